@@ -1,0 +1,83 @@
+using System;
+using System.Collections.Generic;
+
+namespace Platform;
+
+/// <summary>
+/// Scenes are builders registered by name. <see cref="LoadScene"/> replaces the current scene at the end of
+/// the frame: every object is disabled, then destroyed (routines and delayed actions die with them), then
+/// the new scene is built and woken. Static members of game classes outlive loads.
+/// </summary>
+public static class SceneManager
+{
+    private static SceneState S => Engine.Current.Scenes;
+
+    /// <summary>Registers (or replaces) a scene builder. The builder runs inside a build scope.</summary>
+    public static void Register(string name, Action build) => S.Builders[name] = build;
+
+    public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
+
+    public static IEnumerable<string> RegisteredScenes => S.Builders.Keys;
+
+    public static Scene activeScene => S.Active;
+
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => S.Loaded += value;
+        remove => S.Loaded -= value;
+    }
+
+    /// <summary>Replaces the current scene with <paramref name="name"/> at the end of this frame.</summary>
+    public static void LoadScene(string name)
+    {
+        if (!S.Builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        S.PendingLoad = name;
+    }
+
+    /// <summary>Starts a background load; see <see cref="AsyncOperation"/>.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        if (!S.Builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        var op = new AsyncOperation(name);
+        S.PendingAsync.Add(op);
+        return op;
+    }
+
+    internal static IReadOnlyList<GameObject> AllObjects => S.Active.objects;
+
+    internal static Scene SceneForNewObjects => S.Active;
+
+    internal static void RegisterObject(GameObject go) => go.scene.objects.Add(go);
+
+    internal static void UnregisterObject(GameObject go)
+    {
+        var list = go.scene.objects;
+        if (S.Unloading) return;
+        int i = list.LastIndexOf(go);
+        if (i >= 0) list.RemoveAt(i);
+    }
+
+    internal static int RootIndexOf(Transform t)
+    {
+        int i = 0;
+        foreach (var go in t.gameObject.scene.objects)
+        {
+            if (go.isDestroyed || go.transform.parent is not null) continue;
+            if (ReferenceEquals(go.transform, t)) return i;
+            i++;
+        }
+        return -1;
+    }
+}
+
+/// <summary>Scene bookkeeping of one engine.</summary>
+internal sealed class SceneState
+{
+    public readonly Dictionary<string, Action> Builders = new();
+    public readonly List<AsyncOperation> PendingAsync = new();
+    public Scene Active = new("(empty)") { isLoaded = true };
+    public string? PendingLoad;
+    public bool Unloading;
+    public Action<Scene>? Loaded;
+}

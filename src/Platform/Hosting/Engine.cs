@@ -1,0 +1,183 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+
+namespace Platform;
+
+/// <summary>
+/// One running engine: the frame loop shared by every host. <see cref="Tick"/> runs one frame:
+/// 1 time; 2 early services (input); 3 Start of behaviours enabled since the last frame; 4 Update;
+/// 5 after-update services (physics contacts); 6 routines and delayed actions, then after-routine
+/// services (tweens, clips), then LateUpdate; 7 destructions, a pending scene swap, end-of-frame services.
+/// Rendering is the host's, after the tick. Only one engine is current at a time (the static facades
+/// such as <see cref="Time"/> and <see cref="SceneManager"/> read it); creating one resets them.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+
+    /// <summary>The engine of this process; throws when none has been created.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running: create an Engine (or a host) first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    internal readonly Lifecycle Lifecycle = new();
+    internal readonly CoroutineScheduler Coroutines = new();
+    internal readonly SceneState Scenes = new();
+    internal readonly Stopwatch Clock = Stopwatch.StartNew();
+
+    private readonly Dictionary<Type, EngineService> _services = new();
+    private readonly List<EngineService> _ordered = new();
+    private bool _disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        _current?.Dispose();
+        _current = this;
+        DataDirectory = options.DataDirectory ?? "";
+        Time.Reset();
+        Application.Reset();
+        Random.InitState(options.Seed ?? Environment.TickCount);
+        Log.EchoToConsole = options.EchoLog;
+        Log.OpenFile(options.DataDirectory);
+    }
+
+    /// <summary>The data directory, or "" when the engine keeps its data in memory.</summary>
+    public string DataDirectory { get; }
+
+    public bool HasDataDirectory => DataDirectory.Length > 0;
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the host stops after the frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>The service of type T, made on first use.</summary>
+    public T GetService<T>() where T : EngineService, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        _services[typeof(T)] = made;
+        int i = _ordered.Count;
+        while (i > 0 && _ordered[i - 1].Order > made.Order) i--;
+        _ordered.Insert(i, made);
+        return made;
+    }
+
+    public bool TryGetService<T>(out T service) where T : EngineService
+    {
+        var found = _services.TryGetValue(typeof(T), out var s);
+        service = found ? (T)s! : null!;
+        return found;
+    }
+
+    /// <summary>Runs one frame with a real time step of <paramref name="realDelta"/> seconds.</summary>
+    public void Tick(float realDelta)
+    {
+        Time.Advance(realDelta);
+        AdvanceAsyncLoads();
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].EarlyUpdate();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].AfterUpdate();
+        Coroutines.StepAll();
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].AfterCoroutines();
+        Lifecycle.RunLateUpdates();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        Lifecycle.ProcessDestroys();
+        string? next = Scenes.PendingLoad;
+        if (next is null)
+        {
+            foreach (var op in Scenes.PendingAsync)
+                if (op.allowSceneActivation && op.progress >= 0.9f) { next = op.SceneName; break; }
+        }
+        if (next is not null) SwapScene(next);
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].EndOfFrame();
+        Log.Flush();
+    }
+
+    private void AdvanceAsyncLoads()
+    {
+        // Preparing a scene is cheap here (it is built at activation), so a load is ready on its next frame.
+        foreach (var op in Scenes.PendingAsync)
+            if (!op.isDone) op.progress = 0.9f;
+    }
+
+    /// <summary>Replaces the active scene now: disable and destroy everything, then build and wake the new scene.</summary>
+    internal void SwapScene(string name)
+    {
+        Scenes.PendingLoad = null;
+        var old = Scenes.Active;
+        UnloadActive();
+        var scene = new Scene(name);
+        Scenes.Active = scene;
+        Lifecycle.BeginBuild();
+        try { Scenes.Builders[name](); }
+        catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
+        finally { Lifecycle.EndBuild(); }
+        scene.isLoaded = true;
+        old.isLoaded = false;
+        var done = Scenes.PendingAsync.FindAll(op => op.SceneName == name && op.allowSceneActivation);
+        foreach (var op in done) { op.progress = 1f; op.isDone = true; }
+        Scenes.PendingAsync.RemoveAll(op => op.isDone);
+        Scenes.Loaded?.Invoke(scene);
+    }
+
+    private void UnloadActive()
+    {
+        var old = Scenes.Active;
+        var roots = old.GetRootGameObjects();
+        foreach (var r in roots) Lifecycle.DeactivateForUnload(r);
+        Scenes.Unloading = true;
+        try
+        {
+            foreach (var r in roots) Lifecycle.DestroyTree(r);
+            Lifecycle.ProcessDestroys();
+            foreach (var go in old.objects.ToArray()) Lifecycle.DestroyTree(go);
+        }
+        finally { Scenes.Unloading = false; }
+        old.objects.Clear();
+        Coroutines.StepAll(); // drops the routines of destroyed owners
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].SceneUnloaded(old);
+    }
+
+    /// <summary>Loads <paramref name="name"/> at once; hosts use this for the first scene.</summary>
+    public void LoadFirstScene(string name)
+    {
+        if (!Scenes.Builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        SwapScene(name);
+    }
+
+    /// <summary>OnApplicationQuit on every behaviour, then the services' shutdown; idempotent.</summary>
+    public void Shutdown()
+    {
+        if (Application.isQuitting) return;
+        Application.isQuitting = true;
+        foreach (var go in Scenes.Active.objects.ToArray())
+        {
+            if (go.isDestroyed) continue;
+            foreach (var c in go.components.ToArray())
+                if (c is Behaviour b && b.awoken && (b.mask & CallbackMask.Quit) != 0)
+                    Lifecycle.Invoke(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        }
+        Application.RaiseQuitting();
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            try { _ordered[i].Shutdown(); }
+            catch (Exception e) { Log.Error($"Service {_ordered[i].GetType().Name} failed to shut down: {e}"); }
+        }
+        Log.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Shutdown();
+        Log.Close();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

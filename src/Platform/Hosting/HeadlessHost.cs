@@ -1,0 +1,46 @@
+using System;
+
+namespace Platform;
+
+/// <summary>
+/// Runs the engine without a window or GL, on a manual clock of fixed steps (default 1/60 s),
+/// as fast as it can. Tests and the headless game use it; runs with the same seed repeat exactly.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(EngineOptions? options = null, float step = 1f / 60f)
+    {
+        if (step <= 0f) throw new ArgumentOutOfRangeException(nameof(step), "step must be positive");
+        Engine = new Engine(options);
+        Step = step;
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Seconds of real time each frame advances.</summary>
+    public float Step { get; set; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Tick() => Engine.Tick(Step);
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !Engine.QuitRequested; i++) Tick();
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of clock time.</summary>
+    public void RunFor(float seconds) => Run((int)MathF.Ceiling(seconds / Step - 1e-4f));
+
+    /// <summary>Runs until <paramref name="condition"/> holds after a frame; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 120)
+    {
+        for (int i = 0; i < maxFrames && !Engine.QuitRequested; i++)
+        {
+            Tick();
+            if (condition()) return true;
+        }
+        return condition();
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,12 @@
+namespace Platform;
+
+/// <summary>What a behaviour learns about a non-trigger contact: the other side.</summary>
+public sealed class Collision
+{
+    internal Collision(Collider other) => collider = other;
+
+    public Collider collider { get; }
+    public GameObject gameObject => collider.gameObject;
+    public Transform transform => collider.transform;
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+}
