@@ -37,6 +37,7 @@ public sealed class Engine : IDisposable
         _current = this;
         DataDirectory = options.DataDirectory ?? "";
         Time.Reset();
+        Overlays.Clear();
         Application.Reset();
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
