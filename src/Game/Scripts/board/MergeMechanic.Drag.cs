@@ -1,0 +1,161 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>Pointer handling of the board controller: press, release, drag, in that order every frame.</summary>
+public sealed partial class MergeMechanic
+{
+    protected internal override void Update()
+    {
+        if (GameManager.Input == InputAction.STOP) return;
+        bool released = Platform.Input.GetMouseButtonUp(0);
+        if (Platform.Input.GetMouseButtonDown(0)) Press();
+        if (released) Release();
+        else if (isDrag && target != null) Drag();
+    }
+
+    private Ray PointerRay() => _camera!.ScreenPointToRay(Platform.Input.mousePosition);
+
+    private void Press()
+    {
+        if (item != null && item!.transform.parent != null) item.transform.SetParent(null, true);
+        item = null;
+        _player!.item = null;
+        target = _player.transform;
+        yPos = 1f;
+        offset = Vector3.Zero;
+
+        var ray = PointerRay();
+        var grab = Vector2.Zero;
+        if (Physics.Raycast(ray, out var hit, RayLength, detectLayer))
+        {
+            item = hit.transform.gameObject;
+            var hand = _player.transform;
+            var ip = item.transform.position;
+            hand.position = new Vector3(ip.X, hand.position.Y, ip.Z);
+            item.transform.SetParent(hand.GetChild(0), true);
+            grab = new Vector2(hand.position.X, hand.position.Z);
+            if (hand.position.Z < reachPoint)
+            {
+                var token = item.GetComponent<MergeItem>()!;
+                _player.item = token;
+                defaultPos = new Vector3(token.transform.position.X, yPos, token.transform.position.Z);
+                _player.defaultPosition = defaultPos;
+                CheckAvailableMovement(token);
+                isDrag = true;
+            }
+        }
+        if (Physics.Raycast(ray, out var ground, RayLength, groundLayer))
+            offset = new Vector3(grab.X - ground.point.X, 0f, grab.Y - ground.point.Z);
+    }
+
+    private void Release()
+    {
+        if (target == null) { ResetDrag(); return; }
+        CheckAvailableMovement(null);
+        var hand = _player!.transform;
+        if (hand.position.Z > reachPoint) ReleaseOnUnitSide();
+        else ReleaseOnBoardSide();
+    }
+
+    private void ReleaseOnUnitSide()
+    {
+        if (item == null) { ResetDrag(); return; }
+        if (!Physics.Raycast(PointerRay(), out var hit, RayLength, characterLayer)) { WayBack(); return; }
+        var unit = hit.transform.GetComponent<Character>();
+        if (unit == null) { WayBack(); return; }
+        var token = item!.GetComponent<MergeItem>();
+        if (token == null) { WayBack(); return; }
+        var u = unit!.level;
+        var t = token!._type;
+        if (u < t) GiveToUnit(hit.transform, t);
+        else if (u == t && u <= MergeItemType.LVL5) GiveToUnit(hit.transform, t + 1);
+        else if (u == t) WayBack();
+        else
+        {
+            if (_selectedCharacter != null) _selectedCharacter!.UnSelected();
+            WayBack();
+        }
+    }
+
+    private void GiveToUnit(Transform unit, MergeItemType level)
+    {
+        var sc = unit.GetComponent<SelectedCharacter>();
+        if (sc == null) { WayBack(); return; }
+        sc!.SetCharacter(level);
+        Destroy(item!);
+        ResetDrag();
+    }
+
+    private void ReleaseOnBoardSide()
+    {
+        if (item == null) { ResetDrag(); return; }
+        item!.transform.SetParent(null, true);
+        var origin = item.transform.position + offset;
+        GameObject? cell = null;
+        if (Physics.Raycast(new Ray(origin, -Vector3.UnitY), out var hit, RayLength, placementLayer)
+            && hit.transform.GetComponent<MergePlacement>() != null)
+            cell = hit.transform.gameObject;
+        if (cell != null && _player!.Placement(item, cell)) { ResetDrag(); return; }
+        WayBack();
+    }
+
+    private void WayBack()
+    {
+        if (item != null)
+        {
+            item!.transform.SetParent(null, true);
+            _player!.DefaultPosition(item, defaultPos);
+        }
+        ResetDrag();
+    }
+
+    private void ResetDrag()
+    {
+        target = null;
+        item = null;
+        isDrag = false;
+    }
+
+    private void Drag()
+    {
+        var hand = _player!.transform;
+        if (Time.time > storedTime + delayRaycast)
+        {
+            storedTime = Time.time;
+            if (hand.position.Z > reachPoint && item != null)
+            {
+                if (Physics.Raycast(PointerRay(), out var hit, RayLength, characterLayer))
+                {
+                    var sc = hit.transform.GetComponent<SelectedCharacter>();
+                    if (sc != null)
+                    {
+                        if (_selectedCharacter != null && _selectedCharacter != sc)
+                        {
+                            _selectedCharacter!.UnSelected();
+                            _selectedCharacter = null;
+                        }
+                        sc!.Selected();
+                        _selectedCharacter = sc;
+                    }
+                }
+            }
+            if (hand.position.Z <= reachPoint && _selectedCharacter != null)
+            {
+                _selectedCharacter!.UnSelected();
+                _selectedCharacter = null;
+            }
+        }
+        if (Physics.Raycast(PointerRay(), out var ground, RayLength, groundLayer))
+        {
+            var p = ground.point;
+            hand.position = new Vector3(
+                Clamp(p.X + offset.X, movementLimitX),
+                yPos + offset.Y,
+                Clamp(p.Z + offset.Z, movementLimitZ));
+        }
+    }
+
+    private static float Clamp(float v, Vector2 range) => v < range.X ? range.X : v > range.Y ? range.Y : v;
+}

@@ -1,0 +1,149 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>The board controller's economy and memory: buying tokens, selling the board back, storing and restoring it.</summary>
+public sealed partial class MergeMechanic
+{
+    public const int Price = 100;
+    public const int EmptyCell = -1;
+
+    internal static string CellKey(int i) => string.Format(CultureInfo.InvariantCulture, "placement_{0}", i);
+    internal static string UnitKey(int i) => string.Format(CultureInfo.InvariantCulture, "character_{0}", i);
+
+    /// <summary>Buys one LVL2 token for 100 coins onto a random free cell (bound to the BUY control).</summary>
+    public void Purchase()
+    {
+        if (MoneySystem.Money < Price)
+        {
+            SetEffect(true);
+            return;
+        }
+        SetEffect(false);
+        Log.Info("PURCHASE");
+
+        var shuffled = new List<MergePlacement>(_placements);
+        for (int i = shuffled.Count; i >= 2; i--)
+        {
+            int j = Random.Range(0, i);
+            (shuffled[j], shuffled[i - 1]) = (shuffled[i - 1], shuffled[j]);
+        }
+        MergePlacement? free = null;
+        foreach (var cell in shuffled)
+            if (cell.onItem == null) { free = cell; break; }
+        if (free == null) return;
+
+        var at = CellPoint(free!);
+        var token = GetItem(at, MergeItemType.LVL2)!;
+        free.onItem = token;
+        token._Placement = free;
+
+        MoneySystem.ChangeCoins(-Price);
+        SetEffect(MoneySystem.Money < Price);
+
+        if (GameManager.Level == 1)
+        {
+            var hint = DragTutorial.Instance!;
+            A.WorldToCanvasPoint(hint.from!, at, hint.canvas!, Camera.main!);
+            Onboarding.Instance!.Next();
+        }
+    }
+
+    private void SetEffect(bool on)
+    {
+        if (_effect != null) _effect!.enabled = on;
+    }
+
+    private static Vector3 CellPoint(MergePlacement cell)
+    {
+        var p = cell.transform.position;
+        return new Vector3(p.X, 1f, p.Z);
+    }
+
+    /// <summary>Stores every cell's token level (-1 when empty) and every unit's level.</summary>
+    public void SetDatas()
+    {
+        for (int i = 0; i < _placements.Count; i++)
+        {
+            var on = _placements[i].onItem;
+            PlayerPrefs.SetInt(CellKey(i), on == null ? EmptyCell : (int)on!._type);
+        }
+        for (int i = 0; i < _characters.Length; i++)
+            PlayerPrefs.SetInt(UnitKey(i), (int)_characters[i].level);
+    }
+
+    /// <summary>First frame: rebuilds the stored tokens on their cells and the stored unit levels.</summary>
+    private void RestoreBoard()
+    {
+        if (!PlayerPrefs.HasKey(CellKey(0)))
+            for (int i = 0; i < _placements.Count; i++) PlayerPrefs.SetInt(CellKey(i), EmptyCell);
+        CheckDatas();
+        for (int i = 0; i < _characters.Length; i++)
+        {
+            int v = PlayerPrefs.GetInt(UnitKey(i), 0);
+            if (v == 0) continue;
+            if (v < 0 || v > (int)MergeItemType.LVL6)
+            {
+                Log.Warning($"Stored level {v} of unit {i} is not a unit level; the unit keeps its scene level.");
+                continue;
+            }
+            _characters[i].SetLevel((MergeItemType)v);
+        }
+    }
+
+    /// <summary>Restores the cells. A stored value the game never writes (not -1 and not 0..5) leaves that cell
+    /// empty with a warning; the rest of the board is still restored.</summary>
+    private void CheckDatas()
+    {
+        for (int i = 0; i < _placements.Count; i++)
+        {
+            int v = PlayerPrefs.GetInt(CellKey(i), 0);
+            if (v == EmptyCell) continue;
+            if (v < 0 || v > (int)MergeItemType.LVL6)
+            {
+                Log.Warning($"Stored token level {v} of cell {i} is not a token level; the cell stays empty.");
+                continue;
+            }
+            var cell = _placements[i];
+            var token = GetItem(CellPoint(cell), (MergeItemType)v)!;
+            cell.onItem = token;
+            token._Placement = cell;
+        }
+    }
+
+    /// <summary>Sells the board and the line back for half their worth (at least 100) and empties the stored board.
+    /// The running scene is left as it is (bound to the SELL control, which then reloads).</summary>
+    public void RestartTable()
+    {
+        int total = 0;
+        for (int i = 0; i < _placements.Count; i++)
+        {
+            var on = _placements[i].onItem;
+            if (on != null)
+            {
+                var l = on!._type;
+                int w = _Moneys[(int)l];
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "PLACEMENT - {0} to ", l) + w);
+                total += w;
+            }
+            PlayerPrefs.SetInt(CellKey(i), EmptyCell);
+        }
+        Log.Info("PLACEMENTS MONEY " + total);
+        for (int i = 0; i < _characters.Length; i++)
+        {
+            var l = _characters[i].level;
+            if (l != MergeItemType.LVL1)
+            {
+                int w = _Moneys[(int)l];
+                total += w;
+                Log.Info("MONEY CHARACTER EACH " + w);
+            }
+            PlayerPrefs.SetInt(UnitKey(i), 0);
+        }
+        Log.Info("CHARACTERS MONEY " + total);
+        Singleton<MoneySystem>.Instance!.SetMoney(total / 2);
+    }
+}

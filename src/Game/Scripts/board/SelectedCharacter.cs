@@ -1,0 +1,45 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>Enlarges a unit while a dragged token hovers over it, and gives the unit its new level when a token is dropped on it.</summary>
+public sealed class SelectedCharacter : Behaviour
+{
+    public float scale = 1.2f;
+    public AnimationCurve? ease;
+    public float duration = 0.2f;
+    public ConfigurableEvent? activated;
+    public bool chooseThis;
+    public bool isSelected;
+
+    public void Selected()
+    {
+        if (isSelected) return;
+        isSelected = true;
+        var t = transform.TweenScale(new Vector3(scale, scale, scale), duration);
+        if (ease is not null) t.SetEase(ease);
+    }
+
+    public void UnSelected()
+    {
+        if (!isSelected) return;
+        isSelected = false;
+        transform.TweenScale(Vector3.One, 0.2f);
+    }
+
+    public void SetCharacter(MergeItemType type)
+    {
+        if (GameManager.Level == 1) Onboarding.Instance!.Next();
+        UnSelected();
+        activated?.Invoke();
+        GetComponent<Character>()!.SetLevel(type);
+    }
+
+    protected internal override void Start()
+    {
+        if (!chooseThis || GameManager.Level != 1) return;
+        var hint = DragTutorial.Instance!;
+        A.WorldToCanvasPoint(hint.to!, transform.position, hint.canvas!, Camera.main!);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections.Generic;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>Finds the nearest enemy within a radius of the unit: a sphere overlap, then a parallel distance job.</summary>
+public sealed class CharacterTargeting : Behaviour
+{
+    public const int BatchSize = 32;
+
+    /// <summary>The candidate colliders of the overlap query in its order, without this unit's own colliders; null when <paramref name="length"/> is 0.</summary>
+    public Collider[]? GetTargets(float range, int _enemiesLayer, int length)
+    {
+        if (length == 0) return null;
+        var buffer = new Collider[length];
+        int count = Physics.OverlapSphereNonAlloc(transform.position, range, buffer, _enemiesLayer);
+        var list = new List<Collider>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var c = buffer[i];
+            if (c == null || ReferenceEquals(c.gameObject, gameObject)) continue;
+            list.Add(c);
+        }
+        return list.ToArray();
+    }
+
+    public Collider[]? GetTargetsPos(float range, int _enemiesLayer) => GetTargets(range, _enemiesLayer, 50);
+
+    /// <summary>The transform of the nearest candidate (3D distance of its object's origin), the first one on ties; null when none is in range.</summary>
+    public Transform? GetTargetNearest(float range, int _enemiesLayer, int length)
+    {
+        var targets = GetTargets(range, _enemiesLayer, length);
+        if (targets is null || targets.Length == 0) return null;
+        int n = targets.Length;
+        var positions = new NativeArray<System.Numerics.Vector3>(n);
+        var result = new NativeArray<int>(1);
+        var distances = new NativeArray<float>(n);
+        for (int i = 0; i < n; i++) positions[i] = targets[i].transform.position;
+        var job = new SearchForEnemy
+        {
+            _EnemiesToCalculate = positions,
+            _EnemyToIndex = result,
+            CompareValue = float.PositiveInfinity,
+            position = transform.position,
+            _Distances = distances,
+        };
+        job.Schedule(n, BatchSize).Complete();
+        int index = n <= BatchSize ? result[0] : FirstMinimum(distances, n);
+        positions.Dispose();
+        result.Dispose();
+        distances.Dispose();
+        return index == -1 ? null : targets[index].transform;
+    }
+
+    private static int FirstMinimum(NativeArray<float> distances, int n)
+    {
+        int best = 0;
+        for (int i = 1; i < n; i++)
+            if (distances[best] > distances[i]) best = i;
+        return best;
+    }
+}

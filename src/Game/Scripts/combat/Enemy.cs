@@ -1,0 +1,122 @@
+using System;
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// One runner of the wave. Stands still until play starts, then runs along its own -z toward the finish
+/// line. Projectiles lower its health; below zero it dies once: death effect left behind, back to its pool,
+/// one enemy less for the game flow, the kill reward paid.
+/// </summary>
+public sealed class Enemy : Behaviour
+{
+    public float speed;
+    public ProgressBar? _bar;
+    public int health;
+    public int currentHealth;
+    public ParticleSystem? death;
+    public Vector3 tempScale;
+    public Pooler? _pooler;
+    public PoolerType type = PoolerType.ENEMY;
+    public MeshRenderer? _renderer;
+    public DebugMode? _debug;
+    public bool isRun;
+    public bool isDeath;
+    public DebugMode? debug;
+    public MoneySystem? money;
+
+    private Action? _hide;
+
+    protected internal override void Awake()
+    {
+        currentHealth = health;
+        tempScale = _bar!.transform.localScale;
+        _bar.transform.localScale = Vector3.Zero;
+    }
+
+    protected internal override void Start()
+    {
+        _debug = DebugMode.Instance;
+        _pooler = Pooler.Instance;
+    }
+
+    protected internal override void OnEnable()
+    {
+        _hide ??= Hide;
+        GameManager.GameEnd += _hide;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_hide is not null) GameManager.GameEnd -= _hide;
+    }
+
+    /// <summary>Makes the enemy fresh with a body colour and a health value (the tuning values when they are on).</summary>
+    public void Restart(Color colour, int _health)
+    {
+        _renderer!.material.color = colour;
+        _bar!.transform.localScale = Vector3.Zero;
+        if (_debug == null) _debug = DebugMode.Instance;
+        int h;
+        if (_debug!.isDebugEnabled)
+        {
+            if (type == PoolerType.ENEMY_2)
+            {
+                h = _debug.healthBig;
+                speed = _debug.speedBig;
+            }
+            else
+            {
+                h = _debug.healthSmall;
+                speed = _debug.speedSmall;
+            }
+        }
+        else h = _health;
+        currentHealth = h;
+        health = h;
+        isDeath = false;
+    }
+
+    /// <summary>Deals <paramref name="val"/> damage; the bar shows from the first hit. Health below zero kills.</summary>
+    public void Attack(int val)
+    {
+        health -= val;
+        _bar!.transform.localScale = tempScale;
+        _bar.Set((float)health / currentHealth);
+        if (health < 0) Death();
+    }
+
+    private void Death()
+    {
+        if (isDeath) return;
+        isDeath = true;
+        var fx = death!.transform;
+        fx.SetParent(transform, true);
+        fx.localPosition = new Vector3(0f, 0.6f, 0f);
+        fx.SetParent(null, true);
+        death.Play();
+        if (_pooler == null) _pooler = Pooler.Instance;
+        _pooler!.GetPool(type)!.Return(gameObject);
+        Singleton<GameManager>.Instance!.Decrease();
+        if (debug == null) debug = DebugMode.Instance;
+        if (money == null) money = Singleton<MoneySystem>.Instance;
+        money!.ChangeCoinInstance(type == PoolerType.ENEMY_2 ? debug!.rewardBig : debug!.rewardSmall);
+    }
+
+    protected internal override void Update()
+    {
+        if (!GameManager.IsPlaying) return;
+        Run();
+        transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
+    }
+
+    private void Run()
+    {
+        if (isRun) return;
+        isRun = true;
+        _renderer!.GetComponent<VertexAnimationPlayer>()!.Play("Run");
+    }
+
+    private void Hide() => _renderer!.GetComponent<VertexAnimationPlayer>()!.Play("Idle");
+}

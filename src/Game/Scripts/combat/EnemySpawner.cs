@@ -1,0 +1,108 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Lays out a level's wave on its first frame: a grid of slots from a row of spawn points repeated
+/// <see cref="rowSize"/> apart along +z, shuffled; big enemies are placed first, each with a random colour.
+/// The wave stands still until play starts. The game flow configures the counts and health before this runs.
+/// </summary>
+public sealed class EnemySpawner : Behaviour
+{
+    public Transform[] spawnPoints = System.Array.Empty<Transform>();
+    public bool isSetup;
+    public Pooler? pool;
+    public int maxSpawn = -1;
+    public Color[] _colors = System.Array.Empty<Color>();
+    public float rowSize;
+    public int maxBigSpawn;
+    public int health;
+    public int healthBig;
+    public readonly List<Vector3> positions = new();
+    public int bigUnit;
+
+    protected internal override void Start()
+    {
+        pool = Pooler.Instance;
+        if (isSetup) return;
+        SpawnOneTime();
+        isSetup = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (isSetup) SpawnOneTime();
+    }
+
+    /// <summary>Lays out another wave (for scene bindings).</summary>
+    public void SPAWN() => SpawnOneTime();
+
+    private void SpawnOneTime()
+    {
+        int n = maxSpawn + maxBigSpawn;
+        GenerateRandomPositions(3 * n);
+        var slots = new List<Vector3>(positions);
+        int m = slots.Count;
+        while (m > 1)
+        {
+            int k = Random.Range(0, m);
+            m--;
+            (slots[k], slots[m]) = (slots[m], slots[k]);
+        }
+        if (pool == null) pool = Pooler.Instance;
+        for (int i = 0; i < n && i < slots.Count; i++)
+        {
+            var kind = NextKind();
+            var kindPool = pool!.GetPool(kind);
+            if (kindPool == null) continue;
+            var obj = kindPool!.Take(slots[i], Quaternion.Identity);
+            if (obj == null) continue;
+            var enemy = obj!.GetComponent<Enemy>();
+            if (enemy == null) continue;
+            var colour = _colors[Random.Range(0, _colors.Length)];
+            enemy!.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
+        }
+    }
+
+    /// <summary>Appends <paramref name="numPositions"/> + 1 slots: whole rows of one slot per spawn point, each
+    /// row <see cref="rowSize"/> farther along +z, the last row possibly partial. Needs at least one spawn point.</summary>
+    private void GenerateRandomPositions(int numPositions)
+    {
+        if (numPositions < 0) return;
+        if (spawnPoints.Length == 0)
+        {
+            Log.Warning("The enemy spawner has no spawn points; no slots were made.");
+            return;
+        }
+        float offset = 0f;
+        int made = 0;
+        while (true)
+        {
+            foreach (var p in spawnPoints)
+            {
+                if (made > numPositions) return;
+                var w = p.position;
+                positions.Add(new Vector3(w.X, w.Y, w.Z + offset));
+                made++;
+            }
+            offset += rowSize;
+            if (made > numPositions) return;
+        }
+    }
+
+    /// <summary>ENEMY_2 while the big quota of this spawner's life is not used up, else ENEMY.</summary>
+    private PoolerType NextKind()
+    {
+        if (bigUnit < maxBigSpawn)
+        {
+            bigUnit++;
+            return PoolerType.ENEMY_2;
+        }
+        return PoolerType.ENEMY;
+    }
+
+    /// <summary>The kind rule as a function.</summary>
+    internal new PoolerType GetType() => NextKind();
+}

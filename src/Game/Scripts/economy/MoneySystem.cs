@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// The player's coin balance: read from the store when the money system is created, changed through
+/// <see cref="ChangeCoinInstance"/> (animated counter: colour flash and counting label in one sequence that
+/// a new change kills), stored by <see cref="SaveMoney"/> and <see cref="SetMoney"/>.
+/// </summary>
+public sealed partial class MoneySystem : Singleton<MoneySystem>
+{
+    public const string MoneyKey = "Core.Money";
+    public const int DefaultBalance = 300;
+    public const int LowBalance = 100;
+    public const int SetMoneyFloor = 100;
+    public const float CounterSeconds = 0.8f;
+
+    private static readonly List<Action<int>> _onChangeCoin = new();
+
+    /// <summary>Current balance; never negative.</summary>
+    public static int Money { get; private set; }
+    public static bool Test { get; private set; }
+    public static int TestMoney { get; private set; }
+
+    public MoneyEvents moneyEvents = new();
+    public bool test;
+    public int testMoney;
+    public Queue<RectTransform> _itemsQueue = new();
+    public Text? moneyUI;
+    public Sequence? seq;
+    public UIColorEffect? _effect;
+
+    private Action<int>? _handler;
+
+    protected internal override void Awake()
+    {
+        int value = Test ? TestMoney : PlayerPrefs.GetInt(MoneyKey, DefaultBalance);
+        Money = value < 0 ? 0 : value;
+    }
+
+    protected internal override void OnEnable()
+    {
+        _handler ??= ChangeCoinInstance;
+        _onChangeCoin.Add(_handler);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_handler is not null) _onChangeCoin.Remove(_handler);
+    }
+
+    protected internal override void Start()
+    {
+        PrepareItems();
+        if (moneyUI != null) moneyUI!.text = Money + "$";
+    }
+
+    /// <summary>Copies the test settings (an editor-time validation step; nothing in play calls it).</summary>
+    internal void IsTest()
+    {
+        Test = test;
+        TestMoney = testMoney;
+    }
+
+    /// <summary>Adds <paramref name="value"/> (negative to spend), raises the matching event and animates the counter. Does not store.</summary>
+    public void ChangeCoinInstance(int value)
+    {
+        if (value > 0) moneyEvents.moneyIncreaseEvent.Invoke();
+        else if (value < 0) moneyEvents.moneyDecreaseEvent.Invoke();
+
+        if (seq is not null) seq.Kill();
+        seq = Tween.Sequence();
+
+        int old = Money;
+        int now = old + value;
+        Money = now < 0 ? 0 : now;
+
+        if (_effect != null) _effect!.enabled = Money < LowBalance;
+
+        var flash = value > 0 ? Color.green : value < 0 ? Color.red : Color.white;
+        seq.Append(TweenColor(flash));
+        seq.Join(TweenCoin(old, Money));
+    }
+
+    private Tweener TweenColor(Color flash)
+    {
+        var label = moneyUI;
+        return Tween.To(() => Color.white, c => { if (label != null) label!.color = c; }, flash, CounterSeconds)
+            .From(Color.white)
+            .OnComplete(() => { if (label != null) label!.color = Color.white; });
+    }
+
+    private Tweener TweenCoin(int currentValue, int newValue)
+    {
+        var label = moneyUI;
+        int target = newValue < 0 ? 0 : newValue;
+        return Tween.To(() => currentValue, v => { if (label != null) label!.text = v + "$"; }, target, CounterSeconds)
+            .From(currentValue);
+    }
+
+    /// <summary>Passes <paramref name="value"/> to every enabled money system; with none it does nothing.</summary>
+    public static void ChangeCoins(int value)
+    {
+        foreach (var h in _onChangeCoin.ToArray()) h(value);
+    }
+
+    public void SaveMoney() => PlayerPrefs.SetInt(MoneyKey, Money);
+
+    /// <summary>Replaces the balance (at least 100), logs it and stores it at once.</summary>
+    public void SetMoney(int value)
+    {
+        int v = value > SetMoneyFloor ? value : SetMoneyFloor;
+        Money = v;
+        Log.Info("MONEY " + v);
+        SaveMoney();
+    }
+
+    internal static void ResetStatics()
+    {
+        _onChangeCoin.Clear();
+        Money = 0;
+        Test = false;
+        TestMoney = 0;
+    }
+
+    internal static int HandlerCount => _onChangeCoin.Count;
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>The drag hint: a screen element sliding back and forth between two markers placed over world positions.</summary>
+public sealed class DragTutorial : Behaviour
+{
+    public static DragTutorial? Instance { get; private set; }
+
+    public RectTransform? from, to;
+    public Transform? testFrom, testTo;
+    public float duration = 1f;
+    public RectTransform? canvas;
+
+    protected internal override void Awake() => Instance = this;
+
+    private RectTransform Rect => (RectTransform)transform;
+
+    /// <summary>Shows the hint and loops it from <see cref="from"/> to <see cref="to"/> and back, positions taken now.</summary>
+    public void Animate()
+    {
+        if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(true);
+        var start = from!.anchoredPosition;
+        var end = to!.anchoredPosition;
+        Rect.anchoredPosition = start;
+        Rect.TweenAnchoredPosition(end, duration)
+            .From(start)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Stops the hint where it stands and hides it.</summary>
+    public void Hide()
+    {
+        Tween.Kill(Rect);
+        gameObject.SetActive(false);
+    }
+
+    public void SetPositionFrom(Vector3 worldPosition) => A.WorldToCanvasPoint(from!, worldPosition, canvas!, Camera.main!);
+    public void SetPositionTo(Vector3 worldPosition) => A.WorldToCanvasPoint(to!, worldPosition, canvas!, Camera.main!);
+
+    /// <summary>A designer's check: markers over the two test transforms, then the animation.</summary>
+    public void Test()
+    {
+        SetPositionFrom(testFrom!.position);
+        SetPositionTo(testTo!.position);
+        Animate();
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}

@@ -1,0 +1,198 @@
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Runs one level from the load of "Main" until the next load: picks the level's record, configures the
+/// wave, counts kills, keeps the game state and the input gate, notifies the publisher SDK, stores the next
+/// level and reloads. Starts before the enemy spawner so the wave is configured before it is laid out.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed partial class GameManager : Singleton<GameManager>
+{
+    public const string MainScene = "Main";
+
+    public EnemySpawner? spawner;
+    public int testLevelIdx;
+    public bool isTestLevel;
+    public LevelData[] levels = System.Array.Empty<LevelData>();
+    public bool targetFpsLow;
+    public Text? leveText;
+    public ScreenTransition? _loadingScreen;
+    public Image? progressBar;
+    public Text? remainingText;
+    public GameObject? complete;
+    public ConfigurableEvent OnComplete = new();
+    public GameObject? lose;
+    public ConfigurableEvent OnLose = new();
+    public ConfigurableEvent OnStartGame = new();
+    public GameObject? startPanel;
+    public LevelData _level;
+    public DebugMode? _debug;
+    public int max;
+    public int remaining;
+    public bool isGameStart, isGameEnd, isClicked;
+
+    protected internal override void Awake()
+    {
+        Application.targetFrameRate = targetFpsLow ? 30 : 60;
+        Level = PlayerPrefs.GetInt(PrefKeys.Level, 1);
+        if (isTestLevel) Level = testLevelIdx;
+        if (leveText != null) leveText!.text = "LEVEL " + Level;
+        if (_loadingScreen != null) _loadingScreen!.effectFactor = 1f;
+    }
+
+    protected internal override void Start()
+    {
+        _debug = DebugMode.Instance;
+        _level = PickRecord();
+        var s = spawner!;
+        if (_debug != null && _debug!.isDebugEnabled)
+        {
+            s.maxSpawn = _debug.quantitySmall;
+            s.maxBigSpawn = _debug.quantityBig;
+        }
+        else
+        {
+            s.maxSpawn = _level.maxEnemy;
+            s.maxBigSpawn = _level.maxBigEnemy;
+        }
+        s.health = _level.enemyHp;
+        s.healthBig = _level.enemyBigHP;
+
+        max = s.maxSpawn + s.maxBigSpawn;
+        if (remainingText != null) remainingText!.text = max + "/" + max;
+        remaining = max;
+        if (max <= 0) Log.Warning($"Level {Level} has a wave of {max} enemies; it completes as soon as play starts.");
+
+        Input = InputAction.STOP;
+        State = GameState.Starting;
+
+        if (Level == 1)
+        {
+            Onboarding.Instance!.Next();
+            if (startPanel != null) startPanel!.SetActive(false);
+        }
+
+        this.Wait(0.5f, () =>
+        {
+            if (_loadingScreen != null) _loadingScreen!.Hide();
+            this.Wait(1f, () =>
+            {
+                if (_loadingScreen != null) _loadingScreen!.gameObject.SetActive(false);
+                Input = InputAction.PLAY;
+            });
+        });
+    }
+
+    /// <summary>The record of <see cref="Level"/>: levels beyond the table repeat the last record. A level
+    /// below 1 (only possible as a test level) plays the first record; an empty table plays an empty wave.</summary>
+    private LevelData PickRecord()
+    {
+        if (levels.Length == 0)
+        {
+            Log.Error("The level table is empty; playing a wave without enemies.");
+            return default;
+        }
+        if (Level < 1)
+        {
+            Log.Warning($"Level {Level} has no record; playing the first record of the table.");
+            return levels[0];
+        }
+        int index = Level < levels.Length ? Level - 1 : levels.Length - 1;
+        return levels[index];
+    }
+
+    /// <summary>One enemy was killed.</summary>
+    public void Decrease()
+    {
+        remaining = remaining - 1 < 0 ? 0 : remaining - 1;
+        if (remainingText != null) remainingText!.text = remaining + "/" + max;
+        if (progressBar != null) progressBar!.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (remaining == 0) OpenCompletionOnce();
+    }
+
+    private void OpenCompletionOnce()
+    {
+        if (isGameEnd) return;
+        isGameEnd = true;
+        this.Wait(1f, () =>
+        {
+            OnComplete.Invoke();
+            if (complete != null) complete!.SetActive(true);
+        });
+    }
+
+    public void StartGame()
+    {
+        if (isGameStart) return;
+        isGameStart = true;
+        OnStartGame.Invoke();
+        PublisherSdk.NotifyLevelStarted(Level, null, "");
+        State = GameState.Playing;
+        if (max <= 0) OpenCompletionOnce();
+    }
+
+    public void LevelCompleted()
+    {
+        State = GameState.LevelCompleted;
+        Input = InputAction.STOP;
+        PublisherSdk.NotifyLevelCompleted(Level, null, "");
+        PlayerPrefs.SetInt(PrefKeys.Level, Level + 1);
+    }
+
+    public void GameOver()
+    {
+        if (State == GameState.GameOver) return;
+        State = GameState.GameOver;
+        PublisherSdk.NotifyLevelFailed(Level, null, "");
+        RaiseGameEnd();
+        this.Wait(1f, () =>
+        {
+            if (lose != null) lose!.SetActive(true);
+            OnLose.Invoke();
+        });
+        Input = InputAction.STOP;
+    }
+
+    /// <summary>The completion panel's action: complete, save, reload.</summary>
+    public void DoComplete()
+    {
+        if (isClicked) return;
+        isClicked = true;
+        LevelCompleted();
+        SaveAndReload();
+    }
+
+    /// <summary>The failure panel's action: save, reload. <paramref name="idx"/> is ignored.</summary>
+    public void RestartScene(int idx)
+    {
+        if (isClicked) return;
+        isClicked = true;
+        Input = InputAction.STOP;
+        SaveAndReload();
+    }
+
+    private void SaveAndReload()
+    {
+        MergeMechanic.Instance!.SetDatas();
+        Singleton<MoneySystem>.Instance!.SaveMoney();
+        this.Wait(1f, () =>
+        {
+            if (_loadingScreen != null)
+            {
+                _loadingScreen!.gameObject.SetActive(true);
+                _loadingScreen.Show();
+            }
+        });
+        this.Wait(1.5f, () => SceneManager.LoadScene(MainScene));
+    }
+
+    /// <summary>Reloads at once without saving (the tuning panel saves the board itself first).</summary>
+    public void OnReplayButton()
+    {
+        if (isClicked) return;
+        isClicked = true;
+        SceneManager.LoadScene(MainScene);
+    }
+}

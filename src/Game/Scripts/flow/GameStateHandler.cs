@@ -1,0 +1,4 @@
+namespace MergeDefense;
+
+/// <summary>Receives every assignment of the game state.</summary>
+public delegate void GameStateHandler(GameState state);

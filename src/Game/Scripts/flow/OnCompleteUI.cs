@@ -1,0 +1,43 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>Animates the four elements of the completion screen in (first frame) and out (<see cref="HideProgress"/>).</summary>
+public sealed class OnCompleteUI : Behaviour
+{
+    public Transform? onRange, onFire, onButton, onSubmit;
+    public bool show, hide;
+
+    protected internal override void Start()
+    {
+        onRange!.localScale = Vector3.Zero;
+        onFire!.localScale = Vector3.Zero;
+        onButton!.localScale = Vector3.Zero;
+        onSubmit!.localScale = Vector3.Zero;
+        ShowProgress();
+    }
+
+    private void ShowProgress()
+    {
+        if (show) return;
+        show = true;
+        var s = Tween.Sequence();
+        s.Join(onRange!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
+        s.Join(onFire!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
+        s.AppendInterval(1f);
+        s.OnComplete(() => onButton!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
+    }
+
+    public void HideProgress()
+    {
+        if (hide) return;
+        hide = true;
+        var s = Tween.Sequence();
+        s.Join(onRange!.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.OutBack));
+        s.Join(onFire!.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.OutBack));
+        s.Join(onButton!.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.OutBack));
+        s.AppendInterval(0.3f);
+        s.OnComplete(() => onSubmit!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
+    }
+}

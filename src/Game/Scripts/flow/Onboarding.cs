@@ -1,0 +1,36 @@
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>The first level's tutorial as a step counter: purchase hint, then drag hint, then play.</summary>
+public sealed class Onboarding : Behaviour
+{
+    public static Onboarding? Instance { get; private set; }
+
+    public GameObject? ClickPurchase;
+    public int index;
+
+    protected internal override void Awake() => Instance = this;
+
+    /// <summary>Performs step <see cref="index"/>, then advances it. Callers only call it on level 1.</summary>
+    public void Next()
+    {
+        switch (index)
+        {
+            case 0:
+                if (ClickPurchase != null) ClickPurchase!.SetActive(true);
+                break;
+            case 1:
+                DragTutorial.Instance!.Animate();
+                if (ClickPurchase != null) ClickPurchase!.SetActive(false);
+                break;
+            case 2:
+                DragTutorial.Instance!.Hide();
+                Singleton<GameManager>.Instance!.StartGame();
+                break;
+        }
+        index++;
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}
