@@ -321,4 +321,88 @@ public class LifecycleTests
         using var next = Hosts.New();
         Assert.True(kept == null);
     }
+    [Fact]
+    public void Destroying_one_component_disables_and_destroys_only_it_at_the_end_of_the_frame()
+    {
+        using var host = Hosts.New();
+        var go = new GameObject("x");
+        var r = Add(go, "x");
+        var counter = go.AddComponent<Counter>();
+        host.Tick();
+        Recorder.Calls.Clear();
+        Object.Destroy(r);
+        Assert.Same(r, go.GetComponent<Recorder>());
+        host.Tick();
+        Assert.Equal(new[] { "x.Update", "x.LateUpdate", "x.OnDisable", "x.OnDestroy" }, Recorder.Calls);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.True(go != null);
+        host.Tick();
+        Assert.Equal(3, counter.updates);
+    }
+
+    private sealed class ThrowsInAwake : Behaviour
+    {
+        protected internal override void Awake() => throw new System.InvalidOperationException("awake failed");
+    }
+
+    private sealed class ThrowsInStart : Behaviour
+    {
+        protected internal override void Start() => throw new System.InvalidOperationException("start failed");
+    }
+
+    [Fact]
+    public void Exceptions_in_Awake_or_Start_are_logged_and_the_scene_still_wakes_and_runs()
+    {
+        using var host = Hosts.New();
+        Counter? after = null;
+        SceneManager.Register("S", () =>
+        {
+            new GameObject("bad awake").AddComponent<ThrowsInAwake>();
+            new GameObject("bad start").AddComponent<ThrowsInStart>();
+            after = new GameObject("after").AddComponent<Counter>();
+        });
+        using var log = Log.StartCapture();
+        host.Engine.LoadFirstScene("S");
+        host.Run(2);
+        Assert.Equal(2, after!.updates);
+        var errors = log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("Awake of 'bad awake'", errors[0]);
+        Assert.Contains("Start of 'bad start'", errors[1]);
+    }
+
+    [Fact]
+    public void A_copy_instantiated_under_an_inactive_parent_wakes_when_the_parent_is_activated()
+    {
+        using var host = Hosts.New();
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var prefab = new Prefab("P", () =>
+        {
+            var root = new GameObject("root");
+            Add(root, "r");
+            return root;
+        });
+        var copy = Object.Instantiate(prefab, parent.transform);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Empty(Recorder.Calls);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, Recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.1f, 1f, 0.05f)]
+    [InlineData(0.4f, 0.1f, 1f, 0.1f)]   // a long frame counts as the maximum step
+    [InlineData(0.4f, 1f, 1f, 0.4f)]
+    [InlineData(0.4f, 1f, 0.5f, 0.2f)]   // scaled after clamping
+    public void Frame_time_is_the_real_step_clamped_to_the_maximum_then_scaled(float step, float maximum, float scale, float expected)
+    {
+        using var host = Hosts.New(step: step);
+        Time.maximumDeltaTime = maximum;
+        Time.timeScale = scale;
+        host.Run(2);
+        Assert.Equal(expected, Time.deltaTime, 5);
+        Assert.Equal(2 * expected, Time.time, 5);
+        Assert.Equal(2, Time.frameCount);
+    }
 }
