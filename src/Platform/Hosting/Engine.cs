@@ -38,6 +38,8 @@ public sealed class Engine : IDisposable
         DataDirectory = options.DataDirectory ?? "";
         Time.Reset();
         Overlays.Clear();
+        DebugDraw.Clear();
+        ScreenCapture.Clear();
         Application.Reset();
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
