@@ -1,0 +1,60 @@
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>The game's warm palette: every colour the scenes use, in one place.</summary>
+public static class Palette
+{
+    public static readonly Color Sky = Color.Hex("#F6D8A8");
+    public static readonly Color Ambient = Color.Hex("#7A6A66");
+    public static readonly Color Sun = Color.Hex("#FFF1DC");
+
+    public static readonly Color Grass = Color.Hex("#9CC96B");
+    public static readonly Color GrassDark = Color.Hex("#7FB257");
+    public static readonly Color Lane = Color.Hex("#E8C48A");
+    public static readonly Color LaneEdge = Color.Hex("#C99A5B");
+    public static readonly Color Wall = Color.Hex("#B9835A");
+    public static readonly Color WallTop = Color.Hex("#D9A676");
+    public static readonly Color BoardFrame = Color.Hex("#8E5B3A");
+    public static readonly Color CellBase = Color.Hex("#F3E3C3");
+    public static readonly Color CellRim = Color.Hex("#FFFFFF");
+    public static readonly Color Pedestal = Color.Hex("#A7A3B5");
+    public static readonly Color PedestalTop = Color.Hex("#C9C5D6");
+    public static readonly Color FinishLine = Color.Hex("#E2574C");
+
+    public static readonly Color Skin = Color.Hex("#F2C9A0");
+    public static readonly Color Wood = Color.Hex("#8A5A35");
+    public static readonly Color Steel = Color.Hex("#C8D0DA");
+    public static readonly Color Dark = Color.Hex("#3B3436");
+    public static readonly Color Gold = Color.Hex("#F5B942");
+
+    /// <summary>Main colour of each unit level's fighter, LVL1 (empty seat) to LVL6.</summary>
+    public static readonly Color[] Level =
+    {
+        Color.Hex("#B7B2C2"), // LVL1: empty seat
+        Color.Hex("#D9534F"), // LVL2: axe, red
+        Color.Hex("#5CB85C"), // LVL3: bow, green
+        Color.Hex("#6F5BD3"), // LVL4: shurikens, violet
+        Color.Hex("#2E86DE"), // LVL5: gun, blue
+        Color.Hex("#F0932B"), // LVL6: heavy gun, orange
+    };
+
+    /// <summary>Body colours the spawner picks from for enemies.</summary>
+    public static readonly Color[] Enemies =
+    {
+        Color.Hex("#8E6CCF"), Color.Hex("#4FB3A9"), Color.Hex("#E36F8F"), Color.Hex("#7C9A3D"),
+    };
+
+    public static readonly Color BigEnemy = Color.Hex("#5B4B8A");
+
+    // Interface
+    public static readonly Color PanelBack = Color.Hex("#FFF4E0");
+    public static readonly Color PanelEdge = Color.Hex("#E0A96D");
+    public static readonly Color Ink = Color.Hex("#4A2F27");
+    public static readonly Color ButtonGreen = Color.Hex("#59B94F");
+    public static readonly Color ButtonOrange = Color.Hex("#F39A2B");
+    public static readonly Color ButtonRed = Color.Hex("#E0574C");
+    public static readonly Color BarBack = Color.Hex("#5C3D2E");
+    public static readonly Color BarFill = Color.Hex("#F6C744");
+    public static readonly Color Shade = new(0.18f, 0.1f, 0.06f, 0.55f);
+}
