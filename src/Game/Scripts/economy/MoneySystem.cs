@@ -84,7 +84,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         seq.Join(TweenCoin(old, Money));
     }
 
-    private Tweener TweenColor(Color flash)
+    private Tweener<Color> TweenColor(Color flash)
     {
         var label = moneyUI;
         return Tween.To(() => Color.white, c => { if (label != null) label!.color = c; }, flash, CounterSeconds)
@@ -92,7 +92,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
             .OnComplete(() => { if (label != null) label!.color = Color.white; });
     }
 
-    private Tweener TweenCoin(int currentValue, int newValue)
+    private Tweener<int> TweenCoin(int currentValue, int newValue)
     {
         var label = moneyUI;
         int target = newValue < 0 ? 0 : newValue;

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Builds a seat of the defence line: a pedestal, the six looks (one per level, only the current one shown),
+/// the release points, the clips, and the components of a unit.
+/// </summary>
+public static class UnitFactory
+{
+    private static Mesh? _pedestal;
+
+    public static Mesh Pedestal => _pedestal ??= new MeshBuilder()
+        .AddCylinder(0.5f, 0.22f, Palette.Pedestal, SceneKit.At(0, 0.11f, 0))
+        .AddCylinder(0.44f, 0.08f, Palette.PedestalTop, SceneKit.At(0, 0.26f, 0))
+        .ToMesh("Pedestal");
+
+    /// <summary>A unit at <paramref name="position"/> facing +z with level <paramref name="level"/>.</summary>
+    public static Character Build(string name, Transform parent, Vector3 position, MergeItemType level, UnitSettings settings)
+    {
+        var material = SceneKit.Lit(Color.white, "Unit");
+        var root = SceneKit.Empty(name, parent, position);
+        root.layer = settings.Layer;
+        SceneKit.Shape("Pedestal", root.transform, Pedestal, material);
+        var figure = SceneKit.Empty(UnitClips.FigurePath, root.transform, new Vector3(0, FigureArt.StandHeight, 0));
+
+        var character = root.AddComponent<Character>();
+        root.AddComponent<CharacterTargeting>();
+        var player = root.AddComponent<ClipPlayer>();
+        var animator = root.AddComponent<AnimationController>();
+        var selection = root.AddComponent<SelectedCharacter>();
+        var box = root.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, 0.8f, 0);
+        box.size = new Vector3(1.0f, 1.6f, 1.0f);
+
+        for (int i = 0; i < 6; i++)
+        {
+            var lvl = (MergeItemType)i;
+            var skin = SceneKit.Empty(lvl.ToString(), figure.transform);
+            FigureArt.Figure(lvl).Build(skin.transform, material);
+            skin.SetActive(lvl == level);
+            character.level_skins[i] = skin;
+            var muzzle = FindDeep(skin.transform, FigureArt.Muzzle);
+            character.firePoint![i] = muzzle;
+        }
+        // The three-shot levels release a fan of three from their muzzle height.
+        for (int k = 0; k < 3; k++)
+        {
+            float yaw = (k - 1) * settings.ThreeShotSpread;
+            var p = SceneKit.Empty("Release " + k, root.transform, new Vector3(0, 1.05f, 0.45f), Quat.Euler(0, yaw, 0));
+            character.threeFirePoint[k] = p.transform;
+        }
+
+        character.level = level;
+        character._animator = animator;
+        character.radius = settings.Radius;
+        character._enemiesLayer = settings.EnemiesMask;
+
+        animator._clipPlayer = player;
+        animator.attack_LVL1_rock = Setting(MergeItemType.LVL1);
+        animator.attack_LVL2_axe = Setting(MergeItemType.LVL2);
+        animator.attack_LVL3_arrow = Setting(MergeItemType.LVL3);
+        animator.attack_LVL4_shuriken = Setting(MergeItemType.LVL4);
+        animator.attack_LVL5_shoot = Setting(MergeItemType.LVL5);
+        animator.attack_LVL6_shoot2 = Setting(MergeItemType.LVL6);
+        animator.idleAnimation = new ClipSetting(UnitClips.Idle);
+        animator.powerUp = new ClipSetting(UnitClips.PowerUp);
+        animator.deathAnimation = new ClipSetting(UnitClips.Death);
+        player.BindCallback(UnitClips.ReleaseEvent, character.SpawnEffects);
+
+        selection.scale = settings.HighlightScale;
+        selection.duration = settings.HighlightSeconds;
+        selection.ease = settings.HighlightEase;
+        return character;
+    }
+
+    private static ClipSetting Setting(MergeItemType level) =>
+        new ClipSetting(UnitClips.Attack(level)).AddEvent(UnitClips.ReleaseAt[(int)level], UnitClips.ReleaseEvent);
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        foreach (var c in t.children)
+        {
+            var found = FindDeep(c, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}
+
+/// <summary>The values every seat of the line shares.</summary>
+public sealed record UnitSettings(int Layer, int EnemiesMask, float Radius, float ThreeShotSpread,
+    float HighlightScale, float HighlightSeconds, AnimationCurve HighlightEase);
