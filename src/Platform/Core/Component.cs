@@ -12,7 +12,7 @@ public abstract class Component : Object
     public GameObject gameObject => _gameObject!;
     public Transform transform => _gameObject!.transform;
 
-    public new string name
+    public override string name
     {
         get => _gameObject is null ? "" : _gameObject.name;
         set { if (_gameObject is not null) _gameObject.name = value; }

@@ -35,6 +35,8 @@ public sealed class WaitWhile(Func<bool> predicate) : YieldInstruction
 public sealed class Coroutine : YieldInstruction
 {
     internal readonly Behaviour owner;
+    /// <summary>Frame in which the first step ran; the scheduler steps it again from the next frame on.</summary>
+    internal int startFrame;
     private readonly Stack<IEnumerator> _stack = new();
     private YieldInstruction? _waiting;
 
@@ -120,7 +122,7 @@ internal sealed class CoroutineScheduler
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
+        var c = new Coroutine(owner, routine) { startFrame = Time.frameCount };
         owner.coroutines ??= new CoroutineList();
         owner.coroutines.Items.Add(c);
         c.Step();
@@ -134,7 +136,13 @@ internal sealed class CoroutineScheduler
         if (_running.Count == 0) return;
         _snapshot.Clear();
         _snapshot.AddRange(_running);
-        foreach (var c in _snapshot) c.Step();
+        int frame = Time.frameCount;
+        foreach (var c in _snapshot)
+        {
+            // Started during this frame's updates: its first step was this frame's step.
+            if (c.startFrame == frame && !c.owner.isDestroyed) continue;
+            c.Step();
+        }
         _snapshot.Clear();
         _running.RemoveAll(static c =>
         {

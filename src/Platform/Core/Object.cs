@@ -17,7 +17,8 @@ public abstract class Object
     /// <summary>Unique per process, increasing in creation order.</summary>
     public int InstanceId { get; }
 
-    public string name { get; set; }
+    /// <summary>For components, the name of their game object.</summary>
+    public virtual string name { get; set; }
 
     internal bool isDestroyed;
     internal bool destroyQueued;
@@ -43,7 +44,9 @@ public abstract class Object
 
     public static implicit operator bool(Object? o) => o is not null && !o.isDestroyed;
 
-    public override bool Equals(object? obj) => obj is Object o ? this == o : obj is null && isDestroyed;
+    // Identity, so that Equals agrees with GetHashCode: two different destroyed objects both equal null
+    // through ==, but as keys of a set or dictionary they stay two entries.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj) || (obj is null && isDestroyed);
 
     public override int GetHashCode() => InstanceId;
 

@@ -6,19 +6,21 @@ namespace Platform;
 public sealed class Scene
 {
     internal readonly List<GameObject> objects = new();
+    /// <summary>Transforms without a parent in sibling order: creation order, then whoever left a parent last.</summary>
+    internal readonly List<Transform> roots = new();
 
     internal Scene(string name) => this.name = name;
 
     public string name { get; }
     public bool isLoaded { get; internal set; }
 
-    /// <summary>Objects without a parent, in creation order.</summary>
+    /// <summary>Objects without a parent, in sibling order (creation order unless changed).</summary>
     public List<GameObject> GetRootGameObjects()
     {
-        var roots = new List<GameObject>();
-        foreach (var go in objects)
-            if (!go.isDestroyed && go.transform.parent is null) roots.Add(go);
-        return roots;
+        var result = new List<GameObject>(roots.Count);
+        foreach (var t in roots)
+            if (!t.gameObject.isDestroyed) result.Add(t.gameObject);
+        return result;
     }
 
     public override string ToString() => name;

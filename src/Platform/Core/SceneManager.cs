@@ -48,26 +48,47 @@ public static class SceneManager
 
     internal static Scene SceneForNewObjects => S.Active;
 
-    internal static void RegisterObject(GameObject go) => go.scene.objects.Add(go);
+    /// <summary>A new object starts as the last root; a parent given to its constructor moves it at once.</summary>
+    internal static void RegisterObject(GameObject go)
+    {
+        go.scene.objects.Add(go);
+        go.scene.roots.Add(go.transform);
+    }
 
     internal static void UnregisterObject(GameObject go)
     {
+        if (S.Unloading) return; // the whole scene's lists are cleared at once
         var list = go.scene.objects;
-        if (S.Unloading) return;
         int i = list.LastIndexOf(go);
         if (i >= 0) list.RemoveAt(i);
+        if (go.transform.parent is null) RemoveRoot(go.transform);
     }
 
-    internal static int RootIndexOf(Transform t)
+    internal static void RemoveRoot(Transform t)
     {
-        int i = 0;
-        foreach (var go in t.gameObject.scene.objects)
-        {
-            if (go.isDestroyed || go.transform.parent is not null) continue;
-            if (ReferenceEquals(go.transform, t)) return i;
-            i++;
-        }
-        return -1;
+        var roots = t.gameObject.scene.roots;
+        int i = roots.LastIndexOf(t);
+        if (i >= 0) roots.RemoveAt(i);
+    }
+
+    internal static void AddRoot(Transform t) => t.gameObject.scene.roots.Add(t);
+
+    internal static int RootIndexOf(Transform t) => t.gameObject.scene.roots.IndexOf(t);
+
+    internal static void SetRootIndex(Transform t, int index)
+    {
+        var roots = t.gameObject.scene.roots;
+        int i = roots.IndexOf(t);
+        if (i < 0) return;
+        roots.RemoveAt(i);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), t);
+    }
+
+    internal static void ReplaceRoot(Transform old, Transform replacement)
+    {
+        var roots = old.gameObject.scene.roots;
+        int i = roots.IndexOf(old);
+        if (i >= 0) roots[i] = replacement;
     }
 }
 

@@ -174,9 +174,12 @@ public class Transform : Component
         Vector3 wp = default, ws = default;
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
-        _parent?.childList.Remove(this);
+        bool tracked = gameObject is not null && !isDestroyed;
+        if (_parent is not null) _parent.childList.Remove(this);
+        else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
-        newParent?.childList.Add(this);
+        if (newParent is not null) newParent.childList.Add(this);
+        else if (tracked) SceneManager.AddRoot(this); // leaving a parent makes it the last root
         if (worldPositionStays)
         {
             _localPosition = newParent is null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
@@ -185,7 +188,7 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
-        if (gameObject is not null && !isDestroyed) Engine.Current.Lifecycle.RefreshActivation(this);
+        if (tracked) Engine.Current.Lifecycle.RefreshActivation(this);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -202,7 +205,11 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is null) return;
+        if (_parent is null)
+        {
+            SceneManager.SetRootIndex(this, index);
+            return;
+        }
         var list = _parent.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -259,6 +266,7 @@ public class Transform : Component
         _localScale = old._localScale;
         _parent = old._parent;
         if (_parent is not null) _parent.childList[_parent.childList.IndexOf(old)] = this;
+        else SceneManager.ReplaceRoot(old, this);
         foreach (var c in old.childList) { c._parent = this; childList.Add(c); }
         old.childList.Clear();
         old._parent = null;

@@ -38,6 +38,8 @@ public sealed class Engine : IDisposable
         DataDirectory = options.DataDirectory ?? "";
         Time.Reset();
         Overlays.Clear();
+        DebugDraw.Clear();
+        ScreenCapture.Clear();
         Application.Reset();
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
@@ -141,6 +143,7 @@ public sealed class Engine : IDisposable
         }
         finally { Scenes.Unloading = false; }
         old.objects.Clear();
+        old.roots.Clear();
         Coroutines.StepAll(); // drops the routines of destroyed owners
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].SceneUnloaded(old);
     }
@@ -173,11 +176,27 @@ public sealed class Engine : IDisposable
         Log.Flush();
     }
 
+    /// <summary>Marks every object of the scene destroyed, without callbacks, so that references kept in
+    /// statics (cached singletons, registries) read as none once this engine is gone.</summary>
+    private void ForgetObjects()
+    {
+        foreach (var go in Scenes.Active.objects)
+        {
+            foreach (var c in go.components) c.isDestroyed = true;
+            go.isDestroyed = true;
+        }
+        Scenes.Active.objects.Clear();
+        Scenes.Active.roots.Clear();
+        Lifecycle.Clear();
+        Coroutines.Clear();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         Shutdown();
+        ForgetObjects();
         Log.Close();
         if (ReferenceEquals(_current, this)) _current = null;
     }

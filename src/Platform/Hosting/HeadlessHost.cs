@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Platform;
 
@@ -20,8 +21,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds of real time each frame advances.</summary>
     public float Step { get; set; }
 
-    /// <summary>Runs one frame.</summary>
-    public void Tick() => Engine.Tick(Step);
+    private readonly List<ScreenshotRequest> _captures = new();
+
+    /// <summary>Runs one frame. Screenshots asked for during it are dropped with a warning: there is no screen.</summary>
+    public void Tick()
+    {
+        Engine.Tick(Step);
+        if (ScreenCapture.PendingRequests.Count == 0) return;
+        ScreenCapture.TakeRequests(_captures);
+        foreach (var r in _captures) Log.Warning($"No screen to capture in a headless run; {r.file} was not written.");
+        _captures.Clear();
+    }
 
     public void Run(int frames)
     {
