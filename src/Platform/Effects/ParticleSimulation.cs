@@ -1,0 +1,27 @@
+namespace Platform;
+
+/// <summary>Steps every active <see cref="ParticleSystem"/> once a frame, after the routines (order 50, before the
+/// clip players), by the frame's scaled time. Allocation-free per frame.</summary>
+public sealed class ParticleSimulation : EngineService
+{
+    internal readonly UpdateRoster<ParticleSystem> systems = new();
+
+    public override int Order => 50;
+
+    protected internal override void AfterCoroutines()
+    {
+        float dt = Time.deltaTime;
+        int n = systems.BeginWalk();
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var s = systems[i];
+                if (s is null) continue;
+                try { s.Simulate(dt); }
+                catch (System.Exception e) { Log.Exception(e, s, "particle step"); }
+            }
+        }
+        finally { systems.EndWalk(); }
+    }
+}

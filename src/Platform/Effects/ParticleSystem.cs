@@ -1,0 +1,187 @@
+using System;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Emits and simulates particles, stepped by <see cref="ParticleSimulation"/> after the frame's routines
+/// (order 50) in scaled time, while its object is active. Random draws use the engine's <see cref="Random"/>, so
+/// seeded runs repeat. States: playing (the emission clock runs, emitting by rate and bursts), stopped
+/// (<see cref="Stop"/>, or a non-looping cycle that has run its <see cref="ParticleMainModule.duration"/>;
+/// live particles finish their lives). <see cref="isPlaying"/> stays true after a non-looping cycle ends until
+/// its last particle has died. Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    private const float Gravity = 9.81f;
+
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _count;
+    private double _time;
+    private double _rateCarry;
+    private bool _emitting;
+    private bool _playing;
+    private bool _freshCycle;
+
+    public readonly ParticleMainModule main = new();
+    public readonly ParticleEmissionModule emission = new();
+    public readonly ParticleShapeModule shape = new();
+    public readonly ParticleColorOverLifetimeModule colorOverLifetime = new();
+    public readonly ParticleSizeOverLifetimeModule sizeOverLifetime = new();
+
+    /// <summary>Playing: emitting, or a finished non-looping cycle whose particles still live. False after <see cref="Stop"/>.</summary>
+    public bool isPlaying => _playing;
+
+    public bool isEmitting => _emitting;
+
+    public bool isStopped => !_playing && _count == 0;
+
+    public int particleCount => _count;
+
+    /// <summary>Seconds into the current emission cycle.</summary>
+    public float time => (float)_time;
+
+    /// <summary>The live particles, in the simulation space; valid until the next step.</summary>
+    public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
+
+    /// <summary>Starts the emission clock from 0; particles already alive live on.</summary>
+    public void Play()
+    {
+        _time = 0;
+        _rateCarry = 0;
+        _emitting = true;
+        _playing = true;
+        _freshCycle = true;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop()
+    {
+        _emitting = false;
+        _playing = false;
+    }
+
+    /// <summary>Removes every live particle at once; emission goes on if playing.</summary>
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0) return;
+        var toWorld = main.simulationSpace == ParticleSimulationSpace.World;
+        for (int i = 0; i < count; i++) Spawn(toWorld);
+    }
+
+    /// <summary>The world position of a live particle, whatever the simulation space.</summary>
+    public Vector3 WorldPosition(in Particle p) =>
+        main.simulationSpace == ParticleSimulationSpace.World ? p.position : transform.TransformPoint(p.position);
+
+    /// <summary>Colour and size of a live particle now, after the over-lifetime modules.</summary>
+    public (Color color, float size) Look(in Particle p)
+    {
+        float t = p.normalizedAge;
+        var c = colorOverLifetime.enabled ? p.startColor * colorOverLifetime.color.Evaluate(t) : p.startColor;
+        float s = sizeOverLifetime.enabled ? p.startSize * sizeOverLifetime.size.Evaluate(t) : p.startSize;
+        return (c, s);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Engine.Current.GetService<ParticleSimulation>().systems.Add(this);
+        if (main.playOnAwake) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Engine.Current.TryGetService<ParticleSimulation>(out var sim)) sim.systems.Remove(this);
+    }
+
+    /// <summary>One step of <paramref name="dt"/> seconds: existing particles age and move, then new ones are born.</summary>
+    internal void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        if (_count > 0) Move(dt);
+        if (_emitting) EmitOverTime(dt);
+        if (_playing && !_emitting && _count == 0) _playing = false;
+    }
+
+    private void Move(float dt)
+    {
+        var g = new Vector3(0f, -Gravity * main.gravityModifier * dt, 0f);
+        if (g != Vector3.Zero && main.simulationSpace == ParticleSimulationSpace.Local)
+            g = transform.InverseTransformDirection(g);
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.velocity += g;
+            p.position += p.velocity * dt;
+            i++;
+        }
+    }
+
+    private void EmitOverTime(float dt)
+    {
+        double duration = main.duration;
+        double from = _time, to = _time + dt;
+        for (int guard = 0; guard < 64; guard++)
+        {
+            double end = Math.Min(to, duration);
+            if (emission.enabled)
+            {
+                var bursts = emission.bursts;
+                for (int b = 0; b < bursts.Count; b++)
+                {
+                    double bt = bursts[b].time;
+                    bool after = _freshCycle ? bt >= from : bt > from;
+                    if (after && bt <= end) Emit(bursts[b].count);
+                }
+                _rateCarry += emission.rateOverTime * (end - from);
+                int n = (int)Math.Floor(_rateCarry + 1e-6);
+                if (n > 0) { _rateCarry -= n; Emit(n); }
+            }
+            _freshCycle = false;
+            if (to < duration) { _time = to; return; }
+            if (!main.loop)
+            {
+                _time = duration;
+                _emitting = false;
+                return;
+            }
+            to -= duration;
+            from = 0;
+            _time = 0;
+            _freshCycle = true;
+        }
+        _time = 0;
+    }
+
+    private void Spawn(bool toWorld)
+    {
+        if (_count >= main.maxParticles) return;
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(main.maxParticles, Math.Max(16, _particles.Length * 2)));
+        shape.Sample(out var position, out var direction);
+        float speed = main.startSpeed.Sample();
+        var velocity = direction * speed;
+        if (toWorld)
+        {
+            position = transform.TransformPoint(position);
+            velocity = transform.TransformDirection(velocity);
+        }
+        _particles[_count++] = new Particle
+        {
+            position = position,
+            velocity = velocity,
+            age = 0f,
+            lifetime = MathF.Max(1e-4f, main.startLifetime.Sample()),
+            startSize = main.startSize.Sample(),
+            startColor = main.startColor,
+        };
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections.Generic;
+
+namespace Platform;
+
+/// <summary>Reusable command buffers: <see cref="Get"/> one for a pass, <see cref="Release"/> it when submitted. Render thread.</summary>
+public static class CommandBufferPool
+{
+    private static readonly Stack<CommandBuffer> Free = new();
+
+    /// <summary>An empty buffer with the given name.</summary>
+    public static CommandBuffer Get(string name = "")
+    {
+        var cmd = Free.Count > 0 ? Free.Pop() : new CommandBuffer();
+        cmd.Clear();
+        cmd.name = name;
+        return cmd;
+    }
+
+    /// <summary>Clears the buffer and keeps it for the next <see cref="Get"/>.</summary>
+    public static void Release(CommandBuffer cmd)
+    {
+        cmd.Clear();
+        if (!Free.Contains(cmd)) Free.Push(cmd);
+    }
+
+    internal static int FreeCount => Free.Count;
+}

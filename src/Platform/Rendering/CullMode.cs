@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>Which triangle faces a pass discards.</summary>
+public enum CullMode { Off, Front, Back }

@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>The renderers one camera sees this frame: enabled, active, on a layer of its culling mask,
+/// with a mesh whose world bounds touch the view frustum. In registration order.</summary>
+public sealed class CullingResults
+{
+    internal readonly List<Renderer> visible = new();
+
+    public Camera? camera { get; internal set; }
+
+    /// <summary>World position the draws sort distances from.</summary>
+    public Vector3 viewPosition { get; internal set; }
+
+    public IReadOnlyList<Renderer> visibleRenderers => visible;
+}

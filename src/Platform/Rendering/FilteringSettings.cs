@@ -1,0 +1,16 @@
+namespace Platform;
+
+/// <summary>Which renderers a draw takes: material queue within <see cref="renderQueueRange"/> and object layer in <see cref="layerMask"/>.</summary>
+public struct FilteringSettings
+{
+    public RenderQueueRange renderQueueRange;
+    public int layerMask;
+
+    public FilteringSettings(RenderQueueRange renderQueueRange, int layerMask = -1)
+    {
+        this.renderQueueRange = renderQueueRange;
+        this.layerMask = layerMask;
+    }
+
+    public readonly bool Accepts(int queue, int layer) => renderQueueRange.Contains(queue) && (layerMask & (1 << layer)) != 0;
+}

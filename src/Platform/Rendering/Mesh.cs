@@ -1,0 +1,174 @@
+using System;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Triangles with per-vertex positions, normals, colours and texture coordinates, in the object's local
+/// space. Triangles are index triples wound counter-clockwise seen from the front (the side the normal
+/// points to). Property getters return copies; assign an array to change the mesh. Every change bumps
+/// <see cref="version"/>, which tells a render device to upload the mesh again. Main thread only.
+/// </summary>
+public sealed class Mesh : Object
+{
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Color[] _colors = Array.Empty<Color>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private int[] _triangles = Array.Empty<int>();
+    private Bounds _bounds;
+
+    public Mesh(string name = "Mesh") : base(name) { }
+
+    /// <summary>Grows on every change of the mesh's data.</summary>
+    public int version { get; private set; }
+
+    public int vertexCount => _vertices.Length;
+
+    /// <summary>Local-space box around the vertices; recomputed when vertices are assigned.</summary>
+    public Bounds bounds
+    {
+        get => _bounds;
+        set { _bounds = value; version++; }
+    }
+
+    /// <summary>Assigning vertices recomputes the bounds. Normals, colours and texture coordinates of another
+    /// length are dropped, and triangles that point past the new vertices are cleared.</summary>
+    public Vector3[] vertices
+    {
+        get => (Vector3[])_vertices.Clone();
+        set
+        {
+            _vertices = (Vector3[])(value ?? throw new ArgumentNullException(nameof(value))).Clone();
+            if (_normals.Length != _vertices.Length) _normals = Array.Empty<Vector3>();
+            if (_colors.Length != _vertices.Length) _colors = Array.Empty<Color>();
+            if (_uv.Length != _vertices.Length) _uv = Array.Empty<Vector2>();
+            foreach (var i in _triangles)
+                if (i >= _vertices.Length) { _triangles = Array.Empty<int>(); break; }
+            RecalculateBoundsSilently();
+            version++;
+        }
+    }
+
+    /// <summary>One normal per vertex, or empty.</summary>
+    public Vector3[] normals
+    {
+        get => (Vector3[])_normals.Clone();
+        set { _normals = PerVertex(value, nameof(normals)); version++; }
+    }
+
+    /// <summary>One colour per vertex, or empty (drawn white).</summary>
+    public Color[] colors
+    {
+        get => (Color[])_colors.Clone();
+        set { _colors = PerVertex(value, nameof(colors)); version++; }
+    }
+
+    /// <summary>One texture coordinate per vertex (origin bottom-left), or empty.</summary>
+    public Vector2[] uv
+    {
+        get => (Vector2[])_uv.Clone();
+        set { _uv = PerVertex(value, nameof(uv)); version++; }
+    }
+
+    /// <summary>Index triples; the length must be a multiple of 3 and every index below <see cref="vertexCount"/>.</summary>
+    public int[] triangles
+    {
+        get => (int[])_triangles.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length % 3 != 0) throw new ArgumentException($"triangles of '{name}' must be index triples; got {value.Length} indices", nameof(value));
+            foreach (var i in value)
+                if (i < 0 || i >= _vertices.Length)
+                    throw new ArgumentOutOfRangeException(nameof(value), i, $"triangle index out of range for '{name}' with {_vertices.Length} vertices");
+            _triangles = (int[])value.Clone();
+            version++;
+        }
+    }
+
+    public int triangleCount => _triangles.Length / 3;
+
+    // Read-only views for render devices; no copies.
+    internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
+    internal ReadOnlySpan<Color> ColorSpan => _colors;
+    internal ReadOnlySpan<Vector2> UvSpan => _uv;
+    internal ReadOnlySpan<int> IndexSpan => _triangles;
+
+    /// <summary>Removes every vertex and triangle.</summary>
+    public void Clear()
+    {
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _colors = Array.Empty<Color>();
+        _uv = Array.Empty<Vector2>();
+        _triangles = Array.Empty<int>();
+        _bounds = default;
+        version++;
+    }
+
+    /// <summary>Replaces every array at once; the optional ones may be null (left empty).</summary>
+    public void SetData(Vector3[] vertices, Vector3[]? normals, Color[]? colors, int[] triangles, Vector2[]? uv = null)
+    {
+        Clear();
+        this.vertices = vertices;
+        if (normals is not null) this.normals = normals;
+        if (colors is not null) this.colors = colors;
+        if (uv is not null) this.uv = uv;
+        this.triangles = triangles;
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted mean of the faces that share it.
+    /// Meshes built with one vertex triple per face therefore shade flat.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[_vertices.Length];
+        for (int t = 0; t + 2 < _triangles.Length; t += 3)
+        {
+            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+            var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            n[a] += face; n[b] += face; n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++)
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        _normals = n;
+        version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        RecalculateBoundsSilently();
+        version++;
+    }
+
+    private void RecalculateBoundsSilently()
+    {
+        if (_vertices.Length == 0) { _bounds = default; return; }
+        var lo = _vertices[0];
+        var hi = lo;
+        foreach (var v in _vertices) { lo = Vector3.Min(lo, v); hi = Vector3.Max(hi, v); }
+        _bounds = Bounds.FromMinMax(lo, hi);
+    }
+
+    private T[] PerVertex<T>(T[]? value, string what)
+    {
+        if (value is null || value.Length == 0) return Array.Empty<T>();
+        if (value.Length != _vertices.Length)
+            throw new ArgumentException($"{what} of '{name}' needs one entry per vertex ({_vertices.Length}); got {value.Length}");
+        return (T[])value.Clone();
+    }
+
+    /// <summary>A deep copy with its own version history.</summary>
+    public Mesh Copy(string? newName = null)
+    {
+        var m = new Mesh(newName ?? name);
+        m._vertices = (Vector3[])_vertices.Clone();
+        m._normals = (Vector3[])_normals.Clone();
+        m._colors = (Color[])_colors.Clone();
+        m._uv = (Vector2[])_uv.Clone();
+        m._triangles = (int[])_triangles.Clone();
+        m._bounds = _bounds;
+        return m;
+    }
+}

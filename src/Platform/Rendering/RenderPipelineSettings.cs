@@ -1,0 +1,17 @@
+using System.Collections.Generic;
+
+namespace Platform;
+
+/// <summary>The pipeline's settings asset: the render features it runs, in list order.</summary>
+public sealed class RenderPipelineSettings : Object
+{
+    public RenderPipelineSettings(string name = "Render Pipeline") : base(name) { }
+
+    public List<RenderFeature> features { get; } = new();
+
+    /// <summary>Runs every feature's <see cref="RenderFeature.Create"/> again before the next frame (after editing them).</summary>
+    public void SetDirty()
+    {
+        foreach (var f in features) f.created = false;
+    }
+}

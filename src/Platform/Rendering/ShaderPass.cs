@@ -1,0 +1,34 @@
+namespace Platform;
+
+/// <summary>
+/// One way of drawing with a shader: GLSL 330 vertex and fragment sources plus the fixed-function state.
+/// <see cref="tag"/> says what the pipeline uses the pass for ("ForwardLit" for the camera image,
+/// "DepthOnly" for depth pre-passes); drawing calls select passes by tag.
+/// Vertex inputs (by location): 0 vertexPosition (vec3), 1 vertexTexCoord (vec2), 2 vertexNormal (vec3),
+/// 3 vertexColor (vec4, 0..1). Uniforms the device sets on every draw when present: mat4 matModel, matView,
+/// matProjection (OpenGL clip space), mvp, matNormal (inverse transpose of matModel); vec3 lightDirection
+/// (world direction the light travels); vec4 lightColor (colour times intensity), ambientColor;
+/// vec3 cameraPosition; vec4 screenSize (width, height, 1/width, 1/height); vec4 clipPlanes (near, far, 0, 0);
+/// float time. Material properties are uniforms of the same name; global textures are samplers of their name.
+/// Full-screen blits draw a quad with vertexPosition in clip space (x, y in -1..1, z 0) and
+/// vertexTexCoord 0..1 with the origin at the bottom-left.
+/// </summary>
+public sealed class ShaderPass
+{
+    public ShaderPass(string name, string tag, string vertexSource, string fragmentSource, RenderState? state = null)
+    {
+        this.name = name;
+        this.tag = tag;
+        this.vertexSource = vertexSource;
+        this.fragmentSource = fragmentSource;
+        this.state = state ?? RenderState.Opaque;
+    }
+
+    public string name { get; }
+    public string tag { get; }
+    public string vertexSource { get; }
+    public string fragmentSource { get; }
+    public RenderState state { get; }
+
+    public override string ToString() => $"{name} [{tag}]";
+}
