@@ -9,13 +9,14 @@ public static class SceneRegistry
     /// <summary>The game scene, loaded again for every level.</summary>
     public const string Main = "Main";
 
-    /// <summary>The scene the game opens on when no --scene is given.</summary>
-    public static string First => Main;
+    /// <summary>The scene the game opens on when no --scene is given: it starts the SDK and hands over to "Main".</summary>
+    public static string First => LoadingScene.Name;
 
     /// <summary>Registers every scene with the current engine.</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(Main, PlaceholderMainScene.Build);
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
+        SceneManager.Register(Main, MainScene.Build);
     }
 
     /// <summary>The registered names, sorted, for messages.</summary>

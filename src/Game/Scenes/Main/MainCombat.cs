@@ -1,0 +1,146 @@
+using System.Numerics;
+using Platform;
+using static MergeDefense.MainSceneValues;
+
+namespace MergeDefense;
+
+/// <summary>The combat side of "Main": the physics layers, the pools with their enemy and projectile templates,
+/// the wave spawner and the five seats of the line.</summary>
+public static class MainCombat
+{
+    public sealed record Result(Pooler Pooler, EnemySpawner Spawner, Character[] Units);
+
+    public static int EnemiesMask => 1 << EnemyLayer;
+
+    public static Result Build()
+    {
+        SetUpLayers();
+        var pools = new GameObject("Pools");
+        var pooler = pools.AddComponent<Pooler>();
+        pooler.lvl_1 = Pool(pools.transform, "lvl_1", ProjectilePrefab(MergeItemType.LVL1), PoolProjectiles);
+        pooler.lvl_2 = Pool(pools.transform, "lvl_2", ProjectilePrefab(MergeItemType.LVL2), PoolProjectiles);
+        pooler.lvl_3 = Pool(pools.transform, "lvl_3", ProjectilePrefab(MergeItemType.LVL3), PoolProjectiles * 2);
+        pooler.lvl_4 = Pool(pools.transform, "lvl_4", ProjectilePrefab(MergeItemType.LVL4), PoolProjectiles * 2);
+        pooler.lvl_5 = Pool(pools.transform, "lvl_5", ProjectilePrefab(MergeItemType.LVL5), PoolProjectiles);
+        pooler.lvl_6 = Pool(pools.transform, "lvl_6", ProjectilePrefab(MergeItemType.LVL6), PoolProjectiles);
+        pooler.Enemy_lvl1 = Pool(pools.transform, "Enemy_lvl1", EnemyPrefab(big: false), PoolSmallEnemies);
+        pooler.Enemy_lvl2 = Pool(pools.transform, "Enemy_lvl2", EnemyPrefab(big: true), PoolBigEnemies);
+
+        var spawnerGo = new GameObject("Enemy spawner");
+        var spawner = spawnerGo.AddComponent<EnemySpawner>();
+        spawner.spawnPoints = new Transform[SpawnXs.Length];
+        for (int i = 0; i < SpawnXs.Length; i++)
+            spawner.spawnPoints[i] = SceneKit.Empty("Spawn " + i, spawnerGo.transform, new Vector3(SpawnXs[i], 0f, SpawnZ)).transform;
+        spawner.rowSize = RowSize;
+        spawner._colors = Palette.Enemies;
+
+        var line = new GameObject("Line");
+        var settings = new UnitSettings(UnitLayer, EnemiesMask, SearchRadius, ThreeShotSpread,
+            HighlightScale, HighlightSeconds, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        var units = new Character[Seats];
+        for (int i = 0; i < Seats; i++)
+        {
+            float x = (i - (Seats - 1) * 0.5f) * SeatSpacing;
+            units[i] = UnitFactory.Build("Seat " + i, line.transform, new Vector3(x, 0f, SeatZ), MergeItemType.LVL1, settings);
+        }
+        units[HintSeat].GetComponent<SelectedCharacter>()!.chooseThis = true;
+        return new Result(pooler, spawner, units);
+    }
+
+    /// <summary>Projectiles meet only enemies and walls; enemies meet projectiles and the finish line.</summary>
+    private static void SetUpLayers()
+    {
+        string[] names = { "Token", "Cell", "Unit", "Ground", "Enemy", "Projectile", "Finish", "Wall" };
+        for (int i = 0; i < names.Length; i++) Physics.SetLayerName(TokenLayer + i, names[i]);
+        for (int a = 0; a < 32; a++)
+            for (int b = a; b < 32; b++)
+                Physics.IgnoreLayerCollision(a, b, !Meets(a, b));
+    }
+
+    private static bool Meets(int a, int b)
+    {
+        bool Pair(int x, int y) => (a == x && b == y) || (a == y && b == x);
+        return Pair(ProjectileLayer, EnemyLayer) || Pair(ProjectileLayer, WallLayer) || Pair(EnemyLayer, FinishLayer);
+    }
+
+    private static AutomaticPool Pool(Transform parent, string name, Prefab template, int count)
+    {
+        var go = new GameObject(name, parent);
+        var pool = go.AddComponent<AutomaticPool>();
+        pool.elementTemplate = template;
+        pool.initialElementCount = count;
+        return pool;
+    }
+
+    private static Prefab EnemyPrefab(bool big)
+    {
+        string name = big ? "Big enemy" : "Small enemy";
+        return new Prefab(name, () =>
+        {
+            var root = new GameObject(name) { layer = EnemyLayer };
+            if (big) root.transform.localScale = new Vector3(BigEnemyScale);
+            var enemy = root.AddComponent<Enemy>();
+            enemy.type = big ? PoolerType.ENEMY_2 : PoolerType.ENEMY;
+            enemy.speed = big ? BigEnemySpeed : SmallEnemySpeed;
+            enemy.health = big ? HealthBig : HealthSmall;
+            root.AddComponent<Rigidbody>();
+            var col = root.AddComponent<SphereCollider>();
+            col.center = new Vector3(0f, 0.5f, 0f);
+            col.radius = big ? 0.45f : 0.35f;
+
+            var bodyMesh = big ? EnemyArt.BigBody : EnemyArt.SmallBody;
+            var body = SceneKit.Shape("Body", root.transform, bodyMesh, SceneKit.Lit(Color.white, name));
+            var anim = body.AddComponent<VertexAnimationPlayer>();
+            anim.animations = VertexAnimationSet.For(bodyMesh);
+            anim.phaseOffset = Random.value;
+            enemy._renderer = body.GetComponent<MeshRenderer>();
+
+            var barHolder = SceneKit.Empty("Health", root.transform, new Vector3(0f, big ? 1.45f : 1.15f, 0f));
+            var bar = WorldBar.Create("Bar", barHolder.transform, Vector3.Zero, new Vector2(big ? 120f : 90f, 18f), Palette.ButtonGreen, Palette.BarBack);
+            var progress = barHolder.AddComponent<ProgressBar>();
+            progress.progressBar = bar.fill;
+            enemy._bar = progress;
+            enemy.death = EffectArt.Death(root.transform, big ? Palette.BigEnemy : Palette.Enemies[0]);
+            return root;
+        });
+    }
+
+    private static Prefab ProjectilePrefab(MergeItemType level)
+    {
+        var (speed, index, splash, collide) = Projectiles[(int)level];
+        var tint = Palette.Level[(int)level];
+        var muzzle = EffectArt.Muzzle(tint);
+        var hit = splash > 0f ? EffectArt.Splash(tint) : EffectArt.Hit(tint);
+        var (mesh, spinAxis, spin) = ProjectileArt.Look(level);
+        var material = SceneKit.Lit(Color.white, "Projectile");
+        string name = "Shot " + level;
+        return new Prefab(name, () =>
+        {
+            var root = new GameObject(name) { layer = ProjectileLayer };
+            var move = root.AddComponent<ProjectileMove>();
+            move.speed = speed;
+            move.index = index;
+            move.type = (PoolerType)((int)level + 1);
+            move.collide = collide;
+            move.radiusDamage = splash > 0f;
+            move.radiusOnHit = splash;
+            move._enemiesLayer = EnemiesMask;
+            move.muzzleTemplate = muzzle;
+            move.hitTemplate = hit;
+            move.yOffset = 0.1f;
+            move.childOfTheObject = splash <= 0f;
+            root.AddComponent<Rigidbody>();
+            var box = root.AddComponent<BoxCollider>();
+            box.size = new Vector3(0.3f, 0.3f, 0.4f);
+            EffectArt.Trail(root.transform, tint);
+            var look = SceneKit.Shape("Look", root.transform, mesh, material);
+            if (spin != 0f)
+            {
+                var s = look.AddComponent<Spinner>();
+                s.axis = spinAxis;
+                s.degreesPerSecond = spin;
+            }
+            return root;
+        });
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// The interface of "Main" on a portrait canvas of 1080 x 1920 (positions are offsets from the centre, y up):
+/// the top bar (level, enemies left, coins), BUY and SELL, the start, completion and failure panels, the two
+/// tutorial hints and the loading screen. Returns the pieces the scene wires to its components.
+/// </summary>
+public static class MainHud
+{
+    public const float Top = 960f, Bottom = -960f;
+
+    public sealed class Result
+    {
+        public Canvas Canvas = null!;
+        public Text LevelText = null!;
+        public Image Progress = null!;
+        public Text Remaining = null!;
+        public Text Coins = null!;
+        public RectTransform CoinTarget = null!;
+        public Button Buy = null!;
+        public UIColorEffect BuyEffect = null!;
+        public Button Sell = null!;
+        public GameObject StartPanel = null!;
+        public Button Play = null!;
+        public GameObject BuyBar = null!;
+        public GameObject Complete = null!;
+        public OnCompleteUI CompleteUI = null!;
+        public Button Continue = null!;
+        public GameObject Lose = null!;
+        public Button Retry = null!;
+        public GameObject PurchaseHint = null!;
+        public DragTutorial DragHint = null!;
+        public ScreenTransition Loading = null!;
+    }
+
+    public static Result Build()
+    {
+        var r = new Result();
+        var canvas = UiBuilder.Canvas("Canvas");
+        r.Canvas = canvas;
+        var root = canvas.transform;
+        TopBar(root, r);
+        BottomBar(root, r);
+        StartPanel(root, r);
+        Hints(root, canvas.rectTransform, r);
+        CompletePanel(root, r);
+        LosePanel(root, r);
+
+        var cover = UiBuilder.Canvas("Loading canvas", 100);
+        r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
+        UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
+        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, ImageShape.Coin);
+        return r;
+    }
+
+    private static void TopBar(Transform root, Result r)
+    {
+        var bar = UiBuilder.Rect("Top bar", root, new Vector2(0f, Top - 150f), new Vector2(1080f, 300f));
+        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 70f), new Vector2(520f, 100f), 72f, Color.white);
+        r.LevelText.shadowColor = Palette.Shade;
+
+        var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -30f), new Vector2(560f, 58f), Palette.BarBack, 29f);
+        var fill = UiBuilder.Image("Fill", track.transform, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
+        fill.cornerRadius = 23f;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        r.Progress = fill;
+        r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 38f, Palette.Ink);
+
+        // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
+        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(365f, 70f), new Vector2(300f, 96f));
+        var plate = UiBuilder.Rect("Plate", holder, Vector2.Zero, new Vector2(300f, 96f));
+        UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
+        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
+        r.CoinTarget = holder;
+    }
+
+    private static void BottomBar(Transform root, Result r)
+    {
+        var bar = UiBuilder.Rect("Buy bar", root, new Vector2(0f, Bottom + 170f), new Vector2(1080f, 240f));
+        r.BuyBar = bar.gameObject;
+        r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
+        var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
+        label.rectTransform.Stretch(30f, 30f, 60f, 10f);
+        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
+        r.BuyEffect = r.Buy.gameObject.AddComponent<UIColorEffect>();
+        r.BuyEffect.enabled = false;
+        r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-300f, -10f), new Vector2(280f, 140f), Palette.ButtonOrange, fontSize: 56f);
+    }
+
+    private static void StartPanel(Transform root, Result r)
+    {
+        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, -330f), new Vector2(1080f, 420f));
+        r.StartPanel = panel.gameObject;
+        var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
+        tip.raycastTarget = false;
+        UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
+        r.Play = UiBuilder.Button("PLAY", panel, "PLAY", new Vector2(0f, -60f), new Vector2(520f, 170f), Palette.ButtonOrange, fontSize: 84f);
+    }
+
+    private static void Hints(Transform root, RectTransform canvasRect, Result r)
+    {
+        var purchase = UiBuilder.Rect("Purchase hint", root, new Vector2(130f, Bottom + 420f), new Vector2(600f, 260f));
+        var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
+        bubble.raycastTarget = false;
+        UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);
+        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, ImageShape.PointerHand);
+        pointer.raycastTarget = false;
+        pointer.transform.TweenLocalPosition(new Vector3(40f, -100f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        purchase.gameObject.SetActive(false);
+        r.PurchaseHint = purchase.gameObject;
+
+        var from = UiBuilder.Rect("Drag from", root, Vector2.Zero, new Vector2(10f, 10f));
+        var to = UiBuilder.Rect("Drag to", root, Vector2.Zero, new Vector2(10f, 10f));
+        var hint = UiBuilder.Rect("Drag hint", root, Vector2.Zero, new Vector2(140f, 140f));
+        var hand = UiBuilder.Image("Hand", hint, new Vector2(30f, -50f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
+        hand.raycastTarget = false;
+        hand.gameObject.SetActive(false);
+        var drag = hint.gameObject.AddComponent<DragTutorial>();
+        drag.from = from;
+        drag.to = to;
+        drag.duration = 1.1f;
+        drag.canvas = canvasRect;
+        r.DragHint = drag;
+    }
+
+    private static void CompletePanel(Transform root, Result r)
+    {
+        var shade = UiBuilder.Image("Complete", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
+        shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        var ui = shade.gameObject.AddComponent<OnCompleteUI>();
+        var banner = UiBuilder.Panel("Banner", shade.transform, new Vector2(0f, 380f), new Vector2(860f, 200f), Palette.ButtonGreen, 60f);
+        UiBuilder.Label("Text", banner.transform, "LEVEL COMPLETE!", Vector2.Zero, new Vector2(820f, 180f), 84f, Color.white);
+        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 80f), new Vector2(700f, 260f));
+        for (int i = 0; i < 3; i++)
+            UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
+                Palette.Gold, ImageShape.Star).raycastTarget = false;
+        r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
+        var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
+        ui.onRange = banner.transform;
+        ui.onFire = stars;
+        ui.onButton = r.Continue.transform;
+        ui.onSubmit = next.transform;
+        r.CompleteUI = ui;
+        r.Complete = shade.gameObject;
+        shade.gameObject.SetActive(false);
+    }
+
+    private static void LosePanel(Transform root, Result r)
+    {
+        var shade = UiBuilder.Image("Lose", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
+        shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
+        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 200f), new Vector2(800f, 130f), 80f, Palette.ButtonRed);
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
+        UiBuilder.Label("Tip", panel.transform, "Merge tokens for stronger heroes", new Vector2(0f, -100f), new Vector2(780f, 80f), 40f, Palette.Ink);
+        r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
+        r.Lose = shade.gameObject;
+        shade.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,76 @@
+using Platform;
+using static MergeDefense.MainSceneValues;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Builds the game scene "Main", loaded again for every level: the world, the line and the wave, the board,
+/// the interface, and the managers, wired together. The values live in <see cref="MainSceneValues"/>.
+/// </summary>
+public static class MainScene
+{
+    public static void Build()
+    {
+        var world = MainWorld.Build();
+        var combat = MainCombat.Build();
+        var board = MainBoard.Build(combat.Units);
+        var hud = MainHud.Build();
+
+        var managers = new GameObject("Managers");
+        new GameObject("Settings", managers.transform).AddComponent<GameSettings>();
+
+        var debug = new GameObject("Tuning", managers.transform).AddComponent<DebugMode>();
+        debug.quantitySmall = QuantitySmall;
+        debug.quantityBig = QuantityBig;
+        debug.healthSmall = HealthSmall;
+        debug.healthBig = HealthBig;
+        debug.speedSmall = SpeedSmall;
+        debug.speedBig = SpeedBig;
+        debug.rewardSmall = RewardSmall;
+        debug.rewardBig = RewardBig;
+        debug.characterDatas = new CharacterLevelData[CharacterLevels.Length];
+        for (int i = 0; i < CharacterLevels.Length; i++)
+            debug.characterDatas[i] = new CharacterLevelData(CharacterLevels[i].speed, CharacterLevels[i].damage);
+
+        var money = new GameObject("Money", managers.transform).AddComponent<MoneySystem>();
+        money.moneyUI = hud.Coins;
+        money._effect = hud.BuyEffect;
+        money.target = hud.CoinTarget;
+
+        var onboarding = new GameObject("Onboarding", managers.transform).AddComponent<Onboarding>();
+        onboarding.ClickPurchase = hud.PurchaseHint;
+
+        var gm = new GameObject("Game", managers.transform).AddComponent<GameManager>();
+        gm.spawner = combat.Spawner;
+        gm.levels = (LevelData[])Levels.Clone();
+        gm.targetFpsLow = TargetFpsLow;
+        gm.leveText = hud.LevelText;
+        gm._loadingScreen = hud.Loading;
+        gm.progressBar = hud.Progress;
+        gm.remainingText = hud.Remaining;
+        gm.complete = hud.Complete;
+        gm.lose = hud.Lose;
+        gm.startPanel = hud.StartPanel;
+
+        var panels = hud.Canvas.gameObject.AddComponent<CanvasController>();
+        panels.statePanels.Add(new StatePanel(GameState.Starting, hud.StartPanel));
+        panels.statePanels.Add(new StatePanel(GameState.Starting, hud.BuyBar));
+        panels.statePanels.Add(new StatePanel(GameState.Playing, hud.BuyBar));
+
+        board._effect = hud.BuyEffect;
+        hud.Buy.onClick.AddListener(board.Purchase);
+        hud.Sell.onClick.AddListener(() =>
+        {
+            board.RestartTable();
+            gm.OnReplayButton();
+        });
+        hud.Play.onClick.AddListener(gm.StartGame);
+        hud.Continue.onClick.AddListener(() =>
+        {
+            hud.CompleteUI.HideProgress();
+            gm.DoComplete();
+        });
+        hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
+        _ = world;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>
+/// The values of the game scene "Main" that a designer tunes: the level table, the tuning values of each unit
+/// level and of the enemies, the worths of the sell-back, the layout of the board, the line and the lane, the
+/// projectiles and the physics layers. Distances in world units (the camera looks along +z, so world -x is on
+/// the right of the screen), times in seconds.
+/// </summary>
+public static class MainSceneValues
+{
+    // ---- levels: small enemies, big enemies, small health, big health --------------------------
+    public static readonly LevelData[] Levels =
+    {
+        new(4, 0, 15, 0),
+        new(6, 0, 22, 0),
+        new(8, 1, 28, 90),
+        new(10, 1, 34, 120),
+        new(12, 2, 40, 150),
+        new(14, 2, 48, 180),
+        new(16, 3, 56, 220),
+        new(18, 3, 66, 260),
+        new(20, 4, 76, 300),
+        new(22, 5, 88, 350),
+        new(25, 6, 100, 400),
+        new(28, 8, 115, 460),
+    };
+
+    public const bool TargetFpsLow = false;
+
+    // ---- tuning values (the scene's values; the tuning panel can override them) -----------------
+    public const int QuantitySmall = 10, QuantityBig = 2;
+    public const int HealthSmall = 30, HealthBig = 120;
+    public const float SpeedSmall = 1.3f, SpeedBig = 0.85f;
+    public const int RewardSmall = 15, RewardBig = 40;
+
+    /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.</summary>
+    public static readonly (float speed, int damage)[] CharacterLevels =
+    {
+        (1.0f, 8),   // LVL2 axe
+        (1.0f, 6),   // LVL3 arrows, three a volley
+        (1.0f, 10),  // LVL4 shurikens, three a volley
+        (1.0f, 26),  // LVL5 gun
+        (1.0f, 34),  // LVL6 heavy gun, splash
+        (1.0f, 4),   // LVL1 rock (empty seats never fire)
+    };
+
+    /// <summary>Worth of a token or unit of each level in the sell-back, LVL1..LVL6.</summary>
+    public static readonly int[] Moneys = { 0, 100, 200, 400, 800, 1600 };
+
+    // ---- camera and light ---------------------------------------------------------------------
+    public static readonly Vector3 CameraPosition = new(0f, 10.5f, -7.8f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 5.5f);
+    public const float CameraFieldOfView = 50f;
+    public const float CameraFar = 100f;
+    public static readonly Vector3 SunEuler = new(52f, 35f, 0f);
+    public const float SunIntensity = 0.8f;
+
+    // ---- board ----------------------------------------------------------------------------------
+    public const int BoardColumns = 4, BoardRows = 3;
+    public const float CellSize = 1.15f, CellGap = 0.12f;
+    public static readonly Vector3 BoardCenter = new(0f, 0f, -1.2f);
+    public const float CellTop = 0.42f;
+    /// <summary>z between the board (below) and the unit line (beyond).</summary>
+    public const float ReachPoint = 1.4f;
+    public static readonly Vector2 MovementLimitX = new(-3.2f, 3.2f);
+    public static readonly Vector2 MovementLimitZ = new(-3.2f, 3.4f);
+    public const float TokenPopSeconds = 0.25f;
+    public const float HandHeight = 1f;
+
+    // ---- the line of units --------------------------------------------------------------------
+    public const int Seats = 5;
+    public const float SeatSpacing = 1.35f;
+    public const float SeatZ = 2.3f;
+    /// <summary>The seat the first level's drag hint points at.</summary>
+    public const int HintSeat = 2;
+    public const float SearchRadius = 40f;
+    public const float ThreeShotSpread = 9f;
+    public const float HighlightScale = 1.25f, HighlightSeconds = 0.15f;
+
+    // ---- lane, wave and finish ----------------------------------------------------------------
+    public const float LaneWidth = 7.2f;
+    public const float LaneStartZ = 3.6f, LaneEndZ = 40f;
+    public const float FinishZ = 3.9f;
+    public const float SpawnZ = 22f;
+    public static readonly float[] SpawnXs = { -2.6f, -1.3f, 0f, 1.3f, 2.6f };
+    public const float RowSize = 1.6f;
+    public const float SmallEnemySpeed = 1.3f, BigEnemySpeed = 0.85f;
+    public const float BigEnemyScale = 1.6f;
+
+    // ---- projectiles per unit level: speed, tuning index, splash radius (0 = single), stops on contact
+    public static readonly (float speed, int index, float splash, bool collide)[] Projectiles =
+    {
+        (10f, 5, 0f, true),   // LVL1 rock
+        (12f, 0, 0f, true),   // LVL2 axe
+        (18f, 1, 0f, true),   // LVL3 arrow
+        (15f, 2, 0f, false),  // LVL4 shuriken: cuts through the wave
+        (28f, 3, 0f, true),   // LVL5 bullet
+        (16f, 4, 1.6f, true), // LVL6 heavy shot: splash
+    };
+
+    public const int PoolProjectiles = 8, PoolSmallEnemies = 20, PoolBigEnemies = 4;
+
+    // ---- physics layers ------------------------------------------------------------------------
+    public const int TokenLayer = 8, CellLayer = 9, UnitLayer = 10, GroundLayer = 11,
+        EnemyLayer = 12, ProjectileLayer = 13, FinishLayer = 14, WallLayer = 15;
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Platform;
+using static MergeDefense.MainSceneValues;
+
+namespace MergeDefense;
+
+/// <summary>The world of "Main": camera, light, ground, the lane with its walls and finish line, and props.</summary>
+public static class MainWorld
+{
+    public sealed record Result(Camera Camera, FinishLine Finish, Level Level);
+
+    public static Result Build()
+    {
+        RenderSettings.ambientLight = Palette.Ambient;
+        var lit = SceneKit.Lit(Color.white, "World");
+
+        var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = camGo.AddComponent<Camera>();
+        camera.fieldOfView = CameraFieldOfView;
+        camera.backgroundColor = Palette.Sky;
+        camera.farClipPlane = CameraFar;
+        camGo.transform.position = CameraPosition;
+        camGo.transform.LookAt(CameraLooksAt);
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.color = Palette.Sun;
+        sun.intensity = SunIntensity;
+        sun.transform.rotation = Quat.Euler(SunEuler);
+
+        var levelRoot = new GameObject("Level");
+        var level = levelRoot.AddComponent<Level>();
+
+        // The ground under board and line is the drag plane: its own layer, a thin box at y = 0.
+        var ground = SceneKit.Shape("Ground", levelRoot.transform,
+            new MeshBuilder().AddPlane(new Vector2(80f, 90f), Palette.Grass).ToMesh("Ground"), lit, new Vector3(0f, -0.02f, 20f));
+        var dragPlane = SceneKit.Empty("Drag plane", levelRoot.transform, new Vector3(0f, -0.05f, 0f));
+        dragPlane.layer = GroundLayer;
+        var planeBox = dragPlane.AddComponent<BoxCollider>();
+        planeBox.size = new Vector3(30f, 0.1f, 30f);
+        _ = ground;
+
+        BuildLane(levelRoot.transform, lit);
+        var finish = BuildFinish(levelRoot.transform, lit);
+        level.finishLine = finish.transform;
+        BuildProps(levelRoot.transform, lit);
+        return new Result(camera, finish, level);
+    }
+
+    private static void BuildLane(Transform parent, Material lit)
+    {
+        float length = LaneEndZ - LaneStartZ;
+        float mid = LaneStartZ + length * 0.5f;
+        SceneKit.Shape("Lane", parent, new MeshBuilder()
+            .AddBox(new Vector3(LaneWidth, 0.06f, length), Palette.Lane)
+            .ToMesh("Lane"), lit, new Vector3(0f, 0.01f, mid));
+        var wallMesh = new MeshBuilder()
+            .AddBox(new Vector3(0.35f, 0.4f, length), Palette.Wall, SceneKit.At(0, 0.2f, 0))
+            .AddBox(new Vector3(0.45f, 0.08f, length), Palette.WallTop, SceneKit.At(0, 0.42f, 0))
+            .ToMesh("Wall");
+        // Walls on both sides and across the far end stop stray projectiles.
+        foreach (float side in new[] { -1f, 1f })
+            Wall(parent, "Wall " + (side < 0 ? "right" : "left"), wallMesh, lit,
+                new Vector3(side * (LaneWidth * 0.5f + 0.18f), 0f, mid), new Vector3(0.35f, 3f, length));
+        var endMesh = new MeshBuilder().AddBox(new Vector3(LaneWidth + 0.7f, 0.5f, 0.4f), Palette.Wall, SceneKit.At(0, 0.25f, 0)).ToMesh("End wall");
+        Wall(parent, "Wall far", endMesh, lit, new Vector3(0f, 0f, LaneEndZ), new Vector3(LaneWidth + 0.7f, 3f, 0.4f));
+    }
+
+    private static void Wall(Transform parent, string name, Mesh mesh, Material lit, Vector3 at, Vector3 colliderSize)
+    {
+        var wall = SceneKit.Shape(name, parent, mesh, lit, at);
+        wall.tag = ProjectileMove.BlockTag;
+        wall.layer = WallLayer;
+        var box = wall.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, colliderSize.Y * 0.5f, 0f);
+        box.size = colliderSize;
+    }
+
+    private static FinishLine BuildFinish(Transform parent, Material lit)
+    {
+        var go = SceneKit.Shape("Finish line", parent,
+            new MeshBuilder()
+                .AddBox(new Vector3(LaneWidth, 0.04f, 0.22f), Palette.FinishLine)
+                .ToMesh("Finish line"), lit, new Vector3(0f, 0.05f, FinishZ));
+        go.tag = Tags.FinishLine;
+        go.layer = FinishLayer;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 0.6f, -0.3f);
+        box.size = new Vector3(LaneWidth, 1.2f, 0.6f);
+        return go.AddComponent<FinishLine>();
+    }
+
+    private static void BuildProps(Transform parent, Material lit)
+    {
+        var tree = new MeshBuilder()
+            .AddCylinder(0.12f, 0.6f, Palette.Wood, SceneKit.At(0f, 0.3f, 0f), segments: 6)
+            .AddCone(0.6f, 1.3f, Palette.GrassDark, SceneKit.At(0f, 1.15f, 0f), segments: 7)
+            .AddCone(0.45f, 1.0f, Palette.GrassDark, SceneKit.At(0f, 1.65f, 0f), segments: 7)
+            .ToMesh("Tree");
+        var rock = new MeshBuilder().AddSphere(0.35f, Palette.LaneEdge, MeshBuilder.Pose(Vector3.Zero, null, new Vector3(1.2f, 0.7f, 1f)), segments: 6, rings: 4).ToMesh("Rock");
+        float[] zs = { 6f, 10.5f, 15f, 20f, 26f, 32f };
+        for (int i = 0; i < zs.Length; i++)
+        {
+            float side = i % 2 == 0 ? 1f : -1f;
+            float x = side * (LaneWidth * 0.5f + 1.2f + (i % 3) * 0.5f);
+            SceneKit.Shape($"Tree {i}", parent, tree, lit, new Vector3(x, 0f, zs[i]));
+            SceneKit.Shape($"Tree {i}b", parent, tree, lit, new Vector3(-x * 1.1f, 0f, zs[i] + 2.2f));
+            SceneKit.Shape($"Rock {i}", parent, rock, lit, new Vector3(x * 0.92f - side * 0.9f, 0.1f, zs[i] - 1.4f));
+        }
+    }
+}
