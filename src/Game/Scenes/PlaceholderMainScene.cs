@@ -50,11 +50,13 @@ public static class PlaceholderMainScene
     private const float FinishZ = 3.9f;
 
     public const string Title = "Merge Defense";
+    private const int FrameRate = 60;
 
     // ---- building ---------------------------------------------------------------------------
 
     public static void Build()
     {
+        Application.targetFrameRate = FrameRate;
         RenderSettings.ambientLight = Ambient;
         var lit = new Material(Shader.Find("Lit")!);
 
