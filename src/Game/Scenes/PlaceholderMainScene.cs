@@ -12,9 +12,9 @@ namespace MergeDefense;
 public static class PlaceholderMainScene
 {
     // ---- the scene's values ----------------------------------------------------------------
-    private static readonly Color Sky = Color.Hex("#F4D3A8");
-    private static readonly Color Ground = Color.Hex("#E2B77E");
-    private static readonly Color LaneColor = Color.Hex("#C98B55");
+    private static readonly Color Sky = Color.Hex("#F7D9B5");
+    private static readonly Color Ground = Color.Hex("#D9A86E");
+    private static readonly Color LaneColor = Color.Hex("#C7874F");
     private static readonly Color LaneEdge = Color.Hex("#A8683F");
     private static readonly Color BoardBase = Color.Hex("#7A4A2E");
     private static readonly Color TileLight = Color.Hex("#F6E2BC");
@@ -26,13 +26,13 @@ public static class PlaceholderMainScene
     private static readonly Color TreeTrunk = Color.Hex("#7A4A2E");
     private static readonly Color Rock = Color.Hex("#B89A7C");
     private static readonly Color LightColor = new(1f, 0.94f, 0.84f);
-    private const float LightIntensity = 0.75f;
+    private const float LightIntensity = 0.62f;
     private static readonly Vector3 LightEuler = new(52f, 35f, 0f);
-    private static readonly Color Ambient = new(0.56f, 0.5f, 0.47f);
+    private static readonly Color Ambient = new(0.5f, 0.45f, 0.43f);
 
-    private static readonly Vector3 CameraPosition = new(0f, 10.5f, -7.8f);
-    private static readonly Vector3 CameraLooksAt = new(0f, 0f, 5.5f);
-    private const float CameraFieldOfView = 50f;
+    private static readonly Vector3 CameraPosition = new(0f, 10f, -9.6f);
+    private static readonly Vector3 CameraLooksAt = new(0f, 0f, 6.5f);
+    private const float CameraFieldOfView = 56f;
 
     private const int BoardColumns = 4;
     private const int BoardRows = 3;
@@ -50,11 +50,13 @@ public static class PlaceholderMainScene
     private const float FinishZ = 3.9f;
 
     public const string Title = "Merge Defense";
+    private const int FrameRate = 60;
 
     // ---- building ---------------------------------------------------------------------------
 
     public static void Build()
     {
+        Application.targetFrameRate = FrameRate;
         RenderSettings.ambientLight = Ambient;
         var lit = new Material(Shader.Find("Lit")!);
 
