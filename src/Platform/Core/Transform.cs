@@ -27,6 +27,10 @@ public class Transform : Component
     /// <summary>Grows on every change of this transform's world pose (own or an ancestor's).</summary>
     public int version { get; private set; }
 
+    /// <summary>Grows on every world-pose change of any transform, so services that cache poses
+    /// (physics queries) can tell in O(1) that nothing has moved since they last looked.</summary>
+    internal static int poseEpoch;
+
     public Transform? parent
     {
         get => _parent;
@@ -236,6 +240,7 @@ public class Transform : Component
     private void Invalidate()
     {
         version++;
+        poseEpoch++;
         _dirty = true;
         var list = childList;
         for (int i = 0; i < list.Count; i++) list[i].Invalidate();
