@@ -1,5 +1,6 @@
 using System;
 using Platform;
+using Platform.RaylibBackend;
 
 namespace MergeDefense;
 
@@ -7,11 +8,34 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        using var host = new HeadlessHost(new EngineOptions());
-        SceneManager.Register("Main", () => new GameObject("Main camera"));
-        host.Engine.LoadFirstScene("Main");
-        host.Run(120);
-        Console.WriteLine("ok");
-        return 0;
+        LaunchOptions o;
+        try { o = LaunchOptions.Parse(args); }
+        catch (FormatException e) { return Fail(e.Message); }
+        if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+
+        using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
+        SceneRegistry.RegisterAll();
+        string scene = o.scene ?? SceneRegistry.First;
+        if (!SceneManager.IsRegistered(scene))
+            return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
+        engine.LoadFirstScene(scene);
+
+        if (o.headless)
+        {
+            for (int i = 0; (o.frames is not int n || i < n) && !engine.QuitRequested; i++) engine.Tick(1f / 60f);
+            engine.Shutdown();
+            return 0;
+        }
+        using var window = new WindowHost(engine, new WindowOptions
+        {
+            title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
+        });
+        return window.Run();
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"MergeDefense: {message}");
+        return 2;
     }
 }

@@ -23,4 +23,7 @@ public struct InputSample
     public bool enterPressed;
     public bool backspacePressed;
     public bool escapePressed;
+
+    /// <summary>Mouse-wheel notches turned during the interval; positive away from the user (scroll up).</summary>
+    public float wheelDelta;
 }

@@ -17,10 +17,22 @@ internal sealed class RenderWorld : EngineService
 
     public static RenderWorld Current => Engine.Current.GetService<RenderWorld>();
 
+    // By reference: engine objects compare equal to each other once destroyed.
     public static void Add<T>(List<T> list, T item) where T : class
     {
-        if (!list.Contains(item)) list.Add(item);
+        if (IndexOf(list, item) < 0) list.Add(item);
     }
 
-    public static void Remove<T>(List<T> list, T item) where T : class => list.Remove(item);
+    public static void Remove<T>(List<T> list, T item) where T : class
+    {
+        int i = IndexOf(list, item);
+        if (i >= 0) list.RemoveAt(i);
+    }
+
+    private static int IndexOf<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
+    }
 }

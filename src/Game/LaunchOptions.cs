@@ -1,0 +1,64 @@
+using System;
+using System.Globalization;
+using System.IO;
+
+namespace MergeDefense;
+
+/// <summary>The game's command line. <see cref="Parse"/> throws <see cref="FormatException"/> with a one-line message on a bad flag.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: MergeDefense [options]
+          --headless         run without a window (no GL)
+          --frames N         quit after N frames
+          --screenshot FILE  write a PNG of the last frame (window only)
+          --data-dir DIR     where preferences and logs live
+                             (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
+          --seed N           seed of the random source
+          --scene NAME       open a registered scene directly
+          --help             show this text
+        """;
+
+    public bool headless { get; private set; }
+    public int? frames { get; private set; }
+    public string? screenshot { get; private set; }
+    public string? dataDir { get; private set; }
+    public int? seed { get; private set; }
+    public string? scene { get; private set; }
+    public bool help { get; private set; }
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i] : throw new FormatException($"{a} needs a value");
+            int Int(int min) => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min
+                ? n : throw new FormatException($"{a} needs an integer{(min > int.MinValue ? $" of at least {min}" : "")}, got '{args[i]}'");
+            switch (a)
+            {
+                case "--headless": o.headless = true; break;
+                case "--frames": o.frames = Int(1); break;
+                case "--screenshot": o.screenshot = Value(); break;
+                case "--data-dir": o.dataDir = Value(); break;
+                case "--seed": o.seed = Int(int.MinValue); break;
+                case "--scene": o.scene = Value(); break;
+                case "--help" or "-h": o.help = true; break;
+                default: throw new FormatException($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.headless && o.screenshot is not null) throw new FormatException("--screenshot needs a window; it cannot be used with --headless");
+        return o;
+    }
+
+    /// <summary>--data-dir, else $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "merge-defense");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "merge-defense");
+    }
+}

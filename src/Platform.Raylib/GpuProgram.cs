@@ -1,0 +1,50 @@
+using System;
+using System.Collections.Generic;
+using System.Text;
+using Raylib_cs;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>A compiled shader pass with its uniform locations, looked up once per name.</summary>
+internal sealed unsafe class GpuProgram : IDisposable
+{
+    private readonly Dictionary<int, int> _locations = new();
+
+    public GpuProgram(ShaderPass pass, string shaderName)
+    {
+        fixed (byte* vs = Zero(pass.vertexSource))
+        fixed (byte* fs = Zero(pass.fragmentSource))
+            id = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+        if (id == 0 || id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Shader '{shaderName}' pass '{pass.name}' failed to compile; its draws are skipped.");
+            id = 0;
+        }
+    }
+
+    public uint id { get; }
+
+    public bool valid => id != 0;
+
+    /// <summary>Location of the uniform named by property id; -1 when the program does not use it.</summary>
+    public int Location(int propertyId)
+    {
+        if (_locations.TryGetValue(propertyId, out int loc)) return loc;
+        fixed (byte* n = Zero(Shader.PropertyName(propertyId)))
+            loc = Rlgl.GetLocationUniform(id, (sbyte*)n);
+        _locations[propertyId] = loc;
+        return loc;
+    }
+
+    private static byte[] Zero(string s)
+    {
+        var bytes = Encoding.UTF8.GetBytes(s);
+        Array.Resize(ref bytes, bytes.Length + 1);
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        if (id != 0) Rlgl.UnloadShaderProgram(id);
+    }
+}

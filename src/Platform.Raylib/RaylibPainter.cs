@@ -1,0 +1,147 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// Draws the interface with raylib's 2D shapes and text (window pixels, origin top-left, y down). Text uses
+/// DejaVu Sans Bold where installed, rasterised large with mipmaps and trilinear filtering so it stays smooth
+/// when drawn small or large; raylib's built-in font otherwise. Main thread, inside the interface pass.
+/// </summary>
+public sealed class RaylibPainter : IUiPainter, IDisposable
+{
+    public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private const int FontBaseSize = 96;
+
+    private readonly Stack<RectF> _clips = new();
+    private Font _font;
+    private bool _ownsFont;
+
+    public RaylibPainter(string? fontPath = null) => LoadFont(fontPath ?? DefaultFontPath);
+
+    /// <summary>True when the TrueType font loaded (false: raylib's bitmap font).</summary>
+    public bool hasTrueTypeFont => _ownsFont;
+
+    private void LoadFont(string path)
+    {
+        if (File.Exists(path))
+        {
+            var cps = new List<int>();
+            for (int c = 32; c < 127; c++) cps.Add(c);
+            for (int c = 160; c < 256; c++) cps.Add(c);
+            cps.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+            var arr = cps.ToArray();
+            var font = Raylib.LoadFontEx(path, FontBaseSize, arr, arr.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                _font = font;
+                _ownsFont = true;
+                return;
+            }
+            Log.Warning($"Could not load the font {path}; using the built-in font.");
+        }
+        _font = Raylib.GetFontDefault();
+    }
+
+    internal void Begin() => _clips.Clear();
+
+    internal void End()
+    {
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        _clips.Clear();
+    }
+
+    private static RlColor C(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
+    private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    private static Rectangle R(RectF r) => new(r.x, r.y, r.width, r.height);
+
+    private static float Roundness(RectF r, float radius)
+    {
+        float m = MathF.Min(r.width, r.height);
+        return m <= 0f ? 0f : Math.Clamp(radius * 2f / m, 0f, 1f);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f) + 4, 4, 24);
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
+    {
+        if (cornerRadius <= 0.5f) Raylib.DrawRectangleRec(R(rect), C(color));
+        else Raylib.DrawRectangleRounded(R(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), C(color));
+    }
+
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        if (cornerRadius <= 0.5f) Raylib.DrawRectangleLinesEx(R(rect), thickness, C(color));
+        else Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, C(color));
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)radius, 16, 96), C(color));
+
+    public void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color)
+    {
+        // Ours: 0 up, clockwise. Raylib's: 0 along +x, clockwise on a y-down screen.
+        int seg = Math.Clamp((int)(MathF.Abs(endDegrees - startDegrees) / 6f) + 2, 2, 96);
+        Raylib.DrawCircleSector(center, radius, startDegrees - 90f, endDegrees - 90f, seg, C(color));
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // Raylib culls triangles that are not counter-clockwise as seen on screen.
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, C(color));
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, C(color));
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), C(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+
+    private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    public void PushClip(RectF rect)
+    {
+        if (_clips.Count > 0)
+        {
+            var p = _clips.Peek();
+            float x0 = MathF.Max(p.x, rect.x), y0 = MathF.Max(p.y, rect.y);
+            float x1 = MathF.Min(p.xMax, rect.xMax), y1 = MathF.Min(p.yMax, rect.yMax);
+            rect = new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        _clips.Push(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) Scissor(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(RectF r)
+    {
+        // BeginScissorMode flushes what was drawn under the previous clip.
+        Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+    }
+}

@@ -1,0 +1,477 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// Carries out the render pipeline's calls with raylib's GL layer. Meshes are uploaded once per
+/// <see cref="Mesh.version"/> and freed when destroyed or unused for a while; each shader pass is compiled
+/// on first use. The engine's row-vector matrices are converted to GL's column vectors here and nowhere else
+/// (<see cref="ToGl"/>), and camera projections to GL's depth range -1..1.
+/// The camera target is the window's (multisampled) image; reading it (a blit source) resolves a copy first.
+/// Main thread, between BeginDrawing and EndDrawing of the window host.
+/// </summary>
+public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private const int FirstTextureUnit = 1; // unit 0 belongs to raylib's own batch
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ShaderPass, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, GpuTarget> _temporaries = new();
+    private readonly List<GpuTarget> _freeTargets = new();
+    private readonly Dictionary<RenderTexture, GpuTarget> _kept = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, RenderTargetIdentifier> _globalTextures = new();
+    private readonly Dictionary<int, MaterialValue> _globalValues = new();
+    private readonly List<Mesh> _evict = new();
+    private readonly RaylibPainter _painter;
+    private readonly Mesh _fullScreenQuad;
+    private GpuTarget? _cameraCopy, _blitScratch;
+
+    private CameraState _camera;
+    private Matrix4x4 _glProjection;
+    private RenderTargetIdentifier _color = RenderTargetIdentifier.CameraTarget;
+    private int _frame;
+    private int _targetWidth, _targetHeight;
+
+    private static readonly int MatModel = Shader.PropertyToID("matModel");
+    private static readonly int MatView = Shader.PropertyToID("matView");
+    private static readonly int MatProjection = Shader.PropertyToID("matProjection");
+    private static readonly int Mvp = Shader.PropertyToID("mvp");
+    private static readonly int MatNormal = Shader.PropertyToID("matNormal");
+    private static readonly int LightDirection = Shader.PropertyToID("lightDirection");
+    private static readonly int LightColor = Shader.PropertyToID("lightColor");
+    private static readonly int AmbientColor = Shader.PropertyToID("ambientColor");
+    private static readonly int CameraPosition = Shader.PropertyToID("cameraPosition");
+    private static readonly int ScreenSize = Shader.PropertyToID("screenSize");
+    private static readonly int ClipPlanes = Shader.PropertyToID("clipPlanes");
+    private static readonly int TimeId = Shader.PropertyToID("time");
+
+    public RaylibRenderDevice(RaylibPainter painter)
+    {
+        _painter = painter;
+        _fullScreenQuad = new Mesh("Full-screen quad");
+        _fullScreenQuad.SetData(
+            new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0) },
+            null, null, new[] { 0, 1, 2, 0, 2, 3 },
+            new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
+    }
+
+    public int width => Raylib.GetRenderWidth();
+    public int height => Raylib.GetRenderHeight();
+
+    /// <summary>Engine matrix (row vectors, p * M) to the layout raylib uploads for GL's column vectors (M * p).</summary>
+    public static Matrix4x4 ToGl(in Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 60 == 0) Evict();
+    }
+
+    public void BeginCamera(in CameraState camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _camera = camera;
+        _glProjection = RenderMath.GpuProjection(camera.projection, renderIntoTexture: false);
+        BindTarget(RenderTargetIdentifier.CameraTarget);
+    }
+
+    public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth)
+    {
+        // Depth always comes with the colour target: each target here has its own depth buffer.
+        _ = depth;
+        BindTarget(color);
+    }
+
+    private void BindTarget(RenderTargetIdentifier color)
+    {
+        _color = color;
+        var t = Resolve(color);
+        if (t is null)
+        {
+            Rlgl.DisableFramebuffer();
+            _targetWidth = width;
+            _targetHeight = height;
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(t.framebuffer);
+            _targetWidth = t.width;
+            _targetHeight = t.height;
+        }
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+    }
+
+    /// <summary>The off-screen target behind an identifier; null for the window.</summary>
+    private GpuTarget? Resolve(RenderTargetIdentifier id)
+    {
+        switch (id.kind)
+        {
+            case RenderTargetIdentifier.Kind.Temporary:
+                if (_temporaries.TryGetValue(id.nameId, out var t)) return t;
+                Log.Warning($"Render target '{id}' was used before it was made; drawing to the camera target.");
+                return null;
+            case RenderTargetIdentifier.Kind.Texture:
+                var tex = id.texture!;
+                if (!_kept.TryGetValue(tex, out var k))
+                {
+                    k = new GpuTarget(tex.width, tex.height, tex.filterMode);
+                    _kept[tex] = k;
+                }
+                return k;
+            default:
+                return null;
+        }
+    }
+
+    public void Clear(ClearFlag flags, Color color)
+    {
+        if (flags == ClearFlag.None) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        bool c = (flags & ClearFlag.Color) != 0, d = (flags & ClearFlag.Depth) != 0;
+        // glClear honours the colour and depth write masks: use them to pick the buffers.
+        Rlgl.ColorMask(c, c, c, c);
+        if (d) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        Rlgl.ClearColor(B(color.r), B(color.g), B(color.b), B(color.a));
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    public void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld)
+    {
+        if (mesh.IsDestroyed || mesh.vertexCount == 0 || passIndex < 0 || passIndex >= material.passCount) return;
+        var pass = material.shader.GetPass(passIndex);
+        var program = Program(pass, material.shader.name);
+        if (!program.valid) return;
+        var gpu = Upload(mesh);
+        Rlgl.EnableShader(program.id);
+        ApplyState(pass.state);
+        SetBuiltins(program, localToWorld);
+        int unit = SetMaterial(program, material);
+        gpu.Draw();
+        Unbind(unit);
+        Rlgl.DisableShader();
+        RestoreState();
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        if (gpu.version != mesh.version) gpu.Upload(mesh);
+        gpu.lastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private GpuProgram Program(ShaderPass pass, string shaderName)
+    {
+        if (!_programs.TryGetValue(pass, out var p))
+        {
+            p = new GpuProgram(pass, shaderName);
+            _programs[pass] = p;
+        }
+        return p;
+    }
+
+    private static void ApplyState(RenderState s)
+    {
+        if (s.depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        if (s.depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        switch (s.cull)
+        {
+            case CullMode.Off: Rlgl.DisableBackfaceCulling(); break;
+            case CullMode.Back: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(1); break;
+            case CullMode.Front: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); break;
+        }
+        switch (s.blend)
+        {
+            case BlendMode.Off: Rlgl.DisableColorBlend(); break;
+            case BlendMode.Alpha: Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha); break;
+            case BlendMode.Additive: Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive); break;
+        }
+        bool c = s.colorWrite;
+        Rlgl.ColorMask(c, c, c, c);
+    }
+
+    /// <summary>Back to what raylib's 2D drawing expects.</summary>
+    private static void RestoreState()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void SetBuiltins(GpuProgram p, in Matrix4x4 model)
+    {
+        Matrix(p, MatModel, model);
+        Matrix(p, MatView, _camera.view);
+        Matrix(p, MatProjection, _glProjection);
+        Matrix(p, Mvp, model * _camera.view * _glProjection);
+        int n = p.Location(MatNormal);
+        if (n >= 0)
+        {
+            // GL's normal matrix is the inverse transpose of GL's model matrix, which is the engine's inverse.
+            Matrix4x4.Invert(model, out var inv);
+            Rlgl.SetUniformMatrix(n, inv);
+        }
+        Vec3(p, LightDirection, _camera.lightDirection);
+        Vec4(p, LightColor, _camera.lightColor);
+        Vec4(p, AmbientColor, _camera.ambientColor);
+        Vec3(p, CameraPosition, _camera.position);
+        Vec4(p, ScreenSize, new Vector4(_targetWidth, _targetHeight, 1f / Math.Max(1, _targetWidth), 1f / Math.Max(1, _targetHeight)));
+        Vec4(p, ClipPlanes, new Vector4(_camera.nearClip, _camera.farClip, 0, 0));
+        Float(p, TimeId, _camera.time);
+        foreach (var kv in _globalValues) Value(p, kv.Key, kv.Value);
+    }
+
+    /// <summary>Material values, then global textures the material leaves unset. Returns the next free texture unit.</summary>
+    private int SetMaterial(GpuProgram p, Material m)
+    {
+        int unit = FirstTextureUnit;
+        foreach (var kv in m.values)
+        {
+            if (kv.Value.kind == MaterialValue.Kind.Texture)
+            {
+                var tex = kv.Value.texture;
+                if (tex is RenderTexture rt && rt != null) unit = BindTexture(p, kv.Key, Resolve(rt)?.texture ?? 0, unit);
+            }
+            else Value(p, kv.Key, kv.Value);
+        }
+        foreach (var kv in _globalTextures)
+        {
+            if (m.HasProperty(kv.Key)) continue;
+            unit = BindTexture(p, kv.Key, TextureOf(kv.Value), unit);
+        }
+        return unit;
+    }
+
+    private uint TextureOf(RenderTargetIdentifier id)
+    {
+        if (id.kind == RenderTargetIdentifier.Kind.CameraTarget) return CopyCameraTarget().texture;
+        var t = Resolve(id);
+        return t is null ? 0u : t.texture;
+    }
+
+    private int BindTexture(GpuProgram p, int propertyId, uint texture, int unit)
+    {
+        int loc = p.Location(propertyId);
+        if (loc < 0 || texture == 0) return unit;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        int u = unit;
+        Rlgl.SetUniform(loc, &u, (int)ShaderUniformDataType.Int, 1);
+        return unit + 1;
+    }
+
+    private static void Unbind(int nextUnit)
+    {
+        for (int u = FirstTextureUnit; u < nextUnit; u++)
+        {
+            Rlgl.ActiveTextureSlot(u);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void Value(GpuProgram p, int id, MaterialValue v)
+    {
+        switch (v.kind)
+        {
+            case MaterialValue.Kind.Float: Float(p, id, v.vector.X); break;
+            case MaterialValue.Kind.Vector: Vec4(p, id, v.vector); break;
+            case MaterialValue.Kind.Matrix: Matrix(p, id, v.matrix); break;
+        }
+    }
+
+    private static void Matrix(GpuProgram p, int id, in Matrix4x4 m)
+    {
+        int loc = p.Location(id);
+        if (loc >= 0) Rlgl.SetUniformMatrix(loc, ToGl(m));
+    }
+
+    private static void Vec4(GpuProgram p, int id, Vector4 v)
+    {
+        int loc = p.Location(id);
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private static void Vec3(GpuProgram p, int id, Vector3 v)
+    {
+        int loc = p.Location(id);
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private static void Float(GpuProgram p, int id, float f)
+    {
+        int loc = p.Location(id);
+        if (loc >= 0) Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public void GetTemporaryTarget(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
+    {
+        int w = descriptor.width > 0 ? descriptor.width : _camera.pixelWidth;
+        int h = descriptor.height > 0 ? descriptor.height : _camera.pixelHeight;
+        if (_temporaries.TryGetValue(nameId, out var old))
+        {
+            if (old.width == w && old.height == h) { old.SetFilter(filter); return; }
+            _temporaries.Remove(nameId);
+            _freeTargets.Add(old);
+        }
+        GpuTarget? t = null;
+        for (int i = 0; i < _freeTargets.Count; i++)
+            if (_freeTargets[i].width == w && _freeTargets[i].height == h) { t = _freeTargets[i]; _freeTargets.RemoveAt(i); break; }
+        t ??= new GpuTarget(w, h, filter);
+        t.SetFilter(filter);
+        _temporaries[nameId] = t;
+    }
+
+    public void ReleaseTemporaryTarget(int nameId)
+    {
+        if (!_temporaries.Remove(nameId, out var t)) return;
+        _freeTargets.Add(t);
+        // A global texture that named the released target no longer points anywhere.
+        foreach (var kv in _globalTextures)
+            if (kv.Value.kind == RenderTargetIdentifier.Kind.Temporary && kv.Value.nameId == nameId) { _globalTextures.Remove(kv.Key); break; }
+    }
+
+    public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture) => _globalTextures[nameId] = texture;
+
+    public void SetGlobalValue(int nameId, MaterialValue value) => _globalValues[nameId] = value;
+
+    public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex)
+    {
+        if (passIndex < 0 || passIndex >= material.passCount) return;
+        Rlgl.DrawRenderBatchActive();
+        uint src;
+        if (source.kind == RenderTargetIdentifier.Kind.CameraTarget) src = CopyCameraTarget().texture;
+        else
+        {
+            var s = Resolve(source);
+            if (s is null) return;
+            src = source == destination ? CopyTarget(s).texture : s.texture;
+        }
+        BindTarget(destination);
+        var pass = material.shader.GetPass(passIndex);
+        var program = Program(pass, material.shader.name);
+        if (!program.valid) return;
+        var gpu = Upload(_fullScreenQuad);
+        Rlgl.EnableShader(program.id);
+        ApplyState(pass.state);
+        SetBuiltins(program, Matrix4x4.Identity);
+        int unit = SetMaterial(program, material);
+        unit = BindTexture(program, Material.MainTexId, src, unit);
+        gpu.Draw();
+        Unbind(unit);
+        Rlgl.DisableShader();
+        RestoreState();
+    }
+
+    /// <summary>Resolves the window's image into a texture (the window's image cannot be sampled directly).</summary>
+    private GpuTarget CopyCameraTarget()
+    {
+        int w = width, h = height;
+        if (_cameraCopy is null || _cameraCopy.width != w || _cameraCopy.height != h)
+        {
+            _cameraCopy?.Dispose();
+            _cameraCopy = new GpuTarget(w, h, FilterMode.Point);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
+        NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
+        BindTarget(_color);
+        return _cameraCopy;
+    }
+
+    private GpuTarget CopyTarget(GpuTarget s)
+    {
+        if (_blitScratch is null || _blitScratch.width != s.width || _blitScratch.height != s.height)
+        {
+            _blitScratch?.Dispose();
+            _blitScratch = new GpuTarget(s.width, s.height, FilterMode.Point);
+        }
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, s.framebuffer);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _blitScratch.framebuffer);
+        NativeGl.BlitFramebuffer(0, 0, s.width, s.height, 0, 0, s.width, s.height, NativeGl.ColorBufferBit);
+        BindTarget(_color);
+        return _blitScratch;
+    }
+
+    public void BeginSample(string name) { }
+    public void EndSample(string name) { }
+
+    public void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        BindTarget(RenderTargetIdentifier.CameraTarget);
+        RestoreState();
+    }
+
+    public IUiPainter BeginInterface()
+    {
+        Rlgl.DrawRenderBatchActive();
+        BindTarget(RenderTargetIdentifier.CameraTarget);
+        RestoreState();
+        _painter.Begin();
+        return _painter;
+    }
+
+    public void EndInterface() => _painter.End();
+
+    public void EndFrame() => Rlgl.DrawRenderBatchActive();
+
+    public void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen(); // read bottom-up and flipped by raylib: top row first
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) System.IO.Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) Log.Error($"Could not write the screenshot to {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private void Evict()
+    {
+        _evict.Clear();
+        foreach (var kv in _meshes)
+            if (kv.Key.IsDestroyed || _frame - kv.Value.lastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
+        foreach (var m in _evict)
+        {
+            _meshes[m].Dispose();
+            _meshes.Remove(m);
+        }
+        var deadTextures = new List<RenderTexture>();
+        foreach (var kv in _kept)
+            if (kv.Key.IsDestroyed) deadTextures.Add(kv.Key);
+        foreach (var t in deadTextures) { _kept[t].Dispose(); _kept.Remove(t); }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values) m.Dispose();
+        foreach (var p in _programs.Values) p.Dispose();
+        foreach (var t in _temporaries.Values) t.Dispose();
+        foreach (var t in _freeTargets) t.Dispose();
+        foreach (var t in _kept.Values) t.Dispose();
+        _cameraCopy?.Dispose();
+        _blitScratch?.Dispose();
+        _meshes.Clear(); _programs.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
+    }
+}

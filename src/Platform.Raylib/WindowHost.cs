@@ -1,0 +1,85 @@
+using System;
+using Raylib_cs;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// Runs an engine in a resizable desktop window. Each frame: raylib's input state from the last poll is there
+/// for the input service to sample, then <see cref="Engine.Tick"/> with the real time step, then every camera
+/// through the render pipeline and the interface pass, then presentation (which polls input again). The frame
+/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request
+/// or the frame limit ends the loop; the engine is shut down (preferences flushed) before the window closes.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly WindowOptions _options;
+    private bool _open;
+
+    public WindowHost(Engine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    /// <summary>The window's pointer and keyboard, for the engine's input service.</summary>
+    public IInputSource input { get; } = new RaylibInputSource();
+
+    /// <summary>Frames run so far.</summary>
+    public int frameCount { get; private set; }
+
+    /// <summary>Opens the window and runs frames; returns the process exit code.</summary>
+    public int Run(Action? onOpened = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: could not open a window (is a display available?)");
+            return 1;
+        }
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(180, 320);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var painter = new RaylibPainter();
+        using var device = new RaylibRenderDevice(painter);
+        onOpened?.Invoke();
+        int fps = int.MinValue;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Application.targetFrameRate != fps)
+                {
+                    fps = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+                }
+                if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _engine.Tick(Raylib.GetFrameTime());
+                bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
+                Raylib.BeginDrawing();
+                RenderPipeline.current.Render(device);
+                if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
+                Raylib.EndDrawing();
+                frameCount++;
+                if (last) break;
+            }
+        }
+        finally
+        {
+            _engine.Shutdown();
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Platform.RaylibBackend;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public int width { get; init; } = 540;
+    public int height { get; init; } = 960;
+    public string title { get; init; } = "Window";
+
+    /// <summary>Stop after this many frames; null runs until the window is closed or the game quits.</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? screenshotPath { get; init; }
+
+    public bool msaa { get; init; } = true;
+}

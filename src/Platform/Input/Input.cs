@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Pointer and keyboard state of the current frame, sampled in the early phase of the frame from the source set
+/// with <see cref="SetSource"/> (the window, or a <see cref="ScriptedInput"/> in tests and for the bot).
+/// Only pointer button 0 exists. Screen positions are pixels with the origin at the bottom-left corner, y up.
+/// Reading outside a running engine reports nothing pressed.
+/// </summary>
+public static class Input
+{
+    private static InputSample Frame =>
+        Engine.HasCurrent ? Engine.Current.GetService<InputService>().current : default;
+
+    /// <summary>Uses <paramref name="source"/> from the next frame's sample on; null means no input at all.</summary>
+    public static void SetSource(IInputSource? source) => Engine.Current.GetService<InputService>().source = source;
+
+    /// <summary>The source in use, or null.</summary>
+    public static IInputSource? source => Engine.HasCurrent ? Engine.Current.GetService<InputService>().source : null;
+
+    /// <summary>Button went down this frame (also when it went up again within the same frame).</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 && Frame.pointerPressed;
+
+    /// <summary>Button went up this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => button == 0 && Frame.pointerReleased;
+
+    /// <summary>Button is down at the end of this frame's sampled interval.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && Frame.pointerHeld;
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left, z = 0.</summary>
+    public static Vector3 mousePosition
+    {
+        get
+        {
+            var p = Frame.pointerPosition;
+            return new Vector3(p.X, p.Y, 0f);
+        }
+    }
+
+    /// <summary>Wheel notches turned this frame in y (positive = scroll up); x is always 0.</summary>
+    public static Vector2 mouseScrollDelta => new(0f, Frame.wheelDelta);
+
+    /// <summary>Characters typed this frame, in order; empty when none.</summary>
+    public static string inputString => Frame.typedText ?? "";
+
+    /// <summary>The key went down this frame.</summary>
+    public static bool GetKeyDown(KeyCode key)
+    {
+        var f = Frame;
+        return key switch
+        {
+            KeyCode.Return => f.enterPressed,
+            KeyCode.Backspace => f.backspacePressed,
+            KeyCode.Escape => f.escapePressed,
+            _ => false,
+        };
+    }
+}

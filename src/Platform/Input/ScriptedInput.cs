@@ -1,0 +1,183 @@
+using System.Collections.Generic;
+using System.Numerics;
+using System.Text;
+
+namespace Platform;
+
+/// <summary>
+/// An input source driven by code (tests, the bot). Calls are queued as frames: each sample takes the next
+/// queued frame, so a call takes effect at the next sample and reaches the game through exactly the same path
+/// as the window's input. A call joins the last queued frame when it can be told apart there in the order a
+/// window reports one frame (moves, press, release; typed text, Backspace, Enter/Escape); otherwise it opens a
+/// new frame. So <c>Click(p)</c> is a press and a release in one frame, while <c>Press(a); MoveTo(b); Release()</c>
+/// presses at a in one frame and moves and releases at b in the next. <see cref="NextFrame"/> and
+/// <see cref="Wait"/> open frames explicitly. With nothing queued a sample repeats the steady state (position,
+/// button held or not) with no edges. Positions are screen pixels, origin bottom-left.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private sealed class Frame
+    {
+        public bool moved, pressed, released, backspace, enter, escape;
+        public readonly StringBuilder typed = new();
+        public Vector2 position;
+        public bool held;
+        public float wheel;
+        public bool pointerEdge => pressed || released;
+        public bool keyEdge => backspace || enter || escape;
+    }
+
+    private readonly List<Frame> _queue = new();
+    private Vector2 _position;
+    private bool _held;
+
+    public ScriptedInput() { }
+
+    public ScriptedInput(Vector2 startPosition) => _position = startPosition;
+
+    /// <summary>Frames queued and not yet sampled.</summary>
+    public int pendingFrames => _queue.Count;
+
+    /// <summary>True when every queued call has been sampled.</summary>
+    public bool isIdle => _queue.Count == 0;
+
+    /// <summary>Where the pointer will be after the queued frames.</summary>
+    public Vector2 position => _position;
+
+    /// <summary>Whether the button will be down after the queued frames.</summary>
+    public bool isHeld => _held;
+
+    private Frame Last(bool fresh)
+    {
+        if (fresh || _queue.Count == 0) _queue.Add(new Frame { position = _position, held = _held });
+        return _queue[^1];
+    }
+
+    private Frame Tail => _queue.Count == 0 ? Last(true) : _queue[^1];
+
+    /// <summary>Moves the pointer; after a press or release of the queued frame this opens a new frame.</summary>
+    public ScriptedInput MoveTo(Vector2 point)
+    {
+        var f = Last(_queue.Count > 0 && _queue[^1].pointerEdge);
+        f.moved = true;
+        f.position = _position = point;
+        return this;
+    }
+
+    /// <summary>Moves to <paramref name="screenPoint"/> and presses button 0 there (a button already down is released first).</summary>
+    public ScriptedInput Press(Vector2 screenPoint)
+    {
+        if (_held) Release();
+        var tail = Last(_queue.Count > 0 && _queue[^1].pointerEdge);
+        tail.position = _position = screenPoint;
+        tail.moved = true;
+        tail.pressed = true;
+        tail.held = _held = true;
+        return this;
+    }
+
+    /// <summary>Releases button 0 where the pointer is; nothing when it is not down.</summary>
+    public ScriptedInput Release()
+    {
+        if (!_held) return this;
+        var f = Last(_queue.Count > 0 && _queue[^1].released);
+        f.released = true;
+        f.held = _held = false;
+        return this;
+    }
+
+    /// <summary>Moves to <paramref name="point"/> and releases there.</summary>
+    public ScriptedInput Release(Vector2 point) => MoveTo(point).Release();
+
+    /// <summary>Press and release at <paramref name="screenPoint"/> within one frame.</summary>
+    public ScriptedInput Click(Vector2 screenPoint)
+    {
+        Press(screenPoint);
+        Tail.released = true;
+        Tail.held = _held = false;
+        return this;
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move in <paramref name="steps"/> frames to <paramref name="to"/>, release there one frame later.</summary>
+    public ScriptedInput Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Press(from);
+        if (steps < 1) steps = 1;
+        for (int i = 1; i <= steps; i++) NextFrame().MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        NextFrame();
+        return Release();
+    }
+
+    /// <summary>Characters typed in the next frame (after a key press of the queued frame, in a new one).</summary>
+    public ScriptedInput Type(string text)
+    {
+        var f = Last(_queue.Count > 0 && _queue[^1].keyEdge);
+        f.typed.Append(text);
+        return this;
+    }
+
+    public ScriptedInput PressBackspace()
+    {
+        var f = Last(_queue.Count > 0 && (_queue[^1].backspace || _queue[^1].enter || _queue[^1].escape));
+        f.backspace = true;
+        return this;
+    }
+
+    public ScriptedInput PressEnter()
+    {
+        var f = Last(_queue.Count > 0 && (_queue[^1].enter || _queue[^1].escape));
+        f.enter = true;
+        return this;
+    }
+
+    public ScriptedInput PressEscape()
+    {
+        var f = Last(_queue.Count > 0 && (_queue[^1].enter || _queue[^1].escape));
+        f.escape = true;
+        return this;
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive = scroll up) in the next frame.</summary>
+    public ScriptedInput Scroll(float notches)
+    {
+        Tail.wheel += notches;
+        return this;
+    }
+
+    /// <summary>Starts a new frame: later calls take effect one sample later.</summary>
+    public ScriptedInput NextFrame()
+    {
+        Last(true);
+        return this;
+    }
+
+    /// <summary>Queues <paramref name="frames"/> frames without input changes.</summary>
+    public ScriptedInput Wait(int frames)
+    {
+        for (int i = 0; i < frames; i++) Last(true);
+        return this;
+    }
+
+    /// <summary>Drops every queued frame; the pointer stays where the queue had brought it.</summary>
+    public void Clear() => _queue.Clear();
+
+    /// <summary>Frame step 2: the next queued frame, or the steady state when none is queued.</summary>
+    public InputSample Sample()
+    {
+        if (_queue.Count == 0) return new InputSample { pointerPosition = _position, pointerHeld = _held };
+        var f = _queue[0];
+        _queue.RemoveAt(0);
+        return new InputSample
+        {
+            pointerPosition = f.position,
+            pointerHeld = f.held,
+            pointerPressed = f.pressed,
+            pointerReleased = f.released,
+            typedText = f.typed.Length > 0 ? f.typed.ToString() : null,
+            backspacePressed = f.backspace,
+            enterPressed = f.enter,
+            escapePressed = f.escape,
+            wheelDelta = f.wheel,
+        };
+    }
+}

@@ -1,0 +1,144 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.ExceptionServices;
+using System.Threading;
+
+namespace Platform;
+
+/// <summary>
+/// The job workers: a small fixed pool of background threads (one fewer than the cores, at least 1, at most 8),
+/// started on the first job that needs them. Scheduled loops wait in a queue; a worker claims one batch at a
+/// time, runs it and claims the next. Scheduling wakes at most as many workers as the loop has batches
+/// beyond the first (the completing thread takes those no worker has claimed), which keeps small jobs from
+/// waking every thread.
+/// </summary>
+public static class JobSystem
+{
+    private static readonly object Gate = new();
+    private static readonly List<JobRecord> Queue = new();
+    private static WorkerPool? _pool;
+    private static int _workerCount = DefaultWorkerCount;
+
+    public static int DefaultWorkerCount => Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+
+    /// <summary>Number of worker threads (0 means the completing thread runs every batch).</summary>
+    public static int WorkerCount => _workerCount;
+
+    /// <summary>Replaces the workers with <paramref name="count"/> new ones; tests and tools only, with no job in flight.</summary>
+    internal static void SetWorkerCount(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        WorkerPool? old;
+        lock (Gate)
+        {
+            old = _pool;
+            _pool = null;
+            _workerCount = count;
+        }
+        old?.Stop(); // outside the lock: stopping workers may still be waiting for it
+    }
+
+    internal static void Enqueue(JobRecord record)
+    {
+        WorkerPool? pool;
+        lock (Gate)
+        {
+            Queue.Add(record);
+            if (_pool is null && _workerCount > 0) _pool = new WorkerPool(_workerCount);
+            pool = _pool;
+        }
+        pool?.Wake(Math.Min(record.batchCount - 1, _workerCount));
+    }
+
+    /// <summary>Claims the next batch of the oldest queued job; false when the queue is empty.</summary>
+    private static bool TryClaimAny(out JobRecord record, out int batch)
+    {
+        lock (Gate)
+        {
+            if (Queue.Count == 0)
+            {
+                record = null!;
+                batch = -1;
+                return false;
+            }
+            record = Queue[0];
+            batch = record.nextBatch++;
+            if (record.nextBatch == record.batchCount) Queue.RemoveAt(0);
+            return true;
+        }
+    }
+
+    private static bool TryClaim(JobRecord record, out int batch)
+    {
+        lock (Gate)
+        {
+            if (record.nextBatch >= record.batchCount)
+            {
+                batch = -1;
+                return false;
+            }
+            batch = record.nextBatch++;
+            if (record.nextBatch == record.batchCount) Queue.Remove(record);
+            return true;
+        }
+    }
+
+    private static void RunClaimed(JobRecord record, int batch)
+    {
+        try { record.RunBatch(batch); }
+        catch (Exception e) { Interlocked.CompareExchange(ref record.error, e, null); }
+        finally { Interlocked.Decrement(ref record.remaining); }
+    }
+
+    internal static void Complete(JobRecord record)
+    {
+        while (TryClaim(record, out int batch)) RunClaimed(record, batch);
+        if (Volatile.Read(ref record.remaining) != 0)
+        {
+            var spin = new SpinWait();
+            while (Volatile.Read(ref record.remaining) != 0) spin.SpinOnce();
+        }
+        var error = record.error;
+        record.Recycle();
+        if (error is not null) ExceptionDispatchInfo.Capture(error).Throw();
+    }
+
+    private sealed class WorkerPool
+    {
+        private readonly SemaphoreSlim _signal = new(0);
+        private readonly Thread[] _threads;
+        private volatile bool _stopping;
+
+        public WorkerPool(int count)
+        {
+            _threads = new Thread[count];
+            for (int i = 0; i < count; i++)
+            {
+                _threads[i] = new Thread(Loop) { IsBackground = true, Name = $"Job worker {i + 1}" };
+                _threads[i].Start();
+            }
+        }
+
+        public void Wake(int count)
+        {
+            if (count > 0) _signal.Release(count);
+        }
+
+        public void Stop()
+        {
+            _stopping = true;
+            _signal.Release(_threads.Length);
+            foreach (var t in _threads) t.Join();
+        }
+
+        private void Loop()
+        {
+            while (true)
+            {
+                _signal.Wait();
+                if (_stopping) return;
+                while (!_stopping && TryClaimAny(out var record, out int batch)) RunClaimed(record, batch);
+            }
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The root of an interface tree, drawn over the 3D image in the interface pass. A screen-space canvas has a
+/// rectangle of <see cref="referenceResolution"/> canvas units (portrait 1080 × 1920), scaled uniformly by
+/// <see cref="scaleFactor"/> = min(screen width / 1080, screen height / 1920) and centred in the window, so a window
+/// of another shape shows bars at the sides or at the top and bottom. Its elements are drawn in hierarchy order
+/// (a parent before its children, siblings in sibling order); inactive objects and disabled graphics are skipped.
+/// Canvases are painted in <see cref="sortingOrder"/> (higher on top) and hit-tested in the opposite order.
+/// Registers itself while enabled and active; layout and hit-testing work without any painter (headless).
+/// </summary>
+public sealed class Canvas : Behaviour, IOverlay
+{
+    private Vector2 _reference = new(1080f, 1920f);
+    private int _sortingOrder;
+    private bool _registered;
+
+    /// <summary>Canvas units of the full rectangle; the window shows all of it.</summary>
+    public Vector2 referenceResolution
+    {
+        get => _reference;
+        set
+        {
+            if (value.X <= 0f || value.Y <= 0f) throw new ArgumentOutOfRangeException(nameof(value), "reference resolution must be positive");
+            _reference = value;
+            FitRect();
+        }
+    }
+
+    /// <summary>Higher draws later (on top) and is hit-tested first.</summary>
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            if (_registered) { Overlays.Unregister(this); Overlays.Register(this); }
+        }
+    }
+
+    int IOverlay.OverlayOrder => _sortingOrder;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float scaleFactor => MathF.Min(Screen.width / _reference.X, Screen.height / _reference.Y);
+
+    /// <summary>The canvas's own rectangle: always <see cref="referenceResolution"/> in size, centred.</summary>
+    public RectTransform rectTransform
+    {
+        get { FitRect(); return UiObjects.EnsureRect(gameObject); }
+    }
+
+    /// <summary>From this canvas's space (origin at the centre of its rectangle, y up) to screen pixels (origin bottom-left).</summary>
+    internal Matrix3x2 canvasToScreen
+    {
+        get
+        {
+            float k = scaleFactor;
+            return new Matrix3x2(k, 0f, 0f, k, Screen.width * 0.5f, Screen.height * 0.5f);
+        }
+    }
+
+    /// <summary>A canvas point (units, origin at the centre) in screen pixels (origin bottom-left).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Vector2.Transform(canvasPoint, canvasToScreen);
+
+    /// <summary>A screen point (pixels, origin bottom-left) in canvas units (origin at the centre).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        Matrix3x2.Invert(canvasToScreen, out var inv);
+        return Vector2.Transform(screenPoint, inv);
+    }
+
+    private void FitRect()
+    {
+        var rt = UiObjects.EnsureRect(gameObject);
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = _reference;
+    }
+
+    protected internal override void Awake() => FitRect();
+
+    protected internal override void OnEnable()
+    {
+        FitRect();
+        Overlays.Register(this);
+        EventSystem.current.RegisterCanvas(this);
+        _registered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        Overlays.Unregister(this);
+        if (Engine.HasCurrent) EventSystem.current.UnregisterCanvas(this);
+        _registered = false;
+    }
+
+    /// <summary>Runs the layout helpers of this canvas (children first). The event system calls it before hit-testing
+    /// and the interface pass before painting; call it after building to read laid-out rectangles at once.</summary>
+    public void UpdateLayout() => CanvasTree.Layout(this);
+
+    /// <summary>Interface pass (main thread, after the cameras): lays out, then draws every element.</summary>
+    public void Paint(IUiPainter painter)
+    {
+        if (!isActiveAndEnabled) return;
+        TextMetrics.painter = painter;
+        UpdateLayout();
+        CanvasTree.Paint(this, painter);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>The walks over one canvas's tree: layout (children first), painting and hit-testing (drawing order).</summary>
+internal static class CanvasTree
+{
+    private static readonly List<ILayoutController> LayoutScratch = new();
+
+    public static void Layout(Canvas canvas) => LayoutNode(canvas.transform, canvas.transform);
+
+    private static void LayoutNode(Transform t, Transform root)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        if (!ReferenceEquals(t, root) && IsNestedCanvas(t)) return;
+        var children = t.childList;
+        for (int i = 0; i < children.Count; i++) LayoutNode(children[i], root);
+        int start = LayoutScratch.Count;
+        UiObjects.Components(t.gameObject, LayoutScratch);
+        for (int i = start; i < LayoutScratch.Count; i++)
+        {
+            var c = LayoutScratch[i];
+            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+            c.DoLayout();
+        }
+        LayoutScratch.RemoveRange(start, LayoutScratch.Count - start);
+    }
+
+    private static bool IsNestedCanvas(Transform t)
+    {
+        var c = t.gameObject.GetComponent<Canvas>();
+        return c != null && c.enabled;
+    }
+
+    // ---- painting ---------------------------------------------------------------------
+
+    public static void Paint(Canvas canvas, IUiPainter painter)
+    {
+        var ctx = new PaintContext(painter, Screen.width, Screen.height);
+        var toPainter = canvas.canvasToScreen * UiSpace.ScreenToPainter(Screen.height);
+        PaintNode(canvas.transform, canvas.transform, toPainter, ctx, isRoot: true);
+    }
+
+    private static void PaintNode(Transform t, Transform root, Matrix3x2 parentToPainter, PaintContext ctx, bool isRoot)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (!isRoot && IsNestedCanvas(t)) return;
+        var m = isRoot ? parentToPainter : UiSpace.LocalMatrix(t) * parentToPainter;
+        ctx.SetElement(m);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.isDestroyed && g.isActiveAndEnabled)
+            {
+                try { g.OnPaint(ctx); }
+                catch (System.Exception e) { Log.Exception(e, g, "Paint"); }
+            }
+        var children = t.childList;
+        if (children.Count == 0) return;
+        var scopes = Scopes(go);
+        if (scopes is not null) foreach (var s in scopes) s.BeginChildren(ctx);
+        for (int i = 0; i < children.Count; i++) PaintNode(children[i], root, m, ctx, isRoot: false);
+        if (scopes is not null)
+            for (int i = scopes.Count - 1; i >= 0; i--)
+            {
+                ctx.SetElement(m);
+                scopes[i].EndChildren(ctx);
+            }
+    }
+
+    private static List<IUiScope>? Scopes(GameObject go)
+    {
+        List<IUiScope>? list = null;
+        foreach (var c in go.components)
+        {
+            if (c.isDestroyed || c is not IUiScope s) continue;
+            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+            (list ??= new List<IUiScope>()).Add(s);
+        }
+        return list;
+    }
+
+    // ---- hit-testing ------------------------------------------------------------------
+
+    /// <summary>Every raycast target under <paramref name="screenPoint"/>, appended in drawing order (topmost last).</summary>
+    public static void Hits(Canvas canvas, Vector2 screenPoint, List<Graphic> into)
+    {
+        HitNode(canvas.transform, canvas.canvasToScreen, screenPoint, into, isRoot: true);
+    }
+
+    private static void HitNode(Transform t, Matrix3x2 parentToScreen, Vector2 screenPoint, List<Graphic> into, bool isRoot)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (!isRoot && IsNestedCanvas(t)) return;
+        var m = isRoot ? parentToScreen : UiSpace.LocalMatrix(t) * parentToScreen;
+        bool invertible = Matrix3x2.Invert(m, out var inv);
+        var local = invertible ? Vector2.Transform(screenPoint, inv) : default;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.isDestroyed && g.raycastTarget && g.isActiveAndEnabled && g.HitTest(screenPoint, local, invertible))
+                into.Add(g);
+        var children = t.childList;
+        if (children.Count == 0) return;
+        var scopes = Scopes(go);
+        if (scopes is not null)
+            foreach (var s in scopes)
+                if (!invertible || !s.ChildrenHittable(local)) return;
+        for (int i = 0; i < children.Count; i++) HitNode(children[i], m, screenPoint, into, isRoot: false);
+    }
+}

@@ -1,0 +1,252 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Delivers the pointer to the interface, once per frame in the early phase right after input sampling (so before
+/// Start and Update): finds the topmost raycast target under the pointer (canvases from the highest
+/// <see cref="Canvas.sortingOrder"/> down, within a canvas the last drawn first), tracks hover, sends presses,
+/// releases, clicks (press and release over the same control with no drag between), drags and wheel turns to the
+/// handlers found on the hit object or its parents, and keeps the selected element (keyboard focus) up to date.
+/// The interface does not consume input: <see cref="Input.GetMouseButtonDown"/> stays true for the scene's own code.
+/// Hit-testing uses rectangles only, so it works headless. One per engine: <see cref="current"/>.
+/// </summary>
+public sealed class EventSystem : EngineService
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<Graphic> _hits = new();
+    private readonly PointerEventData _pointer = new();
+    private bool _pressActive;
+    private GameObject? _clickTarget;
+    private Vector2 _lastPosition;
+    private GameObject? _selected;
+
+    public EventSystem()
+    {
+        // Made here so that input sampling is ordered before this service even when this one is created first.
+        if (Engine.HasCurrent) Engine.Current.GetService<InputService>();
+    }
+
+    /// <summary>The event system of the running engine (made on first use).</summary>
+    public static EventSystem current => Engine.Current.GetService<EventSystem>();
+
+    /// <summary>Right after input sampling.</summary>
+    public override int Order => -900;
+
+    /// <summary>Pixels the pointer must move from the press before a drag begins (and a click is no longer possible).</summary>
+    public float dragThreshold { get; set; } = 10f;
+
+    /// <summary>The topmost raycast target's object under the pointer at this frame's processing, or null.</summary>
+    public GameObject? hoveredObject { get; private set; }
+
+    /// <summary>The object holding keyboard focus (an input field being edited), or null.</summary>
+    public GameObject? currentSelectedGameObject => _selected != null ? _selected : null;
+
+    /// <summary>The pointer state of this frame.</summary>
+    public PointerEventData pointer => _pointer;
+
+    internal void RegisterCanvas(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Canvases in hit order: highest sorting order first, later registered first among equals.</summary>
+    private List<Canvas> HitOrder()
+    {
+        _sorted.Clear();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i] != null && _canvases[i].isActiveAndEnabled) _sorted.Add(_canvases[i]);
+        // Stable insertion sort by descending order keeps "later first" among equals.
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && _sorted[j].sortingOrder < c.sortingOrder) { _sorted[j + 1] = _sorted[j]; j--; }
+            _sorted[j + 1] = c;
+        }
+        return _sorted;
+    }
+
+    /// <summary>The topmost raycast target under <paramref name="screenPoint"/> (pixels, origin bottom-left), or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        foreach (var canvas in HitOrder())
+        {
+            _hits.Clear();
+            CanvasTree.Hits(canvas, screenPoint, _hits);
+            if (_hits.Count > 0) return _hits[^1];
+        }
+        return null;
+    }
+
+    /// <summary>Every raycast target under the point, topmost first.</summary>
+    public List<Graphic> RaycastAll(Vector2 screenPoint)
+    {
+        var all = new List<Graphic>();
+        foreach (var canvas in HitOrder())
+        {
+            _hits.Clear();
+            CanvasTree.Hits(canvas, screenPoint, _hits);
+            for (int i = _hits.Count - 1; i >= 0; i--) all.Add(_hits[i]);
+        }
+        return all;
+    }
+
+    /// <summary>Whether the pointer is over a raycast target of an active canvas now.</summary>
+    public bool IsPointerOverGameObject()
+    {
+        var p = Input.mousePosition;
+        return Raycast(new Vector2(p.X, p.Y)) != null;
+    }
+
+    /// <summary>Hover lies on <paramref name="go"/> or one of its children.</summary>
+    public bool IsHovering(GameObject go) => hoveredObject != null && hoveredObject.transform.IsChildOf(go.transform);
+
+    /// <summary>A press that went down on <paramref name="go"/> is held.</summary>
+    public bool IsPressing(GameObject go) => _pressActive && _pointer.pointerPress != null && ReferenceEquals(_pointer.pointerPress, go);
+
+    /// <summary>Moves keyboard focus; the previous holder gets <see cref="IDeselectHandler.OnDeselect"/>.</summary>
+    public void SetSelectedGameObject(GameObject? go)
+    {
+        if (ReferenceEquals(go, _selected)) return;
+        var old = _selected;
+        _selected = go;
+        if (old != null)
+            foreach (var h in Handlers<IDeselectHandler>(old)) Safe(h as Object, () => h.OnDeselect(), "OnDeselect");
+    }
+
+    /// <summary>Lays out every active canvas (children first).</summary>
+    public void UpdateLayouts()
+    {
+        foreach (var c in _canvases.ToArray())
+            if (c != null && c.isActiveAndEnabled) c.UpdateLayout();
+    }
+
+    protected internal override void EarlyUpdate() => Process();
+
+    private void Process()
+    {
+        var frame = Engine.Current.GetService<InputService>().current;
+        var pos = frame.pointerPosition;
+        UpdateLayouts();
+        var hit = Raycast(pos);
+        hoveredObject = hit != null ? hit.gameObject : null;
+        _pointer.hit = hit;
+        _pointer.position = pos;
+        _pointer.scrollDelta = new Vector2(0f, frame.wheelDelta);
+
+        if (frame.pointerPressed) BeginPress(pos, hit);
+        else if (_pressActive) Move(pos);
+        if (frame.pointerReleased && _pressActive) EndPress(hit);
+        if (!frame.pointerHeld && !frame.pointerReleased && _pressActive) EndPress(null); // lost release (focus change)
+
+        if (frame.wheelDelta != 0f && hit != null)
+        {
+            var scroll = UiObjects.FindUp<IScrollHandler>(hit.gameObject, null);
+            if (scroll is not null) Safe(scroll as Object, () => scroll.OnScroll(_pointer), "OnScroll");
+        }
+
+        if (_selected != null && !_selected.activeInHierarchy) SetSelectedGameObject(null);
+        if (_selected != null)
+            foreach (var h in Handlers<IUpdateSelectedHandler>(_selected)) Safe(h as Object, () => h.OnUpdateSelected(_pointer), "OnUpdateSelected");
+        else _selected = null; // drops a destroyed holder
+        _lastPosition = pos;
+    }
+
+    private void BeginPress(Vector2 pos, Graphic? hit)
+    {
+        _pressActive = true;
+        _pointer.pressPosition = pos;
+        _pointer.delta = Vector2.Zero;
+        _pointer.dragging = false;
+        _pointer.eligibleForClick = true;
+        _pointer.useDragThreshold = true;
+        var go = hit != null ? hit.gameObject : null;
+
+        // A press outside the focused element ends its edit.
+        if (_selected != null && (go == null || !go.transform.IsChildOf(_selected.transform))) SetSelectedGameObject(null);
+
+        var down = UiObjects.FindUp<IPointerDownHandler>(go, null);
+        var click = UiObjects.FindUp<IPointerClickHandler>(go, null);
+        var drag = UiObjects.FindUp<IDragHandler>(go, null);
+        _clickTarget = click is Component cc ? cc.gameObject : null;
+        _pointer.pointerPress = down is Component dc ? dc.gameObject : _clickTarget;
+        _pointer.pointerDrag = drag is Component gc ? gc.gameObject : null;
+        if (down is not null) Safe(down as Object, () => down.OnPointerDown(_pointer), "OnPointerDown");
+        _lastPosition = pos;
+    }
+
+    private void Move(Vector2 pos)
+    {
+        _pointer.delta = pos - _lastPosition;
+        var dragObject = _pointer.pointerDrag;
+        if (dragObject == null) return;
+        if (!_pointer.dragging)
+        {
+            bool far = Vector2.Distance(pos, _pointer.pressPosition) >= dragThreshold;
+            if (_pointer.useDragThreshold && !far) return;
+            _pointer.dragging = true;
+            if (_pointer.useDragThreshold)
+            {
+                _pointer.eligibleForClick = false;
+                _pointer.delta = pos - _pointer.pressPosition; // the motion up to the threshold is not lost
+            }
+        }
+        if (_pointer.delta == Vector2.Zero) return;
+        foreach (var h in Handlers<IDragHandler>(dragObject)) Safe(h as Object, () => h.OnDrag(_pointer), "OnDrag");
+    }
+
+    private void EndPress(Graphic? hit)
+    {
+        var press = _pointer.pointerPress;
+        if (press != null)
+            foreach (var h in Handlers<IPointerUpHandler>(press)) Safe(h as Object, () => h.OnPointerUp(_pointer), "OnPointerUp");
+        if (hit != null && _pointer.eligibleForClick && _clickTarget != null)
+        {
+            var click = UiObjects.FindUp<IPointerClickHandler>(hit.gameObject, null);
+            if (click is Component c && ReferenceEquals(c.gameObject, _clickTarget))
+                Safe(c, () => click.OnPointerClick(_pointer), "OnPointerClick");
+        }
+        _pressActive = false;
+        _pointer.pointerPress = null;
+        _pointer.pointerDrag = null;
+        _pointer.dragging = false;
+        _clickTarget = null;
+    }
+
+    /// <summary>The enabled components of <paramref name="go"/> implementing <typeparamref name="T"/>.</summary>
+    private static List<T> Handlers<T>(GameObject go) where T : class
+    {
+        var list = new List<T>();
+        if (go == null || !go.activeInHierarchy) return list;
+        foreach (var c in go.components)
+        {
+            if (c.isDestroyed || c is not T t) continue;
+            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+            list.Add(t);
+        }
+        return list;
+    }
+
+    private static void Safe(Object? owner, Action call, string what)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Exception(e, owner, what); }
+    }
+
+    protected internal override void SceneUnloaded(Scene scene)
+    {
+        _canvases.RemoveAll(c => c == null);
+        _pressActive = false;
+        _pointer.pointerPress = null;
+        _pointer.pointerDrag = null;
+        _clickTarget = null;
+        _selected = null;
+        hoveredObject = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Platform;
+
+/// <summary>Receives wheel turns while the pointer is over the element.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

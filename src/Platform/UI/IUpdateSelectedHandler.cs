@@ -1,0 +1,7 @@
+namespace Platform;
+
+/// <summary>Called every frame on the selected element (keyboard focus), after the pointer has been processed.</summary>
+public interface IUpdateSelectedHandler
+{
+    void OnUpdateSelected(PointerEventData eventData);
+}

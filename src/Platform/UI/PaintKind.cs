@@ -1,0 +1,15 @@
+namespace Platform;
+
+/// <summary>Which <see cref="IUiPainter"/> method a <see cref="PaintCall"/> records.</summary>
+public enum PaintKind
+{
+    FillRect,
+    StrokeRect,
+    FillCircle,
+    FillSector,
+    FillTriangle,
+    Line,
+    DrawText,
+    PushClip,
+    PopClip,
+}

@@ -1,0 +1,10 @@
+namespace Platform;
+
+/// <summary>What a control looks like now.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Stacks the active children from the top down, in sibling order, with <see cref="spacing"/> between them and
+/// <see cref="padding"/> inside the element. Each child keeps its height (its <c>sizeDelta.y</c>); with
+/// <see cref="controlChildWidth"/> it is stretched to the width inside the padding. With <see cref="fitHeight"/>
+/// the element's own height becomes the height of the stack (for a scroll area's content). Runs in the layout pass
+/// before painting and hit-testing.
+/// </summary>
+public sealed class VerticalLayout : Behaviour, ILayoutController
+{
+    /// <summary>Left, right, top, bottom padding, canvas units.</summary>
+    public float paddingLeft { get; set; }
+    public float paddingRight { get; set; }
+    public float paddingTop { get; set; }
+    public float paddingBottom { get; set; }
+
+    public float spacing { get; set; } = 12f;
+
+    public bool controlChildWidth { get; set; } = true;
+
+    public bool fitHeight { get; set; } = true;
+
+    /// <summary>Sets all four paddings.</summary>
+    public void SetPadding(float all) => paddingLeft = paddingRight = paddingTop = paddingBottom = all;
+
+    void ILayoutController.DoLayout()
+    {
+        var self = UiObjects.EnsureRect(gameObject);
+        float y = paddingTop;
+        bool first = true;
+        foreach (var t in self.childList)
+        {
+            if (!t.gameObject.activeSelf || t is not RectTransform child) continue;
+            if (!first) y += spacing;
+            first = false;
+            float h = child.sizeDelta.Y;
+            if (controlChildWidth)
+            {
+                child.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+                child.pivot = new Vector2(0.5f, 1f);
+                child.sizeDelta = new Vector2(-(paddingLeft + paddingRight), h);
+                child.anchoredPosition = new Vector2((paddingLeft - paddingRight) * 0.5f, -y);
+            }
+            else
+            {
+                child.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+                child.pivot = new Vector2(0.5f, 1f);
+                child.anchoredPosition = new Vector2((paddingLeft - paddingRight) * 0.5f, -y);
+            }
+            y += h;
+        }
+        y += paddingBottom;
+        if (fitHeight && self.anchorMin.Y == self.anchorMax.Y) self.sizeDelta = new Vector2(self.sizeDelta.X, y);
+    }
+}
