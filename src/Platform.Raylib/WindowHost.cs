@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
         _open = true;
+        Input.SetSource(input); // a caller may replace it from onOpened (e.g. a scripted player)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

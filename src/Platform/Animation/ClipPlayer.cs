@@ -191,13 +191,13 @@ public sealed class ClipPlayer : Behaviour
         {
             var path = clip.parts[k].path;
             var t = FindPart(path);
-            if (t is null)
+            if (t == null)
             {
                 Log.Warning($"Clip '{clip.name}' animates '{path}', which is not a part of the rig '{name}'.");
                 parts[k] = -1;
                 continue;
             }
-            parts[k] = IndexOf(t);
+            parts[k] = IndexOf(t!);
         }
         b = new ClipBinding(clip.version, parts);
         _bindings[clip] = b;
@@ -218,7 +218,8 @@ public sealed class ClipPlayer : Behaviour
     {
         if (path.Length == 0) return transform;
         if (path.Contains('/')) return transform.Find(path);
-        return transform.Find(path) ?? Search(transform, path);
+        var direct = transform.Find(path);
+        return direct != null ? direct : Search(transform, path);
     }
 
     private static Transform? Search(Transform t, string partName)
@@ -228,7 +229,7 @@ public sealed class ClipPlayer : Behaviour
             var c = t.GetChild(i);
             if (c.name == partName) return c;
             var deeper = Search(c, partName);
-            if (deeper is not null) return deeper;
+            if (deeper != null) return deeper;
         }
         return null;
     }

@@ -17,8 +17,8 @@ public sealed class ClipPlayerSystem : EngineService
             for (int i = 0; i < n; i++)
             {
                 var p = players[i];
-                if (p is null) continue;
-                try { p.Step(dt); }
+                if (p == null) continue;
+                try { p!.Step(dt); }
                 catch (System.Exception e) { Log.Exception(e, p, "clip step"); }
             }
         }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform;
 
@@ -23,9 +24,20 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _rotationDirty = true;
+
+    // Rotation-and-scale part of the local matrix with the pose it was made from: moving an ancestor
+    // leaves it valid, so a world-matrix refresh costs one multiply per level.
+    private Matrix4x4 _localShape = Matrix4x4.Identity;
+    private Quaternion _shapeRotation = Quaternion.Identity;
+    private Vector3 _shapeScale = Vector3.One;
 
     /// <summary>Grows on every change of this transform's world pose (own or an ancestor's).</summary>
     public int version { get; private set; }
+
+    /// <summary>Grows on every world-pose change of any transform, so services that cache poses
+    /// (physics queries) can tell in O(1) that nothing has moved since they last looked.</summary>
+    internal static int poseEpoch;
 
     public Transform? parent
     {
@@ -97,7 +109,7 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get { if (_dirty) Recompute(); return _worldRotation; }
+        get { if (_rotationDirty) RecomputeRotation(); return _worldRotation; }
         set
         {
             var v = Quaternion.Normalize(value);
@@ -236,26 +248,54 @@ public class Transform : Component
     private void Invalidate()
     {
         version++;
+        poseEpoch++;
         _dirty = true;
-        var list = childList;
-        for (int i = 0; i < list.Count; i++) list[i].Invalidate();
+        _rotationDirty = true;
+        foreach (var child in CollectionsMarshal.AsSpan(childList)) child.Invalidate();
     }
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.Translation = _localPosition;
-        if (_parent is null)
+        var p = _parent;
+        if (p is not null && p._dirty) p.Recompute();
+        if (_shapeRotation != _localRotation || _shapeScale != _localScale)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            // Scale then rotate, for row vectors: the rotation's rows scaled by the scale's components.
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            m.M11 *= _localScale.X; m.M12 *= _localScale.X; m.M13 *= _localScale.X;
+            m.M21 *= _localScale.Y; m.M22 *= _localScale.Y; m.M23 *= _localScale.Y;
+            m.M31 *= _localScale.Z; m.M32 *= _localScale.Z; m.M33 *= _localScale.Z;
+            _localShape = m;
+            _shapeRotation = _localRotation;
+            _shapeScale = _localScale;
         }
-        else
+        if (p is null)
         {
-            _localToWorld = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _localToWorld = _localShape;
+            _localToWorld.M41 = _localPosition.X;
+            _localToWorld.M42 = _localPosition.Y;
+            _localToWorld.M43 = _localPosition.Z;
         }
+        else ComposeAffine(in _localShape, _localPosition, in p._localToWorld, out _localToWorld);
         _dirty = false;
+    }
+
+    /// <summary>(shape with translation t) * parent, for affine matrices (last column 0, 0, 0, 1): each row of
+    /// the result is a combination of the parent's rows, a third of the work of a full product.</summary>
+    private static void ComposeAffine(in Matrix4x4 shape, Vector3 t, in Matrix4x4 parent, out Matrix4x4 result)
+    {
+        Vector4 p1 = parent.X, p2 = parent.Y, p3 = parent.Z;
+        result = default;
+        result.X = shape.M11 * p1 + shape.M12 * p2 + shape.M13 * p3;
+        result.Y = shape.M21 * p1 + shape.M22 * p2 + shape.M23 * p3;
+        result.Z = shape.M31 * p1 + shape.M32 * p2 + shape.M33 * p3;
+        result.W = t.X * p1 + t.Y * p2 + t.Z * p3 + parent.W;
+    }
+
+    private void RecomputeRotation()
+    {
+        _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        _rotationDirty = false;
     }
 
     /// <summary>Takes the place of <paramref name="old"/> in the hierarchy (used when a RectTransform replaces a Transform).</summary>

@@ -17,8 +17,8 @@ public sealed class ParticleSimulation : EngineService
             for (int i = 0; i < n; i++)
             {
                 var s = systems[i];
-                if (s is null) continue;
-                try { s.Simulate(dt); }
+                if (s == null) continue;
+                try { s!.Simulate(dt); }
                 catch (System.Exception e) { Log.Exception(e, s, "particle step"); }
             }
         }

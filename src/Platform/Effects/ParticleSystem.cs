@@ -6,12 +6,13 @@ namespace Platform;
 /// <summary>
 /// Emits and simulates particles, stepped by <see cref="ParticleSimulation"/> after the frame's routines
 /// (order 50) in scaled time, while its object is active. Random draws use the engine's <see cref="Random"/>, so
-/// seeded runs repeat. States: playing (the emission clock runs, emitting by rate and bursts), stopped
+/// seeded runs repeat. Drawn as camera-facing soft discs, one mesh and one draw per system, with its material
+/// (<see cref="ParticleShader.DefaultMaterial"/> unless given another; the colour multiplies each particle's). States: playing (the emission clock runs, emitting by rate and bursts), stopped
 /// (<see cref="Stop"/>, or a non-looping cycle that has run its <see cref="ParticleMainModule.duration"/>;
 /// live particles finish their lives). <see cref="isPlaying"/> stays true after a non-looping cycle ends until
 /// its last particle has died. Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Renderer
 {
     private const float Gravity = 9.81f;
 
@@ -22,6 +23,12 @@ public sealed class ParticleSystem : Behaviour
     private bool _emitting;
     private bool _playing;
     private bool _freshCycle;
+    private ParticleMesh? _drawn;
+    private int _changes;
+    private int _drawnChange = -1;
+    private int _drawnTransformVersion = -1;
+
+    public ParticleSystem() => sharedMaterial = ParticleShader.DefaultMaterial;
 
     public readonly ParticleMainModule main = new();
     public readonly ParticleEmissionModule emission = new();
@@ -62,12 +69,17 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Removes every live particle at once; emission goes on if playing.</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _changes++;
+    }
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
         if (count <= 0) return;
+        _changes++;
         var toWorld = main.simulationSpace == ParticleSimulationSpace.World;
         for (int i = 0; i < count; i++) Spawn(toWorld);
     }
@@ -85,6 +97,29 @@ public sealed class ParticleSystem : Behaviour
         return (c, s);
     }
 
+    internal override Mesh? DrawnMesh
+    {
+        get
+        {
+            if (_count == 0) return null;
+            _drawn ??= new ParticleMesh(name + " (particles)");
+            // Rebuilt when the particles changed, or when the system moved (world-space particles shift in local space).
+            if (_drawnChange != _changes || _drawnTransformVersion != transform.version)
+            {
+                _drawnChange = _changes;
+                _drawnTransformVersion = transform.version;
+                _drawn.Write(this);
+            }
+            return _drawn.mesh;
+        }
+    }
+
+    internal override void OnDestroyInternal()
+    {
+        base.OnDestroyInternal();
+        _drawn?.Destroy();
+    }
+
     protected internal override void OnEnable()
     {
         Engine.Current.GetService<ParticleSimulation>().systems.Add(this);
@@ -100,7 +135,7 @@ public sealed class ParticleSystem : Behaviour
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        if (_count > 0) Move(dt);
+        if (_count > 0) { Move(dt); _changes++; }
         if (_emitting) EmitOverTime(dt);
         if (_playing && !_emitting && _count == 0) _playing = false;
     }

@@ -10,8 +10,8 @@ namespace Platform;
 /// as the window's input. A call joins the last queued frame when it can be told apart there in the order a
 /// window reports one frame (moves, press, release; typed text, Backspace, Enter/Escape); otherwise it opens a
 /// new frame. So <c>Click(p)</c> is a press and a release in one frame, while <c>Press(a); MoveTo(b); Release()</c>
-/// presses at a in one frame and moves and releases at b in the next. <see cref="NextFrame"/> and
-/// <see cref="Wait"/> open frames explicitly. With nothing queued a sample repeats the steady state (position,
+/// presses at a in one frame and moves and releases at b in the next. <see cref="NextFrame"/> makes the next call
+/// open a frame; <see cref="Wait"/> queues frames without changes. With nothing queued a sample repeats the steady state (position,
 /// button held or not) with no edges. Positions are screen pixels, origin bottom-left.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -30,6 +30,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Frame> _queue = new();
     private Vector2 _position;
     private bool _held;
+    private bool _sealed; // the next call opens a new frame
 
     public ScriptedInput() { }
 
@@ -49,11 +50,12 @@ public sealed class ScriptedInput : IInputSource
 
     private Frame Last(bool fresh)
     {
-        if (fresh || _queue.Count == 0) _queue.Add(new Frame { position = _position, held = _held });
+        if (fresh || _sealed || _queue.Count == 0) _queue.Add(new Frame { position = _position, held = _held });
+        _sealed = false;
         return _queue[^1];
     }
 
-    private Frame Tail => _queue.Count == 0 ? Last(true) : _queue[^1];
+    private Frame Tail => Last(false);
 
     /// <summary>Moves the pointer; after a press or release of the queued frame this opens a new frame.</summary>
     public ScriptedInput MoveTo(Vector2 point)
@@ -144,22 +146,27 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    /// <summary>Starts a new frame: later calls take effect one sample later.</summary>
+    /// <summary>Later calls go to a new frame, one sample after the calls made so far.</summary>
     public ScriptedInput NextFrame()
     {
-        Last(true);
+        if (_queue.Count > 0) _sealed = true;
         return this;
     }
 
-    /// <summary>Queues <paramref name="frames"/> frames without input changes.</summary>
+    /// <summary>Queues <paramref name="frames"/> frames without input changes; later calls come after them.</summary>
     public ScriptedInput Wait(int frames)
     {
         for (int i = 0; i < frames; i++) Last(true);
+        if (frames > 0) _sealed = true;
         return this;
     }
 
     /// <summary>Drops every queued frame; the pointer stays where the queue had brought it.</summary>
-    public void Clear() => _queue.Clear();
+    public void Clear()
+    {
+        _queue.Clear();
+        _sealed = false;
+    }
 
     /// <summary>Frame step 2: the next queued frame, or the steady state when none is queued.</summary>
     public InputSample Sample()

@@ -8,9 +8,9 @@ namespace Platform;
 /// <summary>
 /// The job workers: a small fixed pool of background threads (one fewer than the cores, at least 1, at most 8),
 /// started on the first job that needs them. Scheduled loops wait in a queue; a worker claims one batch at a
-/// time, runs it and claims the next. Scheduling wakes at most as many workers as the loop has batches
-/// beyond the first (the completing thread takes those no worker has claimed), which keeps small jobs from
-/// waking every thread.
+/// time, runs it and claims the next. Scheduling wakes one worker; a worker that claims a batch and sees
+/// more left wakes one more idle worker, so a small job does not wake every thread, and the thread that
+/// completes the job takes whatever no worker has claimed yet.
 /// </summary>
 public static class JobSystem
 {
@@ -47,11 +47,11 @@ public static class JobSystem
             if (_pool is null && _workerCount > 0) _pool = new WorkerPool(_workerCount);
             pool = _pool;
         }
-        pool?.Wake(Math.Min(record.batchCount - 1, _workerCount));
+        pool?.Wake();
     }
 
-    /// <summary>Claims the next batch of the oldest queued job; false when the queue is empty.</summary>
-    private static bool TryClaimAny(out JobRecord record, out int batch)
+    /// <summary>Claims the next batch of the oldest queued job; false when the queue is empty. <paramref name="more"/>: batches are left after this one.</summary>
+    private static bool TryClaimAny(out JobRecord record, out int batch, out bool more)
     {
         lock (Gate)
         {
@@ -59,13 +59,20 @@ public static class JobSystem
             {
                 record = null!;
                 batch = -1;
+                more = false;
                 return false;
             }
             record = Queue[0];
             batch = record.nextBatch++;
             if (record.nextBatch == record.batchCount) Queue.RemoveAt(0);
+            more = Queue.Count > 0;
             return true;
         }
+    }
+
+    private static bool HasQueued()
+    {
+        lock (Gate) return Queue.Count > 0;
     }
 
     private static bool TryClaim(JobRecord record, out int batch)
@@ -108,6 +115,7 @@ public static class JobSystem
         private readonly SemaphoreSlim _signal = new(0);
         private readonly Thread[] _threads;
         private volatile bool _stopping;
+        private int _idle;
 
         public WorkerPool(int count)
         {
@@ -119,9 +127,10 @@ public static class JobSystem
             }
         }
 
-        public void Wake(int count)
+        /// <summary>Wakes one idle worker, if any (one that is starting up will find the queue anyway).</summary>
+        public void Wake()
         {
-            if (count > 0) _signal.Release(count);
+            if (Interlocked.CompareExchange(ref _idle, 0, 0) > 0) _signal.Release();
         }
 
         public void Stop()
@@ -135,9 +144,17 @@ public static class JobSystem
         {
             while (true)
             {
-                _signal.Wait();
+                // Look at the queue before sleeping: work queued while this worker was busy or starting finds it here.
+                while (!_stopping && TryClaimAny(out var record, out int batch, out bool more))
+                {
+                    if (more) Wake();
+                    RunClaimed(record, batch);
+                }
                 if (_stopping) return;
-                while (!_stopping && TryClaimAny(out var record, out int batch)) RunClaimed(record, batch);
+                // Count as idle before the last look at the queue: a job queued after that look sees the count and wakes us.
+                Interlocked.Increment(ref _idle);
+                if (!HasQueued()) _signal.Wait();
+                Interlocked.Decrement(ref _idle);
             }
         }
     }

@@ -1,6 +1,7 @@
 namespace Platform;
 
-/// <summary>What a behaviour learns about a non-trigger contact: the other side.</summary>
+/// <summary>What a behaviour learns about a non-trigger contact: the collider on the other side.
+/// One instance exists per collider and is handed out again for each of its contacts.</summary>
 public sealed class Collision
 {
     internal Collision(Collider other) => collider = other;

@@ -1,7 +1,15 @@
 namespace Platform;
 
-/// <summary>Marks a moving (kinematic) object: contact events are raised only for pairs where one side has one.</summary>
+/// <summary>
+/// Marks a moving (kinematic) object: contact events are raised only for pairs where one side has a
+/// rigidbody on its object or an ancestor, and colliders under one are swept along their path between
+/// physics steps. All colliders under the same rigidbody form one body and never contact each other.
+/// </summary>
 public sealed class Rigidbody : Component
 {
     public bool isKinematic { get; set; } = true;
+
+    internal override void OnWake() => PhysicsWorld.BodiesChanged();
+    internal override void OnActivationChanged(bool active) => PhysicsWorld.BodiesChanged();
+    internal override void OnDestroyInternal() => PhysicsWorld.BodiesChanged();
 }

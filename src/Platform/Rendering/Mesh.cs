@@ -159,6 +159,27 @@ public sealed class Mesh : Object
         return (T[])value.Clone();
     }
 
+    /// <summary>Takes the arrays themselves, not copies, for engine meshes rewritten in place every frame
+    /// (particles, posed rigs): the owner keeps writing into them and calls <see cref="MarkRewritten"/> after each
+    /// rewrite. The arrays must agree in length (or be empty) and the triangles must index within them.</summary>
+    internal void Adopt(Vector3[] vertices, Vector3[] normals, Color[] colors, Vector2[] uv, int[] triangles)
+    {
+        _vertices = vertices;
+        _normals = normals;
+        _colors = colors;
+        _uv = uv;
+        _triangles = triangles;
+        RecalculateBoundsSilently();
+        version++;
+    }
+
+    /// <summary>After the owner rewrote adopted arrays: new bounds and version.</summary>
+    internal void MarkRewritten()
+    {
+        RecalculateBoundsSilently();
+        version++;
+    }
+
     /// <summary>A deep copy with its own version history.</summary>
     public Mesh Copy(string? newName = null)
     {

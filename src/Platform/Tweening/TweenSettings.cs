@@ -38,7 +38,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Runs after every step that changed the value, on the main thread during the tween update.</summary>
+    /// <summary>Runs after every step that wrote a value (not during the delay), on the main thread during the tween update.</summary>
     public static T OnUpdate<T>(this T tween, Action callback) where T : Tween
     {
         tween.onUpdate = callback;

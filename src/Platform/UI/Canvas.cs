@@ -11,12 +11,27 @@ namespace Platform;
 /// (a parent before its children, siblings in sibling order); inactive objects and disabled graphics are skipped.
 /// Canvases are painted in <see cref="sortingOrder"/> (higher on top) and hit-tested in the opposite order.
 /// Registers itself while enabled and active; layout and hit-testing work without any painter (headless).
+/// A <see cref="CanvasRenderMode.WorldPoint"/> canvas keeps the size its rectangle is given and is centred (at its
+/// pivot) on <c>Camera.main.WorldToScreenPoint(transform.position)</c>, scaled by <see cref="scaleFactor"/> times its
+/// world scale in x (a scale of 0 hides it), and optionally shrinking with distance (<see cref="referenceDistance"/>).
+/// It faces the screen whatever the rotation of the objects it hangs under.
 /// </summary>
 public sealed class Canvas : Behaviour, IOverlay
 {
     private Vector2 _reference = new(1080f, 1920f);
     private int _sortingOrder;
     private bool _registered;
+    private CanvasRenderMode _mode;
+
+    public CanvasRenderMode renderMode
+    {
+        get => _mode;
+        set { _mode = value; FitRect(); }
+    }
+
+    /// <summary>World point mode: the distance (world units) at which the canvas has its full size; 0 keeps the
+    /// same size at every distance.</summary>
+    public float referenceDistance { get; set; }
 
     /// <summary>Canvas units of the full rectangle; the window shows all of it.</summary>
     public Vector2 referenceResolution
@@ -47,20 +62,43 @@ public sealed class Canvas : Behaviour, IOverlay
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor => MathF.Min(Screen.width / _reference.X, Screen.height / _reference.Y);
 
-    /// <summary>The canvas's own rectangle: always <see cref="referenceResolution"/> in size, centred.</summary>
+    /// <summary>The canvas's own rectangle: in screen space always <see cref="referenceResolution"/> in size, centred.</summary>
     public RectTransform rectTransform
     {
         get { FitRect(); return UiObjects.EnsureRect(gameObject); }
     }
 
-    /// <summary>From this canvas's space (origin at the centre of its rectangle, y up) to screen pixels (origin bottom-left).</summary>
+    /// <summary>From this canvas's space (origin at its pivot, y up) to screen pixels (origin bottom-left).</summary>
     internal Matrix3x2 canvasToScreen
     {
         get
         {
-            float k = scaleFactor;
-            return new Matrix3x2(k, 0f, 0f, k, Screen.width * 0.5f, Screen.height * 0.5f);
+            Placement(out var origin, out float k);
+            return new Matrix3x2(k, 0f, 0f, k, origin.X, origin.Y);
         }
+    }
+
+    /// <summary>Whether the canvas can be seen at all now (a world point canvas in front of the main camera, with a scale).</summary>
+    public bool isVisible => Placement(out _, out float k) && k > 0f;
+
+    private bool Placement(out Vector2 origin, out float k)
+    {
+        if (_mode == CanvasRenderMode.ScreenSpace)
+        {
+            origin = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+            k = scaleFactor;
+            return true;
+        }
+        origin = default;
+        k = 0f;
+        var cam = Camera.main;
+        if (cam == null) return false;
+        var p = cam!.WorldToScreenPoint(transform.position);
+        if (p.Z <= 0f) return false;
+        origin = new Vector2(p.X, p.Y);
+        k = scaleFactor * MathF.Abs(transform.lossyScale.X);
+        if (referenceDistance > 0f) k *= referenceDistance / p.Z;
+        return true;
     }
 
     /// <summary>A canvas point (units, origin at the centre) in screen pixels (origin bottom-left).</summary>
@@ -75,6 +113,7 @@ public sealed class Canvas : Behaviour, IOverlay
 
     private void FitRect()
     {
+        if (_mode != CanvasRenderMode.ScreenSpace) return;
         var rt = UiObjects.EnsureRect(gameObject);
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = _reference;
@@ -104,8 +143,8 @@ public sealed class Canvas : Behaviour, IOverlay
     /// <summary>Interface pass (main thread, after the cameras): lays out, then draws every element.</summary>
     public void Paint(IUiPainter painter)
     {
-        if (!isActiveAndEnabled) return;
         TextMetrics.painter = painter;
+        if (!isActiveAndEnabled || !isVisible) return;
         UpdateLayout();
         CanvasTree.Paint(this, painter);
     }

@@ -60,7 +60,7 @@ public sealed class EventSystem : EngineService
     {
         _sorted.Clear();
         for (int i = _canvases.Count - 1; i >= 0; i--)
-            if (_canvases[i] != null && _canvases[i].isActiveAndEnabled) _sorted.Add(_canvases[i]);
+            if (_canvases[i] != null && _canvases[i].isActiveAndEnabled && _canvases[i].isVisible) _sorted.Add(_canvases[i]);
         // Stable insertion sort by descending order keeps "later first" among equals.
         for (int i = 1; i < _sorted.Count; i++)
         {
@@ -209,7 +209,7 @@ public sealed class EventSystem : EngineService
         if (hit != null && _pointer.eligibleForClick && _clickTarget != null)
         {
             var click = UiObjects.FindUp<IPointerClickHandler>(hit.gameObject, null);
-            if (click is Component c && ReferenceEquals(c.gameObject, _clickTarget))
+            if (click is Component c)
                 Safe(c, () => click.OnPointerClick(_pointer), "OnPointerClick");
         }
         _pressActive = false;

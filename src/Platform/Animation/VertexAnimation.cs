@@ -1,0 +1,25 @@
+using System.Collections.Generic;
+
+namespace Platform;
+
+/// <summary>A named loop baked into frames: one ready mesh per frame (positions moved by the cycle, normals
+/// recomputed, colours and triangles of the base mesh), shared by every player of the same base mesh.</summary>
+public sealed class VertexAnimation
+{
+    private readonly Mesh[] _frames;
+
+    internal VertexAnimation(string name, Mesh[] frames)
+    {
+        this.name = name;
+        _frames = frames;
+    }
+
+    public string name { get; }
+
+    public int frameCount => _frames.Length;
+
+    /// <summary>Frame i shows the cycle at phase i ÷ frameCount.</summary>
+    public IReadOnlyList<Mesh> frames => _frames;
+
+    public Mesh Frame(int index) => _frames[index];
+}

@@ -1,0 +1,26 @@
+using System;
+
+namespace Platform;
+
+/// <summary>The inclusive block of grid cells a proxy's bounds cover; large proxies live outside the cells.</summary>
+internal readonly struct CellRange : IEquatable<CellRange>
+{
+    public readonly int x0, y0, z0, x1, y1, z1;
+    public readonly bool large;
+
+    public CellRange(int x0, int y0, int z0, int x1, int y1, int z1, bool large)
+    {
+        this.x0 = x0; this.y0 = y0; this.z0 = z0;
+        this.x1 = x1; this.y1 = y1; this.z1 = z1;
+        this.large = large;
+    }
+
+    public long CellCount => (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+
+    public bool Equals(CellRange o) =>
+        x0 == o.x0 && y0 == o.y0 && z0 == o.z0 && x1 == o.x1 && y1 == o.y1 && z1 == o.z1 && large == o.large;
+
+    public override bool Equals(object? obj) => obj is CellRange o && Equals(o);
+
+    public override int GetHashCode() => HashCode.Combine(x0, y0, z0, x1, y1, z1, large);
+}

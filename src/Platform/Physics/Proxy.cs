@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>The physics world's record of one registered collider: its posed shape, its grid cells and
+/// what the last step learnt about it (rigidbody, where the step started, which callbacks its object has).</summary>
+internal struct Proxy
+{
+    /// <summary>Null for a free slot.</summary>
+    public Collider? collider;
+
+    /// <summary>The collider's InstanceId: creation order, used to order results and contact pairs.</summary>
+    public int id;
+
+    public WorldShape shape;
+
+    /// <summary>Bounds listed in the grid: the shape's bounds, widened over the path since the last step for movers.</summary>
+    public Aabb gridBounds;
+    public CellRange cells;
+
+    /// <summary>Transform version the shape was posed at; a different version means it moved.</summary>
+    public int version;
+    public bool shapeDirty;
+
+    /// <summary>Registered since the last step: it has no path yet.</summary>
+    public bool fresh;
+
+    /// <summary>Has a rigidbody on its object or an ancestor: takes part in contacts and is swept.</summary>
+    public bool dynamic;
+    public Rigidbody? body;
+    public int bodyEpoch;
+
+    /// <summary>Shape centre at the end of the last step (start of the path the next step sweeps).</summary>
+    public Vector3 stepStart;
+
+    /// <summary>Contact callbacks overridden by behaviours of the collider's object, and the component count that was computed from.</summary>
+    public CallbackMask listens;
+    public int listensCount;
+}

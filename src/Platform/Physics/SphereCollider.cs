@@ -1,0 +1,31 @@
+using System;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>A ball of <see cref="radius"/> around <see cref="center"/> (both in the object's local space).
+/// Under a non-uniform scale the radius grows with the largest absolute scale component.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    internal override WorldShape ComputeShape(in Matrix4x4 m)
+    {
+        var s = WorldShape.AxisScales(m);
+        float scale = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return WorldShape.Sphere(Vector3.Transform(_center, m), MathF.Abs(_radius) * scale);
+    }
+}

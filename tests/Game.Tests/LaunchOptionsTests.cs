@@ -1,0 +1,51 @@
+using System;
+using MergeDefense;
+using Xunit;
+
+namespace Game.Tests;
+
+public class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames x", "--frames needs an integer of at least 1, got 'x'")]
+    [InlineData("--frames 0", "--frames needs an integer of at least 1, got '0'")]
+    [InlineData("--seed 1.5", "--seed needs an integer, got '1.5'")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    public void Bad_flags_give_one_clear_line(string args, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args.Split(' ')));
+        Assert.StartsWith(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Good_flags_are_read()
+    {
+        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-7", "--scene", "Main" });
+        Assert.True(o.headless);
+        Assert.Equal(120, o.frames);
+        Assert.Equal("/tmp/d", o.ResolveDataDir());
+        Assert.Equal(-7, o.seed);
+        Assert.Equal("Main", o.scene);
+        Assert.False(o.help);
+        Assert.Null(o.screenshot);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/xdg/merge-defense")]
+    [InlineData("", "~/.local/share/merge-defense")]
+    public void Data_dir_defaults_to_the_xdg_data_home_else_the_home_directory(string xdg, string expected)
+    {
+        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.Length == 0 ? null : xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home), LaunchOptions.Parse(Array.Empty<string>()).ResolveDataDir());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
+    }
+}

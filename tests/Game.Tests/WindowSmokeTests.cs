@@ -1,0 +1,115 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using Raylib_cs;
+using Xunit;
+
+namespace Game.Tests;
+
+/// <summary>Starts the real executable in a window, takes a screenshot of its last frame and checks that it shows the scene.</summary>
+public class WindowSmokeTests
+{
+    private const int Width = 540, Height = 960;
+
+    [SkippableFact]
+    public void The_window_shows_the_lit_scene_with_its_title()
+    {
+        var (launcher, launcherArgs, why) = FindDisplay();
+        if (launcher is null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
+            Skip.If(true, why);
+        }
+
+        var dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var args = new List<string>(launcherArgs) { "dotnet", GameDll(), "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+            var (code, output) = Run(launcher!, args);
+            Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+            Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+            CheckImage(shot);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static unsafe void CheckImage(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width == Width && image.Height == Height, $"screenshot is {image.Width}x{image.Height}, expected {Width}x{Height}");
+        var pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            var distinct = new HashSet<int>();
+            var sky = pixels[Width * 2 + 2]; // a corner of the top rows: the background behind the scene
+            int differFromSky = 0, lowerHalf = 0, whiteInTitle = 0;
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    var p = pixels[y * Width + x];
+                    distinct.Add((p.R >> 4) << 8 | (p.G >> 4) << 4 | (p.B >> 4));
+                    if (y >= Height / 2)
+                    {
+                        lowerHalf++;
+                        if (Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 30) differFromSky++;
+                    }
+                    // The title sits in the top band of the screen, centred, in near-white letters.
+                    if (y < Height * 0.15 && x > Width * 0.15 && x < Width * 0.85 && p.R > 235 && p.G > 235 && p.B > 235) whiteInTitle++;
+                }
+            Assert.True(distinct.Count >= 30, $"only {distinct.Count} distinct colours: a flat frame, not the scene");
+            Assert.True(differFromSky > lowerHalf / 2, $"only {differFromSky} of {lowerHalf} lower-half pixels differ from the background: the board is missing");
+            Assert.True(whiteInTitle > 500, $"only {whiteInTitle} white pixels where the title should be");
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The current display, else xvfb-run; the reason when neither is there.</summary>
+    private static (string? launcher, string[] args, string why) FindDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
+        }
+        return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");
+    }
+
+    /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
+    private static string GameDll()
+    {
+        var here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
+        if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "MergeDefense.runtimeconfig.json"))) return here;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) continue;
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
+                return f;
+        }
+        throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
+    }
+
+    private static (int code, string output) Run(string launcher, List<string> args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (launcher == "env") { psi.FileName = args[0]; args.RemoveAt(0); }
+        else psi.FileName = launcher;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A guard against a hung window, not a speed check.
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "the game did not exit within 180 s\n" + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}

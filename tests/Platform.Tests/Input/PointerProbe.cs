@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+using Platform;
+
+namespace Platform.Tests.Input;
+
+/// <summary>Writes what scene code reads from the input facade in each Update: "D" pressed, "U" released,
+/// "H" held or "-", then "@x,y" of the pointer.</summary>
+public sealed class PointerProbe : Behaviour
+{
+    public readonly List<string> frames = new();
+
+    protected internal override void Update()
+    {
+        var p = Platform.Input.mousePosition;
+        string edges = (Platform.Input.GetMouseButtonDown(0) ? "D" : "") + (Platform.Input.GetMouseButtonUp(0) ? "U" : "");
+        frames.Add($"{edges}{(Platform.Input.GetMouseButton(0) ? "H" : "-")}@{p.X:0},{p.Y:0}");
+    }
+}
