@@ -55,7 +55,8 @@ public sealed class Enemy : Behaviour
     /// <summary>Makes the enemy fresh with a body colour and a health value (the tuning values when they are on).</summary>
     public void Restart(Color colour, int _health)
     {
-        _renderer!.material.color = colour;
+        var body = _renderer!.material;
+        if (body != null) body.color = colour;
         _bar!.transform.localScale = Vector3.Zero;
         if (_debug == null) _debug = DebugMode.Instance;
         int h;

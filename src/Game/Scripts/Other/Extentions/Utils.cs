@@ -44,3 +44,9 @@ public sealed partial class Utils : Component
         DebugDraw.Line(b[3], b[0], color, duration);
     }
 }
+
+public sealed partial class Utils
+{
+    /// <summary>Whether the pointer is over an interface element of the current event system.</summary>
+    public static bool IsPointerOverUI => EventSystem.current.IsPointerOverGameObject();
+}
