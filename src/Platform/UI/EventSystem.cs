@@ -209,7 +209,8 @@ public sealed class EventSystem : EngineService
         if (hit != null && _pointer.eligibleForClick && _clickTarget != null)
         {
             var click = UiObjects.FindUp<IPointerClickHandler>(hit.gameObject, null);
-            if (click is Component c)
+            // A click only when the release lands on the element the press went down on.
+            if (click is Component c && ReferenceEquals(c.gameObject, _clickTarget))
                 Safe(c, () => click.OnPointerClick(_pointer), "OnPointerClick");
         }
         _pressActive = false;
