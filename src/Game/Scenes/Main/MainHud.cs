@@ -82,7 +82,7 @@ public static class MainHud
 
     private static void BottomBar(Transform root, Result r)
     {
-        var bar = UiBuilder.Rect("Buy bar", root, new Vector2(0f, Bottom + 170f), new Vector2(1080f, 240f));
+        var bar = UiBuilder.Rect("Buy bar", root, new Vector2(0f, Bottom + 130f), new Vector2(1080f, 240f));
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
@@ -106,7 +106,7 @@ public static class MainHud
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
     {
-        var purchase = UiBuilder.Rect("Purchase hint", root, new Vector2(130f, Bottom + 420f), new Vector2(600f, 260f));
+        var purchase = UiBuilder.Rect("Purchase hint", root, new Vector2(130f, Bottom + 370f), new Vector2(600f, 260f));
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);

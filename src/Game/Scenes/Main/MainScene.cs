@@ -54,8 +54,7 @@ public static class MainScene
 
         var panels = hud.Canvas.gameObject.AddComponent<CanvasController>();
         panels.statePanels.Add(new StatePanel(GameState.Starting, hud.StartPanel));
-        panels.statePanels.Add(new StatePanel(GameState.Starting, hud.BuyBar));
-        panels.statePanels.Add(new StatePanel(GameState.Playing, hud.BuyBar));
+        // The buy bar stays up in every state: the end screens' shades cover it and take its clicks.
 
         board._effect = hud.BuyEffect;
         hud.Buy.onClick.AddListener(board.Purchase);

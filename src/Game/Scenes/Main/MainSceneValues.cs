@@ -51,8 +51,8 @@ public static class MainSceneValues
     public static readonly int[] Moneys = { 0, 100, 200, 400, 800, 1600 };
 
     // ---- camera and light ---------------------------------------------------------------------
-    public static readonly Vector3 CameraPosition = new(0f, 10.5f, -7.8f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 5.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 12.5f, -9.6f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 3.3f);
     public const float CameraFieldOfView = 50f;
     public const float CameraFar = 100f;
     public static readonly Vector3 SunEuler = new(52f, 35f, 0f);
