@@ -7,13 +7,13 @@ using Xunit;
 
 namespace Game.Tests;
 
-/// <summary>Starts the real executable in a window, takes a screenshot of its last frame and checks that it shows the scene.</summary>
+/// <summary>Starts the real executable in a window on the game scene, takes a screenshot of its last frame and checks that it shows the scene and its interface.</summary>
 public class WindowSmokeTests
 {
     private const int Width = 540, Height = 960;
 
     [SkippableFact]
-    public void The_window_shows_the_lit_scene_with_its_title()
+    public void The_window_shows_the_lit_scene_its_level_title_and_buy_button()
     {
         var (launcher, launcherArgs, why) = FindDisplay();
         if (launcher is null)
@@ -26,7 +26,7 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var args = new List<string>(launcherArgs) { "dotnet", GameDll(), "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+            var args = new List<string>(launcherArgs) { "dotnet", GameDll(), "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
             var (code, output) = Run(launcher!, args);
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
@@ -43,24 +43,20 @@ public class WindowSmokeTests
         try
         {
             var distinct = new HashSet<int>();
-            var sky = pixels[Width * 2 + 2]; // a corner of the top rows: the background behind the scene
-            int differFromSky = 0, lowerHalf = 0, whiteInTitle = 0;
+            int whiteInTitle = 0, greenInBar = 0;
             for (int y = 0; y < Height; y++)
                 for (int x = 0; x < Width; x++)
                 {
                     var p = pixels[y * Width + x];
                     distinct.Add((p.R >> 4) << 8 | (p.G >> 4) << 4 | (p.B >> 4));
-                    if (y >= Height / 2)
-                    {
-                        lowerHalf++;
-                        if (Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 30) differFromSky++;
-                    }
-                    // The title sits in the top band of the screen, centred, in near-white letters.
-                    if (y < Height * 0.15 && x > Width * 0.15 && x < Width * 0.85 && p.R > 235 && p.G > 235 && p.B > 235) whiteInTitle++;
+                    // The level title sits in the top band of the screen, centred, in near-white letters.
+                    if (y < Height * 0.08 && x > Width * 0.3 && x < Width * 0.7 && p.R > 235 && p.G > 235 && p.B > 235) whiteInTitle++;
+                    // The BUY button is the green block of the bottom band.
+                    if (y > Height * 0.85 && p.G > p.R + 40 && p.G > p.B + 40) greenInBar++;
                 }
             Assert.True(distinct.Count >= 30, $"only {distinct.Count} distinct colours: a flat frame, not the scene");
-            Assert.True(differFromSky > lowerHalf / 2, $"only {differFromSky} of {lowerHalf} lower-half pixels differ from the background: the board is missing");
-            Assert.True(whiteInTitle > 500, $"only {whiteInTitle} white pixels where the title should be");
+            Assert.True(whiteInTitle > 300, $"only {whiteInTitle} white pixels where the level title should be");
+            Assert.True(greenInBar > 5000, $"only {greenInBar} green pixels where the BUY button should be");
         }
         finally
         {
