@@ -41,8 +41,14 @@ public static class UnitFactory
             FigureArt.Figure(lvl).Build(skin.transform, material);
             skin.SetActive(lvl == level);
             character.level_skins[i] = skin;
+            // Shots leave from the muzzle's rest position facing the unit's forward: a release point on the
+            // swinging arm would send them along whatever way the arm points at the release moment.
             var muzzle = FindDeep(skin.transform, FigureArt.Muzzle);
-            character.firePoint![i] = muzzle;
+            if (muzzle != null)
+            {
+                var rest = root.transform.InverseTransformPoint(muzzle!.position);
+                character.firePoint![i] = SceneKit.Empty("Release " + lvl, root.transform, rest, Quaternion.Identity).transform;
+            }
         }
         // The three-shot levels release a fan of three from their muzzle height.
         for (int k = 0; k < 3; k++)

@@ -85,8 +85,8 @@ public static class MainCombat
             enemy.health = big ? HealthBig : HealthSmall;
             root.AddComponent<Rigidbody>();
             var col = root.AddComponent<SphereCollider>();
-            col.center = new Vector3(0f, 0.5f, 0f);
-            col.radius = big ? 0.45f : 0.35f;
+            col.center = new Vector3(0f, 0.65f, 0f);
+            col.radius = big ? 0.65f : 0.45f;
 
             var bodyMesh = big ? EnemyArt.BigBody : EnemyArt.SmallBody;
             var body = SceneKit.Shape("Body", root.transform, bodyMesh, SceneKit.Lit(Color.white, name));
@@ -131,7 +131,7 @@ public static class MainCombat
             move.childOfTheObject = splash <= 0f;
             root.AddComponent<Rigidbody>();
             var box = root.AddComponent<BoxCollider>();
-            box.size = new Vector3(0.3f, 0.3f, 0.4f);
+            box.size = new Vector3(0.5f, 0.5f, 0.6f);
             EffectArt.Trail(root.transform, tint);
             var look = SceneKit.Shape("Look", root.transform, mesh, material);
             if (spin != 0f)

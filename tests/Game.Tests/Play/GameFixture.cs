@@ -1,0 +1,111 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using MergeDefense;
+using Platform;
+
+namespace Game.Tests.Play;
+
+/// <summary>
+/// The whole game headless on a fresh data folder with a fixed seed, driven through the scripted pointer
+/// the way a player drives it in the window. <see cref="Restart"/> ends the process-like run and starts a new
+/// one on the same data folder, with the process-wide values back at their start.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public readonly string DataDir;
+    public readonly ScriptedInput input = new();
+    public HeadlessHost host { get; private set; } = null!;
+    private readonly int _seed;
+    private readonly bool _ownsDir;
+
+    public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null)
+    {
+        _seed = seed;
+        _ownsDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "md-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Open(scene);
+    }
+
+    private void Open(string scene)
+    {
+        GameStatics.Reset();
+        Screen.SetSize(540, 960);
+        host = new HeadlessHost(new EngineOptions { DataDirectory = DataDir, Seed = _seed, EchoLog = false });
+        Platform.Input.SetSource(input);
+        input.Clear();
+        SceneRegistry.RegisterAll();
+        host.Engine.LoadFirstScene(scene);
+        host.RunFor(1f); // the scene's cover fades out before the interface takes clicks
+    }
+
+    /// <summary>Ends this run (the engine shuts down as on quit) and opens <paramref name="scene"/> in a fresh one.</summary>
+    public void Restart(string scene = SceneRegistry.Main)
+    {
+        host.Engine.Shutdown();
+        host.Dispose();
+        Open(scene);
+    }
+
+    public void Run(int frames) => host.Run(frames);
+    public void RunFor(float seconds) => host.RunFor(seconds);
+    public bool RunUntil(Func<bool> condition, float seconds = 120f) => host.RunUntil(condition, (int)(seconds * 60f));
+
+    public MergeMechanic Board => MergeMechanic.Instance ?? throw new InvalidOperationException("no board in the scene");
+    public Character[] Units => Board._characters;
+
+    public Button Button(string name) =>
+        Object.FindObjectsOfType<Button>(includeInactive: true).FirstOrDefault(b => b.gameObject.name == name)
+        ?? throw new InvalidOperationException($"no button named {name}");
+
+    public bool Shows(string buttonName) => Button(buttonName).gameObject.activeInHierarchy;
+
+    /// <summary>A press and a release on the named button, then two frames.</summary>
+    public void Click(string buttonName)
+    {
+        var b = Button(buttonName);
+        if (!b.gameObject.activeInHierarchy) throw new InvalidOperationException($"{buttonName} is not on screen");
+        input.Click(((RectTransform)b.transform).screenCenter);
+        host.Run(2);
+    }
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses on <paramref name="from"/>, moves in small steps to <paramref name="to"/> and releases there.</summary>
+    public void Drag(Vector3 from, Vector3 to, int steps = 12)
+    {
+        Vector2 a = ScreenOf(from), b = ScreenOf(to);
+        input.Press(a);
+        host.Run(2);
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MoveTo(Vector2.Lerp(a, b, i / (float)steps));
+            host.Run(2);
+        }
+        host.Run(3);
+        input.Release();
+        host.Run(20);
+    }
+
+    /// <summary>The level of every cell's token, -1 for an empty cell, in cell order.</summary>
+    public int[] CellLevels() => Board._placements.Select(p => p.onItem != null ? (int)p.onItem!._type : -1).ToArray();
+
+    public MergePlacement CellWith(MergeItemType type) =>
+        Board._placements.First(p => p.onItem != null && p.onItem!._type == type);
+
+    public string Prefs => File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Screen.SetSize(540, 960);
+        if (_ownsDir)
+            try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
