@@ -16,6 +16,8 @@ public sealed class LaunchOptions
                              (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
           --seed N           seed of the random source
           --scene NAME       open a registered scene directly
+          --autoplay         a bot plays the game through the pointer
+          --levels N         quit after N level results, one line each on standard output
           --help             show this text
         """;
 
@@ -26,6 +28,8 @@ public sealed class LaunchOptions
     public int? seed { get; private set; }
     public string? scene { get; private set; }
     public bool help { get; private set; }
+    public bool autoplay { get; private set; }
+    public int? levels { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -45,6 +49,8 @@ public sealed class LaunchOptions
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--seed": o.seed = Int(int.MinValue); break;
                 case "--scene": o.scene = Value(); break;
+                case "--autoplay": o.autoplay = true; break;
+                case "--levels": o.levels = Int(1); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }

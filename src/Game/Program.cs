@@ -19,6 +19,10 @@ public static class Program
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         engine.LoadFirstScene(scene);
+        var results = engine.GetService<LevelResults>();
+        results.stopAfter = o.levels ?? 0;
+        AutoplayBot? bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
+        if (bot is not null) Input.SetSource(bot.input);
 
         if (o.headless)
         {
@@ -30,7 +34,8 @@ public static class Program
         {
             title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
         });
-        return window.Run();
+        // The window feeds its own pointer when it opens; the bot's pointer takes its place.
+        return window.Run(bot is null ? null : () => Input.SetSource(bot.input));
     }
 
     private static int Fail(string message)

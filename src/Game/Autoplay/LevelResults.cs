@@ -1,0 +1,79 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Platform;
+
+namespace MergeDefense;
+
+/// <summary>One played level: its number, the outcome, seconds of game time from the start of play to the
+/// last kill or the loss, enemies killed and the coin balance when the outcome was settled.</summary>
+public readonly record struct LevelResult(int level, bool won, float seconds, int kills, int coins)
+{
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "level {0}: {1} in {2:0.0} s, {3} kills, {4} coins", level, won ? "won" : "lost", seconds, kills, coins);
+}
+
+/// <summary>
+/// Watches the game state from outside the scene and records a <see cref="LevelResult"/> each time a level is
+/// settled: won when the player confirms the completion (the level number is stored then), lost at the finish
+/// line. Writes each result as one line to <see cref="output"/> and, once <see cref="stopAfter"/> results are in,
+/// asks the application to quit at the end of the next frame, so what the settling frame stored is on disk.
+/// </summary>
+public sealed class LevelResults : EngineService
+{
+    public readonly List<LevelResult> results = new();
+
+    /// <summary>Quit after this many results; 0 or less never quits.</summary>
+    public int stopAfter;
+
+    /// <summary>Where each result line goes (standard output by default; null writes nowhere).</summary>
+    public Action<string>? output = Console.WriteLine;
+
+    private GameState _last = GameState.Starting;
+    private bool _playing;
+    private float _elapsed;
+    private float _settledAt = -1f;
+    private int _kills;
+    private bool _quitNextFrame;
+
+    public override int Order => 100;
+
+    protected internal override void AfterUpdate()
+    {
+        if (_quitNextFrame)
+        {
+            Application.Quit();
+            return;
+        }
+        var state = GameManager.State;
+        var gm = Singleton<GameManager>.Instance;
+        if (state == GameState.Playing && _last != GameState.Playing && !_playing)
+        {
+            _playing = true;
+            _elapsed = 0f;
+            _settledAt = -1f;
+            _kills = 0;
+        }
+        if (_playing)
+        {
+            _elapsed += Time.deltaTime;
+            if (gm != null)
+            {
+                _kills = Math.Max(_kills, gm!.max - gm.remaining);
+                if (gm.remaining == 0 && _settledAt < 0f) _settledAt = _elapsed;
+            }
+            if (state != _last && state is GameState.LevelCompleted or GameState.GameOver)
+                Settle(state == GameState.LevelCompleted);
+        }
+        _last = state;
+    }
+
+    private void Settle(bool won)
+    {
+        _playing = false;
+        var result = new LevelResult(GameManager.Level, won, _settledAt >= 0f && won ? _settledAt : _elapsed, _kills, MoneySystem.Money);
+        results.Add(result);
+        output?.Invoke(result.ToString());
+        if (stopAfter > 0 && results.Count >= stopAfter) _quitNextFrame = true;
+    }
+}
