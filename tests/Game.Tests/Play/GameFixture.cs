@@ -2,6 +2,8 @@ using System;
 using System.IO;
 using System.Linq;
 using System.Numerics;
+using System.Collections.Generic;
+using System.Text.Json;
 using MergeDefense;
 using Platform;
 
@@ -20,13 +22,32 @@ public sealed class GameFixture : IDisposable
     private readonly int _seed;
     private readonly bool _ownsDir;
 
-    public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null)
+    /// <param name="stored">Integer preferences written to the data folder before the game starts.</param>
+    public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null,
+        IReadOnlyDictionary<string, int>? stored = null)
     {
         _seed = seed;
         _ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "md-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        if (stored is not null) WritePrefs(DataDir, stored);
         Open(scene);
+    }
+
+    /// <summary>Writes a preferences file holding exactly <paramref name="ints"/>.</summary>
+    public static void WritePrefs(string dir, IReadOnlyDictionary<string, int> ints)
+    {
+        var doc = new Dictionary<string, object> { ["ints"] = ints, ["floats"] = new Dictionary<string, float>(), ["strings"] = new Dictionary<string, string>() };
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), JsonSerializer.Serialize(doc));
+    }
+
+    /// <summary>The integers of the preferences file as it stands on disk.</summary>
+    public Dictionary<string, int> StoredInts()
+    {
+        using var doc = JsonDocument.Parse(Prefs);
+        var d = new Dictionary<string, int>();
+        foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) d[p.Name] = p.Value.GetInt32();
+        return d;
     }
 
     private void Open(string scene)
@@ -38,7 +59,7 @@ public sealed class GameFixture : IDisposable
         input.Clear();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(scene);
-        host.RunFor(1f); // the scene's cover fades out before the interface takes clicks
+        host.RunFor(1.6f); // the cover fades out and the input gate opens 1.5 s after the scene starts
     }
 
     /// <summary>Ends this run (the engine shuts down as on quit) and opens <paramref name="scene"/> in a fresh one.</summary>
@@ -100,6 +121,13 @@ public sealed class GameFixture : IDisposable
         Board._placements.First(p => p.onItem != null && p.onItem!._type == type);
 
     public string Prefs => File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
+
+    /// <summary>Writes what the game has stored so far to disk, as a quit would.</summary>
+    public void FlushPrefs() => PlayerPrefs.Save();
+
+    public Vector3 UnitPoint(int seat) => Units[seat].transform.position + new Vector3(0f, 0.8f, 0f);
+    public Vector3 TokenPoint(int cell) => Board._placements[cell].onItem!.transform.position;
+    public Vector3 CellPoint(int cell) => Board._placements[cell].transform.position + new Vector3(0f, 0.45f, 0f);
 
     public void Dispose()
     {

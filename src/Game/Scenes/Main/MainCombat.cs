@@ -84,9 +84,12 @@ public static class MainCombat
             enemy.speed = big ? BigEnemySpeed : SmallEnemySpeed;
             enemy.health = big ? HealthBig : HealthSmall;
             root.AddComponent<Rigidbody>();
-            var col = root.AddComponent<SphereCollider>();
-            col.center = new Vector3(0f, 0.65f, 0f);
-            col.radius = big ? 0.65f : 0.45f;
+            // Upright and a little taller than the body, so shots from every unit's muzzle height meet it.
+            var col = root.AddComponent<CapsuleCollider>();
+            col.direction = 1;
+            col.center = new Vector3(0f, EnemyHitHeight * 0.5f, 0f);
+            col.height = EnemyHitHeight;
+            col.radius = EnemyHitRadius;
 
             var bodyMesh = big ? EnemyArt.BigBody : EnemyArt.SmallBody;
             var body = SceneKit.Shape("Body", root.transform, bodyMesh, SceneKit.Lit(Color.white, name));

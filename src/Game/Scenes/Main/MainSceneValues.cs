@@ -89,6 +89,8 @@ public static class MainSceneValues
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 1.3f, BigEnemySpeed = 0.85f;
     public const float BigEnemyScale = 1.6f;
+    /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
+    public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
 
     // ---- projectiles per unit level: speed, tuning index, splash radius (0 = single), stops on contact
     public static readonly (float speed, int index, float splash, bool collide)[] Projectiles =

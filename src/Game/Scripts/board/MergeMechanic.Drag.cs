@@ -92,7 +92,9 @@ public sealed partial class MergeMechanic
     {
         if (item == null) { ResetDrag(); return; }
         item!.transform.SetParent(null, true);
-        var origin = item.transform.position + offset;
+        // Straight down from the token itself: the grab offset is already in the hand's position, and adding
+        // it again would land the token on a cell nearer the camera than the one it is shown over.
+        var origin = item.transform.position;
         GameObject? cell = null;
         if (Physics.Raycast(new Ray(origin, -Vector3.UnitY), out var hit, RayLength, placementLayer)
             && hit.transform.GetComponent<MergePlacement>() != null)

@@ -1,0 +1,217 @@
+using System.Collections.Generic;
+using System.Linq;
+using Game.Tests.Play;
+using MergeDefense;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Board;
+
+/// <summary>The board of the real game scene, driven with the pointer in screen coordinates as a player drives it.</summary>
+public class BoardPlayTests
+{
+    private const string Level = PrefKeys.Level, Money = MoneySystem.MoneyKey;
+
+    private static string Cell(int i) => "placement_" + i;
+    private static string Unit(int i) => "character_" + i;
+
+    /// <summary>A level past the tutorial with the given tokens on cells and unit levels stored.</summary>
+    private static Dictionary<string, int> Stored(int money = 300, (int cell, MergeItemType level)[]? tokens = null,
+        (int seat, MergeItemType level)[]? units = null)
+    {
+        var d = new Dictionary<string, int> { [Level] = 2, [Money] = money };
+        for (int i = 0; i < MainSceneValues.BoardColumns * MainSceneValues.BoardRows; i++) d[Cell(i)] = -1;
+        foreach (var (cell, level) in tokens ?? []) d[Cell(cell)] = (int)level;
+        foreach (var (seat, level) in units ?? []) d[Unit(seat)] = (int)level;
+        return d;
+    }
+
+    [Fact]
+    public void A_fresh_first_level_teaches_buying_then_giving_the_token_to_the_marked_unit()
+    {
+        using var g = new GameFixture();
+        var purchaseHint = Onboarding.Instance!.ClickPurchase!;
+        Assert.Equal(1, GameManager.Level);
+        Assert.True(purchaseHint.activeInHierarchy);
+        Assert.False(g.Shows("PLAY"));
+
+        g.Click("BUY");
+        g.RunFor(0.5f);
+        var cells = g.CellLevels();
+        Assert.Single(cells, l => l == (int)MergeItemType.LVL2);
+        Assert.Equal(cells.Length - 1, cells.Count(l => l == -1));
+        Assert.Equal(200, MoneySystem.Money);
+        Assert.False(purchaseHint.activeInHierarchy);
+        Assert.True(DragTutorial.Instance!.transform.GetChild(0).gameObject.activeInHierarchy, "the drag hint runs");
+        Assert.Equal(GameState.Starting, GameManager.State);
+
+        int cell = System.Array.IndexOf(cells, (int)MergeItemType.LVL2);
+        int marked = System.Array.FindIndex(g.Units, u => u.GetComponent<SelectedCharacter>()!.chooseThis);
+        g.Drag(g.TokenPoint(cell), g.UnitPoint(marked));
+
+        Assert.Equal(MergeItemType.LVL2, g.Units[marked].level);
+        Assert.All(g.CellLevels(), l => Assert.Equal(-1, l));
+        Assert.Equal(GameState.Playing, GameManager.State);
+        Assert.False(DragTutorial.Instance!.gameObject.activeInHierarchy, "the hint is gone once play starts");
+    }
+
+    [Theory]
+    [InlineData(MergeItemType.LVL2)]
+    [InlineData(MergeItemType.LVL3)]
+    [InlineData(MergeItemType.LVL5)]
+    public void Two_equal_tokens_dragged_together_make_one_of_the_next_level_on_the_target_cell(MergeItemType level)
+    {
+        using var log = Log.StartCapture();
+        using var g = new GameFixture(stored: Stored(tokens: [(0, level), (6, level)]));
+        g.Drag(g.TokenPoint(0), g.TokenPoint(6));
+
+        var cells = g.CellLevels();
+        Assert.Equal(-1, cells[0]);
+        Assert.Equal((int)level + 1, cells[6]);
+        Assert.Equal(1, cells.Count(l => l != -1));
+        var target = g.Board._placements[6];
+        Assert.Same(target, target.onItem!._Placement);
+        var texts = log.Texts.ToList();
+        int merge = texts.IndexOf("MERGE");
+        Assert.True(merge >= 0, "MERGE is logged");
+        Assert.Equal((level + 1).ToString(), texts[merge + 1]);
+        Assert.StartsWith("MERGED ", texts[merge + 2]);
+    }
+
+    [Theory]
+    [InlineData(MergeItemType.LVL2, MergeItemType.LVL3)]
+    [InlineData(MergeItemType.LVL4, MergeItemType.LVL2)]
+    [InlineData(MergeItemType.LVL6, MergeItemType.LVL6)]
+    public void A_token_dropped_on_a_token_it_cannot_merge_with_goes_back_to_its_own_cell(MergeItemType moved, MergeItemType other)
+    {
+        using var log = Log.StartCapture();
+        using var g = new GameFixture(stored: Stored(tokens: [(1, moved), (6, other)]));
+        var token = g.Board._placements[1].onItem!;
+        var home = token.transform.position;
+        g.Drag(g.TokenPoint(1), g.TokenPoint(6));
+        g.RunFor(0.5f);
+
+        Assert.Equal((int)moved, g.CellLevels()[1]);
+        Assert.Equal((int)other, g.CellLevels()[6]);
+        Assert.Same(token, g.Board._placements[1].onItem);
+        Assert.True(System.Numerics.Vector3.Distance(home, token.transform.position) < 0.05f, $"back at {home}, is at {token.transform.position}");
+        Assert.DoesNotContain("MERGE", log.Texts);
+    }
+
+    [Fact]
+    public void A_token_dropped_on_an_empty_cell_moves_there()
+    {
+        using var g = new GameFixture(stored: Stored(tokens: [(0, MergeItemType.LVL3)]));
+        g.Drag(g.TokenPoint(0), g.CellPoint(10));
+        Assert.Equal(-1, g.CellLevels()[0]);
+        Assert.Equal((int)MergeItemType.LVL3, g.CellLevels()[10]);
+        Assert.Same(g.Board._placements[10], g.Board._placements[10].onItem!._Placement);
+    }
+
+    [Theory]
+    [InlineData(MergeItemType.LVL1, MergeItemType.LVL4, MergeItemType.LVL4, true)]
+    [InlineData(MergeItemType.LVL2, MergeItemType.LVL2, MergeItemType.LVL3, true)]
+    [InlineData(MergeItemType.LVL5, MergeItemType.LVL5, MergeItemType.LVL6, true)]
+    [InlineData(MergeItemType.LVL5, MergeItemType.LVL3, MergeItemType.LVL5, false)]
+    [InlineData(MergeItemType.LVL6, MergeItemType.LVL6, MergeItemType.LVL6, false)]
+    public void A_token_given_to_a_unit_follows_the_upgrade_table(MergeItemType unit, MergeItemType token, MergeItemType after, bool taken)
+    {
+        using var g = new GameFixture(stored: Stored(tokens: [(5, token)], units: [(3, unit)]));
+        Assert.Equal(unit, g.Units[3].level);
+        g.Drag(g.TokenPoint(5), g.UnitPoint(3));
+        g.RunFor(0.5f);
+
+        Assert.Equal(after, g.Units[3].level);
+        Assert.Equal(taken ? -1 : (int)token, g.CellLevels()[5]);
+        Assert.True(g.Units[3].level_skins[(int)after]!.activeSelf, "the unit shows the look of its level");
+    }
+
+    [Fact]
+    public void A_completed_level_stores_the_board_and_the_next_load_rebuilds_it_on_the_same_cells()
+    {
+        var units = Enumerable.Range(0, 5).Select(i => (i, MergeItemType.LVL5)).ToArray();
+        using var g = new GameFixture(stored: Stored(tokens: [(0, MergeItemType.LVL2), (3, MergeItemType.LVL4)], units: units));
+        g.Drag(g.TokenPoint(0), g.CellPoint(7));
+        Assert.Equal((int)MergeItemType.LVL2, g.CellLevels()[7]);
+        g.Click("PLAY");
+        Assert.True(g.RunUntil(() => g.Shows("CONTINUE"), 90f), $"the wave is killed: {GameManager.State}, {Singleton<GameManager>.Instance?.remaining} left");
+        g.Click("CONTINUE");
+        Assert.True(g.RunUntil(() => GameManager.Level == 3 && MergeMechanic.Instance != null && GameManager.State == GameState.Starting, 10f), "the next level loads");
+        g.RunFor(0.5f);
+
+        var expected = Enumerable.Repeat(-1, 12).ToArray();
+        expected[7] = (int)MergeItemType.LVL2;
+        expected[3] = (int)MergeItemType.LVL4;
+        Assert.Equal(expected, g.CellLevels());
+        Assert.All(g.Units, u => Assert.Equal(MergeItemType.LVL5, u.level));
+        foreach (var cell in g.Board._placements.Where(c => c.onItem != null))
+            Assert.Equal(1f, cell.onItem!.transform.position.Y, 2);
+
+        g.Restart();
+        Assert.Equal(expected, g.CellLevels());
+    }
+
+    [Theory]
+    [InlineData(100, 0, true, 0)]
+    [InlineData(99, 0, true, 99)]
+    [InlineData(500, 12, false, 500)]
+    public void Buying_takes_100_coins_for_one_token_on_a_free_cell(int money, int filled, bool effectAfter, int moneyAfter)
+    {
+        var tokens = Enumerable.Range(0, filled).Select(i => (i, MergeItemType.LVL3)).ToArray();
+        using var log = Log.StartCapture();
+        using var g = new GameFixture(stored: Stored(money, tokens));
+        int before = g.CellLevels().Count(l => l == (int)MergeItemType.LVL2);
+        g.Click("BUY");
+        g.RunFor(0.3f);
+
+        int bought = g.CellLevels().Count(l => l == (int)MergeItemType.LVL2) - before;
+        Assert.Equal(money >= 100 && filled < 12 ? 1 : 0, bought);
+        Assert.Equal(moneyAfter, MoneySystem.Money);
+        Assert.Equal(effectAfter, g.Board._effect!.enabled);
+        Assert.Equal(money >= 100, log.Texts.Contains("PURCHASE"));
+    }
+
+    [Theory]
+    [InlineData(MergeItemType.LVL2, MergeItemType.LVL3, 150)]
+    [InlineData(MergeItemType.LVL6, MergeItemType.LVL6, 1600)]
+    [InlineData(null, null, 100)]
+    public void Selling_the_board_pays_half_its_worth_at_least_100_and_empties_the_stored_board(MergeItemType? token, MergeItemType? unit, int expected)
+    {
+        var tokens = token is MergeItemType t ? new[] { (4, t) } : [];
+        var units = unit is MergeItemType u ? new[] { (1, u) } : [];
+        using var log = Log.StartCapture();
+        using var g = new GameFixture(stored: Stored(0, tokens, units));
+        g.Click("SELL");
+        g.RunFor(0.2f);
+
+        var worth = MainSceneValues.Moneys;
+        int total = (token is MergeItemType a ? worth[(int)a] : 0) + (unit is MergeItemType b ? worth[(int)b] : 0);
+        Assert.Equal(expected, System.Math.Max(100, total / 2));
+        g.FlushPrefs();
+        var ints = g.StoredInts();
+        Assert.Equal(expected, ints[Money]);
+        for (int i = 0; i < 12; i++) Assert.Equal(-1, ints[Cell(i)]);
+        for (int i = 0; i < 5; i++) Assert.Equal(0, ints[Unit(i)]);
+        Assert.Contains(log.Texts, l => l == "CHARACTERS MONEY " + total);
+    }
+
+    [Fact]
+    public void Stored_values_the_game_never_writes_leave_those_cells_empty_and_restore_the_rest()
+    {
+        var stored = Stored(tokens: [(0, MergeItemType.LVL3), (2, MergeItemType.LVL5)]);
+        stored[Cell(1)] = 6;
+        stored[Cell(3)] = -5;
+        stored[Unit(0)] = 9;
+        stored[Unit(4)] = (int)MergeItemType.LVL4;
+        using var log = Log.StartCapture();
+        using var g = new GameFixture(stored: stored);
+
+        var cells = g.CellLevels();
+        Assert.Equal((int)MergeItemType.LVL3, cells[0]);
+        Assert.Equal(-1, cells[1]);
+        Assert.Equal((int)MergeItemType.LVL5, cells[2]);
+        Assert.Equal(-1, cells[3]);
+        Assert.Equal(MergeItemType.LVL4, g.Units[4].level);
+        Assert.Equal(3, log.Lines.Count(l => l.level == LogLevel.Warning && l.text.StartsWith("Stored ")));
+    }
+}
