@@ -26,8 +26,9 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var args = new List<string>(launcherArgs) { "dotnet", GameDll(), "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
-            var (code, output) = Run(launcher!, args);
+            var args = new[] { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+            var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
+            string output = stdout + stderr;
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
             CheckImage(shot);
@@ -75,37 +76,5 @@ public class WindowSmokeTests
             if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
         }
         return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");
-    }
-
-    /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
-    private static string GameDll()
-    {
-        var here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
-        if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "MergeDefense.runtimeconfig.json"))) return here;
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (!File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) continue;
-            foreach (var f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
-                return f;
-        }
-        throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
-    }
-
-    private static (int code, string output) Run(string launcher, List<string> args)
-    {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (launcher == "env") { psi.FileName = args[0]; args.RemoveAt(0); }
-        else psi.FileName = launcher;
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a speed check.
-        if (!p.WaitForExit(180_000))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "the game did not exit within 180 s\n" + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -15,17 +15,17 @@ public static class MainSceneValues
     public static readonly LevelData[] Levels =
     {
         new(4, 0, 15, 0),
-        new(6, 0, 22, 0),
-        new(8, 1, 28, 90),
-        new(10, 1, 34, 120),
-        new(12, 2, 40, 150),
-        new(14, 2, 48, 180),
-        new(16, 3, 56, 220),
-        new(18, 3, 66, 260),
-        new(20, 4, 76, 300),
-        new(22, 5, 88, 350),
-        new(25, 6, 100, 400),
-        new(28, 8, 115, 460),
+        new(8, 0, 30, 0),
+        new(10, 1, 40, 160),
+        new(12, 1, 55, 220),
+        new(14, 2, 70, 280),
+        new(16, 2, 90, 360),
+        new(18, 3, 125, 500),
+        new(20, 3, 180, 720),
+        new(22, 4, 220, 880),
+        new(25, 4, 260, 1040),
+        new(28, 5, 300, 1200),
+        new(30, 6, 345, 1380),
     };
 
     public const bool TargetFpsLow = false;
@@ -40,10 +40,10 @@ public static class MainSceneValues
     public static readonly (float speed, int damage)[] CharacterLevels =
     {
         (1.0f, 8),   // LVL2 axe
-        (1.0f, 6),   // LVL3 arrows, three a volley
-        (1.0f, 10),  // LVL4 shurikens, three a volley
-        (1.0f, 26),  // LVL5 gun
-        (1.0f, 34),  // LVL6 heavy gun, splash
+        (1.0f, 7),   // LVL3 arrows, three a volley
+        (1.0f, 12),  // LVL4 shurikens, three a volley
+        (1.0f, 40),  // LVL5 gun
+        (1.0f, 50),  // LVL6 heavy gun, splash
         (1.0f, 4),   // LVL1 rock (empty seats never fire)
     };
 

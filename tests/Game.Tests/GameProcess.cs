@@ -1,0 +1,54 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+
+namespace Game.Tests;
+
+/// <summary>Runs the built game as its own process.</summary>
+public static class GameProcess
+{
+    /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
+    public static string Dll()
+    {
+        var here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
+        if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "MergeDefense.runtimeconfig.json"))) return here;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) continue;
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
+                return f;
+        }
+        throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
+    }
+
+    /// <summary>Starts `dotnet MergeDefense.dll args...` (through <paramref name="launcher"/> when given) with its output captured.</summary>
+    public static Process Start(IEnumerable<string> args, string? launcher = null, IEnumerable<string>? launcherArgs = null)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var all = new List<string>();
+        if (launcher is not null) all.AddRange(launcherArgs ?? Array.Empty<string>());
+        all.Add("dotnet");
+        all.Add(Dll());
+        all.AddRange(args);
+        psi.FileName = launcher ?? all[0];
+        if (launcher is null) all.RemoveAt(0);
+        foreach (var a in all) psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Runs to the end; a guard of <paramref name="timeoutMs"/> against a hung game, not a speed check.</summary>
+    public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? launcher = null,
+        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000)
+    {
+        using var p = Start(args, launcher, launcherArgs);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, stdout.Result, $"the game did not exit within {timeoutMs / 1000} s\n" + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,62 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using System.Threading;
+using Xunit;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>A game process killed without warning in the middle of a level keeps everything it had saved.</summary>
+public class HardStopTests
+{
+    private static Dictionary<string, int>? ReadInts(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var d = new Dictionary<string, int>();
+            foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) d[p.Name] = p.Value.GetInt32();
+            return d;
+        }
+        catch (Exception e) when (e is IOException or JsonException) { return null; }
+    }
+
+    [Fact]
+    public void Killing_the_game_mid_level_loses_nothing_saved_before()
+    {
+        var dir = Directory.CreateTempSubdirectory("md-kill-").FullName;
+        try
+        {
+            string prefs = Path.Combine(dir, "prefs.json");
+            using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--seed", "1", "--data-dir", dir });
+            game.StandardOutput.ReadToEndAsync();
+            game.StandardError.ReadToEndAsync();
+
+            // Wait until the bot has completed two levels: the third is then being played.
+            Dictionary<string, int>? saved = null;
+            var deadline = DateTime.UtcNow.AddSeconds(120); // a guard against a hung game, not a speed check
+            while (DateTime.UtcNow < deadline && !game.HasExited)
+            {
+                saved = File.Exists(prefs) ? ReadInts(prefs) : null;
+                if (saved is not null && saved.TryGetValue("level:", out int level) && level >= 3) break;
+                Thread.Sleep(5);
+            }
+            Assert.False(game.HasExited, "the game ran on");
+            Assert.NotNull(saved);
+            Assert.True(saved!["level:"] >= 3, "two levels were completed");
+
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+
+            var after = ReadInts(prefs);
+            Assert.NotNull(after); // never a half-written file
+            foreach (var (key, value) in saved)
+            {
+                Assert.True(after!.ContainsKey(key), $"{key} was lost");
+                if (key == "level:") Assert.True(after[key] >= value, $"the level went back from {value} to {after[key]}");
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
