@@ -3,8 +3,9 @@ using Platform;
 namespace MergeDefense;
 
 /// <summary>
-/// The cells' highlight material: drawn over the cell's own material, it adds a glow of its colour's
-/// departure from white, so white (the normal colour) shows nothing and green lights the cell up.
+/// The cells' highlight material: drawn over the cell's own material, it lays a wash of its colour whose
+/// strength is the colour's departure from white, so white (the normal colour) shows nothing and green
+/// paints the cell plainly green.
 /// The surface is lifted a hair so that it wins the depth test against the cell drawn at the same place.
 /// </summary>
 public static class CellHighlightShader
@@ -37,7 +38,7 @@ public static class CellHighlightShader
         void main()
         {
             float k = 1.0 - min(_Color.r, _Color.b);
-            finalColor = vec4(_Color.rgb * 0.6, k);
+            finalColor = vec4(_Color.rgb * 0.85, k * 0.6);
         }
         """;
 
@@ -48,6 +49,6 @@ public static class CellHighlightShader
         if (found != null) return found!;
         return new Shader(Name, RenderQueue.Transparent,
             new ShaderPass("Highlight", Shader.ForwardLitTag, Vertex, Fragment,
-                new RenderState { blend = BlendMode.Additive, depthWrite = false }));
+                new RenderState { blend = BlendMode.Alpha, depthWrite = false }));
     }
 }
