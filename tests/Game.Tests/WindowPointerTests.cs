@@ -1,0 +1,98 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using Game.Tests.Play;
+using MergeDefense;
+using Platform;
+using Xunit;
+
+namespace Game.Tests;
+
+/// <summary>The real window under Xvfb, played with the X server's own pointer (xdotool): buy a token, drag it
+/// onto the marked unit. The unit taking the token ends the tutorial and starts play, which the SDK records.</summary>
+public class WindowPointerTests
+{
+    private static string? OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    /// <summary>First level, every cell but one holding a LVL3 token, so the purchase lands on a known cell.</summary>
+    private static Dictionary<string, int> Board()
+    {
+        var d = new Dictionary<string, int> { [PrefKeys.Level] = 1 };
+        for (int i = 0; i < 12; i++) d["placement_" + i] = (int)MergeItemType.LVL3;
+        d["placement_" + FreeCell] = -1;
+        return d;
+    }
+
+    private const int FreeCell = 5;
+
+    [SkippableFact]
+    public void A_real_pointer_buys_a_token_and_gives_it_to_the_marked_unit()
+    {
+        string? xvfb = OnPath("xvfb-run"), xdotool = OnPath("xdotool");
+        if (xvfb is null || xdotool is null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI=true but xvfb-run or xdotool is missing");
+            Skip.If(true, "xvfb-run and xdotool are needed");
+        }
+
+        // Where things are in a 540 x 960 window (pixels from the top-left, as X counts them).
+        (int x, int y) buy, cell, unit;
+        using (var g = new GameFixture(stored: Board()))
+        {
+            static (int, int) Px(System.Numerics.Vector2 p) => ((int)p.X, 960 - (int)p.Y);
+            buy = Px(((RectTransform)g.Button("BUY").transform).screenCenter);
+            cell = Px(g.ScreenOf(g.CellPoint(FreeCell) + new System.Numerics.Vector3(0f, 0.55f, 0f)));
+            unit = Px(g.ScreenOf(g.UnitPoint(MainSceneValues.HintSeat)));
+        }
+
+        var dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
+        try
+        {
+            GameFixture.WritePrefs(dir, Board());
+            string shot = Path.Combine(dir, "shot.png");
+            string script = Path.Combine(dir, "play.sh");
+            File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script,
+                GameProcess.Dll(), dir, shot, buy.x, buy.y, cell.x, cell.y, unit.x, unit.y));
+            var (code, stdout, stderr) = RunScript(xvfb!, script);
+            Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
+            Assert.True(File.Exists(shot), "no screenshot");
+
+            var analytics = File.ReadAllText(Path.Combine(dir, PublisherSdk.AnalyticsFileName));
+            Assert.Contains("\"event\":\"level_started\",\"level\":1", analytics);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static (int, string, string) RunScript(string xvfb, string script)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); return (-1, o.Result, "timed out\n" + e.Result); }
+        return (p.ExitCode, o.Result, e.Result);
+    }
+
+    // {0} game, {1} data folder, {2} screenshot, then BUY, the free cell and the unit in window pixels.
+    // Presses last a few frames: a press and release inside one frame is not seen by a polling window.
+    private const string Script = """
+        set -e
+        dotnet "{0}" --scene Main --frames 420 --screenshot "{2}" --data-dir "{1}" &
+        game=$!
+        for i in $(seq 100); do w=$(xdotool search --name "Merge Defense" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; sleep 0.1; done
+        [ -n "$w" ] || {{ echo "no window"; exit 3; }}
+        sleep 2.5
+        xdotool mousemove --window $w {3} {4}; sleep 0.1; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1
+        sleep 1
+        xdotool mousemove --window $w {5} {6}; sleep 0.1; xdotool mousedown 1; sleep 0.15
+        for s in $(seq 1 12); do xdotool mousemove --window $w $(( {5} + ({7} - {5}) * s / 12 )) $(( {6} + ({8} - {6}) * s / 12 )); sleep 0.04; done
+        sleep 0.4
+        xdotool mouseup 1
+        wait $game
+        """;
+}
