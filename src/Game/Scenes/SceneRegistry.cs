@@ -17,6 +17,7 @@ public static class SceneRegistry
     {
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(Main, MainScene.Build);
+        SceneManager.Register(WidgetsScene.Name, WidgetsScene.Build);
     }
 
     /// <summary>The registered names, sorted, for messages.</summary>
