@@ -18,6 +18,7 @@ public static class Program
         string scene = o.scene ?? SceneRegistry.First;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
+        Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
