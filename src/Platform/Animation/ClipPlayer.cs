@@ -10,8 +10,10 @@ namespace Platform;
 /// clip first binds the part). Stepped by <see cref="ClipPlayerSystem"/> after the frame's routines, in scaled
 /// time, while the player is enabled and active; events and end events run there, on the main thread.
 /// </summary>
-public sealed class ClipPlayer : Behaviour
+public sealed class ClipPlayer : Behaviour, ITimeStepped
 {
+    void ITimeStepped.Step(float dt) => Step(dt);
+
     private readonly List<ClipState> _states = new();
     private ClipState[] _walk = new ClipState[4];
     private readonly List<PartPose> _parts = new();

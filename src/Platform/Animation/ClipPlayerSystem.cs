@@ -11,17 +11,6 @@ public sealed class ClipPlayerSystem : EngineService
     protected internal override void AfterCoroutines()
     {
         float dt = Time.deltaTime;
-        int n = players.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var p = players[i];
-                if (p == null) continue;
-                try { p!.Step(dt); }
-                catch (System.Exception e) { Log.Exception(e, p, "clip step"); }
-            }
-        }
-        finally { players.EndWalk(); }
+        players.StepAll(dt, "clip step");
     }
 }

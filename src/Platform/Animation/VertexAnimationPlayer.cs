@@ -8,8 +8,10 @@ namespace Platform;
 /// ready meshes). Clips loop. Stepped by <see cref="VertexAnimationSystem"/> after the frame's routines, in scaled
 /// time, while enabled and active. Main thread.
 /// </summary>
-public sealed class VertexAnimationPlayer : Behaviour
+public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
 {
+    void ITimeStepped.Step(float dt) => Step(dt);
+
     private MeshFilter? _filter;
     private VertexAnimation? _current;
     private double _time;

@@ -11,17 +11,6 @@ public sealed class ParticleSimulation : EngineService
     protected internal override void AfterCoroutines()
     {
         float dt = Time.deltaTime;
-        int n = systems.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var s = systems[i];
-                if (s == null) continue;
-                try { s!.Simulate(dt); }
-                catch (System.Exception e) { Log.Exception(e, s, "particle step"); }
-            }
-        }
-        finally { systems.EndWalk(); }
+        systems.StepAll(dt, "particle step");
     }
 }

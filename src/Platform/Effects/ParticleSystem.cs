@@ -12,8 +12,10 @@ namespace Platform;
 /// live particles finish their lives). <see cref="isPlaying"/> stays true after a non-looping cycle ends until
 /// its last particle has died. Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, ITimeStepped
 {
+    void ITimeStepped.Step(float dt) => Simulate(dt);
+
     private const float Gravity = 9.81f;
 
     private Particle[] _particles = Array.Empty<Particle>();
