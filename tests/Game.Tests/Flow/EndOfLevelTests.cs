@@ -29,6 +29,11 @@ public class EndOfLevelTests
         Assert.Equal(InputAction.STOP, GameManager.Input);
         Assert.Equal(1f, cover.effectFactor);
 
+        g.RunFor(0.5f - 2 * Frame);
+        Assert.Equal(1f, cover.effectFactor);
+        g.RunFor(0.2f);
+        Assert.InRange(cover.effectFactor, 0.01f, 0.99f);
+        Assert.Equal(InputAction.STOP, GameManager.Input);
         Assert.True(g.RunUntil(() => GameManager.Input == InputAction.PLAY, 3f));
         Assert.InRange(Time.time - first, 1.5f - Frame, 1.5f + 2 * Frame);
         Assert.False(cover.gameObject.activeSelf);
@@ -125,10 +130,18 @@ public class EndOfLevelTests
 
         g.RunFor(1f - (Time.time - pressed) - 2 * Frame);
         Assert.False(cover.gameObject.activeSelf);
+        Assert.Equal(0f, cover.effectFactor);
         g.Run(4);
         Assert.True(cover.gameObject.activeSelf);
+        Assert.InRange(cover.effectFactor, 1e-4f, 0.5f);
         Assert.Empty(loads);
-        Assert.True(g.RunUntil(() => loads.Count > 0, 1f));
+        float coverBeforeLoad = -1f;
+        Assert.True(g.RunUntil(() =>
+        {
+            if (loads.Count == 0) coverBeforeLoad = cover.effectFactor;
+            return loads.Count > 0;
+        }, 1f));
+        Assert.Equal(1f, coverBeforeLoad);
         Assert.Single(loads);
         Assert.InRange(loads[0].time - pressed, 1.5f - Frame, 1.5f + 2 * Frame);
 
