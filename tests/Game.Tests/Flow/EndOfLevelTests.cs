@@ -208,6 +208,36 @@ public class EndOfLevelTests
         Assert.Equal(new[] { "level_started 2", "level_completed 2" }, g.Analytics().Select(e => e.ToString()));
     }
 
+    [Theory]
+    // the unit level whose projectile crosses the finish line's volume during play
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_projectile_crossing_the_finish_line_does_not_fail_the_level(int unitLevel)
+    {
+        using var run = new SeededGame((PrefKeys.Level, 4));
+        var g = run.G;
+        g.RunFor(0.6f);
+        g.Click("PLAY");
+        var finish = Object.FindObjectOfType<FinishLine>()!;
+        var inside = finish.transform.position + new Vector3(0f, 0.6f, -0.3f);
+        var shot = Pooler.Instance!.GetPool((PoolerType)unitLevel)!.Take(inside, Quaternion.Identity)!;
+        for (int i = 0; i < 10; i++)
+        {
+            shot.transform.position = inside + new Vector3(0f, 0f, i * 0.03f);
+            g.Run(1);
+        }
+        Assert.Equal(GameState.Playing, GameManager.State);
+        Assert.False(finish.clicked);
+
+        IntoFinishLine(g.LiveEnemies()[0]);
+        g.Run(2);
+        Assert.Equal(GameState.GameOver, GameManager.State);
+    }
+
     [Fact]
     public void Enemies_entering_the_finish_line_fail_the_level_once()
     {

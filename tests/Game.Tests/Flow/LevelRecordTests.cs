@@ -1,4 +1,5 @@
 using System.Linq;
+using System.Numerics;
 using MergeDefense;
 using Platform;
 using Xunit;
@@ -25,6 +26,38 @@ public class LevelRecordTests
         Assert.Equal(first.maxEnemy, g.Spawner().maxSpawn);
         Assert.Equal(first.maxBigEnemy, g.Spawner().maxBigSpawn);
         Assert.Empty(g.Analytics());
+    }
+
+    [Fact]
+    public void The_tutorials_last_step_starts_level_1_once_and_completing_it_leads_to_level_2_without_the_tutorial()
+    {
+        using var run = new SeededGame();
+        var g = run.G;
+        g.RunFor(0.6f);
+        g.Click("BUY");
+        g.Run(30);
+        var cell = g.CellWith(MergeItemType.LVL2);
+        var unit = g.Units[MainSceneValues.HintSeat];
+        g.Drag(cell.transform.position + new Vector3(0f, 0.5f, 0f), unit.transform.position + new Vector3(0f, 0.6f, 0f));
+        Assert.Equal(GameState.Playing, GameManager.State);
+        g.Manager().StartGame();
+        Assert.Equal(new[] { new AnalyticsEvent("level_started", 1, "") }, g.Analytics());
+
+        g.Kill();
+        g.RunFor(1.1f + FlowFixture.ButtonPopIn);
+        g.Click("CONTINUE");
+        g.RunFor(1.6f);
+        Assert.Equal("LEVEL 2", g.Manager().leveText!.text);
+        Assert.True(g.Manager().startPanel!.activeSelf);
+        Assert.Equal(0, Onboarding.Instance!.index);
+        Assert.False(Onboarding.Instance.ClickPurchase!.activeSelf);
+
+        // A new process on the same data folder goes on from the stored level and balance.
+        int money = MoneySystem.Money;
+        g.Restart();
+        Assert.Equal("LEVEL 2", g.Manager().leveText!.text);
+        Assert.Equal(money, MoneySystem.Money);
+        Assert.Equal(money + "$", g.Money().moneyUI!.text);
     }
 
     [Theory]
