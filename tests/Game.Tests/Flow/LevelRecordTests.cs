@@ -29,6 +29,20 @@ public class LevelRecordTests
     }
 
     [Fact]
+    public void The_scenes_level_table_holds_at_least_10_records_that_never_get_easier()
+    {
+        var levels = MainSceneValues.Levels;
+        Assert.True(levels.Length >= 10, $"{levels.Length} records");
+        for (int i = 1; i < levels.Length; i++)
+        {
+            var (a, b) = (levels[i - 1], levels[i]);
+            Assert.True(b.maxEnemy >= a.maxEnemy && b.maxBigEnemy >= a.maxBigEnemy && b.enemyHp >= a.enemyHp && b.enemyBigHP >= a.enemyBigHP,
+                $"record {i + 1} is easier than record {i}");
+            Assert.True(b.maxEnemy + b.maxBigEnemy > a.maxEnemy + a.maxBigEnemy || b.enemyHp > a.enemyHp, $"record {i + 1} is no harder than record {i}");
+        }
+    }
+
+    [Fact]
     public void The_tutorials_last_step_starts_level_1_once_and_completing_it_leads_to_level_2_without_the_tutorial()
     {
         using var run = new SeededGame();

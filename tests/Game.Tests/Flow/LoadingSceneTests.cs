@@ -117,8 +117,11 @@ public class LoadingSceneTests
         Assert.True(run.sliderWrites[^1].time < 2f);
         Assert.Empty(run.loads);
         Assert.Equal(LoadingScene.Name, SceneManager.activeScene.name);
+        // Nothing has played yet: the state is the process's first one until Main's first frame.
+        Assert.Equal((GameState.Paused, InputAction.PLAY), (GameManager.State, GameManager.Input));
 
         run.Run(1f);
+        Assert.Equal((GameState.Starting, InputAction.STOP), (GameManager.State, GameManager.Input));
         Assert.Equal(101, run.sliderWrites.Count);
         Assert.Single(run.loads);
         Assert.Equal(run.readyFrame, run.loads[0].frame);
