@@ -107,13 +107,17 @@ public class EndOfLevelTests
         var gm = g.Manager();
         g.RunFor(0.6f);
         g.Click("PLAY");
+        g.Click("BUY");
+        g.Run(30);
+        int boughtCell = g.CellLevels().ToList().IndexOf((int)MergeItemType.LVL2);
+        Assert.True(boughtCell >= 0);
         g.Kill(3);
         if (button == "CONTINUE") g.Kill();
         else IntoFinishLine(g.LiveEnemies()[0]);
         g.RunFor(1.1f + FlowFixture.ButtonPopIn);
         Assert.True(g.Shows(button));
         int money = MoneySystem.Money;
-        Assert.True(money > 500, "the kills paid their rewards");
+        Assert.True(money > 400, "the kills paid their rewards");
         float pressed = -1f;
         g.Button(button).onClick.AddListener(() => pressed = Time.time);
         var loads = FlowFixture.WatchLoads();
@@ -127,6 +131,7 @@ public class EndOfLevelTests
         Assert.Equal(money, PlayerPrefs.GetInt(MoneySystem.MoneyKey, -1));
         Assert.Equal(storedAfter, g.StoredInt(PrefKeys.Level));
         Assert.Equal(money, g.StoredInt(MoneySystem.MoneyKey));
+        Assert.Equal((int)MergeItemType.LVL2, g.StoredInt("placement_" + boughtCell));
 
         g.RunFor(1f - (Time.time - pressed) - 2 * Frame);
         Assert.False(cover.gameObject.activeSelf);
@@ -152,6 +157,7 @@ public class EndOfLevelTests
         g.RunFor(0.5f);
         Assert.Equal(money + "$", g.Money().moneyUI!.text);
         Assert.True(g.Manager().startPanel!.activeSelf);
+        Assert.Equal((int)MergeItemType.LVL2, g.CellLevels()[boughtCell]);
         Assert.Equal(new[] { new AnalyticsEvent("level_started", 4, ""), new AnalyticsEvent(notification, 4, "") }, g.Analytics());
     }
 
