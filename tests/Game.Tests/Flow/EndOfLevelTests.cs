@@ -71,7 +71,8 @@ public class EndOfLevelTests
         g.RunFor(0.6f);
         g.Click("PLAY");
         int m = gm.max;
-        Assert.Equal(9, m);
+        var third = MainSceneValues.Levels[2];
+        Assert.Equal(third.maxEnemy + third.maxBigEnemy, m);
 
         g.Kill(m - 1);
         Assert.Equal($"1/{m}", gm.remainingText!.text);
