@@ -276,4 +276,26 @@ public class EndOfLevelTests
         Assert.Equal(4, g.StoredInt(PrefKeys.Level));
         Assert.Equal(new[] { "level_started 4", "level_failed 4" }, g.Analytics().Select(e => e.ToString()));
     }
+
+    [Fact]
+    public void Killing_the_rest_of_the_wave_after_the_loss_opens_no_completion_panel()
+    {
+        using var run = new SeededGame((PrefKeys.Level, 2));
+        var g = run.G;
+        var gm = g.Manager();
+        int completions = 0;
+        gm.OnComplete.AddListener(() => completions++);
+        g.RunFor(0.6f);
+        g.Click("PLAY");
+        IntoFinishLine(g.LiveEnemies()[0]);
+        g.Run(2);
+        Assert.Equal(GameState.GameOver, GameManager.State);
+
+        g.Kill();
+        Assert.Equal($"0/{gm.max}", gm.remainingText!.text);
+        g.RunFor(2f);
+        Assert.Equal(0, completions);
+        Assert.False(gm.complete!.activeSelf);
+        Assert.True(gm.lose!.activeSelf);
+    }
 }

@@ -114,7 +114,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private void OpenCompletionOnce()
     {
-        if (isGameEnd) return;
+        // A shot still in flight can kill the enemy that has just crossed the line: a lost level stays lost.
+        if (isGameEnd || State == GameState.GameOver) return;
         isGameEnd = true;
         this.Wait(1f, () =>
         {
