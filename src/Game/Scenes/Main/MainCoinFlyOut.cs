@@ -21,6 +21,7 @@ public static class MainCoinFlyOut
     public static readonly Vector2 BurstCentre = new(0f, 260f);
     public const int ScatterPoints = 8;
     public const float ScatterRadius = 150f;
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
     public const float MinFlightSeconds = 0.5f, MaxFlightSeconds = 0.9f;
 
     /// <summary>Gives <paramref name="money"/> its coin pool and scatter points around <see cref="BurstCentre"/>;
@@ -39,7 +40,8 @@ public static class MainCoinFlyOut
         var offsets = new RectTransform[ScatterPoints];
         for (int i = 0; i < ScatterPoints; i++)
         {
-            float a = MathF.Tau * i / ScatterPoints;
+            // Steps of the golden angle: the first coins of any burst already spread all around the centre.
+            float a = i * GoldenAngle;
             var at = centre + ScatterRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
             offsets[i] = UiBuilder.Rect("Scatter " + i, layer, at, Vector2.Zero);
         }

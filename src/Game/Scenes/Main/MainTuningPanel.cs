@@ -25,12 +25,13 @@ public static class MainTuningPanel
     public const float HeaderHeight = 110f;
     public const float RowHeight = 86f, HeadingHeight = 64f, NoteHeight = 56f, RowSpacing = 12f;
     public const float ButtonHeight = 120f, ButtonGap = 20f;
-    public const float FontSize = 42f, HeadingFontSize = 36f, NoteFontSize = 32f, TitleFontSize = 70f, ButtonFontSize = 44f;
+    public const float FontSize = 40f, FieldFontSize = 38f, HeadingFontSize = 36f, NoteFontSize = 30f, TitleFontSize = 70f, ButtonFontSize = 44f;
 
     /// <summary>Columns inside a row (the row is <see cref="BoxSize"/>.x − 2 × <see cref="Inset"/> wide, centred).</summary>
-    public const float LabelX = -300f, LabelWidth = 360f;
-    public const float FirstFieldX = 20f, SecondFieldX = 330f, FieldWidth = 280f;
-    public const int IntegerLimit = 10, DecimalLimit = 12;
+    public const float LabelX = -315f, LabelWidth = 330f;
+    public const float FirstFieldX = 10f, SecondFieldX = 320f, FieldWidth = 300f;
+    /// <summary>Characters a field takes: nine digits always fit a 32-bit integer and the field's box.</summary>
+    public const int IntegerLimit = 9, DecimalLimit = 9;
 
     /// <summary>Row label of each entry of the tuning's unit levels, in entry order (see MainSceneValues.CharacterLevels).</summary>
     public static readonly string[] EntryNames = { "LVL2 axe", "LVL3 arrows", "LVL4 shurikens", "LVL5 gun", "LVL6 heavy gun", "LVL1 rock" };
@@ -109,7 +110,7 @@ public static class MainTuningPanel
         var sw = Row(content, "Switch", "Use these values", RowHeight);
         debug.toggle = UiBuilder.Toggle(DebugMode.Key(DebugMainType.IS_ENABLED), sw, new Vector2(SecondFieldX + FieldWidth * 0.5f - 75f, 0f));
         debug.toggle.onValueChanged.AddListener(debug.DoDebug);
-        Note(content, "Fields store on Enter; SAVE reloads the level with them.");
+        Note(content, "Enter stores a value; SAVE & RELOAD applies it.");
 
         Heading(content, "ENEMIES", "SMALL", "BIG");
         debug._QuantitySmall = Field(content, "Count", DebugMainType.QUANTITY_SMALL, InputContentType.IntegerNumber, debug.SetQuantitySmall, out var row);
@@ -175,7 +176,7 @@ public static class MainTuningPanel
     /// <summary>A number field named after its store key; its value is stored when an edit ends.</summary>
     private static InputField Field(RectTransform row, string name, float x, InputContentType kind, Action store)
     {
-        var f = UiBuilder.InputField(name, row, new Vector2(x, 0f), new Vector2(FieldWidth, RowHeight - 14f), kind, "-", FontSize);
+        var f = UiBuilder.InputField(name, row, new Vector2(x, 0f), new Vector2(FieldWidth, RowHeight - 14f), kind, "-", FieldFontSize);
         f.characterLimit = kind == InputContentType.DecimalNumber ? DecimalLimit : IntegerLimit;
         f.onEndEdit.AddListener(store);
         return f;
