@@ -16,6 +16,7 @@ public sealed class LaunchOptions
                              (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
           --seed N           seed of the random source
           --scene NAME       open a registered scene directly
+          --tuning           open the tuning panel whenever the game scene loads
           --help             show this text
         """;
 
@@ -25,6 +26,7 @@ public sealed class LaunchOptions
     public string? dataDir { get; private set; }
     public int? seed { get; private set; }
     public string? scene { get; private set; }
+    public bool tuning { get; private set; }
     public bool help { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
@@ -45,6 +47,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--seed": o.seed = Int(int.MinValue); break;
                 case "--scene": o.scene = Value(); break;
+                case "--tuning": o.tuning = true; break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }

@@ -18,6 +18,7 @@ public static class Program
         string scene = o.scene ?? SceneRegistry.First;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
+        if (o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
         engine.LoadFirstScene(scene);
 
         if (o.headless)
