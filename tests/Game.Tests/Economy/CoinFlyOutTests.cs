@@ -172,6 +172,14 @@ public class CoinFlyOutTests
         Assert.Equal(MainCoinFlyOut.MaxItems, money._itemsQueue.Count);
         money.ChangeCoinInstance(MainSceneValues.RewardSmall); // what a kill pays
         Assert.Equal(MainCoinFlyOut.MaxItems - MainCoinFlyOut.CoinsPerGain, money._itemsQueue.Count);
+
+        // The burst starts at its centre on the canvas and scatters to points around it.
+        var canvas = ((RectTransform)holder).canvas!;
+        var centre = canvas.rectTransform.screenRect.center + MainCoinFlyOut.BurstCentre * canvas.scaleFactor;
+        var flying = holder.childList.Cast<RectTransform>().Where(c => c.gameObject.activeSelf).ToArray();
+        Assert.Equal(MainCoinFlyOut.CoinsPerGain, flying.Length);
+        Assert.All(flying, c => Assert.True(Vector2.Distance(centre, c.screenCenter) < 0.5f, $"a coin starts at {c.screenCenter}, not at {centre}"));
+        Assert.All(money.offsets, o => Assert.Equal(MainCoinFlyOut.ScatterRadius * canvas.scaleFactor, Vector2.Distance(centre, o.screenCenter), 0.5f));
         g.RunFor(2f);
         Assert.Equal(MainCoinFlyOut.MaxItems, money._itemsQueue.Count);
     }

@@ -30,12 +30,9 @@ public static class MainCoinFlyOut
     {
         var bar = (RectTransform)counter.parent!;
         // Added after the rest of the interface: drawn over it. Same placement as the bar, same local space.
-        var layer = UiBuilder.Rect("Coin fly-out", bar.parent!, bar.anchoredPosition, bar.sizeDelta);
-        layer.SetAnchors(bar.anchorMin, bar.anchorMax);
-        layer.pivot = bar.pivot;
-        layer.sizeDelta = bar.sizeDelta;
-        layer.anchoredPosition = bar.anchoredPosition;
+        var layer = UiBuilder.Rect("Coin fly-out", bar.parent!, bar.anchorMin, bar.anchorMax, bar.pivot, bar.anchoredPosition, bar.sizeDelta);
 
+        // The bar is anchored at the canvas centre, so a canvas point less the bar's position is a point of its space.
         var centre = BurstCentre - bar.anchoredPosition;
         var offsets = new RectTransform[ScatterPoints];
         for (int i = 0; i < ScatterPoints; i++)
