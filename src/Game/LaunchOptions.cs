@@ -18,6 +18,7 @@ public sealed class LaunchOptions
           --scene NAME       open a registered scene directly
           --autoplay         a bot plays the game through the pointer
           --levels N         quit after N level results, one line each on standard output
+          --tuning           open the tuning panel whenever the game scene loads
           --help             show this text
         """;
 
@@ -27,6 +28,7 @@ public sealed class LaunchOptions
     public string? dataDir { get; private set; }
     public int? seed { get; private set; }
     public string? scene { get; private set; }
+    public bool tuning { get; private set; }
     public bool help { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
@@ -51,6 +53,7 @@ public sealed class LaunchOptions
                 case "--scene": o.scene = Value(); break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--levels": o.levels = Int(1); break;
+                case "--tuning": o.tuning = true; break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }

@@ -24,8 +24,9 @@ public class LaunchOptionsTests
     [Fact]
     public void Good_flags_are_read()
     {
-        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-7", "--scene", "Main" });
+        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-7", "--scene", "Main", "--tuning" });
         Assert.True(o.headless);
+        Assert.True(o.tuning);
         Assert.Equal(120, o.frames);
         Assert.Equal("/tmp/d", o.ResolveDataDir());
         Assert.Equal(-7, o.seed);

@@ -7,13 +7,19 @@ using Xunit;
 
 namespace Game.Tests;
 
-/// <summary>Starts the real executable in a window on the game scene, takes a screenshot of its last frame and checks that it shows the scene and its interface.</summary>
+/// <summary>Starts the real executable in a window on the game scene, takes a screenshot of its last frame and checks that it shows the scene and its interface (and, with the flag, the tuning panel).</summary>
 public class WindowSmokeTests
 {
     private const int Width = 540, Height = 960;
 
     [SkippableFact]
-    public void The_window_shows_the_lit_scene_its_level_title_and_buy_button()
+    public void The_window_shows_the_lit_scene_its_level_title_and_buy_button() => Shoot(CheckImage);
+
+    [SkippableFact]
+    public void The_tuning_panel_in_the_window_shows_its_fields_with_their_numbers() => Shoot(CheckPanel, "--tuning");
+
+    /// <summary>Runs the game on "Main" in a window for 90 frames and hands its last frame to <paramref name="check"/>.</summary>
+    private static void Shoot(Action<string> check, params string[] extra)
     {
         var (launcher, launcherArgs, why) = FindDisplay();
         if (launcher is null)
@@ -26,14 +32,45 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var args = new[] { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+            var args = new List<string> { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+            args.AddRange(extra);
             var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
             string output = stdout + stderr;
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
-            CheckImage(shot);
+            check(shot);
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>The panel's cream box fills most of the window; its twenty white fields hold dark digits.</summary>
+    private static unsafe void CheckPanel(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width == Width && image.Height == Height, $"screenshot is {image.Width}x{image.Height}, expected {Width}x{Height}");
+        var pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            int cream = 0, white = 0, ink = 0;
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    var p = pixels[y * Width + x];
+                    if (Math.Abs(p.R - 0xFF) < 6 && Math.Abs(p.G - 0xF4) < 6 && Math.Abs(p.B - 0xE0) < 6) cream++;
+                    // The field columns: the right half of the rows between the header and the buttons.
+                    if (x < Width * 0.36 || y < Height * 0.2 || y > Height * 0.78) continue;
+                    if (p.R > 250 && p.G > 250 && p.B > 250) white++;
+                    else if (p.R < 90 && p.G < 90 && p.B < 90) ink++;
+                }
+            Assert.True(cream > Width * Height / 4, $"only {cream} pixels of the panel's cream: the panel is not open");
+            Assert.True(white > 20 * 4000, $"only {white} white pixels where the twenty fields should be");
+            Assert.True(ink > 20 * 60, $"only {ink} dark pixels of digits in the fields");
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static unsafe void CheckImage(string path)

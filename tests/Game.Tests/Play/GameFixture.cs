@@ -92,6 +92,41 @@ public sealed class GameFixture : IDisposable
         host.Run(2);
     }
 
+    public InputField Field(string name) =>
+        Object.FindObjectsOfType<InputField>(includeInactive: true).FirstOrDefault(f => f.gameObject.name == name)
+        ?? throw new InvalidOperationException($"no field named {name}");
+
+    public Toggle Toggle(string name) =>
+        Object.FindObjectsOfType<Toggle>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == name)
+        ?? throw new InvalidOperationException($"no switch named {name}");
+
+    /// <summary>A click on the named control's centre, which must be the topmost control there (not covered, not clipped).</summary>
+    private void ClickOn(Component control)
+    {
+        var at = ((RectTransform)control.transform).screenCenter;
+        var hit = EventSystem.current.Raycast(at);
+        if (hit == null || !hit.transform.IsChildOf(control.transform))
+            throw new InvalidOperationException($"{control.gameObject.name} is not the topmost control at {at} (hit: {hit?.gameObject.name ?? "nothing"})");
+        input.Click(at);
+        host.Run(2);
+    }
+
+    /// <summary>Clicks the named field, clears it with Backspace, types <paramref name="text"/> key by key and presses Enter.</summary>
+    public void Type(string fieldName, string text)
+    {
+        var f = Field(fieldName);
+        ClickOn(f);
+        if (!f.isFocused) throw new InvalidOperationException($"{fieldName} did not start an edit");
+        for (int i = f.text.Length; i > 0; i--) input.PressBackspace();
+        foreach (char c in text) input.Type(c.ToString()).NextFrame();
+        input.PressEnter();
+        while (!input.isIdle) host.Run(1);
+        host.Run(2);
+    }
+
+    /// <summary>Clicks the named switch.</summary>
+    public void Flip(string toggleName) => ClickOn(Toggle(toggleName));
+
     public Vector2 ScreenOf(Vector3 world)
     {
         var p = Camera.main!.WorldToScreenPoint(world);

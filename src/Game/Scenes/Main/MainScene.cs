@@ -31,11 +31,13 @@ public static class MainScene
         debug.characterDatas = new CharacterLevelData[CharacterLevels.Length];
         for (int i = 0; i < CharacterLevels.Length; i++)
             debug.characterDatas[i] = new CharacterLevelData(CharacterLevels[i].speed, CharacterLevels[i].damage);
+        MainTuningPanel.Build(debug);
 
         var money = new GameObject("Money", managers.transform).AddComponent<MoneySystem>();
         money.moneyUI = hud.Coins;
         money._effect = hud.BuyEffect;
         money.target = hud.CoinTarget;
+        MainCoinFlyOut.Build(money, hud.CoinTarget);
 
         var onboarding = new GameObject("Onboarding", managers.transform).AddComponent<Onboarding>();
         onboarding.ClickPurchase = hud.PurchaseHint;

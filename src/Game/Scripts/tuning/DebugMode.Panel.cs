@@ -27,7 +27,8 @@ public sealed partial class DebugMode
         SetText(_SpeedSmall, Float(speedSmall));
         SetText(_RewardBig, Int(rewardBig));
         SetText(_RewardSmall, Int(rewardSmall));
-        if (toggle != null) toggle!.isOn = isDebugEnabled;
+        // Shows the stored switch without raising the toggle's change event: showing a value does not store it.
+        if (toggle != null) toggle!.SetIsOnWithoutNotify(isDebugEnabled);
         foreach (var d in characterDatas)
         {
             SetText(d.damageText, Int(d.damage));
@@ -83,9 +84,10 @@ public sealed partial class DebugMode
         if (int.TryParse(field!.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) PlayerPrefs.SetInt(key, v);
     }
 
+    /// <summary>Parses the whole text as a float with a decimal point; text that is not a finite number stores nothing.</summary>
     private static void StoreFloat(InputField? field, string key)
     {
         if (field == null) return;
-        if (float.TryParse(field!.text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) PlayerPrefs.SetFloat(key, v);
+        if (float.TryParse(field!.text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) PlayerPrefs.SetFloat(key, v);
     }
 }
