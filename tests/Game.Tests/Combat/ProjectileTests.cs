@@ -196,19 +196,22 @@ public class ProjectileTests
         else Assert.True(Vector3.Distance(-p.transform.forward, fx.up) < 1e-3f);
     }
 
-    [Fact]
-    public void A_contact_with_something_that_is_neither_an_enemy_nor_a_block_ends_a_single_shot_without_damage()
+    [Theory]
+    [InlineData(0f, 1000)]
+    [InlineData(2f, 1000 - 12)] // a splash goes off wherever the shot touches something
+    public void A_contact_with_something_that_is_neither_an_enemy_nor_a_block_ends_the_shot(float splash, int health)
     {
         using var w = new CombatFixture();
-        var pool = Pool(w, Shot());
+        var pool = Pool(w, Shot(m => { m.radiusDamage = splash > 0f; m.radiusOnHit = splash; }));
         var post = new GameObject("Post") { layer = CombatFixture.WallLayer };
         post.transform.position = new Vector3(0f, 0.5f, 3f);
         post.AddComponent<BoxCollider>();
         var e = w.Place(new Vector3(0f, 0f, 3.8f), health: 1000);
         var p = Fire(pool, new Vector3(0f, 0.5f, 0f));
         Assert.True(w.host.RunUntil(() => p.speed == 0f, 60));
-        Assert.Equal(1000, e.health);
+        Assert.Equal(health, e.health);
         Assert.NotNull(p.hitVFX);
+        Assert.Same(post.transform, p.hitVFX!.transform.parent);
     }
 
     [Fact]
