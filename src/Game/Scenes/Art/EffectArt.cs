@@ -86,7 +86,7 @@ public static class EffectArt
         ps.main.startSize = new ParticleRange(0.08f, 0.14f);
         ps.main.startColor = tint;
         ps.main.simulationSpace = ParticleSimulationSpace.World;
-        ps.emission.rateOverTime = 30f;
+        ps.emission.rateOverTime = 80f; // about one puff per 0.2 units of flight: a streak, not a row of dots
         ps.shape.shapeType = ParticleShapeType.Sphere;
         ps.shape.radius = 0.03f;
         ps.colorOverLifetime.enabled = true;

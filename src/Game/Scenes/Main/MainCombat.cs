@@ -136,7 +136,7 @@ public static class MainCombat
             var box = root.AddComponent<BoxCollider>();
             box.size = new Vector3(0.5f, 0.5f, 0.6f);
             EffectArt.Trail(root.transform, tint);
-            var look = SceneKit.Shape("Look", root.transform, mesh, material);
+            var look = SceneKit.Shape("Look", root.transform, mesh, material, localScale: new Vector3(ProjectileLookScale));
             if (spin != 0f)
             {
                 var s = look.AddComponent<Spinner>();

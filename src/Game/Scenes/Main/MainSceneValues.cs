@@ -33,7 +33,7 @@ public static class MainSceneValues
     // ---- tuning values (the scene's values; the tuning panel can override them) -----------------
     public const int QuantitySmall = 10, QuantityBig = 2;
     public const int HealthSmall = 30, HealthBig = 120;
-    public const float SpeedSmall = 1.3f, SpeedBig = 0.85f;
+    public const float SpeedSmall = SmallEnemySpeed, SpeedBig = BigEnemySpeed;
     public const int RewardSmall = 15, RewardBig = 40;
 
     /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.</summary>
@@ -84,10 +84,12 @@ public static class MainSceneValues
     public const float LaneWidth = 7.2f;
     public const float LaneStartZ = 3.6f, LaneEndZ = 40f;
     public const float FinishZ = 3.9f;
-    public const float SpawnZ = 22f;
+    /// <summary>The first row of the wave, just below the top bar on screen: farther rows start under the bar and
+    /// the fight would be hidden behind it. The speeds give the front row about 12 s to the finish line.</summary>
+    public const float SpawnZ = 15f;
     public static readonly float[] SpawnXs = { -2.6f, -1.3f, 0f, 1.3f, 2.6f };
     public const float RowSize = 1.6f;
-    public const float SmallEnemySpeed = 1.3f, BigEnemySpeed = 0.85f;
+    public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;
     public const float BigEnemyScale = 1.6f;
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
@@ -102,6 +104,9 @@ public static class MainSceneValues
         (28f, 3, 0f, true),   // LVL5 bullet
         (16f, 4, 1.6f, true), // LVL6 heavy shot: splash
     };
+
+    /// <summary>Shots are drawn larger than the weapons in the units' hands so they read from the far end of the lane.</summary>
+    public const float ProjectileLookScale = 1.7f;
 
     public const int PoolProjectiles = 8, PoolSmallEnemies = 20, PoolBigEnemies = 4;
 
