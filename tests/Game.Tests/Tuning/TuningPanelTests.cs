@@ -179,7 +179,8 @@ public class TuningPanelTests
             CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = german;
             using var g = new GameFixture();
             g.Click(MainTuningPanel.GearName);
-            Assert.Equal("0.85", g.Field("SPEED_BIG").text);
+            Assert.Equal(MainSceneValues.SpeedBig.ToString(CultureInfo.InvariantCulture), g.Field("SPEED_BIG").text);
+            Assert.Contains(".", g.Field("SPEED_BIG").text);
             g.Type("SPEED_BIG", "2.5");
             Assert.Equal(2.5f, PlayerPrefs.GetFloat("SPEED_BIG", 0f));
         }
