@@ -11,18 +11,19 @@ namespace Bench;
 /// The measured frame mode (<c>--frame-times</c>): frames of the fight of <see cref="CombatSetup"/>, timed one by one,
 /// reported as mean and percentiles. In a window (<c>--window</c>, needs a display: run it under xvfb-run) a frame
 /// is the whole loop of the window host, tick, render and present, with the render effects on or off
-/// (<c>--effects on|off</c>); headless it is one engine tick. The frame-rate cap is lifted.
+/// (<c>--effects on|off</c>), and <c>--screenshot FILE</c> keeps the last frame; headless it is one engine tick. The frame-rate cap is lifted.
 /// </summary>
 public static class FrameRun
 {
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--enemies N] [--frames N] [--warmup N]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--enemies N] [--frames N] [--warmup N]";
 
     public static int Run(string[] args)
     {
         bool window = false, effects = true;
+        string? screenshot = null;
         int enemies = 200, frames = 600, warmup = 600;
         try
         {
@@ -38,6 +39,7 @@ public static class FrameRun
                         "off" => false,
                         var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
                     }; break;
+                    case "--screenshot": screenshot = Value(args, ref i); break;
                     case "--enemies": enemies = Number(args, ref i); break;
                     case "--frames": frames = Number(args, ref i); break;
                     case "--warmup": warmup = Number(args, ref i); break;
@@ -53,7 +55,7 @@ public static class FrameRun
             return 2;
         }
         var setup = new CombatSetup { enemies = enemies };
-        return window ? RunWindow(setup, effects, frames, warmup) : RunHeadless(setup, frames, warmup);
+        return window ? RunWindow(setup, effects, frames, warmup, screenshot) : RunHeadless(setup, frames, warmup);
     }
 
     private static string Value(string[] args, ref int i)
@@ -97,7 +99,7 @@ public static class FrameRun
         return 0;
     }
 
-    private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup)
+    private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot)
     {
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false });
@@ -109,7 +111,7 @@ public static class FrameRun
         recorder.warmup = warmup;
         recorder.effects = effects;
         int code;
-        using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times" }))
+        using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot }))
             code = window.Run();
         if (code != 0) return code;
         string census = CombatSetup.Census();
