@@ -1,8 +1,27 @@
+using System;
+using BenchmarkDotNet.Configs;
+using Perfolizer.Horology;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 
 namespace Bench;
 
+/// <summary>The BenchmarkDotNet suite, or with <c>--frame-times</c> the measured frame mode of <see cref="FrameRun"/>.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>One job for the whole suite, short enough that every benchmark together runs in a few minutes:
+    /// one process, 3 warm-up and 10 measured iterations of about a quarter second each.</summary>
+    public static readonly Job Suite = Job.Default
+        .WithLaunchCount(1)
+        .WithWarmupCount(3)
+        .WithIterationCount(10)
+        .WithIterationTime(TimeInterval.FromMilliseconds(250))
+        .WithId("Suite");
+
+    public static int Main(string[] args)
+    {
+        if (Array.IndexOf(args, FrameRun.Flag) >= 0) return FrameRun.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddJob(Suite));
+        return 0;
+    }
 }

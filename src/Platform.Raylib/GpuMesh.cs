@@ -15,43 +15,84 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int version = -1;
     public int lastUsedFrame;
 
+    // Staging arrays shared by every mesh (the device is used on the main thread only), grown as needed:
+    // meshes rewritten every frame (particles, posed rigs) upload without allocating.
+    private static Vector3[] _stagePos = new Vector3[1], _stageNrm = new Vector3[1];
+    private static Vector4[] _stageCol = new Vector4[1];
+    private static Vector2[] _stageUv = new Vector2[1];
+    private static ushort[] _stageIdx = new ushort[1];
+
+    private int _vertexCount, _indexCount;
+
+    /// <summary>Sends the mesh to the GPU. A mesh whose vertex and index counts are those of its last upload is
+    /// rewritten in its buffers; otherwise the buffers are made anew.</summary>
     public void Upload(Mesh mesh)
     {
-        Release();
         var v = mesh.VertexSpan; var n = mesh.NormalSpan; var c = mesh.ColorSpan; var t = mesh.UvSpan; var idx = mesh.IndexSpan;
-        _indexed = v.Length <= ushort.MaxValue;
-        int count = _indexed ? v.Length : idx.Length;
-        var pos = new Vector3[count]; var nrm = new Vector3[count]; var col = new Vector4[count]; var uv = new Vector2[count];
+        bool indexed = v.Length <= ushort.MaxValue;
+        int count = indexed ? v.Length : idx.Length;
+        int indexCount = indexed ? idx.Length : 0;
+        Stage(ref _stagePos, count); Stage(ref _stageNrm, count); Stage(ref _stageCol, count); Stage(ref _stageUv, count);
+        Stage(ref _stageIdx, indexCount);
+        var pos = _stagePos; var nrm = _stageNrm; var col = _stageCol; var uv = _stageUv;
         for (int i = 0; i < count; i++)
         {
-            int s = _indexed ? i : idx[i];
+            int s = indexed ? i : idx[i];
             pos[i] = v[s];
             nrm[i] = n.Length == v.Length ? n[s] : Vector3.UnitY;
             col[i] = c.Length == v.Length ? (Vector4)c[s] : Vector4.One;
             uv[i] = t.Length == v.Length ? t[s] : Vector2.Zero;
         }
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _pos = Attribute(pos, 0, 3);
-        _uv = Attribute(uv, 1, 2);
-        _nrm = Attribute(nrm, 2, 3);
-        _col = Attribute(col, 3, 4);
-        if (_indexed)
-        {
-            var ix = new ushort[idx.Length];
-            for (int i = 0; i < ix.Length; i++) ix[i] = (ushort)idx[i];
-            fixed (ushort* p = ix) _ebo = Rlgl.LoadVertexBufferElement(p, ix.Length * sizeof(ushort), false);
-            _count = ix.Length;
-        }
-        else _count = count;
-        Rlgl.DisableVertexArray();
+        for (int i = 0; i < indexCount; i++) _stageIdx[i] = (ushort)idx[i];
+
+        if (_vao != 0 && indexed == _indexed && count == _vertexCount && indexCount == _indexCount) Rewrite(count, indexCount);
+        else Create(indexed, count, indexCount);
         version = mesh.version;
     }
 
-    private static uint Attribute<T>(T[] data, uint location, int components) where T : unmanaged
+    private static void Stage<T>(ref T[] stage, int count)
+    {
+        if (stage.Length < count) stage = new T[Math.Max(count, stage.Length * 2)];
+    }
+
+    private void Create(bool indexed, int count, int indexCount)
+    {
+        Release();
+        _indexed = indexed;
+        _vertexCount = count;
+        _indexCount = indexCount;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _pos = Attribute(_stagePos, count, 0, 3);
+        _uv = Attribute(_stageUv, count, 1, 2);
+        _nrm = Attribute(_stageNrm, count, 2, 3);
+        _col = Attribute(_stageCol, count, 3, 4);
+        if (indexed)
+        {
+            fixed (ushort* p = _stageIdx) _ebo = Rlgl.LoadVertexBufferElement(p, indexCount * sizeof(ushort), false);
+            _count = indexCount;
+        }
+        else _count = count;
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Rewrite(int count, int indexCount)
+    {
+        // The array is bound while the index buffer is rebound for its update, so the binding it records stays this mesh's.
+        Rlgl.EnableVertexArray(_vao);
+        fixed (Vector3* p = _stagePos) Rlgl.UpdateVertexBuffer(_pos, p, count * sizeof(Vector3), 0);
+        fixed (Vector2* p = _stageUv) Rlgl.UpdateVertexBuffer(_uv, p, count * sizeof(Vector2), 0);
+        fixed (Vector3* p = _stageNrm) Rlgl.UpdateVertexBuffer(_nrm, p, count * sizeof(Vector3), 0);
+        fixed (Vector4* p = _stageCol) Rlgl.UpdateVertexBuffer(_col, p, count * sizeof(Vector4), 0);
+        if (_indexed && indexCount > 0)
+            fixed (ushort* p = _stageIdx) Rlgl.UpdateVertexBufferElements(_ebo, p, indexCount * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static uint Attribute<T>(T[] data, int count, uint location, int components) where T : unmanaged
     {
         uint id;
-        fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, Math.Max(1, data.Length) * sizeof(T), false);
+        fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, Math.Max(1, count) * sizeof(T), false);
         Rlgl.SetVertexAttribute(location, components, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(location);
         return id;
@@ -76,7 +117,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_col);
         if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
         _vao = _pos = _uv = _nrm = _col = _ebo = 0;
-        _count = 0;
+        _count = _vertexCount = _indexCount = 0;
     }
 
     public void Dispose() => Release();

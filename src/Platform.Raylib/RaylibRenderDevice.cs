@@ -242,7 +242,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private int SetMaterial(GpuProgram p, Material m)
     {
         int unit = FirstTextureUnit;
-        foreach (var kv in m.values)
+        foreach (var kv in m.valueTable)
         {
             if (kv.Value.kind == MaterialValue.Kind.Texture)
             {

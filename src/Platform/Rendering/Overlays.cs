@@ -7,6 +7,7 @@ public static class Overlays
 {
     private static readonly List<IOverlay> Items = new();
     private static bool _dirty;
+    private static List<IOverlay>? _paintWalk = new();
 
     public static void Register(IOverlay overlay)
     {
@@ -28,7 +29,20 @@ public static class Overlays
             foreach (var o in sorted) Insert(o);
             _dirty = false;
         }
-        foreach (var o in Items.ToArray()) o.Paint(painter);
+        // An overlay may register or unregister overlays while painting: walk a copy, kept between frames.
+        var walk = _paintWalk;
+        _paintWalk = null;
+        walk ??= new List<IOverlay>(Items.Count);
+        walk.AddRange(Items);
+        try
+        {
+            foreach (var o in walk) o.Paint(painter);
+        }
+        finally
+        {
+            walk.Clear();
+            _paintWalk = walk;
+        }
     }
 
     private static void Insert(IOverlay o)

@@ -20,6 +20,15 @@ public sealed class RenderContext
     internal RenderTargetIdentifier currentColor = RenderTargetIdentifier.CameraTarget;
     internal RenderTargetIdentifier currentDepth = RenderTargetIdentifier.None;
 
+    /// <summary>Back to the state of a new context, for the next camera: the pipeline keeps one context per device
+    /// so that its lists keep their size from frame to frame.</summary>
+    internal void Reset()
+    {
+        currentColor = RenderTargetIdentifier.CameraTarget;
+        currentDepth = RenderTargetIdentifier.None;
+        _draws.Clear();
+    }
+
     /// <summary>Draws the visible renderers that pass <paramref name="filtering"/> and whose shader has a pass with
     /// the drawing settings' tag, in the drawing settings' order.</summary>
     public void DrawRenderers(CullingResults cullingResults, DrawingSettings drawingSettings, FilteringSettings filteringSettings)

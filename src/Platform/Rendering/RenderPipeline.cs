@@ -17,6 +17,8 @@ public sealed class RenderPipeline
     private readonly DrawObjectsPass _transparent = new(opaque: false, RenderPassEvent.BeforeRenderingTransparents);
     private readonly InterfacePass _interface = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<(Camera cam, int i)> _ordered = new();
+    private RenderContext? _context;
     private RenderPipelineSettings? _settings;
 
     /// <summary>The pipeline of the current engine.</summary>
@@ -54,10 +56,12 @@ public sealed class RenderPipeline
         foreach (var c in RenderWorld.Current.cameras)
             if (c.isActiveAndEnabled) _cameras.Add(c);
         // Stable: cameras of equal depth keep their registration order.
-        var ordered = new List<(Camera cam, int i)>();
+        var ordered = _ordered;
+        ordered.Clear();
         for (int i = 0; i < _cameras.Count; i++) ordered.Add((_cameras[i], i));
-        ordered.Sort((a, b) => a.cam.depth != b.cam.depth ? a.cam.depth.CompareTo(b.cam.depth) : a.i.CompareTo(b.i));
-        foreach (var (cam, _) in ordered) RenderCamera(cam, device);
+        ordered.Sort(static (a, b) => a.cam.depth != b.cam.depth ? a.cam.depth.CompareTo(b.cam.depth) : a.i.CompareTo(b.i));
+        for (int k = 0; k < ordered.Count; k++) RenderCamera(ordered[k].cam, device);
+        ordered.Clear();
         _interface.Execute(device);
         device.EndFrame();
         frameCount++;
@@ -66,7 +70,8 @@ public sealed class RenderPipeline
     /// <summary>Renders one camera through the pass queue.</summary>
     public void RenderCamera(Camera camera, IRenderDevice device)
     {
-        var context = new RenderContext(device);
+        var context = _context is not null && ReferenceEquals(_context.device, device) ? _context : (_context = new RenderContext(device));
+        context.Reset();
         var world = RenderWorld.Current;
         var sun = RenderSettings.sun;
         var state = new CameraState

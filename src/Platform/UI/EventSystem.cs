@@ -16,6 +16,7 @@ namespace Platform;
 public sealed class EventSystem : EngineService
 {
     private readonly List<Canvas> _canvases = new();
+    private List<Canvas>? _layoutWalk = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<Graphic> _hits = new();
     private readonly PointerEventData _pointer = new();
@@ -123,8 +124,21 @@ public sealed class EventSystem : EngineService
     /// <summary>Lays out every active canvas (children first).</summary>
     public void UpdateLayouts()
     {
-        foreach (var c in _canvases.ToArray())
-            if (c != null && c.isActiveAndEnabled) c.UpdateLayout();
+        // A layout may add or remove canvases: walk a copy, kept between frames (one canvas per world bar).
+        var walk = _layoutWalk;
+        _layoutWalk = null;
+        walk ??= new List<Canvas>(_canvases.Count);
+        walk.AddRange(_canvases);
+        try
+        {
+            foreach (var c in walk)
+                if (c != null && c.isActiveAndEnabled) c.UpdateLayout();
+        }
+        finally
+        {
+            walk.Clear();
+            _layoutWalk = walk;
+        }
     }
 
     protected internal override void EarlyUpdate() => Process();

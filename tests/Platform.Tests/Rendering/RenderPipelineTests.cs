@@ -217,6 +217,41 @@ public class RenderPipelineTests
         Assert.Equal(new[] { "ReleaseTemporaryTarget _ObjectIdTex" }, lines.Where(l => l.StartsWith("Release")));
     }
 
+    /// <summary>Draws into a temporary target and leaves it bound when the camera ends.</summary>
+    private sealed class LeaveBoundPass : RenderPass
+    {
+        public static readonly int TexId = Shader.PropertyToID("_Left");
+        public LeaveBoundPass() => renderPassEvent = RenderPassEvent.AfterRenderingTransparents;
+        public override void Execute(RenderContext context, RenderingData renderingData)
+        {
+            var cmd = CommandBufferPool.Get("Leave bound");
+            cmd.GetTemporaryRT(TexId, 64, 64);
+            cmd.SetRenderTarget(TexId);
+            context.ExecuteCommandBuffer(cmd);
+            CommandBufferPool.Release(cmd);
+        }
+    }
+
+    [Fact]
+    public void Every_camera_of_every_frame_starts_on_the_camera_target_whatever_the_last_one_left_bound()
+    {
+        using var f = new PipelineFixture();
+        var second = new GameObject("Second").AddComponent<Camera>();
+        second.depth = 1;
+        f.Box("box", new Vector3(0, 0, 5));
+        var feature = new ListFeature();
+        feature.passes.Add(new LeaveBoundPass());
+        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+
+        var first = f.Render();
+        var again = f.Render();
+        Assert.Equal(first, again);
+        // Each camera binds the temporary once and never rebinds the camera target: it starts there.
+        Assert.Equal(2, first.Count(l => l == "SetRenderTarget _Left"));
+        Assert.DoesNotContain("SetRenderTarget CameraTarget", first);
+        Assert.Equal(2, first.Count(l => l == "ReleaseTemporaryTarget _Left"));
+    }
+
     /// <summary>Binds the camera image as a global texture and redraws the camera target through a material.</summary>
     private sealed class PostPass : RenderPass
     {

@@ -18,8 +18,12 @@ public static class FigureArt
     /// <summary>Height of the pedestal top, where figures stand.</summary>
     public const float StandHeight = 0.3f;
 
-    /// <summary>The part tree of <paramref name="level"/>'s fighter.</summary>
-    public static Part Figure(MergeItemType level) => (int)level switch
+    private static readonly Part?[] _figures = new Part?[6];
+
+    /// <summary>The part tree of <paramref name="level"/>'s fighter, made on first use and shared (trees are not changed once made).</summary>
+    public static Part Figure(MergeItemType level) => _figures[(int)level] ??= MakeFigure(level);
+
+    private static Part MakeFigure(MergeItemType level) => (int)level switch
     {
         0 => EmptySeat(),
         1 => AxeWarrior(),

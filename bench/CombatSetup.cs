@@ -1,0 +1,69 @@
+using MergeDefense;
+using Platform;
+
+namespace Bench;
+
+/// <summary>
+/// Prepares the game scene "Main" for a steady fight: a wave of <see cref="enemies"/> runners (a tenth of them big)
+/// that hold still and outlast any run, and a line armed with one unit of each firing level, LVL2 to LVL6.
+/// The wave is set through the game's own tuning values (switched on in the preferences), the line through the
+/// stored unit levels, so the scene builds exactly as it does for a player. Level 5 skips the first level's tutorial.
+/// </summary>
+public sealed class CombatSetup
+{
+    /// <summary>Health of every runner: far more than the line deals in any measured run.</summary>
+    public const int Outlasting = 1_000_000_000;
+
+    public int enemies = 200;
+    public int level = 5;
+
+    /// <summary>Writes the preferences the scene reads when it is built; call after the engine exists, before the scene loads.</summary>
+    public void WritePrefs()
+    {
+        int big = enemies / 10;
+        PlayerPrefs.SetInt(PrefKeys.Level, level);
+        PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.IS_ENABLED), 1);
+        PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_SMALL), enemies - big);
+        PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_BIG), big);
+        PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_SMALL), Outlasting);
+        PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_BIG), Outlasting);
+        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_SMALL), 0f);
+        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_BIG), 0f);
+        for (int i = 0; i < MainSceneValues.Seats; i++)
+            PlayerPrefs.SetInt(MergeMechanic.UnitKey(i), (int)MergeItemType.LVL2 + i % 5);
+    }
+
+    /// <summary>True once the start panel takes the PLAY press (the scene's cover has faded).</summary>
+    public static bool ReadyToPlay => GameManager.Instance != null && GameManager.Input == InputAction.PLAY;
+
+    /// <summary>What the PLAY control does.</summary>
+    public static void Play() => GameManager.Instance!.StartGame();
+
+    /// <summary>What is in the fight now: runners and shots on the field, units with a target.</summary>
+    public static string Census()
+    {
+        int enemies = 0, shots = 0, aiming = 0;
+        foreach (var e in Object.FindObjectsOfType<Enemy>()) if (e.gameObject.activeInHierarchy) enemies++;
+        foreach (var p in Object.FindObjectsOfType<ProjectileMove>()) if (p.gameObject.activeInHierarchy) shots++;
+        foreach (var c in Object.FindObjectsOfType<Character>()) if (c.target != null) aiming++;
+        return $"{enemies} runners, {shots} shots out, {aiming} units aiming";
+    }
+
+    /// <summary>A headless game on the prepared scene, playing, after <paramref name="settleSeconds"/> of fight
+    /// (pools and particle buffers grown to their steady size).</summary>
+    public HeadlessHost StartHeadless(float settleSeconds = 5f)
+    {
+        GameStatics.Reset();
+        Screen.SetSize(540, 960);
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLog = false });
+        Platform.Input.SetSource(new ScriptedInput());
+        WritePrefs();
+        SceneRegistry.RegisterAll();
+        host.Engine.LoadFirstScene(SceneRegistry.Main);
+        if (!host.RunUntil(() => ReadyToPlay, 600)) throw new System.InvalidOperationException("the start panel never took input");
+        Play();
+        host.RunFor(settleSeconds);
+        if (!GameManager.IsPlaying) throw new System.InvalidOperationException($"the fight ended early: {GameManager.State}");
+        return host;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Platform;
+
+namespace Bench;
+
+/// <summary>
+/// Lives in the window run's scene: presses PLAY once the start panel takes input, lifts the frame-rate cap,
+/// keeps the render effects as asked, and stamps the start of every frame's Update. After the warm-up it keeps
+/// <see cref="frames"/> intervals between consecutive stamps (a whole loop: tick, render, present), then quits.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class FrameRecorder : Behaviour
+{
+    public int warmup = 600;
+    public int frames = 600;
+    public bool effects = true;
+
+    public double[] milliseconds = System.Array.Empty<double>();
+    public int activeEffects;
+    public long allocatedBytes;
+    public int gen0Collections;
+
+    private bool _playing;
+    private int _afterPlay;
+    private int _kept;
+    private long _last;
+    private long _allocatedAtStart;
+    private int _gen0AtStart;
+
+    protected internal override void Start() => milliseconds = new double[frames];
+
+    protected internal override void Update()
+    {
+        long now = Stopwatch.GetTimestamp();
+        Application.targetFrameRate = 0; // the game asks for 60 when its scene wakes
+        if (!_playing)
+        {
+            if (!CombatSetup.ReadyToPlay) return;
+            CombatSetup.Play();
+            _playing = true;
+            return;
+        }
+        _afterPlay++;
+        if (_afterPlay == warmup)
+        {
+            _allocatedAtStart = System.GC.GetAllocatedBytesForCurrentThread();
+            _gen0AtStart = System.GC.CollectionCount(0);
+        }
+        else if (_afterPlay > warmup && _kept < frames)
+        {
+            milliseconds[_kept++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            if (_kept == frames)
+            {
+                allocatedBytes = System.GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+                gen0Collections = System.GC.CollectionCount(0) - _gen0AtStart;
+                Application.Quit();
+            }
+        }
+        _last = now;
+    }
+
+    protected internal override void LateUpdate() => activeEffects = RenderEffects.Apply(effects);
+}

@@ -1,0 +1,137 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using MergeDefense;
+using Platform;
+using Platform.RaylibBackend;
+
+namespace Bench;
+
+/// <summary>
+/// The measured frame mode (<c>--frame-times</c>): frames of the fight of <see cref="CombatSetup"/>, timed one by one,
+/// reported as mean and percentiles. In a window (<c>--window</c>, needs a display: run it under xvfb-run) a frame
+/// is the whole loop of the window host, tick, render and present, with the render effects on or off
+/// (<c>--effects on|off</c>), and <c>--screenshot FILE</c> keeps the last frame; headless it is one engine tick. The frame-rate cap is lifted.
+/// </summary>
+public static class FrameRun
+{
+    public const string Flag = "--frame-times";
+
+    public const string Usage =
+        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--enemies N] [--frames N] [--warmup N]";
+
+    public static int Run(string[] args)
+    {
+        bool window = false, effects = true;
+        string? screenshot = null;
+        int enemies = 200, frames = 600, warmup = 600;
+        try
+        {
+            for (int i = 0; i < args.Length; i++)
+            {
+                switch (args[i])
+                {
+                    case Flag: break;
+                    case "--window": window = true; break;
+                    case "--effects": effects = Value(args, ref i) switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
+                    }; break;
+                    case "--screenshot": screenshot = Value(args, ref i); break;
+                    case "--enemies": enemies = Number(args, ref i); break;
+                    case "--frames": frames = Number(args, ref i); break;
+                    case "--warmup": warmup = Number(args, ref i); break;
+                    default: throw new FormatException($"unknown option '{args[i]}'");
+                }
+            }
+            if (frames < 1) throw new FormatException("--frames must be at least 1");
+            if (warmup < 1) throw new FormatException("--warmup must be at least 1");
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Bench: {e.Message}\n{Usage}");
+            return 2;
+        }
+        var setup = new CombatSetup { enemies = enemies };
+        return window ? RunWindow(setup, effects, frames, warmup, screenshot) : RunHeadless(setup, frames, warmup);
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int Number(string[] args, ref int i)
+    {
+        string flag = args[i], v = Value(args, ref i);
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            throw new FormatException($"{flag} takes a whole number, not '{v}'");
+        return n;
+    }
+
+    private static int RunHeadless(CombatSetup setup, int frames, int warmup)
+    {
+        using var host = setup.StartHeadless(settleSeconds: warmup / 60f);
+        // Keep playing for two seconds of wall time, so the hot methods are recompiled optimised before the timing.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2) host.Tick();
+        var times = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int gen0 = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Tick();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var stats = new FrameStats
+        {
+            milliseconds = times,
+            allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated,
+            gen0Collections = GC.CollectionCount(0) - gen0,
+        };
+        Console.WriteLine(stats.Report($"headless tick, {setup.enemies} enemies"));
+        Console.WriteLine("at the end: " + CombatSetup.Census());
+        Finish(GameManager.IsPlaying);
+        return 0;
+    }
+
+    private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot)
+    {
+        GameStatics.Reset();
+        using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false });
+        setup.WritePrefs();
+        SceneRegistry.RegisterAll();
+        engine.LoadFirstScene(SceneRegistry.Main);
+        var recorder = new GameObject("Frame recorder").AddComponent<FrameRecorder>();
+        recorder.frames = frames;
+        recorder.warmup = warmup;
+        recorder.effects = effects;
+        int code;
+        using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot }))
+            code = window.Run();
+        if (code != 0) return code;
+        string census = CombatSetup.Census();
+        bool playing = GameManager.IsPlaying;
+        var stats = new FrameStats
+        {
+            milliseconds = recorder.milliseconds,
+            allocatedBytes = recorder.allocatedBytes,
+            gen0Collections = recorder.gen0Collections,
+        };
+        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies",
+            effects ? "on" : "off", recorder.activeEffects, setup.enemies);
+        Console.WriteLine(stats.Report(label));
+        Console.WriteLine("at the end: " + census);
+        Finish(playing);
+        return 0;
+    }
+
+    private static void Finish(bool stillPlaying)
+    {
+        if (!stillPlaying) Console.WriteLine("note: the fight ended during the run; the later frames are not of the fight");
+    }
+}
