@@ -16,6 +16,7 @@ public sealed class LaunchOptions
                              (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
           --seed N           seed of the random source
           --scene NAME       open a registered scene directly
+          --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --help             show this text
         """;
 
@@ -25,6 +26,7 @@ public sealed class LaunchOptions
     public string? dataDir { get; private set; }
     public int? seed { get; private set; }
     public string? scene { get; private set; }
+    public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
@@ -45,6 +47,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--seed": o.seed = Int(int.MinValue); break;
                 case "--scene": o.scene = Value(); break;
+                case "--view": o.view = View(Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
@@ -52,6 +55,14 @@ public sealed class LaunchOptions
         if (o.headless && o.screenshot is not null) throw new FormatException("--screenshot needs a window; it cannot be used with --headless");
         return o;
     }
+
+    private static RenderView View(string name) => name switch
+    {
+        "color" => RenderView.Color,
+        "depthnormals" => RenderView.DepthNormals,
+        "objectid" => RenderView.ObjectId,
+        _ => throw new FormatException($"--view needs one of color, depthnormals, objectid, got '{name}'"),
+    };
 
     /// <summary>--data-dir, else $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense.</summary>
     public string ResolveDataDir()

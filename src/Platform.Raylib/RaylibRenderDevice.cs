@@ -29,6 +29,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly RaylibPainter _painter;
     private readonly Mesh _fullScreenQuad;
     private GpuTarget? _cameraCopy, _blitScratch;
+    private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
 
     private CameraState _camera;
     private Matrix4x4 _glProjection;
@@ -68,6 +69,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _cameraCopyFresh = false;
         if (_frame % 60 == 0) Evict();
     }
 
@@ -140,6 +142,12 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthMask();
+        WroteTo(_color);
+    }
+
+    private void WroteTo(RenderTargetIdentifier target)
+    {
+        if (target.kind == RenderTargetIdentifier.Kind.CameraTarget) _cameraCopyFresh = false;
     }
 
     private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
@@ -159,6 +167,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Unbind(unit);
         Rlgl.DisableShader();
         RestoreState();
+        WroteTo(_color);
     }
 
     private GpuMesh Upload(Mesh mesh)
@@ -253,8 +262,12 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         }
         foreach (var kv in _globalTextures)
         {
-            if (m.HasProperty(kv.Key)) continue;
-            unit = BindTexture(p, kv.Key, TextureOf(kv.Value), unit);
+            // Only samplers the program declares: resolving the camera target copies the window's image.
+            if (m.HasProperty(kv.Key) || p.Location(kv.Key) < 0) continue;
+            uint texture = TextureOf(kv.Value);
+            // Taking a fresh copy runs raylib's batch, which may leave its own program current.
+            if (kv.Value.kind == RenderTargetIdentifier.Kind.CameraTarget) Rlgl.EnableShader(p.id);
+            unit = BindTexture(p, kv.Key, texture, unit);
         }
         return unit;
     }
@@ -378,12 +391,15 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Unbind(unit);
         Rlgl.DisableShader();
         RestoreState();
+        WroteTo(destination);
     }
 
-    /// <summary>Resolves the window's image into a texture (the window's image cannot be sampled directly).</summary>
+    /// <summary>Resolves the window's image into a texture (the window's image cannot be sampled directly); the copy
+    /// is reused until something is drawn to the window again.</summary>
     private GpuTarget CopyCameraTarget()
     {
         int w = width, h = height;
+        if (_cameraCopyFresh && _cameraCopy is not null && _cameraCopy.width == w && _cameraCopy.height == h) return _cameraCopy;
         if (_cameraCopy is null || _cameraCopy.width != w || _cameraCopy.height != h)
         {
             _cameraCopy?.Dispose();
@@ -394,6 +410,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
         BindTarget(_color);
+        _cameraCopyFresh = true;
         return _cameraCopy;
     }
 
@@ -426,6 +443,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         BindTarget(RenderTargetIdentifier.CameraTarget);
         RestoreState();
+        _cameraCopyFresh = false;
         _painter.Begin();
         return _painter;
     }

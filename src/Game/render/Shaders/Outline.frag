@@ -1,0 +1,62 @@
+#version 330
+// Roberts cross over four samples of the depth-normals target around each pixel: an edge where depth or normal
+// changes sharply, drawn in _Color over the camera image.
+in vec2 uv;
+uniform sampler2D _MainTex;
+uniform sampler2D _CameraDepthNormalsTexture;
+uniform vec4 screenSize; // width, height, 1/width, 1/height
+uniform float _Scale;
+uniform vec4 _Color;
+uniform float _DepthThreshold;
+uniform float _DepthNormalThreshold;
+uniform float _DepthNormalThresholdScale;
+uniform float _NormalThreshold;
+uniform mat4 _ClipToView;
+out vec4 finalColor;
+
+const float kScale = 1.7777;
+
+vec3 decodeNormal(vec4 e)
+{
+    vec3 nn = vec3(2.0 * kScale * e.x - kScale, 2.0 * kScale * e.y - kScale, 1.0);
+    float g = 2.0 / dot(nn, nn);
+    return vec3(g * nn.x, g * nn.y, g - 1.0);
+}
+
+float decodeDepth(vec4 e) { return e.z + e.w / 255.0; }
+
+void main()
+{
+    vec2 t = screenSize.zw;
+    float hf = floor(_Scale * 0.5);
+    float hc = ceil(_Scale * 0.5);
+    vec2 bottomLeft = uv - t * hf;
+    vec2 topRight = uv + t * hc;
+    vec2 bottomRight = uv + vec2(t.x * hc, -t.y * hf);
+    vec2 topLeft = uv + vec2(-t.x * hf, t.y * hc);
+
+    vec4 e0 = texture(_CameraDepthNormalsTexture, bottomLeft);
+    vec4 e1 = texture(_CameraDepthNormalsTexture, topRight);
+    vec4 e2 = texture(_CameraDepthNormalsTexture, bottomRight);
+    vec4 e3 = texture(_CameraDepthNormalsTexture, topLeft);
+    float d0 = decodeDepth(e0), d1 = decodeDepth(e1), d2 = decodeDepth(e2), d3 = decodeDepth(e3);
+    vec3 n0 = decodeNormal(e0), n1 = decodeNormal(e1), n2 = decodeNormal(e2), n3 = decodeNormal(e3);
+
+    // Surfaces seen at a grazing angle change depth quickly from pixel to pixel: they need a larger depth step.
+    vec3 viewDir = (_ClipToView * vec4(uv * 2.0 - 1.0, 0.0, 1.0)).xyz;
+    float ndotv = 1.0 - dot(n0, -viewDir);
+    float k = 1.0 + _DepthNormalThresholdScale * clamp((ndotv - _DepthNormalThreshold) / (1.0 - _DepthNormalThreshold), 0.0, 1.0);
+    float depthThreshold = _DepthThreshold * d0 * k;
+    float depthDiff = 100.0 * sqrt((d1 - d0) * (d1 - d0) + (d3 - d2) * (d3 - d2));
+    float edgeDepth = depthDiff > depthThreshold ? 1.0 : 0.0;
+
+    vec3 a = (n1 - n0) * 0.5;
+    vec3 b = (n3 - n2) * 0.5;
+    float normalDiff = sqrt(dot(a, a) + dot(b, b));
+    float edgeNormal = normalDiff > _NormalThreshold ? 1.0 : 0.0;
+
+    float edge = max(edgeDepth, edgeNormal);
+    vec4 image = texture(_MainTex, uv);
+    float alpha = _Color.a * edge;
+    finalColor = vec4(mix(image.rgb, _Color.rgb, alpha), 1.0);
+}
