@@ -11,7 +11,7 @@ namespace MergeDefense;
 public static class GameRenderPipeline
 {
     /// <summary>The view the window shows; scenes read it (the object-ID view recolours the meshes).</summary>
-    public static RenderView view { get; private set; } = RenderView.Color;
+    public static RenderView view { get; internal set; } = RenderView.Color;
 
     public static RenderPipelineSettings Install(RenderView shown = RenderView.Color)
     {
