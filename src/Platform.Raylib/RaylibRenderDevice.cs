@@ -428,6 +428,19 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         return _blitScratch;
     }
 
+    /// <summary>The pixels of a kept render texture as RGBA bytes, bottom row first (GL's order, which matches
+    /// viewport coordinates); empty when nothing has been drawn into it yet.</summary>
+    public byte[] ReadPixels(RenderTexture texture)
+    {
+        if (!_kept.TryGetValue(texture, out var t)) return Array.Empty<byte>();
+        Rlgl.DrawRenderBatchActive();
+        var bytes = new byte[t.width * t.height * 4];
+        void* data = Rlgl.ReadTexturePixels(t.texture, t.width, t.height, PixelFormat.UncompressedR8G8B8A8);
+        try { new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes); }
+        finally { Raylib.MemFree(data); }
+        return bytes;
+    }
+
     public void BeginSample(string name) { }
     public void EndSample(string name) { }
 
