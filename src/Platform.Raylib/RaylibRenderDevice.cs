@@ -369,18 +369,22 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         if (passIndex < 0 || passIndex >= material.passCount) return;
         Rlgl.DrawRenderBatchActive();
-        uint src;
-        if (source.kind == RenderTargetIdentifier.Kind.CameraTarget) src = CopyCameraTarget().texture;
-        else
-        {
-            var s = Resolve(source);
-            if (s is null) return;
-            src = source == destination ? CopyTarget(s).texture : s.texture;
-        }
-        BindTarget(destination);
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
+        // A pass that does not sample the source (one that blends over the destination) needs no copy of it.
+        uint src = 0;
+        if (program.Location(Material.MainTexId) >= 0)
+        {
+            if (source.kind == RenderTargetIdentifier.Kind.CameraTarget) src = CopyCameraTarget().texture;
+            else
+            {
+                var s = Resolve(source);
+                if (s is null) return;
+                src = source == destination ? CopyTarget(s).texture : s.texture;
+            }
+        }
+        BindTarget(destination);
         var gpu = Upload(_fullScreenQuad);
         Rlgl.EnableShader(program.id);
         ApplyState(pass.state);

@@ -10,9 +10,9 @@ public static class RenderShaders
     public const string DepthNormalsName = "Hidden/DepthNormals";
     public const string ObjectIdName = "Hidden/ObjectId";
 
-    /// <summary>Full-screen pass: the camera image with the edges of the depth-normals target drawn over it.</summary>
+    /// <summary>Full-screen pass: the edges of the depth-normals target blended over the camera image.</summary>
     public static Shader Outline => Find(OutlineName) ?? new Shader(OutlineName, RenderQueue.Overlay,
-        new ShaderPass("Outline", "Blit", Source("FullScreen.vert"), Source("Outline.frag"), RenderState.FullScreen));
+        new ShaderPass("Outline", "Blit", Source("FullScreen.vert"), Source("Outline.frag"), RenderState.FullScreen with { blend = BlendMode.Alpha }));
 
     /// <summary>Override pass: view-space normal and linear depth, encoded into four 8-bit channels.</summary>
     public static Shader DepthNormals => Find(DepthNormalsName) ?? new Shader(DepthNormalsName, RenderQueue.Geometry,

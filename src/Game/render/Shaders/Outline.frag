@@ -1,8 +1,8 @@
 #version 330
 // Roberts cross over four samples of the depth-normals target around each pixel: an edge where depth or normal
-// changes sharply, drawn in _Color over the camera image.
+// changes sharply, drawn in _Color over the camera image. The pass blends over the image (source alpha), which gives
+// mix(image, _Color, _Color.a * edge) without reading the image back; pixels without an edge are left as they are.
 in vec2 uv;
-uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthNormalsTexture;
 uniform vec4 screenSize; // width, height, 1/width, 1/height
 uniform float _Scale;
@@ -56,7 +56,7 @@ void main()
     float edgeNormal = normalDiff > _NormalThreshold ? 1.0 : 0.0;
 
     float edge = max(edgeDepth, edgeNormal);
-    vec4 image = texture(_MainTex, uv);
     float alpha = _Color.a * edge;
-    finalColor = vec4(mix(image.rgb, _Color.rgb, alpha), 1.0);
+    if (alpha <= 0.0) discard;
+    finalColor = vec4(_Color.rgb, alpha);
 }
