@@ -10,22 +10,23 @@ namespace Bench;
 
 /// <summary>
 /// One frame of the game scene in combat (200 enemies on the lane, five armed units firing) drawn in a real
-/// 540 x 960 window with the frame rate uncapped: without the effects, with the depth-normals pre-pass and a plain
-/// copy of the camera image in place of the outline (so the outline's own cost is the difference to the last case),
-/// and with the game's look (depth-normals and outline). Needs a display: run under xvfb-run.
+/// 540 x 960 window with the frame rate uncapped: without the effects; with the depth-normals pre-pass and the
+/// outline switched off in the volume; with the pre-pass and a plain copy of the camera image in place of the
+/// outline; and with the game's look (pre-pass and outline). The outline pass's own cost is the difference between
+/// the last case and the second. Needs a display: run under xvfb-run.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 30)]
 [MinColumn, MedianColumn]
 public class RenderBenchmarks
 {
-    public enum Look { Plain, DepthNormalsAndCopy, Outlined }
+    public enum Look { Plain, DepthNormals, DepthNormalsAndCopy, Outlined }
 
     private Engine _engine = null!;
     private RaylibPainter _painter = null!;
     private RaylibRenderDevice _device = null!;
     private string _data = "";
 
-    [Params(Look.Plain, Look.DepthNormalsAndCopy, Look.Outlined)]
+    [Params(Look.Plain, Look.DepthNormals, Look.DepthNormalsAndCopy, Look.Outlined)]
     public Look look;
 
     [GlobalSetup]
@@ -66,6 +67,9 @@ public class RenderBenchmarks
         SceneRegistry.RegisterAll();
         _engine.LoadFirstScene(SceneRegistry.Main);
         for (int i = 0; i < 150; i++) Frame();
+        if (look == Look.DepthNormals)
+            foreach (var v in Platform.Object.FindObjectsOfType<Volume>())
+                if (v.sharedProfile!.TryGet<VelmarPostOutline>(out var outline)) outline.enable.Override(false);
         Singleton<GameManager>.Instance!.StartGame();
         foreach (var unit in MergeMechanic.Instance!._characters) unit.SetLevel(MergeItemType.LVL5);
         for (int i = 0; i < 240; i++) Frame();

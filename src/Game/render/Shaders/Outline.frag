@@ -4,7 +4,6 @@
 // mix(image, _Color, _Color.a * edge) without reading the image back; pixels without an edge are left as they are.
 in vec2 uv;
 uniform sampler2D _CameraDepthNormalsTexture;
-uniform vec4 screenSize; // width, height, 1/width, 1/height
 uniform float _Scale;
 uniform vec4 _Color;
 uniform float _DepthThreshold;
@@ -25,20 +24,20 @@ vec3 decodeNormal(vec4 e)
 
 float decodeDepth(vec4 e) { return e.z + e.w / 255.0; }
 
+vec4 fetch(ivec2 p, ivec2 size) { return texelFetch(_CameraDepthNormalsTexture, clamp(p, ivec2(0), size - 1), 0); }
+
 void main()
 {
-    vec2 t = screenSize.zw;
-    float hf = floor(_Scale * 0.5);
-    float hc = ceil(_Scale * 0.5);
-    vec2 bottomLeft = uv - t * hf;
-    vec2 topRight = uv + t * hc;
-    vec2 bottomRight = uv + vec2(t.x * hc, -t.y * hf);
-    vec2 topLeft = uv + vec2(-t.x * hf, t.y * hc);
-
-    vec4 e0 = texture(_CameraDepthNormalsTexture, bottomLeft);
-    vec4 e1 = texture(_CameraDepthNormalsTexture, topRight);
-    vec4 e2 = texture(_CameraDepthNormalsTexture, bottomRight);
-    vec4 e3 = texture(_CameraDepthNormalsTexture, topLeft);
+    // The four samples sit on whole pixels of the target (which has the screen's size), so they are read without
+    // filtering; reads past the border take the border pixel.
+    ivec2 size = textureSize(_CameraDepthNormalsTexture, 0);
+    ivec2 here = ivec2(gl_FragCoord.xy);
+    int hf = int(floor(_Scale * 0.5));
+    int hc = int(ceil(_Scale * 0.5));
+    vec4 e0 = fetch(here + ivec2(-hf, -hf), size); // bottom left
+    vec4 e1 = fetch(here + ivec2(hc, hc), size);   // top right
+    vec4 e2 = fetch(here + ivec2(hc, -hf), size);  // bottom right
+    vec4 e3 = fetch(here + ivec2(-hf, hc), size);  // top left
     float d0 = decodeDepth(e0), d1 = decodeDepth(e1), d2 = decodeDepth(e2), d3 = decodeDepth(e3);
     vec3 n0 = decodeNormal(e0), n1 = decodeNormal(e1), n2 = decodeNormal(e2), n3 = decodeNormal(e3);
 
