@@ -8,14 +8,15 @@ namespace MergeDefense;
 /// </summary>
 public static class MainLook
 {
-    // ---- outline (a dark warm brown reads softer than black against the warm palette) ----------
+    // ---- outline (a dark warm brown reads softer than black against the warm palette; the normal threshold sits
+    // above the default so the facets of the round low-poly shapes do not speckle, while box corners still draw) --
     public const bool OutlineOn = true;
     public static readonly Color OutlineColor = new(0.23f, 0.13f, 0.08f, 1f);
     public const float OutlineScale = 1f;
     public const float OutlineDepthThreshold = 1.5f;
     public const float OutlineDepthNormalThreshold = 0.5f;
     public const float OutlineDepthNormalThresholdScale = 7f;
-    public const float OutlineNormalThreshold = 0.4f;
+    public const float OutlineNormalThreshold = 0.6f;
 
     /// <summary>Builds the look; call it last, so the object-ID colouring sees every object of the scene.</summary>
     public static Volume Build()
