@@ -18,6 +18,7 @@ public sealed class RenderFixture : IDisposable
 
     public RenderFixture(RenderView view = RenderView.Color)
     {
+        Screen.SetSize(540, 960);
         settings = GameRenderPipeline.Install(view);
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera = go.AddComponent<Camera>();
