@@ -34,7 +34,15 @@ public sealed class GpuFrame
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int oldWidth = Platform.Screen.width, oldHeight = Platform.Screen.height;
         Platform.Screen.SetSize(w, h);
+        try { return RenderAt(device, view, build, probe, capture, w, h); }
+        finally { Platform.Screen.SetSize(oldWidth, oldHeight); }
+    }
+
+    private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
+        Func<Camera, T> probe, string? capture, int w, int h)
+    {
         var settings = GameRenderPipeline.Create(view);
         RenderTexture? into = null;
         if (capture is not null)
