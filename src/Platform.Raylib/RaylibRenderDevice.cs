@@ -30,6 +30,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly Mesh _fullScreenQuad;
     private GpuTarget? _cameraCopy, _blitScratch;
     private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
+    private RenderState _appliedState;
+    private bool _stateApplied;
 
     private CameraState _camera;
     private Matrix4x4 _glProjection;
@@ -142,6 +144,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthMask();
+        _stateApplied = false;
         WroteTo(_color);
     }
 
@@ -159,14 +162,14 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
         var gpu = Upload(mesh);
-        Rlgl.EnableShader(program.id);
+        // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
+        Rlgl.EnableShader(program.id);
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
         gpu.Draw();
         Unbind(unit);
         Rlgl.DisableShader();
-        RestoreState();
         WroteTo(_color);
     }
 
@@ -192,8 +195,13 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         return p;
     }
 
-    private static void ApplyState(RenderState s)
+    /// <summary>Sets the pass's fixed-function state; consecutive draws with the same state set it once. The state
+    /// stays until another pass's state or <see cref="RestoreState"/> (before raylib's own drawing).</summary>
+    private void ApplyState(RenderState s)
     {
+        if (_stateApplied && s == _appliedState) return;
+        _stateApplied = true;
+        _appliedState = s;
         if (s.depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         if (s.depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         switch (s.cull)
@@ -213,8 +221,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     }
 
     /// <summary>Back to what raylib's 2D drawing expects.</summary>
-    private static void RestoreState()
+    private void RestoreState()
     {
+        _stateApplied = false;
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -386,8 +395,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         }
         BindTarget(destination);
         var gpu = Upload(_fullScreenQuad);
-        Rlgl.EnableShader(program.id);
+        // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
+        Rlgl.EnableShader(program.id);
         SetBuiltins(program, Matrix4x4.Identity);
         int unit = SetMaterial(program, material);
         unit = BindTexture(program, Material.MainTexId, src, unit);

@@ -68,8 +68,9 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         Assert.True(MathF.Abs(d - expected.depth) <= Far / (255f * 255f), $"depth {d} against {expected.depth}");
     }
 
-    /// <summary>A thin plate facing the camera in front of a wall (its rim is a depth-only edge) and a cube turned
-    /// 45 degrees (its front vertical edge is a crease: the depth is continuous, the normal is not).</summary>
+    /// <summary>A thin plate facing the camera in front of a wall (its rim is a depth-only edge), a cube turned
+    /// 45 degrees (its front vertical edge is a crease: the depth is continuous, the normal is not) and a glowing
+    /// transparent tile out of the way.</summary>
     private (GpuFrame frame, Probe probe) OutlineScene(float depthThreshold)
     {
         var cubeAt = new Vector3(-1.8f, 0f, 8f);
@@ -79,6 +80,9 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
             Box("Wall", new Vector3(60f, 60f, 0.2f), new Vector3(0, 0, 20f), Quaternion.Identity, Unlit(0.3f));
             Box("Plate", new Vector3(2f, 2f, 0.01f), new Vector3(1.8f, 0f, 8f), Quaternion.Identity, Unlit(0.6f));
             Box("Cube", new Vector3(1.6f, 1.6f, 1.6f), cubeAt, cubeTurn, Unlit(0.6f));
+            // An additive transparent object drawn just before the outline: the blend mode changes between them.
+            Box("Glow", new Vector3(1f, 1f, 0.2f), new Vector3(0f, -3f, 15f), Quaternion.Identity,
+                new Material(CellHighlightShader.Get()) { color = new Color(0.2f, 1f, 0.2f, 1f) });
             var profile = new VolumeProfile();
             var o = profile.Add<VelmarPostOutline>();
             o.enable.Override(true);
