@@ -19,6 +19,7 @@ public sealed class LaunchOptions
           --autoplay         a bot plays the game through the pointer
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads
+          --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --help             show this text
         """;
 
@@ -29,6 +30,7 @@ public sealed class LaunchOptions
     public int? seed { get; private set; }
     public string? scene { get; private set; }
     public bool tuning { get; private set; }
+    public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
@@ -54,6 +56,7 @@ public sealed class LaunchOptions
                 case "--autoplay": o.autoplay = true; break;
                 case "--levels": o.levels = Int(1); break;
                 case "--tuning": o.tuning = true; break;
+                case "--view": o.view = View(Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
@@ -61,6 +64,14 @@ public sealed class LaunchOptions
         if (o.headless && o.screenshot is not null) throw new FormatException("--screenshot needs a window; it cannot be used with --headless");
         return o;
     }
+
+    private static RenderView View(string name) => name switch
+    {
+        "color" => RenderView.Color,
+        "depthnormals" => RenderView.DepthNormals,
+        "objectid" => RenderView.ObjectId,
+        _ => throw new FormatException($"--view needs one of color, depthnormals, objectid, got '{name}'"),
+    };
 
     /// <summary>--data-dir, else $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense.</summary>
     public string ResolveDataDir()

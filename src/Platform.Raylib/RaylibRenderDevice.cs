@@ -29,6 +29,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly RaylibPainter _painter;
     private readonly Mesh _fullScreenQuad;
     private GpuTarget? _cameraCopy, _blitScratch;
+    private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
+    private RenderState _appliedState;
+    private bool _stateApplied;
 
     private CameraState _camera;
     private Matrix4x4 _glProjection;
@@ -68,6 +71,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _cameraCopyFresh = false;
         if (_frame % 60 == 0) Evict();
     }
 
@@ -140,6 +144,13 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthMask();
+        _stateApplied = false;
+        WroteTo(_color);
+    }
+
+    private void WroteTo(RenderTargetIdentifier target)
+    {
+        if (target.kind == RenderTargetIdentifier.Kind.CameraTarget) _cameraCopyFresh = false;
     }
 
     private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
@@ -151,14 +162,15 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
         var gpu = Upload(mesh);
-        Rlgl.EnableShader(program.id);
+        // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
+        Rlgl.EnableShader(program.id);
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
         gpu.Draw();
         Unbind(unit);
         Rlgl.DisableShader();
-        RestoreState();
+        WroteTo(_color);
     }
 
     private GpuMesh Upload(Mesh mesh)
@@ -183,8 +195,13 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         return p;
     }
 
-    private static void ApplyState(RenderState s)
+    /// <summary>Sets the pass's fixed-function state; consecutive draws with the same state set it once. The state
+    /// stays until another pass's state or <see cref="RestoreState"/> (before raylib's own drawing).</summary>
+    private void ApplyState(RenderState s)
     {
+        if (_stateApplied && s == _appliedState) return;
+        _stateApplied = true;
+        _appliedState = s;
         if (s.depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         if (s.depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         switch (s.cull)
@@ -204,8 +221,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     }
 
     /// <summary>Back to what raylib's 2D drawing expects.</summary>
-    private static void RestoreState()
+    private void RestoreState()
     {
+        _stateApplied = false;
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -253,8 +271,12 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         }
         foreach (var kv in _globalTextures)
         {
-            if (m.HasProperty(kv.Key)) continue;
-            unit = BindTexture(p, kv.Key, TextureOf(kv.Value), unit);
+            // Only samplers the program declares: resolving the camera target copies the window's image.
+            if (m.HasProperty(kv.Key) || p.Location(kv.Key) < 0) continue;
+            uint texture = TextureOf(kv.Value);
+            // Taking a fresh copy runs raylib's batch, which may leave its own program current.
+            if (kv.Value.kind == RenderTargetIdentifier.Kind.CameraTarget) Rlgl.EnableShader(p.id);
+            unit = BindTexture(p, kv.Key, texture, unit);
         }
         return unit;
     }
@@ -356,21 +378,26 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         if (passIndex < 0 || passIndex >= material.passCount) return;
         Rlgl.DrawRenderBatchActive();
-        uint src;
-        if (source.kind == RenderTargetIdentifier.Kind.CameraTarget) src = CopyCameraTarget().texture;
-        else
-        {
-            var s = Resolve(source);
-            if (s is null) return;
-            src = source == destination ? CopyTarget(s).texture : s.texture;
-        }
-        BindTarget(destination);
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
+        // A pass that does not sample the source (one that blends over the destination) needs no copy of it.
+        uint src = 0;
+        if (program.Location(Material.MainTexId) >= 0)
+        {
+            if (source.kind == RenderTargetIdentifier.Kind.CameraTarget) src = CopyCameraTarget().texture;
+            else
+            {
+                var s = Resolve(source);
+                if (s is null) return;
+                src = source == destination ? CopyTarget(s).texture : s.texture;
+            }
+        }
+        BindTarget(destination);
         var gpu = Upload(_fullScreenQuad);
-        Rlgl.EnableShader(program.id);
+        // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
+        Rlgl.EnableShader(program.id);
         SetBuiltins(program, Matrix4x4.Identity);
         int unit = SetMaterial(program, material);
         unit = BindTexture(program, Material.MainTexId, src, unit);
@@ -378,12 +405,15 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Unbind(unit);
         Rlgl.DisableShader();
         RestoreState();
+        WroteTo(destination);
     }
 
-    /// <summary>Resolves the window's image into a texture (the window's image cannot be sampled directly).</summary>
+    /// <summary>Resolves the window's image into a texture (the window's image cannot be sampled directly); the copy
+    /// is reused until something is drawn to the window again.</summary>
     private GpuTarget CopyCameraTarget()
     {
         int w = width, h = height;
+        if (_cameraCopyFresh && _cameraCopy is not null && _cameraCopy.width == w && _cameraCopy.height == h) return _cameraCopy;
         if (_cameraCopy is null || _cameraCopy.width != w || _cameraCopy.height != h)
         {
             _cameraCopy?.Dispose();
@@ -394,6 +424,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
         BindTarget(_color);
+        _cameraCopyFresh = true;
         return _cameraCopy;
     }
 
@@ -411,6 +442,19 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         return _blitScratch;
     }
 
+    /// <summary>The pixels of a kept render texture as RGBA bytes, bottom row first (GL's order, which matches
+    /// viewport coordinates); empty when nothing has been drawn into it yet.</summary>
+    public byte[] ReadPixels(RenderTexture texture)
+    {
+        if (!_kept.TryGetValue(texture, out var t)) return Array.Empty<byte>();
+        Rlgl.DrawRenderBatchActive();
+        var bytes = new byte[t.width * t.height * 4];
+        void* data = Rlgl.ReadTexturePixels(t.texture, t.width, t.height, PixelFormat.UncompressedR8G8B8A8);
+        try { new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes); }
+        finally { Raylib.MemFree(data); }
+        return bytes;
+    }
+
     public void BeginSample(string name) { }
     public void EndSample(string name) { }
 
@@ -426,6 +470,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         BindTarget(RenderTargetIdentifier.CameraTarget);
         RestoreState();
+        _cameraCopyFresh = false;
         _painter.Begin();
         return _painter;
     }

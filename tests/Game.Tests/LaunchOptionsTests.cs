@@ -14,6 +14,8 @@ public class LaunchOptionsTests
     [InlineData("--seed 1.5", "--seed needs an integer, got '1.5'")]
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--view normals", "--view needs one of color, depthnormals, objectid, got 'normals'")]
+    [InlineData("--view", "--view needs a value")]
     public void Bad_flags_give_one_clear_line(string args, string message)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args.Split(' ')));
@@ -33,6 +35,17 @@ public class LaunchOptionsTests
         Assert.Equal("Main", o.scene);
         Assert.False(o.help);
         Assert.Null(o.screenshot);
+    }
+
+    [Theory]
+    [InlineData("", RenderView.Color)]
+    [InlineData("--view color", RenderView.Color)]
+    [InlineData("--view depthnormals", RenderView.DepthNormals)]
+    [InlineData("--view objectid", RenderView.ObjectId)]
+    public void The_view_flag_names_a_render_target(string args, RenderView expected)
+    {
+        var o = LaunchOptions.Parse(args.Length == 0 ? System.Array.Empty<string>() : args.Split(' '));
+        Assert.Equal(expected, o.view);
     }
 
     [Theory]

@@ -37,6 +37,12 @@ public sealed class Camera : Behaviour
 
     public CameraType cameraType { get; set; } = CameraType.Game;
 
+    /// <summary>Layers whose volumes blend into this camera's settings, one bit per layer; all by default.</summary>
+    public int volumeLayerMask { get; set; } = -1;
+
+    /// <summary>This camera's own blended volume settings; null shares <see cref="VolumeManager.stack"/>.</summary>
+    public VolumeStack? volumeStack { get; set; }
+
     /// <summary>Width over height: the screen's unless set; <see cref="ResetAspect"/> goes back to the screen's.</summary>
     public float aspect
     {

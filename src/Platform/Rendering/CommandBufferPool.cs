@@ -13,6 +13,7 @@ public static class CommandBufferPool
         var cmd = Free.Count > 0 ? Free.Pop() : new CommandBuffer();
         cmd.Clear();
         cmd.name = name;
+        Observer?.Invoke(cmd, true);
         return cmd;
     }
 
@@ -20,8 +21,12 @@ public static class CommandBufferPool
     public static void Release(CommandBuffer cmd)
     {
         cmd.Clear();
+        Observer?.Invoke(cmd, false);
         if (!Free.Contains(cmd)) Free.Push(cmd);
     }
 
     internal static int FreeCount => Free.Count;
+
+    /// <summary>For tests: told of every buffer handed out (true, named) and given back (false).</summary>
+    internal static System.Action<CommandBuffer, bool>? Observer;
 }

@@ -4,9 +4,9 @@ using System.Collections.Generic;
 namespace Platform;
 
 /// <summary>
-/// Renders the frame after each tick: every enabled camera in <see cref="Camera.depth"/> order (cull, queue the
-/// engine's opaque and transparent passes and the features' passes, run them by event), then the interface pass
-/// that paints <see cref="Overlays"/>. One pipeline per engine (<see cref="current"/>); the window host calls
+/// Renders the frame after each tick: every enabled camera in <see cref="Camera.depth"/> order (blend its volume
+/// settings, cull, queue the engine's opaque and transparent passes and the features' passes, run them by event),
+/// then the interface pass that paints <see cref="Overlays"/>. One pipeline per engine (<see cref="current"/>); the window host calls
 /// <see cref="Render"/>, tests call it with a <see cref="NullRenderDevice"/>. Main thread.
 /// </summary>
 public sealed class RenderPipeline
@@ -73,6 +73,8 @@ public sealed class RenderPipeline
         var context = _context is not null && ReferenceEquals(_context.device, device) ? _context : (_context = new RenderContext(device));
         context.Reset();
         var world = RenderWorld.Current;
+        var volumes = VolumeManager.instance;
+        volumes.Update(camera.volumeStack ?? volumes.stack, camera.volumeLayerMask);
         var sun = RenderSettings.sun;
         var state = new CameraState
         {

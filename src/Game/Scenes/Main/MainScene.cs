@@ -72,6 +72,7 @@ public static class MainScene
             gm.DoComplete();
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
+        MainLook.Build();
         _ = world;
     }
 }

@@ -1,0 +1,10 @@
+using System;
+
+namespace Platform;
+
+/// <summary>The path under which editing tools list a volume component ("Group/Name").</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class VolumeComponentMenuAttribute(string menu) : Attribute
+{
+    public string menu { get; } = menu;
+}

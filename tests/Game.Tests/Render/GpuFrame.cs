@@ -1,0 +1,103 @@
+using System;
+using System.Numerics;
+using MergeDefense;
+using Platform;
+using Platform.RaylibBackend;
+using Raylib_cs;
+using Color = Platform.Color;
+using Shader = Platform.Shader;
+
+namespace Game.Tests.Render;
+
+/// <summary>One frame rendered in the GPU window: the screen's pixels (rows from the bottom, like viewport
+/// coordinates) and, when asked for, the raw pixels of one temporary target copied out at the end of the camera.</summary>
+public sealed class GpuFrame
+{
+    public byte[] screen = Array.Empty<byte>();
+    public byte[] target = Array.Empty<byte>();
+    public int width, height;
+
+    public (byte r, byte g, byte b, byte a) Screen(int x, int y) => At(screen, x, y);
+    public (byte r, byte g, byte b, byte a) Target(int x, int y) => At(target, x, y);
+
+    private (byte, byte, byte, byte) At(byte[] p, int x, int y)
+    {
+        int i = (y * width + x) * 4;
+        return (p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    /// <summary>Builds a scene with <paramref name="build"/> (camera at the origin looking along +z, far plane 100) in a
+    /// fresh engine with the game's pipeline for <paramref name="view"/>, renders one frame and reads it back.
+    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.</summary>
+    public static unsafe (GpuFrame frame, T probe) Render<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
+        Func<Camera, T> probe, string? capture = null, int seed = 1)
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int oldWidth = Platform.Screen.width, oldHeight = Platform.Screen.height;
+        Platform.Screen.SetSize(w, h);
+        try { return RenderAt(device, view, build, probe, capture, w, h); }
+        finally { Platform.Screen.SetSize(oldWidth, oldHeight); }
+    }
+
+    private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
+        Func<Camera, T> probe, string? capture, int w, int h)
+    {
+        var settings = GameRenderPipeline.Create(view);
+        RenderTexture? into = null;
+        if (capture is not null)
+        {
+            into = new RenderTexture(w, h) { filterMode = FilterMode.Point, name = "Capture" };
+            settings.features.Add(new CaptureFeature(capture, into));
+        }
+        RenderPipeline.current.settings = settings;
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.farClipPlane = 100f;
+        camera.backgroundColor = new Color(0.2f, 0.2f, 0.2f, 1f);
+        build(camera);
+
+        var frame = new GpuFrame { width = w, height = h };
+        Raylib.BeginDrawing();
+        RenderPipeline.current.Render(device);
+        var image = Raylib.LoadImageFromScreen(); // top row first
+        try
+        {
+            frame.screen = new byte[w * h * 4];
+            var src = new ReadOnlySpan<byte>(image.Data, w * h * 4);
+            for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(frame.screen.AsSpan(y * w * 4));
+        }
+        finally { Raylib.UnloadImage(image); }
+        if (into is not null) frame.target = device.ReadPixels(into);
+        Raylib.EndDrawing();
+        return (frame, probe(camera));
+    }
+
+    /// <summary>Copies a temporary target into a kept texture at the end of the camera, before temporaries go.</summary>
+    private sealed class CaptureFeature(string targetName, RenderTexture into) : RenderFeature
+    {
+        private CopyPass? _pass;
+        public override void Create() => _pass = new CopyPass(Shader.PropertyToID(targetName), into);
+        public override void AddRenderPasses(CameraRenderer renderer, RenderingData renderingData) => renderer.EnqueuePass(_pass!);
+
+        private sealed class CopyPass : RenderPass
+        {
+            private readonly int _id;
+            private readonly RenderTexture _into;
+            public CopyPass(int id, RenderTexture into) { _id = id; _into = into; renderPassEvent = RenderPassEvent.AfterRendering; }
+            public override void Execute(RenderContext context, RenderingData renderingData)
+            {
+                var cmd = CommandBufferPool.Get("Capture");
+                cmd.Blit(RenderTargetIdentifier.Temporary(_id), _into);
+                context.ExecuteCommandBuffer(cmd);
+                CommandBufferPool.Release(cmd);
+            }
+        }
+    }
+
+    /// <summary>The pixel (from the bottom-left) that a world point falls in.</summary>
+    public static (int x, int y) Pixel(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return ((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y));
+    }
+}
