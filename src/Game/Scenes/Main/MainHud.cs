@@ -72,8 +72,9 @@ public static class MainHud
         r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 38f, Palette.Ink);
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
-        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(365f, 70f), new Vector2(300f, 96f));
-        var plate = UiBuilder.Rect("Plate", holder, Vector2.Zero, new Vector2(300f, 96f));
+        // The holder stands where the icon is, so the coins land on the icon rather than on the number.
+        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 70f), new Vector2(96f, 96f));
+        var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
         r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
