@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
@@ -19,44 +20,32 @@ public class TuningValuesTests
             return (kv[0], v);
         }).ToArray();
 
-    private static Dictionary<string, string> Values(DebugMode d)
-    {
-        var v = new Dictionary<string, string>
-        {
-            ["quantityBig"] = d.quantityBig.ToString(CultureInfo.InvariantCulture),
-            ["quantitySmall"] = d.quantitySmall.ToString(CultureInfo.InvariantCulture),
-            ["healthBig"] = d.healthBig.ToString(CultureInfo.InvariantCulture),
-            ["healthSmall"] = d.healthSmall.ToString(CultureInfo.InvariantCulture),
-            ["rewardBig"] = d.rewardBig.ToString(CultureInfo.InvariantCulture),
-            ["rewardSmall"] = d.rewardSmall.ToString(CultureInfo.InvariantCulture),
-            ["speedBig"] = d.speedBig.ToString(CultureInfo.InvariantCulture),
-            ["speedSmall"] = d.speedSmall.ToString(CultureInfo.InvariantCulture),
-        };
-        for (int i = 0; i < d.characterDatas.Length; i++)
-        {
-            v["damage" + i] = d.characterDatas[i].damage.ToString(CultureInfo.InvariantCulture);
-            v["speed" + i] = d.characterDatas[i].animationSpeed.ToString(CultureInfo.InvariantCulture);
-        }
-        return v;
-    }
+    private static Dictionary<string, string> Values(DebugMode d) =>
+        Describe(d.quantityBig, d.quantitySmall, d.healthBig, d.healthSmall, d.rewardBig, d.rewardSmall, d.speedBig, d.speedSmall,
+            d.characterDatas.Select(c => (c.damage, c.animationSpeed)));
 
-    private static Dictionary<string, string> SceneValues()
+    private static Dictionary<string, string> SceneValues() =>
+        Describe(V.QuantityBig, V.QuantitySmall, V.HealthBig, V.HealthSmall, V.RewardBig, V.RewardSmall, V.SpeedBig, V.SpeedSmall,
+            V.CharacterLevels.Select(c => (c.damage, c.speed)));
+
+    /// <summary>The eight enemy values and each unit level's damage and speed, as invariant text by name.</summary>
+    private static Dictionary<string, string> Describe(int quantityBig, int quantitySmall, int healthBig, int healthSmall,
+        int rewardBig, int rewardSmall, float speedBig, float speedSmall, IEnumerable<(int damage, float speed)> levels)
     {
+        static string T(IFormattable x) => x.ToString(null, CultureInfo.InvariantCulture);
         var v = new Dictionary<string, string>
         {
-            ["quantityBig"] = V.QuantityBig.ToString(CultureInfo.InvariantCulture),
-            ["quantitySmall"] = V.QuantitySmall.ToString(CultureInfo.InvariantCulture),
-            ["healthBig"] = V.HealthBig.ToString(CultureInfo.InvariantCulture),
-            ["healthSmall"] = V.HealthSmall.ToString(CultureInfo.InvariantCulture),
-            ["rewardBig"] = V.RewardBig.ToString(CultureInfo.InvariantCulture),
-            ["rewardSmall"] = V.RewardSmall.ToString(CultureInfo.InvariantCulture),
-            ["speedBig"] = V.SpeedBig.ToString(CultureInfo.InvariantCulture),
-            ["speedSmall"] = V.SpeedSmall.ToString(CultureInfo.InvariantCulture),
+            ["quantityBig"] = T(quantityBig), ["quantitySmall"] = T(quantitySmall),
+            ["healthBig"] = T(healthBig), ["healthSmall"] = T(healthSmall),
+            ["rewardBig"] = T(rewardBig), ["rewardSmall"] = T(rewardSmall),
+            ["speedBig"] = T(speedBig), ["speedSmall"] = T(speedSmall),
         };
-        for (int i = 0; i < V.CharacterLevels.Length; i++)
+        int i = 0;
+        foreach (var (damage, speed) in levels)
         {
-            v["damage" + i] = V.CharacterLevels[i].damage.ToString(CultureInfo.InvariantCulture);
-            v["speed" + i] = V.CharacterLevels[i].speed.ToString(CultureInfo.InvariantCulture);
+            v["damage" + i] = T(damage);
+            v["speed" + i] = T(speed);
+            i++;
         }
         return v;
     }
