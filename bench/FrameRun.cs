@@ -104,6 +104,7 @@ public static class FrameRun
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false });
         setup.WritePrefs();
+        GameRenderPipeline.Install(); // the game's render features, as the game installs them
         SceneRegistry.RegisterAll();
         engine.LoadFirstScene(SceneRegistry.Main);
         var recorder = new GameObject("Frame recorder").AddComponent<FrameRecorder>();
