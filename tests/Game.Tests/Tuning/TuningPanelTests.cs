@@ -338,4 +338,22 @@ public class TuningPanelTests
         g.RunFor(0.5f);
         Assert.Equal((int)MergeItemType.LVL2, g.CellLevels()[cell]);
     }
+
+    [Fact]
+    public void While_the_panel_is_open_a_drag_over_it_moves_no_token()
+    {
+        var stored = new Dictionary<string, int> { [PrefKeys.Level] = 2 };
+        for (int c = 0; c < 12; c++) stored["placement_" + c] = -1;
+        stored["placement_0"] = (int)MergeItemType.LVL3;
+        using var g = new GameFixture(stored: stored);
+        g.Click(MainTuningPanel.GearName);
+        g.Drag(g.TokenPoint(0), g.CellPoint(10));
+        Assert.Equal((int)MergeItemType.LVL3, g.CellLevels()[0]);
+        Assert.Equal(-1, g.CellLevels()[10]);
+
+        g.Click(MainTuningPanel.CloseName);
+        g.Drag(g.TokenPoint(0), g.CellPoint(10));
+        Assert.Equal(-1, g.CellLevels()[0]);
+        Assert.Equal((int)MergeItemType.LVL3, g.CellLevels()[10]);
+    }
 }

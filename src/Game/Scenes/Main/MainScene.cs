@@ -32,6 +32,9 @@ public static class MainScene
         for (int i = 0; i < CharacterLevels.Length; i++)
             debug.characterDatas[i] = new CharacterLevelData(CharacterLevels[i].speed, CharacterLevels[i].damage);
         MainTuningPanel.Build(debug);
+        // While the panel is open, presses on it must not pick up the tokens under it.
+        debug.OnShow.AddListener(() => board.enabled = false);
+        debug.OnHide.AddListener(() => board.enabled = true);
 
         var money = new GameObject("Money", managers.transform).AddComponent<MoneySystem>();
         money.moneyUI = hud.Coins;
