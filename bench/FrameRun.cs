@@ -112,7 +112,7 @@ public static class FrameRun
         recorder.warmup = warmup;
         recorder.effects = effects;
         int code;
-        using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot }))
+        using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot, msaa = false }))
             code = window.Run();
         if (code != 0) return code;
         string census = CombatSetup.Census();

@@ -10,7 +10,7 @@ namespace Bench;
 
 /// <summary>
 /// One frame of the game scene in combat (200 enemies on the lane, five armed units firing) drawn in a real
-/// 540 x 960 window with the frame rate uncapped: without the effects; with the depth-normals pre-pass and the
+/// 540 x 960 window (single-sampled, as the game opens it) with the frame rate uncapped: without the effects; with the depth-normals pre-pass and the
 /// outline switched off in the volume; with the pre-pass and a plain copy of the camera image in place of the
 /// outline; and with the game's look (pre-pass and outline). The outline pass's own cost is the difference between
 /// the last case and the second. Needs a display: run under xvfb-run.
@@ -33,7 +33,6 @@ public class RenderBenchmarks
     public void Setup()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "Render benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the render benchmarks under a display (xvfb-run)");
         Raylib.SetTargetFPS(0);

@@ -36,6 +36,9 @@ public static class Program
         using var window = new WindowHost(engine, new WindowOptions
         {
             title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
+            // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
+            // multisampled window costs about a quarter of a frame on a software rasteriser.
+            msaa = false,
         });
         // The window feeds its own pointer when it opens; the bot's pointer takes its place.
         return window.Run(bot is null ? null : () => Input.SetSource(bot.input));
