@@ -16,6 +16,8 @@ public class LaunchOptionsTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--view normals", "--view needs one of color, depthnormals, objectid, got 'normals'")]
     [InlineData("--view", "--view needs a value")]
+    [InlineData("--levels 0", "--levels needs an integer of at least 1, got '0'")]
+    [InlineData("--levels", "--levels needs a value")]
     public void Bad_flags_give_one_clear_line(string args, string message)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args.Split(' ')));
@@ -26,8 +28,10 @@ public class LaunchOptionsTests
     [Fact]
     public void Good_flags_are_read()
     {
-        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-7", "--scene", "Main", "--tuning" });
+        var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-7", "--scene", "Main", "--tuning", "--autoplay", "--levels", "5" });
         Assert.True(o.headless);
+        Assert.True(o.autoplay);
+        Assert.Equal(5, o.levels);
         Assert.True(o.tuning);
         Assert.Equal(120, o.frames);
         Assert.Equal("/tmp/d", o.ResolveDataDir());
@@ -35,6 +39,9 @@ public class LaunchOptionsTests
         Assert.Equal("Main", o.scene);
         Assert.False(o.help);
         Assert.Null(o.screenshot);
+        var plain = LaunchOptions.Parse(Array.Empty<string>());
+        Assert.False(plain.autoplay);
+        Assert.Null(plain.levels);
     }
 
     [Theory]
