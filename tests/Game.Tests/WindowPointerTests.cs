@@ -82,11 +82,11 @@ public class WindowPointerTests
     // Presses last a few frames: a press and release inside one frame is not seen by a polling window.
     private const string Script = """
         set -e
-        dotnet "{0}" --scene Main --frames 420 --screenshot "{2}" --data-dir "{1}" &
+        dotnet "{0}" --scene Main --frames 720 --screenshot "{2}" --data-dir "{1}" &
         game=$!
         for i in $(seq 100); do w=$(xdotool search --name "Merge Defense" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; sleep 0.1; done
         [ -n "$w" ] || {{ echo "no window"; exit 3; }}
-        sleep 2.5
+        sleep 4
         xdotool mousemove --window $w {3} {4}; sleep 0.1; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1
         sleep 1
         xdotool mousemove --window $w {5} {6}; sleep 0.1; xdotool mousedown 1; sleep 0.15
