@@ -52,7 +52,7 @@ public class WindowPointerTests
         var dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
         try
         {
-            GameFixture.WritePrefs(dir, Board());
+            StoredPrefs.Write(dir, Board());
             string shot = Path.Combine(dir, "shot.png");
             string script = Path.Combine(dir, "play.sh");
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script,

@@ -46,7 +46,6 @@ public sealed class LevelResults : EngineService
             return;
         }
         var state = GameManager.State;
-        var gm = Singleton<GameManager>.Instance;
         if (state == GameState.Playing && _last != GameState.Playing && !_playing)
         {
             _playing = true;
@@ -57,6 +56,8 @@ public sealed class LevelResults : EngineService
         if (_playing)
         {
             _elapsed += Time.deltaTime;
+            // Looked up only during play: outside "Main" the lookup would search the scene every frame.
+            var gm = Singleton<GameManager>.Instance;
             if (gm != null)
             {
                 _kills = Math.Max(_kills, gm!.max - gm.remaining);

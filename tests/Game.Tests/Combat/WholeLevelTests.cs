@@ -16,9 +16,9 @@ public class WholeLevelTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "md-combat-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var ints = new List<string> { $"\"level:\": {level}" };
-        for (int i = 0; i < MainSceneValues.Seats; i++) ints.Add($"\"character_{i}\": {unitLevel}");
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ \"ints\": { " + string.Join(", ", ints) + " }, \"floats\": {}, \"strings\": {} }");
+        var ints = new Dictionary<string, int> { [PrefKeys.Level] = level };
+        for (int i = 0; i < MainSceneValues.Seats; i++) ints["character_" + i] = unitLevel;
+        StoredPrefs.Write(dir, ints);
         return dir;
     }
 

@@ -32,7 +32,7 @@ public sealed class SeededGame : IDisposable
     {
         Dir = Path.Combine(Path.GetTempPath(), "md-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
-        FlowFixture.WritePrefs(Dir, prefs);
+        StoredPrefs.Write(Dir, prefs);
         G = new GameFixture(dataDir: Dir);
     }
 
@@ -49,24 +49,6 @@ public static class FlowFixture
     /// <summary>Seconds from the opening of the completion panel until its button has grown to full size and takes clicks.</summary>
     public const float ButtonPopIn = 2.1f;
 
-    public static void WritePrefs(string dir, IEnumerable<(string key, object value)> prefs)
-    {
-        var ints = new Dictionary<string, int>();
-        var floats = new Dictionary<string, float>();
-        foreach (var (k, v) in prefs)
-        {
-            if (v is int i) ints[k] = i;
-            else if (v is float f) floats[k] = f;
-            else throw new ArgumentException($"{k}: only int and float values are written", nameof(prefs));
-        }
-        var json = new StringBuilder();
-        json.Append("{\"ints\":{");
-        json.Append(string.Join(",", ints.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value}")));
-        json.Append("},\"floats\":{");
-        json.Append(string.Join(",", floats.Select(p => $"{JsonSerializer.Serialize(p.Key)}:{p.Value.ToString("R", CultureInfo.InvariantCulture)}")));
-        json.Append("},\"strings\":{}}");
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), json.ToString());
-    }
 
     public static GameManager Manager(this GameFixture _) =>
         Singleton<GameManager>.Instance ?? throw new InvalidOperationException("no game manager in the scene");
@@ -146,9 +128,6 @@ public static class FlowFixture
     }
 
     /// <summary>The integer stored under <paramref name="key"/> in the data folder's prefs.json, null when absent.</summary>
-    public static int? StoredInt(this GameFixture g, string key)
-    {
-        using var doc = JsonDocument.Parse(g.Prefs);
-        return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : null;
-    }
+    public static int? StoredInt(this GameFixture g, string key) =>
+        StoredPrefs.ReadInts(g.DataDir) is { } ints && ints.TryGetValue(key, out int v) ? v : null;
 }

@@ -30,25 +30,13 @@ public sealed class GameFixture : IDisposable
         _ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "md-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        if (stored is not null) WritePrefs(DataDir, stored);
+        if (stored is not null) StoredPrefs.Write(DataDir, stored);
         Open(scene);
     }
 
-    /// <summary>Writes a preferences file holding exactly <paramref name="ints"/>.</summary>
-    public static void WritePrefs(string dir, IReadOnlyDictionary<string, int> ints)
-    {
-        var doc = new Dictionary<string, object> { ["ints"] = ints, ["floats"] = new Dictionary<string, float>(), ["strings"] = new Dictionary<string, string>() };
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), JsonSerializer.Serialize(doc));
-    }
-
     /// <summary>The integers of the preferences file as it stands on disk.</summary>
-    public Dictionary<string, int> StoredInts()
-    {
-        using var doc = JsonDocument.Parse(Prefs);
-        var d = new Dictionary<string, int>();
-        foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) d[p.Name] = p.Value.GetInt32();
-        return d;
-    }
+    public Dictionary<string, int> StoredInts() =>
+        StoredPrefs.ReadInts(DataDir) ?? throw new InvalidOperationException("no readable preferences file");
 
     private void Open(string scene)
     {
@@ -155,7 +143,6 @@ public sealed class GameFixture : IDisposable
     public MergePlacement CellWith(MergeItemType type) =>
         Board._placements.First(p => p.onItem != null && p.onItem!._type == type);
 
-    public string Prefs => File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
 
     /// <summary>Writes what the game has stored so far to disk, as a quit would.</summary>
     public void FlushPrefs() => PlayerPrefs.Save();

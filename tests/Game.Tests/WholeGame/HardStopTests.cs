@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using System.Threading;
+using Game.Tests.Play;
 using Xunit;
 
 namespace Game.Tests.WholeGame;
@@ -10,25 +11,12 @@ namespace Game.Tests.WholeGame;
 /// <summary>A game process killed without warning in the middle of a level keeps everything it had saved.</summary>
 public class HardStopTests
 {
-    private static Dictionary<string, int>? ReadInts(string path)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var d = new Dictionary<string, int>();
-            foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) d[p.Name] = p.Value.GetInt32();
-            return d;
-        }
-        catch (Exception e) when (e is IOException or JsonException) { return null; }
-    }
-
     [Fact]
     public void Killing_the_game_mid_level_loses_nothing_saved_before()
     {
         var dir = Directory.CreateTempSubdirectory("md-kill-").FullName;
         try
         {
-            string prefs = Path.Combine(dir, "prefs.json");
             using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--seed", "1", "--data-dir", dir });
             game.StandardOutput.ReadToEndAsync();
             game.StandardError.ReadToEndAsync();
@@ -38,7 +26,7 @@ public class HardStopTests
             var deadline = DateTime.UtcNow.AddSeconds(120); // a guard against a hung game, not a speed check
             while (DateTime.UtcNow < deadline && !game.HasExited)
             {
-                saved = File.Exists(prefs) ? ReadInts(prefs) : null;
+                saved = StoredPrefs.ReadInts(dir);
                 if (saved is not null && saved.TryGetValue("level:", out int level) && level >= 3) break;
                 Thread.Sleep(5);
             }
@@ -49,7 +37,7 @@ public class HardStopTests
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
 
-            var after = ReadInts(prefs);
+            var after = StoredPrefs.ReadInts(dir);
             Assert.NotNull(after); // never a half-written file
             foreach (var (key, value) in saved)
             {
