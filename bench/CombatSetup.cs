@@ -1,5 +1,4 @@
 using MergeDefense;
-using Platform;
 
 namespace Bench;
 
@@ -56,7 +55,7 @@ public sealed class CombatSetup
         GameStatics.Reset();
         Screen.SetSize(540, 960);
         var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLog = false });
-        Platform.Input.SetSource(new ScriptedInput());
+        Input.SetSource(new ScriptedInput());
         WritePrefs();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(SceneRegistry.Main);

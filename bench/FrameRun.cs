@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using MergeDefense;
-using Platform;
 using Platform.RaylibBackend;
 
 namespace Bench;

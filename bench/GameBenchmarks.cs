@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
-using Platform;
 
 namespace Bench;
 

@@ -1,7 +1,6 @@
 using System.Linq;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Platform;
 
 namespace Bench;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
-using Platform;
 
 namespace Bench;
 

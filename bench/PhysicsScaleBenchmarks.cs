@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Platform;
 
 namespace Bench;
 

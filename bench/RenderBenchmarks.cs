@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
-using Platform;
 using Platform.RaylibBackend;
 using Raylib_cs;
 
@@ -67,7 +66,7 @@ public class RenderBenchmarks
         _engine.LoadFirstScene(SceneRegistry.Main);
         for (int i = 0; i < 150; i++) Frame();
         if (look == Look.DepthNormals)
-            foreach (var v in Platform.Object.FindObjectsOfType<Volume>())
+            foreach (var v in Platform.Core.Object.FindObjectsOfType<Volume>())
                 if (v.sharedProfile!.TryGet<VelmarPostOutline>(out var outline)) outline.enable.Override(false);
         Singleton<GameManager>.Instance!.StartGame();
         foreach (var unit in MergeMechanic.Instance!._characters) unit.SetLevel(MergeItemType.LVL5);

@@ -1,5 +1,4 @@
 using System;
-using Platform;
 using Platform.RaylibBackend;
 
 namespace MergeDefense;

@@ -4,6 +4,8 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Rendering;
+
 /// <summary>A mesh's vertex array on the GPU: positions (location 0), texture coordinates (1), normals (2), colours (3),
 /// 16-bit indices when the mesh has at most 65535 vertices, otherwise the triangles expanded without indices.</summary>
 internal sealed unsafe class GpuMesh : IDisposable

@@ -5,6 +5,9 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Core;
+using Platform.Rendering;
+
 /// <summary>A compiled shader pass with its uniform locations, looked up once per name.</summary>
 internal sealed unsafe class GpuProgram : IDisposable
 {

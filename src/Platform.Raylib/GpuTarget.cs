@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Rendering;
+
 /// <summary>An off-screen colour texture (RGBA, 8 bits a channel) with a depth renderbuffer, clamped at its edges.
 /// GL keeps its rows bottom-up, like the window, so shaders sample it the right way up with 0..1 coordinates.</summary>
 internal sealed class GpuTarget : IDisposable

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 
 namespace Platform.RaylibBackend;
-
 /// <summary>Entry points of the native raylib library that the managed binding exposes with a wrong signature.</summary>
 internal static class NativeGl
 {

@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Input;
+
 /// <summary>The mouse and keyboard of the window. raylib polls events once per frame (at the end of drawing), so a
 /// sample taken during the next tick sees what happened in between. Main thread.</summary>
 public sealed class RaylibInputSource : IInputSource

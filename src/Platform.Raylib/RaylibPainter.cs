@@ -7,6 +7,9 @@ using RlColor = Raylib_cs.Color;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Core;
+using Platform.UI;
+
 /// <summary>
 /// Draws the interface with raylib's 2D shapes and text (window pixels, origin top-left, y down). Text uses
 /// DejaVu Sans Bold where installed, rasterised large with mipmaps and trilinear filtering so it stays smooth

@@ -5,6 +5,10 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
 /// <summary>
 /// Carries out the render pipeline's calls with raylib's GL layer. Meshes are uploaded once per
 /// <see cref="Mesh.version"/> and freed when destroyed or unused for a while; each shader pass is compiled

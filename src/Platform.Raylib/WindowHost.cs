@@ -3,6 +3,11 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Rendering;
+
 /// <summary>
 /// Runs an engine in a resizable desktop window. Each frame: raylib's input state from the last poll is there
 /// for the input service to sample, then <see cref="Engine.Tick"/> with the real time step, then every camera

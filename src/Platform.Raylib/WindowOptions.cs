@@ -1,5 +1,4 @@
 namespace Platform.RaylibBackend;
-
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed class WindowOptions
 {

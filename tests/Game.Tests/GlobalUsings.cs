@@ -1,3 +1,3 @@
 // The engine's Object and Random take precedence over System's in game code.
-global using Object = Platform.Object;
-global using Random = Platform.Random;
+global using Object = Platform.Core.Object;
+global using Random = Platform.Core.Random;

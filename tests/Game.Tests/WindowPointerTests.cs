@@ -5,7 +5,6 @@ using System.IO;
 using System.Linq;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests;

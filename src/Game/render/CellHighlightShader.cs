@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 public sealed partial class DepthNormalsFeature

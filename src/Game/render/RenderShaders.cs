@@ -1,5 +1,4 @@
 using System.IO;
-using Platform;
 
 namespace MergeDefense;
 

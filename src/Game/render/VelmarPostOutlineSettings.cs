@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>Where in a camera's frame the outline runs: by default right after transparent objects (500).</summary>

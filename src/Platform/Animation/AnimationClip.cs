@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
 
 /// <summary>
 /// A clip of keyframed local poses for named parts of a rig. <see cref="length"/> is one pass in seconds;

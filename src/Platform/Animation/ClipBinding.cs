@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Animation;
 /// <summary>Which bound part of a player each part of a clip drives (−1: no such part under the rig), for one version of the clip.</summary>
 internal sealed class ClipBinding
 {

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Animation;
 /// <summary>A moment of a clip setting, at a normalised time 0..1 of each pass, that runs an action or a named
 /// callback bound on the player (<see cref="ClipPlayer.BindCallback"/>).</summary>
 public sealed class ClipEvent

@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// Plays clips on the rig below its object: parts are found by the clips' paths under this transform.

@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Animation;
 /// <summary>
 /// A clip with the way it is played: a speed factor and events at normalised times. A setting is shared
 /// by every start of the clip; <see cref="speed"/> is read when a state starts (a state's own

@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
 
 /// <summary>
 /// One start of a clip setting on a player, returned by <see cref="ClipPlayer.Play"/>. Advanced by the clip

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Animation;
 /// <summary>Key lookup shared by the keyframe tracks: the segment that holds a time, and where in it the time lies.</summary>
 internal static class KeyTimes
 {

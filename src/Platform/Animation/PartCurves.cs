@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Animation;
 /// <summary>What a clip animates on one part of a rig: the part's path under the rig root
 /// ("" is the root, "arm/hand" a path of child names, a bare name is searched below the root) and its tracks.</summary>
 public sealed class PartCurves

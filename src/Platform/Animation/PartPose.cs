@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
 
 /// <summary>
 /// One rig part bound by a clip player: its rest pose (taken when it was first bound) and the weighted sum of

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
 
 /// <summary>
 /// Keyframes of a local rotation over clip time in seconds. Quaternion keys are interpolated along the

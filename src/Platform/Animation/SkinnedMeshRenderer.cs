@@ -2,7 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// Draws the parts of a rig, each part's mesh posed by its bone's transform, as one mesh in this object's space

@@ -1,4 +1,7 @@
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>One rigid part of a skinned mesh: a mesh that follows a bone of the rig, tinted by <see cref="tint"/>
 /// (its own material's colour when it was collected from a part renderer).</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Animation;
 /// <summary>Keyframes of a vector (a local position or scale) over clip time in seconds, interpolated linearly;
 /// held at the first value before the first key and at the last after the last.</summary>
 public sealed class Vector3Track

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Rendering;
 
 /// <summary>A named loop baked into frames: one ready mesh per frame (positions moved by the cycle, normals
 /// recomputed, colours and triangles of the base mesh), shared by every player of the same base mesh.</summary>

@@ -1,6 +1,10 @@
 using System;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 /// <summary>
 /// Plays the baked animations of a <see cref="VertexAnimationSet"/> on the <see cref="MeshFilter"/> of its object by

@@ -2,7 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Hosting;
+using Platform.Rendering;
 
 /// <summary>
 /// The baked animations of one base mesh. <see cref="For"/> gives the same set for the same mesh within an

@@ -1,6 +1,10 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Animation;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 /// <summary>Steps every enabled <see cref="VertexAnimationPlayer"/> once a frame after the routines (order 110, after
 /// the clip players) by the frame's scaled time, and keeps the engine's baked sets by base mesh. Allocation-free per frame.</summary>

@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 /// <summary>Process-level settings and the quit request.</summary>
 public static class Application

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// A background scene load. <see cref="progress"/> climbs to 0.9 while activation is held back
 /// (<see cref="allowSceneActivation"/> false); once allowed, the scene replaces the current one at the end

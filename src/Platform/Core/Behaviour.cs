@@ -1,6 +1,9 @@
 using System.Collections;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
+using Platform.Physics;
 
 /// <summary>
 /// A component with <see cref="enabled"/> and engine callbacks. Override only what you need:

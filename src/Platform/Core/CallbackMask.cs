@@ -2,8 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Which callbacks a behaviour type overrides, found once per type by reflection.</summary>
 [Flags]
 internal enum CallbackMask

@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>A colour of four floats in 0..1 (red, green, blue, alpha).</summary>
 public struct Color : IEquatable<Color>
 {

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Something attached to a <see cref="GameObject"/>. Plain components have no callbacks; see <see cref="Behaviour"/>.</summary>
 public abstract class Component : Object
 {

@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// A list of callbacks set by the scene and raised by code (button clicks, end-of-edit, panel events).
 /// Callbacks run in the order they were added; an exception in one is logged and the others still run.

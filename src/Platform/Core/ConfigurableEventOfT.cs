@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// A list of callbacks set by the scene and raised by code with a value (a toggle's state, a field's text).
 /// A callback may take the value or ignore it. Callbacks run in the order they were added; an exception in

@@ -2,8 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Something a routine can yield to wait on; checked once per frame after the updates.</summary>
 public abstract class YieldInstruction
 {

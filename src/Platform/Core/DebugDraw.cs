@@ -1,8 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// Debug lines for tools: code records lines with a lifetime, a host may draw <see cref="Lines"/> over the
 /// image after each frame. A line lives through the frame in which it was drawn and for

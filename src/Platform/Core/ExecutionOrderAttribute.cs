@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Orders a behaviour type's Start and Update before types with a higher order (default 0).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class ExecutionOrderAttribute(int order) : Attribute

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 /// <summary>
 /// A node of the scene: name, tag, layer, activation, one <see cref="Transform"/> and components.

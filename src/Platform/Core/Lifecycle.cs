@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// Owns the callback bookkeeping of one engine: waking (Awake/OnEnable), the Start queue, the
 /// ordered Update and LateUpdate lists, activation changes and end-of-frame destruction.

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 
-namespace Platform;
+namespace Platform.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

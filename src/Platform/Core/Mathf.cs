@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Single-precision maths helpers used across the engine and the game.</summary>
 public static class Mathf
 {

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Threading;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 /// <summary>
 /// Base of everything the engine owns: game objects, components, materials, meshes, prefabs.

@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Behaviours kept sorted by execution order, then creation order; iterated through a reused snapshot.</summary>
 internal sealed class OrderedBehaviourList
 {

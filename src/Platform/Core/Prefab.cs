@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 /// <summary>
 /// A named recipe that builds an object tree with its components and values.

@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Rotation helpers on System.Numerics quaternions. Euler angles are degrees, applied z, then x, then y.</summary>
 public static class Quat
 {

@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// The engine's global random source (xorshift128), seedable so that runs repeat.
 /// <see cref="Range(int,int)"/> excludes the upper bound; <see cref="Range(float,float)"/> and <see cref="value"/> include it.

@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>A half-line from <see cref="origin"/> along the unit vector <see cref="direction"/>.</summary>
 public readonly struct Ray
 {

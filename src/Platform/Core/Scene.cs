@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>A loaded scene: the objects built by its registered builder.</summary>
 public sealed class Scene
 {

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 /// <summary>
 /// Scenes are builders registered by name. <see cref="LoadScene"/> replaces the current scene at the end of

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>Size of the drawing surface in pixels; set by the host (headless: 540 x 960).
 /// Screen positions have their origin at the bottom-left corner, y up.</summary>
 public static class Screen

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Core;
 /// <summary>
 /// Screenshots on request. <see cref="CaptureScreenshot"/> only records the request; the host fulfils it
 /// at the end of the frame, after rendering (the window host writes a PNG; the headless host has no screen

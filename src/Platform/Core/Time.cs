@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 /// <summary>Frame time, set at the start of every frame by the engine.</summary>
 public static class Time

@@ -3,7 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Platform;
+namespace Platform.Core;
+
+using Platform.Hosting;
 
 public enum Space { World, Self }
 

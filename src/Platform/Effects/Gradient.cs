@@ -1,6 +1,7 @@
-using System;
+namespace Platform.Effects;
 
-namespace Platform;
+using Platform.Animation;
+using Platform.Core;
 
 /// <summary>Colour keys over a normalised time 0..1, interpolated linearly channel by channel (alpha included);
 /// held at the first and last key outside their range.</summary>

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Animation;
 
 /// <summary>A factor over a particle's normalised age 0..1, from keys interpolated linearly.</summary>
 public sealed class LifetimeCurve

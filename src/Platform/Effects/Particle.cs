@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
 
 /// <summary>One live particle, in the system's simulation space.</summary>
 public struct Particle

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Effects;
 /// <summary>A number of particles emitted at once when the emission clock passes <see cref="time"/> (seconds into each cycle).</summary>
 public readonly struct ParticleBurst
 {

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
 
 /// <summary>Tints each particle by a gradient over its normalised age (multiplied with its start colour).</summary>
 public sealed class ParticleColorOverLifetimeModule

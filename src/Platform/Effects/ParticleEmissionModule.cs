@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Effects;
 /// <summary>How many particles are born: a steady rate while emitting, plus bursts at times of each cycle.</summary>
 public sealed class ParticleEmissionModule
 {

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
 
 /// <summary>The main settings of a particle system. Times in seconds, speeds in units per second, sizes in units.</summary>
 public sealed class ParticleMainModule

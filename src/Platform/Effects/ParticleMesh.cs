@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// The mesh a particle system draws: one quad per live particle, four vertices at the particle's centre (in the

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
 
 /// <summary>A start value of a particle: a constant, or uniform between two constants (drawn from the engine's Random).</summary>
 public readonly struct ParticleRange

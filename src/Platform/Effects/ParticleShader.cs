@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Rendering;
 
 /// <summary>
 /// The "Particles" shader: each particle is a quad whose four corners share the particle's centre; the vertex

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
 
 /// <summary>Where particles are born and which way they start moving, in the system's local space turned by
 /// <see cref="rotation"/> (Euler degrees): the shape's axis is its +y.</summary>

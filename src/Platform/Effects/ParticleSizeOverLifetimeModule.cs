@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Effects;
 /// <summary>Scales each particle's start size by a curve over its normalised age.</summary>
 public sealed class ParticleSizeOverLifetimeModule
 {

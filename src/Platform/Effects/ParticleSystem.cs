@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Effects;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 /// <summary>
 /// Emits and simulates particles, stepped by <see cref="ParticleSimulation"/> after the frame's routines

@@ -2,7 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 
-namespace Platform;
+namespace Platform.Hosting;
+
+using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// One running engine: the frame loop shared by every host. <see cref="Tick"/> runs one frame:

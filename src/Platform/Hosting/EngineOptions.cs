@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Hosting;
 /// <summary>How an engine is set up by its host.</summary>
 public sealed class EngineOptions
 {

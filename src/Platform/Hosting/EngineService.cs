@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Hosting;
+
+using Platform.Core;
 
 /// <summary>
 /// A service of the engine (physics, input, tweens, clips, preferences...). Made on first use through

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Hosting;
+
+using Platform.Core;
 
 /// <summary>
 /// Runs the engine without a window or GL, on a manual clock of fixed steps (default 1/60 s),

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Hosting;
 /// <summary>A component that an engine service advances by the frame's time.</summary>
 internal interface ITimeStepped
 {

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Hosting;
+
+using Platform.Core;
 
 /// <summary>
 /// The members a service steps every frame. Members may be added or removed while the service walks the

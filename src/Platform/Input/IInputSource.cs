@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Input;
 /// <summary>
 /// Where pointer and keyboard input comes from: the window (mouse and keyboard) or a script (tests, the bot).
 /// The input service samples its source once per frame, before any Start or Update.

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Input;
+
+using Platform.Hosting;
 
 /// <summary>
 /// Pointer and keyboard state of the current frame, sampled in the early phase of the frame from the source set

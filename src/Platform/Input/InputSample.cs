@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Input;
 /// <summary>One frame of input as a source reports it.</summary>
 public struct InputSample
 {

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Platform.Input;
 
-namespace Platform;
+using Platform.Hosting;
 
 /// <summary>
 /// Samples the current <see cref="IInputSource"/> once per frame, in the early phase (before Start and Update),

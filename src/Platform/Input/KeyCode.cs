@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Input;
 /// <summary>The keys the engine reports one by one; typed characters arrive through <see cref="Input.inputString"/>.</summary>
 public enum KeyCode
 {

@@ -2,8 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
 
-namespace Platform;
-
+namespace Platform.Input;
 /// <summary>
 /// An input source driven by code (tests, the bot). Calls are queued as frames: each sample takes the next
 /// queued frame, so a call takes effect at the next sample and reaches the game through exactly the same path

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>
 /// A parallel loop body: <see cref="Execute"/> runs once for every index 0..length-1, on the job workers
 /// (see <see cref="JobParallelForExtensions.Schedule{T}"/>). Jobs are structs and are scheduled as a copy:

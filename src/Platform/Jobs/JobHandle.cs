@@ -1,7 +1,6 @@
 using System.Threading;
 
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>
 /// A scheduled job. <see cref="Complete"/> waits for it (the calling thread helps with batches that no
 /// worker has taken yet) and rethrows the first exception a batch threw. The default handle is complete.

@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Jobs;
 
 public static class JobParallelForExtensions
 {

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>
 /// One scheduled parallel loop, pooled per job type. Batches are claimed under the job system's lock;
 /// <see cref="remaining"/> counts batches not yet finished, and decrementing it is the last thing a worker

@@ -3,8 +3,7 @@ using System.Collections.Generic;
 using System.Runtime.ExceptionServices;
 using System.Threading;
 
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>
 /// The job workers: a small fixed pool of background threads (one fewer than the cores, at least 1, at most 8),
 /// started on the first job that needs them. Scheduled loops wait in a queue; a worker claims one batch at a

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>
 /// A short-lived array for jobs: rented from a pool and zero-filled when made, returned by <see cref="Dispose"/>,
 /// meant to live for one job. It is a small handle: copies (such as the one inside a scheduled job) share the

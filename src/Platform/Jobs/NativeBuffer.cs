@@ -2,8 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>
 /// The pooled storage behind <see cref="NativeArray{T}"/>: capacities are powers of two, kept per size
 /// class. Every return bumps <see cref="generation"/>, which invalidates the handles given out before.

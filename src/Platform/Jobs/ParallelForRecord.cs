@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Jobs;
 /// <summary>The record of a scheduled <typeparamref name="T"/>: holds the scheduled copy of the job.</summary>
 internal sealed class ParallelForRecord<T> : JobRecord where T : struct, IJobParallelFor
 {

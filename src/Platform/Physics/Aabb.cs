@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>An axis-aligned box in world units, bounds of a posed shape in the broad phase.</summary>
 internal struct Aabb
 {

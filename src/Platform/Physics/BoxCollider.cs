@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/> in the object's local axes; each axis
 /// is scaled by the object's world scale along it, and the box turns with the object.</summary>
 public sealed class BoxCollider : Collider

@@ -2,8 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// Uniform hash grid over world bounds. Each proxy (an index into the physics world's proxy table) is listed
 /// in every cell its bounds touch; a proxy whose bounds cover more than <see cref="MaxCellsPerProxy"/> cells

@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// A capsule around <see cref="center"/>: a cylinder with hemispherical ends along the local axis
 /// <see cref="direction"/> (0 x, 1 y, 2 z). <see cref="height"/> is the full length tip to tip; when it is

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>The inclusive block of grid cells a proxy's bounds cover; large proxies live outside the cells.</summary>
 internal readonly struct CellRange : IEquatable<CellRange>
 {

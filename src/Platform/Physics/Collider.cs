@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// Base of the physics shapes, posed by its object's world transform (position, rotation, scale).

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
 
 /// <summary>What a behaviour learns about a non-trigger contact: the collider on the other side.
 /// One instance exists per collider and is handed out again for each of its contacts.</summary>

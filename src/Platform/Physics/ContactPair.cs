@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>Two touching colliders (the lower InstanceId first) and the registrations they were touching under;
 /// a collider switched off and on again has a new registration, so its old pairs no longer match.</summary>
 internal struct ContactPair

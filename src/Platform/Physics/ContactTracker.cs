@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
 
 /// <summary>
 /// The set of touching pairs from one physics step to the next, and the enter and exit callbacks that

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// A set of physics layers, one bit per layer (bit n = layer n). Converts to and from <c>int</c>, so a
 /// mask field can be passed straight to the queries. Names are those of the running engine

@@ -1,7 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// Physics queries and settings of the running engine (main thread). Queries see every collider that is

@@ -2,8 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// Ray and sphere queries over the physics world's grid. A ray walks the cells it crosses in order and stops
 /// once no later cell can hold a nearer hit; a sphere visits the cells its bounds cover. Both also test the

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// The 32 layer names, the layer collision matrix and the query defaults of one engine. Every engine
 /// starts from the built-in names (0 "Default", 2 "Ignore Raycast", 5 "UI"), no ignored pairs and

@@ -2,7 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// The physics of one engine: every taking-part collider as a proxy in a uniform grid, the queries behind

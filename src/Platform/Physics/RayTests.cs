@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// Ray against posed shapes. The direction is a unit vector, distances are in world units along it.
 /// A ray that starts inside a shape hits it at distance 0 with the normal facing back along the ray.

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
 
 /// <summary>Where a ray met a collider: world point and surface normal, distance along the ray in world units.
 /// A ray that starts inside a collider hits it at distance 0, at its origin, with the normal facing back along the ray.</summary>

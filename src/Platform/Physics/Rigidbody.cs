@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Physics;
+
+using Platform.Core;
 
 /// <summary>
 /// Marks a moving (kinematic) object: contact events are raised only for pairs where one side has a

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>The three collider shapes once posed in the world.</summary>
 internal enum ShapeKind : byte
 {

@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// Intersection tests between posed shapes. Round shapes (spheres, capsules) reduce to distances between
 /// segments; a round shape meets a box when its segment comes within its radius of the box; two boxes use

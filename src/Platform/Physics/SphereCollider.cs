@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>A ball of <see cref="radius"/> around <see cref="center"/> (both in the object's local space).
 /// Under a non-uniform scale the radius grows with the largest absolute scale component.</summary>
 public sealed class SphereCollider : Collider

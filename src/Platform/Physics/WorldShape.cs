@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Physics;
 /// <summary>
 /// A collider's shape posed in world space. Spheres and capsules are "round": the set of points within
 /// <see cref="radius"/> of the segment <see cref="p0"/>..<see cref="p1"/> (a sphere has p0 == p1).

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Prefs;
+
+using Platform.Hosting;
 
 /// <summary>
 /// Preferences by key: integers, floats and strings with defaults, kept across runs in the data directory.

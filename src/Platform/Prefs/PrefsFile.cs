@@ -4,8 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Text.Json;
 
-namespace Platform;
-
+namespace Platform.Prefs;
 /// <summary>
 /// The text form of the preferences: one JSON object with the sections "ints", "floats" and "strings",
 /// each mapping keys to values of its kind. Floats are written in their round-trip form with the invariant

@@ -3,7 +3,10 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 
-namespace Platform;
+namespace Platform.Prefs;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// The preferences store behind <see cref="PlayerPrefs"/>: integers, floats and strings by key, kept in

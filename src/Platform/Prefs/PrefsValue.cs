@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Prefs;
 /// <summary>One stored preference: an integer, a float or a string.</summary>
 internal readonly struct PrefsValue
 {

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>How a pass combines its output with the target's colour.</summary>
 public enum BlendMode
 {

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>An axis-aligned box given by its centre and half-size, in the space of whatever owns it.</summary>
 public struct Bounds : IEquatable<Bounds>

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>The engine's own shaders, registered on the first <see cref="Shader.Find"/>.</summary>
 internal static class BuiltinShaders
 {

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>What a camera clears before it draws.</summary>
 public enum CameraClearFlags
 {

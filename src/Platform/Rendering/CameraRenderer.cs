@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>The pass queue of the camera being rendered; features add their passes here in <see cref="RenderFeature.AddRenderPasses"/>.</summary>
 public sealed class CameraRenderer
 {

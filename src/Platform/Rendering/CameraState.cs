@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>Everything a device needs to draw one camera: matrices in the engine's conventions (row vectors;
 /// the projection has depth 0..1), the camera's pose and planes, the target size and the scene lighting.</summary>

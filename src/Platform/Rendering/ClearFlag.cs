@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Which buffers of a render target a clear resets.</summary>
 [Flags]
 public enum ClearFlag

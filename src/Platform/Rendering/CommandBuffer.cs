@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>
 /// A list of rendering commands recorded by a pass and run by <see cref="RenderContext.ExecuteCommandBuffer"/>

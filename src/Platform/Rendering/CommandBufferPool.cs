@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Reusable command buffers: <see cref="Get"/> one for a pass, <see cref="Release"/> it when submitted. Render thread.</summary>
 public static class CommandBufferPool
 {

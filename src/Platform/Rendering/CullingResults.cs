@@ -1,8 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>The renderers one camera sees this frame: enabled, active, on a layer of its culling mask,
 /// with a mesh whose world bounds touch the view frustum. In registration order.</summary>
 public sealed class CullingResults

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>The engine's own drawing of the scene: the "ForwardLit" passes of renderers in a queue range, sorted
 /// front to back (opaque) or back to front (transparent).</summary>
 public sealed class DrawObjectsPass : RenderPass

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>How <see cref="RenderContext.DrawRenderers"/> draws: objects whose shader has a pass tagged
 /// <see cref="passTag"/> are drawn, with that pass, or with pass <see cref="overrideMaterialPassIndex"/> of
 /// <see cref="overrideMaterial"/> when one is given.</summary>

@@ -1,4 +1,3 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>How a texture is sampled between texels.</summary>
 public enum FilterMode { Point, Bilinear }

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Which renderers a draw takes: material queue within <see cref="renderQueueRange"/> and object layer in <see cref="layerMask"/>.</summary>
 public struct FilteringSettings
 {

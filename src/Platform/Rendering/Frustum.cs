@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>The six planes of a view-projection (row vectors, depth 0..1); a point p is inside when
 /// dot(n, p) + d >= 0 for every plane.</summary>
 internal readonly struct Frustum

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.UI;
 
 /// <summary>Something drawn over the 3D image in the interface pass (canvases, screen labels, debug text).</summary>
 public interface IOverlay

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
+using Platform.UI;
 
 /// <summary>
 /// The one seam between the render pipeline and a graphics backend. The pipeline calls it on the main thread

@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>Paints the registered overlays (canvases, labels) over the finished image, once per frame after every camera.</summary>
 public sealed class InterfacePass

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>A directional light: parallel rays along its transform's forward axis (+z), with a colour and an intensity.
 /// The scene is lit by one such light (see <see cref="RenderSettings.sun"/>).</summary>

@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>
 /// A shader plus the values its passes read: <see cref="color"/> (the "_Color" property, white by default),

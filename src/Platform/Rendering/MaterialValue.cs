@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>One property value of a material: a float, a colour or vector, a matrix or a texture.</summary>
 public readonly struct MaterialValue
 {

@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>
 /// Builds one mesh out of primitive shapes, each with its own local pose (a matrix in the mesh's space,

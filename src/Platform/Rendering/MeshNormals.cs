@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>How <see cref="MeshBuilder"/> gives normals to curved shapes.</summary>
 public enum MeshNormals
 {

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Draws the mesh of the <see cref="MeshFilter"/> on the same object with its materials.</summary>
 public sealed class MeshRenderer : Renderer
 {

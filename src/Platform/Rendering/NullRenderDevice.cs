@@ -1,7 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
+using Platform.UI;
 
 /// <summary>
 /// A device that draws nothing and records every call it receives, in order, as <see cref="DeviceCommand"/>s

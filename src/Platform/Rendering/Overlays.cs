@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.UI;
 
 /// <summary>The overlays the interface pass paints, in <see cref="IOverlay.OverlayOrder"/> then registration order.</summary>
 public static class Overlays

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>One recorded command; which fields matter depends on <see cref="kind"/>.</summary>
 public readonly record struct RenderCommand

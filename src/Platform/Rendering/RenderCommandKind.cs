@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>The kinds of work a <see cref="CommandBuffer"/> records.</summary>
 public enum RenderCommandKind
 {

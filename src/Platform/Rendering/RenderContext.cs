@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// What passes draw through while a camera renders: culled renderers with drawing and filtering settings,
 /// and command buffers, both carried out on the device at once, in call order. Render thread.

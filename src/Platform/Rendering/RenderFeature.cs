@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// A plug-in of the render pipeline, listed in <see cref="RenderPipelineSettings.features"/>. <see cref="Create"/>
 /// runs once before the feature's first frame (and again after <see cref="RenderPipelineSettings.SetDirty"/>);

@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Conversions between the engine's matrix conventions and the GPU's.</summary>
 public static class RenderMath
 {

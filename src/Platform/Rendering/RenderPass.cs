@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>
 /// One step of a camera's frame, queued by a <see cref="RenderFeature"/> (or the engine) for that camera and run

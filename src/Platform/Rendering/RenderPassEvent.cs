@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Points in a camera's frame at which a render pass runs; passes run in increasing value,
 /// equal values in the order they were queued. The engine's opaque drawing runs after the passes at
 /// <see cref="BeforeRenderingOpaques"/>, its transparent drawing after those at <see cref="BeforeRenderingTransparents"/>.</summary>

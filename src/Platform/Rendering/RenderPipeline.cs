@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>
 /// Renders the frame after each tick: every enabled camera in <see cref="Camera.depth"/> order (blend its volume

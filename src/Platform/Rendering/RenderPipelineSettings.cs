@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>The pipeline's settings asset: the render features it runs, in list order.</summary>
 public sealed class RenderPipelineSettings : Object

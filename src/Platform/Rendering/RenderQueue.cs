@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Well-known render queue values. Lower queues draw first.</summary>
 public static class RenderQueue
 {

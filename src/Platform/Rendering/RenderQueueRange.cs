@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Render queues from <see cref="lowerBound"/> to <see cref="upperBound"/>, both inclusive.</summary>
 public readonly record struct RenderQueueRange(int lowerBound, int upperBound)
 {

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>Scene-wide lighting values of the current engine; a new engine starts from the defaults.</summary>
 public static class RenderSettings

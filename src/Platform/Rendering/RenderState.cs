@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Fixed-function state a shader pass draws with.</summary>
 public readonly record struct RenderState
 {

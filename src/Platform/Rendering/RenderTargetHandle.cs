@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>A named render target: a property id set by <see cref="Init"/>, or the camera target (id -1, also the default value).</summary>
 public struct RenderTargetHandle
 {

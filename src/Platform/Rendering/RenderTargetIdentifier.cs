@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// Names a render target: the camera's colour target, a temporary target by property id
 /// (see <see cref="CommandBuffer.GetTemporaryRT"/>), or a kept <see cref="RenderTexture"/>.

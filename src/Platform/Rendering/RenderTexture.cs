@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>A render target the game keeps (temporary targets are requested by name through command buffers instead).
 /// The device makes its GPU storage on first use and frees it when the texture is destroyed.</summary>
 public sealed class RenderTexture : Texture

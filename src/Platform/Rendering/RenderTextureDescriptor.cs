@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>What a render target is made of: size in pixels, colour format, depth bits (0, 16, 24 or 32), samples.</summary>
 public struct RenderTextureDescriptor
 {

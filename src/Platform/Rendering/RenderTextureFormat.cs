@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Colour formats of render targets.</summary>
 public enum RenderTextureFormat
 {

@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// The engine's registry of what can be drawn: renderers, cameras and lights that are woken and on

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>What the pipeline knows about the camera it is rendering; passed to features and passes.
 /// Valid during that camera's rendering only.</summary>
 public sealed class RenderingData

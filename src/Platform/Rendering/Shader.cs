@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>
 /// A named set of passes (see <see cref="ShaderPass"/>). Shaders register themselves by name when made;

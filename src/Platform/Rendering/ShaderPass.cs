@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// One way of drawing with a shader: GLSL 330 vertex and fragment sources plus the fixed-function state.
 /// <see cref="tag"/> says what the pipeline uses the pass for ("ForwardLit" for the camera image,

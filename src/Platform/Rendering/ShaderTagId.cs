@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>A shader pass tag such as "ForwardLit" or "DepthOnly".</summary>
 public readonly record struct ShaderTagId(string name)
 {

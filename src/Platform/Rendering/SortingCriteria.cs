@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>Order in which drawn objects are submitted. Both common orders sort by render queue first.</summary>
 public enum SortingCriteria
 {

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>Base of images the GPU samples. Render targets always clamp at their edges.</summary>
 public abstract class Texture : Object

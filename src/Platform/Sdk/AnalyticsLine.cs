@@ -4,8 +4,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Platform;
-
+namespace Platform.Sdk;
 /// <summary>The JSON form of one level notification: {"time","event","level","custom"} on one line.</summary>
 internal static class AnalyticsLine
 {

@@ -5,7 +5,9 @@ using System.IO;
 using System.Text;
 using System.Threading;
 
-namespace Platform;
+namespace Platform.Sdk;
+
+using Platform.Core;
 
 /// <summary>
 /// Appends analytics lines to a file on a background thread. The file is flushed whenever the queue runs

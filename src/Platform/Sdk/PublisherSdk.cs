@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Sdk;
+
+using Platform.Hosting;
 
 /// <summary>
 /// The publisher SDK, local and offline. <see cref="Initialize"/> starts it on a worker; it reports ready on the

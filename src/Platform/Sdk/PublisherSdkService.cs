@@ -4,7 +4,10 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 
-namespace Platform;
+namespace Platform.Sdk;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// The engine side of <see cref="PublisherSdk"/>: one per engine, so every engine starts uninitialised with

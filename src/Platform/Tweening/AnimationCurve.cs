@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>
 /// A designer's curve: keys sorted by time, cubic Hermite segments between neighbouring keys shaped by
 /// their tangents. Before the first key the curve holds the first value, after the last key the last value.

@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
 
 /// <summary>Colours, channel by channel (unclamped, so overshooting eases can leave 0..1).</summary>
 internal sealed class ColorTweener : Tweener<Color>

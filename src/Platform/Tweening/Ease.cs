@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>
 /// Shapes of a tween's progress: each maps the fraction of time elapsed (0..1) to the fraction of the
 /// change applied. Back and elastic shapes overshoot outside 0..1 on purpose.

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>The formulas behind <see cref="Ease"/>; t is the fraction of time elapsed, 0..1.</summary>
 public static class Easing
 {

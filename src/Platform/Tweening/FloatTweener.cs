@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Tweening;
 
 internal sealed class FloatTweener : Tweener<float>
 {

@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>Integer values: the eased value is rounded to the nearest integer, halves to even.</summary>
 internal sealed class IntTweener : Tweener<int>
 {

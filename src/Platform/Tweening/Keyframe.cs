@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>
 /// One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes (value per unit of time)
 /// of the curve arriving at the key (<see cref="inTangent"/>) and leaving it (<see cref="outTangent"/>).

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>What a looping tween does at the end of each leg.</summary>
 public enum LoopType
 {

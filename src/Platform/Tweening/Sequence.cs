@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>
 /// A timeline of tweens, callbacks and intervals, built before its first update. <see cref="Append"/> puts
 /// an item at the end of the timeline, <see cref="Join"/> at the start of the last inserted item (an

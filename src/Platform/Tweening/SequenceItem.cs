@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>One entry of a <see cref="Sequence"/>'s timeline: a tween, a callback or an interval, from <see cref="start"/> seconds.</summary>
 internal readonly struct SequenceItem(double start, double length, Tween? tween, Action? callback)
 {

@@ -2,7 +2,9 @@ using System;
 using System.Buffers;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
 
 /// <summary>
 /// Shakes a three-component value around the value it has when the shake starts, through a path of

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
+using Platform.UI;
 
 /// <summary>
 /// Tweens of a transform's pose and of an interface rectangle's anchored position. Each targets the

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
 
 // Making tweens, and the engine-wide operations on them.
 public abstract partial class Tween

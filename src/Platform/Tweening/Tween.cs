@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
 
 /// <summary>
 /// Something that changes over time and is advanced by the <see cref="TweenEngine"/> once a frame, after

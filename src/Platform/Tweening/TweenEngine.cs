@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// Runs every tween of the engine: once a frame, in the after-routines phase (before LateUpdate, ahead of

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>How much the tween engine logs; compare with 0 to ask whether its logging is on.</summary>
 public enum TweenLogLevel
 {

@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.Tweening;
+
+using Platform.Core;
 
 /// <summary>Fluent settings of any tween; each returns the tween itself so calls chain. Set them right after making the tween.</summary>
 public static class TweenSettings

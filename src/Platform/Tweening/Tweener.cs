@@ -1,7 +1,6 @@
 using System;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>
 /// A tween of one value from a start to an end. The start value is read from the getter on the first
 /// update, unless <see cref="From"/> gave it (and applied it at once). Each update writes

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Tweening;
 
 internal sealed class Vector2Tweener : Tweener<Vector2>
 {

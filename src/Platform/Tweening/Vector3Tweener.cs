@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.Tweening;
 /// <summary>Three-component values; as Euler angles (degrees) each axis turns the shortest way to its end.</summary>
 internal sealed class Vector3Tweener : Tweener<Vector3>
 {

@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>A control raising <see cref="onClick"/> when clicked (pressed and released over it) while interactable.
 /// The click is delivered in the early phase of the frame of the release.</summary>

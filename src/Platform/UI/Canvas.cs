@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 /// <summary>
 /// The root of an interface tree, drawn over the 3D image in the interface pass. A screen-space canvas has a

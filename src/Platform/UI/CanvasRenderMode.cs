@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Where a <see cref="Canvas"/> is drawn.</summary>
 public enum CanvasRenderMode
 {

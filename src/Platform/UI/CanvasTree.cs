@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>The walks over one canvas's tree: layout (children first), painting and hit-testing (drawing order).</summary>
 internal static class CanvasTree

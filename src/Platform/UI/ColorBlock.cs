@@ -1,4 +1,6 @@
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>Tints a control multiplies into its target graphic's colour, one per <see cref="SelectionState"/>.</summary>
 public struct ColorBlock

@@ -2,7 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
 
 /// <summary>
 /// Delivers the pointer to the interface, once per frame in the early phase right after input sampling (so before

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>How <see cref="Image.fillAmount"/> shows a part of an image.</summary>
 public enum FillMethod
 {

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Receives a click: press and release both over this element, with no drag in between.</summary>
 public interface IPointerClickHandler
 {

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Receives wheel turns while the pointer is over the element.</summary>
 public interface IScrollHandler
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>A component that changes how its element's children are drawn and hit (a clipping mask, a fading cover).</summary>
 internal interface IUiScope
 {

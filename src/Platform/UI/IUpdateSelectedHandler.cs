@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Called every frame on the selected element (keyboard focus), after the pointer has been processed.</summary>
 public interface IUpdateSelectedHandler
 {

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// Icons drawn from primitives in a unit frame: (-1, -1) is the lower-left and (1, 1) the upper-right corner of the

@@ -1,7 +1,8 @@
 using System;
-using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A filled shape: a rectangle (optionally rounded by <see cref="cornerRadius"/> canvas units), a circle or one of

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>What an <see cref="Image"/> draws in its rectangle. Icons fit the largest centred square and are drawn
 /// from primitives in the image's colour with darker and lighter shades of it.</summary>
 public enum ImageShape

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Which characters an <see cref="InputField"/> accepts from the keyboard.</summary>
 public enum InputContentType
 {

@@ -1,6 +1,10 @@
 using System;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
 
 /// <summary>
 /// A one-line text entry. A click on it (while interactable) starts an edit: it takes keyboard focus and shows a

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// One recorded painter call, in painter pixels (origin top-left). Fields unused by a kind stay default:

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Which <see cref="IUiPainter"/> method a <see cref="PaintCall"/> records.</summary>
 public enum PaintKind
 {

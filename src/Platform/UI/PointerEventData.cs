@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>The pointer as the event system sees it this frame. Positions are screen pixels, origin bottom-left.</summary>
 public sealed class PointerEventData

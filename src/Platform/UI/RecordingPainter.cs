@@ -1,7 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// A painter that draws nothing and records every call, for tests and tools that check layout without a window.

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>Clips the element's children to its rectangle, for drawing and for hit-testing (a scroll viewport).
 /// Clipping follows the rectangle's screen bounds, so a rotated mask clips to its bounding box.</summary>

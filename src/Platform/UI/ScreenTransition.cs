@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A full-window cover (a loading screen): <see cref="effectFactor"/> 0..1, 1 = fully shown. <see cref="Show"/>

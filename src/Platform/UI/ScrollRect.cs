@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A vertical scroll area: <see cref="content"/> (a child of <see cref="viewport"/>, usually taller than it) moves

@@ -1,4 +1,7 @@
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// Base of the controls (button, toggle, slider, input field): <see cref="interactable"/>, and a tint of

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>What a control looks like now.</summary>
 public enum SelectionState
 {

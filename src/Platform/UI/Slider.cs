@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> (0 and 1 by default) shown by a fill rectangle

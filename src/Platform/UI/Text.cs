@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A text label: <see cref="text"/> in <see cref="color"/> at <see cref="fontSize"/> canvas units, placed in its

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Where a text block sits in its rectangle: vertical (upper, middle, lower) × horizontal (left, center, right).</summary>
 public enum TextAnchor
 {

@@ -2,8 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>Breaks a label into lines, shrinks it to fit when asked and places the lines in a rectangle (local units, y up).</summary>
 internal static class TextLayout
 {

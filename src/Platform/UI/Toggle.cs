@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// An on/off control: a click flips <see cref="isOn"/> and raises <see cref="onValueChanged"/> with the new state.

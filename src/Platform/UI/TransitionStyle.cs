@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.UI;
 /// <summary>How a <see cref="ScreenTransition"/> covers the screen as its effect factor grows.</summary>
 public enum TransitionStyle
 {

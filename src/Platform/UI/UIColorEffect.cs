@@ -1,6 +1,8 @@
 using System;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A colour effect on the <see cref="Graphic"/> of its object, switched with <see cref="Behaviour.enabled"/>: while on,

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>Small lookups shared by the interface components.</summary>
 internal static class UiObjects

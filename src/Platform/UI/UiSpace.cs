@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>Coordinate conversions of the interface: element local space → canvas space → screen pixels.</summary>
 internal static class UiSpace

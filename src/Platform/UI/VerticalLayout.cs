@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// Stacks the active children from the top down, in sibling order, with <see cref="spacing"/> between them and

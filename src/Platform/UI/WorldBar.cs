@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.UI;
+
+using Platform.Core;
 
 /// <summary>
 /// A bar drawn over a point of the 3D world (a health bar): a world point canvas with a rounded background and a

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Board;

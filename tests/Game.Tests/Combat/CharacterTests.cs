@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Combat;

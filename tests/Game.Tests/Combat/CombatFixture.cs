@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 
 namespace Game.Tests.Combat;
 

@@ -1,7 +1,6 @@
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Combat;

@@ -5,7 +5,6 @@ using System.Numerics;
 using Game.Tests.Extentions;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Economy;

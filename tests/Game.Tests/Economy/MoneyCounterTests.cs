@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Linq;
 using Game.Tests.Flow;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Economy;

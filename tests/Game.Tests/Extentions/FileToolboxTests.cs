@@ -2,7 +2,6 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Extentions;

@@ -1,5 +1,4 @@
 using System;
-using Platform;
 
 namespace Game.Tests.Extentions;
 

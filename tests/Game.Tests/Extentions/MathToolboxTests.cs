@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Extentions;

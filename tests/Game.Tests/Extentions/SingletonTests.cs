@@ -1,5 +1,4 @@
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Extentions;

@@ -1,7 +1,5 @@
-using System;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Extentions;

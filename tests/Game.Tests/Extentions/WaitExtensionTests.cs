@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Extentions;

@@ -1,14 +1,11 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
 using System.Linq;
-using System.Text;
 using System.Text.Json;
 using System.Threading;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 
 namespace Game.Tests.Flow;
 
@@ -48,7 +45,6 @@ public static class FlowFixture
 {
     /// <summary>Seconds from the opening of the completion panel until its button has grown to full size and takes clicks.</summary>
     public const float ButtonPopIn = 2.1f;
-
 
     public static GameManager Manager(this GameFixture _) =>
         Singleton<GameManager>.Instance ?? throw new InvalidOperationException("no game manager in the scene");

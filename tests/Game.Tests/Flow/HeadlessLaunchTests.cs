@@ -1,6 +1,4 @@
-using System;
 using System.IO;
-using Platform;
 using Game.Tests.Play;
 using Xunit;
 

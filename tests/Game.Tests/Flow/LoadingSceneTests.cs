@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Flow;

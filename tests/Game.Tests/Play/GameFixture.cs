@@ -3,9 +3,7 @@ using System.IO;
 using System.Linq;
 using System.Numerics;
 using System.Collections.Generic;
-using System.Text.Json;
 using MergeDefense;
-using Platform;
 
 namespace Game.Tests.Play;
 
@@ -43,7 +41,7 @@ public sealed class GameFixture : IDisposable
         GameStatics.Reset();
         Screen.SetSize(540, 960);
         host = new HeadlessHost(new EngineOptions { DataDirectory = DataDir, Seed = _seed, EchoLog = false });
-        Platform.Input.SetSource(input);
+        Input.SetSource(input);
         input.Clear();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(scene);
@@ -142,7 +140,6 @@ public sealed class GameFixture : IDisposable
 
     public MergePlacement CellWith(MergeItemType type) =>
         Board._placements.First(p => p.onItem != null && p.onItem!._type == type);
-
 
     /// <summary>Writes what the game has stored so far to disk, as a quit would.</summary>
     public void FlushPrefs() => PlayerPrefs.Save();

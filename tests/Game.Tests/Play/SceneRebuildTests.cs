@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Play;

@@ -5,7 +5,6 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using System.Text.Json;
-using Platform;
 
 namespace Game.Tests.Play;
 

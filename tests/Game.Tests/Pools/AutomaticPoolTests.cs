@@ -1,6 +1,5 @@
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Pools;

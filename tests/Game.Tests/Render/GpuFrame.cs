@@ -1,11 +1,10 @@
 using System;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Platform.RaylibBackend;
 using Raylib_cs;
-using Color = Platform.Color;
-using Shader = Platform.Shader;
+using Color = Platform.Core.Color;
+using Shader = Platform.Rendering.Shader;
 
 namespace Game.Tests.Render;
 
@@ -34,10 +33,10 @@ public sealed class GpuFrame
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        int oldWidth = Platform.Screen.width, oldHeight = Platform.Screen.height;
-        Platform.Screen.SetSize(w, h);
+        int oldWidth = Platform.Core.Screen.width, oldHeight = Platform.Core.Screen.height;
+        Platform.Core.Screen.SetSize(w, h);
         try { return RenderAt(device, view, build, probe, capture, w, h); }
-        finally { Platform.Screen.SetSize(oldWidth, oldHeight); }
+        finally { Platform.Core.Screen.SetSize(oldWidth, oldHeight); }
     }
 
     private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,

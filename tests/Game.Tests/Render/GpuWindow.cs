@@ -4,7 +4,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading;
-using Platform;
 using Platform.RaylibBackend;
 using Raylib_cs;
 using Xunit;

@@ -1,7 +1,6 @@
 using System.Linq;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Render;

@@ -1,8 +1,6 @@
-using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Render;

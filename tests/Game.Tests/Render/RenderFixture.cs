@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 
 namespace Game.Tests.Render;
 

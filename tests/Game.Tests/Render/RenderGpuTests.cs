@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.Render;

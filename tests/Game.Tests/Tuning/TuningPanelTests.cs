@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Linq;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 using Xunit;
 using static MergeDefense.MainSceneValues;
 

@@ -3,7 +3,6 @@ using System.Linq;
 using System.Text.Json;
 using Game.Tests.Play;
 using MergeDefense;
-using Platform;
 using Xunit;
 
 namespace Game.Tests.WholeGame;
@@ -16,7 +15,7 @@ public class AutoplayRunTests
     {
         var bot = g.host.Engine.GetService<AutoplayBot>();
         bot.passiveAfterTutorial = passiveAfterTutorial;
-        Platform.Input.SetSource(bot.input);
+        Input.SetSource(bot.input);
         var results = g.host.Engine.GetService<LevelResults>();
         results.stopAfter = levels;
         results.output = null;

@@ -1,11 +1,11 @@
-using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Animation;
+
+using Platform.Animation;
+using Platform.Core;
 
 public class ClipPlayerTests
 {

@@ -1,8 +1,11 @@
 using System;
 using System.Numerics;
-using Platform;
 
 namespace Platform.Tests.Animation;
+
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>A headless engine stepping 1/16 s (exact in binary, so times add up exactly) and a small rig:
 /// root "rig" with the player, "arm" (rest at the origin) holding "hand", and "leg" resting at (5, 0, 0).</summary>

@@ -1,10 +1,14 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Animation;
+
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 public class SkinnedMeshRendererTests
 {

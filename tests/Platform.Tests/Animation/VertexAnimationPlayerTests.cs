@@ -1,9 +1,13 @@
 using System;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Animation;
+
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 public class VertexAnimationPlayerTests
 {

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
-using System.Linq;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
 
 public class ConfigurableEventTests
 {

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Collections.Generic;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
+using Platform.Hosting;
 
 public class CoroutineTests
 {

@@ -1,9 +1,10 @@
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
 
 public class DebugDrawTests
 {

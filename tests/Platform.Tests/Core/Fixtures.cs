@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Platform;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>Writes every callback it receives to <see cref="Calls"/> as "label.Callback".</summary>
 public sealed class Recorder : Behaviour

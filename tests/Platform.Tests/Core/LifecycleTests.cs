@@ -1,8 +1,9 @@
 using System.Linq;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
 
 public class LifecycleTests
 {

@@ -1,8 +1,10 @@
 using System.Collections.Generic;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
+using Platform.Hosting;
 
 public class RandomTests
 {

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Linq;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
 
 public class SceneTests
 {

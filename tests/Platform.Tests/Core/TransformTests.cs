@@ -1,8 +1,9 @@
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Core;
+
+using Platform.Core;
 
 public class TransformTests
 {

@@ -1,9 +1,13 @@
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Effects;
+
+using Platform.Core;
+using Platform.Effects;
+using Platform.Hosting;
+using Platform.Rendering;
 
 public class ParticleDrawingTests
 {

@@ -1,10 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Effects;
+
+using Platform.Core;
+using Platform.Effects;
+using Platform.Hosting;
 
 public class ParticleSystemTests
 {

@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 
 namespace Platform.Tests.Input;
+
+using Platform.Input;
 
 /// <summary>
 /// Reports samples the way the window does: between two samples the device produces raw events (button down,

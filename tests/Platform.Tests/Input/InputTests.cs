@@ -1,10 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Input;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
 
 public class InputTests
 {
@@ -13,7 +16,7 @@ public class InputTests
     private static List<string> Trace(IInputSource source, int frames)
     {
         var probe = new GameObject("probe").AddComponent<PointerProbe>();
-        Platform.Input.SetSource(source);
+        Input.SetSource(source);
         for (int i = 0; i < frames; i++) Engine.Current.Tick(1f / 60f);
         return probe.frames;
     }
@@ -88,8 +91,8 @@ public class InputTests
         var probe = new GameObject("probe").AddComponent<PointerProbe>();
         host.Run(2);
         Assert.Equal(new[] { "-@0,0", "-@0,0" }, probe.frames);
-        Assert.False(Platform.Input.GetKeyDown(KeyCode.Return));
-        Assert.Equal("", Platform.Input.inputString);
+        Assert.False(Input.GetKeyDown(KeyCode.Return));
+        Assert.Equal("", Input.inputString);
     }
 
     [Fact]
@@ -97,15 +100,15 @@ public class InputTests
     {
         using var host = NewHost();
         var s = new ScriptedInput();
-        Platform.Input.SetSource(s);
+        Input.SetSource(s);
         s.Press(new Vector2(7, 8));
         host.Tick();
-        Assert.True(Platform.Input.GetMouseButtonDown(0));
-        Platform.Input.SetSource(null);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Input.SetSource(null);
         host.Tick();
-        Assert.False(Platform.Input.GetMouseButton(0));
-        Assert.False(Platform.Input.GetMouseButtonDown(0));
-        Assert.Equal(new Vector3(7, 8, 0), Platform.Input.mousePosition);
+        Assert.False(Input.GetMouseButton(0));
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector3(7, 8, 0), Input.mousePosition);
     }
 
     [Fact]
@@ -113,14 +116,14 @@ public class InputTests
     {
         using var host = NewHost();
         var s = new ScriptedInput();
-        Platform.Input.SetSource(s);
+        Input.SetSource(s);
         // Typing after Enter cannot share Enter's frame, and two backspaces need two frames.
         s.Type("12").PressBackspace().PressEnter().Type("x").PressBackspace().PressBackspace();
         var seen = new List<string>();
         for (int i = 0; i < 4; i++)
         {
             host.Tick();
-            seen.Add($"{Platform.Input.inputString}|{(Platform.Input.GetKeyDown(KeyCode.Backspace) ? "B" : "")}{(Platform.Input.GetKeyDown(KeyCode.Return) ? "E" : "")}");
+            seen.Add($"{Input.inputString}|{(Input.GetKeyDown(KeyCode.Backspace) ? "B" : "")}{(Input.GetKeyDown(KeyCode.Return) ? "E" : "")}");
         }
         Assert.Equal(new[] { "12|BE", "x|B", "|B", "|" }, seen);
     }
@@ -130,11 +133,11 @@ public class InputTests
     {
         using var host = NewHost();
         var s = new ScriptedInput();
-        Platform.Input.SetSource(s);
+        Input.SetSource(s);
         s.Press(Vector2.Zero);
         host.Tick();
-        Assert.True(Platform.Input.GetMouseButtonDown(0));
-        Assert.False(Platform.Input.GetMouseButtonDown(1));
-        Assert.False(Platform.Input.GetMouseButton(1));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.False(Input.GetMouseButtonDown(1));
+        Assert.False(Input.GetMouseButton(1));
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
-using Platform;
 
 namespace Platform.Tests.Input;
+
+using Platform.Core;
+using Platform.Input;
 
 /// <summary>Writes what scene code reads from the input facade in each Update: "D" pressed, "U" released,
 /// "H" held or "-", then "@x,y" of the pointer.</summary>
@@ -11,8 +13,8 @@ public sealed class PointerProbe : Behaviour
 
     protected internal override void Update()
     {
-        var p = Platform.Input.mousePosition;
-        string edges = (Platform.Input.GetMouseButtonDown(0) ? "D" : "") + (Platform.Input.GetMouseButtonUp(0) ? "U" : "");
-        frames.Add($"{edges}{(Platform.Input.GetMouseButton(0) ? "H" : "-")}@{p.X:0},{p.Y:0}");
+        var p = Input.mousePosition;
+        string edges = (Input.GetMouseButtonDown(0) ? "D" : "") + (Input.GetMouseButtonUp(0) ? "U" : "");
+        frames.Add($"{edges}{(Input.GetMouseButton(0) ? "H" : "-")}@{p.X:0},{p.Y:0}");
     }
 }

@@ -1,8 +1,9 @@
 using System;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Jobs;
+
+using Platform.Jobs;
 
 public class NativeArrayTests
 {

@@ -1,9 +1,10 @@
 using System;
 using System.Threading;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Jobs;
+
+using Platform.Jobs;
 
 /// <summary>First minimum of <see cref="values"/>: each batch writes its own best index; the caller combines batches in index order.</summary>
 internal struct FirstMinimumJob : IJobParallelFor

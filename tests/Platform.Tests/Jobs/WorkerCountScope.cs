@@ -1,7 +1,8 @@
 using System;
-using Platform;
 
 namespace Platform.Tests.Jobs;
+
+using Platform.Jobs;
 
 /// <summary>Runs a test with a given number of job workers, then puts the default pool back.</summary>
 internal sealed class WorkerCountScope : IDisposable

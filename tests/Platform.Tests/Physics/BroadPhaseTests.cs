@@ -1,10 +1,12 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Physics;
 
 /// <summary>The grid only narrows down what the exact shape tests see: with fine cells and with one cell holding
 /// everything, queries over a mixed field must give the same answers.</summary>
@@ -37,9 +39,9 @@ public class BroadPhaseTests
             var origin = new Vector3(F(-40, 40), F(-5, 8), F(-40, 40));
             var dir = new Vector3(F(-1, 1), F(-1, 1), F(-1, 1));
             if (dir.LengthSquared() < 1e-4f) dir = Vector3.UnitZ;
-            bool hit = Platform.Physics.Raycast(new Ray(origin, dir), out var h, F(5, 120));
+            bool hit = Physics.Raycast(new Ray(origin, dir), out var h, F(5, 120));
             answers.Add(hit ? $"ray {h.collider.name} {h.distance:F3}" : "ray miss");
-            var found = Platform.Physics.OverlapSphere(new Vector3(F(-30, 30), F(-4, 4), F(-30, 30)), F(0.1f, 6));
+            var found = Physics.OverlapSphere(new Vector3(F(-30, 30), F(-4, 4), F(-30, 30)), F(0.1f, 6));
             answers.Add("ball " + string.Join(",", found.Select(c => c.name)));
         }
         return answers;
@@ -53,12 +55,12 @@ public class BroadPhaseTests
     {
         using var host = Shapes.Host();
         MixedField();
-        Platform.Physics.world.cellSize = 10000f;
+        Physics.world.cellSize = 10000f;
         var reference = Answers();
         Assert.Contains(reference, a => a.StartsWith("ray ") && a != "ray miss");
         Assert.Contains(reference, a => a.StartsWith("ball ") && a.Length > 5);
 
-        Platform.Physics.world.cellSize = cellSize;
+        Physics.world.cellSize = cellSize;
         Assert.Equal(reference, Answers());
     }
 
@@ -71,7 +73,7 @@ public class BroadPhaseTests
         // the small one lies wholly in the next cell, its surface at x = 2.05.
         Shapes.Sphere("big", new Vector3(3.5f, 1.2f, 0), 1.6f);
         Shapes.Sphere("small", new Vector3(2.2f, 0, 0), 0.15f);
-        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(0.1f, 0, 0), Vector3.UnitX), out var hit, 10f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0.1f, 0, 0), Vector3.UnitX), out var hit, 10f));
         Assert.Equal("small", hit.collider.name);
         Assert.Equal(1.95f, hit.distance, 1e-4f);
     }
@@ -87,9 +89,9 @@ public class BroadPhaseTests
             var at = new Vector3(-20 + step * 1.1f, 10, -20 + step * 0.9f);
             s.transform.position = at;
             if (step % 2 == 0) host.Tick();
-            var found = Platform.Physics.OverlapSphere(at, 0.1f);
+            var found = Physics.OverlapSphere(at, 0.1f);
             Assert.Equal(new[] { "mover" }, found.Select(c => c.name));
-            Assert.DoesNotContain(Platform.Physics.OverlapSphere(at - new Vector3(1.1f, 0, 0.9f), 0.1f), c => c.name == "mover");
+            Assert.DoesNotContain(Physics.OverlapSphere(at - new Vector3(1.1f, 0, 0.9f), 0.1f), c => c.name == "mover");
         }
     }
 }

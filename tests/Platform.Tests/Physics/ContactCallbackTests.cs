@@ -1,10 +1,12 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Physics;
 
 /// <summary>Callbacks that change the scene while the contacts of a step are being raised.</summary>
 public class ContactCallbackTests
@@ -105,7 +107,7 @@ public class ContactCallbackTests
         host.Run(4);
         // The shot was made first, so its side is raised first; switching its own collider off does not take the contact back from the enemy.
         Assert.Equal(new[] { "shot CollisionEnter enemy", "enemy CollisionEnter shot" }, ContactLog.Lines);
-        Assert.Equal(0, Platform.Physics.world.contactCount);
+        Assert.Equal(0, Physics.world.contactCount);
     }
 
     [Fact]
@@ -117,7 +119,7 @@ public class ContactCallbackTests
         zone.onEnter = other =>
         {
             if (other != movers[0]) return;
-            seen = Platform.Physics.OverlapSphere(Vector3.Zero, 2f).Length;
+            seen = Physics.OverlapSphere(Vector3.Zero, 2f).Length;
             movers[2].transform.position = new Vector3(0, 0, 40);
         };
         host.Tick();

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Platform;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Physics;
 
 /// <summary>Records every contact callback of its object as "self kind other", e.g. "zone TriggerEnter a".
 /// An optional action runs inside the callback to change the scene mid-dispatch.</summary>

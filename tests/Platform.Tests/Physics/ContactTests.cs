@@ -1,8 +1,10 @@
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Physics;
 
 public class ContactTests
 {
@@ -93,7 +95,7 @@ public class ContactTests
         var (target, mover) = Pair();
         target.gameObject.layer = 8;
         mover.gameObject.layer = 9;
-        Platform.Physics.IgnoreLayerCollision(9, 8);
+        Physics.IgnoreLayerCollision(9, 8);
         mover.transform.position = new Vector3(0.5f, 0, 0);
         host.Run(3);
         Assert.Empty(ContactLog.Lines);
@@ -103,7 +105,7 @@ public class ContactTests
         Assert.Equal(2, ContactLog.Lines.Count);
 
         mover.gameObject.layer = 9;
-        Platform.Physics.IgnoreLayerCollision(8, 9, false);
+        Physics.IgnoreLayerCollision(8, 9, false);
         host.Run(2);
         Assert.Equal(2, ContactLog.Lines.Count); // the pair never parted: no new enter
     }
@@ -135,7 +137,7 @@ public class ContactTests
         Switch(false);
         host.Run(3);
         Assert.Equal(2, ContactLog.Lines.Count);
-        Assert.Equal(0, Platform.Physics.world.contactCount);
+        Assert.Equal(0, Physics.world.contactCount);
 
         Switch(true);
         host.Tick();
@@ -166,7 +168,7 @@ public class ContactTests
         Object.Destroy(mover.gameObject);
         host.Run(3);
         Assert.Equal(new[] { "target CollisionEnter mover", "mover CollisionEnter target" }, ContactLog.Lines);
-        Assert.Equal(1, Platform.Physics.world.colliderCount);
+        Assert.Equal(1, Physics.world.colliderCount);
     }
 
     [Fact]
@@ -210,11 +212,11 @@ public class ContactTests
         var mover = Shapes.Sphere("mover", new Vector3(0.5f, 0, 0));
         mover.gameObject.AddComponent<Rigidbody>();
         host.Run(2);
-        Assert.Equal(0, Platform.Physics.world.contactCount);
+        Assert.Equal(0, Physics.world.contactCount);
 
         target.gameObject.AddComponent<ContactLog>();
         host.Tick();
-        Assert.Equal(1, Platform.Physics.world.contactCount);
+        Assert.Equal(1, Physics.world.contactCount);
         Assert.Equal(new[] { "target CollisionEnter mover" }, ContactLog.Lines);
     }
 

@@ -1,7 +1,8 @@
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Physics;
 
 public class LayerMaskTests
 {
@@ -16,8 +17,8 @@ public class LayerMaskTests
     public void Names_map_to_layers_built_in_and_set_by_the_engine(string name, int layer)
     {
         using var host = Shapes.Host();
-        Platform.Physics.SetLayerName(8, "Enemy");
-        Platform.Physics.SetLayerName(31, "Cell");
+        Physics.SetLayerName(8, "Enemy");
+        Physics.SetLayerName(31, "Cell");
         Assert.Equal(layer, LayerMask.NameToLayer(name));
         if (layer >= 0) Assert.Equal(name, LayerMask.LayerToName(layer));
     }
@@ -26,8 +27,8 @@ public class LayerMaskTests
     public void Masks_combine_named_layers_and_convert_to_and_from_int()
     {
         using var host = Shapes.Host();
-        Platform.Physics.SetLayerName(8, "Enemy");
-        Platform.Physics.SetLayerName(31, "Cell");
+        Physics.SetLayerName(8, "Enemy");
+        Physics.SetLayerName(31, "Cell");
         Assert.Equal((1 << 8) | (1 << 31) | 1, LayerMask.GetMask("Enemy", "Cell", "Default", "missing"));
         Assert.Equal(0, LayerMask.GetMask());
         LayerMask mask = 1 << 8;
@@ -44,21 +45,21 @@ public class LayerMaskTests
     {
         using (var first = Shapes.Host())
         {
-            Platform.Physics.SetLayerName(8, "Enemy");
-            Platform.Physics.IgnoreLayerCollision(8, 9);
-            Assert.True(Platform.Physics.GetIgnoreLayerCollision(9, 8));
-            Assert.False(Platform.Physics.GetIgnoreLayerCollision(8, 8));
+            Physics.SetLayerName(8, "Enemy");
+            Physics.IgnoreLayerCollision(8, 9);
+            Assert.True(Physics.GetIgnoreLayerCollision(9, 8));
+            Assert.False(Physics.GetIgnoreLayerCollision(8, 8));
         }
         using var second = Shapes.Host();
         Assert.Equal(-1, LayerMask.NameToLayer("Enemy"));
-        Assert.False(Platform.Physics.GetIgnoreLayerCollision(8, 9));
+        Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
     }
 
     [Fact]
     public void Out_of_range_layers_are_refused()
     {
         using var host = Shapes.Host();
-        Assert.Throws<System.ArgumentOutOfRangeException>(() => Platform.Physics.SetLayerName(32, "x"));
-        Assert.Throws<System.ArgumentOutOfRangeException>(() => Platform.Physics.IgnoreLayerCollision(-1, 3));
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => Physics.SetLayerName(32, "x"));
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => Physics.IgnoreLayerCollision(-1, 3));
     }
 }

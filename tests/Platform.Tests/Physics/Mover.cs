@@ -1,7 +1,8 @@
 using System.Numerics;
-using Platform;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
 
 /// <summary>Moves its object by <see cref="velocity"/> (units per second) in every Update.</summary>
 public sealed class Mover : Behaviour

@@ -1,10 +1,11 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Physics;
 
 public class OverlapTests
 {
@@ -50,7 +51,7 @@ public class OverlapTests
         using var host = Shapes.Host();
         Build(shape);
         var buffer = new Collider[4];
-        int n = Platform.Physics.OverlapSphereNonAlloc(new Vector3(x, y, z), radius, buffer);
+        int n = Physics.OverlapSphereNonAlloc(new Vector3(x, y, z), radius, buffer);
         Assert.Equal(expected ? 1 : 0, n);
         if (expected) Assert.Equal("s", buffer[0].name);
     }
@@ -69,26 +70,26 @@ public class OverlapTests
         for (int i = 0; i < 40; i++) Shapes.Sphere($"filler {i}", new Vector3(100 + i, 0, 0));
 
         var big = new Collider[10];
-        Assert.Equal(5, Platform.Physics.OverlapSphereNonAlloc(Vector3.Zero, 4f, big));
+        Assert.Equal(5, Physics.OverlapSphereNonAlloc(Vector3.Zero, 4f, big));
         Assert.Equal(new[] { "e1", "e2", "e3", "e4", "e5" }, big.Take(5).Select(c => c.name));
         Assert.All(big.Skip(5), c => Assert.True(ReferenceEquals(c, null)));
 
         var small = new Collider[3];
-        Assert.Equal(3, Platform.Physics.OverlapSphereNonAlloc(Vector3.Zero, 4f, small));
+        Assert.Equal(3, Physics.OverlapSphereNonAlloc(Vector3.Zero, 4f, small));
         Assert.Equal(new[] { "e1", "e2", "e3" }, small.Select(c => c.name));
 
-        Assert.Equal(0, Platform.Physics.OverlapSphereNonAlloc(Vector3.Zero, 4f, Array.Empty<Collider>()));
+        Assert.Equal(0, Physics.OverlapSphereNonAlloc(Vector3.Zero, 4f, Array.Empty<Collider>()));
 
         // Switching a collider off and on keeps its place: the order is by creation, not by registration.
         var e1 = big[0];
         e1.enabled = false;
-        Assert.Equal(new[] { "e2", "e3", "e4", "e5" }, Platform.Physics.OverlapSphere(Vector3.Zero, 4f).Select(c => c.name));
+        Assert.Equal(new[] { "e2", "e3", "e4", "e5" }, Physics.OverlapSphere(Vector3.Zero, 4f).Select(c => c.name));
         e1.enabled = true;
-        Assert.Equal(new[] { "e1", "e2", "e3", "e4", "e5" }, Platform.Physics.OverlapSphere(Vector3.Zero, 4f).Select(c => c.name));
+        Assert.Equal(new[] { "e1", "e2", "e3", "e4", "e5" }, Physics.OverlapSphere(Vector3.Zero, 4f).Select(c => c.name));
     }
 
     [Theory]
-    [InlineData(Platform.Physics.AllLayers, new[] { "a8", "b9", "c2", "d8" })]
+    [InlineData(Physics.AllLayers, new[] { "a8", "b9", "c2", "d8" })]
     [InlineData(1 << 8, new[] { "a8", "d8" })]
     [InlineData((1 << 9) | (1 << 2), new[] { "b9", "c2" })]
     [InlineData(0, new string[0])]
@@ -99,7 +100,7 @@ public class OverlapTests
         Shapes.Sphere("b9", new Vector3(-1, 0, 0), layer: 9);
         Shapes.Sphere("c2", new Vector3(0, 0, 1), layer: 2);
         Shapes.Sphere("d8", new Vector3(0, 0, -1), layer: 8);
-        Assert.Equal(expected, Platform.Physics.OverlapSphere(Vector3.Zero, 2f, mask).Select(c => c.name));
+        Assert.Equal(expected, Physics.OverlapSphere(Vector3.Zero, 2f, mask).Select(c => c.name));
     }
 
     [Fact]
@@ -116,10 +117,10 @@ public class OverlapTests
         Shapes.Sphere("far", new Vector3(0, 0, 80), 0.1f);
 
         Assert.Equal(new[] { "at 2", "at 1.99", "at -2", "at -0.01" },
-            Platform.Physics.OverlapSphere(Vector3.Zero, 4.05f).Select(c => c.name));
-        Assert.Equal(new[] { "wall" }, Platform.Physics.OverlapSphere(new Vector3(95, 0, 28), 1.6f).Select(c => c.name));
-        Assert.Empty(Platform.Physics.OverlapSphere(new Vector3(95, 0, 28), 1.4f));
+            Physics.OverlapSphere(Vector3.Zero, 4.05f).Select(c => c.name));
+        Assert.Equal(new[] { "wall" }, Physics.OverlapSphere(new Vector3(95, 0, 28), 1.6f).Select(c => c.name));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(95, 0, 28), 1.4f));
         // A huge ball covers more cells than there are colliders: every collider is still found.
-        Assert.Equal(6, Platform.Physics.OverlapSphere(Vector3.Zero, 1000f).Length);
+        Assert.Equal(6, Physics.OverlapSphere(Vector3.Zero, 1000f).Length);
     }
 }

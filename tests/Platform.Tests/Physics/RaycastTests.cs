@@ -1,10 +1,12 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Physics;
 
 public class RaycastTests
 {
@@ -53,7 +55,7 @@ public class RaycastTests
     {
         using var host = Shapes.Host();
         Build(shape);
-        bool hit = Platform.Physics.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var info, 100f);
+        bool hit = Physics.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var info, 100f);
         if (float.IsNaN(distance))
         {
             Assert.False(hit);
@@ -73,8 +75,8 @@ public class RaycastTests
     }
 
     [Theory]
-    [InlineData(Platform.Physics.DefaultRaycastLayers, float.PositiveInfinity, "near")]
-    [InlineData(Platform.Physics.AllLayers, float.PositiveInfinity, "ignored")]
+    [InlineData(Physics.DefaultRaycastLayers, float.PositiveInfinity, "near")]
+    [InlineData(Physics.AllLayers, float.PositiveInfinity, "ignored")]
     [InlineData(1 << 9, float.PositiveInfinity, "mid")]
     [InlineData(1 << 8, float.PositiveInfinity, "near")]
     [InlineData(1 << 8, 2.4f, null)]
@@ -90,7 +92,7 @@ public class RaycastTests
         Shapes.Sphere("mid", new Vector3(0, 0, 6), layer: 9);
         Shapes.Sphere("near", new Vector3(0, 0, 3), layer: 8);
         Shapes.Sphere("ignored", new Vector3(0, 0, 1.5f), layer: 2);
-        bool hit = Platform.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var info, maxDistance, mask);
+        bool hit = Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var info, maxDistance, mask);
         Assert.Equal(expected is not null, hit);
         if (hit) Assert.Equal(expected, info.collider.name);
     }
@@ -104,10 +106,10 @@ public class RaycastTests
         Shapes.Sphere("mid", new Vector3(0, 0, 6));
         Shapes.Sphere("aside", new Vector3(3, 0, 6));
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
-        Assert.Equal(new[] { "near", "mid", "far" }, Platform.Physics.RaycastAll(ray, 100f).Select(h => h.collider.name));
-        Assert.Equal(new[] { "near", "mid" }, Platform.Physics.RaycastAll(ray, 6f).Select(h => h.collider.name));
+        Assert.Equal(new[] { "near", "mid", "far" }, Physics.RaycastAll(ray, 100f).Select(h => h.collider.name));
+        Assert.Equal(new[] { "near", "mid" }, Physics.RaycastAll(ray, 6f).Select(h => h.collider.name));
         var buffer = new RaycastHit[2];
-        Assert.Equal(2, Platform.Physics.RaycastNonAlloc(ray, buffer, 100f));
+        Assert.Equal(2, Physics.RaycastNonAlloc(ray, buffer, 100f));
         Assert.Equal(new[] { "near", "mid" }, buffer.Select(h => h.collider.name));
     }
 
@@ -144,7 +146,7 @@ public class RaycastTests
                     go.AddComponent<SphereCollider>().enabled = false;
                     return go;
                 }), new Vector3(0, 0, 5), Quaternion.Identity);
-                Assert.False(Platform.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 100f));
+                Assert.False(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 100f));
                 built.GetComponent<SphereCollider>()!.enabled = true;
                 break;
             case "added to an inactive object":
@@ -155,7 +157,7 @@ public class RaycastTests
                 inactive.AddComponent<SphereCollider>();
                 break;
         }
-        Assert.Equal(expectHit, Platform.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, 100f));
+        Assert.Equal(expectHit, Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, 100f));
     }
 
     [Theory]
@@ -166,10 +168,10 @@ public class RaycastTests
     public void Triggers_are_hit_unless_the_query_or_the_global_switch_says_otherwise(bool hitTriggers, QueryTriggerInteraction q, bool expected)
     {
         using var host = Shapes.Host();
-        Platform.Physics.queriesHitTriggers = hitTriggers;
+        Physics.queriesHitTriggers = hitTriggers;
         Shapes.Sphere("trigger", new Vector3(0, 0, 5)).isTrigger = true;
         Shapes.Sphere("solid behind", new Vector3(0, 0, 50));
-        Assert.True(Platform.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var info, 100f, Platform.Physics.AllLayers, q));
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var info, 100f, Physics.AllLayers, q));
         Assert.Equal(expected ? "trigger" : "solid behind", info.collider.name);
     }
 
@@ -179,21 +181,21 @@ public class RaycastTests
         using var host = Shapes.Host();
         var s = Shapes.Sphere("s", new Vector3(0, 0, 5));
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
-        Assert.True(Platform.Physics.Raycast(ray, 100f));
+        Assert.True(Physics.Raycast(ray, 100f));
 
         s.transform.position = new Vector3(30, 0, 5);   // several cells away, no frame in between
-        Assert.False(Platform.Physics.Raycast(ray, 100f));
-        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(30, 0, 0), Vector3.UnitZ), 100f));
+        Assert.False(Physics.Raycast(ray, 100f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(30, 0, 0), Vector3.UnitZ), 100f));
 
         var parent = new GameObject("parent");
         s.transform.SetParent(parent.transform, false);
         s.transform.localPosition = new Vector3(0, 0, 5);
         parent.transform.position = new Vector3(-7, 0, 0);
-        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(-7, 0, 0), Vector3.UnitZ), out var hit, 100f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-7, 0, 0), Vector3.UnitZ), out var hit, 100f));
         Assert.Equal(4.5f, hit.distance, 4);
 
         s.radius = 2f;
-        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(-7, 0, 0), Vector3.UnitZ), out hit, 100f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-7, 0, 0), Vector3.UnitZ), out hit, 100f));
         Assert.Equal(3f, hit.distance, 4);
     }
 
@@ -230,7 +232,7 @@ public class RaycastTests
     {
         using var host = Shapes.Host();
         Field();
-        bool hit = Platform.Physics.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var info, 200f);
+        bool hit = Physics.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var info, 200f);
         Assert.Equal(expected is not null, hit);
         if (!hit) return;
         Assert.Equal(expected, info.collider.name);
@@ -243,11 +245,11 @@ public class RaycastTests
         using var host = Shapes.Host();
         Shapes.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
         Shapes.Sphere("ball", new Vector3(150, 0.5f, -120));
-        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(3, 10, 7), -Vector3.UnitY), out var hit, 100f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(3, 10, 7), -Vector3.UnitY), out var hit, 100f));
         Assert.Equal("ground", hit.collider.name);
         Assert.Equal(10f, hit.distance, 4);
         AssertNear(Vector3.UnitY, hit.normal);
-        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(150, 10, -120), -Vector3.UnitY), out hit, 100f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(150, 10, -120), -Vector3.UnitY), out hit, 100f));
         Assert.Equal("ball", hit.collider.name);
         Assert.Equal(9f, hit.distance, 4);
     }
@@ -257,9 +259,9 @@ public class RaycastTests
     {
         using var host = Shapes.Host();
         Shapes.Sphere("s", Vector3.Zero, 3f);
-        Assert.False(Platform.Physics.Raycast(new Vector3(0, 0, -5), Vector3.Zero, out _, 100f));
-        Assert.False(Platform.Physics.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out _, -1f));
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 0, -5), new Vector3(0, 0, 7), out var hit, 100f));
+        Assert.False(Physics.Raycast(new Vector3(0, 0, -5), Vector3.Zero, out _, 100f));
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out _, -1f));
+        Assert.True(Physics.Raycast(new Vector3(0, 0, -5), new Vector3(0, 0, 7), out var hit, 100f));
         Assert.Equal(2f, hit.distance, 4);
     }
 }

@@ -1,9 +1,10 @@
 using System;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Physics;
 
 /// <summary>The narrow-phase tests on posed shapes, for the cases the scene-level tests reach only by luck.</summary>
 public class ShapeTestsTests

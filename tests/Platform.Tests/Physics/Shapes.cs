@@ -1,8 +1,11 @@
 using System;
 using System.Numerics;
-using Platform;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Physics;
 
 /// <summary>Builds single-collider objects for the physics tests.</summary>
 internal static class Shapes

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Physics;
+
+using Platform.Core;
+using Platform.Physics;
 
 /// <summary>A projectile at 40 units/s and 30 frames/s moves 1.33 units a frame: its poses at the frames on
 /// either side of a 0.5-unit enemy both miss it, so only the swept test can find the contact.</summary>

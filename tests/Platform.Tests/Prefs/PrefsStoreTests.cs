@@ -3,11 +3,14 @@ using System.IO;
 using System.Linq;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Platform;
 using Platform.Tests.Core;
 using Xunit;
 
 namespace Platform.Tests.Prefs;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Prefs;
 
 public class PrefsStoreTests
 {

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 
 namespace Platform.Tests.Prefs;
-
 /// <summary>A fresh directory under the system's temporary folder, removed on dispose.</summary>
 public sealed class TempDirectory : IDisposable
 {

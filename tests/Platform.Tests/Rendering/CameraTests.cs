@@ -1,9 +1,12 @@
 using System;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Rendering;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 public class CameraTests
 {

@@ -1,9 +1,11 @@
 using System;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Rendering;
+
+using Platform.Core;
+using Platform.Rendering;
 
 public class MeshBuilderTests
 {

@@ -1,8 +1,11 @@
 using System.Collections.Generic;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Rendering;
+
+using Platform.Hosting;
+using Platform.Rendering;
+using Platform.UI;
 
 public class OverlaysTests
 {

@@ -1,9 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 
 namespace Platform.Tests.Rendering;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 /// <summary>A headless engine with a camera at the origin looking along +z and helpers to place boxes in front of it.</summary>
 public sealed class PipelineFixture : IDisposable

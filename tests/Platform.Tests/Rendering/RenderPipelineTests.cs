@@ -1,10 +1,12 @@
-using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Rendering;
+
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
 
 public class RenderPipelineTests
 {

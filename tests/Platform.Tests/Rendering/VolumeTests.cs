@@ -1,8 +1,10 @@
-using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Rendering;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
 
 public class VolumeTests
 {

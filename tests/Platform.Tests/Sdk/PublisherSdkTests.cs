@@ -3,10 +3,13 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Sdk;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Sdk;
 
 public sealed class TempDataDir : IDisposable
 {

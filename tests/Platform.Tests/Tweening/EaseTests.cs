@@ -1,7 +1,8 @@
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Tweening;
+
+using Platform.Tweening;
 
 public class EaseTests
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Tweening;
+
+using Platform.Core;
+using Platform.Tweening;
 
 public class KillTests
 {

@@ -1,10 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Tweening;
+
+using Platform.Core;
+using Platform.Tweening;
 
 public class ShakeTests
 {

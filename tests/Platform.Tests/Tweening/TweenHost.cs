@@ -1,7 +1,10 @@
 using System;
-using Platform;
 
 namespace Platform.Tests.Tweening;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.UI;
 
 /// <summary>A headless engine ticking in steps of 1/8 s (exact in binary, so sampled times land on their marks).</summary>
 internal sealed class TweenHost : IDisposable

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Platform;
 using Platform.Tests.Input;
 using Xunit;
 
 namespace Platform.Tests.UI;
+
+using Platform.Core;
+using Platform.UI;
 
 public class ButtonTests
 {

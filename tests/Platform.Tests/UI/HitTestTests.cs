@@ -1,8 +1,10 @@
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.UI;
+
+using Platform.Core;
+using Platform.UI;
 
 public class HitTestTests
 {

@@ -1,9 +1,12 @@
 using System.Linq;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.UI;
+
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
 
 public class PaintTests
 {

@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.UI;
+
+using Platform.UI;
 
 public class ScrollRectTests
 {

@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.UI;
+
+using Platform.Core;
+using Platform.UI;
 
 public class ToggleSliderTests
 {

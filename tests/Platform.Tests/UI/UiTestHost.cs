@@ -1,8 +1,13 @@
 using System;
 using System.Numerics;
-using Platform;
 
 namespace Platform.Tests.UI;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.UI;
 
 /// <summary>A headless engine with a window size, a scripted pointer and one screen-space canvas.</summary>
 public sealed class UiTestHost : IDisposable
@@ -15,7 +20,7 @@ public sealed class UiTestHost : IDisposable
     {
         Screen.SetSize(width, height);
         host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
-        Platform.Input.SetSource(input);
+        Input.SetSource(input);
         canvas = UiBuilder.Canvas("Canvas");
     }
 

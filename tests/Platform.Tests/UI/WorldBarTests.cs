@@ -1,8 +1,11 @@
 using System.Numerics;
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.UI;
+
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
 
 public class WorldBarTests
 {

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>The game's warm palette: every colour the scenes use, in one place.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using static MergeDefense.MainSceneValues;
 
 namespace MergeDefense;

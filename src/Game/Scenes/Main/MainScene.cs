@@ -1,4 +1,3 @@
-using Platform;
 using static MergeDefense.MainSceneValues;
 
 namespace MergeDefense;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 namespace MergeDefense;
 
@@ -9,13 +8,13 @@ public sealed partial class MergeMechanic
     protected internal override void Update()
     {
         if (GameManager.Input == InputAction.STOP) return;
-        bool released = Platform.Input.GetMouseButtonUp(0);
-        if (Platform.Input.GetMouseButtonDown(0)) Press();
+        bool released = Input.GetMouseButtonUp(0);
+        if (Input.GetMouseButtonDown(0)) Press();
         if (released) Release();
         else if (isDrag && target != null) Drag();
     }
 
-    private Ray PointerRay() => _camera!.ScreenPointToRay(Platform.Input.mousePosition);
+    private Ray PointerRay() => _camera!.ScreenPointToRay(Input.mousePosition);
 
     private void Press()
     {

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>A cell of the board: holds at most one token and shows a highlight colour on its second material.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>An enemy's health bar: a filled image showing the remaining share of health.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>The money system's two scene events: a positive or a negative amount was added.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>The goal volume: the first object to enter it fails the level. What may enter is set by the scene's layers.</summary>

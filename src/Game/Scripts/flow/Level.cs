@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>Marks the level's root object and points at the finish line. No behaviour.</summary>

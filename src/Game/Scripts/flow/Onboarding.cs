@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>The first level's tutorial as a step counter: purchase hint, then drag hint, then play.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>An entry of the panel table: the panel shown in one game state.</summary>

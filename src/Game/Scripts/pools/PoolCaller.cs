@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>Puts the object hanging under it back into a pool when it is destroyed.</summary>

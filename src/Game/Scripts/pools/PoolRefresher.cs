@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>Raises its configurable event when <see cref="Restart"/> is called (bound in the scene).</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>The scene's registry of pools, reached through <see cref="Instance"/> (the registry created last).</summary>

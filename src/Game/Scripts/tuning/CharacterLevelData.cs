@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 /// <summary>Tuning of one unit level: attack-clip speed, projectile damage, and the panel's two fields for them.</summary>

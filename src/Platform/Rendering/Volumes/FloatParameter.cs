@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>A number volume setting, blended linearly by the volume's weight.</summary>
 public class FloatParameter(float value, bool overrideState = false) : VolumeParameter<float>(value, overrideState)
 {

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>What the pipeline asks of a volume component that drives a post effect.</summary>
 public interface IPostProcessComponent
 {

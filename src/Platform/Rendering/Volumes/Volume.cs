@@ -1,4 +1,7 @@
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// Applies a <see cref="VolumeProfile"/> to every camera whose volume layer mask has this object's layer. Volumes

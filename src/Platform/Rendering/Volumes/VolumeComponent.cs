@@ -3,8 +3,7 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// A block of effect settings carried by a <see cref="VolumeProfile"/> and blended per camera into a
 /// <see cref="VolumeStack"/>. Subclasses declare their settings as public <see cref="VolumeParameter"/> fields, made

@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
+using Platform.Hosting;
 
 /// <summary>
 /// The engine's volumes and the blend of their profiles into stacks. The render pipeline calls

@@ -1,5 +1,4 @@
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// One setting of a <see cref="VolumeComponent"/>: a value plus an override flag, off by default. Only parameters
 /// whose flag is on take part in the blend of a volume's profile into a camera's <see cref="VolumeStack"/>; the rest

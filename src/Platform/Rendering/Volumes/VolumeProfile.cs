@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Rendering;
+
+using Platform.Core;
 
 /// <summary>A set of <see cref="VolumeComponent"/>s, at most one of each type, shared by the volumes that use it.
 /// Main thread.</summary>

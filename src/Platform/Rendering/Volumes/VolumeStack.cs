@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
-
+namespace Platform.Rendering;
 /// <summary>
 /// The blended settings one camera renders with: one instance of each <see cref="VolumeComponent"/> type asked for,
 /// updated in place by <see cref="VolumeManager.Update(VolumeStack, int)"/>, so a reference taken once stays current.

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace MergeDefense;
 
 public static partial class A
