@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using System.Reflection;
 using Platform.RaylibBackend;
 
 namespace MergeDefense;
@@ -12,7 +14,46 @@ public static class Program
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
 
-        using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
+        string dataDir = o.ResolveDataDir();
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"MergeDefense: the data folder {dataDir} is in use by another running game");
+                return 1;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing can be saved there either; the game says so when it tries, and plays on.
+            Console.Error.WriteLine($"[warn] cannot lock the data folder {dataDir}: {e.Message}");
+        }
+        using (folderLock)
+        {
+            var crash = new CrashReport("MergeDefense", Version, dataDir);
+            AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;
+            // The filter reports while the failed frame is still on the stack, before anything unwinds or closes.
+            try { return Run(o, dataDir); }
+            catch (Exception e) when (crash.Report(e)) { return CrashReport.ExitCode; }
+        }
+    }
+
+    /// <summary>The build's version (its informational version).</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static int Run(LaunchOptions o, string dataDir)
+    {
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
+        CrashReport.MentionPrevious(dataDir);
+        // Lets the process tests see what an unhandled exception does; not a player option.
+        if (Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT") == "unhandled-exception")
+            SceneManager.sceneLoaded += s =>
+            {
+                if (s.name == SceneRegistry.Main) throw new InvalidOperationException("fault injected by MERGE_DEFENSE_TEST_FAULT");
+            };
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
