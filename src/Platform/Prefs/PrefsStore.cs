@@ -177,8 +177,9 @@ public sealed class PrefsStore : EngineService
         }
         PrefsFileContent content;
         try { content = PrefsFile.Read(bytes); }
-        catch (FormatException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the bytes hold, bad save data never stops the game and is never written over.
             SetAside(path, e.Message);
             return;
         }

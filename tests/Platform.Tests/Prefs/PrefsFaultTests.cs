@@ -73,6 +73,7 @@ public class PrefsFaultTests
         { "an escaped lone surrogate in a value", Bytes("{\"ints\":{", Good, "},\"strings\":{\"n\":\"a\\ud800\"}}"), Outcome.KeptAside, [] },
         { "an escaped lone surrogate in a key", Bytes("{\"ints\":{", Good, ",\"\\udc00\":1}}"), Outcome.KeptAside, [] },
         { "not JSON", Bytes("garbage{"), Outcome.KeptAside, [] },
+        { "nested too deep", Bytes("{\"ints\":{", Good, ",\"a\":", new string('[', 100), new string(']', 100), "}}"), Outcome.KeptAside, [] },
         { "empty", Bytes(""), Outcome.KeptAside, [] },
         { "a top-level array", Bytes("[1, 2]"), Outcome.KeptAside, [] },
         { "cut short", Bytes("{\"ints\":{", Good), Outcome.KeptAside, [] },
