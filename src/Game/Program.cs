@@ -48,12 +48,7 @@ public static class Program
     {
         using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
         CrashReport.MentionPrevious(dataDir);
-        // Lets the process tests see what an unhandled exception does; not a player option.
-        if (Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT") == "unhandled-exception")
-            SceneManager.sceneLoaded += s =>
-            {
-                if (s.name == SceneRegistry.Main) throw new InvalidOperationException("fault injected by MERGE_DEFENSE_TEST_FAULT");
-            };
+        InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -82,6 +77,20 @@ public static class Program
         });
         // The window feeds its own pointer when it opens; the bot's pointer takes its place.
         return window.Run(bot is null ? null : () => Input.SetSource(bot.input));
+    }
+
+    /// <summary>Lets the process tests see what an unhandled exception does, on the main thread or another one,
+    /// once "Main" has loaded; not a player option.</summary>
+    private static void InjectTestFault(string? fault)
+    {
+        if (fault is not ("unhandled-exception" or "thread-exception")) return;
+        var error = new InvalidOperationException("fault injected by MERGE_DEFENSE_TEST_FAULT");
+        SceneManager.sceneLoaded += s =>
+        {
+            if (s.name != SceneRegistry.Main) return;
+            if (fault == "unhandled-exception") throw error;
+            new System.Threading.Thread(() => throw error) { IsBackground = true }.Start();
+        };
     }
 
     private static int Fail(string message)

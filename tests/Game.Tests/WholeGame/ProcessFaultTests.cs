@@ -24,6 +24,7 @@ public class ProcessFaultTests
         "analytics on a full disk",
         "preferences path is a named pipe",
         "unhandled exception",
+        "unhandled exception on another thread",
     };
 
     [Theory]
@@ -52,6 +53,9 @@ public class ProcessFaultTests
                 case "unhandled exception":
                     env[FaultVariable] = "unhandled-exception";
                     break;
+                case "unhandled exception on another thread":
+                    env[FaultVariable] = "thread-exception";
+                    break;
             }
 
             var (code, stdout, stderr) = GameProcess.Run(args, environment: env);
@@ -76,6 +80,7 @@ public class ProcessFaultTests
                     }
                     break;
                 case "unhandled exception":
+                case "unhandled exception on another thread":
                     Assert.Equal(70, code);
                     var named = Assert.Single(errLines, l => l.Contains("crash-"));
                     var m = Regex.Match(named, @"^MergeDefense: crashed \(InvalidOperationException: fault injected by " + FaultVariable + @"\); report written to (.+crash-\d{8}T\d{6}Z\.txt)$");
@@ -84,7 +89,7 @@ public class ProcessFaultTests
                     string report = File.ReadAllText(m.Groups[1].Value);
                     Assert.Matches(@"Version: \d+\.\d+\.\d+", report);
                     Assert.Contains("Platform: ", report);
-                    Assert.Contains("at MergeDefense.Program", report);
+                    Assert.Contains("at MergeDefense.Program.", report);
                     Assert.Matches(@"Last \d+ log lines:\n(.+\n)+", report);
 
                     // The next start mentions it once in its log; the one after that does not.
