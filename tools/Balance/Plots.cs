@@ -47,7 +47,7 @@ public static class Plots
             if (g.Key.player == PlayerKind.Passive) line.LinePattern = LinePattern.Dashed;
         }
         plt.Axes.SetLimitsY(-0.05, 1.05);
-        Finish(plt, "Win rate by level (wins / attempts); dashed: the passive player", "win rate", path);
+        Finish(plt, "Win rate by level (wins / attempts); dashed: the passive player", "win rate", path, Alignment.LowerLeft);
     }
 
     private static void WriteCoins(string path, IReadOnlyList<LevelSummary> summary)
@@ -63,12 +63,12 @@ public static class Plots
         Finish(plt, "Coins at the end of a won level (bot, median across seeds)", "coins", path);
     }
 
-    private static void Finish(Plot plt, string title, string yLabel, string path)
+    private static void Finish(Plot plt, string title, string yLabel, string path, Alignment legend = Alignment.UpperLeft)
     {
         plt.Title(title);
         plt.XLabel("level");
         plt.YLabel(yLabel);
-        plt.ShowLegend(Alignment.UpperLeft);
+        plt.ShowLegend(legend);
         plt.SavePng(path, Width, Height);
     }
 }
