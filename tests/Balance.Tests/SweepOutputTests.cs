@@ -91,4 +91,26 @@ public class SweepOutputTests
     {
         Assert.Equal(expected, BalanceDoc.Replace(page, "NEW\n"));
     }
+
+    [Fact]
+    public void The_plots_are_written_as_pictures_even_for_levels_nobody_won()
+    {
+        var results = new List<RunResult>
+        {
+            R(1, 1, 1, true, 5), R(1, 2, 2, true, 10), R(2, 1, 1, true, 6), R(2, 2, 2, false, 20),
+            R(1, 1, 1, true, 5, player: PlayerKind.Passive), R(1, 2, 2, false, 12, player: PlayerKind.Passive),
+        };
+        string dir = Path.Combine(Path.GetTempPath(), "md-plots-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Plots.WriteAll(dir, Summary.ByLevel(results));
+            foreach (var name in new[] { Plots.Duration, Plots.WinRate, Plots.Coins })
+            {
+                var bytes = File.ReadAllBytes(Path.Combine(dir, name));
+                Assert.True(bytes.Length > 1000, $"{name} has {bytes.Length} bytes");
+                Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, bytes[..4]);
+            }
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
 }
