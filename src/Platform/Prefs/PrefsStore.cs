@@ -165,7 +165,7 @@ public sealed class PrefsStore : EngineService
                 SetAside(path, "it is not a regular file");
                 return;
             case PathKind.Unresolvable:
-                PlayWithoutSaving(path, "it cannot be examined");
+                PlayWithoutSaving(path, "it is a symbolic link that leads nowhere or in a loop");
                 return;
         }
         byte[] bytes;
