@@ -51,7 +51,7 @@ public static class Log
         lock (Gate)
         {
             string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-            if (EchoToConsole) Console.Error.WriteLine(prefix + message);
+            if (EchoToConsole) Echo(prefix + message);
             string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
             if (Recent.Count == RecentCapacity) Recent.Dequeue();
             Recent.Enqueue(line);
@@ -63,6 +63,13 @@ public static class Log
             handlers = MessageLogged;
         }
         handlers?.Invoke(level, message);
+    }
+
+    private static void Echo(string line)
+    {
+        // Standard error may be a file on a full disk: the game goes on without the echo.
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 
     /// <summary>The latest lines, oldest first, as written to the file (time, level, text).</summary>
@@ -86,7 +93,7 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warn] cannot open the log file in {directory}: {e.Message}");
+                Echo($"[warn] cannot open the log file in {directory}: {e.Message}");
             }
         }
     }
@@ -123,8 +130,7 @@ public static class Log
     {
         if (_writeFailureReported) return;
         _writeFailureReported = true;
-        try { Console.Error.WriteLine($"[warn] cannot write the log file {_file?.Path}: {e.Message}; the game goes on, lines that cannot be written are lost."); }
-        catch (IOException) { /* standard error is gone too: nothing left to tell */ }
+        Echo($"[warn] cannot write the log file {_file?.Path}: {e.Message}; the game goes on, lines that cannot be written are lost.");
     }
 
     /// <summary>Collects lines while in scope; for tests and tools.</summary>

@@ -10,7 +10,7 @@ namespace Game.Tests.WholeGame;
 
 /// <summary>
 /// The game process under faults of the disk and of other processes, each run on a fresh data folder:
-/// a full disk (/dev/full) under its log or analytics file, a named pipe where its preferences belong, an
+/// a full disk (/dev/full) under its log or analytics file or its standard streams, a named pipe where its preferences belong, an
 /// exception nobody catches, and a second game on the same folder.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -22,6 +22,8 @@ public class ProcessFaultTests
     {
         "log on a full disk",
         "analytics on a full disk",
+        "standard output on a full disk",
+        "standard error on a full disk",
         "preferences path is a named pipe",
         "unhandled exception",
         "unhandled exception on another thread",
@@ -36,6 +38,7 @@ public class ProcessFaultTests
         {
             var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dir };
             var env = new Dictionary<string, string>();
+            string[]? shell = null; // runs the game through sh to point one of its streams at /dev/full
             switch (fault)
             {
                 case "log on a full disk":
@@ -45,6 +48,14 @@ public class ProcessFaultTests
                 case "analytics on a full disk":
                     File.CreateSymbolicLink(Path.Combine(dir, PublisherSdk.AnalyticsFileName), "/dev/full");
                     args.AddRange(new[] { "--autoplay", "--levels", "1" });
+                    break;
+                case "standard output on a full disk":
+                    shell = new[] { "-c", "exec \"$@\" >/dev/full", "sh" };
+                    args.AddRange(new[] { "--autoplay", "--levels", "2" });
+                    break;
+                case "standard error on a full disk":
+                    shell = new[] { "-c", "exec \"$@\" 2>/dev/full", "sh" };
+                    args.AddRange(new[] { "--autoplay", "--levels", "2" });
                     break;
                 case "preferences path is a named pipe":
                     using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, PrefsStore.FileName))!) mk.WaitForExit();
@@ -58,7 +69,7 @@ public class ProcessFaultTests
                     break;
             }
 
-            var (code, stdout, stderr) = GameProcess.Run(args, environment: env);
+            var (code, stdout, stderr) = GameProcess.Run(args, shell is null ? null : "sh", shell, environment: env);
             var errLines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             switch (fault)
             {
@@ -78,6 +89,17 @@ public class ProcessFaultTests
                         Assert.Single(errLines, l => l.StartsWith("[warn] Preferences file") && l.Contains("not a regular file"));
                         Assert.Contains("\"level:\": 2", File.ReadAllText(Path.Combine(dir, PrefsStore.FileName)));
                     }
+                    break;
+                case "standard output on a full disk":
+                    Assert.True(code == 0, stderr);
+                    Assert.Equal("", stdout);
+                    Assert.Single(errLines, l => l.Contains("standard output") && l.Contains("No space left on device"));
+                    Assert.Empty(Directory.GetFiles(dir, "crash-*"));
+                    break;
+                case "standard error on a full disk":
+                    Assert.True(code == 0, stdout);
+                    Assert.Matches(@"^level 1: won.*\nlevel 2: ", stdout);
+                    Assert.Empty(Directory.GetFiles(dir, "crash-*"));
                     break;
                 case "unhandled exception":
                 case "unhandled exception on another thread":
