@@ -12,8 +12,11 @@ public sealed class AppendFile : IDisposable
 {
     private readonly FileStream _stream;
 
+    /// <summary>Opens (or creates) <paramref name="path"/>; a named pipe is refused with an <see cref="IOException"/>
+    /// rather than opened, because opening one waits until something reads it.</summary>
     public AppendFile(string path)
     {
+        if (PathKinds.Of(path) == PathKind.Pipe) throw new IOException($"{path} is a named pipe, not a file");
         Path = path;
         _stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }

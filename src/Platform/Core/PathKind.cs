@@ -8,8 +8,10 @@ public enum PathKind
     /// <summary>A regular file (through any symbolic links).</summary>
     File,
     Directory,
-    /// <summary>A named pipe, device or socket: opening it may block or never end.</summary>
-    Special,
+    /// <summary>A named pipe or a socket: opening a pipe waits until someone opens its other end.</summary>
+    Pipe,
+    /// <summary>A device (/dev/null, /dev/full...).</summary>
+    Device,
     /// <summary>Something is there but it cannot be examined: a symbolic link loop, a dangling link, a folder that may not be searched.</summary>
     Unresolvable,
 }

@@ -29,11 +29,12 @@ public static partial class PathKinds
         {
             RegularFile => PathKind.File,
             DirectoryType => PathKind.Directory,
-            _ => PathKind.Special,
+            CharDevice or BlockDevice => PathKind.Device,
+            _ => PathKind.Pipe,
         };
     }
 
-    private const int TypeMask = 0xF000, RegularFile = 0x8000, DirectoryType = 0x4000;
+    private const int TypeMask = 0xF000, RegularFile = 0x8000, DirectoryType = 0x4000, CharDevice = 0x2000, BlockDevice = 0x6000;
 
     // The runtime's own portable stat: the same layout and mode bits on every Unix it runs on (and linked
     // into native builds), unlike the C library's struct stat.

@@ -160,7 +160,7 @@ public sealed class PrefsStore : EngineService
             case PathKind.Directory:
                 SetAside(path, "it is a directory");
                 return;
-            case PathKind.Special:
+            case PathKind.Pipe or PathKind.Device:
                 // Opening a named pipe would wait for a writer: never open it.
                 SetAside(path, "it is not a regular file");
                 return;

@@ -25,6 +25,7 @@ public class ProcessFaultTests
         "standard output on a full disk",
         "standard error on a full disk",
         "preferences path is a named pipe",
+        "log and analytics paths are named pipes",
         "unhandled exception",
         "unhandled exception on another thread",
     };
@@ -58,7 +59,12 @@ public class ProcessFaultTests
                     args.AddRange(new[] { "--autoplay", "--levels", "2" });
                     break;
                 case "preferences path is a named pipe":
-                    using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, PrefsStore.FileName))!) mk.WaitForExit();
+                    MakeFifo(Path.Combine(dir, PrefsStore.FileName));
+                    args.AddRange(new[] { "--autoplay", "--levels", "1" });
+                    break;
+                case "log and analytics paths are named pipes":
+                    MakeFifo(Path.Combine(dir, "game.log"));
+                    MakeFifo(Path.Combine(dir, PublisherSdk.AnalyticsFileName));
                     args.AddRange(new[] { "--autoplay", "--levels", "1" });
                     break;
                 case "unhandled exception":
@@ -77,6 +83,12 @@ public class ProcessFaultTests
                     Assert.True(code == 0, stderr);
                     Assert.Matches(@"^level 1: won", stdout);
                     Assert.Single(errLines, l => l.Contains("cannot write the log file") && l.Contains("No space left on device"));
+                    break;
+                case "log and analytics paths are named pipes":
+                    Assert.True(code == 0, stderr);
+                    Assert.Matches(@"^level 1: won", stdout);
+                    Assert.Single(errLines, l => l.Contains("cannot open the log file") && l.Contains("named pipe"));
+                    Assert.Single(errLines, l => l.Contains("Cannot open") && l.Contains(PublisherSdk.AnalyticsFileName));
                     break;
                 case "analytics on a full disk":
                 case "preferences path is a named pipe":
@@ -123,6 +135,13 @@ public class ProcessFaultTests
             }
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path)!;
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     [Fact]

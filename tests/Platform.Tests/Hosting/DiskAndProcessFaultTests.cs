@@ -5,6 +5,7 @@ using System.Linq;
 using System.Text;
 using System.Text.RegularExpressions;
 using System.Threading;
+using System.Threading.Tasks;
 using Platform.Tests.Core;
 using Platform.Tests.Prefs;
 using Xunit;
@@ -30,15 +31,18 @@ public class DiskAndProcessFaultTests
         { PublisherSdk.AnalyticsFileName, "disk full" },
         { Log.FileName, "another process appends" },
         { PublisherSdk.AnalyticsFileName, "another process appends" },
+        { Log.FileName, "a named pipe" },
+        { PublisherSdk.AnalyticsFileName, "a named pipe" },
     };
 
     [Theory]
     [MemberData(nameof(AppendedFileFaults))]
-    public void Appended_files_never_stop_the_game_nor_overwrite_other_lines(string file, string fault)
+    public async Task Appended_files_never_stop_the_game_nor_overwrite_other_lines(string file, string fault)
     {
         using var dir = new TempDirectory();
         string path = dir.File(file);
         if (fault == "disk full") File.CreateSymbolicLink(path, "/dev/full");
+        if (fault == "a named pipe") MakeFifo(path);
         void OtherProcessAppends(string line)
         {
             using var other = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -50,52 +54,71 @@ public class DiskAndProcessFaultTests
         Console.SetError(stderr);
         try
         {
-            using var host = Hosts.New(dataDirectory: dir.Path);
-            using var log = Log.StartCapture();
-            var written = new ConcurrentQueue<Action>();
-            var analytics = file == Log.FileName ? null : new AnalyticsWriter(path, written);
-            // Three rounds of writing, each flushed on its own, with the other writer in between.
-            for (int round = 1; round <= 3; round++)
+            var run = Task.Run(() =>
             {
-                if (analytics is null) Log.Info($"ours {round}");
-                else
+                using var host = Hosts.New(dataDirectory: dir.Path);
+                using var log = Log.StartCapture();
+                var written = new ConcurrentQueue<Action>();
+                var analytics = file == Log.FileName ? null : new AnalyticsWriter(path, written);
+                // Three rounds of writing, each flushed on its own, with the other writer in between.
+                for (int round = 1; round <= 3; round++)
                 {
-                    analytics.Enqueue($"ours {round}", () => { });
-                    for (int i = 0; i < 10_000 && written.IsEmpty; i++) Thread.Sleep(1); // a guard against a hung writer, not a speed check
-                    Assert.True(written.TryDequeue(out _), "the line was handed back as written");
+                    if (analytics is null) Log.Info($"ours {round}");
+                    else
+                    {
+                        analytics.Enqueue($"ours {round}", () => { });
+                        for (int i = 0; i < 10_000 && written.IsEmpty; i++) Thread.Sleep(1); // a guard against a hung writer, not a speed check
+                        Assert.True(written.TryDequeue(out _), "the line was handed back as written");
+                    }
+                    host.Tick();
+                    if (fault == "another process appends") OtherProcessAppends($"other {round}");
                 }
+                analytics?.Complete();
                 host.Tick();
-                if (fault == "another process appends") OtherProcessAppends($"other {round}");
-            }
-            analytics?.Complete();
-            host.Tick();
-
-            if (fault == "disk full")
-            {
-                if (file == Log.FileName)
-                {
-                    // Reported once on standard error, not once per frame; nothing in the log itself.
-                    var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-                    Assert.Contains("cannot write the log file", line);
-                    Assert.Contains("No space left on device", line);
-                    Assert.DoesNotContain(log.Lines, l => l.level != LogLevel.Info);
-                }
-                else
-                {
-                    var warning = Assert.Single(log.Lines);
-                    Assert.Equal(LogLevel.Warning, warning.level);
-                    Assert.Contains("No space left on device", warning.text);
-                }
                 Assert.Equal(4, Time.frameCount); // the game played on
+                return log.Lines.ToArray();
+            });
+            // A guard against a hang (a pipe opened for writing waits for a reader), not a speed check.
+            if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))) != run)
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.Read)) { }
+                Assert.Fail("the game waited on the file");
+            }
+            var lines = await run;
+            var errLines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+            if (fault == "another process appends")
+            {
+                var found = File.ReadAllLines(path).Select(l => Regex.Match(l, @"(ours|other) \d$").Value).ToArray();
+                Assert.Equal(new[] { "ours 1", "other 1", "ours 2", "other 2", "ours 3", "other 3" }, found);
+                Assert.DoesNotContain(lines, l => l.level != LogLevel.Info);
+                return;
+            }
+            string expected = fault == "disk full" ? "No space left on device" : "is a named pipe";
+            if (file == Log.FileName)
+            {
+                // Reported once on standard error, not once per frame.
+                var line = Assert.Single(errLines);
+                Assert.Contains(fault == "disk full" ? "cannot write the log file" : "cannot open the log file", line);
+                Assert.Contains(expected, line);
+                Assert.DoesNotContain(lines, l => l.level != LogLevel.Info);
             }
             else
             {
-                var lines = File.ReadAllLines(path).Select(l => Regex.Match(l, @"(ours|other) \d$").Value).ToArray();
-                Assert.Equal(new[] { "ours 1", "other 1", "ours 2", "other 2", "ours 3", "other 3" }, lines);
-                Assert.DoesNotContain(log.Lines, l => l.level != LogLevel.Info);
+                var warning = Assert.Single(lines);
+                Assert.Equal(LogLevel.Warning, warning.level);
+                Assert.Contains(expected, warning.text);
             }
+            if (fault == "a named pipe") Assert.Equal(PathKind.Pipe, PathKinds.Of(path)); // left as it was
         }
         finally { Console.SetError(realStderr); }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path)!;
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     [Fact]
@@ -171,9 +194,9 @@ public class DiskAndProcessFaultTests
         { "nothing", PathKind.Missing },
         { "a file", PathKind.File },
         { "a directory", PathKind.Directory },
-        { "a named pipe", PathKind.Special },
+        { "a named pipe", PathKind.Pipe },
         { "a link to a file", PathKind.File },
-        { "a link to a device", PathKind.Special },
+        { "a link to a device", PathKind.Device },
         { "a dangling link", PathKind.Unresolvable },
         { "a link loop", PathKind.Unresolvable },
     };
@@ -188,9 +211,7 @@ public class DiskAndProcessFaultTests
         {
             case "a file": File.WriteAllText(p, "x"); break;
             case "a directory": Directory.CreateDirectory(p); break;
-            case "a named pipe":
-                using (var mk = System.Diagnostics.Process.Start("mkfifo", p)!) mk.WaitForExit();
-                break;
+            case "a named pipe": MakeFifo(p); break;
             case "a link to a file": File.WriteAllText(dir.File("t"), "x"); File.CreateSymbolicLink(p, dir.File("t")); break;
             case "a link to a device": File.CreateSymbolicLink(p, "/dev/null"); break;
             case "a dangling link": File.CreateSymbolicLink(p, dir.File("gone")); break;
