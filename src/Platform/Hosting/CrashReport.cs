@@ -87,7 +87,7 @@ public sealed class CrashReport
         var marker = Path.Combine(directory, UnseenMarker);
         try
         {
-            if (!File.Exists(marker)) return;
+            if (PathKinds.Of(marker) != PathKind.File) return;
             string name = File.ReadAllText(marker).Trim();
             File.Delete(marker);
             Log.Warning($"The previous run crashed; its report is {Path.Combine(directory, name)}");
