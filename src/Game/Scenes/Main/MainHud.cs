@@ -108,7 +108,7 @@ public static class MainHud
     private static void StartPanel(Transform root, Result r)
     {
         // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
-        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 250f), new Vector2(1080f, 420f));
+        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
         r.StartPanel = panel.gameObject;
         var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
         tip.raycastTarget = false;
@@ -145,7 +145,7 @@ public static class MainHud
     private static void BoardHintsUi(Transform root, Result r)
     {
         // Just above the line of seats, pointing down at them; pulses while it is up.
-        var callout = UiBuilder.Rect("Seat callout", root, new Vector2(0f, 100f), new Vector2(620f, 120f));
+        var callout = UiBuilder.Rect("Seat callout", root, new Vector2(0f, 30f), new Vector2(620f, 120f));
         var bubble = UiBuilder.Panel("Bubble", callout, Vector2.Zero, new Vector2(620f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Drag a hero here!", Vector2.Zero, new Vector2(580f, 100f), 52f, Palette.Ink);
