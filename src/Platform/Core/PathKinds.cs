@@ -18,7 +18,15 @@ public static partial class PathKinds
             return File.Exists(path) ? PathKind.File : PathKind.Missing;
         }
         var status = new FileStatus();
-        if (Stat(path, ref status) != 0)
+        int failed;
+        try { failed = Stat(path, ref status); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A runtime without the shim: tell what the file attributes can (a pipe then reads as a file).
+            if (Directory.Exists(path)) return PathKind.Directory;
+            return File.Exists(path) ? PathKind.File : PathKind.Missing;
+        }
+        if (failed != 0)
         {
             // Either nothing is there, or a link that leads nowhere (or in a loop), or a folder on the way
             // that may not be searched.
