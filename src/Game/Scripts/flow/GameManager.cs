@@ -47,8 +47,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         var s = spawner!;
         if (_debug != null && _debug!.isDebugEnabled)
         {
-            s.maxSpawn = _debug.quantitySmall;
-            s.maxBigSpawn = _debug.quantityBig;
+            s.maxSpawn = _debug.GetQuantitySmall();
+            s.maxBigSpawn = _debug.GetQuantityBig();
         }
         else
         {
@@ -137,7 +137,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         State = GameState.LevelCompleted;
         Input = InputAction.STOP;
         PublisherSdk.NotifyLevelCompleted(Level, null, "");
-        PlayerPrefs.SetInt(PrefKeys.Level, Level + 1);
+        // The last level number stays the last: one more would wrap to the most negative number.
+        PlayerPrefs.SetInt(PrefKeys.Level, Level == int.MaxValue ? int.MaxValue : Level + 1);
     }
 
     public void GameOver()
