@@ -137,6 +137,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (remaining == 0 && isGameStart) OpenCompletionOnce();
     }
 
+    /// <summary>The level is decided: its last enemy is dead, or it was lost or completed.</summary>
+    public bool IsLevelOver => isGameEnd || State is GameState.GameOver or GameState.LevelCompleted;
+
     /// <summary>One enemy was killed.</summary>
     public void Decrease()
     {
