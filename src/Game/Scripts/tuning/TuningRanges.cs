@@ -14,7 +14,8 @@ namespace MergeDefense;
 /// <item><term>SPEED_CHAR_n</term><description>attack-clip speed factor, finite, 0.01 to 100 (above 0; faster would
 /// fire a volley for every pass the clip skips in one frame and fill the projectile pools without end)</description></item>
 /// </list>
-/// "Above 0" is held as a least value of 0.01: anything slower would leave a level that never ends in practice.
+/// "Above 0" is held as a least value of 0.01: a wave that slow still reaches the line, and an attack that slow still
+/// fires, so the level ends; 0, a negative or an endless value would leave a level that never ends.
 /// </summary>
 public static class TuningRanges
 {
