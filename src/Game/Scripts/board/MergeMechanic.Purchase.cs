@@ -20,7 +20,7 @@ public sealed partial class MergeMechanic
         {
             // The first level's tutorial goes on only through a purchase: one the player cannot pay would leave
             // the level waiting for ever, so the balance is topped up to the price.
-            Log.Info($"PURCHASE for the tutorial: balance {MoneySystem.Money} topped up to {Price}");
+            Log.Info($"Tutorial purchase: balance {MoneySystem.Money} topped up to {Price}");
             MoneySystem.ChangeCoins(Price - MoneySystem.Money);
         }
         if (MoneySystem.Money < Price)
