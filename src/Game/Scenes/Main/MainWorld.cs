@@ -6,7 +6,7 @@ namespace MergeDefense;
 /// <summary>The world of "Main": camera, light, ground, the lane with its walls and finish line, and props.</summary>
 public static class MainWorld
 {
-    public sealed record Result(Camera Camera, FinishLine Finish, Level Level);
+    public sealed record Result(Camera Camera, CameraFraming Framing, FinishLine Finish, Level Level);
 
     public static Result Build()
     {
@@ -20,6 +20,11 @@ public static class MainWorld
         camera.farClipPlane = CameraFar;
         camGo.transform.position = CameraPosition;
         camGo.transform.LookAt(CameraLooksAt);
+        // The camera keeps its direction; the framing moves it so the lane and the board fit between the bands.
+        var framing = camGo.AddComponent<CameraFraming>();
+        framing.view = camera;
+        framing.points = FramedPoints();
+        framing.margin = FrameMargin;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.color = Palette.Sun;
@@ -42,7 +47,7 @@ public static class MainWorld
         var finish = BuildFinish(levelRoot.transform, lit);
         level.finishLine = finish.transform;
         BuildProps(levelRoot.transform, lit);
-        return new Result(camera, finish, level);
+        return new Result(camera, framing, finish, level);
     }
 
     private static void BuildLane(Transform parent, Material lit)
