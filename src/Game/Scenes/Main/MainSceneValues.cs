@@ -153,6 +153,17 @@ public static class MainSceneValues
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
 
+    // ---- scenery beside the lane: ground and a scatter of trees, bushes and rocks out to the edges of a wide window
+    public const float GroundSize = 200f;
+    /// <summary>Half the width, and the near and far ends, of the area the scatter covers (a 1920 x 1080 window
+    /// shows about x = ±24 at the board and ±34 at the spawn rows).</summary>
+    public const float SceneryHalfWidth = 40f, SceneryNearZ = -14f, SceneryFarZ = 56f;
+    /// <summary>No scenery closer to the middle than this: the lane, its walls, the line and the board stay clear.</summary>
+    public const float SceneryClearHalfWidth = 5.6f;
+    public const int SceneryCount = 230;
+    /// <summary>Fixed layout: the scatter is the same every level and takes nothing from the game's random source.</summary>
+    public const int ScenerySeed = 20261;
+
     // ---- projectiles per unit level: speed, tuning index, splash radius (0 = single), stops on contact
     public static readonly (float speed, int index, float splash, bool collide)[] Projectiles =
     {
