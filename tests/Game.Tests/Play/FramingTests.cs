@@ -87,6 +87,8 @@ public class FramingTests
         var points = FramedPoints().Select(g.ScreenOf).ToArray();
         float left = points.Min(p => p.X), right = points.Max(p => p.X);
         float low = points.Min(p => p.Y), high = points.Max(p => p.Y);
+        Assert.True(left >= 0f && right <= w && low >= bar.yMax && high <= band.y,
+            $"the view spans x {left}..{right}, y {low}..{high}: out of the room between {bar.yMax} and {band.y} of {w}x{h}");
         // Tight in one direction (both edges within the margin and a pixel), centred in the other.
         bool tallFit = high > band.y - 30f && low < bar.yMax + 30f;
         bool wideFit = left < 30f && right > w - 30f;
