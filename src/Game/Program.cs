@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Platform.RaylibBackend;
 
 namespace MergeDefense;
@@ -13,6 +14,14 @@ public static class Program
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
 
         using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
+        if (o.audioOut is not null)
+        {
+            try { engine.GetService<AudioService>().CaptureTo(o.audioOut); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return Fail($"--audio-out: cannot write '{o.audioOut}': {e.Message}");
+            }
+        }
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;

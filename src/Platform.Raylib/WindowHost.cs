@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -51,6 +52,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        OpenAudio();
         using var painter = new RaylibPainter();
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
@@ -80,6 +82,15 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>The sound card when there is one; otherwise the engine keeps its silent device (and says so once).</summary>
+    private void OpenAudio()
+    {
+        var audio = _engine.GetService<AudioService>();
+        if (!_options.audio) return;
+        var card = RaylibAudioDevice.TryOpen(audio.mixer.sampleRate);
+        if (card is not null) audio.UseDevice(card);
     }
 
     public void Dispose()

@@ -13,4 +13,7 @@ public sealed class WindowOptions
     public string? screenshotPath { get; init; }
 
     public bool msaa { get; init; } = true;
+
+    /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
+    public bool audio { get; init; } = true;
 }
