@@ -19,6 +19,7 @@ public sealed partial class MergeMechanic
         if (MoneySystem.Money < Price)
         {
             SetEffect(true);
+            GameSound.Play(SoundId.LowBalance);
             return;
         }
         SetEffect(false);
@@ -41,6 +42,7 @@ public sealed partial class MergeMechanic
         token._Placement = free;
 
         MoneySystem.ChangeCoins(-Price);
+        GameSound.Play(SoundId.Buy);
         SetEffect(MoneySystem.Money < Price);
 
         if (GameManager.Level == 1)
