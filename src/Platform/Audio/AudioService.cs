@@ -64,6 +64,13 @@ public sealed class AudioService : EngineService
         _feed.capture = new WavWriter(path, _feed.mixer.sampleRate);
     }
 
+    /// <summary>Finishes the capture file (its header then holds the final sizes); later sound is not written.</summary>
+    public void StopCapture()
+    {
+        _feed.capture?.Dispose();
+        _feed.capture = null;
+    }
+
     protected internal override void EndOfFrame()
     {
         if (!_announced)

@@ -1,0 +1,218 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Game.Tests.Play;
+using MergeDefense;
+using Game.Tests.Flow;
+using Xunit;
+
+namespace Game.Tests.Audio;
+
+/// <summary>What the player hears, read from the mixer's capture of a headless game.</summary>
+public class GameAudioTests
+{
+    private static AudioMixer Mixer(GameFixture g) => g.host.Engine.GetService<AudioService>().mixer;
+    private static SoundBank Bank(GameFixture g) => g.host.Engine.GetService<GameAudio>().bank;
+
+    [Fact]
+    public void A_buy_sounds_in_the_frame_of_the_click()
+    {
+        using var g = new GameFixture();
+        Mixer(g).SetMuted(AudioBus.Music, true);
+        g.RunFor(0.6f);
+        var capture = new Capture(g, "buy");
+        g.Run(30);
+        g.Click("BUY"); // frames 31 and 32
+        g.Run(10);
+        var s = capture.Stop();
+        Assert.Equal(42 * Capture.SamplesPerFrame, s.Length);
+        Assert.Equal(0, Capture.Peak(s, 0, 30));
+        Assert.InRange(Capture.Peak(s, 30, 32), 3000, 28836);
+        Assert.Equal(1, g.CellLevels().Count(l => l == (int)MergeItemType.LVL2));
+        Assert.Equal(1, Mixer(g).VoicesOf(Bank(g)[SoundId.Buy]));
+    }
+
+    [Theory]
+    // sound effects, music, whether the buy's frames hold anything
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_settings_mute_their_bus(bool effects, bool music, bool audible)
+    {
+        using var g = new GameFixture(stored: Settings(effects, music));
+        g.RunFor(0.6f);
+        var capture = new Capture(g, "mute");
+        g.Click("BUY");
+        g.Run(20);
+        var s = capture.Stop();
+        Assert.Equal(audible, Capture.Peak(s, 0, 22) > 0);
+    }
+
+    [Fact]
+    public void With_effects_off_a_buy_changes_nothing_in_the_music()
+    {
+        short[] Record(bool buy)
+        {
+            using var g = new GameFixture(stored: Settings(effects: false, music: true));
+            g.RunFor(0.6f);
+            var capture = new Capture(g, "music");
+            if (buy) g.Click("BUY"); else g.Run(2);
+            g.Run(30);
+            return capture.Stop();
+        }
+        var quiet = Record(buy: false);
+        var bought = Record(buy: true);
+        Assert.True(Capture.Peak(quiet, 0, 32) > 500, "the music plays");
+        Assert.Equal(quiet, bought);
+    }
+
+    [Fact]
+    public void Esc_stops_game_time_while_the_music_plays_on_ducked_and_Esc_again_resumes()
+    {
+        using var g = new GameFixture();
+        g.RunFor(0.6f);
+        g.Manager().StartGame();
+        g.RunFor(1f);
+        var enemy = Object.FindObjectsOfType<Enemy>().First(e => e.gameObject.activeInHierarchy);
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(1);
+        Assert.True(PauseMenu.IsOpen);
+        Assert.True(g.Shows(MainPauseMenu.ResumeName));
+        float time = Time.time;
+        var at = enemy.transform.position;
+        bool fired = false;
+        g.Manager().Wait(0.1f, () => fired = true);
+        var capture = new Capture(g, "pause");
+        g.Run(60);
+        var s = capture.Stop();
+        Assert.Equal(time, Time.time);
+        Assert.Equal(at, enemy.transform.position);
+        Assert.False(fired);
+        Assert.Equal(GameState.Playing, GameManager.State);
+        Assert.True(Capture.Peak(s, 30, 60) > 300, "music while paused");
+        Assert.Equal(GameAudio.PauseDuck, Mixer(g).musicDuck);
+
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(10);
+        Assert.False(PauseMenu.IsOpen);
+        Assert.True(fired);
+        Assert.True(Time.time > time);
+        Assert.NotEqual(at, enemy.transform.position);
+    }
+
+    [Fact]
+    public void Losing_the_focus_pauses_and_the_pause_button_opens_the_panel_too()
+    {
+        using var g = new GameFixture();
+        g.input.SetUnfocused(true);
+        g.Run(2);
+        Assert.True(PauseMenu.IsOpen);
+        g.input.SetUnfocused(false);
+        g.Click(MainPauseMenu.ResumeName);
+        Assert.False(PauseMenu.IsOpen);
+        Assert.Equal(1f, Time.timeScale);
+        g.Click(MainPauseMenu.ButtonName);
+        Assert.True(PauseMenu.IsOpen);
+    }
+
+    [Fact]
+    public void No_drag_starts_while_paused()
+    {
+        using var g = new GameFixture();
+        g.RunFor(0.6f);
+        g.Click("BUY");
+        g.Run(30);
+        int cell = g.CellLevels().ToList().IndexOf((int)MergeItemType.LVL2);
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(1);
+        g.input.Press(g.ScreenOf(g.TokenPoint(cell)));
+        g.Run(3);
+        Assert.False(g.Board.isDrag);
+        Assert.True(Player.Instance!.item == null);
+        g.input.Release();
+        g.Run(2);
+    }
+
+    [Fact]
+    public void The_switches_store_the_settings_which_survive_a_restart_and_delete_all()
+    {
+        using var g = new GameFixture();
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(1);
+        g.Click(MainPauseMenu.EffectsName);
+        g.Click(MainPauseMenu.MusicName);
+        Assert.True(Mixer(g).IsMuted(AudioBus.Effects));
+        Assert.True(Mixer(g).IsMuted(AudioBus.Music));
+        Assert.Equal("SOUND: OFF", Label(MainPauseMenu.EffectsName));
+        g.Click(MainPauseMenu.EffectsName);
+        Assert.False(Mixer(g).IsMuted(AudioBus.Effects));
+
+        DebugMode.Instance!.DeletePlayePrefs();
+        g.FlushPrefs();
+        g.Restart();
+        var stored = g.StoredInts();
+        Assert.Equal(1, stored[PlayerSettings.EffectsKey]);
+        Assert.Equal(0, stored[PlayerSettings.MusicKey]);
+        Assert.False(stored.ContainsKey(MoneySystem.MoneyKey));
+        Assert.False(Mixer(g).IsMuted(AudioBus.Effects));
+        Assert.True(Mixer(g).IsMuted(AudioBus.Music));
+    }
+
+    [Fact]
+    public void Quit_from_the_panel_ends_the_run()
+    {
+        using var g = new GameFixture();
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(1);
+        g.Click(MainPauseMenu.QuitName);
+        Assert.True(g.host.Engine.QuitRequested);
+    }
+
+    [Theory]
+    // keys held, key tapped, fullscreen after
+    [InlineData(KeyCode.None, KeyCode.F11, true)]
+    [InlineData(KeyCode.LeftAlt, KeyCode.Return, true)]
+    [InlineData(KeyCode.RightAlt, KeyCode.KeypadEnter, true)]
+    [InlineData(KeyCode.None, KeyCode.Return, false)]
+    [InlineData(KeyCode.LeftShift, KeyCode.Return, false)]
+    public void F11_and_Alt_Enter_switch_fullscreen_and_the_choice_is_stored(KeyCode held, KeyCode tapped, bool fullscreen)
+    {
+        using var g = new GameFixture();
+        try
+        {
+            if (held != KeyCode.None) g.input.PressKey(held).NextFrame();
+            g.input.TapKey(tapped);
+            g.Run(3);
+            Assert.Equal(fullscreen, Screen.fullScreen);
+            Assert.Equal(fullscreen, PlayerSettings.Read().fullscreen);
+        }
+        finally { Screen.fullScreen = false; }
+    }
+
+    [Fact]
+    public void A_fight_keeps_to_the_voice_limits()
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 6, [MoneySystem.MoneyKey] = 5000 });
+        var mixer = Mixer(g);
+        int most = 0;
+        g.RunFor(0.6f);
+        for (int i = 0; i < 6; i++) { g.Click("BUY"); }
+        g.Manager().StartGame();
+        for (int i = 0; i < 600; i++)
+        {
+            g.Run(1);
+            most = System.Math.Max(most, mixer.activeVoices);
+            foreach (var r in SoundTable.All) Assert.True(mixer.VoicesOf(Bank(g)[r.id]) <= r.maxVoices, r.id.ToString());
+        }
+        Assert.InRange(most, 1, mixer.maxVoices);
+    }
+
+    private static string Label(string button) =>
+        Object.FindObjectsOfType<Button>(includeInactive: true).First(b => b.gameObject.name == button).GetComponentInChildren<Text>()!.text;
+
+    private static Dictionary<string, int> Settings(bool effects, bool music) => new()
+    {
+        [PlayerSettings.EffectsKey] = effects ? 1 : 0,
+        [PlayerSettings.MusicKey] = music ? 1 : 0,
+    };
+}
