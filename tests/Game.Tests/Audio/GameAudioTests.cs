@@ -207,6 +207,57 @@ public class GameAudioTests
         Assert.InRange(most, 1, mixer.maxVoices);
     }
 
+    [Theory]
+    // how the level ends, the music then and its level
+    [InlineData("won", "menu", GameAudio.EndScreenDuck)]
+    [InlineData("lost", "menu", GameAudio.EndScreenDuck)]
+    [InlineData("playing", "play", 1f)]
+    public void The_music_fits_the_screen_and_ducks_under_the_end_screens(string ending, string music, float duck)
+    {
+        using var g = new GameFixture();
+        Assert.Equal("menu", Mixer(g).music!.name);
+        g.RunFor(0.6f);
+        g.Manager().StartGame();
+        g.Run(2);
+        if (ending == "won") g.Kill();
+        if (ending == "lost") g.Manager().GameOver();
+        g.RunFor(1.2f);
+        Assert.Equal(music, Mixer(g).music!.name);
+        Assert.Equal(duck, Mixer(g).musicDuck);
+    }
+
+    [Fact]
+    public void A_headless_bot_run_captures_exactly_its_frames_loud_enough_and_under_minus_one_dBFS()
+    {
+        var dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
+        try
+        {
+            string wav = System.IO.Path.Combine(dir, "run.wav");
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--autoplay", "--seed", "1", "--frames", "900", "--audio-out", wav, "--data-dir", dir });
+            Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");
+            var bytes = System.IO.File.ReadAllBytes(wav);
+            Assert.Equal(900 * Capture.SamplesPerFrame * 2, System.BitConverter.ToInt32(bytes, 40));
+            int peak = 0;
+            for (int i = 44; i + 1 < bytes.Length; i += 2) peak = System.Math.Max(peak, System.Math.Abs((int)System.BitConverter.ToInt16(bytes, i)));
+            Assert.InRange(peak, 3000, 29204); // -1 dBFS of full scale is 29204
+        }
+        finally { System.IO.Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("/dev/null/inside-a-file.wav")]
+    [InlineData("")]
+    public void An_unwritable_capture_is_one_line_and_exit_code_2(string path)
+    {
+        var dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
+        var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "2", "--audio-out", path, "--data-dir", dir });
+        System.IO.Directory.Delete(dir, true);
+        Assert.Equal(2, code);
+        Assert.Single(stderr.Split('\n', System.StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--audio-out", stderr);
+        Assert.Equal("", stdout);
+    }
+
     private static string Label(string button) =>
         Object.FindObjectsOfType<Button>(includeInactive: true).First(b => b.gameObject.name == button).GetComponentInChildren<Text>()!.text;
 
