@@ -31,7 +31,7 @@ public static class Synth
         if (count <= 0) return;
         float dt = 1f / sampleRate;
         double phase = 0;
-        float lp = 0f;
+        float lp = 0f, lp2 = 0f;
         uint noise = seed == 0 ? 1u : seed;
         float ratio = layer.endHz / layer.startHz;
         float tail = MathF.Min(TailSeconds, layer.seconds * 0.5f);
@@ -51,8 +51,11 @@ public static class Synth
             {
                 noise ^= noise << 13; noise ^= noise >> 17; noise ^= noise << 5;
                 float white = (noise / (float)uint.MaxValue) * 2f - 1f;
-                lp += (1f - MathF.Exp(-2f * MathF.PI * hz * dt)) * (white - lp);
-                s = lp * 1.5f;
+                // Two poles: noise falls off at 12 dB an octave above the cut-off, so it hisses rather than crackles.
+                float a = 1f - MathF.Exp(-2f * MathF.PI * hz * dt);
+                lp += a * (white - lp);
+                lp2 += a * (lp - lp2);
+                s = lp2 * 2f;
             }
             else
             {
