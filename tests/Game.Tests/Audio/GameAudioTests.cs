@@ -82,12 +82,15 @@ public class GameAudioTests
         var at = enemy.transform.position;
         bool fired = false;
         g.Manager().Wait(0.1f, () => fired = true);
+        var probe = new GameObject("tween probe").transform;
+        probe.TweenPosition(new Vector3(10f, 0f, 0f), 0.5f);
         var capture = new Capture(g, "pause");
         g.Run(60);
         var s = capture.Stop();
         Assert.Equal(time, Time.time);
         Assert.Equal(at, enemy.transform.position);
         Assert.False(fired);
+        Assert.Equal(Vector3.Zero, probe.position);
         Assert.Equal(GameState.Playing, GameManager.State);
         Assert.True(Capture.Peak(s, 30, 60) > 300, "music while paused");
         Assert.Equal(GameAudio.PauseDuck, Mixer(g).musicDuck);
@@ -96,6 +99,7 @@ public class GameAudioTests
         g.Run(10);
         Assert.False(PauseMenu.IsOpen);
         Assert.True(fired);
+        Assert.True(probe.position.X > 0f);
         Assert.True(Time.time > time);
         Assert.NotEqual(at, enemy.transform.position);
     }

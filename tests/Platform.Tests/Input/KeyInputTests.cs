@@ -26,6 +26,8 @@ public class KeyInputTests
             .ToList();
         Assert.NotEmpty(properties);
         foreach (var p in properties) Assert.Contains(p.Name, parameters);
+        // A default value would let a source leave the member out again.
+        Assert.All(ctor.GetParameters(), p => Assert.False(p.HasDefaultValue, $"{p.Name} has a default"));
         Assert.Equal(properties.Count, t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance).Length);
         // Plain values only (a string is immutable): copying a sample copies the frame.
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
