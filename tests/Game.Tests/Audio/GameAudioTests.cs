@@ -147,7 +147,7 @@ public class GameAudioTests
         g.Click(MainPauseMenu.MusicName);
         Assert.True(Mixer(g).IsMuted(AudioBus.Effects));
         Assert.True(Mixer(g).IsMuted(AudioBus.Music));
-        Assert.Equal("SOUND: OFF", Label(MainPauseMenu.EffectsName));
+        Assert.Equal("SOUND EFFECTS: OFF", Label(MainPauseMenu.EffectsName));
         g.Click(MainPauseMenu.EffectsName);
         Assert.False(Mixer(g).IsMuted(AudioBus.Effects));
 

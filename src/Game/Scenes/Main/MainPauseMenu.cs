@@ -42,7 +42,7 @@ public static class MainPauseMenu
             return b;
         }
         Row(ResumeName, "RESUME", Palette.ButtonGreen, menu.Close);
-        menu.effectsLabel = Row(EffectsName, "SOUND: ON", Palette.ButtonOrange, menu.ToggleEffects).GetComponentInChildren<Text>();
+        menu.effectsLabel = Row(EffectsName, "SOUND EFFECTS: ON", Palette.ButtonOrange, menu.ToggleEffects).GetComponentInChildren<Text>();
         menu.musicLabel = Row(MusicName, "MUSIC: ON", Palette.ButtonOrange, menu.ToggleMusic).GetComponentInChildren<Text>();
         menu.fullscreenLabel = Row(FullscreenName, "FULLSCREEN: OFF", Palette.ButtonOrange, menu.ToggleFullscreen).GetComponentInChildren<Text>();
         Row(QuitName, "QUIT", Palette.ButtonRed, menu.Quit);

@@ -83,7 +83,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void Refresh()
     {
         var s = PlayerSettings.Read();
-        if (effectsLabel != null) effectsLabel!.text = "SOUND: " + (s.effects ? "ON" : "OFF");
+        if (effectsLabel != null) effectsLabel!.text = "SOUND EFFECTS: " + (s.effects ? "ON" : "OFF");
         if (musicLabel != null) musicLabel!.text = "MUSIC: " + (s.music ? "ON" : "OFF");
         if (fullscreenLabel != null) fullscreenLabel!.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
     }
