@@ -60,7 +60,10 @@ public class WindowKeyboardTests
     private static (int, string, string) RunScript(string xvfb, string script)
     {
         var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
+        // -a searches from -n for a free display; a random start keeps concurrent runs on this machine from
+        // picking the same number in the moment between the check and the server start.
+        string first = System.Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();
