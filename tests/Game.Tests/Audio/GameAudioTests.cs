@@ -120,6 +120,19 @@ public class GameAudioTests
     }
 
     [Fact]
+    public void A_pause_over_the_open_tuning_panel_is_on_top()
+    {
+        using var g = new GameFixture();
+        DebugMode.Instance!.Show();
+        g.Run(2);
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(1);
+        var resume = (RectTransform)g.Button(MainPauseMenu.ResumeName).transform;
+        var hit = EventSystem.current.Raycast(resume.screenCenter);
+        Assert.True(hit != null && hit.transform.IsChildOf(resume), $"hit {(hit == null ? "nothing" : hit.gameObject.name)}");
+    }
+
+    [Fact]
     public void No_drag_starts_while_paused()
     {
         using var g = new GameFixture();

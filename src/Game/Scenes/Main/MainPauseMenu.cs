@@ -9,8 +9,9 @@ namespace MergeDefense;
 /// </summary>
 public static class MainPauseMenu
 {
-    /// <summary>Above the game's interface (0), below the tuning panel (50).</summary>
-    public const int SortingOrder = 40;
+    /// <summary>Above the game's interface (0) and the tuning panel (50), so a pause over an open panel shows;
+    /// below the loading cover (100).</summary>
+    public const int SortingOrder = 60;
     public static readonly Vector2 ButtonPosition = new(470f, MainHud.Top - 200f);
     public static readonly Vector2 ButtonSize = new(100f, 100f);
     public const string ButtonName = "PAUSE", ResumeName = "RESUME", EffectsName = "SOUND", MusicName = "MUSIC",
