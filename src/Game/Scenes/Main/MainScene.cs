@@ -56,6 +56,7 @@ public static class MainScene
         gm.lose = hud.Lose;
         gm.startPanel = hud.StartPanel;
 
+        new GameObject("Input gate cue", managers.transform).AddComponent<InputGateCue>();
         var hints = new GameObject("Board hints", managers.transform).AddComponent<BoardHints>();
         hints.seatCallout = hud.SeatCallout;
         hints.mergeHint = hud.MergeHint;
