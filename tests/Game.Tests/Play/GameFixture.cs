@@ -106,9 +106,9 @@ public sealed class GameFixture : IDisposable
         var f = Field(fieldName);
         ClickOn(f);
         if (!f.isFocused) throw new InvalidOperationException($"{fieldName} did not start an edit");
-        for (int i = f.text.Length; i > 0; i--) input.PressBackspace();
+        for (int i = f.text.Length; i > 0; i--) input.TapKey(KeyCode.Backspace);
         foreach (char c in text) input.Type(c.ToString()).NextFrame();
-        input.PressEnter();
+        input.TapKey(KeyCode.Return);
         while (!input.isIdle) host.Run(1);
         host.Run(2);
     }

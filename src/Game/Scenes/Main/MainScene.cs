@@ -85,7 +85,9 @@ public static class MainScene
             gm.DoComplete();
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
+        MainPauseMenu.Build(hud.Canvas.transform);
         MainLook.Build();
+        SceneSounds.Install();
         _ = world;
     }
 }
