@@ -11,6 +11,7 @@ public static class Program
         try { o = LaunchOptions.Parse(args); }
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        if (o.version) { Console.WriteLine($"MergeDefense {GameVersion.Text}"); return 0; }
 
         using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
         GameRenderPipeline.Install(o.view);
