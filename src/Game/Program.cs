@@ -20,6 +20,7 @@ public static class Program
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
+        if (StartupTiming.Requested) StartupTiming.Install();
         if (o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
