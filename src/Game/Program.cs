@@ -13,7 +13,7 @@ public static class Program
         try { o = LaunchOptions.Parse(args); }
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
-        if (o.version) { Console.WriteLine($"MergeDefense {GameVersion.Text}"); return 0; }
+        if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
 
         string dataDir = o.ResolveDataDir();
         DataFolderLock? folderLock = null;
@@ -41,7 +41,7 @@ public static class Program
         }
     }
 
-    /// <summary>The build's version (its informational version).</summary>
+    /// <summary>The build's version: &lt;Version&gt; in Directory.Build.props.</summary>
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
