@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Start-up times of the released Linux build against `dotnet run`, side by side, in a window:
-# seconds from the launch command to the first frame of the loading scene and of "Main".
+# seconds from the launch command to the first frame of the loading scene and of "Main". A ReadyToRun single-file
+# Linux build (how the Windows and macOS archives are compiled) is measured beside them.
 #   bash build/startup-times.sh [RUNS]      (after bash build/release.sh linux-x64; needs Xvfb without a display)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -22,6 +23,8 @@ fi
 
 work=$(mktemp -d)
 dotnet build src/Game --nologo -v:q >/dev/null # `dotnet run` below then only checks the build, as a player's second run would
+r2r="$root/artifacts/compare/readytorun-linux-x64"
+dotnet publish src/Game/Game.csproj -c Release -r linux-x64 -p:PublishAot=false -o "$r2r" --nologo -v:q >/dev/null
 
 # Seconds from $start (epoch seconds) to the log line of the named scene's first frame.
 since() { # log scene start
@@ -43,5 +46,6 @@ run() { # label command...
 }
 
 run released "$released"
+run readytorun "$r2r/MergeDefense"
 run "dotnet run" dotnet run --project src/Game --no-launch-profile --
 rm -rf "$work"
