@@ -100,7 +100,7 @@ public sealed class BehaviourCallbackGenerator : IIncrementalGenerator
     private static bool Reachable(INamedTypeSymbol type)
     {
         for (var t = type; t is not null; t = t.ContainingType)
-            if (t.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal))
+            if (t.IsFileLocal || t.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal))
                 return false;
         return true;
     }

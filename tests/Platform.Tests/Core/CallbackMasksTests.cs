@@ -73,6 +73,7 @@ public class CallbackMasksTests
         { typeof(ClosedGeneric), (int)(CallbackMask.Update | CallbackMask.Trigger), 0 },
         { typeof(Hidden), (int)(CallbackMask.Update | CallbackMask.Collision), 0 },
         { typeof(EarlyRecorder), (int)(CallbackMask.Start | CallbackMask.Update), -10 },
+        { typeof(FileLocalLate), (int)(CallbackMask.LateUpdate), 2 },
     };
 
     [Theory]
@@ -115,4 +116,11 @@ public class CallbackMasksTests
         Assert.Equal(2, hidden.updates);
         Assert.Equal(2, host.Engine.Lifecycle.UpdateCount); // the generic and the private one, not the hider
     }
+}
+
+/// <summary>Visible only in this file: generated code reaches it by its metadata name.</summary>
+[ExecutionOrder(2)]
+file sealed class FileLocalLate : Behaviour
+{
+    protected internal override void LateUpdate() { }
 }
