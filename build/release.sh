@@ -86,7 +86,6 @@ for rid in "${rids[@]}"; do
       cp "$pub/MergeDefense" "$pub/libraylib.so" "$stage/"
       cp build/linux/merge-defense.desktop build/linux/install-desktop-entry.sh "$stage/"
       cp build/icon/MergeDefense-256.png "$stage/merge-defense.png"
-      chmod +x "$stage/MergeDefense" "$stage/install-desktop-entry.sh"
       archive="$out/$name.tar.gz"
       ;;
     win-*)
@@ -98,12 +97,14 @@ for rid in "${rids[@]}"; do
       app="$stage/MergeDefense.app/Contents"
       mkdir -p "$app/MacOS" "$app/Resources"
       cp "$pub/MergeDefense" "$pub/libraylib.dylib" "$app/MacOS/"
-      chmod +x "$app/MacOS/MergeDefense"
       cp build/icon/MergeDefense.icns "$app/Resources/"
       sed "s/@VERSION@/$version/" build/macos/Info.plist > "$app/Info.plist"
       archive="$out/$name.tar.gz"
       ;;
   esac
+  # Plain modes whatever the package cache had: programs and libraries executable, the rest read-only text.
+  find "$stage" -type f -exec chmod 644 {} +
+  find "$stage" -type f \( -name MergeDefense -o -name 'MergeDefense.exe' -o -name '*.so' -o -name '*.dylib' -o -name '*.dll' -o -name '*.sh' \) -exec chmod 755 {} +
   rm -f "$archive"
   case "$archive" in
     *.zip) (cd "$out/stage" && zip -qr -X "$archive" "$name") ;;
