@@ -113,6 +113,34 @@ public class FramingTests
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(300, 300)]
+    // Windows taller than the reference shape: the canvas grows taller and the world moves across it.
+    [InlineData(540, 1200)]
+    [InlineData(400, 1000)]
+    public void The_drag_hints_markers_stay_on_the_token_and_the_unit_when_the_window_changes_size(int w, int h)
+    {
+        using var g = new GameFixture(); // level 1: the tutorial's drag hint
+        g.Click("BUY");
+        var hint = DragTutorial.Instance!;
+        var cell = g.Board._placements.First(p => p.onItem != null).transform.position;
+        var token = new Vector3(cell.X, HandHeight, cell.Z);
+        var unit = g.Units[HintSeat].transform.position;
+        Assert.True(Vector2.Distance(g.ScreenOf(token), hint.from!.screenCenter) < 1f, "the marker starts off its token");
+
+        Screen.SetSize(w, h);
+        g.Run(2);
+        Assert.True(Vector2.Distance(g.ScreenOf(token), hint.from!.screenCenter) < 1f, $"from: {hint.from.screenCenter} for {g.ScreenOf(token)}");
+        Assert.True(Vector2.Distance(g.ScreenOf(unit), hint.to!.screenCenter) < 1f, $"to: {hint.to.screenCenter} for {g.ScreenOf(unit)}");
+        // The hand slides between the new places: it is never farther from the path's ends than they are apart.
+        var hand = ((RectTransform)hint.transform).screenCenter;
+        float span = Vector2.Distance(hint.from.screenCenter, hint.to.screenCenter);
+        Assert.True(Vector2.Distance(hand, hint.from.screenCenter) <= span + 1f && Vector2.Distance(hand, hint.to.screenCenter) <= span + 1f,
+            $"the hand at {hand} is off its path from {hint.from.screenCenter} to {hint.to.screenCenter}");
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(300, 300)]
+    [InlineData(400, 1000)]
     public void Callouts_follow_the_world_points_they_belong_to(int w, int h)
     {
         using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2 });
