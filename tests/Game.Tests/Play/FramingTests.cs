@@ -41,6 +41,12 @@ public class FramingTests
         yield return ("front row right", new Vector3(SpawnXs[0], 0f, SpawnZ));
         yield return ("front row head", new Vector3(0f, EnemyHitHeight * BigEnemyScale, SpawnZ));
         yield return ("last framed row head", new Vector3(SpawnXs[^1], EnemyHitHeight * BigEnemyScale, behind));
+        // Along both edges of the lane, from the finish line to the last framed row.
+        for (float z = FinishZ; z <= behind; z += 1f)
+        {
+            yield return ($"left edge at z {z}", new Vector3(x, 0f, z));
+            yield return ($"right edge at z {z}", new Vector3(-x, 0f, z));
+        }
         yield return ("seat", new Vector3(0f, 0f, SeatZ));
         yield return ("board near corner", new Vector3(2.4f, 0.4f, -3f));
     }
@@ -56,6 +62,14 @@ public class FramingTests
         Assert.Equal(h, band.yMax, 0.5f);
         Assert.InRange(bar.y, 0f, 0.03f * h);
         Assert.True(band.y > bar.yMax, $"the bands overlap: band from {band.y}, bar up to {bar.yMax}");
+
+        // The band holds the gear, the level, the enemy counter, the coins and the pause button.
+        foreach (var name in new[] { "TUNING", "Level", "Enemies left", "Plate", "PAUSE" })
+        {
+            var r = Named(name).screenRect;
+            Assert.True(r.x >= band.x - 0.5f && r.xMax <= band.xMax + 0.5f && r.y >= band.y - 0.5f && r.yMax <= band.yMax + 0.5f,
+                $"{name} at {r} is not inside the top band {band}");
+        }
 
         // Every screen-space element drawn in play, the gear and the counters included.
         var hud = Object.FindObjectsOfType<Graphic>()
@@ -101,7 +115,7 @@ public class FramingTests
     public void The_end_screens_and_the_sell_question_shade_the_whole_window(int w, int h)
     {
         using var g = PlayingAt(w, h);
-        foreach (var name in new[] { "Complete", "Lose", "Sell question", "Loading screen" })
+        foreach (var name in new[] { "Complete", "Lose", "Sell question", "Pause", "Loading screen" })
         {
             var shade = Named(name);
             shade.gameObject.SetActive(true);
