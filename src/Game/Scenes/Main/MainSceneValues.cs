@@ -69,10 +69,12 @@ public static class MainSceneValues
     public static readonly int[] Moneys = { 0, 100, 200, 400, 800, 1600 };
 
     // ---- camera and light ---------------------------------------------------------------------
-    /// <summary>The camera's start pose; its direction stays, and the framing moves it so the view fits the window.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 12.5f, -9.6f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 3.3f);
-    public const float CameraFieldOfView = 50f;
+    /// <summary>The camera's start pose; its direction stays, and the framing moves it so the view fits the window:
+    /// 36 degrees down with a field of view of 55: low enough that the far lane is foreshortened and the board at the
+    /// near end keeps its size at 540 x 960 with the whole wave in view, steep enough that the rows do not hide each other.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 10.5f, -10f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 4.45f);
+    public const float CameraFieldOfView = 55f;
     public const float CameraFar = 100f;
     public static readonly Vector3 SunEuler = new(52f, 35f, 0f);
     public const float SunIntensity = 0.8f;
