@@ -167,10 +167,11 @@ public static class MainHud
         callout.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.45f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
         r.SeatCallout = callout.gameObject;
 
-        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(940f, 110f), Palette.PanelBack, 55f);
+        // Slim, in the strip between the seats and the board.
+        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(900f, 80f), Palette.PanelBack, 40f);
         merge.raycastTarget = false;
         Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
-        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(900f, 100f), 46f, Palette.Ink);
+        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
         r.MergeHint = merge.gameObject;
     }
 

@@ -111,9 +111,11 @@ public static class MainSceneValues
         };
     }
 
-    /// <summary>World points the start panel, the seats' callout and the merge hint stand over (canvas offsets beside).</summary>
-    public static readonly Vector3 StartPanelAt = new(0f, 0f, 9f), SeatCalloutAt = new(0f, 0f, SeatZ), MergeHintAt = new(0f, CellTop, 0.9f);
-    public static readonly Vector2 StartPanelOffset = new(0f, 0f), SeatCalloutOffset = new(0f, 130f), MergeHintOffset = new(0f, 50f);
+    /// <summary>World points the start panel, the seats' callout and the merge hint stand over (canvas offsets beside).
+    /// The merge hint sits in the strip between the board's far edge and the seats, so it covers neither the tokens
+    /// nor the seats' callout above the line.</summary>
+    public static readonly Vector3 StartPanelAt = new(0f, 0f, 9f), SeatCalloutAt = new(0f, 0f, SeatZ), MergeHintAt = new(0f, 0.2f, 1.25f);
+    public static readonly Vector2 StartPanelOffset = new(0f, 0f), SeatCalloutOffset = new(0f, 130f), MergeHintOffset = new(0f, 0f);
 
     // ---- board ----------------------------------------------------------------------------------
     public const int BoardColumns = 4, BoardRows = 3;
