@@ -16,6 +16,10 @@ public sealed class CombatSetup
     public int enemies = 200;
     public int level = 5;
 
+    /// <summary>The wave in view and running (<see cref="CrowdKeeper"/>) instead of standing in its rows, most of
+    /// them beyond the far end of the lane.</summary>
+    public bool inView;
+
     /// <summary>Writes the preferences the scene reads when it is built; call after the engine exists, before the scene loads.</summary>
     public void WritePrefs()
     {
@@ -26,8 +30,8 @@ public sealed class CombatSetup
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_BIG), big);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_SMALL), Outlasting);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_BIG), Outlasting);
-        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_SMALL), 0f);
-        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_BIG), 0f);
+        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_SMALL), inView ? MainSceneValues.SmallEnemySpeed : 0f);
+        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_BIG), inView ? MainSceneValues.BigEnemySpeed : 0f);
         for (int i = 0; i < MainSceneValues.Seats; i++)
             PlayerPrefs.SetInt(MergeMechanic.UnitKey(i), (int)MergeItemType.LVL2 + i % 5);
     }
@@ -48,6 +52,12 @@ public sealed class CombatSetup
         return $"{enemies} runners, {shots} shots out, {aiming} units aiming";
     }
 
+    /// <summary>With <see cref="inView"/>, puts the <see cref="CrowdKeeper"/> in the loaded scene.</summary>
+    public void AddCrowdKeeper()
+    {
+        if (inView) new GameObject("Crowd keeper").AddComponent<CrowdKeeper>();
+    }
+
     /// <summary>A headless game on the prepared scene, playing, after <paramref name="settleSeconds"/> of fight
     /// (pools and particle buffers grown to their steady size).</summary>
     public HeadlessHost StartHeadless(float settleSeconds = 5f)
@@ -59,6 +69,7 @@ public sealed class CombatSetup
         WritePrefs();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(SceneRegistry.Main);
+        AddCrowdKeeper();
         if (!host.RunUntil(() => ReadyToPlay, 600)) throw new System.InvalidOperationException("the start panel never took input");
         Play();
         host.RunFor(settleSeconds);

@@ -18,6 +18,8 @@ public sealed class FrameRecorder : Behaviour
     public int activeEffects;
     public long allocatedBytes;
     public int gen0Collections;
+    /// <summary>Means over the measured frames of what the pipeline drew.</summary>
+    public double drawCalls, triangles;
 
     private bool _playing;
     private int _afterPlay;
@@ -48,6 +50,9 @@ public sealed class FrameRecorder : Behaviour
         else if (_afterPlay > warmup && _kept < frames)
         {
             milliseconds[_kept++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            var drawn = RenderPipeline.current.lastFrame;
+            drawCalls += drawn.drawCalls / (double)frames;
+            triangles += drawn.triangles / (double)frames;
             if (_kept == frames)
             {
                 allocatedBytes = System.GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;

@@ -19,6 +19,9 @@ public sealed class RenderContext
     internal RenderTargetIdentifier currentColor = RenderTargetIdentifier.CameraTarget;
     internal RenderTargetIdentifier currentDepth = RenderTargetIdentifier.None;
 
+    /// <summary>Draws and triangles sent to the device since the pipeline last took them.</summary>
+    internal RenderStats stats;
+
     /// <summary>Back to the state of a new context, for the next camera: the pipeline keeps one context per device
     /// so that its lists keep their size from frame to frame.</summary>
     internal void Reset()
@@ -69,7 +72,9 @@ public sealed class RenderContext
         foreach (var d in _draws)
         {
             if (d.pass < 0 || d.pass >= d.material.passCount) continue;
-            device.DrawMesh(d.renderer.DrawnMesh!, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
+            var mesh = d.renderer.DrawnMesh!;
+            stats.Add(1, mesh.triangleCount);
+            device.DrawMesh(mesh, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
         }
         _draws.Clear();
     }
@@ -124,6 +129,7 @@ public sealed class RenderContext
                 break;
             case RenderCommandKind.Blit:
                 bool copy = c.material == null;
+                stats.Add(1, 2);
                 device.Blit(c.target, c.target2, copy ? CopyMaterial() : c.material!, copy ? 0 : c.passIndex);
                 // A blit leaves the destination bound.
                 currentColor = c.target2;
@@ -133,7 +139,11 @@ public sealed class RenderContext
                 if (c.culling is not null) DrawRenderers(c.culling, c.drawing, c.filtering);
                 break;
             case RenderCommandKind.DrawMesh:
-                if (c.mesh != null && c.material != null) device.DrawMesh(c.mesh!, c.material!, c.passIndex, c.matrix);
+                if (c.mesh != null && c.material != null)
+                {
+                    stats.Add(1, c.mesh!.triangleCount);
+                    device.DrawMesh(c.mesh!, c.material!, c.passIndex, c.matrix);
+                }
                 break;
             case RenderCommandKind.BeginSample:
                 device.BeginSample(c.text ?? "");

@@ -44,6 +44,11 @@ public sealed class RenderPipeline
         }
     }
 
+    /// <summary>Draws and triangles of the last rendered frame (every camera).</summary>
+    public RenderStats lastFrame { get; private set; }
+
+    private RenderStats _frameStats;
+
     /// <summary>Number of frames rendered by this pipeline.</summary>
     public int frameCount { get; private set; }
 
@@ -54,6 +59,7 @@ public sealed class RenderPipeline
     public void Render(IRenderDevice device)
     {
         device.BeginFrame();
+        _frameStats = default;
         _cameras.Clear();
         foreach (var c in RenderWorld.Current.cameras)
             if (c.isActiveAndEnabled) _cameras.Add(c);
@@ -66,6 +72,7 @@ public sealed class RenderPipeline
         ordered.Clear();
         _interface.Execute(device);
         device.EndFrame();
+        lastFrame = _frameStats;
         frameCount++;
     }
 
@@ -156,6 +163,8 @@ public sealed class RenderPipeline
         CommandBufferPool.Release(cmd);
         context.ReleaseTemporaries();
         device.EndCamera();
+        _frameStats.Add(context.stats.drawCalls, context.stats.triangles);
+        context.stats = default;
     }
 
     private static void Flush(RenderContext context, CommandBuffer cmd)
