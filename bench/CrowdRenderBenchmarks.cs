@@ -52,10 +52,13 @@ public class CrowdRenderBenchmarks
         SceneRegistry.RegisterAll();
         _engine.LoadFirstScene(SceneRegistry.Main);
         setup.AddCrowdKeeper();
-        for (int i = 0; i < 600 && !CombatSetup.ReadyToPlay; i++) Frame();
+        // At least one frame first: the scene's objects start on it, and the input gate reads PLAY before that.
+        int waited = 0;
+        do Frame(); while (!CombatSetup.ReadyToPlay && ++waited < 600);
         if (!CombatSetup.ReadyToPlay) throw new InvalidOperationException("the start panel never took input");
         CombatSetup.Play();
-        for (int i = 0; i < 300; i++) Frame();
+        for (int i = 0; i < 120; i++) Frame();
+        if (!GameManager.IsPlaying) throw new InvalidOperationException($"the fight did not start: {GameManager.State}");
     }
 
     [Benchmark]

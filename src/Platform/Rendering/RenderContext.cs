@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderContext
 {
-    private readonly List<(Renderer renderer, Material material, int pass, float key, int queue, int order)> _draws = new();
+    private readonly List<(Renderer renderer, Mesh mesh, Material material, int pass, float key, int queue, int order)> _draws = new();
     private readonly HashSet<int> _temporaries = new();
     private Material? _copyMaterial;
 
@@ -42,8 +42,10 @@ public sealed class RenderContext
         foreach (var r in cullingResults.visible)
         {
             if (r == null || !r.isActiveAndEnabled) continue;
-            var mesh = r.DrawnMesh;
-            if (mesh == null || !LayerOk(filteringSettings, r.layer)) continue;
+            var drawn = r.DrawnMesh;
+            if (drawn == null || !LayerOk(filteringSettings, r.layer)) continue;
+            float d = (r.bounds.center - cullingResults.viewPosition).LengthSquared();
+            var mesh = drawn!.ForDistanceSquared(d);
             for (int i = 0; i < r.MaterialCount; i++)
             {
                 var m = r.MaterialAt(i);
@@ -52,9 +54,8 @@ public sealed class RenderContext
                 if (!filteringSettings.renderQueueRange.Contains(queue)) continue;
                 int pass = m.shader.FindPassIndex(tag);
                 if (pass < 0) continue;
-                float d = (r.bounds.center - cullingResults.viewPosition).LengthSquared();
-                if (over != null) _draws.Add((r, over!, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
-                else _draws.Add((r, m, pass, d, queue, order++));
+                if (over != null) _draws.Add((r, mesh, over!, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
+                else _draws.Add((r, mesh, m, pass, d, queue, order++));
             }
         }
         switch (drawingSettings.sorting)
@@ -72,9 +73,8 @@ public sealed class RenderContext
         foreach (var d in _draws)
         {
             if (d.pass < 0 || d.pass >= d.material.passCount) continue;
-            var mesh = d.renderer.DrawnMesh!;
-            stats.Add(1, mesh.triangleCount);
-            device.DrawMesh(mesh, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
+            stats.Add(1, d.mesh.triangleCount);
+            device.DrawMesh(d.mesh, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
         }
         _draws.Clear();
     }
