@@ -34,7 +34,7 @@ public readonly record struct DeviceCommand
     public override string ToString() => what switch
     {
         "DrawMesh" => $"DrawMesh {N(mesh)} {N(material)} pass {passIndex}",
-        "SetRenderTarget" => $"SetRenderTarget {target}",
+        "SetRenderTarget" or "SetDepthNormalsOutput" => $"{what} {target}",
         "Blit" => $"Blit {target} -> {target2} {N(material)} pass {passIndex}",
         "Clear" => $"Clear {clearFlag}",
         "GetTemporaryTarget" or "ReleaseTemporaryTarget" or "SetGlobalTexture" or "SetGlobalValue" => $"{what} {Shader.PropertyName(nameId)}",

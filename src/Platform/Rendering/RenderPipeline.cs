@@ -100,19 +100,14 @@ public sealed class RenderPipeline
             ambientColor = world.ambientLight,
             time = Time.time,
         };
-        device.BeginCamera(state);
-        switch (camera.clearFlags)
-        {
-            case CameraClearFlags.SolidColor: device.Clear(ClearFlag.All, camera.backgroundColor); break;
-            case CameraClearFlags.Depth: device.Clear(ClearFlag.Depth | ClearFlag.Stencil, camera.backgroundColor); break;
-        }
-
         Cull(camera, state);
         _data.camera = camera;
         _data.cameraType = camera.cameraType;
         _data.postProcessingEnabled = camera.postProcessing;
         _data.cameraTargetDescriptor = new RenderTextureDescriptor(camera.pixelWidth, camera.pixelHeight, RenderTextureFormat.ARGB32, 24);
         _data.cameraColorTarget = RenderTargetIdentifier.CameraTarget;
+        _data.supportsMultipleTargets = device.supportsMultipleTargets;
+        _data.depthNormalsOutput = RenderTargetIdentifier.None;
 
         _renderer.Clear();
         _renderer.camera = camera;
@@ -132,6 +127,15 @@ public sealed class RenderPipeline
             }
         }
 
+        // The features have spoken: the device learns whether the opaque draws get a second output before it starts the camera.
+        var normalsOutput = _data.supportsMultipleTargets ? _data.depthNormalsOutput : RenderTargetIdentifier.None;
+        device.BeginCamera(state with { depthNormalsOutput = normalsOutput != RenderTargetIdentifier.None });
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor: device.Clear(ClearFlag.All, camera.backgroundColor); break;
+            case CameraClearFlags.Depth: device.Clear(ClearFlag.Depth | ClearFlag.Stencil, camera.backgroundColor); break;
+        }
+
         var passes = _renderer.SortedPasses();
         var cmd = CommandBufferPool.Get("Camera setup");
         foreach (var p in passes)
@@ -148,7 +152,10 @@ public sealed class RenderPipeline
                 Flush(context, cmd);
                 context.SetTarget(p.colorAttachment, p.depthAttachment);
                 if (p.clearFlag != ClearFlag.None) device.Clear(p.clearFlag, p.clearColor);
-                p.Execute(context, _data);
+                bool second = ReferenceEquals(p, _opaque) && normalsOutput != RenderTargetIdentifier.None;
+                if (second) device.SetDepthNormalsOutput(normalsOutput);
+                try { p.Execute(context, _data); }
+                finally { if (second) device.SetDepthNormalsOutput(RenderTargetIdentifier.None); }
             }
             catch (Exception e) { Log.Error($"Render pass {p.GetType().Name} failed: {e}"); }
             cmd.Clear();
