@@ -26,6 +26,8 @@ public readonly record struct DeviceCommand
     public int nameId { get; init; }
     public RenderTextureDescriptor descriptor { get; init; }
     public MaterialValue value { get; init; }
+    /// <summary>What BeginCamera was given.</summary>
+    public CameraState camera { get; init; }
     /// <summary>Painter calls: rectangle or centre and size, in interface pixels.</summary>
     public RectF rect { get; init; }
 
