@@ -39,12 +39,16 @@ public sealed class RenderContext
         var over = drawingSettings.overrideMaterial;
         var tag = drawingSettings.passTag.name ?? "";
         int order = 0;
-        foreach (var r in cullingResults.visible)
+        var visible = cullingResults.visible;
+        var centers = cullingResults.centers;
+        for (int k = 0; k < visible.Count; k++)
         {
+            var r = visible[k];
             if (r == null || !r.isActiveAndEnabled) continue;
             var drawn = r.DrawnMesh;
             if (drawn == null || !LayerOk(filteringSettings, r.layer)) continue;
-            float d = (r.bounds.center - cullingResults.viewPosition).LengthSquared();
+            var center = k < centers.Count ? centers[k] : r.bounds.center;
+            float d = (center - cullingResults.viewPosition).LengthSquared();
             var mesh = drawn!.ForDistanceSquared(d);
             for (int i = 0; i < r.MaterialCount; i++)
             {

@@ -185,6 +185,7 @@ public sealed class RenderPipeline
     {
         var results = _data.cullingResults;
         results.visible.Clear();
+        results.centers.Clear();
         results.camera = camera;
         results.viewPosition = state.position;
         var frustum = new Frustum(state.view * state.projection);
@@ -194,8 +195,10 @@ public sealed class RenderPipeline
             if (!r.isActiveAndEnabled || (mask & (1 << r.layer)) == 0) continue;
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh!.vertexCount == 0) continue;
-            if (!frustum.Intersects(r.bounds)) continue;
+            var box = r.bounds;
+            if (!frustum.Intersects(box)) continue;
             results.visible.Add(r);
+            results.centers.Add(box.center);
         }
     }
 }
