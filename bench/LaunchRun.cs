@@ -50,8 +50,9 @@ public static class LaunchRun
         finally { Directory.Delete(data, recursive: true); }
         if (mainFrame < 0) { Console.Error.WriteLine("Bench: \"Main\" never showed"); return 1; }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "launch: first frame of the loading scene at {0:F3} s, first frame of \"Main\" at {1:F3} s after the process started; {2} frames in the loading scene",
-            loadingFrame, mainFrame, ReferenceEquals(loading, null) ? 0 : loading.frames));
+            "launch: first frame of the loading scene at {0:F3} s, its last at {1:F3} s ({2} frames), first frame of \"Main\" at {3:F3} s after the process started",
+            loadingFrame, ReferenceEquals(loading, null) ? 0 : (loading.lastFrame - started).TotalSeconds,
+            ReferenceEquals(loading, null) ? 0 : loading.frames, mainFrame));
         return 0;
     }
 }
