@@ -56,7 +56,7 @@ public class CrowdRenderBenchmarks
         int waited = 0;
         do Frame(); while (!CombatSetup.ReadyToPlay && ++waited < 600);
         if (!CombatSetup.ReadyToPlay) throw new InvalidOperationException("the start panel never took input");
-        CombatSetup.Play();
+        CombatSetup.Play(running: true);
         for (int i = 0; i < 120; i++) Frame();
         if (!GameManager.IsPlaying) throw new InvalidOperationException($"the fight did not start: {GameManager.State}");
     }

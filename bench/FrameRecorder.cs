@@ -13,6 +13,8 @@ public sealed class FrameRecorder : Behaviour
     public int warmup = 600;
     public int frames = 600;
     public bool effects = true;
+    /// <summary>The wave keeps its speeds after PLAY (the crowd in view) instead of standing still.</summary>
+    public bool running;
 
     public double[] milliseconds = System.Array.Empty<double>();
     public int activeEffects;
@@ -37,7 +39,7 @@ public sealed class FrameRecorder : Behaviour
         if (!_playing)
         {
             if (!CombatSetup.ReadyToPlay) return;
-            CombatSetup.Play();
+            CombatSetup.Play(running);
             _playing = true;
             return;
         }

@@ -112,6 +112,7 @@ public static class FrameRun
         recorder.frames = frames;
         recorder.warmup = warmup;
         recorder.effects = effects;
+        recorder.running = setup.inView;
         int code;
         using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot, msaa = false }))
             code = window.Run();

@@ -32,5 +32,6 @@ public static class LoadingScene
         var manager = new GameObject("Loading").AddComponent<LoadingManager>();
         manager.slider = slider;
         manager.frameRate = FrameRate;
+        SceneSounds.Install();
     }
 }
