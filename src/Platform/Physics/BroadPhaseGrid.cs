@@ -7,7 +7,8 @@ namespace Platform.Physics;
 /// Uniform hash grid over world bounds. Each proxy (an index into the physics world's proxy table) is listed
 /// in every cell its bounds touch; a proxy whose bounds cover more than <see cref="MaxCellsPerProxy"/> cells
 /// (ground planes, walls, finish volumes) is kept in <see cref="Large"/> instead and is tested by every query.
-/// Cells that empty out are recycled, so a steady scene allocates nothing.
+/// Cells that empty out are recycled, so a steady scene allocates nothing. The grid also keeps <see cref="Pairs"/>,
+/// the proxies that share a cell, updated only where a proxy's block of cells changes.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -23,6 +24,12 @@ internal sealed class BroadPhaseGrid
 
     /// <summary>Proxies too big for the cells, in insertion order.</summary>
     public readonly List<int> Large = new();
+
+    /// <summary>Every two proxies listed in a common cell (never a large one), kept as proxies move.</summary>
+    public readonly PairSet Pairs = new();
+
+    // The block each listed proxy covers, by proxy.
+    private CellRange[] _ranges = new CellRange[64];
 
     /// <summary>Inclusive cell bounds of everything listed in cells; empty when <see cref="HasCells"/> is false.</summary>
     public int minX, minY, minZ, maxX, maxY, maxZ;
@@ -71,24 +78,104 @@ internal sealed class BroadPhaseGrid
     private static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
+    /// <summary>Lists the proxy in the cells of <paramref name="r"/> (or among the large ones) and pairs it with
+    /// every proxy it now shares a cell with.</summary>
     public void Insert(int proxy, in CellRange r)
     {
+        if (proxy >= _ranges.Length) Array.Resize(ref _ranges, Math.Max(proxy + 1, _ranges.Length * 2));
+        _ranges[proxy] = r;
         if (r.large) { Large.Add(proxy); return; }
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
                 for (int z = r.z0; z <= r.z1; z++)
-                    AddToCell(Key(x, y, z), proxy);
+                {
+                    long key = Key(x, y, z);
+                    int slot = SlotOf(key);
+                    if (slot >= 0)
+                    {
+                        var items = _items[slot];
+                        for (int n = _counts[slot] - 1; n >= 0; n--)
+                        {
+                            int j = items[n];
+                            // A pair sharing several cells is made once, in the lowest cell they share.
+                            if (r.IsFirstShared(_ranges[j], x, y, z)) Pairs.Add(proxy, j);
+                        }
+                    }
+                    AddToCell(key, proxy);
+                }
         Expand(r);
     }
 
+    /// <summary>Takes the proxy out of the cells of <paramref name="r"/> and drops its pairs.</summary>
     public void Remove(int proxy, in CellRange r)
     {
         if (r.large) { Large.Remove(proxy); return; }
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
                 for (int z = r.z0; z <= r.z1; z++)
-                    RemoveFromCell(Key(x, y, z), proxy);
+                {
+                    int slot = RemoveFromCell(Key(x, y, z), proxy);
+                    if (slot < 0) continue;
+                    var items = _items[slot];
+                    for (int n = _counts[slot] - 1; n >= 0; n--)
+                    {
+                        int j = items[n];
+                        if (r.IsFirstShared(_ranges[j], x, y, z)) Pairs.Remove(proxy, j);
+                    }
+                }
     }
+
+    /// <summary>
+    /// Moves the proxy from the cells of <paramref name="from"/> to those of <paramref name="to"/>, touching only
+    /// the cells that differ: a pair starts when the blocks start to share a cell and ends when they stop.
+    /// </summary>
+    public void Move(int proxy, in CellRange from, in CellRange to)
+    {
+        if (from.large || to.large)
+        {
+            Remove(proxy, from);
+            Insert(proxy, to);
+            return;
+        }
+        for (int x = from.x0; x <= from.x1; x++)
+            for (int y = from.y0; y <= from.y1; y++)
+                for (int z = from.z0; z <= from.z1; z++)
+                {
+                    if (to.Contains(x, y, z)) continue;
+                    int slot = RemoveFromCell(Key(x, y, z), proxy);
+                    if (slot < 0) continue;
+                    var items = _items[slot];
+                    for (int n = _counts[slot] - 1; n >= 0; n--)
+                    {
+                        int j = items[n];
+                        ref readonly var other = ref _ranges[j];
+                        if (!to.Meets(other) && from.IsFirstShared(other, x, y, z)) Pairs.Remove(proxy, j);
+                    }
+                }
+        for (int x = to.x0; x <= to.x1; x++)
+            for (int y = to.y0; y <= to.y1; y++)
+                for (int z = to.z0; z <= to.z1; z++)
+                {
+                    if (from.Contains(x, y, z)) continue;
+                    long key = Key(x, y, z);
+                    int slot = SlotOf(key);
+                    if (slot >= 0)
+                    {
+                        var items = _items[slot];
+                        for (int n = _counts[slot] - 1; n >= 0; n--)
+                        {
+                            int j = items[n];
+                            ref readonly var other = ref _ranges[j];
+                            if (!from.Meets(other) && to.IsFirstShared(other, x, y, z)) Pairs.Add(proxy, j);
+                        }
+                    }
+                    AddToCell(key, proxy);
+                }
+        _ranges[proxy] = to;
+        Expand(to);
+    }
+
+    private int SlotOf(long key) => _cellByKey.TryGetValue(key, out int slot) ? slot : -1;
 
     /// <summary>The proxies listed in one cell; empty when the cell holds none.</summary>
     public ReadOnlySpan<int> Items(int x, int y, int z)
@@ -121,6 +208,7 @@ internal sealed class BroadPhaseGrid
         _freeCells.Clear();
         _cellSlots = 0;
         Large.Clear();
+        Pairs.Clear();
         ResetBounds();
     }
 
@@ -142,9 +230,11 @@ internal sealed class BroadPhaseGrid
         _counts[slot] = n + 1;
     }
 
-    private void RemoveFromCell(long key, int proxy)
+    /// <summary>Takes the proxy out of the cell and returns the cell's slot, or -1 when the cell was not listed.
+    /// A cell left empty is recycled; its slot still reads as holding nothing.</summary>
+    private int RemoveFromCell(long key, int proxy)
     {
-        if (!_cellByKey.TryGetValue(key, out int slot)) return;
+        if (!_cellByKey.TryGetValue(key, out int slot)) return -1;
         var items = _items[slot];
         int n = _counts[slot];
         for (int i = 0; i < n; i++)
@@ -158,8 +248,9 @@ internal sealed class BroadPhaseGrid
                 _cellByKey.Remove(key);
                 _freeCells.Push(slot);
             }
-            return;
+            return slot;
         }
+        return slot;
     }
 
     private int NewSlot()

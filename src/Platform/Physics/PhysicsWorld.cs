@@ -160,8 +160,7 @@ public sealed class PhysicsWorld : EngineService
         p.gridBounds = bounds;
         var range = grid.RangeOf(bounds);
         if (range.Equals(p.cells)) return;
-        grid.Remove(i, p.cells);
-        grid.Insert(i, range);
+        grid.Move(i, p.cells, range);
         p.cells = range;
     }
 
@@ -237,44 +236,34 @@ public sealed class PhysicsWorld : EngineService
         _seenPoseEpoch = Transform.poseEpoch;
     }
 
+    /// <summary>Considers every pair the grid keeps with a mover on at least one side, then the pairs with a large proxy.</summary>
     private void FindPairs()
     {
+        var pairs = grid.Pairs;
+        for (int k = 0; k < pairs.Count; k++)
+        {
+            int i = pairs.First(k), j = pairs.Second(k);
+            ref var pi = ref proxies[i];
+            ref var pj = ref proxies[j];
+            // Consider takes a mover first, the one created first when both move.
+            if (pi.dynamic)
+            {
+                if (!pj.dynamic || pi.id < pj.id) Consider(i, j);
+                else Consider(j, i);
+            }
+            else if (pj.dynamic) Consider(j, i);
+        }
+        var large = grid.Large;
         for (int k = 0; k < _movers.Count; k++)
         {
             int i = _movers[k];
-            int stamp = ++visitStamp;
-            var range = proxies[i].cells;
-            if (range.large)
+            if (proxies[i].cells.large)
             {
                 for (int j = 0; j < high; j++)
-                {
-                    if (ReferenceEquals(proxies[j].collider, null)) continue;
-                    visitMarks[j] = stamp;
-                    Consider(i, j);
-                }
+                    if (!ReferenceEquals(proxies[j].collider, null)) Consider(i, j);
                 continue;
             }
-            for (int x = range.x0; x <= range.x1; x++)
-                for (int y = range.y0; y <= range.y1; y++)
-                    for (int z = range.z0; z <= range.z1; z++)
-                    {
-                        var items = grid.Items(x, y, z);
-                        for (int n = 0; n < items.Length; n++)
-                        {
-                            int j = items[n];
-                            if (visitMarks[j] == stamp) continue;
-                            visitMarks[j] = stamp;
-                            Consider(i, j);
-                        }
-                    }
-            var large = grid.Large;
-            for (int n = 0; n < large.Count; n++)
-            {
-                int j = large[n];
-                if (visitMarks[j] == stamp) continue;
-                visitMarks[j] = stamp;
-                Consider(i, j);
-            }
+            for (int n = 0; n < large.Count; n++) Consider(i, large[n]);
         }
     }
 
