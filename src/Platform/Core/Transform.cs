@@ -41,6 +41,10 @@ public class Transform : Component
     /// (physics queries) can tell in O(1) that nothing has moved since they last looked.</summary>
     internal static int poseEpoch;
 
+    /// <summary>Grows whenever any transform changes parent, so services that cache what an object's
+    /// ancestors hold (physics bodies) can tell when to look again.</summary>
+    internal static int hierarchyEpoch;
+
     public Transform? parent
     {
         get => _parent;
@@ -215,6 +219,7 @@ public class Transform : Component
         if (_parent is not null) _parent.childList.Remove(this);
         else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
+        hierarchyEpoch++;
         if (newParent is not null) newParent.childList.Add(this);
         else if (tracked) SceneManager.AddRoot(this); // leaving a parent makes it the last root
         if (worldPositionStays)
@@ -330,6 +335,7 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
+        hierarchyEpoch++;
         if (_parent is not null) _parent.childList[_parent.childList.IndexOf(old)] = this;
         else SceneManager.ReplaceRoot(old, this);
         foreach (var c in old.childList) { c._parent = this; childList.Add(c); }

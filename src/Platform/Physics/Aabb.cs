@@ -19,6 +19,13 @@ internal struct Aabb
         min.Y <= other.max.Y && max.Y >= other.min.Y &&
         min.Z <= other.max.Z && max.Z >= other.min.Z;
 
+    /// <summary>Whether <paramref name="inner"/> lies wholly inside (false when either holds NaN).</summary>
+    public readonly bool Contains(in Aabb inner) =>
+        min.X <= inner.min.X && min.Y <= inner.min.Y && min.Z <= inner.min.Z &&
+        max.X >= inner.max.X && max.Y >= inner.max.Y && max.Z >= inner.max.Z;
+
+    public readonly Aabb Grown(float margin) => new(min - new Vector3(margin), max + new Vector3(margin));
+
     public readonly Aabb Union(in Aabb other) => new(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
 
     public readonly Aabb Translated(Vector3 offset) => new(min + offset, max + offset);

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : EngineService
 {
     internal Proxy[] proxies = new Proxy[64];
     internal int[] visitMarks = new int[64];
+
+    /// <summary>Each proxy's <see cref="Proxy.gridBounds"/>, packed apart from the rest so the pair walk stays in cache.</summary>
+    internal Aabb[] gridBoxes = new Aabb[64];
     internal int visitStamp;
 
     /// <summary>Slots 0..high-1 have been used; free slots have a null collider.</summary>
@@ -53,7 +56,8 @@ public sealed class PhysicsWorld : EngineService
             {
                 ref var p = ref proxies[i];
                 if (ReferenceEquals(p.collider, null)) continue;
-                p.cells = grid.RangeOf(p.gridBounds);
+                p.listedBounds = p.gridBounds;
+                p.cells = grid.RangeOf(p.listedBounds);
                 grid.Insert(i, p.cells);
             }
         }
@@ -86,6 +90,7 @@ public sealed class PhysicsWorld : EngineService
             {
                 Array.Resize(ref proxies, high * 2);
                 Array.Resize(ref visitMarks, high * 2);
+                Array.Resize(ref gridBoxes, high * 2);
             }
             i = high++;
         }
@@ -95,10 +100,11 @@ public sealed class PhysicsWorld : EngineService
         var shape = c.ComputeShape(t.localToWorldMatrix);
         proxies[i] = new Proxy
         {
-            collider = c, id = c.InstanceId, shape = shape, version = t.version, fresh = true, bodyEpoch = _bodyEpoch - 1,
-            stepStart = shape.center, gridBounds = shape.bounds, cells = grid.RangeOf(shape.bounds), listensCount = -1,
+            collider = c, id = c.InstanceId, shape = shape, version = t.version, fresh = true, bodyEpoch = BodyEpoch - 1,
+            stepStart = shape.center, gridBounds = shape.bounds, listedBounds = shape.bounds, cells = grid.RangeOf(shape.bounds), listensCount = -1,
         };
         visitMarks[i] = 0;
+        gridBoxes[i] = shape.bounds;
         grid.Insert(i, proxies[i].cells);
     }
 
@@ -148,6 +154,18 @@ public sealed class PhysicsWorld : EngineService
         p.shapeDirty = false;
     }
 
+    /// <summary>Margin a re-listed proxy's box gets on every side, as a share of the cell size.</summary>
+    private const float ListMargin = 0.0625f;
+
+    /// <summary>A listed box far bigger than its bounds (a shape that shrank, a long path that ended) is re-listed
+    /// so it does not keep cells and pairs it no longer needs.</summary>
+    private bool Loose(in Aabb listed, in Aabb bounds)
+    {
+        var slack = (listed.max - listed.min) - (bounds.max - bounds.min);
+        float limit = grid.CellSize * ListMargin * 4f;
+        return slack.X > limit || slack.Y > limit || slack.Z > limit;
+    }
+
     /// <summary>Lists the proxy in the cells of its bounds, widened over its path for a mover that has one.</summary>
     private void Relist(int i, ref Proxy p)
     {
@@ -158,7 +176,10 @@ public sealed class PhysicsWorld : EngineService
             if (offset != Vector3.Zero) bounds = bounds.Union(bounds.Translated(offset));
         }
         p.gridBounds = bounds;
-        var range = grid.RangeOf(bounds);
+        gridBoxes[i] = bounds;
+        if (p.listedBounds.Contains(bounds) && !Loose(p.listedBounds, bounds)) return;
+        p.listedBounds = bounds.Grown(grid.CellSize * ListMargin);
+        var range = grid.RangeOf(p.listedBounds);
         if (range.Equals(p.cells)) return;
         grid.Move(i, p.cells, range);
         p.cells = range;
@@ -195,9 +216,13 @@ public sealed class PhysicsWorld : EngineService
         }
     }
 
+    /// <summary>Changes when a rigidbody appears, goes or changes activity, or any transform changes parent:
+    /// the moments a collider's body can change. Both counters only grow, so their sum changes with either.</summary>
+    private int BodyEpoch => _bodyEpoch + Transform.hierarchyEpoch;
+
     private void PrepareProxies()
     {
-        int bodyEpoch = _bodyEpoch;
+        int bodyEpoch = BodyEpoch;
         _movers.Clear();
         grid.ResetBounds();
         for (int i = 0; i < high; i++)
@@ -214,7 +239,7 @@ public sealed class PhysicsWorld : EngineService
             var t = c.transform;
             bool moved = t.version != p.version || p.shapeDirty;
             if (moved) Repose(ref p, t);
-            if (moved || p.bodyEpoch != bodyEpoch)
+            if (p.bodyEpoch != bodyEpoch)
             {
                 var body = c.attachedRigidbody;
                 bool dynamic = body != null;
@@ -240,9 +265,12 @@ public sealed class PhysicsWorld : EngineService
     private void FindPairs()
     {
         var pairs = grid.Pairs;
+        var boxes = gridBoxes;
         for (int k = 0; k < pairs.Count; k++)
         {
             int i = pairs.First(k), j = pairs.Second(k);
+            // The same test Consider starts with, on the packed boxes: most kept pairs end here.
+            if (!boxes[i].Overlaps(boxes[j])) continue;
             ref var pi = ref proxies[i];
             ref var pj = ref proxies[j];
             // Consider takes a mover first, the one created first when both move.

@@ -18,6 +18,10 @@ internal struct Proxy
 
     /// <summary>Bounds listed in the grid: the shape's bounds, widened over the path since the last step for movers.</summary>
     public Aabb gridBounds;
+
+    /// <summary>The box whose cells the proxy is listed in: <see cref="gridBounds"/> grown by a margin when it last
+    /// left the box, so a proxy that moves a little stays in the same cells and keeps its pairs.</summary>
+    public Aabb listedBounds;
     public CellRange cells;
 
     /// <summary>Transform version the shape was posed at; a different version means it moved.</summary>
