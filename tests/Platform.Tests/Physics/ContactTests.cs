@@ -60,6 +60,8 @@ public class ContactTests
     [InlineData("rigidbody on the target", true)]
     [InlineData("rigidbody on the mover's parent", true)]
     [InlineData("rigidbody on the mover, then removed", false)]
+    [InlineData("mover put under a parent with a rigidbody after a step", true)]
+    [InlineData("mover taken from under its parent's rigidbody after a step", false)]
     public void Contacts_need_a_rigidbody_on_one_side(string setup, bool expectContact)
     {
         using var host = Shapes.Host();
@@ -80,6 +82,19 @@ public class ContactTests
                 var body = mover.gameObject.AddComponent<Rigidbody>();
                 host.Tick();
                 Object.DestroyImmediate(body);
+                break;
+            case "mover put under a parent with a rigidbody after a step":
+                var later = new GameObject("body");
+                later.AddComponent<Rigidbody>();
+                host.Tick();
+                mover.transform.SetParent(later.transform, true);
+                break;
+            case "mover taken from under its parent's rigidbody after a step":
+                var former = new GameObject("body");
+                former.AddComponent<Rigidbody>();
+                mover.transform.SetParent(former.transform, true);
+                host.Tick();
+                mover.transform.SetParent(null, true);
                 break;
         }
         host.Tick();
