@@ -12,7 +12,10 @@ public static class Program
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
 
-        using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
+        using var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = o.ResolveDataDir(), Seed = o.seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -34,7 +37,7 @@ public static class Program
         }
         using var window = new WindowHost(engine, new WindowOptions
         {
-            title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
+            title = "Merge Defense", width = GameScreen.Width, height = GameScreen.Height, frames = o.frames, screenshotPath = o.screenshot,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

@@ -2,7 +2,6 @@ using System;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>Process-level settings and the quit request.</summary>
 public static class Application
@@ -11,7 +10,7 @@ public static class Application
     public static int targetFrameRate { get; set; } = -1;
 
     /// <summary>The data directory: preferences, logs and analytics live here.</summary>
-    public static string persistentDataPath => Engine.Current.DataDirectory;
+    public static string persistentDataPath => EngineContext.Current.DataDirectory;
 
     public static bool isQuitting { get; internal set; }
 
@@ -19,7 +18,7 @@ public static class Application
     public static event Action? quitting;
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => Engine.Current.QuitRequested = true;
+    public static void Quit() => EngineContext.Current.QuitRequested = true;
 
     internal static void RaiseQuitting() => quitting?.Invoke();
 

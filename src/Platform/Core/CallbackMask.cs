@@ -11,8 +11,6 @@ internal enum CallbackMask
     Update = 1,
     LateUpdate = 2,
     Start = 4,
-    Collision = 8,
-    Trigger = 16,
     Quit = 32,
 }
 
@@ -28,8 +26,6 @@ internal static class CallbackMasks
         if (Overrides(type, "Update")) mask |= CallbackMask.Update;
         if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
         if (Overrides(type, "Start")) mask |= CallbackMask.Start;
-        if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit")) mask |= CallbackMask.Collision;
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit")) mask |= CallbackMask.Trigger;
         if (Overrides(type, "OnApplicationQuit")) mask |= CallbackMask.Quit;
         var order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         return (mask, order);

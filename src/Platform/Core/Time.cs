@@ -1,6 +1,5 @@
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>Frame time, set at the start of every frame by the engine.</summary>
 public static class Time
@@ -17,7 +16,7 @@ public static class Time
     /// <summary>Largest real step a frame takes into account (default 0.1 s).</summary>
     public static float maximumDeltaTime { get; set; } = 0.1f;
     /// <summary>Wall-clock seconds since the engine started.</summary>
-    public static float realtimeSinceStartup => (float)Engine.Current.Clock.Elapsed.TotalSeconds;
+    public static float realtimeSinceStartup => (float)EngineContext.Current.Clock.Elapsed.TotalSeconds;
 
     internal static void Reset()
     {

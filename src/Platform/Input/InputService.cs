@@ -1,6 +1,6 @@
 namespace Platform.Input;
 
-using Platform.Hosting;
+using Platform.Core;
 
 /// <summary>
 /// Samples the current <see cref="IInputSource"/> once per frame, in the early phase (before Start and Update),

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.Physics;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Physics queries and settings of the running engine (main thread). Queries see every collider that is
@@ -24,7 +23,7 @@ public static class Physics
 
     public const int AllLayers = ~0;
 
-    private static Engine? _engine;
+    private static EngineContext? _engine;
     private static PhysicsWorld? _world;
     private static readonly List<RaycastHit> HitScratch = new();
 
@@ -33,7 +32,7 @@ public static class Physics
     {
         get
         {
-            var engine = Engine.Current;
+            var engine = EngineContext.Current;
             if (!ReferenceEquals(engine, _engine))
             {
                 _world = engine.GetService<PhysicsWorld>();

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.UI;
 
 /// <summary>
 /// A device that draws nothing and records every call it receives, in order, as <see cref="DeviceCommand"/>s

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Rendering;
 
 /// <summary>
@@ -136,7 +135,7 @@ public sealed class Canvas : Behaviour, IOverlay
     protected internal override void OnDisable()
     {
         Overlays.Unregister(this);
-        if (Engine.HasCurrent) EventSystem.current.UnregisterCanvas(this);
+        if (EngineContext.HasCurrent) EventSystem.current.UnregisterCanvas(this);
         _registered = false;
     }
 

@@ -5,7 +5,6 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Input;
 
 /// <summary>
@@ -32,11 +31,11 @@ public sealed class EventSystem : EngineService
     public EventSystem()
     {
         // Made here so that input sampling is ordered before this service even when this one is created first.
-        if (Engine.HasCurrent) Engine.Current.GetService<InputService>();
+        if (EngineContext.HasCurrent) EngineContext.Current.GetService<InputService>();
     }
 
     /// <summary>The event system of the running engine (made on first use).</summary>
-    public static EventSystem current => Engine.Current.GetService<EventSystem>();
+    public static EventSystem current => EngineContext.Current.GetService<EventSystem>();
 
     /// <summary>Right after input sampling.</summary>
     public override int Order => -900;
@@ -149,7 +148,7 @@ public sealed class EventSystem : EngineService
 
     private void Process()
     {
-        var frame = Engine.Current.GetService<InputService>().current;
+        var frame = EngineContext.Current.GetService<InputService>().current;
         var pos = frame.pointerPosition;
         UpdateLayouts();
         var hit = Raycast(pos);

@@ -4,6 +4,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// Icons drawn from primitives in a unit frame: (-1, -1) is the lower-left and (1, 1) the upper-right corner of the

@@ -3,6 +3,7 @@ using System;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// A filled shape: a rectangle (optionally rounded by <see cref="cornerRadius"/> canvas units), a circle or one of

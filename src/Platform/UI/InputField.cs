@@ -3,7 +3,6 @@ using System;
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Input;
 
 /// <summary>
@@ -154,7 +153,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (isFocused)
         {
             isFocused = false;
-            if (Engine.HasCurrent && ReferenceEquals(EventSystem.current.currentSelectedGameObject, gameObject))
+            if (EngineContext.HasCurrent && ReferenceEquals(EventSystem.current.currentSelectedGameObject, gameObject))
                 EventSystem.current.SetSelectedGameObject(null);
         }
         Refresh();

@@ -1,7 +1,6 @@
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Base of the controls (button, toggle, slider, input field): <see cref="interactable"/>, and a tint of
@@ -42,7 +41,7 @@ public abstract class Selectable : Behaviour
         get
         {
             if (!_interactable) return SelectionState.Disabled;
-            if (!Engine.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
+            if (!EngineContext.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
             var es = EventSystem.current;
             bool over = es.IsHovering(gameObject);
             if (es.IsPressing(gameObject) && over) return SelectionState.Pressed;

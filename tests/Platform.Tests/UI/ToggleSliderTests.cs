@@ -5,6 +5,7 @@ using Xunit;
 namespace Platform.Tests.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 public class ToggleSliderTests

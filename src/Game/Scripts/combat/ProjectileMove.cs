@@ -8,7 +8,7 @@ namespace MergeDefense;
 /// radius), then stops, shows its hit effect, hides its look and returns to its pool when the effect is over.
 /// A "BLOCK" object sends it back at once without damage.
 /// </summary>
-public sealed class ProjectileMove : Behaviour
+public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandler
 {
     public const string BlockTag = "BLOCK";
 
@@ -68,9 +68,9 @@ public sealed class ProjectileMove : Behaviour
         if (speed != 0f) transform.Translate(transform.forward * speed * Time.deltaTime, Space.World);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) => OnContact(collision.gameObject);
+    public void OnCollisionEnter(Collision collision) => OnContact(collision.gameObject);
 
-    protected internal override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
+    public void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
 
     private void OnContact(GameObject other)
     {

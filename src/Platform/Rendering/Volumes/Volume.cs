@@ -1,7 +1,6 @@
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Applies a <see cref="VolumeProfile"/> to every camera whose volume layer mask has this object's layer. Volumes
@@ -33,6 +32,6 @@ public sealed class Volume : Behaviour
 
     protected internal override void OnDisable()
     {
-        if (Engine.HasCurrent && Engine.Current.TryGetService<VolumeManager>(out var m)) m.Unregister(this);
+        if (EngineContext.HasCurrent && EngineContext.Current.TryGetService<VolumeManager>(out var m)) m.Unregister(this);
     }
 }

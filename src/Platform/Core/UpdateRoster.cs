@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform.Hosting;
-
-using Platform.Core;
+namespace Platform.Core;
 
 /// <summary>
 /// The members a service steps every frame. Members may be added or removed while the service walks the
