@@ -35,13 +35,15 @@ public class RenderBenchmarks
         Raylib.InitWindow(540, 960, "Render benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the render benchmarks under a display (xvfb-run)");
         Raylib.SetTargetFPS(0);
-        Screen.SetSize(540, 960);
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);
 
         _data = Directory.CreateTempSubdirectory("md-render-bench-").FullName;
         GameStatics.Reset();
-        _engine = new Engine(new EngineOptions { DataDirectory = _data, Seed = 3, EchoLog = false });
+        _engine = new Engine(new EngineOptions
+        {
+            DataDirectory = _data, Seed = 3, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         // A crowd that stays on the lane and does not die: the frame stays in combat for the whole run.
         PlayerPrefs.SetInt(PrefKeys.Level, 3);
         PlayerPrefs.SetInt(nameof(DebugMainType.IS_ENABLED), 1);

@@ -39,8 +39,10 @@ public sealed class GameFixture : IDisposable
     private void Open(string scene)
     {
         GameStatics.Reset();
-        Screen.SetSize(540, 960);
-        host = new HeadlessHost(new EngineOptions { DataDirectory = DataDir, Seed = _seed, EchoLog = false });
+        host = new HeadlessHost(new EngineOptions
+        {
+            DataDirectory = DataDir, Seed = _seed, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         Input.SetSource(input);
         input.Clear();
         SceneRegistry.RegisterAll();
@@ -151,7 +153,6 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Screen.SetSize(540, 960);
         if (_ownsDir)
             try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }

@@ -31,12 +31,9 @@ public sealed class GpuFrame
     public static unsafe (GpuFrame frame, T probe) Render<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
         Func<Camera, T> probe, string? capture = null, int seed = 1)
     {
-        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        int oldWidth = Platform.Core.Screen.width, oldHeight = Platform.Core.Screen.height;
-        Platform.Core.Screen.SetSize(w, h);
-        try { return RenderAt(device, view, build, probe, capture, w, h); }
-        finally { Platform.Core.Screen.SetSize(oldWidth, oldHeight); }
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed, ScreenWidth = w, ScreenHeight = h });
+        return RenderAt(device, view, build, probe, capture, w, h);
     }
 
     private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
