@@ -14,7 +14,10 @@ public sealed class NullRenderDevice : IRenderDevice
     private readonly List<DeviceCommand> _commands = new();
     private readonly Painter _painter;
 
-    public NullRenderDevice(int width = 540, int height = 960)
+    /// <summary>A device the size of the running engine's screen.</summary>
+    public NullRenderDevice() : this(Screen.width, Screen.height) { }
+
+    public NullRenderDevice(int width, int height)
     {
         this.width = width;
         this.height = height;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Text.RegularExpressions;
 using Xunit;
 
 namespace Platform.Tests.Architecture;
@@ -36,5 +37,21 @@ public class LayerTests
         Assert.Contains(files, f => f.path == "Core/Object.cs");
         var found = EngineLayers.Violations(files);
         Assert.True(found.Count == 0, "Engine layering broken:\n" + string.Join("\n", found));
+    }
+
+    [Theory]
+    [InlineData("540")]
+    [InlineData("960")]
+    [InlineData("Coin")]
+    [InlineData("Sword")]
+    [InlineData("Heart")]
+    [InlineData("Lock")]
+    [InlineData("Gear")]
+    [InlineData("PointerHand")]
+    public void The_engine_holds_no_game_size_and_no_game_icon(string word)
+    {
+        var pattern = new Regex($@"\b{word}\b");
+        var hits = SourceTree.Files("src/Platform", ".cs").Where(f => pattern.IsMatch(f.text)).Select(f => f.path).ToList();
+        Assert.True(hits.Count == 0, $"{word} appears in: {string.Join(", ", hits)}");
     }
 }

@@ -51,7 +51,7 @@ public static class MainHud
         var cover = UiBuilder.Canvas("Loading canvas", 100);
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
         UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
-        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, ImageShape.Coin);
+        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, IconShape.Coin);
         return r;
     }
 
@@ -75,7 +75,7 @@ public static class MainHud
         var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 70f), new Vector2(96f, 96f));
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
-        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
         r.CoinTarget = holder;
     }
@@ -87,7 +87,7 @@ public static class MainHud
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
-        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
         r.BuyEffect = r.Buy.gameObject.AddComponent<UIColorEffect>();
         r.BuyEffect.enabled = false;
@@ -110,7 +110,7 @@ public static class MainHud
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);
-        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, ImageShape.PointerHand);
+        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, IconShape.PointerHand);
         pointer.raycastTarget = false;
         pointer.transform.TweenLocalPosition(new Vector3(40f, -100f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
         purchase.gameObject.SetActive(false);
@@ -119,7 +119,7 @@ public static class MainHud
         var from = UiBuilder.Rect("Drag from", root, Vector2.Zero, new Vector2(10f, 10f));
         var to = UiBuilder.Rect("Drag to", root, Vector2.Zero, new Vector2(10f, 10f));
         var hint = UiBuilder.Rect("Drag hint", root, Vector2.Zero, new Vector2(140f, 140f));
-        var hand = UiBuilder.Image("Hand", hint, new Vector2(30f, -50f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
+        var hand = UiBuilder.Image("Hand", hint, new Vector2(30f, -50f), new Vector2(140f, 140f), Color.white, IconShape.PointerHand);
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();
@@ -140,7 +140,7 @@ public static class MainHud
         var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 80f), new Vector2(700f, 260f));
         for (int i = 0; i < 3; i++)
             UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, ImageShape.Star).raycastTarget = false;
+                Palette.Gold, IconShape.Star).raycastTarget = false;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
@@ -158,7 +158,7 @@ public static class MainHud
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
         UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 200f), new Vector2(800f, 130f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
         UiBuilder.Label("Tip", panel.transform, "Merge tokens for stronger heroes", new Vector2(0f, -100f), new Vector2(780f, 80f), 40f, Palette.Ink);
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
         r.Lose = shade.gameObject;
