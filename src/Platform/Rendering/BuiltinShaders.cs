@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
-/// <summary>The engine's own shaders, registered on the first <see cref="Shader.Find"/>.</summary>
-internal static class BuiltinShaders
+/// <summary>The engine's own shaders, registered on the first <see cref="Shader.Find"/>; their names are for <see cref="Shader.Find"/>.</summary>
+public static class BuiltinShaders
 {
     public const string LitName = "Lit";
     public const string LitTransparentName = "Lit Transparent";
@@ -87,7 +87,7 @@ internal static class BuiltinShaders
     private static ShaderPass DepthOnly() =>
         new("DepthOnly", Shader.DepthOnlyTag, MeshVertex, DepthFragment, new RenderState { colorWrite = false });
 
-    public static void Register()
+    internal static void Register()
     {
         _ = new Shader(LitName, RenderQueue.Geometry,
             new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, LitFragment),

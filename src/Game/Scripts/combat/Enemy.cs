@@ -27,26 +27,26 @@ public sealed class Enemy : Behaviour
 
     private Action? _hide;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         currentHealth = health;
         tempScale = _bar!.transform.localScale;
         _bar.transform.localScale = Vector3.Zero;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _debug = DebugMode.Instance;
         _pooler = Pooler.Instance;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _hide ??= Hide;
         GameManager.GameEnd += _hide;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_hide is not null) GameManager.GameEnd -= _hide;
     }
@@ -104,7 +104,7 @@ public sealed class Enemy : Behaviour
         money!.ChangeCoinInstance(type == PoolerType.ENEMY_2 ? debug!.rewardBig : debug!.rewardSmall);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!GameManager.IsPlaying) return;
         Run();

@@ -22,7 +22,7 @@ public sealed class EnemySpawner : Behaviour
     public readonly List<Vector3> positions = new();
     public int bigUnit;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         pool = Pooler.Instance;
         if (isSetup) return;
@@ -30,7 +30,7 @@ public sealed class EnemySpawner : Behaviour
         isSetup = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (isSetup) SpawnOneTime();
     }

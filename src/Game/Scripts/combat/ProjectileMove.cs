@@ -32,13 +32,13 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
 
     private BoxCollider? _box;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         tempSpeed = speed;
         _box = GetComponent<BoxCollider>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         speed = tempSpeed;
         if (_box != null) _box!.enabled = true;
@@ -50,7 +50,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
         else transform.GetChild(1).gameObject.SetActive(true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _pooler = Pooler.Instance;
         if (muzzleTemplate == null) return;
@@ -63,7 +63,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
         this.Wait(fx.main.duration, () => fx.Stop());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (speed != 0f) transform.Translate(transform.forward * speed * Time.deltaTime, Space.World);
     }

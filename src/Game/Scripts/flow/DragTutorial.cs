@@ -12,7 +12,7 @@ public sealed class DragTutorial : Behaviour
     public float duration = 1f;
     public RectTransform? canvas;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     private RectTransform Rect => (RectTransform)transform;
 

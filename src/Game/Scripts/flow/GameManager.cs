@@ -31,7 +31,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public int remaining;
     public bool isGameStart, isGameEnd, isClicked;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Application.targetFrameRate = targetFpsLow ? 30 : 60;
         Level = PlayerPrefs.GetInt(PrefKeys.Level, 1);
@@ -40,7 +40,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (_loadingScreen != null) _loadingScreen!.effectFactor = 1f;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _debug = DebugMode.Instance;
         _level = PickRecord();

@@ -11,7 +11,7 @@ public sealed class LoadingManager : Behaviour
     public Slider? slider;
     public bool ready;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         PublisherSdk.AddReadyListener(OnSdkReady);
         PublisherSdk.Initialize();
@@ -19,7 +19,7 @@ public sealed class LoadingManager : Behaviour
 
     public void OnSdkReady() => ready = true;
 
-    protected internal override void Start() => StartCoroutine(LoadScene());
+    protected override void Start() => StartCoroutine(LoadScene());
 
     private IEnumerator LoadScene()
     {

@@ -16,9 +16,9 @@ public sealed class AutomaticPool : Behaviour
     internal Stack<GameObject>? _availableObjectsPool;
     internal Stack<GameObject>? _allObjects;
 
-    protected internal override void OnEnable() => SetupPool();
+    protected override void OnEnable() => SetupPool();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_allObjects is not null)
         {
