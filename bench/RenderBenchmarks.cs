@@ -63,7 +63,7 @@ public class RenderBenchmarks
                 settings.features.Add(new CopyFeature());
                 break;
         }
-        RenderPipeline.current.settings = settings;
+        RenderPipeline.Current.settings = settings;
         SceneRegistry.RegisterAll();
         _engine.LoadFirstScene(SceneRegistry.Main);
         for (int i = 0; i < 150; i++) Frame();
@@ -80,7 +80,7 @@ public class RenderBenchmarks
     {
         _engine.Tick(1f / 60f);
         Raylib.BeginDrawing();
-        RenderPipeline.current.Render(_device);
+        RenderPipeline.Current.Render(_device);
         Raylib.EndDrawing();
     }
 

@@ -31,7 +31,8 @@ public static class Program
 
         if (o.headless)
         {
-            for (int i = 0; (o.frames is not int n || i < n) && !engine.QuitRequested; i++) engine.Tick(1f / 60f);
+            using var host = new HeadlessHost(engine);
+            host.Run(o.frames ?? int.MaxValue);
             engine.Shutdown();
             return 0;
         }

@@ -68,7 +68,7 @@ public sealed class WindowHost : IDisposable
                 _engine.Tick(Raylib.GetFrameTime());
                 bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
-                RenderPipeline.current.Render(device);
+                RenderPipeline.Current.Render(device);
                 if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
                 Raylib.EndDrawing();
                 frameCount++;

@@ -18,6 +18,14 @@ public sealed class HeadlessHost : IDisposable
         Step = step;
     }
 
+    /// <summary>Runs <paramref name="engine"/>, made by the caller; disposing the host disposes the engine.</summary>
+    public HeadlessHost(Engine engine, float step = 1f / 60f)
+    {
+        if (step <= 0f) throw new ArgumentOutOfRangeException(nameof(step), "step must be positive");
+        Engine = engine;
+        Step = step;
+    }
+
     public Engine Engine { get; }
 
     /// <summary>Seconds of real time each frame advances.</summary>

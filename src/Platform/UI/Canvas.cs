@@ -128,14 +128,14 @@ public sealed class Canvas : Behaviour, IOverlay
     {
         FitRect();
         Overlays.Register(this);
-        EventSystem.current.RegisterCanvas(this);
+        EventSystem.Current.RegisterCanvas(this);
         _registered = true;
     }
 
     protected internal override void OnDisable()
     {
         Overlays.Unregister(this);
-        if (EngineContext.HasCurrent) EventSystem.current.UnregisterCanvas(this);
+        if (EngineContext.HasCurrent) EventSystem.Current.UnregisterCanvas(this);
         _registered = false;
     }
 

@@ -14,7 +14,7 @@ using Platform.Input;
 /// releases, clicks (press and release over the same control with no drag between), drags and wheel turns to the
 /// handlers found on the hit object or its parents, and keeps the selected element (keyboard focus) up to date.
 /// The interface does not consume input: <see cref="Input.GetMouseButtonDown"/> stays true for the scene's own code.
-/// Hit-testing uses rectangles only, so it works headless. One per engine: <see cref="current"/>.
+/// Hit-testing uses rectangles only, so it works headless. One per engine: <see cref="Current"/>.
 /// </summary>
 public sealed class EventSystem : EngineService
 {
@@ -35,7 +35,7 @@ public sealed class EventSystem : EngineService
     }
 
     /// <summary>The event system of the running engine (made on first use).</summary>
-    public static EventSystem current => EngineContext.Current.GetService<EventSystem>();
+    public static EventSystem Current => EngineContext.Current.GetService<EventSystem>();
 
     /// <summary>Right after input sampling.</summary>
     public override int Order => -900;

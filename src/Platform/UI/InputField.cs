@@ -79,7 +79,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         isFocused = true;
         _original = _text;
         _focusTime = Time.unscaledTime;
-        EventSystem.current.SetSelectedGameObject(gameObject);
+        EventSystem.Current.SetSelectedGameObject(gameObject);
         Refresh();
     }
 
@@ -88,7 +88,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     {
         if (!isFocused) return;
         isFocused = false;
-        if (ReferenceEquals(EventSystem.current.currentSelectedGameObject, gameObject)) EventSystem.current.SetSelectedGameObject(null);
+        if (ReferenceEquals(EventSystem.Current.currentSelectedGameObject, gameObject)) EventSystem.Current.SetSelectedGameObject(null);
         Refresh();
         onEndEdit.Invoke(_text);
     }
@@ -153,8 +153,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (isFocused)
         {
             isFocused = false;
-            if (EngineContext.HasCurrent && ReferenceEquals(EventSystem.current.currentSelectedGameObject, gameObject))
-                EventSystem.current.SetSelectedGameObject(null);
+            if (EngineContext.HasCurrent && ReferenceEquals(EventSystem.Current.currentSelectedGameObject, gameObject))
+                EventSystem.Current.SetSelectedGameObject(null);
         }
         Refresh();
     }

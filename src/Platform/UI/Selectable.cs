@@ -42,7 +42,7 @@ public abstract class Selectable : Behaviour
         {
             if (!_interactable) return SelectionState.Disabled;
             if (!EngineContext.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
-            var es = EventSystem.current;
+            var es = EventSystem.Current;
             bool over = es.IsHovering(gameObject);
             if (es.IsPressing(gameObject) && over) return SelectionState.Pressed;
             return over ? SelectionState.Highlighted : SelectionState.Normal;

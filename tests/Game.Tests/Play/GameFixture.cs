@@ -92,7 +92,7 @@ public sealed class GameFixture : IDisposable
     private void ClickOn(Component control)
     {
         var at = ((RectTransform)control.transform).screenCenter;
-        var hit = EventSystem.current.Raycast(at);
+        var hit = EventSystem.Current.Raycast(at);
         if (hit == null || !hit.transform.IsChildOf(control.transform))
             throw new InvalidOperationException($"{control.gameObject.name} is not the topmost control at {at} (hit: {hit?.gameObject.name ?? "nothing"})");
         input.Click(at);

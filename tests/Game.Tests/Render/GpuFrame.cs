@@ -46,7 +46,7 @@ public sealed class GpuFrame
             into = new RenderTexture(w, h) { filterMode = FilterMode.Point, name = "Capture" };
             settings.features.Add(new CaptureFeature(capture, into));
         }
-        RenderPipeline.current.settings = settings;
+        RenderPipeline.Current.settings = settings;
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.farClipPlane = 100f;
         camera.backgroundColor = new Color(0.2f, 0.2f, 0.2f, 1f);
@@ -54,7 +54,7 @@ public sealed class GpuFrame
 
         var frame = new GpuFrame { width = w, height = h };
         Raylib.BeginDrawing();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         var image = Raylib.LoadImageFromScreen(); // top row first
         try
         {

@@ -50,7 +50,7 @@ public sealed class RenderFixture : IDisposable
     public List<string> Render()
     {
         device.ClearRecord();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         return device.Lines();
     }
 

@@ -10,7 +10,7 @@ public static class MainScene
 {
     public static void Build()
     {
-        var world = MainWorld.Build();
+        MainWorld.Build();
         var combat = MainCombat.Build();
         var board = MainBoard.Build(combat.Units);
         var hud = MainHud.Build();
@@ -75,6 +75,5 @@ public static class MainScene
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
         MainLook.Build();
-        _ = world;
     }
 }

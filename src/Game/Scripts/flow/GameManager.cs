@@ -8,8 +8,6 @@ namespace MergeDefense;
 [ExecutionOrder(-100)]
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public const string MainScene = "Main";
-
     public EnemySpawner? spawner;
     public int testLevelIdx;
     public bool isTestLevel;
@@ -184,7 +182,7 @@ public sealed partial class GameManager : Singleton<GameManager>
                 _loadingScreen.Show();
             }
         });
-        this.Wait(1.5f, () => SceneManager.LoadScene(MainScene));
+        this.Wait(1.5f, () => SceneManager.LoadScene(SceneRegistry.Main));
     }
 
     /// <summary>Reloads at once without saving (the tuning panel saves the board itself first).</summary>
@@ -192,6 +190,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         if (isClicked) return;
         isClicked = true;
-        SceneManager.LoadScene(MainScene);
+        SceneManager.LoadScene(SceneRegistry.Main);
     }
 }

@@ -25,7 +25,7 @@ public sealed class LoadingManager : Behaviour
     {
         yield return null;
         float progress = 0f;
-        var operation = SceneManager.LoadSceneAsync(GameManager.MainScene);
+        var operation = SceneManager.LoadSceneAsync(SceneRegistry.Main);
         operation.allowSceneActivation = false;
         while (progress <= 1f)
         {

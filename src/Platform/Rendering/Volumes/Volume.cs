@@ -28,7 +28,7 @@ public sealed class Volume : Behaviour
         set => sharedProfile = value;
     }
 
-    protected internal override void OnEnable() => VolumeManager.instance.Register(this);
+    protected internal override void OnEnable() => VolumeManager.Current.Register(this);
 
     protected internal override void OnDisable()
     {

@@ -16,7 +16,7 @@ public sealed class VolumeManager : EngineService
     private readonly List<Volume> _volumes = new();
     private readonly List<Volume> _sorted = new();
 
-    public static VolumeManager instance => EngineContext.Current.GetService<VolumeManager>();
+    public static VolumeManager Current => EngineContext.Current.GetService<VolumeManager>();
 
     /// <summary>The stack of cameras that have none of their own.</summary>
     public VolumeStack stack { get; } = new();

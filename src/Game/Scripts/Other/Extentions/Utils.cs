@@ -47,5 +47,5 @@ public sealed partial class Utils : Component
 public sealed partial class Utils
 {
     /// <summary>Whether the pointer is over an interface element of the current event system.</summary>
-    public static bool IsPointerOverUI => EventSystem.current.IsPointerOverGameObject();
+    public static bool IsPointerOverUI => EventSystem.Current.IsPointerOverGameObject();
 }
