@@ -15,7 +15,7 @@ public sealed class LaunchOptions
           --data-dir DIR     where preferences and logs live
                              (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
           --seed N           seed of the random source
-          --scene NAME       open a registered scene directly
+          --scene NAME       open a registered scene directly (list: print the scene names)
           --autoplay         a bot plays the game through the pointer
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads

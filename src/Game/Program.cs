@@ -11,6 +11,11 @@ public static class Program
         try { o = LaunchOptions.Parse(args); }
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        if (o.scene == SceneRegistry.ListArgument)
+        {
+            foreach (var name in SceneRegistry.Names()) Console.WriteLine(name);
+            return 0;
+        }
 
         using var engine = new Engine(new EngineOptions
         {
