@@ -1,0 +1,17 @@
+#version 330
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 2) in vec3 vertexNormal;
+layout(location = 3) in vec4 vertexColor;
+uniform mat4 matModel;
+uniform mat4 matView;
+uniform mat4 matProjection;
+uniform mat4 matNormal;
+out vec3 fragNormal;
+out vec4 fragColor;
+void main()
+{
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    fragNormal = mat3(matNormal) * vertexNormal;
+    fragColor = vertexColor;
+    gl_Position = matProjection * matView * world;
+}

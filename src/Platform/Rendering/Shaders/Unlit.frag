@@ -1,0 +1,6 @@
+#version 330
+in vec3 fragNormal;
+in vec4 fragColor;
+uniform vec4 _Color;
+out vec4 finalColor;
+void main() { finalColor = fragColor * _Color; }
