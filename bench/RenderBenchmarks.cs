@@ -3,7 +3,6 @@ using System.IO;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
 using Platform.RaylibBackend;
-using Raylib_cs;
 
 namespace Bench;
 
@@ -21,6 +20,7 @@ public class RenderBenchmarks
     public enum Look { Plain, DepthNormals, DepthNormalsAndCopy, Outlined }
 
     private Engine _engine = null!;
+    private OffscreenWindow _window = null!;
     private RaylibPainter _painter = null!;
     private RaylibRenderDevice _device = null!;
     private string _data = "";
@@ -31,10 +31,8 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Render benchmark");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the render benchmarks under a display (xvfb-run)");
-        Raylib.SetTargetFPS(0);
+        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Render benchmark", out var why)
+            ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);
 
@@ -79,9 +77,9 @@ public class RenderBenchmarks
     public void Frame()
     {
         _engine.Tick(1f / 60f);
-        Raylib.BeginDrawing();
+        _window.BeginFrame();
         RenderPipeline.Current.Render(_device);
-        Raylib.EndDrawing();
+        _window.EndFrame();
     }
 
     [GlobalCleanup]
@@ -91,7 +89,7 @@ public class RenderBenchmarks
         _engine.Dispose();
         _device.Dispose();
         _painter.Dispose();
-        Raylib.CloseWindow();
+        _window.Dispose();
         Directory.Delete(_data, recursive: true);
     }
 

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using MergeDefense;
 using Platform.RaylibBackend;
-using Raylib_cs;
 using Color = Platform.Core.Color;
 using Shader = Platform.Rendering.Shader;
 
@@ -28,17 +27,11 @@ public sealed class GpuFrame
     /// <summary>Builds a scene with <paramref name="build"/> (camera at the origin looking along +z, far plane 100) in a
     /// fresh engine with the game's pipeline for <paramref name="view"/>, renders one frame and reads it back.
     /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.</summary>
-    public static unsafe (GpuFrame frame, T probe) Render<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture = null, int seed = 1)
+    public static (GpuFrame frame, T probe) Render<T>(OffscreenWindow window, RaylibRenderDevice device, RenderView view,
+        Action<Camera> build, Func<Camera, T> probe, string? capture = null, int seed = 1)
     {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int w = window.width, h = window.height;
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed, ScreenWidth = w, ScreenHeight = h });
-        return RenderAt(device, view, build, probe, capture, w, h);
-    }
-
-    private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture, int w, int h)
-    {
         var settings = GameRenderPipeline.Create(view);
         RenderTexture? into = null;
         if (capture is not null)
@@ -53,18 +46,11 @@ public sealed class GpuFrame
         build(camera);
 
         var frame = new GpuFrame { width = w, height = h };
-        Raylib.BeginDrawing();
+        window.BeginFrame();
         RenderPipeline.Current.Render(device);
-        var image = Raylib.LoadImageFromScreen(); // top row first
-        try
-        {
-            frame.screen = new byte[w * h * 4];
-            var src = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-            for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(frame.screen.AsSpan(y * w * 4));
-        }
-        finally { Raylib.UnloadImage(image); }
+        frame.screen = window.ReadScreen();
         if (into is not null) frame.target = device.ReadPixels(into);
-        Raylib.EndDrawing();
+        window.EndFrame();
         return (frame, probe(camera));
     }
 
