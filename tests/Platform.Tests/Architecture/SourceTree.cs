@@ -24,6 +24,7 @@ internal static class SourceTree
     public static IEnumerable<(string path, string text)> Files(string folder, params string[] endings)
     {
         var top = Path.Combine(Root, folder);
+        if (!Directory.Exists(top)) yield break;
         foreach (var f in Directory.EnumerateFiles(top, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(top, f).Replace('\\', '/');
