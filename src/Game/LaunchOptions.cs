@@ -20,6 +20,8 @@ public sealed class LaunchOptions
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
+          --frame-log FILE   write a line per frame (number, pointer up or down) and "N ready" when the
+                             game scene takes input, for scripts that drive the window
           --help             show this text
         """;
 
@@ -34,6 +36,7 @@ public sealed class LaunchOptions
     public bool help { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
+    public string? frameLog { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -57,6 +60,7 @@ public sealed class LaunchOptions
                 case "--levels": o.levels = Int(1); break;
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
+                case "--frame-log": o.frameLog = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }

@@ -28,6 +28,7 @@ public static class Program
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
         if (o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
+        if (o.frameLog is not null) engine.GetService<FrameLog>().Open(o.frameLog);
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;

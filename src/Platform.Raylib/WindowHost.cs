@@ -1,4 +1,6 @@
 using System;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 
 namespace Platform.RaylibBackend;
@@ -12,14 +14,16 @@ using Platform.Rendering;
 /// Runs an engine in a resizable desktop window. Each frame: raylib's input state from the last poll is there
 /// for the input service to sample, then <see cref="Engine.Tick"/> with the real time step, then every camera
 /// through the render pipeline and the interface pass, then presentation (which polls input again). The frame
-/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request
-/// or the frame limit ends the loop; the engine is shut down (preferences flushed) before the window closes.
+/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request,
+/// a termination signal (SIGTERM) or the frame limit ends the loop after the frame; the engine is shut down
+/// (preferences flushed) before the window closes.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private bool _open;
+    private int _terminated;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -55,6 +59,12 @@ public sealed class WindowHost : IDisposable
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
         int fps = int.MinValue;
+        // The signal arrives on another thread: it only marks the request, the loop ends after its frame.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            Interlocked.Exchange(ref _terminated, 1);
+        });
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -66,7 +76,7 @@ public sealed class WindowHost : IDisposable
                 }
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _engine.Tick(Raylib.GetFrameTime());
-                bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
+                bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
                 RenderPipeline.Current.Render(device);
                 if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);

@@ -18,6 +18,7 @@ public class LaunchOptionsTests
     [InlineData("--view", "--view needs a value")]
     [InlineData("--levels 0", "--levels needs an integer of at least 1, got '0'")]
     [InlineData("--levels", "--levels needs a value")]
+    [InlineData("--frame-log --headless", "--frame-log needs a value")]
     public void Bad_flags_give_one_clear_line(string args, string message)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args.Split(' ')));
