@@ -27,7 +27,7 @@ public sealed class EngineContext
     private readonly Dictionary<Type, EngineService> _services = new();
     private readonly List<EngineService> _ordered = new();
 
-    public EngineContext(string dataDirectory) => DataDirectory = dataDirectory;
+    internal EngineContext(string dataDirectory) => DataDirectory = dataDirectory;
 
     /// <summary>The data directory, or "" when the engine keeps its data in memory.</summary>
     public string DataDirectory { get; }
@@ -60,10 +60,10 @@ public sealed class EngineContext
     }
 
     /// <summary>Makes this the current context (the host does this when its engine starts).</summary>
-    public void MakeCurrent() => _current = this;
+    internal void MakeCurrent() => _current = this;
 
     /// <summary>Clears <see cref="Current"/> if it is this context (the host does this when its engine stops).</summary>
-    public void Release()
+    internal void Release()
     {
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -3,7 +3,23 @@ namespace Platform.Core;
 /// Screen positions have their origin at the bottom-left corner, y up.</summary>
 public static class Screen
 {
-    private static ScreenService S => EngineContext.Current.GetService<ScreenService>();
+    private static EngineContext? _context;
+    private static ScreenService? _service;
+
+    // Read for every interface element every frame: the service is looked up once per engine.
+    private static ScreenService S
+    {
+        get
+        {
+            var context = EngineContext.Current;
+            if (!ReferenceEquals(context, _context) || _service is null)
+            {
+                _service = context.GetService<ScreenService>();
+                _context = context;
+            }
+            return _service;
+        }
+    }
 
     public static int width => S.width;
     public static int height => S.height;
