@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Raylib_cs;
@@ -13,7 +14,8 @@ using Platform.Rendering;
 /// <summary>
 /// Runs an engine in a resizable desktop window. Each frame: raylib's input state from the last poll is there
 /// for the input service to sample, then <see cref="Engine.Tick"/> with the real time step, then every camera
-/// through the render pipeline and the interface pass, then presentation (which polls input again). The frame
+/// through the render pipeline and the interface pass, the screenshots asked for during the frame (as PNG files),
+/// then presentation (which polls input again). The frame
 /// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request,
 /// a termination signal (SIGTERM) or the frame limit ends the loop after the frame; the engine is shut down
 /// (preferences flushed) before the window closes.
@@ -24,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions _options;
     private bool _open;
     private int _terminated;
+    private readonly List<ScreenshotRequest> _captures = new();
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -79,7 +82,8 @@ public sealed class WindowHost : IDisposable
                 bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
                 RenderPipeline.Current.Render(device);
-                if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
+                if (last && _options.screenshotPath is not null) ScreenCapture.CaptureScreenshot(_options.screenshotPath);
+                WriteScreenshots(device);
                 Raylib.EndDrawing();
                 frameCount++;
                 if (last) break;
@@ -90,6 +94,19 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Writes the screenshots asked for during the frame from the image just drawn, before it is presented.</summary>
+    private void WriteScreenshots(RaylibRenderDevice device)
+    {
+        if (ScreenCapture.PendingRequests.Count == 0) return;
+        ScreenCapture.TakeRequests(_captures);
+        foreach (var r in _captures)
+        {
+            if (r.superSize > 1) Log.Warning($"Screenshots are written at the window's own size; {r.file} ignores the factor {r.superSize}.");
+            device.SaveScreenshot(r.file);
+        }
+        _captures.Clear();
     }
 
     public void Dispose()

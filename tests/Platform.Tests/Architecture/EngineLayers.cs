@@ -21,7 +21,7 @@ internal static class EngineLayers
         ["Sdk"] = 1,
         ["Rendering"] = 1,
         ["Tweening"] = 1,
-        ["Audio"] = 1,
+        ["Audio"] = 2,
         ["Animation"] = 2,
         ["UI"] = 2,
         ["Effects"] = 3,
