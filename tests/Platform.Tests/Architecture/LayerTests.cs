@@ -51,7 +51,8 @@ public class LayerTests
     public void The_engine_holds_no_game_size_and_no_game_icon(string word)
     {
         var pattern = new Regex($@"\b{word}\b");
-        var hits = SourceTree.Files("src/Platform", ".cs").Where(f => pattern.IsMatch(f.text)).Select(f => f.path).ToList();
+        var hits = new[] { "src/Platform", "src/Platform.Raylib" }
+            .SelectMany(top => SourceTree.Files(top, ".cs").Where(f => pattern.IsMatch(f.text)).Select(f => top + "/" + f.path)).ToList();
         Assert.True(hits.Count == 0, $"{word} appears in: {string.Join(", ", hits)}");
     }
 }
