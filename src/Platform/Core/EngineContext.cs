@@ -23,6 +23,10 @@ public sealed class EngineContext
     internal readonly CoroutineScheduler Coroutines = new();
     internal readonly SceneState Scenes = new();
     internal readonly Stopwatch Clock = Stopwatch.StartNew();
+    internal readonly FrameTime FrameTime = new();
+    internal int TargetFrameRate = -1;
+    internal bool IsQuitting;
+    internal Action? Quitting;
 
     private readonly Dictionary<Type, EngineService> _services = new();
     private readonly List<EngineService> _ordered = new();

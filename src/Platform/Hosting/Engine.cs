@@ -41,9 +41,7 @@ public sealed class Engine : IDisposable
         Context = new EngineContext(options.DataDirectory ?? "");
         Context.MakeCurrent();
         _ordered = Context.OrderedServices;
-        Time.Reset();
         Context.GetService<ScreenService>().SetSize(options.ScreenWidth, options.ScreenHeight);
-        Application.Reset();
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
         Log.OpenFile(options.DataDirectory);
@@ -69,7 +67,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame with a real time step of <paramref name="realDelta"/> seconds.</summary>
     public void Tick(float realDelta)
     {
-        Time.Advance(realDelta);
+        Context.FrameTime.Advance(realDelta);
         AdvanceAsyncLoads();
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].EarlyUpdate();
         Lifecycle.RunStarts();

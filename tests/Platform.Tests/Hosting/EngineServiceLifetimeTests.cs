@@ -9,7 +9,8 @@ using Platform.Hosting;
 using Platform.Rendering;
 using Platform.UI;
 
-/// <summary>What one engine collects (screen size, overlays, debug lines, screenshot requests) goes with it.</summary>
+/// <summary>What one engine collects (screen size, overlays, debug lines, screenshot requests, frame time, application
+/// settings and quit listeners) goes with it.</summary>
 public class EngineServiceLifetimeTests
 {
     private sealed class Square : IOverlay
@@ -44,6 +45,29 @@ public class EngineServiceLifetimeTests
         Assert.Equal(0, Painted());
         Assert.Empty(DebugDraw.Lines);
         Assert.Empty(ScreenCapture.PendingRequests);
+    }
+
+    [Fact]
+    public void A_new_engine_starts_its_clock_and_application_settings_afresh_and_hears_no_old_quit_listener()
+    {
+        int quits = 0;
+        using (var first = new HeadlessHost(new EngineOptions { EchoLog = false }, step: 0.05f))
+        {
+            Time.timeScale = 0.5f;
+            Time.maximumDeltaTime = 1f;
+            Application.targetFrameRate = 30;
+            Application.quitting += () => quits++;
+            first.Run(4);
+            Assert.Equal((4, 0.1f), (Time.frameCount, Time.time));
+        }
+        Assert.Equal(1, quits);
+        using (var second = new HeadlessHost(new EngineOptions { EchoLog = false }, step: 0.05f))
+        {
+            Assert.Equal((0, 0f, 1f, 0.1f, -1, false), (Time.frameCount, Time.time, Time.timeScale, Time.maximumDeltaTime, Application.targetFrameRate, Application.isQuitting));
+            second.Run(2);
+            Assert.Equal((2, 0.1f), (Time.frameCount, Time.time));
+        }
+        Assert.Equal(1, quits);
     }
 
     [Fact]
