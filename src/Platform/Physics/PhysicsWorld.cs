@@ -64,6 +64,24 @@ public sealed class PhysicsWorld : EngineService
     /// <summary>Touching pairs known after the last step.</summary>
     public int contactCount => _contacts.Count;
 
+    private static EngineContext? _currentContext;
+    private static PhysicsWorld? _current;
+
+    /// <summary>The physics world of the running engine (looked up once per engine: queries ask for it often).</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var context = EngineContext.Current;
+            if (!ReferenceEquals(context, _currentContext) || _current is null)
+            {
+                _current = context.GetService<PhysicsWorld>();
+                _currentContext = context;
+            }
+            return _current;
+        }
+    }
+
     internal static PhysicsSettings CurrentSettings =>
         EngineContext.HasCurrent ? EngineContext.Current.GetService<PhysicsWorld>().settings : PhysicsSettings.Defaults;
 
