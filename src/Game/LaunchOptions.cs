@@ -22,6 +22,7 @@ public sealed class LaunchOptions
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --frame-log FILE   write a line per frame (number, pointer up or down) and "N ready" when the
                              game scene takes input, for scripts that drive the window
+          --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
           --help             show this text
         """;
 
@@ -34,6 +35,7 @@ public sealed class LaunchOptions
     public bool tuning { get; private set; }
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
+    public string? audioOut { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
     public string? frameLog { get; private set; }
@@ -61,6 +63,7 @@ public sealed class LaunchOptions
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
                 case "--frame-log": o.frameLog = Value(); break;
+                case "--audio-out": o.audioOut = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }

@@ -57,6 +57,14 @@ public static class Program
         });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
+        if (o.audioOut is not null)
+        {
+            try { engine.GetService<AudioService>().CaptureTo(o.audioOut); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return Fail($"--audio-out: cannot write '{o.audioOut}': {e.Message}");
+            }
+        }
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -78,9 +86,13 @@ public static class Program
             engine.Shutdown();
             return 0;
         }
+        var settings = PlayerSettings.Read();
         using var window = new WindowHost(engine, new WindowOptions
         {
-            title = "Merge Defense", width = GameScreen.Width, height = GameScreen.Height, frames = o.frames, screenshotPath = o.screenshot,
+            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
+            width = settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : GameScreen.Width,
+            height = settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : GameScreen.Height,
+            fullscreen = settings.fullscreen,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

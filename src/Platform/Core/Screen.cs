@@ -24,6 +24,14 @@ public static class Screen
     public static int width => S.width;
     public static int height => S.height;
 
+    /// <summary>Whether the window covers the whole screen. Setting it asks the window host to switch at the start
+    /// of the next frame (headless it is only remembered); the host sets it when the switch comes from elsewhere.</summary>
+    public static bool fullScreen
+    {
+        get => S.fullScreen;
+        set => S.fullScreen = value;
+    }
+
     /// <summary>Hosts call this when the window is created or resized.</summary>
     public static void SetSize(int w, int h) => S.SetSize(w, h);
 }

@@ -6,6 +6,9 @@ public sealed class ScreenService : EngineService
     public int width { get; private set; } = 1;
     public int height { get; private set; } = 1;
 
+    /// <summary>Whether the window covers the whole screen; the window host switches when it differs from the window.</summary>
+    public bool fullScreen { get; set; }
+
     /// <summary>Sets the size; a side of 0 or less counts as 1.</summary>
     public void SetSize(int w, int h)
     {
