@@ -11,8 +11,9 @@ using Platform.Core;
 /// 5 after-update services (physics contacts); 6 routines and delayed actions, then after-routine
 /// services (tweens, clips), then LateUpdate; 7 destructions, a pending scene swap, end-of-frame services.
 /// Rendering is the host's, after the tick. Only one engine is current at a time (the static facades
-/// such as <see cref="Time"/> and <see cref="SceneManager"/> read its <see cref="Context"/>); creating one resets them,
-/// and the per-engine services (screen size, overlays, debug lines, screenshot requests) go with the engine.
+/// such as <see cref="Time"/> and <see cref="SceneManager"/> read its <see cref="Context"/>). Everything the context
+/// holds (frame time, application settings, scenes, services such as screen size, overlays, debug lines and screenshot
+/// requests) is made with the engine and goes with it, so a new engine starts afresh with nothing to reset.
 /// </summary>
 public sealed class Engine : IDisposable
 {
