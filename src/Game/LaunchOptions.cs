@@ -23,6 +23,7 @@ public sealed class LaunchOptions
           --frame-log FILE   write a line per frame (number, pointer up or down) and "N ready" when the
                              game scene takes input, for scripts that drive the window
           --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
+          --version          print the version and exit
           --help             show this text
         """;
 
@@ -36,6 +37,7 @@ public sealed class LaunchOptions
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
     public string? audioOut { get; private set; }
+    public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
     public string? frameLog { get; private set; }
@@ -65,6 +67,7 @@ public sealed class LaunchOptions
                 case "--frame-log": o.frameLog = Value(); break;
                 case "--audio-out": o.audioOut = Value(); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
         }
