@@ -10,7 +10,7 @@ namespace Platform.Tests.Architecture;
 public class SourceRuleTests
 {
     /// <summary>Folders of the tree whose files are checked.</summary>
-    private static readonly string[] Checked = ["src", "tests", "bench", "tools"];
+    private static readonly string[] Checked = ["src", "tests", "bench", "tools", "analyzers"];
 
     /// <summary>Where the native library may be named: its backend, and the executable's start-up that opens the window.</summary>
     private static bool MayNameRaylib(string path) =>
