@@ -14,6 +14,7 @@ public static class LoadingScene
         camera.backgroundColor = Palette.PanelEdge;
 
         var canvas = UiBuilder.Canvas("Canvas");
+        canvas.fillWindow = true;
         var root = canvas.transform;
         var back = UiBuilder.Image("Back", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.PanelEdge);
         back.rectTransform.Stretch(0f, 0f, 0f, 0f);
