@@ -10,7 +10,7 @@ public static class MainScene
 {
     public static void Build()
     {
-        MainWorld.Build();
+        var world = MainWorld.Build();
         var combat = MainCombat.Build();
         var board = MainBoard.Build(combat.Units);
         var hud = MainHud.Build();

@@ -22,7 +22,7 @@ public sealed class DragTutorial : Behaviour
 
     private RectTransform Rect => (RectTransform)transform;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Screen.width == _width && Screen.height == _height) return;
         _width = Screen.width;
