@@ -16,12 +16,12 @@ public static class BuiltinShaders
     internal static void Register()
     {
         _ = new Shader(LitName, RenderQueue.Geometry,
-            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Lit.frag")),
+            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Lit.frag")) { writesDepthNormals = true },
             DepthOnly());
         _ = new Shader(LitTransparentName, RenderQueue.Transparent,
             new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Lit.frag"), RenderState.Transparent));
         _ = new Shader(UnlitName, RenderQueue.Geometry,
-            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Unlit.frag")),
+            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Unlit.frag")) { writesDepthNormals = true },
             DepthOnly());
         _ = new Shader(BlitName, RenderQueue.Overlay,
             new ShaderPass("Blit", "Blit", ShaderSource.Engine("Blit.vert"), ShaderSource.Engine("Blit.frag"), RenderState.FullScreen));

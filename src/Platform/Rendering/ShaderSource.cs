@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Reflection;
 
@@ -18,6 +19,21 @@ public static class ShaderSource
         return reader.ReadToEnd();
     }
 
-    /// <summary>One of the engine's own sources, by file name ("Lit.frag").</summary>
-    internal static string Engine(string file) => Read(typeof(ShaderSource).Assembly, "Platform.Shaders." + file);
+    /// <summary>One of the engine's own sources, by file name ("Lit.frag"). A line <c>#include "Part.glsl"</c> is
+    /// replaced by that file of the engine's sources, so passes can share a block.</summary>
+    internal static string Engine(string file)
+    {
+        var text = Read(typeof(ShaderSource).Assembly, "Platform.Shaders." + file);
+        if (!text.Contains("#include", StringComparison.Ordinal)) return text;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (!line.StartsWith("#include \"", StringComparison.Ordinal) || !line.EndsWith('"')) continue;
+            var part = line["#include \"".Length..^1];
+            if (part == file) throw new InvalidDataException($"shader source '{file}' includes itself");
+            lines[i] = Engine(part).TrimEnd('\n');
+        }
+        return string.Join('\n', lines);
+    }
 }

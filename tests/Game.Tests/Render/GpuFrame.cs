@@ -13,9 +13,12 @@ public sealed class GpuFrame
 {
     public byte[] screen = Array.Empty<byte>();
     public byte[] target = Array.Empty<byte>();
+    /// <summary>The screen of every frame rendered, in order (the last is <see cref="screen"/>).</summary>
+    public readonly System.Collections.Generic.List<byte[]> screens = new();
     public int width, height;
 
     public (byte r, byte g, byte b, byte a) Screen(int x, int y) => At(screen, x, y);
+    public (byte r, byte g, byte b, byte a) Screen(int frame, int x, int y) => At(screens[frame], x, y);
     public (byte r, byte g, byte b, byte a) Target(int x, int y) => At(target, x, y);
 
     private (byte, byte, byte, byte) At(byte[] p, int x, int y)
@@ -26,13 +29,19 @@ public sealed class GpuFrame
 
     /// <summary>Builds a scene with <paramref name="build"/> (camera at the origin looking along +z, far plane 100) in a
     /// fresh engine with the game's pipeline for <paramref name="view"/>, renders one frame and reads it back.
-    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.</summary>
+    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.
+    /// <paramref name="prePass"/> makes the depth-normals feature draw the scene again instead of taking the opaque
+    /// pass's second output. With <paramref name="frames"/> above 1 the scene is rendered that many times, with
+    /// <paramref name="beforeFrame"/> called before each (given the frame's index).</summary>
     public static (GpuFrame frame, T probe) Render<T>(OffscreenWindow window, RaylibRenderDevice device, RenderView view,
-        Action<Camera> build, Func<Camera, T> probe, string? capture = null, int seed = 1)
+        Action<Camera> build, Func<Camera, T> probe, string? capture = null, int seed = 1, bool prePass = false, int frames = 1,
+        Action<int>? beforeFrame = null)
     {
         int w = window.width, h = window.height;
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed, ScreenWidth = w, ScreenHeight = h });
         var settings = GameRenderPipeline.Create(view);
+        foreach (var f in settings.features)
+            if (f is DepthNormalsFeature d) d.useSecondOutput = !prePass;
         RenderTexture? into = null;
         if (capture is not null)
         {
@@ -46,11 +55,16 @@ public sealed class GpuFrame
         build(camera);
 
         var frame = new GpuFrame { width = w, height = h };
-        window.BeginFrame();
-        RenderPipeline.Current.Render(device);
-        frame.screen = window.ReadScreen();
-        if (into is not null) frame.target = device.ReadPixels(into);
-        window.EndFrame();
+        for (int i = 0; i < frames; i++)
+        {
+            beforeFrame?.Invoke(i);
+            window.BeginFrame();
+            RenderPipeline.Current.Render(device);
+            frame.screen = window.ReadScreen();
+            frame.screens.Add(frame.screen);
+            if (i == frames - 1 && into is not null) frame.target = device.ReadPixels(into);
+            window.EndFrame();
+        }
         return (frame, probe(camera));
     }
 

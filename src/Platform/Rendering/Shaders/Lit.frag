@@ -7,9 +7,11 @@ uniform vec4 _Color;
 uniform vec3 lightDirection;
 uniform vec4 lightColor;
 uniform vec4 ambientColor;
-out vec4 finalColor;
+layout(location = 0) out vec4 finalColor;
+#include "DepthNormalsOutput.glsl"
 void main()
 {
+    depthNormals = EncodeDepthNormals();
     vec3 n = normalize(fragNormal);
     float diffuse = max(dot(n, -lightDirection), 0.0);
     float sky = 0.85 + 0.15 * n.y;

@@ -8,10 +8,15 @@ uniform mat4 matProjection;
 uniform mat4 matNormal;
 out vec3 fragNormal;
 out vec4 fragColor;
+out vec3 viewNormal;
+out float viewDepth;
 void main()
 {
     vec4 world = matModel * vec4(vertexPosition, 1.0);
+    vec4 view = matView * world;
     fragNormal = mat3(matNormal) * vertexNormal;
     fragColor = vertexColor;
-    gl_Position = matProjection * matView * world;
+    viewNormal = mat3(matView) * fragNormal;
+    viewDepth = -view.z;
+    gl_Position = matProjection * view;
 }

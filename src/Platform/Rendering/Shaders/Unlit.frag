@@ -2,5 +2,10 @@
 in vec3 fragNormal;
 in vec4 fragColor;
 uniform vec4 _Color;
-out vec4 finalColor;
-void main() { finalColor = fragColor * _Color; }
+layout(location = 0) out vec4 finalColor;
+#include "DepthNormalsOutput.glsl"
+void main()
+{
+    depthNormals = EncodeDepthNormals();
+    finalColor = fragColor * _Color;
+}
