@@ -30,9 +30,11 @@ public static class MainHud
         public GameObject BuyBar = null!;
         public GameObject Complete = null!;
         public OnCompleteUI CompleteUI = null!;
+        public CompletionTally CompleteTally = null!;
         public Button Continue = null!;
         public GameObject Lose = null!;
         public Button Retry = null!;
+        public LoseSummary LoseWords = null!;
         public GameObject PurchaseHint = null!;
         public DragTutorial DragHint = null!;
         public GameObject SeatCallout = null!;
@@ -166,17 +168,33 @@ public static class MainHud
         var ui = shade.gameObject.AddComponent<OnCompleteUI>();
         var banner = UiBuilder.Panel("Banner", shade.transform, new Vector2(0f, 380f), new Vector2(860f, 200f), Palette.ButtonGreen, 60f);
         UiBuilder.Label("Text", banner.transform, "LEVEL COMPLETE!", Vector2.Zero, new Vector2(820f, 180f), 84f, Color.white);
-        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 80f), new Vector2(700f, 260f));
+        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 110f), new Vector2(700f, 260f));
+        var tallied = shade.gameObject.AddComponent<CompletionTally>();
+        tallied.stars = new Transform?[3];
         for (int i = 0; i < 3; i++)
-            UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, ImageShape.Star).raycastTarget = false;
+        {
+            var star = UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
+                Palette.Gold, ImageShape.Star);
+            star.raycastTarget = false;
+            tallied.stars[i] = star.transform;
+        }
+        // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
+        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
+        tally.raycastTarget = false;
+        UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, ImageShape.Sword).raycastTarget = false;
+        tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        UiBuilder.Image("Coin", tally.transform, new Vector2(80f, 0f), new Vector2(80f, 80f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        tallied.coinsText = UiBuilder.Label("Coins", tally.transform, "0", new Vector2(200f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
         ui.onFire = stars;
         ui.onButton = r.Continue.transform;
         ui.onSubmit = next.transform;
+        tallied.screen = ui;
         r.CompleteUI = ui;
+        r.CompleteTally = tallied;
         r.Complete = shade.gameObject;
         shade.gameObject.SetActive(false);
     }
@@ -200,9 +218,13 @@ public static class MainHud
         var shade = UiBuilder.Image("Lose", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
-        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 200f), new Vector2(800f, 130f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
-        UiBuilder.Label("Tip", panel.transform, "Merge tokens for stronger heroes", new Vector2(0f, -100f), new Vector2(780f, 80f), 40f, Palette.Ink);
+        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
+        var words = shade.gameObject.AddComponent<LoseSummary>();
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 40f, Palette.Ink);
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -95f), new Vector2(760f, 100f), 36f, Palette.Ink);
+        words.tip.wrap = true;
+        r.LoseWords = words;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);

@@ -83,6 +83,7 @@ public sealed partial class MergeMechanic
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
         sc!.SetCharacter(level);
+        if (feel != null) feel!.UnitTook(unit);
         Destroy(item!);
         ResetDrag();
     }

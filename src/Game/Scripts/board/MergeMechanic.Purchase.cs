@@ -39,6 +39,7 @@ public sealed partial class MergeMechanic
         var token = GetItem(at, MergeItemType.LVL2)!;
         free.onItem = token;
         token._Placement = free;
+        if (feel != null) feel!.Bought(token);
 
         MoneySystem.ChangeCoins(-Price);
         SetEffect(MoneySystem.Money < Price);

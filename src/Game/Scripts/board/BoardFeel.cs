@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace MergeDefense;
+
+/// <summary>
+/// How the board answers the player: a merged token bursts and squashes into place, a bought token drops onto its
+/// cell and bounces, and a unit that takes a token rings and sparkles. Called by the board after each move has been
+/// made; it only moves the looks (scales, positions, effects) and changes nothing of the board.
+/// </summary>
+public sealed class BoardFeel : Behaviour
+{
+    /// <summary>Scale keys of a merged token's squash and stretch: flattened, stretched tall, settled.</summary>
+    public static readonly Vector3 Squash = new(1.35f, 0.6f, 1.35f), Stretch = new(0.85f, 1.25f, 0.85f);
+
+    /// <summary>Share of the squash's time spent going from flat to tall.</summary>
+    public const float StretchAt = 0.35f;
+
+    public float squashSeconds = 0.34f;
+    /// <summary>Height of a token's origin over the bottom of its base.</summary>
+    public float pivotHeight = 0.58f;
+    public float dropHeight = 2.4f, dropSeconds = 0.45f;
+    public float ringSeconds = 0.4f, ringFrom = 0.4f, ringTo = 1.7f;
+    public int mergeSparks = 22, takeSparks = 16;
+
+    /// <summary>World-space bursts, moved to each event before they emit.</summary>
+    public ParticleSystem? mergeBurst, takeBurst;
+
+    /// <summary>A flat ring that widens from under a unit that took a token; hidden at rest.</summary>
+    public Transform? takeRing;
+
+    protected internal override void Start()
+    {
+        if (takeRing != null) takeRing!.gameObject.SetActive(false);
+    }
+
+    /// <summary>A merge made <paramref name="token"/>: a burst at it, and its pop-in replaced by a squash and stretch
+    /// that keeps the token's base on its cell (the token's origin stands <see cref="pivotHeight"/> above its base).</summary>
+    public void Merged(MergeItem token)
+    {
+        var t = token.transform;
+        var rest = t.position;
+        Emit(mergeBurst, rest, mergeSparks);
+        Tween.Kill(t);
+        SquashAt(t, rest, 0f);
+        Tween.To(() => 0f, k => SquashAt(t, rest, k), 1f, squashSeconds).SetEase(Ease.Linear).SetTarget(t);
+    }
+
+    /// <summary>The squash and stretch at <paramref name="k"/> (0..1 of its time): flattened, stretched tall by
+    /// <see cref="StretchAt"/>, then settling on its size with an overshoot.</summary>
+    public static Vector3 SquashScale(float k)
+    {
+        if (k <= StretchAt) return Vector3.Lerp(Squash, Stretch, Easing.Evaluate(Ease.OutQuad, k / StretchAt));
+        return Vector3.Lerp(Stretch, Vector3.One, Easing.Evaluate(Ease.OutBack, (k - StretchAt) / (1f - StretchAt)));
+    }
+
+    private void SquashAt(Transform t, Vector3 rest, float k)
+    {
+        var scale = SquashScale(k);
+        t.localScale = scale;
+        t.position = new Vector3(rest.X, rest.Y - pivotHeight * (1f - scale.Y), rest.Z);
+    }
+
+    /// <summary>A purchase put <paramref name="token"/> on its cell: it falls from above the cell and bounces there.</summary>
+    public void Bought(MergeItem token)
+    {
+        var t = token.transform;
+        var rest = t.position;
+        t.position = rest + new Vector3(0f, dropHeight, 0f);
+        t.TweenPosition(rest, dropSeconds).SetEase(Ease.OutBounce);
+    }
+
+    /// <summary><paramref name="unit"/> took a token: a ring widens from its feet and sparks rise from it.</summary>
+    public void UnitTook(Transform unit)
+    {
+        var at = unit.position;
+        Emit(takeBurst, at + new Vector3(0f, 0.8f, 0f), takeSparks);
+        if (takeRing == null) return;
+        var ring = takeRing!;
+        Tween.Kill(ring);
+        ring.position = new Vector3(at.X, 0.03f, at.Z);
+        ring.localScale = new Vector3(ringFrom, 1f, ringFrom);
+        ring.gameObject.SetActive(true);
+        ring.TweenScale(new Vector3(ringTo, 1f, ringTo), ringSeconds).SetEase(Ease.OutQuad)
+            .OnComplete(() => ring.gameObject.SetActive(false));
+    }
+
+    private static void Emit(ParticleSystem? burst, Vector3 at, int count)
+    {
+        if (burst == null) return;
+        burst!.transform.position = at;
+        burst.Emit(count);
+    }
+}

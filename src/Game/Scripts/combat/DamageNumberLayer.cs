@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Paints the live <see cref="DamageNumbers"/> over the world, each above the point it rose from as the main
+/// camera sees it, light with a dark edge. Lies stretched over its canvas; takes no pointer input.
+/// </summary>
+public sealed class DamageNumberLayer : Graphic
+{
+    public DamageNumbers? numbers;
+    public Color shadow = Palette.Ink;
+    public Vector2 shadowOffset = new(3f, -3f);
+
+    private Camera? _camera;
+
+    protected internal override void OnPaint(PaintContext ctx)
+    {
+        if (numbers == null || numbers!.alive == 0) return;
+        if (_camera == null) _camera = Camera.main;
+        if (_camera == null) return;
+        var r = rectTransform.rect;
+        var c = finalColor;
+        for (int i = 0; i < numbers.alive; i++)
+        {
+            var (at, text, risen, size, alpha) = numbers.Get(i);
+            var v = _camera!.WorldToViewportPoint(at);
+            if (v.Z <= 0f) continue; // behind the camera
+            float half = ctx.MeasureText(text, size).X * 0.5f;
+            var topLeft = new Vector2(r.x + v.X * r.width - half, r.y + v.Y * r.height + risen + size * 0.5f);
+            ctx.DrawText(text, topLeft + shadowOffset, size, shadow.WithAlpha(shadow.a * alpha * c.a));
+            ctx.DrawText(text, topLeft, size, c.WithAlpha(c.a * alpha));
+        }
+    }
+}
