@@ -68,8 +68,10 @@ public static class Program
             engine.Shutdown();
             return 0;
         }
+        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
+            icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
             title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.

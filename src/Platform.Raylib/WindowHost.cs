@@ -50,6 +50,7 @@ public sealed class WindowHost : IDisposable
         Input.SetSource(input); // a caller may replace it from onOpened (e.g. a scripted player)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
+        if (_options.icon is { } icon) SetIcon(icon);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var painter = new RaylibPainter();
         using var device = new RaylibRenderDevice(painter);
@@ -80,6 +81,23 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Hands the icon's pixels to the window; the window system copies them, so they are pinned only for the call.</summary>
+    private static unsafe void SetIcon(WindowIcon icon)
+    {
+        fixed (byte* pixels = icon.rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     public void Dispose()

@@ -13,4 +13,7 @@ public sealed class WindowOptions
     public string? screenshotPath { get; init; }
 
     public bool msaa { get; init; } = true;
+
+    /// <summary>The window's icon, set as the window opens; null keeps the system's default.</summary>
+    public WindowIcon? icon { get; init; }
 }
