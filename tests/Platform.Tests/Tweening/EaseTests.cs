@@ -24,7 +24,7 @@ public class EaseTests
     [InlineData(Ease.OutElastic, 0.5f, 0.978366f)]
     [InlineData(Ease.OutBounce, 0.25f, 0.472656f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
-    [InlineData(Ease.OutBounce, 0.9f, 0.988125f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
     [InlineData(Ease.OutBounce, 0.95f, 0.984531f)]
     public void Ease_values_match_their_formulas(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
