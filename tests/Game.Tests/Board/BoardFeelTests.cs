@@ -56,11 +56,13 @@ public class BoardFeelTests
     }
 
     [Fact]
-    public void A_unit_that_takes_a_token_rings_under_its_feet_and_the_ring_goes_away()
+    public void A_unit_that_takes_a_token_rings_under_its_feet_its_new_look_grows_in_and_both_settle()
     {
         using var g = new GameFixture(stored: Stored(300, (0, MergeItemType.LVL2)));
         var ring = Feel(g).takeRing!;
         Assert.False(ring.gameObject.activeSelf);
+        var skin = g.Units[2].level_skins[(int)MergeItemType.LVL2]!.transform;
+        var rest = skin.localScale;
 
         g.Hold(g.TokenPoint(0), g.UnitPoint(2));
         g.LetGo();
@@ -70,8 +72,10 @@ public class BoardFeelTests
         Assert.Equal(u.X, ring.position.X, 4);
         Assert.Equal(u.Z, ring.position.Z, 4);
         Assert.True(Feel(g).takeBurst!.particleCount > 0, "the unit sparkles");
+        Assert.True(skin.localScale.Y < rest.Y * 0.8f, $"the new look starts small, {skin.localScale} of {rest}");
 
         g.RunFor(0.5f);
         Assert.False(ring.gameObject.activeSelf);
+        Assert.Equal(rest, skin.localScale);
     }
 }

@@ -165,6 +165,8 @@ public static class MainHud
     {
         var shade = UiBuilder.Image("Complete", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        // The shade fades in; the screen's elements pop in on their own timeline.
+        shade.gameObject.AddComponent<PanelPopIn>().shade = shade;
         var ui = shade.gameObject.AddComponent<OnCompleteUI>();
         var banner = UiBuilder.Panel("Banner", shade.transform, new Vector2(0f, 380f), new Vector2(860f, 200f), Palette.ButtonGreen, 60f);
         UiBuilder.Label("Text", banner.transform, "LEVEL COMPLETE!", Vector2.Zero, new Vector2(820f, 180f), 84f, Color.white);
@@ -225,6 +227,9 @@ public static class MainHud
         words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -95f), new Vector2(760f, 100f), 36f, Palette.Ink);
         words.tip.wrap = true;
         r.LoseWords = words;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);

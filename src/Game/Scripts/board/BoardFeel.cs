@@ -21,6 +21,7 @@ public sealed class BoardFeel : Behaviour
     public float dropHeight = 2.4f, dropSeconds = 0.45f;
     public float ringSeconds = 0.4f, ringFrom = 0.4f, ringTo = 1.7f;
     public int mergeSparks = 22, takeSparks = 16;
+    public float skinFrom = 0.5f, skinSeconds = 0.3f;
 
     /// <summary>World-space bursts, moved to each event before they emit.</summary>
     public ParticleSystem? mergeBurst, takeBurst;
@@ -73,6 +74,8 @@ public sealed class BoardFeel : Behaviour
     public void UnitTook(Transform unit)
     {
         var at = unit.position;
+        var fighter = unit.GetComponent<Character>();
+        if (fighter != null) PopSkin(fighter!);
         Emit(takeBurst, at + new Vector3(0f, 0.8f, 0f), takeSparks);
         if (takeRing == null) return;
         var ring = takeRing!;
@@ -82,6 +85,18 @@ public sealed class BoardFeel : Behaviour
         ring.gameObject.SetActive(true);
         ring.TweenScale(new Vector3(ringTo, 1f, ringTo), ringSeconds).SetEase(Ease.OutQuad)
             .OnComplete(() => ring.gameObject.SetActive(false));
+    }
+
+    /// <summary>The unit's new look grows in from half its size with an overshoot instead of appearing at once.</summary>
+    private void PopSkin(Character fighter)
+    {
+        int level = (int)fighter.level;
+        if (level < 0 || level >= fighter.level_skins.Length || fighter.level_skins[level] == null) return;
+        var skin = fighter.level_skins[level]!.transform;
+        Tween.Kill(skin, complete: true); // an unfinished pop lands first, so its end is the rest scale
+        var rest = skin.localScale;
+        skin.localScale = rest * skinFrom;
+        skin.TweenScale(rest, skinSeconds).SetEase(Ease.OutBack);
     }
 
     private static void Emit(ParticleSystem? burst, Vector3 at, int count)
