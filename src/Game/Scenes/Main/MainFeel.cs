@@ -44,7 +44,7 @@ public static class MainFeel
         ps.main.playOnAwake = false;
         ps.main.startLifetime = new ParticleRange(0.35f, 0.6f);
         ps.main.startSpeed = new ParticleRange(minSpeed, maxSpeed);
-        ps.main.startSize = new ParticleRange(0.12f, 0.24f);
+        ps.main.startSize = new ParticleRange(0.18f, 0.34f);
         ps.main.startColor = from;
         ps.main.gravityModifier = 0.9f;
         ps.main.simulationSpace = ParticleSimulationSpace.World;

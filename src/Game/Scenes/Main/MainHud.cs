@@ -195,6 +195,11 @@ public static class MainHud
         ui.onButton = r.Continue.transform;
         ui.onSubmit = next.transform;
         tallied.screen = ui;
+        // Everything that pops in starts at size 0 in the scene, so the frame that shows the screen does not flash
+        // it whole before the screen's first frame shrinks it.
+        foreach (var t in new[] { banner.transform, stars, r.Continue.transform, next.transform, tally.transform })
+            t.localScale = Vector3.Zero;
+        foreach (var star in tallied.stars) star!.localScale = Vector3.Zero;
         r.CompleteUI = ui;
         r.CompleteTally = tallied;
         r.Complete = shade.gameObject;

@@ -20,7 +20,7 @@ public sealed class BoardFeel : Behaviour
     public float pivotHeight = 0.58f;
     public float dropHeight = 2.4f, dropSeconds = 0.45f;
     public float ringSeconds = 0.4f, ringFrom = 0.4f, ringTo = 1.7f;
-    public int mergeSparks = 22, takeSparks = 16;
+    public int mergeSparks = 30, takeSparks = 20;
     public float skinFrom = 0.5f, skinSeconds = 0.3f;
 
     /// <summary>World-space bursts, moved to each event before they emit.</summary>

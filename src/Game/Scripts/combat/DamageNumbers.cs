@@ -21,7 +21,7 @@ public sealed class DamageNumbers : Singleton<DamageNumbers>
     /// <summary>How far a number rises over its life, canvas units.</summary>
     public float rise = 90f;
     /// <summary>Size at birth and at rest, canvas units: a number pops large, then settles.</summary>
-    public float popSize = 62f, restSize = 44f;
+    public float popSize = 76f, restSize = 54f;
     public float popSeconds = 0.12f;
 
     private readonly Vector3[] _at = new Vector3[Capacity];
