@@ -49,6 +49,14 @@ public static class Program
         using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
+        if (o.audioOut is not null)
+        {
+            try { engine.GetService<AudioService>().CaptureTo(o.audioOut); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return Fail($"--audio-out: cannot write '{o.audioOut}': {e.Message}");
+            }
+        }
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -68,11 +76,15 @@ public static class Program
             engine.Shutdown();
             return 0;
         }
+        var settings = PlayerSettings.Read();
         var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
             icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
-            title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
+            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
+            width = settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : 540,
+            height = settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : 960,
+            fullscreen = settings.fullscreen,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

@@ -16,4 +16,10 @@ public sealed class WindowOptions
 
     /// <summary>The window's icon, set as the window opens; null keeps the system's default.</summary>
     public WindowIcon? icon { get; init; }
+
+    /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
+    public bool fullscreen { get; init; }
+
+    /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
+    public bool audio { get; init; } = true;
 }

@@ -33,5 +33,6 @@ public static class LoadingScene
 
         var manager = new GameObject("Loading").AddComponent<LoadingManager>();
         manager.slider = slider;
+        SceneSounds.Install();
     }
 }

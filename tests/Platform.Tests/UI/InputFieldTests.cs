@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Platform.Tests.UI;
 
+using Platform.Input;
 using Platform.UI;
 
 public class InputFieldTests
@@ -28,7 +29,9 @@ public class InputFieldTests
     [InlineData(InputContentType.IntegerNumber, "+5 6", "56")]
     [InlineData(InputContentType.DecimalNumber, "-1.2.3a", "-1.23")]
     [InlineData(InputContentType.DecimalNumber, ".5-", ".5")]
-    [InlineData(InputContentType.DecimalNumber, "3,5", "35")]
+    [InlineData(InputContentType.DecimalNumber, "3,5", "3.5")]     // a decimal comma is the separator, shown as a point
+    [InlineData(InputContentType.DecimalNumber, "1,2.3,4", "1.234")] // one separator, whichever comes first
+    [InlineData(InputContentType.IntegerNumber, "4,5", "45")]
     [InlineData(InputContentType.Standard, "Hi 5!", "Hi 5!")]
     public void Typing_keeps_only_the_characters_the_content_kind_accepts(InputContentType kind, string typed, string expected)
     {
@@ -61,13 +64,13 @@ public class InputFieldTests
         // step: type, then backspace
         ui.input.Type("250");
         ui.Tick();
-        ui.input.PressBackspace();
+        ui.input.TapKey(KeyCode.Backspace);
         ui.Tick();
         Assert.Equal("25", f.field.text);
         Assert.Empty(f.ended);
 
         // step: Enter ends the edit and reports the text
-        ui.input.PressEnter();
+        ui.input.TapKey(KeyCode.Return);
         ui.Tick();
         Assert.False(f.field.isFocused);
         Assert.Equal(new[] { "25" }, f.ended);
@@ -120,7 +123,7 @@ public class InputFieldTests
         ui.input.Type("99");
         ui.Tick();
         Assert.Equal("1099", f.field.text);
-        ui.input.PressEscape();
+        ui.input.TapKey(KeyCode.Escape);
         ui.Tick();
         Assert.Equal("10", f.field.text);
         Assert.Equal(new[] { "10" }, f.ended);
@@ -132,7 +135,7 @@ public class InputFieldTests
         using var ui = new UiTestHost();
         var f = new Fixture(ui);
         ui.Click(f.field);
-        ui.input.Type("12").PressBackspace().PressEnter();
+        ui.input.Type("12").TapKey(KeyCode.Backspace).TapKey(KeyCode.Return);
         ui.Tick();
         Assert.Equal(new[] { "1" }, f.ended);
     }
@@ -173,7 +176,7 @@ public class InputFieldTests
         ui.Click(f.field);
         Assert.False(f.field.placeholder.enabled);
         Assert.Equal(0, label.caretIndex);
-        ui.input.Type("42").PressEnter();
+        ui.input.Type("42").TapKey(KeyCode.Return);
         ui.Tick();
         Assert.Equal(-1, label.caretIndex);
         Assert.False(f.field.placeholder.enabled);

@@ -7,7 +7,7 @@ public sealed partial class MergeMechanic
 {
     protected internal override void Update()
     {
-        if (GameManager.Input == InputAction.STOP) return;
+        if (GameManager.Input == InputAction.STOP || PauseMenu.IsOpen) return;
         bool released = Input.GetMouseButtonUp(0);
         if (Input.GetMouseButtonDown(0)) Press();
         if (released) Release();
@@ -83,6 +83,7 @@ public sealed partial class MergeMechanic
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
         sc!.SetCharacter(level);
+        GameSound.Play(SoundId.GiveToUnit, 1f, SoundTable.LevelPitch(level));
         if (feel != null) feel!.UnitTook(unit);
         Destroy(item!);
         ResetDrag();
@@ -113,8 +114,14 @@ public sealed partial class MergeMechanic
         ResetDrag();
     }
 
+    /// <summary>End of a press: whatever the drop did (taken, refused, missed), no unit stays highlighted.</summary>
     private void ResetDrag()
     {
+        if (_selectedCharacter != null)
+        {
+            _selectedCharacter!.UnSelected();
+            _selectedCharacter = null;
+        }
         target = null;
         item = null;
         isDrag = false;

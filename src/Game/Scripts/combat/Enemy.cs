@@ -73,13 +73,13 @@ public sealed class Enemy : Behaviour
         {
             if (type == PoolerType.ENEMY_2)
             {
-                h = _debug.healthBig;
-                speed = _debug.speedBig;
+                h = _debug.GetHealthBig();
+                speed = _debug.GetSpeedBig();
             }
             else
             {
-                h = _debug.healthSmall;
-                speed = _debug.speedSmall;
+                h = _debug.GetHealthSmall();
+                speed = _debug.GetSpeedSmall();
             }
         }
         else h = _health;
@@ -91,11 +91,14 @@ public sealed class Enemy : Behaviour
     /// <summary>Deals <paramref name="val"/> damage; the bar shows from the first hit. Health below zero kills.</summary>
     public void Attack(int val)
     {
-        health -= val;
+        // Held in 32 bits: a huge hit on an enemy already below zero must not wrap its health to a large number.
+        long left = (long)health - val;
+        health = left < int.MinValue ? int.MinValue : left > int.MaxValue ? int.MaxValue : (int)left;
         _bar!.transform.localScale = tempScale;
         _bar.Set((float)health / currentHealth);
         Flash(val);
         if (health < 0) Death();
+        else GameSound.Play(SoundId.Hit);
     }
 
     private void Death()
@@ -107,12 +110,13 @@ public sealed class Enemy : Behaviour
         fx.localPosition = new Vector3(0f, 0.6f, 0f);
         fx.SetParent(null, true);
         death.Play();
+        GameSound.Play(SoundId.EnemyDeath);
         if (_pooler == null) _pooler = Pooler.Instance;
         _pooler!.GetPool(type)!.Return(gameObject);
         Singleton<GameManager>.Instance!.Decrease();
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
-        int reward = type == PoolerType.ENEMY_2 ? debug!.rewardBig : debug!.rewardSmall;
+        int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
         if (tally == null) tally = Singleton<LevelTally>.Instance;
         if (tally != null) tally!.Killed(reward);
         money!.ChangeCoinInstance(reward);
