@@ -42,17 +42,19 @@ public class BoardFeelTests
     }
 
     [Fact]
-    public void A_bought_token_falls_onto_its_cell_and_lands_exactly_on_it()
+    public void A_bought_token_stands_on_its_cell_while_its_look_falls_and_lands_exactly_on_it()
     {
         using var g = new GameFixture(stored: Stored(300));
         g.Click("BUY");
         var cell = g.Board._placements.Single(p => p.onItem != null);
         var token = cell.onItem!.transform;
-        Assert.True(token.position.Y > MainSceneValues.HandHeight + 0.5f, $"still falling two frames after the purchase, at {token.position.Y}");
-
-        g.RunFor(0.6f);
+        var look = token.Find("Base")!;
         var c = cell.transform.position;
         Assert.Equal(new Vector3(c.X, MainSceneValues.HandHeight, c.Z), token.position);
+        Assert.True(look.position.Y > MainSceneValues.CellTop + 0.5f, $"the look still falls two frames after the purchase, at {look.position.Y}");
+
+        g.RunFor(0.6f);
+        Assert.Equal(MainSceneValues.CellTop, look.position.Y, 4);
     }
 
     [Fact]
@@ -77,5 +79,21 @@ public class BoardFeelTests
         g.RunFor(0.5f);
         Assert.False(ring.gameObject.activeSelf);
         Assert.Equal(rest, skin.localScale);
+    }
+
+    [Fact]
+    public void A_token_picked_up_while_it_still_falls_lands_in_the_hand_and_goes_where_it_is_dragged()
+    {
+        using var g = new GameFixture(stored: Stored(300));
+        g.Click("BUY");
+        int cell = System.Array.IndexOf(g.CellLevels(), (int)MergeItemType.LVL2);
+        Assert.True(g.Board._placements[cell].onItem!.transform.Find("Figure")!.position.Y > MainSceneValues.HandHeight, "still falling");
+
+        g.Hold(g.TokenPoint(cell), g.UnitPoint(1));
+        Assert.True(g.Board.isDrag, "picked up");
+        Assert.Equal(g.Units[1].GetComponent<SelectedCharacter>(), g.Board._selectedCharacter);
+        g.LetGo();
+        Assert.Equal(MergeItemType.LVL2, g.Units[1].level);
+        Assert.All(g.CellLevels(), l => Assert.Equal(-1, l));
     }
 }

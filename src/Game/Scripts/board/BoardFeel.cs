@@ -43,7 +43,7 @@ public sealed class BoardFeel : Behaviour
         Emit(mergeBurst, rest, mergeSparks);
         Tween.Kill(t);
         SquashAt(t, rest, 0f);
-        Tween.To(() => 0f, k => SquashAt(t, rest, k), 1f, squashSeconds).SetEase(Ease.Linear).SetTarget(t);
+        Tween.To(() => 0f, k => SquashAt(t, rest, k), 1f, squashSeconds).SetEase(Ease.Linear).SetTarget(token);
     }
 
     /// <summary>The squash and stretch at <paramref name="k"/> (0..1 of its time): flattened, stretched tall by
@@ -61,14 +61,31 @@ public sealed class BoardFeel : Behaviour
         t.position = new Vector3(rest.X, rest.Y - pivotHeight * (1f - scale.Y), rest.Z);
     }
 
-    /// <summary>A purchase put <paramref name="token"/> on its cell: it falls from above the cell and bounces there.</summary>
+    /// <summary>A purchase put <paramref name="token"/> on its cell: its look falls from above the cell and bounces
+    /// there. Only the token's parts move; the token itself, and so what the pointer picks, stays on its cell.</summary>
     public void Bought(MergeItem token)
     {
         var t = token.transform;
-        var rest = t.position;
-        t.position = rest + new Vector3(0f, dropHeight, 0f);
-        t.TweenPosition(rest, dropSeconds).SetEase(Ease.OutBounce);
+        int n = t.childCount;
+        var parts = new Transform[n];
+        var rest = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            parts[i] = t.GetChild(i);
+            rest[i] = parts[i].localPosition;
+        }
+        void Lift(float height)
+        {
+            for (int i = 0; i < n; i++)
+                if (parts[i] != null) parts[i].localPosition = rest[i] + new Vector3(0f, height, 0f);
+        }
+        Lift(dropHeight);
+        Tween.To(() => dropHeight, Lift, 0f, dropSeconds).SetEase(Ease.OutBounce).SetTarget(token);
     }
+
+    /// <summary>The player picked <paramref name="token"/> up: a drop or squash still playing on it ends at once, so the
+    /// token is at its cell and its size when the drag takes it (the drag moves it from there).</summary>
+    public void Picked(MergeItem token) => Tween.Kill(token, complete: true);
 
     /// <summary><paramref name="unit"/> took a token: a ring widens from its feet and sparks rise from it.</summary>
     public void UnitTook(Transform unit)

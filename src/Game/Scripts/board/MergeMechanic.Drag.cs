@@ -30,6 +30,8 @@ public sealed partial class MergeMechanic
         if (Physics.Raycast(ray, out var hit, RayLength, detectLayer))
         {
             item = hit.transform.gameObject;
+            var picked = item.GetComponent<MergeItem>();
+            if (feel != null && picked != null) feel!.Picked(picked!);
             var hand = _player.transform;
             var ip = item.transform.position;
             hand.position = new Vector3(ip.X, hand.position.Y, ip.Z);
