@@ -8,10 +8,10 @@ namespace MergeDefense;
 /// </summary>
 public sealed class LoseSummary : Behaviour
 {
-    public const string TipSeats = "Drag heroes onto the empty seats before you press PLAY";
-    public const string TipMerge = "Drop a hero on an equal one to merge them into a stronger hero";
-    public const string TipBuy = "Spend your coins on heroes: every one helps";
-    public const string TipLevelUp = "Drop a hero on an equal unit to level that unit up";
+    public const string TipSeats = "Tip: drag heroes onto the empty seats before PLAY";
+    public const string TipMerge = "Tip: merge two equal heroes into a stronger one";
+    public const string TipBuy = "Tip: spend your coins on more heroes";
+    public const string TipLevelUp = "Tip: drop a hero on an equal unit to level it up";
 
     public Text? summary, tip;
     /// <summary>Enemies that reached the finish line: the first one ends the level.</summary>
