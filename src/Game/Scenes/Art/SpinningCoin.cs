@@ -5,14 +5,15 @@ namespace MergeDefense;
 
 /// <summary>
 /// The interface's gold coin turning about its upright axis: the same rings and star as the coin icon, drawn as
-/// ellipses whose width follows the cosine of the turn, with the coin's edge showing beside the face as it turns.
+/// ellipses whose width follows the cosine of the turn, with the coin's edge showing beside the face as it turns;
+/// the far face shows the same star a shade darker.
 /// Centred in its rectangle; one turn every 1 / <see cref="turnsPerSecond"/> seconds of game time.
 /// </summary>
 public sealed class SpinningCoin : Graphic
 {
     private const int Segments = 36;
 
-    public float turnsPerSecond = 0.7f;
+    public float turnsPerSecond = 1.2f;
     /// <summary>The edge's thickness as a share of the radius, seen side-on.</summary>
     public float thickness = 0.16f;
 
@@ -35,7 +36,8 @@ public sealed class SpinningCoin : Graphic
         var edge = new Vector2(-side * thickness * radius, 0f);
         for (int i = 4; i >= 1; i--) Ellipse(ctx, c + edge * (i / 4f), radius, squeeze, Shade(col, 0.55f));
         Ellipse(ctx, c, radius, squeeze, rim);
-        if (squeeze < 0f) { Ellipse(ctx, c, radius * 0.84f, squeeze, Shade(col, 0.85f)); return; } // the plain back
+        // Both faces carry the star; the far one is a shade darker, so the turn reads as a turn.
+        if (squeeze < 0f) col = Shade(col, 0.88f);
         Ellipse(ctx, c, radius * 0.84f, squeeze, col);
         Ellipse(ctx, c, radius * 0.64f, squeeze, Light(col, 0.18f));
         StarShape(ctx, c, radius, squeeze, Shade(col, 0.8f));
