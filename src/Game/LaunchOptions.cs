@@ -21,6 +21,7 @@ public sealed class LaunchOptions
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
+          --version          print the version and exit
           --help             show this text
         """;
 
@@ -34,6 +35,7 @@ public sealed class LaunchOptions
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
     public string? audioOut { get; private set; }
+    public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
 
@@ -61,6 +63,7 @@ public sealed class LaunchOptions
                 case "--view": o.view = View(Value()); break;
                 case "--audio-out": o.audioOut = Value(); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
         }
