@@ -159,6 +159,7 @@ public static class MainHud
         var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(940f, 110f), Palette.PanelBack, 55f);
         merge.raycastTarget = false;
         UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(900f, 100f), 46f, Palette.Ink);
+        merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
         r.MergeHint = merge.gameObject;
     }
 
@@ -218,6 +219,9 @@ public static class MainHud
         r.SellConfirm = UiBuilder.Button("Confirm sell", panel.transform, "Sell", new Vector2(195f, -150f), new Vector2(330f, 140f), Palette.ButtonRed, fontSize: 60f);
         r.SellQuestion = shade.gameObject.AddComponent<SellConfirmation>();
         r.SellQuestion.message = text;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         shade.gameObject.SetActive(false);
     }
 
