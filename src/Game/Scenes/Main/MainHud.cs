@@ -10,6 +10,8 @@ namespace MergeDefense;
 public static class MainHud
 {
     public const float Top = 960f, Bottom = -960f;
+    /// <summary>Height of the top bar (level, enemies left, coins) under the top edge.</summary>
+    public const float TopBarHeight = 300f;
 
     public sealed class Result
     {
@@ -66,7 +68,7 @@ public static class MainHud
 
     private static void TopBar(Transform root, Result r)
     {
-        var bar = UiBuilder.Rect("Top bar", root, new Vector2(0f, Top - 150f), new Vector2(1080f, 300f));
+        var bar = UiBuilder.Rect("Top bar", root, new Vector2(0f, Top - TopBarHeight * 0.5f), new Vector2(1080f, TopBarHeight));
         r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 70f), new Vector2(520f, 100f), 72f, Color.white);
         r.LevelText.shadowColor = Palette.Shade;
 
