@@ -30,7 +30,7 @@ public static class MainFeel
         var layer = layerRect.gameObject.AddComponent<DamageNumberLayer>();
         layer.raycastTarget = false;
         layer.numbers = numbers;
-        layer.topCut = MainHud.Top - MainHud.TopBarHeight;
+        layer.topBand = HudBandHeight;
 
         new GameObject("Level tally", managers).AddComponent<LevelTally>();
     }

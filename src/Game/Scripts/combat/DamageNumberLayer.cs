@@ -12,9 +12,9 @@ public sealed class DamageNumberLayer : Graphic
     public DamageNumbers? numbers;
     public Color shadow = Palette.Ink;
     public Vector2 shadowOffset = new(3f, -3f);
-    /// <summary>Numbers fade out over <see cref="fadeBand"/> canvas units as they near this height of the layer (from
-    /// its centre, y up): above it the top bar's labels stand, and numbers under them only clutter them.</summary>
-    public float topCut = float.PositiveInfinity, fadeBand = 80f;
+    /// <summary>Numbers fade out over <see cref="fadeBand"/> canvas units as they near the band of this height along the
+    /// layer's top edge: there the top bar's labels stand, and numbers under them only clutter them.</summary>
+    public float topBand, fadeBand = 80f;
 
     private Camera? _camera;
 
@@ -32,7 +32,7 @@ public sealed class DamageNumberLayer : Graphic
             if (v.Z <= 0f) continue; // behind the camera
             float half = ctx.MeasureText(text, size).X * 0.5f;
             var topLeft = new Vector2(r.x + v.X * r.width - half, r.y + v.Y * r.height + risen + size * 0.5f);
-            alpha *= Math.Clamp((topCut - topLeft.Y) / fadeBand, 0f, 1f);
+            alpha *= Math.Clamp((r.yMax - topBand - topLeft.Y) / fadeBand, 0f, 1f);
             if (alpha <= 0f) continue;
             ctx.DrawText(text, topLeft + shadowOffset, size, shadow.WithAlpha(shadow.a * alpha * c.a));
             ctx.DrawText(text, topLeft, size, c.WithAlpha(c.a * alpha));

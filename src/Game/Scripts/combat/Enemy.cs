@@ -146,7 +146,7 @@ public sealed class Enemy : Behaviour
         if (_flashLeft > 0f) FadeFlash();
         if (!GameManager.IsPlaying) return;
         Run();
-        transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
+        if (speed != 0f) transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
     }
 
     private void Run()
