@@ -23,8 +23,7 @@ public static class MainFeel
         board.feel = feel;
 
         var numbers = new GameObject("Damage numbers", managers).AddComponent<DamageNumbers>();
-        var layerRect = UiBuilder.Rect("Damage numbers", hud.Canvas.transform, Vector2.Zero, new Vector2(1080f, 1920f));
-        layerRect.Stretch(0f, 0f, 0f, 0f);
+        var layerRect = UiBuilder.Rect("Damage numbers", hud.Canvas.transform, Vector2.Zero, Vector2.Zero);
         // Under every other element of the interface: panels and bars cover the numbers.
         layerRect.SetAsFirstSibling();
         var layer = layerRect.gameObject.AddComponent<DamageNumberLayer>();

@@ -5,7 +5,8 @@ namespace MergeDefense;
 
 /// <summary>
 /// Paints the live <see cref="DamageNumbers"/> over the world, each above the point it rose from as the main
-/// camera sees it, light with a dark edge. Lies stretched over its canvas; takes no pointer input.
+/// camera sees it, light with a dark edge. The layer is a point at the centre of its canvas and paints over the whole
+/// canvas (its parent's rectangle, in the same local space), so it covers nothing and takes no pointer input.
 /// </summary>
 public sealed class DamageNumberLayer : Graphic
 {
@@ -23,7 +24,8 @@ public sealed class DamageNumberLayer : Graphic
         if (numbers == null || numbers!.alive == 0) return;
         if (_camera == null) _camera = Camera.main;
         if (_camera == null) return;
-        var r = rectTransform.rect;
+        if (transform.parent is not RectTransform area) return;
+        var r = area.rect;
         var c = finalColor;
         for (int i = 0; i < numbers.alive; i++)
         {
