@@ -111,8 +111,9 @@ public sealed class InputRecordWriter : IInputRecorder, IDisposable
 
     private void Keys(KeySet k)
     {
-        _w.Write(k.low);
-        _w.Write(k.high);
+        // Mostly empty or a key or two low in the set: variable-length numbers keep that to a few bytes.
+        _w.Write7BitEncodedInt64(unchecked((long)k.low));
+        _w.Write7BitEncodedInt64(unchecked((long)k.high));
     }
 
     internal static byte Flags(in InputSample s) => (byte)(

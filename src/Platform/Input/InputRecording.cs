@@ -67,7 +67,7 @@ public sealed class InputRecording
         }
         var header = new InputRecordingHeader(appVersion, seed, width, height, prefs, settings);
 
-        var frames = new List<RecordedFrame>();
+        var frames = new RecordedFrameRuns();
         RecordedFrame previous = default;
         while (true)
         {
@@ -75,14 +75,14 @@ public sealed class InputRecording
             if (tag == TagFrame)
             {
                 previous = ReadFrame(r, previous, frames.Count == 0);
-                frames.Add(previous);
+                frames.Add(previous, 1);
             }
             else if (tag == TagRepeat)
             {
                 if (frames.Count == 0) throw new InvalidDataException("the recording is damaged (a repeat before any frame)");
                 int n = r.Read7BitEncodedInt();
-                if (n <= 0 || n > 100_000_000) throw new InvalidDataException($"the recording is damaged (a repeat of {n} frames)");
-                for (int i = 0; i < n; i++) frames.Add(previous);
+                if (n <= 0 || n > int.MaxValue - frames.Count) throw new InvalidDataException($"the recording is damaged (a repeat of {n} frames)");
+                frames.Repeat(n);
             }
             else if (tag == TagEnd)
             {
@@ -147,5 +147,5 @@ public sealed class InputRecording
         return new RecordedFrame(delta, s);
     }
 
-    private static KeySet Keys(BinaryReader r) => new(r.ReadUInt64(), r.ReadUInt64());
+    private static KeySet Keys(BinaryReader r) => new(unchecked((ulong)r.Read7BitEncodedInt64()), unchecked((ulong)r.Read7BitEncodedInt64()));
 }
