@@ -25,6 +25,7 @@ public sealed class LaunchOptions
           --replay FILE      play a recorded run back (same version only) in a new or empty --data-dir
           --screenshot-at N  write a PNG of frame N (window only; to --screenshot FILE, else FILE-N.png beside the replay)
           --meter            show the frame meter (F3 toggles it)
+          --version          print the version and exit
           --help             show this text
         """;
 
@@ -38,6 +39,7 @@ public sealed class LaunchOptions
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
     public string? audioOut { get; private set; }
+    public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
     public string? record { get; private set; }
@@ -73,6 +75,7 @@ public sealed class LaunchOptions
                 case "--screenshot-at": o.screenshotAt = Int(1); break;
                 case "--meter": o.meter = true; break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
         }
