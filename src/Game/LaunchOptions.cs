@@ -27,6 +27,10 @@ public sealed class LaunchOptions
           --meter            show the frame meter (F3 toggles it)
           --version          print the version and exit
           --help             show this text
+
+        Keys: B buys, S sells (asks first), Space or Enter presses PLAY, CONTINUE or RETRY;
+        a shortcut only presses a button a click would reach (not through a panel or while typing).
+        F3 shows the frame meter. Esc pauses. F11 or Alt+Enter switches fullscreen.
         """;
 
     public bool headless { get; private set; }

@@ -10,6 +10,12 @@ namespace MergeDefense;
 /// </summary>
 public static class MainSceneValues
 {
+    // ---- keyboard shortcuts: each presses its control only where a click on it would land ------------
+    public static readonly KeySet BuyKeys = KeySet.Of(KeyCode.B);
+    public static readonly KeySet SellKeys = KeySet.Of(KeyCode.S);
+    /// <summary>PLAY, CONTINUE and RETRY: whichever is showing.</summary>
+    public static readonly KeySet GoKeys = KeySet.Of(KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter);
+
     // ---- levels: small enemies, big enemies, small health, big health --------------------------
     public static readonly LevelData[] Levels =
     {
