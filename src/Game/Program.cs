@@ -98,6 +98,10 @@ public static class Program
             engine.GetService<InputService>().recorder = recorder;
         }
         using var recording = recorder;
+        var meter = engine.GetService<FrameMeter>();
+        meter.topLeftOfScreen = MainSceneValues.MeterTopLeft;
+        meter.textSizeOfScreen = MainSceneValues.MeterTextSize;
+        if (o.meter) meter.Show();
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;

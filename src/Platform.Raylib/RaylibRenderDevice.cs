@@ -72,8 +72,11 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     /// <summary>Engine matrix (row vectors, p * M) to the layout raylib uploads for GL's column vectors (M * p).</summary>
     public static Matrix4x4 ToGl(in Matrix4x4 m) => Matrix4x4.Transpose(m);
 
+    public RenderStats frameStats { get; private set; }
+
     public void BeginFrame()
     {
+        frameStats = default;
         _frame++;
         _cameraCopyFresh = false;
         if (_frame % 60 == 0) Evict();
@@ -172,6 +175,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
         gpu.Draw();
+        frameStats = new RenderStats(frameStats.drawCalls + 1, frameStats.triangles + mesh.triangleCount);
         Unbind(unit);
         Rlgl.DisableShader();
         WroteTo(_color);
@@ -406,6 +410,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         int unit = SetMaterial(program, material);
         unit = BindTexture(program, Material.MainTexId, src, unit);
         gpu.Draw();
+        frameStats = new RenderStats(frameStats.drawCalls + 1, frameStats.triangles + _fullScreenQuad.triangleCount);
         Unbind(unit);
         Rlgl.DisableShader();
         RestoreState();

@@ -22,6 +22,9 @@ public interface IRenderDevice
 
     void BeginFrame();
 
+    /// <summary>Draw calls and triangles since <see cref="BeginFrame"/>.</summary>
+    RenderStats frameStats { get; }
+
     /// <summary>Starts drawing a camera: the target is the camera target, the camera's matrices and lighting apply to later draws.</summary>
     void BeginCamera(in CameraState camera);
 

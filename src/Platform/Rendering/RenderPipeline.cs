@@ -44,6 +44,9 @@ public sealed class RenderPipeline
         }
     }
 
+    /// <summary>What the device drew in the last frame rendered (the interface pass of a frame sees the previous one's).</summary>
+    public RenderStats lastFrameStats { get; private set; }
+
     /// <summary>Number of frames rendered by this pipeline.</summary>
     public int frameCount { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class RenderPipeline
         ordered.Clear();
         _interface.Execute(device);
         device.EndFrame();
+        lastFrameStats = device.frameStats;
         frameCount++;
     }
 

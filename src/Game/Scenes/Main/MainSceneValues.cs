@@ -16,6 +16,10 @@ public static class MainSceneValues
     /// <summary>PLAY, CONTINUE and RETRY: whichever is showing.</summary>
     public static readonly KeySet GoKeys = KeySet.Of(KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter);
 
+    // ---- frame meter (F3): the narrow strip under the gear, left of the enemy counter ----------------
+    public static readonly Vector2 MeterTopLeft = new(0.01f, 0.075f);
+    public const float MeterTextSize = 0.0135f;
+
     // ---- levels: small enemies, big enemies, small health, big health --------------------------
     public static readonly LevelData[] Levels =
     {
