@@ -80,12 +80,20 @@ public sealed class FrameMeter : EngineService, IOverlay
         _sinceText += step;
         if (_sinceText < 0.25f) return;
         _sinceText = 0f;
+        Refresh();
+    }
+
+    /// <summary>Writes <see cref="lines"/> from the steps kept and the last rendered frame.</summary>
+    internal void Refresh()
+    {
+        if (_steps.Count == 0) return;
         float worst = 0f;
         foreach (var s in _steps) worst = MathF.Max(worst, s);
         float mean = _windowSum / _steps.Count;
         var drawn = RenderPipeline.current.lastFrameStats;
         var c = CultureInfo.InvariantCulture;
-        lines[0] = string.Format(c, "{0:0} fps", mean > 0f ? 1f / mean : 0f);
+        float fps = mean > 0f ? 1f / mean : 0f;
+        lines[0] = string.Format(c, fps < 10f ? "{0:0.0} fps" : "{0:0} fps", fps);
         lines[1] = string.Format(c, "{0:0.0} ms mean", mean * 1000f);
         lines[2] = string.Format(c, "{0:0.0} ms worst", worst * 1000f);
         lines[3] = string.Format(c, "{0} draws", drawn.drawCalls);
