@@ -16,14 +16,19 @@ using Platform.UI;
 /// </summary>
 public interface IRenderDevice
 {
+    /// <summary>True when draws into the camera target can also write a second colour target.</summary>
+    bool supportsMultipleTargets { get; }
+
+    /// <summary>From now until it is set to None, draws into the camera target whose pass
+    /// <see cref="ShaderPass.writesDepthNormals"/> also write their second output into <paramref name="target"/>;
+    /// other draws leave it as it is. Only within a camera begun with <see cref="CameraState.depthNormalsOutput"/>.</summary>
+    void SetDepthNormalsOutput(RenderTargetIdentifier target);
+
     /// <summary>Size of the window's image in pixels.</summary>
     int width { get; }
     int height { get; }
 
     void BeginFrame();
-
-    /// <summary>Draw calls and triangles since <see cref="BeginFrame"/>.</summary>
-    RenderStats frameStats { get; }
 
     /// <summary>Starts drawing a camera: the target is the camera target, the camera's matrices and lighting apply to later draws.</summary>
     void BeginCamera(in CameraState camera);

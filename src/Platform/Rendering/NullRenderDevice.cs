@@ -23,6 +23,7 @@ public sealed class NullRenderDevice : IRenderDevice
     }
 
     public int width { get; set; }
+    public bool supportsMultipleTargets { get; set; }
     public int height { get; set; }
 
     public IReadOnlyList<DeviceCommand> commands => _commands;
@@ -39,32 +40,20 @@ public sealed class NullRenderDevice : IRenderDevice
 
     private void Add(DeviceCommand c) => _commands.Add(c);
 
-    public void BeginFrame()
-    {
-        frameStats = default;
-        Add(new DeviceCommand { what = "BeginFrame" });
-    }
-
-    /// <summary>Counts as a drawing device would: each mesh draw its triangles, each blit one quad.</summary>
-    public RenderStats frameStats { get; private set; }
-    public void BeginCamera(in CameraState camera) => Add(new DeviceCommand { what = "BeginCamera", text = camera.name, matrix = camera.view * camera.projection });
+    public void BeginFrame() => Add(new DeviceCommand { what = "BeginFrame" });
+    public void BeginCamera(in CameraState camera) => Add(new DeviceCommand { what = "BeginCamera", text = camera.name, matrix = camera.view * camera.projection, camera = camera });
     public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth) => Add(new DeviceCommand { what = "SetRenderTarget", target = color, target2 = depth });
+    public void SetDepthNormalsOutput(RenderTargetIdentifier target) => Add(new DeviceCommand { what = "SetDepthNormalsOutput", target = target });
     public void Clear(ClearFlag flags, Color color) => Add(new DeviceCommand { what = "Clear", clearFlag = flags, color = color });
-    public void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld)
-    {
-        frameStats = new RenderStats(frameStats.drawCalls + 1, frameStats.triangles + mesh.triangleCount);
+    public void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld) =>
         Add(new DeviceCommand { what = "DrawMesh", mesh = mesh, material = material, passIndex = passIndex, matrix = localToWorld });
-    }
     public void GetTemporaryTarget(int nameId, RenderTextureDescriptor descriptor, FilterMode filter) =>
         Add(new DeviceCommand { what = "GetTemporaryTarget", nameId = nameId, descriptor = descriptor });
     public void ReleaseTemporaryTarget(int nameId) => Add(new DeviceCommand { what = "ReleaseTemporaryTarget", nameId = nameId });
     public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture) => Add(new DeviceCommand { what = "SetGlobalTexture", nameId = nameId, target = texture });
     public void SetGlobalValue(int nameId, MaterialValue value) => Add(new DeviceCommand { what = "SetGlobalValue", nameId = nameId, value = value });
-    public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex)
-    {
-        frameStats = new RenderStats(frameStats.drawCalls + 1, frameStats.triangles + 2);
+    public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex) =>
         Add(new DeviceCommand { what = "Blit", target = source, target2 = destination, material = material, passIndex = passIndex });
-    }
     public void BeginSample(string name) => Add(new DeviceCommand { what = "BeginSample", text = name });
     public void EndSample(string name) => Add(new DeviceCommand { what = "EndSample", text = name });
     public void EndCamera() => Add(new DeviceCommand { what = "EndCamera" });

@@ -1,4 +1,15 @@
 namespace Platform.Rendering;
-/// <summary>What a device drew in one frame: draw calls (meshes and full-screen passes) and their triangles.
-/// The interface pass's own shapes and text are not counted.</summary>
-public readonly record struct RenderStats(int drawCalls, int triangles);
+
+/// <summary>What the cameras of one rendered frame sent to the device: mesh draws and full-screen blits, and the
+/// triangles they carried (a blit is two). The interface pass is not counted.</summary>
+public struct RenderStats
+{
+    public int drawCalls;
+    public long triangles;
+
+    internal void Add(int drawCallsAdded, long trianglesAdded)
+    {
+        drawCalls += drawCallsAdded;
+        triangles += trianglesAdded;
+    }
+}
