@@ -35,7 +35,7 @@ public class FrameMeterTests
     }
 
     [Fact]
-    public void The_device_counts_mesh_draws_with_their_triangles_and_the_meter_shows_the_last_frame()
+    public void The_meter_shows_the_draws_and_triangles_of_the_last_rendered_frame()
     {
         using var f = new PipelineFixture();
         f.Box("a", new Vector3(0, 0, 5));
