@@ -27,8 +27,8 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions _options;
     private bool _open;
     private int _terminated;
-    private readonly List<ScreenshotRequest> _captures = new();
     private bool _fullscreen;
+    private readonly List<ScreenshotRequest> _captures = new();
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
         Input.SetSource(input); // a caller may replace it from onOpened (e.g. a scripted player)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(240, 240); // the interface and the camera framing hold down to about 300 x 300
+        if (_options.icon is { } icon) SetIcon(icon);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();
@@ -83,7 +84,8 @@ public sealed class WindowHost : IDisposable
                 }
                 if (Screen.fullScreen != _fullscreen) SwitchFullscreen(Screen.fullScreen);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                _engine.Tick(Raylib.GetFrameTime());
+                float measured = Raylib.GetFrameTime();
+                _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
                 bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
                 RenderPipeline.Current.Render(device);
@@ -99,6 +101,23 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Hands the icon's pixels to the window; the window system copies them, so they are pinned only for the call.</summary>
+    private static unsafe void SetIcon(WindowIcon icon)
+    {
+        fixed (byte* pixels = icon.rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>Writes the screenshots asked for during the frame from the image just drawn, before it is presented.</summary>
