@@ -33,6 +33,12 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly RaylibPainter _painter;
     private readonly Mesh _fullScreenQuad;
     private GpuTarget? _cameraCopy, _blitScratch;
+    // A camera whose opaque draws write depth and normals too is drawn into this image (the window's own image cannot
+    // take a second target) and copied to the window when the camera ends.
+    private GpuTarget? _cameraImage;
+    private bool _offscreen;
+    private bool _normalsAttached;
+    private int _drawBuffers = 1;
     private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
     private RenderState _appliedState;
     private bool _stateApplied;
@@ -66,6 +72,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
     }
 
+    public bool supportsMultipleTargets { get; } = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+
     public int width => Raylib.GetRenderWidth();
     public int height => Raylib.GetRenderHeight();
 
@@ -84,6 +92,12 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         _camera = camera;
         _glProjection = RenderMath.GpuProjection(camera.projection, renderIntoTexture: false);
+        _offscreen = camera.depthNormalsOutput && supportsMultipleTargets;
+        if (_offscreen && (_cameraImage is null || _cameraImage.width != width || _cameraImage.height != height))
+        {
+            _cameraImage?.Dispose();
+            _cameraImage = new GpuTarget(width, height, FilterMode.Point);
+        }
         BindTarget(RenderTargetIdentifier.CameraTarget);
     }
 
@@ -97,7 +111,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private void BindTarget(RenderTargetIdentifier color)
     {
         _color = color;
-        var t = Resolve(color);
+        var t = color.kind == RenderTargetIdentifier.Kind.CameraTarget && _offscreen ? _cameraImage : Resolve(color);
         if (t is null)
         {
             Rlgl.DisableFramebuffer();
@@ -135,6 +149,46 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         }
     }
 
+    public void SetDepthNormalsOutput(RenderTargetIdentifier target)
+    {
+        if (!_offscreen || _cameraImage is null) return;
+        Rlgl.DrawRenderBatchActive();
+        if (target == RenderTargetIdentifier.None)
+        {
+            if (!_normalsAttached) return;
+            Rlgl.EnableFramebuffer(_cameraImage.framebuffer);
+            Rlgl.ActiveDrawBuffers(1);
+            Rlgl.FramebufferAttach(_cameraImage.framebuffer, 0, FramebufferAttachType.ColorChannel1, FramebufferAttachTextureType.Texture2D, 0);
+            _normalsAttached = false;
+            _drawBuffers = 1;
+            BindTarget(_color);
+            return;
+        }
+        var t = Resolve(target);
+        if (t is null) return;
+        if (t.width != _cameraImage.width || t.height != _cameraImage.height)
+        {
+            Log.Warning($"Render target '{target}' is {t.width}x{t.height}, the camera image {_cameraImage.width}x{_cameraImage.height}: no second output.");
+            return;
+        }
+        Rlgl.FramebufferAttach(_cameraImage.framebuffer, t.texture, FramebufferAttachType.ColorChannel1, FramebufferAttachTextureType.Texture2D, 0);
+        _normalsAttached = true;
+        _drawBuffers = 1; // each draw picks its count
+        BindTarget(_color);
+        Rlgl.ActiveDrawBuffers(1);
+    }
+
+    /// <summary>While a second output is attached, a draw into the camera image writes both targets when its pass
+    /// writes depth and normals, else only the image.</summary>
+    private void SelectDrawBuffers(ShaderPass pass)
+    {
+        if (!_normalsAttached || _color.kind != RenderTargetIdentifier.Kind.CameraTarget) return;
+        int wanted = pass.writesDepthNormals ? 2 : 1;
+        if (wanted == _drawBuffers) return;
+        Rlgl.ActiveDrawBuffers(wanted);
+        _drawBuffers = wanted;
+    }
+
     public void Clear(ClearFlag flags, Color color)
     {
         if (flags == ClearFlag.None) return;
@@ -168,6 +222,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var gpu = Upload(mesh);
         // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
+        SelectDrawBuffers(pass);
         Rlgl.EnableShader(program.id);
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
@@ -424,7 +479,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             _cameraCopy = new GpuTarget(w, h, FilterMode.Point);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _offscreen ? _cameraImage!.framebuffer : 0);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
         BindTarget(_color);
@@ -465,6 +520,16 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
+        if (_offscreen && _cameraImage is not null)
+        {
+            SetDepthNormalsOutput(RenderTargetIdentifier.None);
+            int w = _cameraImage.width, h = _cameraImage.height;
+            Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _cameraImage.framebuffer);
+            Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, 0);
+            NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
+            _offscreen = false;
+            _cameraCopyFresh = false;
+        }
         BindTarget(RenderTargetIdentifier.CameraTarget);
         RestoreState();
     }
@@ -521,6 +586,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         foreach (var t in _kept.Values) t.Dispose();
         _cameraCopy?.Dispose();
         _blitScratch?.Dispose();
+        _cameraImage?.Dispose();
         _meshes.Clear(); _programs.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
     }
 }

@@ -82,8 +82,10 @@ public sealed class Canvas : Behaviour, IOverlay
         }
     }
 
-    /// <summary>Whether the canvas can be seen at all now (a world point canvas in front of the main camera, with a scale).</summary>
-    public bool isVisible => Placement(out _, out float k) && k > 0f;
+    /// <summary>Whether the canvas can be seen at all now (a world point canvas in front of the main camera, with a scale).
+    /// A world canvas scaled to 0 (a hidden health bar) is answered without projecting it.</summary>
+    public bool isVisible =>
+        (_mode == CanvasRenderMode.ScreenSpace || transform.lossyScale.X != 0f) && Placement(out _, out float k) && k > 0f;
 
     private bool Placement(out Vector2 origin, out float k)
     {

@@ -27,22 +27,26 @@ public sealed class GpuFrame
 
     /// <summary>Builds a scene with <paramref name="build"/> (camera at the origin looking along +z, far plane 100) in a
     /// fresh engine with the game's pipeline for <paramref name="view"/>, renders one frame and reads it back.
-    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.</summary>
+    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.
+    /// <paramref name="prePass"/> makes the depth-normals feature draw the scene again instead of taking the opaque
+    /// pass's second output.</summary>
     public static unsafe (GpuFrame frame, T probe) Render<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture = null, int seed = 1)
+        Func<Camera, T> probe, string? capture = null, int seed = 1, bool prePass = false)
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         int oldWidth = Platform.Core.Screen.width, oldHeight = Platform.Core.Screen.height;
         Platform.Core.Screen.SetSize(w, h);
-        try { return RenderAt(device, view, build, probe, capture, w, h); }
+        try { return RenderAt(device, view, build, probe, capture, w, h, prePass); }
         finally { Platform.Core.Screen.SetSize(oldWidth, oldHeight); }
     }
 
     private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture, int w, int h)
+        Func<Camera, T> probe, string? capture, int w, int h, bool prePass)
     {
         var settings = GameRenderPipeline.Create(view);
+        foreach (var f in settings.features)
+            if (f is DepthNormalsFeature d) d.useSecondOutput = !prePass;
         RenderTexture? into = null;
         if (capture is not null)
         {

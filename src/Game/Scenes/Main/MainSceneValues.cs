@@ -113,6 +113,9 @@ public static class MainSceneValues
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;
     public const float BigEnemyScale = 1.6f;
+    /// <summary>Camera distance beyond which runners are drawn with their far bodies: about z = 10 on the lane, the
+    /// far half of the stretch in view (the camera stands at z = -9.6, 12.5 up).</summary>
+    public const float EnemyFarDistance = 23f;
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
 
