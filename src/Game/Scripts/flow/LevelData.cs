@@ -13,6 +13,7 @@ public struct LevelData
     /// <summary>Health of each big enemy.</summary>
     public int enemyBigHP;
 
-    /// <summary>Enemies of the wave, small and big (what the remaining count starts at), summed without wrapping.</summary>
-    public readonly long WaveSize => (long)maxEnemy + maxBigEnemy;
+    /// <summary>Enemies of the wave, small and big (what the remaining count starts at when tuning is off); a sum past
+    /// the 32-bit range is held at its end rather than wrapped.</summary>
+    public readonly int WaveSize => (int)System.Math.Clamp((long)maxEnemy + maxBigEnemy, int.MinValue, int.MaxValue);
 }
