@@ -18,11 +18,12 @@ public static class EnemyArt
     public const string Imp = "imp", Blob = "blob", Goblin = "goblin", Runner = "runner", Brute = "brute";
 
     /// <summary>Segments around each round part, near and far: bodies keep their outline, eyes and pupils (a few
-    /// pixels at play distance) and horns and legs need only a few facets.</summary>
-    private readonly record struct Detail(int body, int bodyRings, int eye, int eyeRings, int pupil, int pupilRings, int spike, int leg);
+    /// pixels at play distance) and horns and legs need only a few facets; <c>trim</c> parts of a pixel or two are
+    /// left out of the far bodies.</summary>
+    private readonly record struct Detail(int body, int bodyRings, int eye, int eyeRings, int pupil, int pupilRings, int spike, int leg, bool trim);
 
-    private static readonly Detail Near = new(10, 7, 6, 4, 5, 3, 6, 6);
-    private static readonly Detail Far = new(8, 5, 4, 3, 4, 2, 4, 5);
+    private static readonly Detail Near = new(10, 7, 6, 4, 5, 3, 6, 6, true);
+    private static readonly Detail Far = new(8, 5, 4, 3, 4, 2, 4, 5, false);
 
     private sealed record Recipe(Func<Detail, string, Mesh> build, Func<Vector3, float, Vector3> run, Color[] tints, float barHeight, float barWidth);
 
@@ -74,6 +75,8 @@ public static class EnemyArt
         .AddSphere(r, Color.white, SceneKit.At(x, y, z), d.eye, d.eyeRings)
         .AddSphere(r * 0.5f, Palette.Dark, SceneKit.At(x, y + r * 0.1f, z - r * 0.85f), d.pupil, d.pupilRings);
 
+    private static MeshBuilder Trim(this MeshBuilder b, Detail d, Func<MeshBuilder, MeshBuilder> parts) => d.trim ? parts(b) : b;
+
     private static MeshBuilder Legs(this MeshBuilder b, Detail d, float x, float r, float h, Color c) => b
         .AddCylinder(r, h, c, SceneKit.At(-x, h * 0.5f, 0), d.leg)
         .AddCylinder(r, h, c, SceneKit.At(x, h * 0.5f, 0), d.leg);
@@ -95,15 +98,15 @@ public static class EnemyArt
         .Eye(d, 0f, 0.42f, -0.32f, 0.11f)
         .ToMesh(name);
 
-    // A small body under a big head with wide ears and a pointed nose.
+    // A small body under a big head with wide pointed ears, beady eyes and a pointed nose.
     private static Mesh GoblinBody(Detail d, string name) => new MeshBuilder()
         .AddSphere(0.22f, Color.white, SceneKit.At(0, 0.4f, 0, Quaternion.Identity, new Vector3(1f, 1.05f, 0.9f)), d.eye + 2, d.eyeRings + 1)
-        .AddSphere(0.26f, Color.white, SceneKit.At(0, 0.78f, -0.02f), d.body, d.bodyRings)
-        .AddCone(0.1f, 0.36f, Color.white, SceneKit.At(-0.36f, 0.84f, 0, Quat.Euler(0, 0, 75), new Vector3(1f, 1f, 0.45f)), d.spike)
-        .AddCone(0.1f, 0.36f, Color.white, SceneKit.At(0.36f, 0.84f, 0, Quat.Euler(0, 0, -75), new Vector3(1f, 1f, 0.45f)), d.spike)
-        .AddCone(0.05f, 0.14f, Horn, SceneKit.At(0, 0.74f, -0.3f, Quat.Euler(-90, 0, 0)), d.spike)
-        .Eye(d, -0.1f, 0.86f, -0.22f, 0.055f)
-        .Eye(d, 0.1f, 0.86f, -0.22f, 0.055f)
+        .AddSphere(0.27f, Color.white, SceneKit.At(0, 0.78f, -0.02f), d.body, d.bodyRings)
+        .AddCone(0.13f, 0.44f, Color.white, SceneKit.At(-0.4f, 0.9f, 0.02f, Quat.Euler(0, 0, 62), new Vector3(1f, 1f, 0.4f)), d.spike)
+        .AddCone(0.13f, 0.44f, Color.white, SceneKit.At(0.4f, 0.9f, 0.02f, Quat.Euler(0, 0, -62), new Vector3(1f, 1f, 0.4f)), d.spike)
+        .AddCone(0.05f, 0.16f, Horn, SceneKit.At(0, 0.74f, -0.31f, Quat.Euler(-90, 0, 0)), d.spike)
+        .AddSphere(0.045f, Palette.Dark, SceneKit.At(-0.1f, 0.86f, -0.24f), d.pupil, d.pupilRings)
+        .AddSphere(0.045f, Palette.Dark, SceneKit.At(0.1f, 0.86f, -0.24f), d.pupil, d.pupilRings)
         .Legs(d, 0.1f, 0.06f, 0.28f, Limb)
         .ToMesh(name);
 
@@ -121,21 +124,22 @@ public static class EnemyArt
         .Legs(d, 0.09f, 0.045f, 0.36f, Limb)
         .ToMesh(name);
 
-    // A figure: a barrel chest over short thick legs, long arms with fists, a low head with gold horns and a dark
-    // jaw, a belt.
+    // A figure: a barrel chest over short thick legs, long arms with fists, a low head with gold horns, gold eyes and
+    // a dark jaw, a belt.
     private static Mesh BruteBody(Detail d, string name) => new MeshBuilder()
-        .AddSphere(0.34f, Color.white, SceneKit.At(0, 0.66f, 0, Quaternion.Identity, new Vector3(1.05f, 0.95f, 0.8f)), d.body, d.bodyRings)
-        .AddSphere(0.17f, Color.white, SceneKit.At(0, 1.0f, -0.1f), d.eye + 2, d.eyeRings + 1)
-        .AddCone(0.06f, 0.26f, Palette.Gold, SceneKit.At(-0.17f, 1.14f, -0.08f, Quat.Euler(0, 0, 40)), d.spike)
-        .AddCone(0.06f, 0.26f, Palette.Gold, SceneKit.At(0.17f, 1.14f, -0.08f, Quat.Euler(0, 0, -40)), d.spike)
+        .AddSphere(0.34f, Color.white, SceneKit.At(0, 0.66f, 0, Quaternion.Identity, new Vector3(1.05f, 0.95f, 0.8f)), d.body, d.bodyRings - 1)
+        .AddSphere(0.17f, Color.white, SceneKit.At(0, 1.0f, -0.1f), d.eye + 2, d.eyeRings)
+        .AddCone(0.06f, 0.26f, Palette.Gold, SceneKit.At(-0.17f, 1.14f, -0.08f, Quat.Euler(0, 0, 40)), d.spike - 1)
+        .AddCone(0.06f, 0.26f, Palette.Gold, SceneKit.At(0.17f, 1.14f, -0.08f, Quat.Euler(0, 0, -40)), d.spike - 1)
         .AddBox(new Vector3(0.2f, 0.06f, 0.06f), Palette.Dark, SceneKit.At(0, 0.94f, -0.25f))
-        .AddBox(new Vector3(0.05f, 0.04f, 0.04f), Palette.Gold, SceneKit.At(-0.06f, 1.03f, -0.26f))
-        .AddBox(new Vector3(0.05f, 0.04f, 0.04f), Palette.Gold, SceneKit.At(0.06f, 1.03f, -0.26f))
-        .AddCylinder(0.3f, 0.08f, Palette.Dark, SceneKit.At(0, 0.42f, 0, Quaternion.Identity, new Vector3(1.05f, 1f, 0.82f)), d.body)
-        .AddCylinder(0.08f, 0.42f, Color.white, SceneKit.At(-0.42f, 0.62f, 0, Quat.Euler(0, 0, -12)), d.leg)
-        .AddCylinder(0.08f, 0.42f, Color.white, SceneKit.At(0.42f, 0.62f, 0, Quat.Euler(0, 0, 12)), d.leg)
-        .AddSphere(0.11f, Limb, SceneKit.At(-0.47f, 0.36f, 0), d.pupil + 1, d.pupilRings)
-        .AddSphere(0.11f, Limb, SceneKit.At(0.47f, 0.36f, 0), d.pupil + 1, d.pupilRings)
+        .Trim(d, b => b
+            .AddBox(new Vector3(0.05f, 0.04f, 0.04f), Palette.Gold, SceneKit.At(-0.06f, 1.03f, -0.26f))
+            .AddBox(new Vector3(0.05f, 0.04f, 0.04f), Palette.Gold, SceneKit.At(0.06f, 1.03f, -0.26f)))
+        .AddBox(new Vector3(0.62f, 0.08f, 0.5f), Palette.Wood, SceneKit.At(0, 0.42f, 0))
+        .AddFrustum(0.07f, 0.1f, 0.42f, Color.white, SceneKit.At(-0.42f, 0.62f, 0, Quat.Euler(0, 0, -12)), d.leg - 1)
+        .AddFrustum(0.07f, 0.1f, 0.42f, Color.white, SceneKit.At(0.42f, 0.62f, 0, Quat.Euler(0, 0, 12)), d.leg - 1)
+        .AddSphere(0.11f, Limb, SceneKit.At(-0.47f, 0.36f, 0), d.pupil - 1, d.pupilRings)
+        .AddSphere(0.11f, Limb, SceneKit.At(0.47f, 0.36f, 0), d.pupil - 1, d.pupilRings)
         .Legs(d, 0.16f, 0.11f, 0.3f, Limb)
         .ToMesh(name);
 
