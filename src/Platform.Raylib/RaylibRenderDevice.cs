@@ -37,6 +37,10 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     // take a second target) and copied to the window when the camera ends.
     private GpuTarget? _cameraImage;
     private bool _offscreen;
+    // The camera image starts as a copy of the window's (a camera that does not clear its colour draws over what
+    // earlier cameras left); taken at the first use unless a colour clear comes first.
+    private bool _imageNeedsWindow;
+    private bool _warnedSecondOutputSize;
     private bool _normalsAttached;
     private int _drawBuffers = 1;
     private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
@@ -98,7 +102,21 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             _cameraImage?.Dispose();
             _cameraImage = new GpuTarget(width, height, FilterMode.Point);
         }
+        _imageNeedsWindow = _offscreen;
         BindTarget(RenderTargetIdentifier.CameraTarget);
+    }
+
+    /// <summary>Before the camera image is drawn into or read while it has not been cleared: copy the window's image in.</summary>
+    private void TakeWindowImage()
+    {
+        if (!_imageNeedsWindow || _cameraImage is null) return;
+        _imageNeedsWindow = false;
+        Rlgl.DrawRenderBatchActive();
+        int w = _cameraImage.width, h = _cameraImage.height;
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraImage.framebuffer);
+        NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
+        BindTarget(_color);
     }
 
     public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth)
@@ -168,6 +186,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         if (t is null) return;
         if (t.width != _cameraImage.width || t.height != _cameraImage.height)
         {
+            if (_warnedSecondOutputSize) return;
+            _warnedSecondOutputSize = true;
             Log.Warning($"Render target '{target}' is {t.width}x{t.height}, the camera image {_cameraImage.width}x{_cameraImage.height}: no second output.");
             return;
         }
@@ -192,6 +212,11 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void Clear(ClearFlag flags, Color color)
     {
         if (flags == ClearFlag.None) return;
+        if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget)
+        {
+            if ((flags & ClearFlag.Color) != 0) _imageNeedsWindow = false;
+            else TakeWindowImage();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         bool c = (flags & ClearFlag.Color) != 0, d = (flags & ClearFlag.Depth) != 0;
@@ -219,6 +244,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
+        if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
         var gpu = Upload(mesh);
         // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
@@ -436,6 +462,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex)
     {
         if (passIndex < 0 || passIndex >= material.passCount) return;
+        if (source.kind == RenderTargetIdentifier.Kind.CameraTarget || destination.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
         Rlgl.DrawRenderBatchActive();
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
@@ -471,6 +498,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     /// is reused until something is drawn to the window again.</summary>
     private GpuTarget CopyCameraTarget()
     {
+        TakeWindowImage();
         int w = width, h = height;
         if (_cameraCopyFresh && _cameraCopy is not null && _cameraCopy.width == w && _cameraCopy.height == h) return _cameraCopy;
         if (_cameraCopy is null || _cameraCopy.width != w || _cameraCopy.height != h)
@@ -522,6 +550,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_offscreen && _cameraImage is not null)
         {
+            TakeWindowImage(); // a camera that drew nothing leaves the window as it was
             SetDepthNormalsOutput(RenderTargetIdentifier.None);
             int w = _cameraImage.width, h = _cameraImage.height;
             Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _cameraImage.framebuffer);

@@ -198,4 +198,44 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         var bg = f.Screen(probe.empty.x, probe.empty.y);
         Assert.Equal(((byte)0, (byte)0, (byte)0), (bg.r, bg.g, bg.b));
     }
+
+    /// <summary>One mesh rewritten between frames: two quads, then one (it fits the buffers: the second must go), then
+    /// four (the buffers grow: all four must show), then one again. Each frame shows exactly the quads it has.</summary>
+    [SkippableFact]
+    public void A_mesh_that_shrinks_and_grows_between_frames_draws_exactly_its_current_triangles()
+    {
+        _gpu.RequireWindow();
+        var counts = new[] { 2, 1, 4, 1 };
+        Mesh? mesh = null;
+        static float Left(int k) => -3f + 1.6f * k;
+        void Quads(int n)
+        {
+            var builder = new MeshBuilder();
+            for (int k = 0; k < n; k++)
+                builder.AddQuad(new Vector2(1f, 1f), Color.white, MeshBuilder.Pose(new Vector3(Left(k) + 0.5f, 0f, 0f)));
+            var made = builder.ToMesh("Quads");
+            mesh!.SetData(made.vertices, made.normals, made.colors, made.triangles);
+        }
+        var (frame, centres) = _gpu.Run(device => GpuFrame.Render(device, RenderView.Color,
+            camera =>
+            {
+                var go = Box("Quads", Vector3.One, new Vector3(0f, 0f, 8f), Quaternion.Identity, Unlit(1f));
+                mesh = new Mesh("Quads");
+                go.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+            },
+            camera =>
+            {
+                var at = new List<(int x, int y)>();
+                for (int k = 0; k < 4; k++) at.Add(GpuFrame.Pixel(camera, new Vector3(Left(k) + 0.5f, 0f, 8f)));
+                return at;
+            },
+            frames: counts.Length, beforeFrame: i => Quads(counts[i])));
+
+        for (int f = 0; f < counts.Length; f++)
+            for (int k = 0; k < 4; k++)
+            {
+                var p = frame.Screen(f, centres[k].x, centres[k].y);
+                Assert.True((p.r > 200) == (k < counts[f]), $"frame {f} ({counts[f]} quads): quad {k} shows {p}");
+            }
+    }
 }
