@@ -113,7 +113,7 @@ public static class EnemyArt
     // Lean and low, leaning into the run: a long body, a head thrust forward with a snout, ears swept back, a tail,
     // long thin legs.
     private static Mesh RunnerBody(Detail d, string name) => new MeshBuilder()
-        .AddSphere(0.22f, Color.white, SceneKit.At(0, 0.52f, 0.04f, Quat.Euler(-15, 0, 0), new Vector3(0.85f, 0.8f, 1.45f)), d.body, d.bodyRings - 1)
+        .AddSphere(0.22f, Color.white, SceneKit.At(0, 0.52f, 0.04f, Quat.Euler(-15, 0, 0), new Vector3(1.05f, 0.85f, 1.45f)), d.body, d.bodyRings - 1)
         .AddSphere(0.16f, Color.white, SceneKit.At(0, 0.68f, -0.28f), d.eye + 2, d.eyeRings + 1)
         .AddCone(0.08f, 0.2f, Color.white, SceneKit.At(0, 0.64f, -0.48f, Quat.Euler(-90, 0, 0)), d.spike)
         .AddCone(0.05f, 0.26f, Color.white, SceneKit.At(-0.08f, 0.86f, -0.18f, Quat.Euler(40, 0, 15)), d.spike)

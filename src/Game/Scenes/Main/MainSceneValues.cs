@@ -149,7 +149,7 @@ public static class MainSceneValues
         // Fast and frail: past the front line in a few seconds unless a unit turns to it at once.
         new()
         {
-            Name = "Runner", Kind = PoolerType.ENEMY, Look = EnemyArt.Runner, Scale = 0.85f, PoolSize = 6, FirstLevel = 3,
+            Name = "Runner", Kind = PoolerType.ENEMY, Look = EnemyArt.Runner, Scale = 0.95f, PoolSize = 6, FirstLevel = 3,
             HealthFactor = 0.5f, SpeedFactor = 1.5f, RewardFactor = 0.6f,
         },
         new() { Name = "Brute", Kind = PoolerType.ENEMY_2, Look = EnemyArt.Brute, Scale = BigEnemyScale, PoolSize = 4 },
