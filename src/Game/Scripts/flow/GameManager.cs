@@ -63,6 +63,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         s.maxBigSpawn = CheckedCount("big enemies", s.maxBigSpawn);
         s.health = _level.enemyHp;
         s.healthBig = _level.enemyBigHP;
+        s.level = Level;
         s.WavePlaced += CountPlacedWave;
 
         max = s.maxSpawn + s.maxBigSpawn;
