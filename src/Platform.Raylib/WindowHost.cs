@@ -1,4 +1,7 @@
 using System;
+using System.Collections.Generic;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 
 namespace Platform.RaylibBackend;
@@ -12,16 +15,20 @@ using Platform.Rendering;
 /// <summary>
 /// Runs an engine in a resizable desktop window. Each frame: raylib's input state from the last poll is there
 /// for the input service to sample, then <see cref="Engine.Tick"/> with the real time step, then every camera
-/// through the render pipeline and the interface pass, then presentation (which polls input again). The frame
-/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request
-/// or the frame limit ends the loop; the engine is shut down (preferences flushed) before the window closes.
+/// through the render pipeline and the interface pass, the screenshots asked for during the frame (as PNG files),
+/// then presentation (which polls input again). The frame
+/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request,
+/// a termination signal (SIGTERM) or the frame limit ends the loop after the frame; the engine is shut down
+/// (preferences flushed) before the window closes.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private bool _open;
+    private int _terminated;
     private bool _fullscreen;
+    private readonly List<ScreenshotRequest> _captures = new();
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -52,6 +59,7 @@ public sealed class WindowHost : IDisposable
         Input.SetSource(input); // a caller may replace it from onOpened (e.g. a scripted player)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(240, 240); // the interface and the camera framing hold down to about 300 x 300
+        if (_options.icon is { } icon) SetIcon(icon);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();
@@ -59,6 +67,12 @@ public sealed class WindowHost : IDisposable
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
         int fps = int.MinValue;
+        // The signal arrives on another thread: it only marks the request, the loop ends after its frame.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            Interlocked.Exchange(ref _terminated, 1);
+        });
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -70,11 +84,13 @@ public sealed class WindowHost : IDisposable
                 }
                 if (Screen.fullScreen != _fullscreen) SwitchFullscreen(Screen.fullScreen);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                _engine.Tick(Raylib.GetFrameTime());
-                bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
+                float measured = Raylib.GetFrameTime();
+                _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
+                bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
-                RenderPipeline.current.Render(device);
-                if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
+                RenderPipeline.Current.Render(device);
+                if (last && _options.screenshotPath is not null) ScreenCapture.CaptureScreenshot(_options.screenshotPath);
+                WriteScreenshots(device);
                 Raylib.EndDrawing();
                 frameCount++;
                 if (last) break;
@@ -85,6 +101,36 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Hands the icon's pixels to the window; the window system copies them, so they are pinned only for the call.</summary>
+    private static unsafe void SetIcon(WindowIcon icon)
+    {
+        fixed (byte* pixels = icon.rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>Writes the screenshots asked for during the frame from the image just drawn, before it is presented.</summary>
+    private void WriteScreenshots(RaylibRenderDevice device)
+    {
+        if (ScreenCapture.PendingRequests.Count == 0) return;
+        ScreenCapture.TakeRequests(_captures);
+        foreach (var r in _captures)
+        {
+            if (r.superSize > 1) Log.Warning($"Screenshots are written at the window's own size; {r.file} ignores the factor {r.superSize}.");
+            device.SaveScreenshot(r.file);
+        }
+        _captures.Clear();
     }
 
     /// <summary>Covers the monitor with a borderless window (no video mode change, so switching is quick and safe),

@@ -2,8 +2,10 @@ namespace Platform.RaylibBackend;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed class WindowOptions
 {
-    public int width { get; init; } = 540;
-    public int height { get; init; } = 960;
+    /// <summary>The window's first size in pixels; the user may resize it.</summary>
+    public int width { get; init; } = 1280;
+
+    public int height { get; init; } = 720;
     public string title { get; init; } = "Window";
 
     /// <summary>Stop after this many frames; null runs until the window is closed or the game quits.</summary>
@@ -13,6 +15,13 @@ public sealed class WindowOptions
     public string? screenshotPath { get; init; }
 
     public bool msaa { get; init; } = true;
+
+    /// <summary>The window's icon, set as the window opens; null keeps the system's default.</summary>
+    public WindowIcon? icon { get; init; }
+
+    /// <summary>Before each frame, turns the measured frame time (seconds) into the step the frame is ticked with
+    /// (a replay hands back the recorded one); null ticks with the measured time.</summary>
+    public System.Func<float, float>? frameStep { get; init; }
 
     /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
     public bool fullscreen { get; init; }

@@ -1,7 +1,7 @@
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
+using Platform.Input;
 
 /// <summary>
 /// Base of the controls (button, toggle, slider, input field): <see cref="interactable"/>, and a tint of
@@ -13,6 +13,7 @@ public abstract class Selectable : Behaviour
 {
     private bool _interactable = true;
     private Graphic? _target;
+    private KeySet _shortcut;
 
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
@@ -34,6 +35,22 @@ public abstract class Selectable : Behaviour
         }
     }
 
+    /// <summary>Keys that press this control, in the frame one goes down, when a pointer press at the control's
+    /// centre would reach it (it is interactable and the topmost raycast target there is the control or a child of
+    /// it) and no text field holds the keyboard. Empty: no shortcut.</summary>
+    public KeySet shortcut
+    {
+        get => _shortcut;
+        set
+        {
+            _shortcut = value;
+            if (isActiveAndEnabled && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
+        }
+    }
+
+    /// <summary>What a shortcut press does (a button clicks). Early phase of the frame, from the event system.</summary>
+    protected internal virtual void OnShortcut() { }
+
     /// <summary>Interactable and enabled on an active object.</summary>
     public bool IsInteractable() => _interactable && isActiveAndEnabled;
 
@@ -42,8 +59,8 @@ public abstract class Selectable : Behaviour
         get
         {
             if (!_interactable) return SelectionState.Disabled;
-            if (!Engine.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
-            var es = EventSystem.current;
+            if (!EngineContext.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
+            var es = EventSystem.Current;
             bool over = es.IsHovering(gameObject);
             if (es.IsPressing(gameObject) && over) return SelectionState.Pressed;
             return over ? SelectionState.Highlighted : SelectionState.Normal;
@@ -57,7 +74,16 @@ public abstract class Selectable : Behaviour
 
     protected internal override void Awake() => UiObjects.EnsureRect(gameObject);
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected internal override void OnEnable()
+    {
+        ApplyTint();
+        if (!_shortcut.IsEmpty && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (EngineContext.HasCurrent) EventSystem.Current.UnregisterShortcut(this);
+    }
 
     protected internal override void LateUpdate() => ApplyTint();
 }

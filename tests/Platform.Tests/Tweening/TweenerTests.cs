@@ -7,6 +7,7 @@ namespace Platform.Tests.Tweening;
 
 using Platform.Core;
 using Platform.Tweening;
+using Platform.UI;
 
 public class TweenerTests
 {
@@ -25,6 +26,29 @@ public class TweenerTests
         t.TweenPosition(new Vector3(8, 0, 0), 1f).SetEase(ease);
         h.Ticks(ticks);
         Assert.Equal(expectedX, t.position.X, 4);
+    }
+
+    [Fact]
+    public void A_paused_tween_holds_its_value_and_its_delay_and_carries_on_from_the_same_moment()
+    {
+        using var h = new TweenHost();
+        float v = 0;
+        var t = Tween.To(() => v, x => v = x, 8f, 1f).SetEase(Ease.Linear).SetDelay(0.25f);
+        h.Ticks(2); // 0.25 s of 0.5: the delay has passed, the value is still 0
+        t.isPaused = true;
+        h.Ticks(4);
+        Assert.Equal(0f, v);
+        t.isPaused = false;
+        h.Ticks(2);
+        Assert.Equal(2f, v, 4);
+        t.isPaused = true;
+        h.Ticks(10);
+        Assert.Equal(2f, v, 4);
+        Assert.True(t.IsActive);
+        t.isPaused = false;
+        h.Ticks(6);
+        Assert.Equal(8f, v);
+        Assert.True(t.IsComplete);
     }
 
     [Fact]

@@ -35,9 +35,11 @@ public static class MainHud
         public RectTransform TopBand = null!;
         public GameObject Complete = null!;
         public OnCompleteUI CompleteUI = null!;
+        public CompletionTally CompleteTally = null!;
         public Button Continue = null!;
         public GameObject Lose = null!;
         public Button Retry = null!;
+        public LoseSummary LoseWords = null!;
         public GameObject PurchaseHint = null!;
         public DragTutorial DragHint = null!;
         public GameObject SeatCallout = null!;
@@ -65,7 +67,7 @@ public static class MainHud
         cover.fillWindow = true;
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
         UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
-        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, ImageShape.Coin);
+        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, IconShape.Coin);
         return r;
     }
 
@@ -96,7 +98,7 @@ public static class MainHud
         var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 40f), new Vector2(96f, 96f));
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
-        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
         r.CoinTarget = holder;
     }
@@ -107,14 +109,16 @@ public static class MainHud
         var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(1080f, MainSceneValues.BuyBarHeight));
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
+        r.Buy.shortcut = MainSceneValues.BuyKeys;
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
-        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
         r.BuyEffect = r.Buy.gameObject.AddComponent<UIColorEffect>();
         r.BuyEffect.enabled = false;
         // SELL sits in the far corner, well apart from BUY, and asks before it sells.
         r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
+        r.Sell.shortcut = MainSceneValues.SellKeys;
     }
 
     private static void StartPanel(Transform root, RectTransform canvasRect, Result r)
@@ -127,6 +131,7 @@ public static class MainHud
         tip.raycastTarget = false;
         UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
         r.Play = UiBuilder.Button("PLAY", panel, "PLAY", new Vector2(0f, -60f), new Vector2(520f, 170f), Palette.ButtonOrange, fontSize: 84f);
+        r.Play.shortcut = MainSceneValues.GoKeys;
     }
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
@@ -135,7 +140,7 @@ public static class MainHud
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);
-        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, ImageShape.PointerHand);
+        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, IconShape.PointerHand);
         pointer.raycastTarget = false;
         pointer.transform.TweenLocalPosition(new Vector3(40f, -100f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
         purchase.gameObject.SetActive(false);
@@ -145,7 +150,7 @@ public static class MainHud
         var to = UiBuilder.Rect("Drag to", root, Vector2.Zero, new Vector2(10f, 10f));
         var hint = UiBuilder.Rect("Drag hint", root, Vector2.Zero, new Vector2(140f, 140f));
         // Beside the token it points at, its fingertip at the token's edge, so the new token stays in sight.
-        var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
+        var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, IconShape.PointerHand);
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();
@@ -172,6 +177,7 @@ public static class MainHud
         merge.raycastTarget = false;
         Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
         UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
+        merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
         r.MergeHint = merge.gameObject;
     }
 
@@ -187,20 +193,44 @@ public static class MainHud
     {
         var shade = UiBuilder.Image("Complete", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        // The shade fades in; the screen's elements pop in on their own timeline.
+        shade.gameObject.AddComponent<PanelPopIn>().shade = shade;
         var ui = shade.gameObject.AddComponent<OnCompleteUI>();
         var banner = UiBuilder.Panel("Banner", shade.transform, new Vector2(0f, 380f), new Vector2(860f, 200f), Palette.ButtonGreen, 60f);
         UiBuilder.Label("Text", banner.transform, "LEVEL COMPLETE!", Vector2.Zero, new Vector2(820f, 180f), 84f, Color.white);
-        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 80f), new Vector2(700f, 260f));
+        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 110f), new Vector2(700f, 260f));
+        var tallied = shade.gameObject.AddComponent<CompletionTally>();
+        tallied.stars = new Transform?[3];
         for (int i = 0; i < 3; i++)
-            UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, ImageShape.Star).raycastTarget = false;
+        {
+            var star = UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
+                Palette.Gold, IconShape.Star);
+            star.raycastTarget = false;
+            tallied.stars[i] = star.transform;
+        }
+        // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
+        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
+        tally.raycastTarget = false;
+        UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, IconShape.Sword).raycastTarget = false;
+        tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        UiBuilder.Image("Coin", tally.transform, new Vector2(80f, 0f), new Vector2(80f, 80f), Palette.Gold, IconShape.Coin).raycastTarget = false;
+        tallied.coinsText = UiBuilder.Label("Coins", tally.transform, "0", new Vector2(200f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
+        r.Continue.shortcut = MainSceneValues.GoKeys;
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
         ui.onFire = stars;
         ui.onButton = r.Continue.transform;
         ui.onSubmit = next.transform;
+        tallied.screen = ui;
+        // Everything that pops in starts at size 0 in the scene, so the frame that shows the screen does not flash
+        // it whole before the screen's first frame shrinks it.
+        foreach (var t in new[] { banner.transform, stars, r.Continue.transform, next.transform, tally.transform })
+            t.localScale = Vector3.Zero;
+        foreach (var star in tallied.stars) star!.localScale = Vector3.Zero;
         r.CompleteUI = ui;
+        r.CompleteTally = tallied;
         r.Complete = shade.gameObject;
         shade.gameObject.SetActive(false);
     }
@@ -216,6 +246,9 @@ public static class MainHud
         r.SellConfirm = UiBuilder.Button("Confirm sell", panel.transform, "Sell", new Vector2(195f, -150f), new Vector2(330f, 140f), Palette.ButtonRed, fontSize: 60f);
         r.SellQuestion = shade.gameObject.AddComponent<SellConfirmation>();
         r.SellQuestion.message = text;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         shade.gameObject.SetActive(false);
     }
 
@@ -224,10 +257,18 @@ public static class MainHud
         var shade = UiBuilder.Image("Lose", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
-        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 200f), new Vector2(800f, 130f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
-        UiBuilder.Label("Tip", panel.transform, "Merge tokens for stronger heroes", new Vector2(0f, -100f), new Vector2(780f, 80f), 40f, Palette.Ink);
+        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
+        var words = shade.gameObject.AddComponent<LoseSummary>();
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 36f, Palette.Ink);
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -90f), new Vector2(760f, 100f), 34f, Palette.ButtonGreen * new Color(0.7f, 0.7f, 0.7f, 1f));
+        words.tip.wrap = true;
+        r.LoseWords = words;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
+        r.Retry.shortcut = MainSceneValues.GoKeys;
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

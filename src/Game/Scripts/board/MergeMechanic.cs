@@ -39,23 +39,25 @@ public sealed partial class MergeMechanic : Behaviour
     public float delayRaycast = 0.15f;
     public SelectedCharacter? _selectedCharacter;
     public Vector3 _offset;
+    /// <summary>The looks that answer merges, purchases and tokens given to units; none is fine.</summary>
+    public BoardFeel? feel;
 
     private Action? _end;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _end ??= End;
         GameManager.GameEnd += _end;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_end is not null) GameManager.GameEnd -= _end;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _player = Player.Instance;
         _camera = Camera.main;

@@ -9,7 +9,7 @@ public sealed class MergePlacement : Behaviour
     public MergeItem? onItem;
     public Material? _material;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer != null && renderer!.materials.Length > 1) _material = renderer.materials[1];
@@ -35,6 +35,8 @@ public sealed class MergePlacement : Behaviour
         Destroy(old.gameObject);
         onItem = made;
         Log.Info("MERGED " + made);
+        var feel = MergeMechanic.Instance.feel;
+        if (feel != null) feel!.Merged(made);
         Destroy(item.gameObject);
         return true;
     }
