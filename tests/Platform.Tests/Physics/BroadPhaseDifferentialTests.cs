@@ -114,7 +114,7 @@ public class BroadPhaseDifferentialTests
     private static List<string> Transcript(float cellSize)
     {
         using var host = Shapes.Host();
-        Physics.world.cellSize = cellSize;
+        PhysicsWorld.Current.cellSize = cellSize;
         var field = new Field();
         field.Build();
         var lines = new List<string>();
@@ -122,7 +122,7 @@ public class BroadPhaseDifferentialTests
         {
             field.Change();
             host.Tick();
-            lines.Add($"step {step}: {Physics.world.contactCount} touching; " + string.Join("; ", ContactLog.Lines) + "; " + field.Answers());
+            lines.Add($"step {step}: {PhysicsWorld.Current.contactCount} touching; " + string.Join("; ", ContactLog.Lines) + "; " + field.Answers());
             ContactLog.Lines.Clear();
         }
         return lines;
