@@ -28,14 +28,19 @@ internal sealed class BroadPhaseGrid
     /// <summary>Every two proxies listed in a common cell (never a large one), kept as proxies move.</summary>
     public readonly PairSet Pairs = new();
 
-    // The block each listed proxy covers, by proxy.
+    // The block each listed proxy covers and its layer, by proxy.
     private CellRange[] _ranges = new CellRange[64];
+    private int[] _layers = new int[64];
+    private readonly PhysicsSettings _settings;
 
     /// <summary>Inclusive cell bounds of everything listed in cells; empty when <see cref="HasCells"/> is false.</summary>
     public int minX, minY, minZ, maxX, maxY, maxZ;
 
-    public BroadPhaseGrid(float cellSize)
+    /// <summary>Pairs are kept only between layers that <paramref name="settings"/> lets meet: a crowd on one
+    /// layer that ignores itself makes no pairs however tightly it packs.</summary>
+    public BroadPhaseGrid(float cellSize, PhysicsSettings settings)
     {
+        _settings = settings;
         CellSize = cellSize;
         ResetBounds();
     }
@@ -80,10 +85,16 @@ internal sealed class BroadPhaseGrid
 
     /// <summary>Lists the proxy in the cells of <paramref name="r"/> (or among the large ones) and pairs it with
     /// every proxy it now shares a cell with.</summary>
-    public void Insert(int proxy, in CellRange r)
+    public void Insert(int proxy, in CellRange r, int layer)
     {
-        if (proxy >= _ranges.Length) Array.Resize(ref _ranges, Math.Max(proxy + 1, _ranges.Length * 2));
+        if (proxy >= _ranges.Length)
+        {
+            int n = Math.Max(proxy + 1, _ranges.Length * 2);
+            Array.Resize(ref _ranges, n);
+            Array.Resize(ref _layers, n);
+        }
         _ranges[proxy] = r;
+        _layers[proxy] = layer;
         if (r.large) { Large.Add(proxy); return; }
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
@@ -98,7 +109,7 @@ internal sealed class BroadPhaseGrid
                         {
                             int j = items[n];
                             // A pair sharing several cells is made once, in the lowest cell they share.
-                            if (r.IsFirstShared(_ranges[j], x, y, z)) Pairs.Add(proxy, j);
+                            if (r.IsFirstShared(_ranges[j], x, y, z) && Meet(layer, j)) Pairs.Add(proxy, j);
                         }
                     }
                     AddToCell(key, proxy);
@@ -134,9 +145,10 @@ internal sealed class BroadPhaseGrid
         if (from.large || to.large)
         {
             Remove(proxy, from);
-            Insert(proxy, to);
+            Insert(proxy, to, _layers[proxy]);
             return;
         }
+        int layer = _layers[proxy];
         for (int x = from.x0; x <= from.x1; x++)
             for (int y = from.y0; y <= from.y1; y++)
                 for (int z = from.z0; z <= from.z1; z++)
@@ -166,7 +178,7 @@ internal sealed class BroadPhaseGrid
                         {
                             int j = items[n];
                             ref readonly var other = ref _ranges[j];
-                            if (!from.Meets(other) && to.IsFirstShared(other, x, y, z)) Pairs.Add(proxy, j);
+                            if (!from.Meets(other) && to.IsFirstShared(other, x, y, z) && Meet(layer, j)) Pairs.Add(proxy, j);
                         }
                     }
                     AddToCell(key, proxy);
@@ -174,6 +186,8 @@ internal sealed class BroadPhaseGrid
         _ranges[proxy] = to;
         Expand(to);
     }
+
+    private bool Meet(int layer, int other) => !_settings.Ignores(layer, _layers[other]);
 
     private int SlotOf(long key) => _cellByKey.TryGetValue(key, out int slot) ? slot : -1;
 

@@ -47,6 +47,7 @@ internal sealed class PhysicsSettings
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
+        if (Ignores(a, b) == ignore) return;
         if (ignore)
         {
             _ignored[a] |= 1u << b;
@@ -57,7 +58,11 @@ internal sealed class PhysicsSettings
             _ignored[a] &= ~(1u << b);
             _ignored[b] &= ~(1u << a);
         }
+        matrixVersion++;
     }
+
+    /// <summary>Grows whenever the layer matrix changes.</summary>
+    public int matrixVersion { get; private set; }
 
     public bool Ignores(int a, int b) => (_ignored[a] & (1u << b)) != 0;
 

@@ -28,9 +28,10 @@ public sealed class PhysicsWorld : EngineService
     private readonly Stack<int> _freeSlots = new();
     private int _liveCount;
 
-    internal readonly BroadPhaseGrid grid = new(2f);
     internal readonly PhysicsSettings settings = new();
+    internal readonly BroadPhaseGrid grid;
     internal readonly PhysicsQueries queries;
+    private int _seenMatrix;
     private readonly ContactTracker _contacts = new();
     private readonly List<int> _movers = new();
 
@@ -40,7 +41,11 @@ public sealed class PhysicsWorld : EngineService
     private int _step;
     private bool _stepping;
 
-    public PhysicsWorld() => queries = new PhysicsQueries(this);
+    public PhysicsWorld()
+    {
+        grid = new BroadPhaseGrid(2f, settings);
+        queries = new PhysicsQueries(this);
+    }
 
     /// <summary>Edge of a broad-phase cell in world units (default 2). About twice the size of a typical moving
     /// collider works well; changing it re-lists every collider.</summary>
@@ -50,15 +55,21 @@ public sealed class PhysicsWorld : EngineService
         set
         {
             grid.CellSize = value;
-            grid.Clear();
-            for (int i = 0; i < high; i++)
-            {
-                ref var p = ref proxies[i];
-                if (ReferenceEquals(p.collider, null)) continue;
-                p.listedBounds = p.gridBounds;
-                p.cells = grid.RangeOf(p.listedBounds);
-                grid.Insert(i, p.cells);
-            }
+            RelistAll();
+        }
+    }
+
+    /// <summary>Lists every proxy in the grid again, which also makes every kept pair again.</summary>
+    private void RelistAll()
+    {
+        grid.Clear();
+        for (int i = 0; i < high; i++)
+        {
+            ref var p = ref proxies[i];
+            if (ReferenceEquals(p.collider, null)) continue;
+            p.listedBounds = p.gridBounds;
+            p.cells = grid.RangeOf(p.listedBounds);
+            grid.Insert(i, p.cells, p.layer);
         }
     }
 
@@ -119,10 +130,11 @@ public sealed class PhysicsWorld : EngineService
         {
             collider = c, id = c.InstanceId, shape = shape, version = t.version, fresh = true, bodyEpoch = BodyEpoch - 1,
             stepStart = shape.center, gridBounds = shape.bounds, listedBounds = shape.bounds, cells = grid.RangeOf(shape.bounds), listensCount = -1,
+            layer = c.gameObject.layer,
         };
         visitMarks[i] = 0;
         gridBoxes[i] = shape.bounds;
-        grid.Insert(i, proxies[i].cells);
+        grid.Insert(i, proxies[i].cells, proxies[i].layer);
     }
 
     internal void Unregister(Collider c)
@@ -240,6 +252,11 @@ public sealed class PhysicsWorld : EngineService
     private void PrepareProxies()
     {
         int bodyEpoch = BodyEpoch;
+        if (settings.matrixVersion != _seenMatrix)
+        {
+            _seenMatrix = settings.matrixVersion;
+            RelistAll();
+        }
         _movers.Clear();
         grid.ResetBounds();
         for (int i = 0; i < high; i++)
@@ -252,6 +269,14 @@ public sealed class PhysicsWorld : EngineService
                 // A hook was missed (never expected): keep the world honest rather than report a switched-off collider.
                 Unregister(c);
                 continue;
+            }
+            int layer = c.gameObject.layer;
+            if (layer != p.layer)
+            {
+                // Its pairs depend on its layer: list it again under the new one.
+                grid.Remove(i, p.cells);
+                p.layer = layer;
+                grid.Insert(i, p.cells, layer);
             }
             var t = c.transform;
             bool moved = t.version != p.version || p.shapeDirty;

@@ -24,6 +24,9 @@ internal struct Proxy
     public Aabb listedBounds;
     public CellRange cells;
 
+    /// <summary>The object's layer when the proxy was listed: the grid keeps pairs only between layers that meet.</summary>
+    public int layer;
+
     /// <summary>Transform version the shape was posed at; a different version means it moved.</summary>
     public int version;
     public bool shapeDirty;
