@@ -7,6 +7,7 @@ namespace Platform.Tests.Tweening;
 
 using Platform.Core;
 using Platform.Tweening;
+using TestKit;
 
 public class TweenerTests
 {
@@ -296,6 +297,7 @@ public class TweenerTests
     }
 
     [Fact]
+    [ExpectLoggedError("Tween on no target failed and was killed: System.InvalidOperationException: boom")]
     public void A_callback_that_throws_is_logged_and_kills_only_its_own_tween()
     {
         using var h = new TweenHost();
