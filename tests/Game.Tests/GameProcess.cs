@@ -2,12 +2,16 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using TestKit;
 
 namespace Game.Tests;
 
 /// <summary>Runs the built game as its own process.</summary>
 public static class GameProcess
 {
+    /// <summary>How the game's log marks an error line on standard error.</summary>
+    private const string ErrorPrefix = "[error] ";
+
     /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
     public static string Dll()
     {
@@ -37,7 +41,10 @@ public static class GameProcess
         return Process.Start(psi)!;
     }
 
-    /// <summary>Runs to the end; a guard of <paramref name="timeoutMs"/> against a hung game, not a speed check.</summary>
+    /// <summary>
+    /// Runs to the end; a guard of <paramref name="timeoutMs"/> against a hung game, not a speed check. The error lines
+    /// of the game's log on its standard error count as errors of the running test (declare the ones it provokes).
+    /// </summary>
     public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? launcher = null,
         IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000)
     {
@@ -49,6 +56,8 @@ public static class GameProcess
             p.Kill(entireProcessTree: true);
             return (-1, stdout.Result, $"the game did not exit within {timeoutMs / 1000} s\n" + stderr.Result);
         }
+        foreach (var line in stderr.Result.Split('\n'))
+            if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 }

@@ -17,6 +17,9 @@ public static class LoggedErrors
     /// <summary>Declares an error the running test provokes on purpose (a fragment of its text).</summary>
     public static void Expect(string fragment) => Check.Expect(fragment);
 
+    /// <summary>Counts an error seen outside this process's log (a child game's standard error) as one of the running test.</summary>
+    public static void Add(string line) => Check.Add(line);
+
     internal static void Begin()
     {
         if (Interlocked.Exchange(ref _hooked, 1) == 0) Log.MessageLogged += OnLine;
