@@ -1,6 +1,6 @@
 using System;
 using System.Globalization;
-using System.IO;
+using System.Linq;
 
 namespace MergeDefense;
 
@@ -11,9 +11,12 @@ public sealed class LaunchOptions
         Usage: MergeDefense [options]
           --headless         run without a window (no GL)
           --frames N         quit after N frames
+          --window WxH       open the window at this size in pixels (default 540x960)
           --screenshot FILE  write a PNG of the last frame (window only)
-          --data-dir DIR     where preferences and logs live
-                             (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
+          --data-dir DIR     where preferences and logs live; by default
+                             Linux: $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense
+                             Windows: %APPDATA%\MergeDefense
+                             macOS: ~/Library/Application Support/MergeDefense
           --seed N           seed of the random source
           --scene NAME       open a registered scene directly
           --autoplay         a bot plays the game through the pointer
@@ -23,7 +26,12 @@ public sealed class LaunchOptions
           --help             show this text
         """;
 
+    /// <summary>The smallest and largest window side --window accepts, in pixels.</summary>
+    public const int MinWindowSide = 180, MaxWindowSide = 16384;
+
     public bool headless { get; private set; }
+    /// <summary>The window's size from --window; null keeps the default.</summary>
+    public (int width, int height)? window { get; private set; }
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public string? dataDir { get; private set; }
@@ -50,7 +58,8 @@ public sealed class LaunchOptions
                 case "--headless": o.headless = true; break;
                 case "--frames": o.frames = Int(1); break;
                 case "--screenshot": o.screenshot = Value(); break;
-                case "--data-dir": o.dataDir = Value(); break;
+                case "--data-dir": o.dataDir = Folder(Value()); break;
+                case "--window": o.window = WindowSize(Value()); break;
                 case "--seed": o.seed = Int(int.MinValue); break;
                 case "--scene": o.scene = Value(); break;
                 case "--autoplay": o.autoplay = true; break;
@@ -62,6 +71,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.headless && o.screenshot is not null) throw new FormatException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.headless && o.window is not null) throw new FormatException("--window cannot be used with --headless");
         return o;
     }
 
@@ -73,12 +83,22 @@ public sealed class LaunchOptions
         _ => throw new FormatException($"--view needs one of color, depthnormals, objectid, got '{name}'"),
     };
 
-    /// <summary>--data-dir, else $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense.</summary>
-    public string ResolveDataDir()
+    private static string Folder(string name) => string.IsNullOrWhiteSpace(name)
+        ? throw new FormatException($"--data-dir needs a folder name, got '{name}'") : name;
+
+    /// <summary>"WxH" in pixels, each side between <see cref="MinWindowSide"/> and <see cref="MaxWindowSide"/>.</summary>
+    private static (int, int) WindowSize(string text)
     {
-        if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "merge-defense");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "merge-defense");
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && Side(parts[0]) is int w && Side(parts[1]) is int h) return (w, h);
+        throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (e.g. 720x1280), got '{text}'");
     }
+
+    private static int? Side(string text) =>
+        text.Length > 0 && text.Length <= 5 && text.All(char.IsAsciiDigit) && int.Parse(text, CultureInfo.InvariantCulture) is int n
+        && n >= MinWindowSide && n <= MaxWindowSide ? n : null;
+
+    /// <summary>The data folder on this system (see <see cref="DataFolder"/>); null when none can be found.</summary>
+    public string? ResolveDataDir() => DataFolder.Resolve(dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 }

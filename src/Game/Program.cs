@@ -11,8 +11,14 @@ public static class Program
         try { o = LaunchOptions.Parse(args); }
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        string? dataDir = o.ResolveDataDir();
+        if (LaunchCheck.Find(o, dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal.line);
+            return refusal.exitCode;
+        }
 
-        using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -34,7 +40,8 @@ public static class Program
         }
         using var window = new WindowHost(engine, new WindowOptions
         {
-            title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
+            title = "Merge Defense", width = o.window?.width ?? 540, height = o.window?.height ?? 960,
+            frames = o.frames, screenshotPath = o.screenshot,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

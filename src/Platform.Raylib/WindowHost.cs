@@ -33,7 +33,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int frameCount { get; private set; }
 
-    /// <summary>Opens the window and runs frames; returns the process exit code.</summary>
+    /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -55,6 +55,7 @@ public sealed class WindowHost : IDisposable
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
         int fps = int.MinValue;
+        bool shotWritten = false;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -69,7 +70,7 @@ public sealed class WindowHost : IDisposable
                 bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
                 RenderPipeline.current.Render(device);
-                if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
+                if (last && _options.screenshotPath is not null) shotWritten = device.SaveScreenshot(_options.screenshotPath);
                 Raylib.EndDrawing();
                 frameCount++;
                 if (last) break;
@@ -78,6 +79,12 @@ public sealed class WindowHost : IDisposable
         finally
         {
             _engine.Shutdown();
+        }
+        // A run asked for a screenshot succeeds only with it: a closed window or a failed write is no success.
+        if (_options.screenshotPath is not null && !shotWritten)
+        {
+            Console.Error.WriteLine($"error: the screenshot {_options.screenshotPath} was not written");
+            return 1;
         }
         return 0;
     }
