@@ -26,10 +26,16 @@ public static class GameProcess
         throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
     }
 
-    /// <summary>Starts `dotnet MergeDefense.dll args...` (through <paramref name="launcher"/> when given) with its output captured.</summary>
-    public static Process Start(IEnumerable<string> args, string? launcher = null, IEnumerable<string>? launcherArgs = null)
+    /// <summary>
+    /// Starts `dotnet MergeDefense.dll args...` (through <paramref name="launcher"/> when given) with its output captured;
+    /// <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.
+    /// </summary>
+    public static Process Start(IEnumerable<string> args, string? launcher = null, IEnumerable<string>? launcherArgs = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         var all = new List<string>();
         if (launcher is not null) all.AddRange(launcherArgs ?? Array.Empty<string>());
         all.Add("dotnet");
@@ -46,9 +52,9 @@ public static class GameProcess
     /// of the game's log on its standard error count as errors of the running test (declare the ones it provokes).
     /// </summary>
     public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? launcher = null,
-        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000)
+        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var p = Start(args, launcher, launcherArgs);
+        using var p = Start(args, launcher, launcherArgs, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs))
@@ -59,5 +65,17 @@ public static class GameProcess
         foreach (var line in stderr.Result.Split('\n'))
             if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The current display ("env"), else xvfb-run with its arguments; the reason when neither is there.</summary>
+    public static (string? launcher, string[] args, string why) FindDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
+        }
+        return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");
     }
 }
