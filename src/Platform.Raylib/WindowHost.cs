@@ -36,6 +36,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
+        if (!X11Probe.CanConnect())
+        {
+            Console.Error.WriteLine($"error: could not open a window: no X display at '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;

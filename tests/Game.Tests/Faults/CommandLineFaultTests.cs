@@ -61,20 +61,22 @@ public sealed class CommandLineFaultTests : IDisposable
     }
 
     [Theory]
-    // The built game, with DISPLAY and WAYLAND_DISPLAY removed: flags ('|' between) | exit code | all it prints on standard error
-    [InlineData("--frames|1", 1, "no display: set DISPLAY, or use --headless")]
-    [InlineData("--frames|1|--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file")]
-    [InlineData("--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name")]
-    [InlineData("--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file")]
-    [InlineData("--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''")]
-    [InlineData("--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, each 180 to 16384 (e.g. 720x1280), got '12x34'")]
-    public void The_game_refuses_with_one_line_and_its_exit_code_and_creates_nothing(string flags, int code, string line)
+    // The built game, with WAYLAND_DISPLAY removed: DISPLAY ("-" removed) | flags ('|' between) | exit code |
+    // all it prints on standard error | whether it refuses before it starts (and so creates no data folder)
+    [InlineData("-", "--frames|1", 1, "no display: set DISPLAY, or use --headless", true)]
+    [InlineData(":9999", "--frames|1", 1, "error: could not open a window: no X display at ':9999'", false)]
+    [InlineData("-", "--frames|1|--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file", true)]
+    [InlineData("-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
+    [InlineData("-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
+    [InlineData("-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
+    [InlineData("-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, each 180 to 16384 (e.g. 720x1280), got '12x34'", true)]
+    public void The_game_refuses_with_one_line_and_its_exit_code(string display, string flags, int code, string line, bool beforeStart)
     {
-        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-        var (exit, stdout, stderr) = GameProcess.Run(Args("--data-dir|{root}/data|" + flags), environment: noDisplay);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display == "-" ? null : display, ["WAYLAND_DISPLAY"] = null };
+        var (exit, stdout, stderr) = GameProcess.Run(Args("--data-dir|{root}/data|" + flags), environment: env);
         Assert.Equal((code, Fill(line)), (exit, stderr.TrimEnd('\n')));
         Assert.Equal("", stdout);
-        Assert.False(Directory.Exists(Path.Combine(_root, "data")), "the data folder was created before the refusal");
+        if (beforeStart) Assert.False(Directory.Exists(Path.Combine(_root, "data")), "the data folder was created before the refusal");
     }
 
     [SkippableFact]
