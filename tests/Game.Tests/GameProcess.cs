@@ -62,9 +62,15 @@ public static class GameProcess
             p.Kill(entireProcessTree: true);
             return (-1, stdout.Result, $"the game did not exit within {timeoutMs / 1000} s\n" + stderr.Result);
         }
-        foreach (var line in stderr.Result.Split('\n'))
-            if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
+        ReportErrors(stderr.Result);
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Counts the error lines of a game's log, read from its standard error, as errors of the running test.</summary>
+    public static void ReportErrors(string stderr)
+    {
+        foreach (var line in stderr.Split('\n'))
+            if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
     }
 
     /// <summary>The current display ("env"), else xvfb-run with its arguments; the reason when neither is there.</summary>
