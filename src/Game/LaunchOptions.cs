@@ -26,8 +26,8 @@ public sealed class LaunchOptions
           --help             show this text
         """;
 
-    /// <summary>The smallest and largest window side --window accepts, in pixels.</summary>
-    public const int MinWindowSide = 180, MaxWindowSide = 16384;
+    /// <summary>The window sizes --window accepts, in pixels: from the window's own minimum up to a square of the largest side.</summary>
+    public const int MinWindowWidth = 180, MinWindowHeight = 320, MaxWindowSide = 16384;
 
     public bool headless { get; private set; }
     /// <summary>The window's size from --window; null keeps the default.</summary>
@@ -86,17 +86,18 @@ public sealed class LaunchOptions
     private static string Folder(string name) => string.IsNullOrWhiteSpace(name)
         ? throw new FormatException($"--data-dir needs a folder name, got '{name}'") : name;
 
-    /// <summary>"WxH" in pixels, each side between <see cref="MinWindowSide"/> and <see cref="MaxWindowSide"/>.</summary>
+    /// <summary>"WxH" in pixels, from <see cref="MinWindowWidth"/>x<see cref="MinWindowHeight"/> to <see cref="MaxWindowSide"/> a side.</summary>
     private static (int, int) WindowSize(string text)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2 && Side(parts[0]) is int w && Side(parts[1]) is int h) return (w, h);
-        throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (e.g. 720x1280), got '{text}'");
+        if (parts.Length == 2 && Side(parts[0], MinWindowWidth) is int w && Side(parts[1], MinWindowHeight) is int h) return (w, h);
+        throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide} (e.g. 720x1280), got '{text}'");
     }
 
-    private static int? Side(string text) =>
-        text.Length > 0 && text.Length <= 5 && text.All(char.IsAsciiDigit) && int.Parse(text, CultureInfo.InvariantCulture) is int n
-        && n >= MinWindowSide && n <= MaxWindowSide ? n : null;
+    /// <summary>Plain digits only (no sign, space or separator), within <paramref name="min"/> and <see cref="MaxWindowSide"/>.</summary>
+    private static int? Side(string text, int min) =>
+        text.Length is > 0 and <= 5 && text.All(char.IsAsciiDigit)
+        && int.Parse(text, CultureInfo.InvariantCulture) is var n && n >= min && n <= MaxWindowSide ? n : null;
 
     /// <summary>The data folder on this system (see <see cref="DataFolder"/>); null when none can be found.</summary>
     public string? ResolveDataDir() => DataFolder.Resolve(dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable,
