@@ -36,16 +36,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
-        if (!X11Probe.CanConnect())
+        using (var probe = new X11Probe())
         {
-            Console.Error.WriteLine($"error: could not open a window: no X display at '{Environment.GetEnvironmentVariable("DISPLAY")}'");
-            return 1;
+            if (probe.Refused)
+            {
+                Console.Error.WriteLine($"error: could not open a window: no X display at '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.width, _options.height, _options.title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.width, _options.height, _options.title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: could not open a window (is a display available?)");

@@ -5,23 +5,32 @@ namespace Platform.RaylibBackend;
 
 /// <summary>
 /// Whether the X display can be reached, asked before the window opens: the window library draws through X11 (XWayland on a
-/// Wayland desktop) and, when it cannot connect, goes on and crashes the process instead of reporting it.
+/// Wayland desktop) and, when it cannot connect, goes on and crashes the process instead of reporting it. The probe's
+/// connection is held until disposed, after the window has its own: an X server that loses its last client resets, and
+/// refuses connections while it does.
 /// </summary>
-internal static unsafe class X11Probe
+internal sealed unsafe class X11Probe : IDisposable
 {
-    /// <summary>False only when libX11 is there and refuses the connection; true on other systems or without libX11.</summary>
-    public static bool CanConnect()
+    private readonly IntPtr _lib, _display, _close;
+
+    public X11Probe()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var lib)) return true;
-        try
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _lib)) return;
+        if (!NativeLibrary.TryGetExport(_lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(_lib, "XCloseDisplay", out _close))
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return true;
-            var display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
-            if (display == IntPtr.Zero) return false;
-            ((delegate* unmanaged<IntPtr, int>)close)(display);
-            return true;
+            _close = IntPtr.Zero;
+            return;
         }
-        finally { NativeLibrary.Free(lib); }
+        _display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+        Refused = _display == IntPtr.Zero;
+    }
+
+    /// <summary>True only when libX11 is there and the display refused the connection (never on other systems or without libX11).</summary>
+    public bool Refused { get; }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)_close)(_display);
+        if (_lib != IntPtr.Zero) NativeLibrary.Free(_lib);
     }
 }
