@@ -24,13 +24,15 @@ public sealed class CommandLineFaultTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Theory]
-    // flags, '|' between arguments | exit code (0: the game may start) | the one line it prints
+    // flags, '|' between arguments | exit code (0: the game may start) | the one line it prints (up to "..." when the rest
+    // is the system's own reason)
     [InlineData("--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file")]
     [InlineData("--data-dir|{root}/file/saves", 2, "MergeDefense: the data folder {root}/file/saves cannot be created: {root}/file is a file")]
     [InlineData("--data-dir|{root}/new/saves", 0, "")]
     [InlineData("--data-dir|{root}/folder", 0, "")]
     [InlineData("--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file")]
     [InlineData("--screenshot|{root}/file/a/b/shot.png", 2, "MergeDefense: --screenshot {root}/file/a/b/shot.png cannot be written: {root}/file is a file")]
+    [InlineData("--screenshot|/proc/merge-defense/shot.png", 2, "MergeDefense: --screenshot /proc/merge-defense/shot.png cannot be written: its folder cannot be created (...")]
     [InlineData("--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name")]
     [InlineData("--screenshot|{root}/new/", 2, "MergeDefense: --screenshot {root}/new/ is a folder; give a file name")]
     [InlineData("--screenshot|{root}/folder/shot.png", 0, "")]
@@ -39,7 +41,13 @@ public sealed class CommandLineFaultTests : IDisposable
     {
         var o = LaunchOptions.Parse(Args("--data-dir|{root}/data|" + flags));
         var refusal = LaunchCheck.Find(o, o.ResolveDataDir(), DesktopOs.Linux, Env((":0", null)));
-        Assert.Equal(code == 0 ? null : new LaunchRefusal(code, Fill(line)), refusal);
+        if (line.EndsWith("...", StringComparison.Ordinal))
+        {
+            Assert.Equal(code, refusal?.exitCode);
+            Assert.StartsWith(Fill(line[..^3]), refusal!.line);
+            Assert.DoesNotContain('\n', refusal.line);
+        }
+        else Assert.Equal(code == 0 ? null : new LaunchRefusal(code, Fill(line)), refusal);
         if (code == 0 && o.screenshot is { } shot) Assert.True(Directory.Exists(Path.GetDirectoryName(shot)), "the screenshot's folder was not made");
     }
 
