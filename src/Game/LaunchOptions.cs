@@ -11,8 +11,8 @@ public sealed class LaunchOptions
         Usage: MergeDefense [options]
           --headless         run without a window (no GL)
           --frames N         quit after N frames
-          --window WxH       open the window at this size in pixels (default 540x960)
-          --screenshot FILE  write a PNG of the last frame (window only)
+          --window WxH       open the window at this size in pixels, 180x320 to 16384x16384 (default 540x960)
+          --screenshot FILE  write a PNG of the last frame (window only); exit code 1 if it was not written
           --data-dir DIR     where preferences and logs live; by default
                              Linux: $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense
                              Windows: %APPDATA%\MergeDefense
