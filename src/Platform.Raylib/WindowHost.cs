@@ -40,7 +40,10 @@ public sealed class WindowHost : IDisposable
         {
             if (probe.Refused)
             {
-                Console.Error.WriteLine($"error: could not open a window: no X display at '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+                string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                Console.Error.WriteLine(display.Length == 0
+                    ? "error: could not open a window: DISPLAY is not set (the window needs X11, or XWayland on Wayland)"
+                    : $"error: could not open a window: no X display at '{display}'");
                 return 1;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

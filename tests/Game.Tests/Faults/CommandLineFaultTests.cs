@@ -69,18 +69,19 @@ public sealed class CommandLineFaultTests : IDisposable
     }
 
     [Theory]
-    // The built game, with WAYLAND_DISPLAY removed: DISPLAY ("-" removed) | flags ('|' between) | exit code |
+    // The built game: DISPLAY | WAYLAND_DISPLAY ("-" removed) | flags ('|' between) | exit code |
     // all it prints on standard error | whether it refuses before it starts (and so creates no data folder)
-    [InlineData("-", "--frames|1", 1, "no display: set DISPLAY, or use --headless", true)]
-    [InlineData(":9999", "--frames|1", 1, "error: could not open a window: no X display at ':9999'", false)]
-    [InlineData("-", "--frames|1|--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file", true)]
-    [InlineData("-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
-    [InlineData("-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
-    [InlineData("-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
-    [InlineData("-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 180x320 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]
-    public void The_game_refuses_with_one_line_and_its_exit_code(string display, string flags, int code, string line, bool beforeStart)
+    [InlineData("-", "-", "--frames|1", 1, "no display: set DISPLAY, or use --headless", true)]
+    [InlineData(":9999", "-", "--frames|1", 1, "error: could not open a window: no X display at ':9999'", false)]
+    [InlineData("-", "wayland-0", "--frames|1", 1, "error: could not open a window: DISPLAY is not set (the window needs X11, or XWayland on Wayland)", false)]
+    [InlineData("-", "-", "--frames|1|--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file", true)]
+    [InlineData("-", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
+    [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
+    [InlineData("-", "-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
+    [InlineData("-", "-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 180x320 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]
+    public void The_game_refuses_with_one_line_and_its_exit_code(string display, string wayland, string flags, int code, string line, bool beforeStart)
     {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = display == "-" ? null : display, ["WAYLAND_DISPLAY"] = null };
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display == "-" ? null : display, ["WAYLAND_DISPLAY"] = wayland == "-" ? null : wayland };
         var (exit, stdout, stderr) = GameProcess.Run(Args("--data-dir|{root}/data|" + flags), environment: env);
         Assert.Equal((code, Fill(line)), (exit, stderr.TrimEnd('\n')));
         Assert.Equal("", stdout);
