@@ -113,6 +113,19 @@ public sealed partial class MergeMechanic
         }
     }
 
+    /// <summary>The balance <see cref="RestartTable"/> would leave: half the worth of every token on the board and
+    /// every armed unit, at least <see cref="MoneySystem.SetMoneyFloor"/>. Changes nothing.</summary>
+    public int SellBackBalance()
+    {
+        int total = 0;
+        foreach (var cell in _placements)
+            if (cell.onItem != null) total += _Moneys[(int)cell.onItem!._type];
+        foreach (var unit in _characters)
+            if (unit.level != MergeItemType.LVL1) total += _Moneys[(int)unit.level];
+        int half = total / 2;
+        return half > MoneySystem.SetMoneyFloor ? half : MoneySystem.SetMoneyFloor;
+    }
+
     /// <summary>Sells the board and the line back for half their worth (at least 100) and empties the stored board.
     /// The running scene is left as it is (bound to the SELL control, which then reloads).</summary>
     public void RestartTable()
