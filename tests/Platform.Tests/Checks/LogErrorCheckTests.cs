@@ -45,5 +45,17 @@ public class LogErrorCheckTests
     [ExpectLoggedError("a declared error")]
     public void The_suite_accepts_a_declared_error_from_the_engine_log() => Log.Error("a declared error, logged on purpose");
 
+    [Fact]
+    public void The_suite_fails_a_test_on_an_error_from_the_engine_log_it_does_not_declare()
+    {
+        var check = Assert.Single(typeof(LogErrorCheckTests).Assembly.GetCustomAttributes(typeof(FailOnLoggedErrorsAttribute), false));
+        var attribute = (FailOnLoggedErrorsAttribute)check;
+        var method = typeof(LogErrorCheckTests).GetMethod(nameof(The_suite_fails_a_test_on_an_error_from_the_engine_log_it_does_not_declare))!;
+        Log.Error("an undeclared error");
+        var failure = Assert.Throws<Xunit.Sdk.XunitException>(() => attribute.After(method));
+        Assert.Contains("\n  an undeclared error", failure.Message);
+        attribute.Before(method); // this test goes on under the check, as every test does
+    }
+
     private static string[] Split(string cases) => cases.Length == 0 ? System.Array.Empty<string>() : cases.Split('|');
 }
