@@ -18,7 +18,7 @@ public class HardStopTests
         {
             using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--seed", "1", "--data-dir", dir });
             game.StandardOutput.ReadToEndAsync();
-            game.StandardError.ReadToEndAsync();
+            var stderr = game.StandardError.ReadToEndAsync();
 
             // Wait until the bot has completed two levels: the third is then being played.
             Dictionary<string, int>? saved = null;
@@ -35,6 +35,7 @@ public class HardStopTests
 
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
+            GameProcess.ReportErrors(stderr.Result);
 
             var after = StoredPrefs.ReadInts(dir);
             Assert.NotNull(after); // never a half-written file
