@@ -12,13 +12,13 @@ public static class LaunchCheck
     public const string NoDisplay = "no display: set DISPLAY, or use --headless";
 
     /// <summary>
-    /// The first fault of <paramref name="o"/> with its data folder <paramref name="dataDir"/> (as resolved) on
+    /// The first fault of <paramref name="o"/> with its data folder <paramref name="dataDir"/> (as resolved; empty when unknown) on
     /// <paramref name="os"/>, reading the environment through <paramref name="env"/>; null when the game can start.
     /// Creates the screenshot's folder when it is missing.
     /// </summary>
-    public static LaunchRefusal? Find(LaunchOptions o, string? dataDir, DesktopOs os, Func<string, string?> env)
+    public static LaunchRefusal? Find(LaunchOptions o, string dataDir, DesktopOs os, Func<string, string?> env)
     {
-        if (dataDir is null) return LaunchRefusal.Usage("no data folder: the home folder is unknown; use --data-dir DIR");
+        if (dataDir.Length == 0) return LaunchRefusal.Usage("no data folder: the home folder is unknown; use --data-dir DIR");
         if (File.Exists(dataDir)) return LaunchRefusal.Usage($"the data folder {dataDir} is a file");
         if (FileAbove(dataDir) is { } blocker) return LaunchRefusal.Usage($"the data folder {dataDir} cannot be created: {blocker} is a file");
         if (o.screenshot is { } shot && Screenshot(shot) is { } why) return LaunchRefusal.Usage(why);

@@ -99,7 +99,7 @@ public sealed class LaunchOptions
         text.Length is > 0 and <= 5 && text.All(char.IsAsciiDigit)
         && int.Parse(text, CultureInfo.InvariantCulture) is var n && n >= min && n <= MaxWindowSide ? n : null;
 
-    /// <summary>The data folder on this system (see <see cref="DataFolder"/>); null when none can be found.</summary>
-    public string? ResolveDataDir() => DataFolder.Resolve(dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The data folder on this system (see <see cref="DataFolder"/>); empty when none can be found.</summary>
+    public string ResolveDataDir() => DataFolder.Resolve(dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)) ?? "";
 }

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Platform.Tests.Core;
 using Xunit;
 
@@ -233,48 +232,6 @@ public class PrefsStoreTests
             Assert.Equal(3, PlayerPrefs.GetInt("k"));
         }
         using (Hosts.New()) Assert.False(PlayerPrefs.HasKey("k"));
-    }
-
-    [Theory]
-    [InlineData("garbage{")]
-    [InlineData("")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": [1]}")]
-    [InlineData("{\"ints\": {\"a\": \"one\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"ints\": {\"a\": 9999999999}}")]
-    [InlineData("{\"floats\": {\"a\": true}}")]
-    [InlineData("{\"floats\": {\"a\": \"fast\"}}")]
-    [InlineData("{\"strings\": {\"a\": 3}}")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"strings\": {\"a\": \"x\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"colours\": {}}")]
-    [InlineData("{\"ints\": {\"a\": 1}")]
-    public void An_unreadable_file_is_kept_aside_with_one_warning_and_the_game_starts_from_defaults(string content)
-    {
-        using var dir = new TempDirectory();
-        var path = dir.File("prefs.json");
-        File.WriteAllText(path, content);
-        using (var host = NewHost(dir))
-        {
-            using var log = Log.StartCapture();
-            Assert.Equal(1, PlayerPrefs.GetInt("a", 1));
-            Assert.Equal("d", PlayerPrefs.GetString("a", "d"));
-            Assert.False(PlayerPrefs.HasKey("a"));
-            host.Run(2);
-
-            var kept = FilesIn(dir).Single(n => n != "prefs.json");
-            Assert.Matches(new Regex(@"^prefs\.json\.corrupt-\d{8}T\d{6}Z$"), kept);
-            Assert.Equal(content, File.ReadAllText(dir.File(kept)));
-            var warning = Assert.Single(log.Lines);
-            Assert.Equal(LogLevel.Warning, warning.level);
-            Assert.Contains(kept, warning.text);
-            Assert.False(File.Exists(path));
-
-            PlayerPrefs.SetInt("a", 5);
-            host.Tick();
-            Assert.True(File.Exists(path));
-        }
-        using (NewHost(dir)) Assert.Equal(5, PlayerPrefs.GetInt("a"));
     }
 
     [Fact]

@@ -131,7 +131,8 @@ public static class MainHud
         var from = UiBuilder.Rect("Drag from", root, Vector2.Zero, new Vector2(10f, 10f));
         var to = UiBuilder.Rect("Drag to", root, Vector2.Zero, new Vector2(10f, 10f));
         var hint = UiBuilder.Rect("Drag hint", root, Vector2.Zero, new Vector2(140f, 140f));
-        var hand = UiBuilder.Image("Hand", hint, new Vector2(30f, -50f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
+        // Beside the token it points at, its fingertip at the token's edge, so the new token stays in sight.
+        var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();

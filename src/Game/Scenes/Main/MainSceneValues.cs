@@ -86,6 +86,10 @@ public static class MainSceneValues
     public static readonly Vector2 MovementLimitX = new(-3.2f, 3.2f);
     public static readonly Vector2 MovementLimitZ = new(-3.2f, 3.4f);
     public const float TokenPopSeconds = 0.25f;
+    /// <summary>The figurine's scale on its token base: it fills about 70% of a cell.</summary>
+    public const float TokenFigureScale = 0.8f;
+    /// <summary>Canvas units of a token's level badge.</summary>
+    public const float BadgeSize = 46f;
     public const float HandHeight = 1f;
 
     // ---- the line of units --------------------------------------------------------------------
