@@ -21,9 +21,10 @@ public static class LaunchCheck
         if (dataDir.Length == 0) return LaunchRefusal.Usage("no data folder: the home folder is unknown; use --data-dir DIR");
         if (File.Exists(dataDir)) return LaunchRefusal.Usage($"the data folder {dataDir} is a file");
         if (FileAbove(dataDir) is { } blocker) return LaunchRefusal.Usage($"the data folder {dataDir} cannot be created: {blocker} is a file");
-        if (o.screenshot is { } shot && Screenshot(shot) is { } why) return LaunchRefusal.Usage(why);
         if (!o.headless && os == DesktopOs.Linux && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return new LaunchRefusal(1, NoDisplay);
+        // Last, as it makes the screenshot's folder: a refused run leaves nothing behind.
+        if (o.screenshot is { } shot && Screenshot(shot) is { } why) return LaunchRefusal.Usage(why);
         return null;
     }
 

@@ -72,10 +72,11 @@ public sealed class CommandLineFaultTests : IDisposable
     // The built game: DISPLAY | WAYLAND_DISPLAY ("-" removed) | flags ('|' between) | exit code |
     // all it prints on standard error | whether it refuses before it starts (and so creates no data folder)
     [InlineData("-", "-", "--frames|1", 1, "no display: set DISPLAY, or use --headless", true)]
+    [InlineData("-", "-", "--frames|1|--screenshot|{root}/new/shot.png", 1, "no display: set DISPLAY, or use --headless", true)]
     [InlineData(":9999", "-", "--frames|1", 1, "error: could not open a window: no X display at ':9999'", false)]
     [InlineData("-", "wayland-0", "--frames|1", 1, "error: could not open a window: DISPLAY is not set (the window needs X11, or XWayland on Wayland)", false)]
-    [InlineData("-", "-", "--frames|1|--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file", true)]
-    [InlineData("-", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
+    [InlineData(":9999", "-", "--frames|1|--screenshot|{root}/file/shot.png", 2, "MergeDefense: --screenshot {root}/file/shot.png cannot be written: {root}/file is a file", true)]
+    [InlineData(":9999", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
     [InlineData("-", "-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 180x320 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]
@@ -86,6 +87,7 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.Equal((code, Fill(line)), (exit, stderr.TrimEnd('\n')));
         Assert.Equal("", stdout);
         if (beforeStart) Assert.False(Directory.Exists(Path.Combine(_root, "data")), "the data folder was created before the refusal");
+        Assert.False(Directory.Exists(Path.Combine(_root, "new")), "a refused run made the screenshot's folder");
     }
 
     [SkippableFact]
