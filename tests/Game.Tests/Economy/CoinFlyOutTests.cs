@@ -13,7 +13,7 @@ public class CoinFlyOutTests
 {
     /// <summary>A money system on a canvas with a coin pool, scatter points and a counter (holder → plate → [back, icon])
     /// all in one parent space; the second leg lasts exactly <paramref name="flight"/> seconds.</summary>
-    private sealed class FlyOut : IDisposable
+    internal sealed class FlyOut : IDisposable
     {
         public readonly HeadlessHost host;
         public readonly MoneySystem money;

@@ -16,6 +16,13 @@ public sealed partial class MergeMechanic
     /// <summary>Buys one LVL2 token for 100 coins onto a random free cell (bound to the BUY control).</summary>
     public void Purchase()
     {
+        if (MoneySystem.Money < Price && TutorialWaits() && HasFreeCell())
+        {
+            // The first level's tutorial goes on only through a purchase: one the player cannot pay would leave
+            // the level waiting for ever, so the balance is topped up to the price.
+            Log.Info($"Tutorial purchase: balance {MoneySystem.Money} topped up to {Price}");
+            MoneySystem.ChangeCoins(Price - MoneySystem.Money);
+        }
         if (MoneySystem.Money < Price)
         {
             SetEffect(true);
@@ -49,6 +56,17 @@ public sealed partial class MergeMechanic
             A.WorldToCanvasPoint(hint.from!, at, hint.canvas!, Camera.main!);
             Onboarding.Instance!.Next();
         }
+    }
+
+    /// <summary>On level 1, until the tutorial has started play: each of its two waiting steps can be passed by a purchase.</summary>
+    private static bool TutorialWaits() =>
+        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance!.index >= 1 && Onboarding.Instance.index <= 2;
+
+    private bool HasFreeCell()
+    {
+        foreach (var cell in _placements)
+            if (cell.onItem == null) return true;
+        return false;
     }
 
     private void SetEffect(bool on)
