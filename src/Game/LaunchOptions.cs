@@ -11,7 +11,8 @@ public sealed class LaunchOptions
         Usage: MergeDefense [options]
           --headless         run without a window (no GL)
           --frames N         quit after N frames
-          --window WxH       open the window at this size in pixels, 180x320 to 16384x16384 (default 540x960)
+          --window WxH       open a window (not full screen) of this size in pixels, 180x320 to 16384x16384
+                             (default: the size the window was left at, else 540x960)
           --screenshot FILE  write a PNG of the last frame (window only); exit code 1 if it was not written
           --data-dir DIR     where preferences and logs live; by default
                              Linux: $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense
@@ -23,6 +24,7 @@ public sealed class LaunchOptions
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
+          --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
           --help             show this text
         """;
 
@@ -40,6 +42,7 @@ public sealed class LaunchOptions
     public bool tuning { get; private set; }
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
+    public string? audioOut { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class LaunchOptions
                 case "--levels": o.levels = Int(1); break;
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
+                case "--audio-out": o.audioOut = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }

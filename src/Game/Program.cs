@@ -53,6 +53,14 @@ public static class Program
         using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
+        if (o.audioOut is not null)
+        {
+            try { engine.GetService<AudioService>().CaptureTo(o.audioOut); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return Fail($"--audio-out: cannot write '{o.audioOut}': {e.Message}");
+            }
+        }
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -72,10 +80,14 @@ public static class Program
             engine.Shutdown();
             return 0;
         }
+        var settings = PlayerSettings.Read();
         using var window = new WindowHost(engine, new WindowOptions
         {
-            title = "Merge Defense", width = o.window?.width ?? 540, height = o.window?.height ?? 960,
-            frames = o.frames, screenshotPath = o.screenshot,
+            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
+            // --window first (a window, never full screen), else the size the player left the window at, else portrait
+            width = o.window?.width ?? (settings.windowWidth is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide ? settings.windowWidth : 540),
+            height = o.window?.height ?? (settings.windowHeight is >= LaunchOptions.MinWindowHeight and <= LaunchOptions.MaxWindowSide ? settings.windowHeight : 960),
+            fullscreen = o.window is null && settings.fullscreen,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

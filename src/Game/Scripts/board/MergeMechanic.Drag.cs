@@ -7,7 +7,7 @@ public sealed partial class MergeMechanic
 {
     protected internal override void Update()
     {
-        if (GameManager.Input == InputAction.STOP) return;
+        if (GameManager.Input == InputAction.STOP || PauseMenu.IsOpen) return;
         bool released = Input.GetMouseButtonUp(0);
         if (Input.GetMouseButtonDown(0)) Press();
         if (released) Release();
@@ -83,6 +83,7 @@ public sealed partial class MergeMechanic
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
         sc!.SetCharacter(level);
+        GameSound.Play(SoundId.GiveToUnit, 1f, SoundTable.LevelPitch(level));
         Destroy(item!);
         ResetDrag();
     }

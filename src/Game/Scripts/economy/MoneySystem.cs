@@ -94,9 +94,25 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     {
         var label = moneyUI;
         int target = newValue < 0 ? 0 : newValue;
-        return Tween.To(() => currentValue, v => { if (label != null) label!.text = v + "$"; }, target, CounterSeconds)
+        int shown = currentValue;
+        return Tween.To(() => currentValue, v =>
+            {
+                if (label != null) label!.text = v + "$";
+                if (v != shown) CounterTick();
+                shown = v;
+            }, target, CounterSeconds)
             .From(currentValue);
     }
+
+    /// <summary>A tick of the counting label, at most one every <see cref="SoundTable.CounterTickSeconds"/>.</summary>
+    private void CounterTick()
+    {
+        if (Time.unscaledTime < _nextTick) return;
+        _nextTick = Time.unscaledTime + SoundTable.CounterTickSeconds;
+        GameSound.Play(SoundId.CounterTick);
+    }
+
+    private float _nextTick;
 
     /// <summary>A sum of coins held in the balance's range: below 0 becomes 0, above <see cref="int.MaxValue"/> stays there.</summary>
     internal static int Saturated(long sum) => sum < 0 ? 0 : sum > int.MaxValue ? int.MaxValue : (int)sum;

@@ -158,6 +158,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             OnComplete.Invoke();
             if (complete != null) complete!.SetActive(true);
+            GameSound.Play(SoundId.Win);
         });
     }
 
@@ -166,6 +167,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (isGameStart) return;
         isGameStart = true;
         OnStartGame.Invoke();
+        GameSound.Play(SoundId.LevelStart);
         PublisherSdk.NotifyLevelStarted(Level, null, "");
         State = GameState.Playing;
         if (max <= 0) OpenCompletionOnce();
@@ -186,6 +188,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         State = GameState.GameOver;
         PublisherSdk.NotifyLevelFailed(Level, null, "");
         RaiseGameEnd();
+        GameSound.Play(SoundId.Lose);
         this.Wait(1f, () =>
         {
             if (lose != null) lose!.SetActive(true);
