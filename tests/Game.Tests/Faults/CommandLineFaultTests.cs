@@ -51,6 +51,15 @@ public sealed class CommandLineFaultTests : IDisposable
         if (code == 0 && o.screenshot is { } shot) Assert.True(Directory.Exists(Path.GetDirectoryName(shot)), "the screenshot's folder was not made");
     }
 
+    [Fact]
+    public void Without_a_home_folder_or_a_data_folder_the_game_does_not_start()
+    {
+        var o = LaunchOptions.Parse(Array.Empty<string>());
+        string none = DataFolder.Resolve(null, DesktopOs.Linux, _ => null, null) ?? "";
+        Assert.Equal(new LaunchRefusal(2, "MergeDefense: no data folder: the home folder is unknown; use --data-dir DIR"),
+            LaunchCheck.Find(o, none, DesktopOs.Linux, Env((":0", null))));
+    }
+
     [Theory]
     // system | DISPLAY | WAYLAND_DISPLAY ("-" unset) | --headless | refused with "no display" (exit 1)
     [InlineData(DesktopOs.Linux, "-", "-", false, true)]
