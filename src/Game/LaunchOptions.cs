@@ -25,6 +25,7 @@ public sealed class LaunchOptions
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
+          --version          print the version and exit
           --help             show this text
         """;
 
@@ -43,6 +44,7 @@ public sealed class LaunchOptions
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
     public string? audioOut { get; private set; }
+    public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
 
@@ -71,6 +73,7 @@ public sealed class LaunchOptions
                 case "--view": o.view = View(Value()); break;
                 case "--audio-out": o.audioOut = Value(); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
         }

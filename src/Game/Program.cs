@@ -13,6 +13,7 @@ public static class Program
         try { o = LaunchOptions.Parse(args); }
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
         string dataDir = o.ResolveDataDir();
         if (LaunchCheck.Find(o, dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable) is { } refusal)
         {
@@ -44,7 +45,7 @@ public static class Program
         }
     }
 
-    /// <summary>The build's version (its informational version).</summary>
+    /// <summary>The build's version: &lt;Version&gt; in Directory.Build.props.</summary>
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
@@ -67,6 +68,7 @@ public static class Program
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
+        if (StartupTiming.Requested) StartupTiming.Install();
         if (o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
