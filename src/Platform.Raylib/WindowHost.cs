@@ -62,7 +62,7 @@ public sealed class WindowHost : IDisposable
         _open = true;
         Input.SetSource(input); // a caller may replace it from onOpened (e.g. a scripted player)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(240, 240); // the interface and the camera framing hold down to about 300 x 300
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();

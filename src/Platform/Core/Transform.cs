@@ -64,19 +64,35 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (value == _localPosition) return; // an unchanged pose leaves the subtree's caches valid
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var v = Quaternion.Normalize(value);
+            if (v == _localRotation) return;
+            _localRotation = v;
+            Invalidate();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -104,7 +120,9 @@ public class Transform : Component
         get { if (_dirty) Recompute(); return _localToWorld.Translation; }
         set
         {
-            _localPosition = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+            var local = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+            if (local == _localPosition) return;
+            _localPosition = local;
             Invalidate();
         }
     }
@@ -115,7 +133,9 @@ public class Transform : Component
         set
         {
             var v = Quaternion.Normalize(value);
-            _localRotation = _parent is null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
+            var local = _parent is null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
+            if (local == _localRotation) return;
+            _localRotation = local;
             Invalidate();
         }
     }
@@ -146,8 +166,10 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var r = Quaternion.Normalize(rotation);
+        if (position == _localPosition && r == _localRotation) return;
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = r;
         Invalidate();
     }
 
@@ -160,6 +182,7 @@ public class Transform : Component
     /// <summary>Moves by <paramref name="translation"/>, given in the object's own axes (Self) or in world axes.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
     {
+        if (translation == Vector3.Zero) return;
         position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
     }
 

@@ -3,13 +3,17 @@ using System.Numerics;
 namespace MergeDefense;
 
 /// <summary>
-/// The interface of "Main" on a portrait canvas of 1080 x 1920 (positions are offsets from the centre, y up):
-/// the top bar (level, enemies left, coins), BUY and SELL, the start, completion and failure panels, the two
-/// tutorial hints and the loading screen. Returns the pieces the scene wires to its components.
+/// The interface of "Main" on a canvas scaled from a portrait reference of 1080 x 1920 and stretched to the window's
+/// shape (positions are offsets from the centre, y up, unless anchored to an edge): the top band (level, enemies
+/// left, coins) anchored to the window's top edge, BUY and SELL in a bar along its bottom edge, the start,
+/// completion and failure panels and the sell question over shades that cover the whole window, the two tutorial
+/// hints and the loading screen. Returns the pieces the scene wires to its components.
 /// </summary>
 public static class MainHud
 {
     public const float Top = 960f, Bottom = -960f;
+    /// <summary>A point on the window's top (1) or bottom (0) edge, at the middle of its width.</summary>
+    private static readonly Vector2 TopEdge = new(0.5f, 1f), BottomEdge = new(0.5f, 0f);
 
     public sealed class Result
     {
@@ -28,6 +32,7 @@ public static class MainHud
         public GameObject StartPanel = null!;
         public Button Play = null!;
         public GameObject BuyBar = null!;
+        public RectTransform TopBand = null!;
         public GameObject Complete = null!;
         public OnCompleteUI CompleteUI = null!;
         public Button Continue = null!;
@@ -44,18 +49,20 @@ public static class MainHud
     {
         var r = new Result();
         var canvas = UiBuilder.Canvas("Canvas");
+        canvas.fillWindow = true;
         r.Canvas = canvas;
         var root = canvas.transform;
         TopBar(root, r);
         BottomBar(root, r);
-        StartPanel(root, r);
+        StartPanel(root, canvas.rectTransform, r);
         Hints(root, canvas.rectTransform, r);
-        BoardHintsUi(root, r);
+        BoardHintsUi(root, canvas.rectTransform, r);
         CompletePanel(root, r);
         LosePanel(root, r);
         SellQuestion(root, r);
 
         var cover = UiBuilder.Canvas("Loading canvas", 100);
+        cover.fillWindow = true;
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
         UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
         UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, ImageShape.Coin);
@@ -64,11 +71,14 @@ public static class MainHud
 
     private static void TopBar(Transform root, Result r)
     {
-        var bar = UiBuilder.Rect("Top bar", root, new Vector2(0f, Top - 150f), new Vector2(1080f, 300f));
-        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 70f), new Vector2(520f, 100f), 72f, Color.white);
+        // Along the window's top edge; the camera frames the lane below it. Children are offsets from its centre.
+        var bar = UiBuilder.Rect("Top bar", root, TopEdge, TopEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, -MainSceneValues.HudBandHeight * 0.5f),
+            new Vector2(1080f, MainSceneValues.HudBandHeight));
+        r.TopBand = bar;
+        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 40f), new Vector2(520f, 100f), 72f, Color.white);
         r.LevelText.shadowColor = Palette.Shade;
 
-        var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -30f), new Vector2(560f, 58f), Palette.BarBack, 29f);
+        var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -60f), new Vector2(560f, 58f), Palette.BarBack, 29f);
         var fill = UiBuilder.Image("Fill", track.transform, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
         fill.cornerRadius = 23f;
         fill.fillMethod = FillMethod.Horizontal;
@@ -83,7 +93,7 @@ public static class MainHud
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
-        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 70f), new Vector2(96f, 96f));
+        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 40f), new Vector2(96f, 96f));
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
@@ -93,7 +103,8 @@ public static class MainHud
 
     private static void BottomBar(Transform root, Result r)
     {
-        var bar = UiBuilder.Rect("Buy bar", root, new Vector2(0f, Bottom + 130f), new Vector2(1080f, 240f));
+        // Along the window's bottom edge; children are offsets from its centre, 130 units above the edge.
+        var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(1080f, MainSceneValues.BuyBarHeight));
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
@@ -106,10 +117,11 @@ public static class MainHud
         r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
     }
 
-    private static void StartPanel(Transform root, Result r)
+    private static void StartPanel(Transform root, RectTransform canvasRect, Result r)
     {
         // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
         var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
+        Pin(panel, MainSceneValues.StartPanelAt, MainSceneValues.StartPanelOffset, canvasRect);
         r.StartPanel = panel.gameObject;
         var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
         tip.raycastTarget = false;
@@ -119,7 +131,7 @@ public static class MainHud
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
     {
-        var purchase = UiBuilder.Rect("Purchase hint", root, new Vector2(130f, Bottom + 370f), new Vector2(600f, 260f));
+        var purchase = UiBuilder.Rect("Purchase hint", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(130f, 370f), new Vector2(600f, 260f));
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);
@@ -144,20 +156,31 @@ public static class MainHud
         r.DragHint = drag;
     }
 
-    private static void BoardHintsUi(Transform root, Result r)
+    private static void BoardHintsUi(Transform root, RectTransform canvasRect, Result r)
     {
         // Just above the line of seats, pointing down at them; pulses while it is up.
         var callout = UiBuilder.Rect("Seat callout", root, new Vector2(0f, 30f), new Vector2(620f, 120f));
+        Pin(callout, MainSceneValues.SeatCalloutAt, MainSceneValues.SeatCalloutOffset, canvasRect);
         var bubble = UiBuilder.Panel("Bubble", callout, Vector2.Zero, new Vector2(620f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Drag a hero here!", Vector2.Zero, new Vector2(580f, 100f), 52f, Palette.Ink);
         callout.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.45f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
         r.SeatCallout = callout.gameObject;
 
-        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(940f, 110f), Palette.PanelBack, 55f);
+        // Slim, in the strip between the seats and the board.
+        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(900f, 80f), Palette.PanelBack, 40f);
         merge.raycastTarget = false;
-        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(900f, 100f), 46f, Palette.Ink);
+        Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
+        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
         r.MergeHint = merge.gameObject;
+    }
+
+    private static void Pin(RectTransform element, Vector3 worldPoint, Vector2 offset, RectTransform canvasRect)
+    {
+        var pin = element.gameObject.AddComponent<WorldPin>();
+        pin.worldPoint = worldPoint;
+        pin.offset = offset;
+        pin.canvas = canvasRect;
     }
 
     private static void CompletePanel(Transform root, Result r)

@@ -14,6 +14,8 @@ public static class MainScene
         var combat = MainCombat.Build();
         var board = MainBoard.Build(combat.Units);
         var hud = MainHud.Build();
+        world.Framing.band = hud.TopBand;
+        world.Framing.bar = (RectTransform)hud.BuyBar.transform;
 
         var managers = new GameObject("Managers");
         new GameObject("Settings", managers.transform).AddComponent<GameSettings>();

@@ -55,7 +55,7 @@ public sealed partial class MergeMechanic
         if (GameManager.Level == 1)
         {
             var hint = DragTutorial.Instance!;
-            A.WorldToCanvasPoint(hint.from!, at, hint.canvas!, Camera.main!);
+            hint.SetPositionFrom(at); // A.WorldToCanvasPoint on the marker; the hint keeps the point for a resize
             Onboarding.Instance!.Next();
         }
     }

@@ -112,7 +112,7 @@ public sealed class Enemy : Behaviour
     {
         if (!GameManager.IsPlaying) return;
         Run();
-        transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
+        if (speed != 0f) transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
     }
 
     private void Run()

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace MergeDefense;
 
-/// <summary>The drag hint: a screen element sliding back and forth between two markers placed over world positions.</summary>
+/// <summary>The drag hint: a screen element sliding back and forth between two markers placed over world positions.
+/// The markers keep the world positions they were placed over: when the window changes size (and with it the
+/// camera's framing), they are placed again and a running slide restarts between their new places.</summary>
 public sealed class DragTutorial : Behaviour
 {
     public static DragTutorial? Instance { get; private set; }
@@ -14,7 +16,26 @@ public sealed class DragTutorial : Behaviour
 
     protected internal override void Awake() => Instance = this;
 
+    private Vector3? _fromWorld, _toWorld;
+    private int _width, _height;
+    private bool _animating;
+
     private RectTransform Rect => (RectTransform)transform;
+
+    protected internal override void LateUpdate()
+    {
+        if (Screen.width == _width && Screen.height == _height) return;
+        _width = Screen.width;
+        _height = Screen.height;
+        if (Camera.main == null || canvas == null) return;
+        if (_fromWorld is Vector3 f && from != null) A.WorldToCanvasPoint(from!, f, canvas!, Camera.main!);
+        if (_toWorld is Vector3 t && to != null) A.WorldToCanvasPoint(to!, t, canvas!, Camera.main!);
+        if (_animating)
+        {
+            Tween.Kill(Rect);
+            Animate();
+        }
+    }
 
     /// <summary>Shows the hint and loops it from <see cref="from"/> to <see cref="to"/> and back, positions taken now.</summary>
     public void Animate()
@@ -22,6 +43,7 @@ public sealed class DragTutorial : Behaviour
         if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(true);
         var start = from!.anchoredPosition;
         var end = to!.anchoredPosition;
+        _animating = true;
         Rect.anchoredPosition = start;
         Rect.TweenAnchoredPosition(end, duration)
             .From(start)
@@ -33,11 +55,21 @@ public sealed class DragTutorial : Behaviour
     public void Hide()
     {
         Tween.Kill(Rect);
+        _animating = false;
         gameObject.SetActive(false);
     }
 
-    public void SetPositionFrom(Vector3 worldPosition) => A.WorldToCanvasPoint(from!, worldPosition, canvas!, Camera.main!);
-    public void SetPositionTo(Vector3 worldPosition) => A.WorldToCanvasPoint(to!, worldPosition, canvas!, Camera.main!);
+    public void SetPositionFrom(Vector3 worldPosition)
+    {
+        _fromWorld = worldPosition;
+        A.WorldToCanvasPoint(from!, worldPosition, canvas!, Camera.main!);
+    }
+
+    public void SetPositionTo(Vector3 worldPosition)
+    {
+        _toWorld = worldPosition;
+        A.WorldToCanvasPoint(to!, worldPosition, canvas!, Camera.main!);
+    }
 
     /// <summary>A designer's check: markers over the two test transforms, then the animation.</summary>
     public void Test()
