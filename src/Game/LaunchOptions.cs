@@ -11,7 +11,7 @@ public sealed class LaunchOptions
         Usage: MergeDefense [options]
           --headless         run without a window (no GL)
           --frames N         quit after N frames
-          --window WxH       open a window (not full screen) of this size in pixels, 180x320 to 16384x16384
+          --window WxH       open a window (not full screen) of this size in pixels, 240x240 to 16384x16384
                              (default: the size the window was left at, else 540x960)
           --screenshot FILE  write a PNG of the last frame (window only); exit code 1 if it was not written
           --data-dir DIR     where preferences and logs live; by default
@@ -29,8 +29,8 @@ public sealed class LaunchOptions
           --help             show this text
         """;
 
-    /// <summary>The window sizes --window accepts, in pixels: from the window's own minimum up to a square of the largest side.</summary>
-    public const int MinWindowWidth = 180, MinWindowHeight = 320, MaxWindowSide = 16384;
+    /// <summary>The window sizes --window accepts, in pixels: from the window's own minimum (240 x 240) up to a square of the largest side.</summary>
+    public const int MinWindowWidth = 240, MinWindowHeight = 240, MaxWindowSide = 16384;
 
     public bool headless { get; private set; }
     /// <summary>The window's size from --window; null keeps the default.</summary>

@@ -15,6 +15,7 @@ public class WindowSizeTests
     // --window ("-" none) | stored window size ("-" none) | stored full screen | the screenshot's size
     [InlineData("300x400", "-", false, 300, 400)]
     [InlineData("720X480", "-", false, 720, 480)]
+    [InlineData("240x240", "-", false, 240, 240)]
     [InlineData("300x400", "640x700", false, 300, 400)]
     [InlineData("300x400", "640x700", true, 300, 400)]
     [InlineData("-", "640x700", false, 640, 700)]

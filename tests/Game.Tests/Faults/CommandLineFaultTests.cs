@@ -88,7 +88,7 @@ public sealed class CommandLineFaultTests : IDisposable
     [InlineData(":9999", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
-    [InlineData("-", "-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 180x320 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]
+    [InlineData("-", "-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]
     public void The_game_refuses_with_one_line_and_its_exit_code(string display, string wayland, string flags, int code, string line, bool beforeStart)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display == "-" ? null : display, ["WAYLAND_DISPLAY"] = wayland == "-" ? null : wayland };
