@@ -83,8 +83,10 @@ public static class Program
             return 0;
         }
         var settings = PlayerSettings.Read();
+        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
+            icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
             title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
             // --window first (a window, never full screen), else the size the player left the window at, else portrait
             width = o.window?.width ?? (settings.windowWidth is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide ? settings.windowWidth : 540),

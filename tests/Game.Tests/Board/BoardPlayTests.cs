@@ -134,6 +134,7 @@ public class BoardPlayTests
         Assert.Equal((int)MergeItemType.LVL2, g.CellLevels()[7]);
         g.Click("PLAY");
         Assert.True(g.RunUntil(() => g.Shows("CONTINUE"), 90f), $"the wave is killed: {GameManager.State}, {Singleton<GameManager>.Instance?.remaining} left");
+        g.RunFor(Game.Tests.Flow.FlowFixture.ButtonPopIn); // CONTINUE pops in before it can be pressed
         g.Click("CONTINUE");
         Assert.True(g.RunUntil(() => GameManager.Level == 3 && MergeMechanic.Instance != null && GameManager.State == GameState.Starting, 10f), "the next level loads");
         g.RunFor(0.5f);

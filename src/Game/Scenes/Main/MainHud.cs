@@ -35,9 +35,11 @@ public static class MainHud
         public RectTransform TopBand = null!;
         public GameObject Complete = null!;
         public OnCompleteUI CompleteUI = null!;
+        public CompletionTally CompleteTally = null!;
         public Button Continue = null!;
         public GameObject Lose = null!;
         public Button Retry = null!;
+        public LoseSummary LoseWords = null!;
         public GameObject PurchaseHint = null!;
         public DragTutorial DragHint = null!;
         public GameObject SeatCallout = null!;
@@ -172,6 +174,7 @@ public static class MainHud
         merge.raycastTarget = false;
         Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
         UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
+        merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
         r.MergeHint = merge.gameObject;
     }
 
@@ -187,20 +190,43 @@ public static class MainHud
     {
         var shade = UiBuilder.Image("Complete", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        // The shade fades in; the screen's elements pop in on their own timeline.
+        shade.gameObject.AddComponent<PanelPopIn>().shade = shade;
         var ui = shade.gameObject.AddComponent<OnCompleteUI>();
         var banner = UiBuilder.Panel("Banner", shade.transform, new Vector2(0f, 380f), new Vector2(860f, 200f), Palette.ButtonGreen, 60f);
         UiBuilder.Label("Text", banner.transform, "LEVEL COMPLETE!", Vector2.Zero, new Vector2(820f, 180f), 84f, Color.white);
-        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 80f), new Vector2(700f, 260f));
+        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 110f), new Vector2(700f, 260f));
+        var tallied = shade.gameObject.AddComponent<CompletionTally>();
+        tallied.stars = new Transform?[3];
         for (int i = 0; i < 3; i++)
-            UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, ImageShape.Star).raycastTarget = false;
+        {
+            var star = UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
+                Palette.Gold, ImageShape.Star);
+            star.raycastTarget = false;
+            tallied.stars[i] = star.transform;
+        }
+        // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
+        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
+        tally.raycastTarget = false;
+        UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, ImageShape.Sword).raycastTarget = false;
+        tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        UiBuilder.Image("Coin", tally.transform, new Vector2(80f, 0f), new Vector2(80f, 80f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        tallied.coinsText = UiBuilder.Label("Coins", tally.transform, "0", new Vector2(200f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
         ui.onFire = stars;
         ui.onButton = r.Continue.transform;
         ui.onSubmit = next.transform;
+        tallied.screen = ui;
+        // Everything that pops in starts at size 0 in the scene, so the frame that shows the screen does not flash
+        // it whole before the screen's first frame shrinks it.
+        foreach (var t in new[] { banner.transform, stars, r.Continue.transform, next.transform, tally.transform })
+            t.localScale = Vector3.Zero;
+        foreach (var star in tallied.stars) star!.localScale = Vector3.Zero;
         r.CompleteUI = ui;
+        r.CompleteTally = tallied;
         r.Complete = shade.gameObject;
         shade.gameObject.SetActive(false);
     }
@@ -216,6 +242,9 @@ public static class MainHud
         r.SellConfirm = UiBuilder.Button("Confirm sell", panel.transform, "Sell", new Vector2(195f, -150f), new Vector2(330f, 140f), Palette.ButtonRed, fontSize: 60f);
         r.SellQuestion = shade.gameObject.AddComponent<SellConfirmation>();
         r.SellQuestion.message = text;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         shade.gameObject.SetActive(false);
     }
 
@@ -224,9 +253,16 @@ public static class MainHud
         var shade = UiBuilder.Image("Lose", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
-        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 200f), new Vector2(800f, 130f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
-        UiBuilder.Label("Tip", panel.transform, "Merge tokens for stronger heroes", new Vector2(0f, -100f), new Vector2(780f, 80f), 40f, Palette.Ink);
+        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
+        var words = shade.gameObject.AddComponent<LoseSummary>();
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 36f, Palette.Ink);
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -90f), new Vector2(760f, 100f), 34f, Palette.ButtonGreen * new Color(0.7f, 0.7f, 0.7f, 1f));
+        words.tip.wrap = true;
+        r.LoseWords = words;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);

@@ -63,6 +63,8 @@ public static class MainScene
         hints.seatCallout = hud.SeatCallout;
         hints.mergeHint = hud.MergeHint;
 
+        MainFeel.Build(managers.transform, board, hud);
+
         var panels = hud.Canvas.gameObject.AddComponent<CanvasController>();
         panels.statePanels.Add(new StatePanel(GameState.Starting, hud.StartPanel));
         // The buy bar stays up in every state: the end screens' shades cover it and take its clicks.

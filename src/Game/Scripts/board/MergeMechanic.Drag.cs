@@ -30,6 +30,8 @@ public sealed partial class MergeMechanic
         if (Physics.Raycast(ray, out var hit, RayLength, detectLayer))
         {
             item = hit.transform.gameObject;
+            var picked = item.GetComponent<MergeItem>();
+            if (feel != null && picked != null) feel!.Picked(picked!);
             var hand = _player.transform;
             var ip = item.transform.position;
             hand.position = new Vector3(ip.X, hand.position.Y, ip.Z);
@@ -84,6 +86,7 @@ public sealed partial class MergeMechanic
         if (sc == null) { WayBack(); return; }
         sc!.SetCharacter(level);
         GameSound.Play(SoundId.GiveToUnit, 1f, SoundTable.LevelPitch(level));
+        if (feel != null) feel!.UnitTook(unit);
         Destroy(item!);
         ResetDrag();
     }

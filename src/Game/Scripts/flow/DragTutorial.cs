@@ -14,6 +14,8 @@ public sealed class DragTutorial : Behaviour
     public float duration = 1f;
     public RectTransform? canvas;
 
+    private Tween? _loop;
+
     protected internal override void Awake() => Instance = this;
 
     private Vector3? _fromWorld, _toWorld;
@@ -45,10 +47,19 @@ public sealed class DragTutorial : Behaviour
         var end = to!.anchoredPosition;
         _animating = true;
         Rect.anchoredPosition = start;
-        Rect.TweenAnchoredPosition(end, duration)
+        _loop = Rect.TweenAnchoredPosition(end, duration)
             .From(start)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>While the player drags a token the hint holds still where it is, so it does not pull the eye away
+    /// from the player's own drag; it moves on from there when the drag ends.</summary>
+    protected internal override void Update()
+    {
+        if (_loop == null || !_loop.IsActive) return;
+        var board = MergeMechanic.Instance;
+        _loop.isPaused = board != null && board!.isDrag;
     }
 
     /// <summary>Stops the hint where it stands and hides it.</summary>
