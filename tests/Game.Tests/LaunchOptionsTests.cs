@@ -32,6 +32,14 @@ public class LaunchOptionsTests
     [InlineData("--window 99999999999x720", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '99999999999x720'")]
     [InlineData("--window 720,5x1280", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720,5x1280'")]
     [InlineData("--headless --window 720x1280", "--window cannot be used with --headless")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay --headless", "--replay needs a value")]
+    [InlineData("--headless --replay r.bin --screenshot-at 5", "--screenshot-at needs a window")]
+    [InlineData("--replay r.bin --screenshot-at 0", "--screenshot-at needs an integer of at least 1, got '0'")]
+    [InlineData("--replay r.bin --seed 3", "--replay takes its seed, scene and input from the recording")]
+    [InlineData("--replay r.bin --autoplay", "--replay takes its seed, scene and input from the recording")]
+    [InlineData("--replay r.bin --record s.bin", "--replay takes its seed, scene and input from the recording")]
+    [InlineData("--scene Main --replay r.bin", "--replay takes its seed, scene and input from the recording")]
     public void Bad_flags_give_one_clear_line(string args, string message)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args.Split(' ')));
