@@ -99,8 +99,11 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_root, "new")), "a refused run made the screenshot's folder");
     }
 
-    [SkippableFact]
-    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    [SkippableTheory]
+    // flags ('|' between; the screenshot is {shot}) | the line that says so
+    [InlineData("--frames|2|--screenshot|{shot}", "error: the screenshot {shot} was not written")]
+    [InlineData("--frames|3|--screenshot-at|2|--screenshot|{shot}", "error: 1 of the screenshots asked for were not written")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run(string flags, string line)
     {
         var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
         if (launcher is null)
@@ -112,10 +115,10 @@ public sealed class CommandLineFaultTests : IDisposable
         var shot = Path.Combine(_root, "shot.png");
         File.CreateSymbolicLink(shot, "/dev/full");
         LoggedErrors.Expect($"Could not write the screenshot to {shot}");
-        var args = Args("--scene|Main|--frames|2|--data-dir|{root}/data|--screenshot|" + shot);
+        var args = Args("--scene|Main|--data-dir|{root}/data|" + flags.Replace("{shot}", shot));
         var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
         Assert.True(code == 1, $"the game exited with {code}:\n{stdout}{stderr}");
-        Assert.Contains($"error: the screenshot {shot} was not written", stderr);
+        Assert.Contains(line.Replace("{shot}", shot), stderr);
     }
 
     private string[] Args(string flags) => Fill(flags).Split('|');
