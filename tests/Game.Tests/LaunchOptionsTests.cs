@@ -32,6 +32,7 @@ public class LaunchOptionsTests
     [InlineData("--window 99999999999x720", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '99999999999x720'")]
     [InlineData("--window 720,5x1280", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720,5x1280'")]
     [InlineData("--headless --window 720x1280", "--window cannot be used with --headless")]
+    [InlineData("--frame-log --headless", "--frame-log needs a value")]
     [InlineData("--record", "--record needs a value")]
     [InlineData("--replay --headless", "--replay needs a value")]
     [InlineData("--headless --replay r.bin --screenshot-at 5", "--screenshot-at needs a window")]

@@ -1,5 +1,3 @@
-using System.IO;
-
 namespace MergeDefense;
 
 /// <summary>The game's effect shaders, made on first use from the GLSL files of render/Shaders (embedded in the game).</summary>
@@ -28,12 +26,5 @@ public static class RenderShaders
     }
 
     /// <summary>The text of a shader file of render/Shaders.</summary>
-    public static string Source(string file)
-    {
-        var asm = typeof(RenderShaders).Assembly;
-        using var stream = asm.GetManifestResourceStream("MergeDefense.render.Shaders." + file)
-            ?? throw new FileNotFoundException($"shader source '{file}' is not embedded in the game");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string Source(string file) => ShaderSource.Read(typeof(RenderShaders).Assembly, "MergeDefense.render.Shaders." + file);
 }

@@ -3,7 +3,6 @@ using System.Threading;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>
 /// Base of everything the engine owns: game objects, components, materials, meshes, prefabs.
@@ -59,14 +58,14 @@ public abstract class Object
     {
         if (obj is null || obj.isDestroyed || obj.destroyQueued) return;
         obj.destroyQueued = true;
-        Engine.Current.Lifecycle.QueueDestroy(obj);
+        EngineContext.Current.Lifecycle.QueueDestroy(obj);
     }
 
     /// <summary>Destroys the object at once. For tools and tests; game code uses <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(Object? obj)
     {
         if (obj is null || obj.isDestroyed) return;
-        Engine.Current.Lifecycle.DestroyNow(obj);
+        EngineContext.Current.Lifecycle.DestroyNow(obj);
     }
 
     /// <summary>Called by the engine when the object is destroyed; releases what it holds.</summary>

@@ -84,7 +84,7 @@ public class TuningPanelTests
         {
             var r = ((RectTransform)c.transform).screenRect;
             Assert.True(r.x >= 0f && r.y >= 0f && r.xMax <= screen.width && r.yMax <= screen.height, $"{c.gameObject.name} lies at {r}, off the screen");
-            var hit = EventSystem.current.Raycast(r.center);
+            var hit = EventSystem.Current.Raycast(r.center);
             Assert.True(hit != null && hit.transform.IsChildOf(c.transform), $"{c.gameObject.name} is covered by {hit?.gameObject.name}");
         }
 

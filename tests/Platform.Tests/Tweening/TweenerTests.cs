@@ -7,6 +7,7 @@ namespace Platform.Tests.Tweening;
 
 using Platform.Core;
 using Platform.Tweening;
+using Platform.UI;
 using TestKit;
 
 public class TweenerTests

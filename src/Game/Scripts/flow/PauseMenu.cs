@@ -24,12 +24,12 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (panel != null) panel!.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape) && !EditingText()) { if (isOpen) Close(); else Open(); }
         else if (Input.windowUnfocused && !isOpen) Open();
@@ -38,7 +38,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     /// <summary>Escape inside a text field cancels the edit; it does not pause.</summary>
     private static bool EditingText()
     {
-        var selected = EventSystem.current.currentSelectedGameObject;
+        var selected = EventSystem.Current.currentSelectedGameObject;
         return selected != null && selected!.GetComponent<InputField>() != null;
     }
 
@@ -89,5 +89,5 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     }
 
     /// <summary>A scene change while paused gives game time back.</summary>
-    protected internal override void OnDestroy() => Close();
+    protected override void OnDestroy() => Close();
 }
