@@ -36,7 +36,7 @@ public sealed class CombatSetup
     public static bool ReadyToPlay => GameManager.Instance != null && GameManager.Input == InputAction.PLAY;
 
     /// <summary>What the PLAY control does.</summary>
-    public static void Play() => GameManager.Instance!.StartGame();
+    public static void Play() => GameManager.Instance.StartGame();
 
     /// <summary>What is in the fight now: runners and shots on the field, units with a target.</summary>
     public static string Census()

@@ -77,7 +77,7 @@ public sealed class LaunchOptions
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "merge-defense");
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "merge-defense");
     }

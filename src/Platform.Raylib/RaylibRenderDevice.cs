@@ -452,7 +452,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         if (!_kept.TryGetValue(texture, out var t)) return Array.Empty<byte>();
         Rlgl.DrawRenderBatchActive();
-        var bytes = new byte[t.width * t.height * 4];
+        byte[] bytes = new byte[t.width * t.height * 4];
         void* data = Rlgl.ReadTexturePixels(t.texture, t.width, t.height, PixelFormat.UncompressedR8G8B8A8);
         try { new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes); }
         finally { Raylib.MemFree(data); }
@@ -489,7 +489,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var image = Raylib.LoadImageFromScreen(); // read bottom-up and flipped by raylib: top row first
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) System.IO.Directory.CreateDirectory(dir);
             if (!Raylib.ExportImage(image, path)) Log.Error($"Could not write the screenshot to {path}");
         }

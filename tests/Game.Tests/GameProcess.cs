@@ -11,12 +11,12 @@ public static class GameProcess
     /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
     public static string Dll()
     {
-        var here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
+        string here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
         if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "MergeDefense.runtimeconfig.json"))) return here;
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
             if (!File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) continue;
-            foreach (var f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
+            foreach (string f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
                 return f;
         }
         throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
@@ -33,7 +33,7 @@ public static class GameProcess
         all.AddRange(args);
         psi.FileName = launcher ?? all[0];
         if (launcher is null) all.RemoveAt(0);
-        foreach (var a in all) psi.ArgumentList.Add(a);
+        foreach (string a in all) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 

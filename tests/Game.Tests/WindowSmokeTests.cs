@@ -27,10 +27,10 @@ public class WindowSmokeTests
             Skip.If(true, why);
         }
 
-        var dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
+        string dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
         try
         {
-            var shot = Path.Combine(dir, "shot.png");
+            string shot = Path.Combine(dir, "shot.png");
             var args = new List<string> { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
             args.AddRange(extra);
             var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
@@ -106,9 +106,9 @@ public class WindowSmokeTests
     private static (string? launcher, string[] args, string why) FindDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, "xvfb-run");
+            string candidate = Path.Combine(dir, "xvfb-run");
             if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
         }
         return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");

@@ -70,16 +70,16 @@ public sealed class AutoplayBot : EngineService
         foreach (var unit in board._characters)
         {
             var sc = unit.GetComponent<SelectedCharacter>();
-            if (sc != null && sc!.chooseThis) return DragTo(token!, UnitPoint(unit));
+            if (sc != null && sc.chooseThis) return DragTo(token, UnitPoint(unit));
         }
-        return board._characters.Length > 0 && DragTo(token!, UnitPoint(board._characters[0]));
+        return board._characters.Length > 0 && DragTo(token, UnitPoint(board._characters[0]));
     }
 
     private bool GiveStrongest(MergeMechanic board)
     {
         MergeItem? strongest = null;
         foreach (var cell in board._placements)
-            if (cell.onItem != null && (strongest == null || cell.onItem!._type > strongest._type)) strongest = cell.onItem;
+            if (cell.onItem != null && (strongest == null || cell.onItem._type > strongest._type)) strongest = cell.onItem;
         if (strongest == null) return false;
         Character? weakest = null;
         foreach (var unit in board._characters)
@@ -87,7 +87,7 @@ public sealed class AutoplayBot : EngineService
             if (!Takes(unit.level, strongest._type)) continue;
             if (weakest == null || unit.level < weakest.level) weakest = unit;
         }
-        return weakest != null && DragTo(strongest, UnitPoint(weakest!));
+        return weakest != null && DragTo(strongest, UnitPoint(weakest));
     }
 
     /// <summary>A unit takes a token above its level, or one of its own level below the top level.</summary>
@@ -136,7 +136,7 @@ public sealed class AutoplayBot : EngineService
     private bool ClickIfShown(string name)
     {
         var button = FindButton(name);
-        if (button == null || !button!.interactable) return false;
+        if (button == null || !button.interactable) return false;
         var at = ((RectTransform)button.transform).screenCenter;
         input.MoveTo(at).NextFrame().Click(at);
         return true;

@@ -45,7 +45,7 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         if (set is null)
         {
             var f = Filter();
-            if (f != null && f!.sharedMesh != null) set = VertexAnimationSet.For(f.sharedMesh!);
+            if (f != null && f.sharedMesh != null) set = VertexAnimationSet.For(f.sharedMesh);
         }
         if (set is null || !set.TryGet(name, out var animation))
         {
@@ -64,7 +64,7 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         _current = null;
         _shown = -1;
         var f = Filter();
-        if (f != null && animations is not null) f!.sharedMesh = animations.baseMesh;
+        if (f != null && animations is not null) f.sharedMesh = animations.baseMesh;
     }
 
     protected internal override void OnEnable() => Engine.Current.GetService<VertexAnimationSystem>().players.Add(this);

@@ -32,7 +32,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!isDestroyed && gameObject is not null) Engine.Current.Lifecycle.RefreshEnabled(this);
+            if (!isDestroyed && !ReferenceEquals(gameObject, null)) Engine.Current.Lifecycle.RefreshEnabled(this);
         }
     }
 

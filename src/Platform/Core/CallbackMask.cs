@@ -31,7 +31,7 @@ internal static class CallbackMasks
         if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit")) mask |= CallbackMask.Collision;
         if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit")) mask |= CallbackMask.Trigger;
         if (Overrides(type, "OnApplicationQuit")) mask |= CallbackMask.Quit;
-        var order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
+        int order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         return (mask, order);
     }
 

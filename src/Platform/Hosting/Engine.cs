@@ -71,7 +71,7 @@ public sealed class Engine : IDisposable
 
     public bool TryGetService<T>(out T service) where T : EngineService
     {
-        var found = _services.TryGetValue(typeof(T), out var s);
+        bool found = _services.TryGetValue(typeof(T), out var s);
         service = found ? (T)s! : null!;
         return found;
     }

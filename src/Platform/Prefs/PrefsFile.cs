@@ -25,7 +25,7 @@ internal static class PrefsFile
             foreach (var (section, kind) in new[] { (Ints, PrefsValue.Kind.Int), (Floats, PrefsValue.Kind.Float), (Strings, PrefsValue.Kind.String) })
             {
                 w.WriteStartObject(section);
-                foreach (var k in keys)
+                foreach (string k in keys)
                 {
                     var v = values[k];
                     if (v.kind != kind) continue;
@@ -63,7 +63,7 @@ internal static class PrefsFile
             var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
-                PrefsValue.Kind kind = section.Name switch
+                var kind = section.Name switch
                 {
                     Ints => PrefsValue.Kind.Int,
                     Floats => PrefsValue.Kind.Float,

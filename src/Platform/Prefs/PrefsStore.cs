@@ -113,7 +113,7 @@ public sealed class PrefsStore : EngineService
         _loaded = true;
         var engine = Engine.Current;
         _directory = engine.HasDataDirectory ? engine.DataDirectory : null;
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null || !File.Exists(path)) return;
         try
         {
@@ -145,13 +145,13 @@ public sealed class PrefsStore : EngineService
     private void Write()
     {
         _dirty = false;
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null) return;
         string temp = $"{path}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
         try
         {
             Directory.CreateDirectory(_directory!);
-            var bytes = PrefsFile.Write(_values);
+            byte[] bytes = PrefsFile.Write(_values);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -45,7 +45,7 @@ public sealed class Mesh : Object
             if (_normals.Length != _vertices.Length) _normals = Array.Empty<Vector3>();
             if (_colors.Length != _vertices.Length) _colors = Array.Empty<Color>();
             if (_uv.Length != _vertices.Length) _uv = Array.Empty<Vector2>();
-            foreach (var i in _triangles)
+            foreach (int i in _triangles)
                 if (i >= _vertices.Length) { _triangles = Array.Empty<int>(); break; }
             RecalculateBoundsSilently();
             version++;
@@ -81,7 +81,7 @@ public sealed class Mesh : Object
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length % 3 != 0) throw new ArgumentException($"triangles of '{name}' must be index triples; got {value.Length} indices", nameof(value));
-            foreach (var i in value)
+            foreach (int i in value)
                 if (i < 0 || i >= _vertices.Length)
                     throw new ArgumentOutOfRangeException(nameof(value), i, $"triangle index out of range for '{name}' with {_vertices.Length} vertices");
             _triangles = (int[])value.Clone();

@@ -28,13 +28,13 @@ public sealed class RenderContext
         _draws.Clear();
     }
 
-    /// <summary>Draws the visible renderers that pass <paramref name="filtering"/> and whose shader has a pass with
+    /// <summary>Draws the visible renderers that pass <paramref name="filteringSettings"/> and whose shader has a pass with
     /// the drawing settings' tag, in the drawing settings' order.</summary>
     public void DrawRenderers(CullingResults cullingResults, DrawingSettings drawingSettings, FilteringSettings filteringSettings)
     {
         _draws.Clear();
         var over = drawingSettings.overrideMaterial;
-        var tag = drawingSettings.passTag.name ?? "";
+        string tag = drawingSettings.passTag.name ?? "";
         int order = 0;
         foreach (var r in cullingResults.visible)
         {
@@ -95,7 +95,7 @@ public sealed class RenderContext
 
     internal void ReleaseTemporaries()
     {
-        foreach (var id in _temporaries) device.ReleaseTemporaryTarget(id);
+        foreach (int id in _temporaries) device.ReleaseTemporaryTarget(id);
         _temporaries.Clear();
     }
 

@@ -50,7 +50,7 @@ internal sealed class AnalyticsWriter
         StreamWriter? file = null;
         try
         {
-            var dir = Path.GetDirectoryName(_path);
+            string? dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
         }

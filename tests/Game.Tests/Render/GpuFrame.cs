@@ -66,7 +66,7 @@ public sealed class GpuFrame
             for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(frame.screen.AsSpan(y * w * 4));
         }
         finally { Raylib.UnloadImage(image); }
-        if (into is not null) frame.target = device.ReadPixels(into);
+        if (into != null) frame.target = device.ReadPixels(into);
         Raylib.EndDrawing();
         return (frame, probe(camera));
     }

@@ -19,7 +19,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         var go = new GameObject(name);
         go.transform.position = position;
         go.transform.rotation = rotation;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh ?? MeshBuilder.Box(size);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh != null ? mesh : MeshBuilder.Box(size);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
     }

@@ -13,7 +13,7 @@ public static class EnemyArt
 
     private static Mesh? _small, _big;
 
-    public static Mesh SmallBody => Bake(_small ??= new MeshBuilder()
+    public static Mesh SmallBody => Bake(_small != null ? _small : _small = new MeshBuilder()
         .AddSphere(0.32f, Color.white, SceneKit.At(0, 0.5f, 0, Quaternion.Identity, new Vector3(1f, 0.9f, 1f)))
         .AddSphere(0.07f, Color.white, SceneKit.At(-0.12f, 0.6f, 0.27f))
         .AddSphere(0.07f, Color.white, SceneKit.At(0.12f, 0.6f, 0.27f))
@@ -25,7 +25,7 @@ public static class EnemyArt
         .AddCylinder(0.07f, 0.24f, new Color(0.6f, 0.6f, 0.6f), SceneKit.At(0.13f, 0.12f, 0))
         .ToMesh("Small enemy"));
 
-    public static Mesh BigBody => Bake(_big ??= new MeshBuilder()
+    public static Mesh BigBody => Bake(_big != null ? _big : _big = new MeshBuilder()
         .AddBox(new Vector3(0.62f, 0.55f, 0.5f), Color.white, SceneKit.At(0, 0.55f, 0))
         .AddSphere(0.22f, Color.white, SceneKit.At(0, 0.98f, 0.06f))
         .AddCone(0.08f, 0.3f, Palette.Gold, SceneKit.At(-0.2f, 1.18f, 0.05f, Quat.Euler(0, 0, 35)))

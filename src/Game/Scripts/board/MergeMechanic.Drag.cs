@@ -64,16 +64,16 @@ public sealed partial class MergeMechanic
         if (!Physics.Raycast(PointerRay(), out var hit, RayLength, characterLayer)) { WayBack(); return; }
         var unit = hit.transform.GetComponent<Character>();
         if (unit == null) { WayBack(); return; }
-        var token = item!.GetComponent<MergeItem>();
+        var token = item.GetComponent<MergeItem>();
         if (token == null) { WayBack(); return; }
-        var u = unit!.level;
-        var t = token!._type;
+        var u = unit.level;
+        var t = token._type;
         if (u < t) GiveToUnit(hit.transform, t);
         else if (u == t && u <= MergeItemType.LVL5) GiveToUnit(hit.transform, t + 1);
         else if (u == t) WayBack();
         else
         {
-            if (_selectedCharacter != null) _selectedCharacter!.UnSelected();
+            if (_selectedCharacter != null) _selectedCharacter.UnSelected();
             WayBack();
         }
     }
@@ -82,8 +82,8 @@ public sealed partial class MergeMechanic
     {
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
-        sc!.SetCharacter(level);
-        Destroy(item!);
+        sc.SetCharacter(level);
+        Destroy(item);
         ResetDrag();
     }
 

@@ -53,7 +53,7 @@ public sealed partial class MergeMechanic
 
     private void SetEffect(bool on)
     {
-        if (_effect != null) _effect!.enabled = on;
+        if (_effect != null) _effect.enabled = on;
     }
 
     private static Vector3 CellPoint(MergePlacement cell)
@@ -68,7 +68,7 @@ public sealed partial class MergeMechanic
         for (int i = 0; i < _placements.Count; i++)
         {
             var on = _placements[i].onItem;
-            PlayerPrefs.SetInt(CellKey(i), on == null ? EmptyCell : (int)on!._type);
+            PlayerPrefs.SetInt(CellKey(i), on == null ? EmptyCell : (int)on._type);
         }
         for (int i = 0; i < _characters.Length; i++)
             PlayerPrefs.SetInt(UnitKey(i), (int)_characters[i].level);
@@ -123,7 +123,7 @@ public sealed partial class MergeMechanic
             var on = _placements[i].onItem;
             if (on != null)
             {
-                var l = on!._type;
+                var l = on._type;
                 int w = _Moneys[(int)l];
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "PLACEMENT - {0} to ", l) + w);
                 total += w;
@@ -143,6 +143,6 @@ public sealed partial class MergeMechanic
             PlayerPrefs.SetInt(UnitKey(i), 0);
         }
         Log.Info("CHARACTERS MONEY " + total);
-        Singleton<MoneySystem>.Instance!.SetMoney(total / 2);
+        Singleton<MoneySystem>.Instance.SetMoney(total / 2);
     }
 }

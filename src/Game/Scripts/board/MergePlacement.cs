@@ -19,7 +19,7 @@ public sealed class MergePlacement : Behaviour
     public bool CanPlace(MergeItem item)
     {
         if (onItem == null || onItem == item) return true;
-        if (onItem!._type != item._type) return false;
+        if (onItem._type != item._type) return false;
         return item._type != MergeItemType.LVL6;
     }
 
@@ -50,6 +50,6 @@ public sealed class MergePlacement : Behaviour
     /// <summary>Paints the cell green when true, white when false.</summary>
     public void Available(bool isAvailable)
     {
-        if (_material != null) _material!.color = isAvailable ? Highlighted : Normal;
+        if (_material != null) _material.color = isAvailable ? Highlighted : Normal;
     }
 }

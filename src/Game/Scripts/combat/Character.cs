@@ -52,10 +52,10 @@ public sealed class Character : Behaviour
     public void SetLevel(MergeItemType _level)
     {
         level = _level;
-        foreach (var skin in level_skins) if (skin != null) skin!.SetActive(false);
-        foreach (var w in weapons) if (w != null) w!.SetActive(false);
+        foreach (var skin in level_skins) if (skin != null) skin.SetActive(false);
+        foreach (var w in weapons) if (w != null) w.SetActive(false);
         var look = level_skins[(int)level];
-        if (look != null) look!.SetActive(true);
+        if (look != null) look.SetActive(true);
     }
 
     protected internal override void Update()

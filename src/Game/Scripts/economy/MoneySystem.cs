@@ -76,7 +76,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         int now = old + value;
         Money = now < 0 ? 0 : now;
 
-        if (_effect != null) _effect!.enabled = Money < LowBalance;
+        if (_effect != null) _effect.enabled = Money < LowBalance;
 
         var flash = value > 0 ? Color.green : value < 0 ? Color.red : Color.white;
         seq.Append(TweenColor(flash));
@@ -86,16 +86,16 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     private Tweener<Color> TweenColor(Color flash)
     {
         var label = moneyUI;
-        return Tween.To(() => Color.white, c => { if (label != null) label!.color = c; }, flash, CounterSeconds)
+        return Tween.To(() => Color.white, c => { if (label != null) label.color = c; }, flash, CounterSeconds)
             .From(Color.white)
-            .OnComplete(() => { if (label != null) label!.color = Color.white; });
+            .OnComplete(() => { if (label != null) label.color = Color.white; });
     }
 
     private Tweener<int> TweenCoin(int currentValue, int newValue)
     {
         var label = moneyUI;
         int target = newValue < 0 ? 0 : newValue;
-        return Tween.To(() => currentValue, v => { if (label != null) label!.text = v + "$"; }, target, CounterSeconds)
+        return Tween.To(() => currentValue, v => { if (label != null) label.text = v + "$"; }, target, CounterSeconds)
             .From(currentValue);
     }
 

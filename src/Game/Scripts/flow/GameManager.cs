@@ -105,8 +105,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void Decrease()
     {
         remaining = remaining - 1 < 0 ? 0 : remaining - 1;
-        if (remainingText != null) remainingText!.text = remaining + "/" + max;
-        if (progressBar != null) progressBar!.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (remainingText != null) remainingText.text = remaining + "/" + max;
+        if (progressBar != null) progressBar.fillAmount = max == 0 ? 0f : (float)remaining / max;
         if (remaining == 0) OpenCompletionOnce();
     }
 
@@ -118,7 +118,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         this.Wait(1f, () =>
         {
             OnComplete.Invoke();
-            if (complete != null) complete!.SetActive(true);
+            if (complete != null) complete.SetActive(true);
         });
     }
 

@@ -27,7 +27,7 @@ public sealed partial class DebugMode
         SetText(_RewardBig, Int(rewardBig));
         SetText(_RewardSmall, Int(rewardSmall));
         // Shows the stored switch without raising the toggle's change event: showing a value does not store it.
-        if (toggle != null) toggle!.SetIsOnWithoutNotify(isDebugEnabled);
+        if (toggle != null) toggle.SetIsOnWithoutNotify(isDebugEnabled);
         foreach (var d in characterDatas)
         {
             SetText(d.damageText, Int(d.damage));
@@ -73,20 +73,20 @@ public sealed partial class DebugMode
 
     private static void SetText(InputField? field, string text)
     {
-        if (field != null) field!.text = text;
+        if (field != null) field.text = text;
     }
 
     /// <summary>Parses the whole text as an integer; text that is not one stores nothing.</summary>
     private static void StoreInt(InputField? field, string key)
     {
         if (field == null) return;
-        if (int.TryParse(field!.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) PlayerPrefs.SetInt(key, v);
+        if (int.TryParse(field.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) PlayerPrefs.SetInt(key, v);
     }
 
     /// <summary>Parses the whole text as a float with a decimal point; text that is not a finite number stores nothing.</summary>
     private static void StoreFloat(InputField? field, string key)
     {
         if (field == null) return;
-        if (float.TryParse(field!.text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) PlayerPrefs.SetFloat(key, v);
+        if (float.TryParse(field.text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) PlayerPrefs.SetFloat(key, v);
     }
 }

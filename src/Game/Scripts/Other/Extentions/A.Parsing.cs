@@ -12,7 +12,7 @@ public static partial class A
     public static Vector3 String2Vector3(string strVec)
     {
         if (strVec.StartsWith('(') && strVec.EndsWith(')')) strVec = strVec.Substring(1, strVec.Length - 2);
-        var parts = strVec.Split(',');
+        string[] parts = strVec.Split(',');
         if (parts.Length < 3) throw new FormatException($"'{strVec}' has {parts.Length} part(s); a vector needs three.");
         return new Vector3(float.Parse(parts[0]), float.Parse(parts[1]), float.Parse(parts[2]));
     }
