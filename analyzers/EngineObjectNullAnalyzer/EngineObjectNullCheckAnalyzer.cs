@@ -88,7 +88,7 @@ public sealed class EngineObjectNullCheckAnalyzer : DiagnosticAnalyzer
             {
                 (what, where) = ("is null", isNull.Syntax);
             }
-            else if (pattern.Syntax.Parent is CasePatternSwitchLabelSyntax)
+            else if (pattern.Syntax.Parent is CaseSwitchLabelSyntax or CasePatternSwitchLabelSyntax)
             {
                 what = "case null";
             }
