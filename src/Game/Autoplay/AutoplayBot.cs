@@ -48,7 +48,7 @@ public sealed class AutoplayBot : EngineService
         if (GameManager.State is not (GameState.Starting or GameState.Playing)) return false;
 
         var onboarding = Onboarding.Instance;
-        bool tutorial = GameManager.Level == 1 && onboarding != null && onboarding!.index <= 2;
+        bool tutorial = GameManager.Level == 1 && onboarding != null && onboarding.index <= 2;
         if (tutorial) return FollowTutorial(board!, onboarding!.index);
         if (passiveAfterTutorial) return false;
 
@@ -101,14 +101,14 @@ public sealed class AutoplayBot : EngineService
         foreach (var cell in board._placements)
         {
             var t = cell.onItem;
-            if (t == null || t!._type >= MergeItemType.LVL6) continue;
+            if (t == null || t._type >= MergeItemType.LVL6) continue;
             if (byLevel.TryGetValue(t._type, out var other))
             {
                 if (from == null || t._type > from._type) { from = t; onto = other; }
             }
             else byLevel[t._type] = t;
         }
-        return from != null && DragTo(from!, onto!.transform.position);
+        return from != null && DragTo(from, onto!.transform.position);
     }
 
     private static int FreeCells(MergeMechanic board)

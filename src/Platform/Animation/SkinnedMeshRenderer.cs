@@ -36,7 +36,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             if (_defaultMaterial == null) _defaultMaterial = new Material(Shader.Find(BuiltinShaders.LitName)!) { name = "Default skin" };
-            return _defaultMaterial!;
+            return _defaultMaterial;
         }
     }
 

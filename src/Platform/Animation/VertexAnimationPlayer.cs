@@ -90,7 +90,7 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         var f = Filter();
         if (f == null) return;
         var frame = _current.Frame(index);
-        if (!ReferenceEquals(f!.sharedMesh, frame)) f.sharedMesh = frame;
+        if (!ReferenceEquals(f.sharedMesh, frame)) f.sharedMesh = frame;
     }
 
     private MeshFilter? Filter()

@@ -45,12 +45,12 @@ public sealed class RenderContext
             {
                 var m = r.MaterialAt(i);
                 if (m == null) continue;
-                int queue = m!.renderQueue;
+                int queue = m.renderQueue;
                 if (!filteringSettings.renderQueueRange.Contains(queue)) continue;
                 int pass = m.shader.FindPassIndex(tag);
                 if (pass < 0) continue;
                 float d = (r.bounds.center - cullingResults.viewPosition).LengthSquared();
-                if (over != null) _draws.Add((r, over!, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
+                if (over != null) _draws.Add((r, over, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
                 else _draws.Add((r, m, pass, d, queue, order++));
             }
         }
@@ -133,7 +133,7 @@ public sealed class RenderContext
                 if (c.culling is not null) DrawRenderers(c.culling, c.drawing, c.filtering);
                 break;
             case RenderCommandKind.DrawMesh:
-                if (c.mesh != null && c.material != null) device.DrawMesh(c.mesh!, c.material!, c.passIndex, c.matrix);
+                if (c.mesh != null && c.material != null) device.DrawMesh(c.mesh, c.material, c.passIndex, c.matrix);
                 break;
             case RenderCommandKind.BeginSample:
                 device.BeginSample(c.text ?? "");
@@ -149,6 +149,6 @@ public sealed class RenderContext
     private Material CopyMaterial()
     {
         if (_copyMaterial == null) _copyMaterial = new Material(Shader.Find(BuiltinShaders.BlitName)!);
-        return _copyMaterial!;
+        return _copyMaterial;
     }
 }

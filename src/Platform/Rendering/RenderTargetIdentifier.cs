@@ -46,7 +46,7 @@ public readonly struct RenderTargetIdentifier : IEquatable<RenderTargetIdentifie
     {
         Kind.CameraTarget => "CameraTarget",
         Kind.Temporary => Shader.PropertyName(nameId),
-        Kind.Texture => texture == null ? "texture" : texture!.name,
+        Kind.Texture => texture == null ? "texture" : texture.name,
         _ => "None",
     };
 }

@@ -42,7 +42,7 @@ public class AnimationControllerTests
         {
             var before = player.current;
             request();
-            if (player.current is not null && !ReferenceEquals(before, player.current)) started.Add(player.current!);
+            if (player.current is not null && !ReferenceEquals(before, player.current)) started.Add(player.current);
             w.host.Tick();
         }
         return started;

@@ -142,7 +142,7 @@ public sealed class GameFixture : IDisposable
     public int[] CellLevels() => Board._placements.Select(p => p.onItem != null ? (int)p.onItem._type : -1).ToArray();
 
     public MergePlacement CellWith(MergeItemType type) =>
-        Board._placements.First(p => p.onItem != null && p.onItem!._type == type);
+        Board._placements.First(p => p.onItem != null && p.onItem._type == type);
 
     /// <summary>Writes what the game has stored so far to disk, as a quit would.</summary>
     public void FlushPrefs() => PlayerPrefs.Save();

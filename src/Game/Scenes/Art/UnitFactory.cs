@@ -45,7 +45,7 @@ public static class UnitFactory
             var muzzle = FindDeep(skin.transform, FigureArt.Muzzle);
             if (muzzle != null)
             {
-                var rest = root.transform.InverseTransformPoint(muzzle!.position);
+                var rest = root.transform.InverseTransformPoint(muzzle.position);
                 character.firePoint![i] = SceneKit.Empty("Release " + lvl, root.transform, rest, Quaternion.Identity).transform;
             }
         }

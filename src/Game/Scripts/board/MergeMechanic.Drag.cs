@@ -18,7 +18,7 @@ public sealed partial class MergeMechanic
 
     private void Press()
     {
-        if (item != null && item!.transform.parent != null) item.transform.SetParent(null, true);
+        if (item != null && item.transform.parent != null) item.transform.SetParent(null, true);
         item = null;
         _player!.item = null;
         target = _player.transform;
@@ -90,7 +90,7 @@ public sealed partial class MergeMechanic
     private void ReleaseOnBoardSide()
     {
         if (item == null) { ResetDrag(); return; }
-        item!.transform.SetParent(null, true);
+        item.transform.SetParent(null, true);
         // Straight down from the token itself: the grab offset is already in the hand's position, and adding
         // it again would land the token on a cell nearer the camera than the one it is shown over.
         var origin = item.transform.position;
@@ -106,7 +106,7 @@ public sealed partial class MergeMechanic
     {
         if (item != null)
         {
-            item!.transform.SetParent(null, true);
+            item.transform.SetParent(null, true);
             _player!.DefaultPosition(item, defaultPos);
         }
         ResetDrag();
@@ -134,7 +134,7 @@ public sealed partial class MergeMechanic
                     {
                         if (_selectedCharacter != null && _selectedCharacter != sc)
                         {
-                            _selectedCharacter!.UnSelected();
+                            _selectedCharacter.UnSelected();
                             _selectedCharacter = null;
                         }
                         sc!.Selected();
@@ -144,7 +144,7 @@ public sealed partial class MergeMechanic
             }
             if (hand.position.Z <= reachPoint && _selectedCharacter != null)
             {
-                _selectedCharacter!.UnSelected();
+                _selectedCharacter.UnSelected();
                 _selectedCharacter = null;
             }
         }

@@ -35,7 +35,7 @@ public sealed partial class MergeMechanic
             if (cell.onItem == null) { free = cell; break; }
         if (free == null) return;
 
-        var at = CellPoint(free!);
+        var at = CellPoint(free);
         var token = GetItem(at, MergeItemType.LVL2)!;
         free.onItem = token;
         token._Placement = free;

@@ -56,12 +56,12 @@ public sealed class EnemySpawner : Behaviour
             var kind = NextKind();
             var kindPool = pool!.GetPool(kind);
             if (kindPool == null) continue;
-            var obj = kindPool!.Take(slots[i], Quaternion.Identity);
+            var obj = kindPool.Take(slots[i], Quaternion.Identity);
             if (obj == null) continue;
-            var enemy = obj!.GetComponent<Enemy>();
+            var enemy = obj.GetComponent<Enemy>();
             if (enemy == null) continue;
             var colour = _colors[Random.Range(0, _colors.Length)];
-            enemy!.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
+            enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
         }
     }
 

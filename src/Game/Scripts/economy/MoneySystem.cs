@@ -53,7 +53,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     protected internal override void Start()
     {
         PrepareItems();
-        if (moneyUI != null) moneyUI!.text = Money + "$";
+        if (moneyUI != null) moneyUI.text = Money + "$";
     }
 
     /// <summary>Copies the test settings (an editor-time validation step; nothing in play calls it).</summary>

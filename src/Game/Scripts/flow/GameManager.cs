@@ -36,8 +36,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         Application.targetFrameRate = targetFpsLow ? 30 : 60;
         Level = PlayerPrefs.GetInt(PrefKeys.Level, 1);
         if (isTestLevel) Level = testLevelIdx;
-        if (leveText != null) leveText!.text = "LEVEL " + Level;
-        if (_loadingScreen != null) _loadingScreen!.effectFactor = 1f;
+        if (leveText != null) leveText.text = "LEVEL " + Level;
+        if (_loadingScreen != null) _loadingScreen.effectFactor = 1f;
     }
 
     protected internal override void Start()
@@ -45,7 +45,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         _debug = DebugMode.Instance;
         _level = PickRecord();
         var s = spawner!;
-        if (_debug != null && _debug!.isDebugEnabled)
+        if (_debug != null && _debug.isDebugEnabled)
         {
             s.maxSpawn = _debug.quantitySmall;
             s.maxBigSpawn = _debug.quantityBig;
@@ -59,7 +59,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         s.healthBig = _level.enemyBigHP;
 
         max = s.maxSpawn + s.maxBigSpawn;
-        if (remainingText != null) remainingText!.text = max + "/" + max;
+        if (remainingText != null) remainingText.text = max + "/" + max;
         remaining = max;
         if (max <= 0) Log.Warning($"Level {Level} has a wave of {max} enemies; it completes as soon as play starts.");
 
@@ -69,15 +69,15 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (Level == 1)
         {
             Onboarding.Instance!.Next();
-            if (startPanel != null) startPanel!.SetActive(false);
+            if (startPanel != null) startPanel.SetActive(false);
         }
 
         this.Wait(0.5f, () =>
         {
-            if (_loadingScreen != null) _loadingScreen!.Hide();
+            if (_loadingScreen != null) _loadingScreen.Hide();
             this.Wait(1f, () =>
             {
-                if (_loadingScreen != null) _loadingScreen!.gameObject.SetActive(false);
+                if (_loadingScreen != null) _loadingScreen.gameObject.SetActive(false);
                 Input = InputAction.PLAY;
             });
         });
@@ -148,7 +148,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         RaiseGameEnd();
         this.Wait(1f, () =>
         {
-            if (lose != null) lose!.SetActive(true);
+            if (lose != null) lose.SetActive(true);
             OnLose.Invoke();
         });
         Input = InputAction.STOP;
@@ -180,7 +180,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             if (_loadingScreen != null)
             {
-                _loadingScreen!.gameObject.SetActive(true);
+                _loadingScreen.gameObject.SetActive(true);
                 _loadingScreen.Show();
             }
         });

@@ -37,7 +37,7 @@ public sealed partial class DebugMode
 
     public void DoDebug()
     {
-        isDebugEnabled = toggle != null && toggle!.isOn;
+        isDebugEnabled = toggle != null && toggle.isOn;
         PlayerPrefs.SetInt(Key(DebugMainType.IS_ENABLED), isDebugEnabled ? 1 : 0);
     }
 
