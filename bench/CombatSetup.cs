@@ -26,8 +26,6 @@ public sealed class CombatSetup
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_BIG), big);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_SMALL), Outlasting);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_BIG), Outlasting);
-        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_SMALL), 0f);
-        PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_BIG), 0f);
         for (int i = 0; i < MainSceneValues.Seats; i++)
             PlayerPrefs.SetInt(MergeMechanic.UnitKey(i), (int)MergeItemType.LVL2 + i % 5);
     }
@@ -35,8 +33,13 @@ public sealed class CombatSetup
     /// <summary>True once the start panel takes the PLAY press (the scene's cover has faded).</summary>
     public static bool ReadyToPlay => GameManager.Instance != null && GameManager.Input == InputAction.PLAY;
 
-    /// <summary>What the PLAY control does.</summary>
-    public static void Play() => GameManager.Instance.StartGame();
+    /// <summary>What the PLAY control does; the wave is then held where it stands (the tuning speeds are above 0,
+    /// so the setup stops the runners itself).</summary>
+    public static void Play()
+    {
+        foreach (var e in Object.FindObjectsOfType<Enemy>()) e.speed = 0f;
+        GameManager.Instance!.StartGame();
+    }
 
     /// <summary>What is in the fight now: runners and shots on the field, units with a target.</summary>
     public static string Census()

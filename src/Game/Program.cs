@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using System.Reflection;
 using Platform.RaylibBackend;
 
 namespace MergeDefense;
@@ -12,7 +14,41 @@ public static class Program
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
 
-        using var engine = new Engine(new EngineOptions { DataDirectory = o.ResolveDataDir(), Seed = o.seed });
+        string dataDir = o.ResolveDataDir();
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"MergeDefense: the data folder {dataDir} is in use by another running game");
+                return 1;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing can be saved there either; the game says so when it tries, and plays on.
+            Console.Error.WriteLine($"[warn] cannot lock the data folder {dataDir}: {e.Message}");
+        }
+        using (folderLock)
+        {
+            var crash = new CrashReport("MergeDefense", Version, dataDir);
+            AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;
+            // The filter reports while the failed frame is still on the stack, before anything unwinds or closes.
+            try { return Run(o, dataDir); }
+            catch (Exception e) when (crash.Report(e)) { return CrashReport.ExitCode; }
+        }
+    }
+
+    /// <summary>The build's version (its informational version).</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static int Run(LaunchOptions o, string dataDir)
+    {
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
+        CrashReport.MentionPrevious(dataDir);
+        InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
@@ -41,6 +77,20 @@ public static class Program
         });
         // The window feeds its own pointer when it opens; the bot's pointer takes its place.
         return window.Run(bot is null ? null : () => Input.SetSource(bot.input));
+    }
+
+    /// <summary>Lets the process tests see what an unhandled exception does, on the main thread or another one,
+    /// once "Main" has loaded; not a player option.</summary>
+    private static void InjectTestFault(string? fault)
+    {
+        if (fault is not ("unhandled-exception" or "thread-exception")) return;
+        var error = new InvalidOperationException("fault injected by MERGE_DEFENSE_TEST_FAULT");
+        SceneManager.sceneLoaded += s =>
+        {
+            if (s.name != SceneRegistry.Main) return;
+            if (fault == "unhandled-exception") throw error;
+            new System.Threading.Thread(() => throw error) { IsBackground = true }.Start();
+        };
     }
 
     private static int Fail(string message)

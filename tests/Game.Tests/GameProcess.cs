@@ -23,9 +23,11 @@ public static class GameProcess
     }
 
     /// <summary>Starts `dotnet MergeDefense.dll args...` (through <paramref name="launcher"/> when given) with its output captured.</summary>
-    public static Process Start(IEnumerable<string> args, string? launcher = null, IEnumerable<string>? launcherArgs = null)
+    public static Process Start(IEnumerable<string> args, string? launcher = null, IEnumerable<string>? launcherArgs = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         var all = new List<string>();
         if (launcher is not null) all.AddRange(launcherArgs ?? Array.Empty<string>());
         all.Add("dotnet");
@@ -39,9 +41,9 @@ public static class GameProcess
 
     /// <summary>Runs to the end; a guard of <paramref name="timeoutMs"/> against a hung game, not a speed check.</summary>
     public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? launcher = null,
-        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000)
+        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var p = Start(args, launcher, launcherArgs);
+        using var p = Start(args, launcher, launcherArgs, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs))

@@ -68,12 +68,20 @@ public sealed class LevelResults : EngineService
         _last = state;
     }
 
+    private bool _outputFailed;
+
     private void Settle(bool won)
     {
         _playing = false;
         var result = new LevelResult(GameManager.Level, won, _settledAt >= 0f && won ? _settledAt : _elapsed, _kills, MoneySystem.Money);
         results.Add(result);
-        output?.Invoke(result.ToString());
+        try { output?.Invoke(result.ToString()); }
+        catch (System.IO.IOException e)
+        {
+            // Standard output may be a file on a full disk: the result is kept and the run goes on.
+            if (!_outputFailed) Log.Warning($"A level result could not be written to standard output: {e.Message}");
+            _outputFailed = true;
+        }
         if (stopAfter > 0 && results.Count >= stopAfter) _quitNextFrame = true;
     }
 }

@@ -179,6 +179,18 @@ public sealed class Engine : IDisposable
         Log.Flush();
     }
 
+    /// <summary>Asks every service to write what it has pending (preferences), then flushes the log. For a
+    /// process that is about to die; never throws.</summary>
+    public void FlushForCrash()
+    {
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            try { _ordered[i].Flush(); }
+            catch (Exception e) { Log.Error($"Service {_ordered[i].GetType().Name} failed to flush: {e}"); }
+        }
+        Log.Flush();
+    }
+
     /// <summary>Marks every object of the scene destroyed, without callbacks, so that references kept in
     /// statics (cached singletons, registries) read as none once this engine is gone.</summary>
     private void ForgetObjects()

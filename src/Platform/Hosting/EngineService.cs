@@ -27,6 +27,10 @@ public abstract class EngineService
     /// <summary>Right after the objects of a scene have been destroyed, before the next scene is built.</summary>
     protected internal virtual void SceneUnloaded(Scene scene) { }
 
+    /// <summary>Write anything pending at once: the process is about to end abruptly (an unhandled exception).
+    /// May run on any thread while the frame loop is stopped mid-frame.</summary>
+    protected internal virtual void Flush() { }
+
     /// <summary>When the engine shuts down (quit or dispose), after OnApplicationQuit.</summary>
     protected internal virtual void Shutdown() { }
 }

@@ -11,20 +11,37 @@ using Platform.Hosting;
 /// <summary>
 /// The preferences store behind <see cref="PlayerPrefs"/>: integers, floats and strings by key, kept in
 /// <c>prefs.json</c> in the engine's data directory (in memory only when there is none).
-/// The file is read when the store is first used. A frame that changed a value writes the file at its end
-/// (<see cref="EndOfFrame"/>), and so does shutdown. Writes are atomic: a temporary file in the same
-/// directory, flushed to disk, then renamed over the old one, so a crash leaves the old file or the new one.
-/// A file that cannot be read is kept aside as <c>prefs.json.corrupt-&lt;UTC time&gt;</c> with one warning,
-/// and the store starts empty: bad save data never stops the game. Main thread only.
+/// The file is read when the store is first used, entry by entry: an entry of the wrong kind is dropped with one
+/// warning naming its key, the original file is copied aside once, and the rest loads. A file that is not a
+/// preferences file at all (not UTF-8, not JSON), or that is a directory or a named pipe, is moved aside as
+/// <c>prefs.json.corrupt-&lt;UTC time&gt;</c> with one warning and the store starts empty. A valid file that
+/// cannot be opened (no permission) is left alone: the game plays on without saving. Temporary files left by an
+/// interrupted write are removed.
+/// A frame that changed a value writes the file at its end (<see cref="EndOfFrame"/>), and so does shutdown.
+/// Writes are atomic: a temporary file in the same directory, flushed to disk, then renamed over the old one,
+/// so a crash leaves the old file or the new one. A write that fails keeps the changes pending and is tried
+/// again on later frames, waiting longer after each failure (up to <see cref="MaxRetryDelay"/>), with one
+/// warning per distinct error; shutdown tries once more. Main thread only.
 /// </summary>
 public sealed class PrefsStore : EngineService
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Seconds of real time before the first retry of a failed write; doubles after each failure.</summary>
+    public const float FirstRetryDelay = 0.25f;
+
+    /// <summary>The longest wait between two tries of a failed write, in seconds.</summary>
+    public const float MaxRetryDelay = 8f;
+
     private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warnedErrors = new(StringComparer.Ordinal);
     private bool _loaded;
     private bool _dirty;
+    private bool _readOnly;
     private string? _directory;
+    private float _retryDelay;
+    private float _nextTry;
+    private int _failedTries;
 
     /// <summary>After the other services of the end of the frame.</summary>
     public override int Order => 1000;
@@ -34,6 +51,19 @@ public sealed class PrefsStore : EngineService
 
     /// <summary>True while a change has not been written yet.</summary>
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>True when the file exists but could not be opened: values live in memory only and the file is left as it is.</summary>
+    public bool IsReadOnly
+    {
+        get
+        {
+            EnsureLoaded();
+            return _readOnly;
+        }
+    }
+
+    /// <summary>Opens the file for reading; tests replace it to simulate a file they may not read.</summary>
+    internal Func<string, byte[]> readFile = File.ReadAllBytes;
 
     // ---- values -------------------------------------------------------------------------
 
@@ -70,7 +100,7 @@ public sealed class PrefsStore : EngineService
         _dirty = true;
     }
 
-    /// <summary>Writes unsaved changes now instead of at the end of the frame.</summary>
+    /// <summary>Writes unsaved changes now instead of at the end of the frame (even while waiting to retry a failed write).</summary>
     public void Save()
     {
         EnsureLoaded();
@@ -97,12 +127,19 @@ public sealed class PrefsStore : EngineService
 
     protected internal override void EndOfFrame()
     {
-        if (_dirty) Write();
+        if (_dirty && (_failedTries == 0 || Time.unscaledTime >= _nextTry)) Write();
+    }
+
+    protected internal override void Flush()
+    {
+        if (_loaded && _dirty) Write();
     }
 
     protected internal override void Shutdown()
     {
-        if (_dirty) Write();
+        if (!_dirty) return;
+        if (!Write() && !_readOnly && _directory is not null)
+            Log.Warning($"Preferences could not be saved to {FilePath} before the game closed; the changes since the last save are lost.");
     }
 
     // ---- file ---------------------------------------------------------------------------
@@ -113,46 +150,134 @@ public sealed class PrefsStore : EngineService
         _loaded = true;
         var engine = Engine.Current;
         _directory = engine.HasDataDirectory ? engine.DataDirectory : null;
-        string? path = FilePath;
-        if (path is null || !File.Exists(path)) return;
-        try
+        var path = FilePath;
+        if (path is null) return;
+        RemoveStaleTemporaryFiles();
+        switch (PathKinds.Of(path))
         {
-            foreach (var (k, v) in PrefsFile.Read(File.ReadAllBytes(path))) _values[k] = v;
+            case PathKind.Missing:
+                return;
+            case PathKind.Directory:
+                SetAside(path, "it is a directory");
+                return;
+            case PathKind.Pipe or PathKind.Device:
+                // Opening a named pipe would wait for a writer: never open it.
+                SetAside(path, "it is not a regular file");
+                return;
+            case PathKind.Unresolvable:
+                PlayWithoutSaving(path, "it is a symbolic link that leads nowhere or in a loop");
+                return;
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        byte[] bytes;
+        try { bytes = readFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
+            PlayWithoutSaving(path, e.Message);
+            return;
+        }
+        PrefsFileContent content;
+        try { content = PrefsFile.Read(bytes); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever the bytes hold, bad save data never stops the game and is never written over.
             SetAside(path, e.Message);
+            return;
         }
+        foreach (var (k, v) in content.values) _values[k] = v;
+        if (content.dropped.Count == 0) return;
+        string? copy = CopyAside(path, bytes);
+        foreach (var note in content.dropped)
+            Log.Warning($"Preferences file {path}: {note}; dropped it{(copy is null ? "" : $" (the original file is kept as {copy})")}.");
+        // Write the cleaned file at the end of the frame, so the original is copied aside only this once.
+        _dirty = true;
+    }
+
+    private void PlayWithoutSaving(string path, string reason)
+    {
+        _readOnly = true;
+        Log.Warning($"Preferences file {path} cannot be opened ({reason}); it is left as it is and this run plays without saving.");
+    }
+
+    private void RemoveStaleTemporaryFiles()
+    {
+        string[] stale;
+        try { stale = Directory.GetFiles(_directory!, FileName + ".tmp-*"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var f in stale)
+        {
+            try
+            {
+                File.Delete(f);
+                Log.Info($"Removed {f}, left by a write of the preferences that did not finish.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove {f}, left by a write of the preferences that did not finish: {e.Message}");
+            }
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string kept = path + ".corrupt-" + stamp;
+        for (int n = 2; PathKinds.Of(kept) != PathKind.Missing; n++) kept = $"{path}.corrupt-{stamp}-{n}";
+        return kept;
     }
 
     private void SetAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string kept = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(kept) || Directory.Exists(kept); n++) kept = $"{path}.corrupt-{stamp}-{n}";
+        string kept = AsideName(path);
         try
         {
-            File.Move(path, kept);
+            // A rename never opens the file, so a named pipe is moved as safely as a file.
+            if (Directory.Exists(path)) Directory.Move(path, kept);
+            else File.Move(path, kept);
             Log.Warning($"Preferences file {path} could not be read ({reason}); kept it as {kept} and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file {path} could not be read ({reason}) nor kept aside ({e.Message}); started from defaults.");
+            // It stays where it is, so it must never be written over.
+            _readOnly = true;
+            Log.Warning($"Preferences file {path} could not be read ({reason}) nor kept aside ({e.Message}); started from defaults and this run plays without saving.");
         }
     }
 
-    private void Write()
+    private static string? CopyAside(string path, byte[] bytes)
     {
-        _dirty = false;
-        string? path = FilePath;
-        if (path is null) return;
-        string temp = $"{path}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        string kept = AsideName(path);
+        try
+        {
+            using (var stream = new FileStream(kept, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep a copy of the preferences file as {kept}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the file; true when the values are on disk (or there is no file to write).</summary>
+    private bool Write()
+    {
+        var path = FilePath;
+        if (path is null)
+        {
+            _dirty = false;
+            return true;
+        }
+        if (_readOnly) return false;
+        string temp = $"{path}.tmp-{Environment.ProcessId}";
         try
         {
             Directory.CreateDirectory(_directory!);
-            byte[] bytes = PrefsFile.Write(_values);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var bytes = PrefsFile.Write(_values);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -161,9 +286,24 @@ public sealed class PrefsStore : EngineService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep playing; the next change tries again.
-            Log.Warning($"Preferences could not be written to {path}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing left to do */ }
+            try { if (PathKinds.Of(temp) == PathKind.File) File.Delete(temp); } catch (Exception) { /* nothing left to do */ }
+            Failed(path, e.Message);
+            return false;
         }
+        _dirty = false;
+        if (_failedTries > 0) Log.Info($"Preferences written to {path} again after {_failedTries} failed {(_failedTries == 1 ? "try" : "tries")}.");
+        _failedTries = 0;
+        _retryDelay = 0f;
+        _warnedErrors.Clear();
+        return true;
+    }
+
+    private void Failed(string path, string error)
+    {
+        _failedTries++;
+        _retryDelay = _retryDelay <= 0f ? FirstRetryDelay : MathF.Min(_retryDelay * 2f, MaxRetryDelay);
+        _nextTry = Time.unscaledTime + _retryDelay;
+        if (_warnedErrors.Add(error))
+            Log.Warning($"Preferences could not be written to {path}: {error}; the changes are kept and written as soon as a try succeeds.");
     }
 }

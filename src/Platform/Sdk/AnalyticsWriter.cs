@@ -10,8 +10,8 @@ namespace Platform.Sdk;
 using Platform.Core;
 
 /// <summary>
-/// Appends analytics lines to a file on a background thread. The file is flushed whenever the queue runs
-/// empty, so a hard kill loses at most the lines of the last moments; <see cref="Complete"/> writes what is
+/// Appends analytics lines to a file on a background thread, always at the file's current end. The lines are
+/// written whenever the queue runs empty, so a hard kill loses at most the lines of the last moments; <see cref="Complete"/> writes what is
 /// left, flushes and closes. The completion callback of a line is handed to <see cref="written"/> once the line
 /// has been flushed; the owner runs them on the main thread.
 /// </summary>
@@ -47,31 +47,48 @@ internal sealed class AnalyticsWriter
 
     private void Run()
     {
-        StreamWriter? file = null;
+        AppendFile? file = null;
         try
         {
             string? dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+            file = new AppendFile(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot open {_path}: {e.Message}; analytics lines are kept in memory only.");
         }
         var pending = new List<Action>();
+        var batch = new StringBuilder();
+        bool failing = false;
         foreach (var (line, done) in _queue.GetConsumingEnumerable())
         {
-            try { file?.Write(line + "\n"); }
-            catch (IOException e) { Log.Warning($"Writing {_path} failed: {e.Message}"); }
+            batch.Append(line).Append('\n');
             if (done is not null) pending.Add(done);
-            if (_queue.Count > 0) continue;
-            try { file?.Flush(); }
-            catch (IOException e) { Log.Warning($"Flushing {_path} failed: {e.Message}"); }
+            if (_queue.Count > 0 && batch.Length < 64 * 1024) continue;
+            if (file is not null) Append(file, batch, ref failing);
+            batch.Clear();
             foreach (var d in pending) _written.Enqueue(d);
             pending.Clear();
         }
-        try { file?.Flush(); }
-        catch (IOException e) { Log.Warning($"Flushing {_path} failed: {e.Message}"); }
-        file?.Dispose();
+        if (file is not null) Append(file, batch, ref failing);
+        try { file?.Dispose(); }
+        catch (IOException) { /* the lines were written or reported already */ }
+    }
+
+    /// <summary>Appends the batch; a failure (a full disk) is warned about once until a write succeeds again, and the batch is dropped.</summary>
+    private void Append(AppendFile file, StringBuilder batch, ref bool failing)
+    {
+        if (batch.Length == 0) return;
+        try
+        {
+            file.Append(Encoding.UTF8.GetBytes(batch.ToString()));
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing) Log.Warning($"Writing {_path} failed: {e.Message}; analytics lines are lost until it works again.");
+            failing = true;
+        }
     }
 }

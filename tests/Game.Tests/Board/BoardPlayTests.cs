@@ -181,6 +181,8 @@ public class BoardPlayTests
         using var log = Log.StartCapture();
         using var g = new GameFixture(stored: Stored(0, tokens, units));
         g.Click("SELL");
+        Assert.Equal($"Sell every hero and token?\nYour coins become {expected}.", g.Button("Confirm sell").transform.parent!.Find("Text")!.GetComponent<Text>()!.text);
+        g.Click("Confirm sell");
         g.RunFor(0.2f);
 
         int[] worth = MainSceneValues.Moneys;
@@ -192,6 +194,25 @@ public class BoardPlayTests
         for (int i = 0; i < 12; i++) Assert.Equal(-1, ints[Cell(i)]);
         for (int i = 0; i < 5; i++) Assert.Equal(0, ints[Unit(i)]);
         Assert.Contains(log.Texts, l => l == "CHARACTERS MONEY " + total);
+    }
+
+    [Fact]
+    public void Cancelling_the_sell_question_keeps_the_coins_the_board_and_the_line_and_lets_tokens_move_again()
+    {
+        using var g = new GameFixture(stored: Stored(2500, [(4, MergeItemType.LVL3), (5, MergeItemType.LVL3)], [(1, MergeItemType.LVL5)]));
+        var board = g.Board;
+        g.Click("SELL");
+        Assert.True(g.Shows("Confirm sell"));
+        Assert.False(g.Board.enabled);
+        g.Click("Cancel sell");
+        g.RunFor(0.2f);
+
+        Assert.False(g.Shows("Confirm sell"));
+        Assert.True(g.Board.enabled);
+        Assert.Equal(2500, MoneySystem.Money);
+        Assert.Equal((int)MergeItemType.LVL3, g.CellLevels()[4]);
+        Assert.Equal(MergeItemType.LVL5, g.Units[1].level);
+        Assert.Same(board, g.Board); // no reload
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Game.Tests.Combat;
 public class CharacterTests
 {
     /// <summary>A unit of the scene's own make at the origin, facing +z, with projectile pools of plain markers.</summary>
-    private static Character Unit(CombatFixture w, MergeItemType level, float radius = 30f)
+    internal static Character Unit(CombatFixture w, MergeItemType level, float radius = 30f)
     {
         var p = w.Pooler;
         p.lvl_1 = w.Pool("lvl_1", Marker("Shot1"), 0);

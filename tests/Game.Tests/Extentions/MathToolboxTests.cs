@@ -192,11 +192,11 @@ public class MathToolboxTests
     }
 
     [Fact]
-    public void String2Vector3_follows_the_current_culture()
+    public void String2Vector3_reads_a_decimal_point_whatever_the_current_culture()
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        try { Assert.Equal(new Vector3(1000f, 2f, 3f), A.String2Vector3("1.000,2,3")); }
+        try { Assert.Equal(new Vector3(1f, 2.5f, 3f), A.String2Vector3("1.000,2.5,3")); }
         finally { CultureInfo.CurrentCulture = saved; }
     }
 

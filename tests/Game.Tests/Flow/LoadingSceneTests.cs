@@ -11,7 +11,7 @@ namespace Game.Tests.Flow;
 public class LoadingSceneTests
 {
     /// <summary>The game opened on the loading scene in a fresh engine, with the SDK's ready report delayed, recorded frame by frame.</summary>
-    private sealed class LoadingRun : IDisposable
+    internal sealed class LoadingRun : IDisposable
     {
         public readonly List<(int frame, float time, float value)> sliderWrites = new();
         public readonly List<(int frame, float time)> loads = new();

@@ -138,6 +138,27 @@ public sealed class GameFixture : IDisposable
         host.Run(20);
     }
 
+    /// <summary>Presses on <paramref name="from"/> and moves in small steps to <paramref name="to"/>, still holding.</summary>
+    public void Hold(Vector3 from, Vector3 to, int steps = 12)
+    {
+        Vector2 a = ScreenOf(from), b = ScreenOf(to);
+        input.Press(a);
+        host.Run(2);
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MoveTo(Vector2.Lerp(a, b, i / (float)steps));
+            host.Run(2);
+        }
+        host.Run(12); // past the controller's hover check, which runs every 0.15 s
+    }
+
+    /// <summary>Releases a <see cref="Hold"/> where the pointer is, then one frame.</summary>
+    public void LetGo()
+    {
+        input.Release();
+        host.Run(1);
+    }
+
     /// <summary>The level of every cell's token, -1 for an empty cell, in cell order.</summary>
     public int[] CellLevels() => Board._placements.Select(p => p.onItem != null ? (int)p.onItem._type : -1).ToArray();
 

@@ -106,7 +106,7 @@ public class TuningPanelTests
     [InlineData("HEALTH_SMALL", "25", false, 25.0)]
     [InlineData("HEALTH_BIG", "250", false, 250.0)]
     [InlineData("REWARD_SMALL", "9", false, 9.0)]
-    [InlineData("REWARD_BIG", "-3", false, -3.0)]
+    [InlineData("REWARD_BIG", "0", false, 0.0)]
     [InlineData("SPEED_SMALL", "0.5", true, 0.5)]
     [InlineData("SPEED_BIG", "2.25", true, 2.25)]
     [InlineData("SPEED_CHAR_0", "1.75", true, 1.75)]
@@ -155,9 +155,9 @@ public class TuningPanelTests
 
     [Theory]
     [InlineData("QUANTITY_SMALL", "1a.2-", "12")]
-    [InlineData("DAMAGE_CHAR_0", "-4,5", "-45")]
-    [InlineData("SPEED_SMALL", "-1.2.5x", "-1.25")]
-    [InlineData("SPEED_CHAR_2", "4,5", "45")]
+    [InlineData("DAMAGE_CHAR_0", "4,5-", "45")]
+    [InlineData("SPEED_SMALL", "1.2.5x-", "1.25")]
+    [InlineData("SPEED_CHAR_2", "4,5", "4.5")]
     public void A_field_takes_only_the_characters_of_its_number_kind(string key, string typed, string shown)
     {
         using var g = new GameFixture();

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Platform.Tests.Core;
 using Xunit;
 
@@ -151,7 +150,7 @@ public class PrefsStoreTests
     public void A_change_made_in_an_update_reaches_the_file_at_the_end_of_that_frame_and_only_changes_write()
     {
         using var dir = new TempDirectory();
-        string path = dir.File("prefs.json");
+        var path = dir.File("prefs.json");
         using var host = NewHost(dir);
         var hook = new GameObject("h").AddComponent<Hook>();
         host.Tick();
@@ -177,7 +176,7 @@ public class PrefsStoreTests
     public void A_write_replaces_the_file_by_renaming_a_complete_new_one_and_leaves_no_temporary_file()
     {
         using var dir = new TempDirectory();
-        string path = dir.File("prefs.json");
+        var path = dir.File("prefs.json");
         using var host = NewHost(dir);
         PlayerPrefs.SetInt("a", 1);
         host.Tick();
@@ -235,48 +234,6 @@ public class PrefsStoreTests
         using (Hosts.New()) Assert.False(PlayerPrefs.HasKey("k"));
     }
 
-    [Theory]
-    [InlineData("garbage{")]
-    [InlineData("")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": [1]}")]
-    [InlineData("{\"ints\": {\"a\": \"one\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"ints\": {\"a\": 9999999999}}")]
-    [InlineData("{\"floats\": {\"a\": true}}")]
-    [InlineData("{\"floats\": {\"a\": \"fast\"}}")]
-    [InlineData("{\"strings\": {\"a\": 3}}")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"strings\": {\"a\": \"x\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"colours\": {}}")]
-    [InlineData("{\"ints\": {\"a\": 1}")]
-    public void An_unreadable_file_is_kept_aside_with_one_warning_and_the_game_starts_from_defaults(string content)
-    {
-        using var dir = new TempDirectory();
-        string path = dir.File("prefs.json");
-        File.WriteAllText(path, content);
-        using (var host = NewHost(dir))
-        {
-            using var log = Log.StartCapture();
-            Assert.Equal(1, PlayerPrefs.GetInt("a", 1));
-            Assert.Equal("d", PlayerPrefs.GetString("a", "d"));
-            Assert.False(PlayerPrefs.HasKey("a"));
-            host.Run(2);
-
-            string kept = FilesIn(dir).Single(n => n != "prefs.json");
-            Assert.Matches(new Regex(@"^prefs\.json\.corrupt-\d{8}T\d{6}Z$"), kept);
-            Assert.Equal(content, File.ReadAllText(dir.File(kept)));
-            var warning = Assert.Single(log.Lines);
-            Assert.Equal(LogLevel.Warning, warning.level);
-            Assert.Contains(kept, warning.text);
-            Assert.False(File.Exists(path));
-
-            PlayerPrefs.SetInt("a", 5);
-            host.Tick();
-            Assert.True(File.Exists(path));
-        }
-        using (NewHost(dir)) Assert.Equal(5, PlayerPrefs.GetInt("a"));
-    }
-
     [Fact]
     public void Each_unreadable_file_is_kept_under_its_own_name()
     {
@@ -287,7 +244,7 @@ public class PrefsStoreTests
             using var host = NewHost(dir);
             PlayerPrefs.HasKey("x");
         }
-        string[] kept = FilesIn(dir);
+        var kept = FilesIn(dir);
         Assert.Equal(3, kept.Length);
         Assert.Equal(new[] { "bad 0", "bad 1", "bad 2" }, kept.Select(k => File.ReadAllText(dir.File(k))).OrderBy(x => x));
     }

@@ -45,6 +45,7 @@ public static class MainBoard
         hand.transform.position = new Vector3(0f, HandHeight, 0f);
         hand.AddComponent<Player>();
         SceneKit.Empty("Grip", hand.transform);
+        MainDropCues.Build(units, hand);
 
         mechanic._characters = units;
         mechanic.detectLayer = 1 << TokenLayer;
@@ -56,6 +57,25 @@ public static class MainBoard
         mechanic.reachPoint = ReachPoint;
         mechanic._Moneys = (int[])Moneys.Clone();
         return mechanic;
+    }
+
+    /// <summary>The token's level number on a disc of its colour, at the front of its base, drawn at screen scale.</summary>
+    private static void LevelBadge(Transform token, MergeItemType level)
+    {
+        var go = new GameObject("Badge", token);
+        var rt = go.AddComponent<RectTransform>();
+        rt.localPosition = new Vector3(0.32f, -(HandHeight - CellTop) + 0.12f, -0.32f);
+        rt.sizeDelta = new Vector2(BadgeSize, BadgeSize);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldPoint;
+        canvas.sortingOrder = -5;
+        var disc = go.AddComponent<Image>();
+        disc.shape = ImageShape.Circle;
+        disc.color = Palette.Ink;
+        disc.raycastTarget = false;
+        var label = UiBuilder.Label("Number", go.transform, ((int)level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Vector2.Zero, new Vector2(BadgeSize, BadgeSize), BadgeSize * 0.72f, Color.white);
+        label.raycastTarget = false;
     }
 
     /// <summary>A token: the level's fighter as a small figurine on a round base of its colour.</summary>
@@ -80,7 +100,8 @@ public static class MainBoard
             // The token stands at height 1 (the drag height): its base sits on the cell below.
             SceneKit.Shape("Base", root.transform, baseMesh, material, new Vector3(0f, -(HandHeight - CellTop), 0f));
             SceneKit.Shape("Figure", root.transform, figure, material, new Vector3(0f, -(HandHeight - CellTop) + 0.15f, 0f),
-                null, new Vector3(0.55f));
+                null, new Vector3(TokenFigureScale));
+            LevelBadge(root.transform, level);
             return root;
         });
     }

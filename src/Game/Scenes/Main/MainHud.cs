@@ -22,6 +22,9 @@ public static class MainHud
         public Button Buy = null!;
         public UIColorEffect BuyEffect = null!;
         public Button Sell = null!;
+        public SellConfirmation SellQuestion = null!;
+        public Button SellConfirm = null!;
+        public Button SellCancel = null!;
         public GameObject StartPanel = null!;
         public Button Play = null!;
         public GameObject BuyBar = null!;
@@ -32,6 +35,8 @@ public static class MainHud
         public Button Retry = null!;
         public GameObject PurchaseHint = null!;
         public DragTutorial DragHint = null!;
+        public GameObject SeatCallout = null!;
+        public GameObject MergeHint = null!;
         public ScreenTransition Loading = null!;
     }
 
@@ -45,8 +50,10 @@ public static class MainHud
         BottomBar(root, r);
         StartPanel(root, r);
         Hints(root, canvas.rectTransform, r);
+        BoardHintsUi(root, r);
         CompletePanel(root, r);
         LosePanel(root, r);
+        SellQuestion(root, r);
 
         var cover = UiBuilder.Canvas("Loading canvas", 100);
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
@@ -68,7 +75,10 @@ public static class MainHud
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
         r.Progress = fill;
-        r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 38f, Palette.Ink);
+        // Light text with a dark edge reads over the gold fill and over the dark empty track alike.
+        r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
+        r.Remaining.shadowColor = Palette.Ink;
+        r.Remaining.shadowOffset = new Vector2(2.5f, -2.5f);
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
@@ -91,12 +101,14 @@ public static class MainHud
         UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
         r.BuyEffect = r.Buy.gameObject.AddComponent<UIColorEffect>();
         r.BuyEffect.enabled = false;
-        r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-300f, -10f), new Vector2(280f, 140f), Palette.ButtonOrange, fontSize: 56f);
+        // SELL sits in the far corner, well apart from BUY, and asks before it sells.
+        r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
     }
 
     private static void StartPanel(Transform root, Result r)
     {
-        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, -330f), new Vector2(1080f, 420f));
+        // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
+        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
         r.StartPanel = panel.gameObject;
         var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
         tip.raycastTarget = false;
@@ -119,7 +131,8 @@ public static class MainHud
         var from = UiBuilder.Rect("Drag from", root, Vector2.Zero, new Vector2(10f, 10f));
         var to = UiBuilder.Rect("Drag to", root, Vector2.Zero, new Vector2(10f, 10f));
         var hint = UiBuilder.Rect("Drag hint", root, Vector2.Zero, new Vector2(140f, 140f));
-        var hand = UiBuilder.Image("Hand", hint, new Vector2(30f, -50f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
+        // Beside the token it points at, its fingertip at the token's edge, so the new token stays in sight.
+        var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();
@@ -128,6 +141,22 @@ public static class MainHud
         drag.duration = 1.1f;
         drag.canvas = canvasRect;
         r.DragHint = drag;
+    }
+
+    private static void BoardHintsUi(Transform root, Result r)
+    {
+        // Just above the line of seats, pointing down at them; pulses while it is up.
+        var callout = UiBuilder.Rect("Seat callout", root, new Vector2(0f, 30f), new Vector2(620f, 120f));
+        var bubble = UiBuilder.Panel("Bubble", callout, Vector2.Zero, new Vector2(620f, 110f), Palette.PanelBack, 55f);
+        bubble.raycastTarget = false;
+        UiBuilder.Label("Text", bubble.transform, "Drag a hero here!", Vector2.Zero, new Vector2(580f, 100f), 52f, Palette.Ink);
+        callout.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.45f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
+        r.SeatCallout = callout.gameObject;
+
+        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(940f, 110f), Palette.PanelBack, 55f);
+        merge.raycastTarget = false;
+        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(900f, 100f), 46f, Palette.Ink);
+        r.MergeHint = merge.gameObject;
     }
 
     private static void CompletePanel(Transform root, Result r)
@@ -149,6 +178,20 @@ public static class MainHud
         ui.onSubmit = next.transform;
         r.CompleteUI = ui;
         r.Complete = shade.gameObject;
+        shade.gameObject.SetActive(false);
+    }
+
+    private static void SellQuestion(Transform root, Result r)
+    {
+        var shade = UiBuilder.Image("Sell question", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
+        shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 0f), new Vector2(860f, 520f), Palette.PanelBack, 60f);
+        var text = UiBuilder.Label("Text", panel.transform, SellConfirmation.Message(0), new Vector2(0f, 90f), new Vector2(780f, 220f), 50f, Palette.Ink);
+        text.wrap = true;
+        r.SellCancel = UiBuilder.Button("Cancel sell", panel.transform, "Cancel", new Vector2(-195f, -150f), new Vector2(330f, 140f), Palette.ButtonGreen, fontSize: 60f);
+        r.SellConfirm = UiBuilder.Button("Confirm sell", panel.transform, "Sell", new Vector2(195f, -150f), new Vector2(330f, 140f), Palette.ButtonRed, fontSize: 60f);
+        r.SellQuestion = shade.gameObject.AddComponent<SellConfirmation>();
+        r.SellQuestion.message = text;
         shade.gameObject.SetActive(false);
     }
 

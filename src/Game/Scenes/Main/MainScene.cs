@@ -56,13 +56,21 @@ public static class MainScene
         gm.lose = hud.Lose;
         gm.startPanel = hud.StartPanel;
 
+        var hints = new GameObject("Board hints", managers.transform).AddComponent<BoardHints>();
+        hints.seatCallout = hud.SeatCallout;
+        hints.mergeHint = hud.MergeHint;
+
         var panels = hud.Canvas.gameObject.AddComponent<CanvasController>();
         panels.statePanels.Add(new StatePanel(GameState.Starting, hud.StartPanel));
         // The buy bar stays up in every state: the end screens' shades cover it and take its clicks.
 
         board._effect = hud.BuyEffect;
         hud.Buy.onClick.AddListener(board.Purchase);
-        hud.Sell.onClick.AddListener(() =>
+        hud.SellQuestion.board = board;
+        hud.Sell.onClick.AddListener(hud.SellQuestion.Open);
+        hud.SellCancel.onClick.AddListener(hud.SellQuestion.Cancel);
+        hud.SellConfirm.onClick.AddListener(hud.SellQuestion.Confirm);
+        hud.SellQuestion.onConfirm.AddListener(() =>
         {
             board.RestartTable();
             gm.OnReplayButton();

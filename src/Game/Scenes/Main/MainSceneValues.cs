@@ -24,7 +24,26 @@ public static class MainSceneValues
         new(24, 4, 265, 1060),
         new(26, 5, 295, 1180),
         new(28, 6, 325, 1300),
-        new(30, 7, 360, 1440),
+        new(29, 6, 345, 1380),
+        // From level 13 the waves grow by about one small enemy a level and one big enemy every third level.
+        new(31, 7, 355, 1420),
+        new(32, 7, 356, 1425),
+        new(33, 8, 357, 1429),
+        new(33, 8, 359, 1434),
+        new(34, 8, 360, 1439),
+        new(35, 9, 361, 1444),
+        new(36, 9, 362, 1448),
+        new(36, 9, 363, 1453),
+        new(37, 10, 364, 1455),
+        new(38, 10, 364, 1455),
+        new(39, 10, 364, 1455),
+        new(39, 11, 364, 1455),
+        new(40, 11, 364, 1455),
+        new(41, 11, 364, 1455),
+        new(42, 12, 364, 1455),
+        new(43, 12, 364, 1455),
+        new(44, 12, 364, 1455),
+        new(45, 12, 364, 1455),
     };
 
     public const bool TargetFpsLow = false;
@@ -67,6 +86,10 @@ public static class MainSceneValues
     public static readonly Vector2 MovementLimitX = new(-3.2f, 3.2f);
     public static readonly Vector2 MovementLimitZ = new(-3.2f, 3.4f);
     public const float TokenPopSeconds = 0.25f;
+    /// <summary>The figurine's scale on its token base: it fills about 70% of a cell.</summary>
+    public const float TokenFigureScale = 0.8f;
+    /// <summary>Canvas units of a token's level badge.</summary>
+    public const float BadgeSize = 46f;
     public const float HandHeight = 1f;
 
     // ---- the line of units --------------------------------------------------------------------

@@ -112,8 +112,14 @@ public sealed partial class MergeMechanic
         ResetDrag();
     }
 
+    /// <summary>End of a press: whatever the drop did (taken, refused, missed), no unit stays highlighted.</summary>
     private void ResetDrag()
     {
+        if (_selectedCharacter != null)
+        {
+            _selectedCharacter!.UnSelected();
+            _selectedCharacter = null;
+        }
         target = null;
         item = null;
         isDrag = false;

@@ -16,6 +16,13 @@ public sealed partial class MergeMechanic
     /// <summary>Buys one LVL2 token for 100 coins onto a random free cell (bound to the BUY control).</summary>
     public void Purchase()
     {
+        if (MoneySystem.Money < Price && TutorialWaits() && HasFreeCell())
+        {
+            // The first level's tutorial goes on only through a purchase: one the player cannot pay would leave
+            // the level waiting for ever, so the balance is topped up to the price.
+            Log.Info($"Tutorial purchase: balance {MoneySystem.Money} topped up to {Price}");
+            MoneySystem.ChangeCoins(Price - MoneySystem.Money);
+        }
         if (MoneySystem.Money < Price)
         {
             SetEffect(true);
@@ -49,6 +56,17 @@ public sealed partial class MergeMechanic
             A.WorldToCanvasPoint(hint.from!, at, hint.canvas!, Camera.main!);
             Onboarding.Instance!.Next();
         }
+    }
+
+    /// <summary>On level 1, until the tutorial has started play: each of its two waiting steps can be passed by a purchase.</summary>
+    private static bool TutorialWaits() =>
+        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance!.index >= 1 && Onboarding.Instance.index <= 2;
+
+    private bool HasFreeCell()
+    {
+        foreach (var cell in _placements)
+            if (cell.onItem == null) return true;
+        return false;
     }
 
     private void SetEffect(bool on)
@@ -111,6 +129,19 @@ public sealed partial class MergeMechanic
             cell.onItem = token;
             token._Placement = cell;
         }
+    }
+
+    /// <summary>The balance <see cref="RestartTable"/> would leave: half the worth of every token on the board and
+    /// every armed unit, at least <see cref="MoneySystem.SetMoneyFloor"/>. Changes nothing.</summary>
+    public int SellBackBalance()
+    {
+        int total = 0;
+        foreach (var cell in _placements)
+            if (cell.onItem != null) total += _Moneys[(int)cell.onItem!._type];
+        foreach (var unit in _characters)
+            if (unit.level != MergeItemType.LVL1) total += _Moneys[(int)unit.level];
+        int half = total / 2;
+        return half > MoneySystem.SetMoneyFloor ? half : MoneySystem.SetMoneyFloor;
     }
 
     /// <summary>Sells the board and the line back for half their worth (at least 100) and empties the stored board.

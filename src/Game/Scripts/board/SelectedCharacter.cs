@@ -16,14 +16,19 @@ public sealed class SelectedCharacter : Behaviour
     {
         if (isSelected) return;
         isSelected = true;
-        var t = transform.TweenScale(new Vector3(scale, scale, scale), duration);
-        if (ease is not null) t.SetEase(ease);
+        _grow = transform.TweenScale(new Vector3(scale, scale, scale), duration);
+        if (ease is not null) _grow.SetEase(ease);
     }
+
+    private Tweener<Vector3>? _grow;
 
     public void UnSelected()
     {
         if (!isSelected) return;
         isSelected = false;
+        // A growth still running would otherwise go on writing the scale after the shrink has begun.
+        if (_grow is not null) _grow.Kill();
+        _grow = null;
         transform.TweenScale(Vector3.One, 0.2f);
     }
 

@@ -63,12 +63,12 @@ public sealed class AnimationController : Behaviour
     /// <summary>Attack clip speeds from the first five tuning records; read once per scene.</summary>
     public void SetAnimation()
     {
-        var datas = DebugMode.Instance!.characterDatas;
-        if (attack_LVL2_axe is not null) attack_LVL2_axe.speed = datas[0].animationSpeed;
-        if (attack_LVL3_arrow is not null) attack_LVL3_arrow.speed = datas[1].animationSpeed;
-        if (attack_LVL4_shuriken is not null) attack_LVL4_shuriken.speed = datas[2].animationSpeed;
-        if (attack_LVL5_shoot is not null) attack_LVL5_shoot.speed = datas[3].animationSpeed;
-        if (attack_LVL6_shoot2 is not null) attack_LVL6_shoot2.speed = datas[4].animationSpeed;
+        var tuning = DebugMode.Instance!;
+        if (attack_LVL2_axe is not null) attack_LVL2_axe.speed = tuning.GetAttackSpeed(0);
+        if (attack_LVL3_arrow is not null) attack_LVL3_arrow.speed = tuning.GetAttackSpeed(1);
+        if (attack_LVL4_shuriken is not null) attack_LVL4_shuriken.speed = tuning.GetAttackSpeed(2);
+        if (attack_LVL5_shoot is not null) attack_LVL5_shoot.speed = tuning.GetAttackSpeed(3);
+        if (attack_LVL6_shoot2 is not null) attack_LVL6_shoot2.speed = tuning.GetAttackSpeed(4);
     }
 
     /// <summary>Plays the power-up clip, then returns to idle (for scene bindings).</summary>

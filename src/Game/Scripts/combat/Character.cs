@@ -87,9 +87,13 @@ public sealed class Character : Behaviour
         transform.rotation = Quaternion.Normalize(Quaternion.Lerp(transform.rotation, to, t));
     }
 
-    /// <summary>Releases one volley from the level's pool: three shots for LVL3 and LVL4, else one. Raised by the attack clips.</summary>
+    /// <summary>Releases one volley from the level's pool: three shots for LVL3 and LVL4, else one; nothing once the
+    /// level is won (its last enemy killed) or lost. Raised by the attack clips.</summary>
     public void SpawnEffects()
     {
+        // The attack clip may still be cycling when the level ends: a won or lost level fires nothing more.
+        if (Singleton<GameManager>.Instance != null ? Singleton<GameManager>.Instance.IsLevelOver : GameManager.State is GameState.GameOver or GameState.LevelCompleted)
+            return;
         if (firePoint is null)
         {
             Log.Info("No Fire Point");

@@ -63,13 +63,13 @@ public sealed class Enemy : Behaviour
         {
             if (type == PoolerType.ENEMY_2)
             {
-                h = _debug.healthBig;
-                speed = _debug.speedBig;
+                h = _debug.GetHealthBig();
+                speed = _debug.GetSpeedBig();
             }
             else
             {
-                h = _debug.healthSmall;
-                speed = _debug.speedSmall;
+                h = _debug.GetHealthSmall();
+                speed = _debug.GetSpeedSmall();
             }
         }
         else h = _health;
@@ -81,7 +81,9 @@ public sealed class Enemy : Behaviour
     /// <summary>Deals <paramref name="val"/> damage; the bar shows from the first hit. Health below zero kills.</summary>
     public void Attack(int val)
     {
-        health -= val;
+        // Held in 32 bits: a huge hit on an enemy already below zero must not wrap its health to a large number.
+        long left = (long)health - val;
+        health = left < int.MinValue ? int.MinValue : left > int.MaxValue ? int.MaxValue : (int)left;
         _bar!.transform.localScale = tempScale;
         _bar.Set((float)health / currentHealth);
         if (health < 0) Death();
@@ -101,7 +103,7 @@ public sealed class Enemy : Behaviour
         Singleton<GameManager>.Instance!.Decrease();
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
-        money!.ChangeCoinInstance(type == PoolerType.ENEMY_2 ? debug!.rewardBig : debug!.rewardSmall);
+        money!.ChangeCoinInstance(type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall());
     }
 
     protected internal override void Update()

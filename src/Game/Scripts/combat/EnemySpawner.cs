@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -38,8 +39,17 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>Lays out another wave (for scene bindings).</summary>
     public void SPAWN() => SpawnOneTime();
 
+    /// <summary>Raised after each wave is laid out with the number of enemies actually placed (a pool that hands
+    /// out nothing, or no spawn points, places fewer than asked).</summary>
+    public event Action<int>? WavePlaced;
+
+    /// <summary>Enemies placed by the last wave.</summary>
+    public int placed;
+
     private void SpawnOneTime()
     {
+        maxSpawn = CheckedCount(nameof(maxSpawn), maxSpawn);
+        maxBigSpawn = CheckedCount(nameof(maxBigSpawn), maxBigSpawn);
         int n = maxSpawn + maxBigSpawn;
         GenerateRandomPositions(3 * n);
         var slots = new List<Vector3>(positions);
@@ -51,18 +61,30 @@ public sealed class EnemySpawner : Behaviour
             (slots[k], slots[m]) = (slots[m], slots[k]);
         }
         if (pool == null) pool = Pooler.Instance;
+        placed = 0;
         for (int i = 0; i < n && i < slots.Count; i++)
         {
             var kind = NextKind();
-            var kindPool = pool!.GetPool(kind);
+            var kindPool = pool == null ? null : pool!.GetPool(kind);
             if (kindPool == null) continue;
-            var obj = kindPool.Take(slots[i], Quaternion.Identity);
+            var obj = kindPool!.Take(slots[i], Quaternion.Identity);
             if (obj == null) continue;
-            var enemy = obj.GetComponent<Enemy>();
+            var enemy = obj!.GetComponent<Enemy>();
             if (enemy == null) continue;
-            var colour = _colors[Random.Range(0, _colors.Length)];
-            enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
+            var colour = _colors.Length > 0 ? _colors[Random.Range(0, _colors.Length)] : Color.white;
+            enemy!.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
+            placed++;
         }
+        if (placed < n) Log.Warning($"The enemy spawner placed {placed} of {n} enemies.");
+        WavePlaced?.Invoke(placed);
+    }
+
+    /// <summary>A count of enemies held in 0..10,000 (the range of the tuning counts), with a warning when it is not.</summary>
+    private static int CheckedCount(string name, int count)
+    {
+        int c = TuningRanges.Quantity.Clamp(count);
+        if (c != count) Log.Warning($"The enemy spawner's {name} of {count} is outside {TuningRanges.Quantity}; {c} is used.");
+        return c;
     }
 
     /// <summary>Appends <paramref name="numPositions"/> + 1 slots: whole rows of one slot per spawn point, each

@@ -13,6 +13,9 @@ public sealed partial class MoneySystem
     public RectTransform[] offsets = System.Array.Empty<RectTransform>();
     public GameObject? instanceHolder;
 
+    /// <summary>The icons' scale as made: every flight starts from it (a landed coin is left at 0.7 of it).</summary>
+    private Vector3 _coinScale = Vector3.One;
+
     private void PrepareItems()
     {
         if (coinTemplate == null || instanceHolder == null) return;
@@ -22,20 +25,28 @@ public sealed partial class MoneySystem
             var rect = go.GetComponent<RectTransform>()!;
             rect.anchoredPosition = Vector2.Zero;
             rect.localPosition = Vector3.Zero;
+            _coinScale = rect.localScale;
             go.SetActive(false);
             _itemsQueue.Enqueue(rect);
         }
     }
 
     /// <summary>Flies up to <paramref name="amount"/> coins from <paramref name="position"/> (the icons' parent space);
-    /// returns the sequence that groups their scatter legs. Stops adding coins when no icon is free.</summary>
+    /// returns the sequence that groups their scatter legs. Stops adding coins when no icon is free; a burst larger
+    /// than the scatter points is cut to one coin a point (with a warning), since each coin needs a point of its own.</summary>
     internal Sequence AddCoinsCanvas(Vector2 position, int amount)
     {
         var s = Tween.Sequence();
+        if (amount > offsets.Length)
+        {
+            Log.Warning($"A coin burst of {amount} has only {offsets.Length} scatter points; {offsets.Length} coins fly.");
+            amount = offsets.Length;
+        }
         for (int i = 0; i < amount; i++)
         {
             if (_itemsQueue.Count == 0) break;
             var coin = _itemsQueue.Dequeue();
+            coin.localScale = _coinScale;
             coin.gameObject.SetActive(true);
             int angle = Random.Range(0, 270);
             coin.TweenLocalRotation(new Vector3(0, 0, angle), 0.5f);

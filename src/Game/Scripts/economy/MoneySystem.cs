@@ -18,7 +18,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
 
     private static readonly List<Action<int>> _onChangeCoin = new();
 
-    /// <summary>Current balance; never negative.</summary>
+    /// <summary>Current balance; never negative, and a gain past <see cref="int.MaxValue"/> stops there instead of wrapping.</summary>
     public static int Money { get; private set; }
     public static bool Test { get; private set; }
     public static int TestMoney { get; private set; }
@@ -73,8 +73,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         seq = Tween.Sequence();
 
         int old = Money;
-        int now = old + value;
-        Money = now < 0 ? 0 : now;
+        Money = Saturated((long)old + value);
 
         if (_effect != null) _effect.enabled = Money < LowBalance;
 
@@ -98,6 +97,9 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         return Tween.To(() => currentValue, v => { if (label != null) label.text = v + "$"; }, target, CounterSeconds)
             .From(currentValue);
     }
+
+    /// <summary>A sum of coins held in the balance's range: below 0 becomes 0, above <see cref="int.MaxValue"/> stays there.</summary>
+    internal static int Saturated(long sum) => sum < 0 ? 0 : sum > int.MaxValue ? int.MaxValue : (int)sum;
 
     /// <summary>Passes <paramref name="value"/> to every enabled money system; with none it does nothing.</summary>
     public static void ChangeCoins(int value)

@@ -35,6 +35,12 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         Application.targetFrameRate = targetFpsLow ? 30 : 60;
         Level = PlayerPrefs.GetInt(PrefKeys.Level, 1);
+        if (Level < 1)
+        {
+            // The game stores only numbers from 2 up; a smaller one is damaged and plays as the first level.
+            Log.Warning($"Stored level {Level} is below 1; playing level 1.");
+            Level = 1;
+        }
         if (isTestLevel) Level = testLevelIdx;
         if (leveText != null) leveText.text = "LEVEL " + Level;
         if (_loadingScreen != null) _loadingScreen.effectFactor = 1f;
@@ -47,16 +53,19 @@ public sealed partial class GameManager : Singleton<GameManager>
         var s = spawner!;
         if (_debug != null && _debug.isDebugEnabled)
         {
-            s.maxSpawn = _debug.quantitySmall;
-            s.maxBigSpawn = _debug.quantityBig;
+            s.maxSpawn = _debug.GetQuantitySmall();
+            s.maxBigSpawn = _debug.GetQuantityBig();
         }
         else
         {
             s.maxSpawn = _level.maxEnemy;
             s.maxBigSpawn = _level.maxBigEnemy;
         }
+        s.maxSpawn = CheckedCount("small enemies", s.maxSpawn);
+        s.maxBigSpawn = CheckedCount("big enemies", s.maxBigSpawn);
         s.health = _level.enemyHp;
         s.healthBig = _level.enemyBigHP;
+        s.WavePlaced += CountPlacedWave;
 
         max = s.maxSpawn + s.maxBigSpawn;
         if (remainingText != null) remainingText.text = max + "/" + max;
@@ -101,6 +110,36 @@ public sealed partial class GameManager : Singleton<GameManager>
         return levels[index];
     }
 
+    /// <summary>A count of the wave held in 0..10,000 with a warning: a level record or a scene value outside it
+    /// would show a negative counter or ask the spawner for more enemies than the machine can hold.</summary>
+    private int CheckedCount(string what, int count)
+    {
+        int c = TuningRanges.Quantity.Clamp(count);
+        if (c != count) Log.Warning($"Level {Level} asks for {count} {what}, outside {TuningRanges.Quantity}; {c} is used.");
+        return c;
+    }
+
+    private bool _waveCounted;
+
+    /// <summary>The spawner's first wave of this scene: the counter counts the enemies actually placed, so a
+    /// wave the spawner could not place whole (no spawn points, a pool that hands out nothing) still ends by
+    /// kills, and one of which nothing was placed completes as an empty wave does.</summary>
+    private void CountPlacedWave(int placed)
+    {
+        if (_waveCounted) return;
+        _waveCounted = true;
+        if (placed >= max) return;
+        int killed = max - remaining;
+        max = placed;
+        remaining = placed - killed < 0 ? 0 : placed - killed;
+        if (remainingText != null) remainingText!.text = remaining + "/" + max;
+        if (progressBar != null) progressBar!.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (remaining == 0 && isGameStart) OpenCompletionOnce();
+    }
+
+    /// <summary>The level is decided: its last enemy is dead, or it was lost or completed.</summary>
+    public bool IsLevelOver => isGameEnd || State is GameState.GameOver or GameState.LevelCompleted;
+
     /// <summary>One enemy was killed.</summary>
     public void Decrease()
     {
@@ -137,7 +176,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         State = GameState.LevelCompleted;
         Input = InputAction.STOP;
         PublisherSdk.NotifyLevelCompleted(Level, null, "");
-        PlayerPrefs.SetInt(PrefKeys.Level, Level + 1);
+        // The last level number stays the last: one more would wrap to the most negative number.
+        PlayerPrefs.SetInt(PrefKeys.Level, Level == int.MaxValue ? int.MaxValue : Level + 1);
     }
 
     public void GameOver()

@@ -4,10 +4,15 @@ namespace MergeDefense;
 
 /// <summary>
 /// The loading scene's logic: starts the publisher SDK, fills the slider by 0.01 every 0.01 s, loads "Main"
-/// in the background with activation held back, and lets it in once the slider is full and the SDK is ready.
+/// in the background with activation held back, and lets it in once the slider is full and the SDK is ready
+/// (or, with one warning, once the SDK has stayed silent for <see cref="SdkWaitSeconds"/> after that).
 /// </summary>
 public sealed class LoadingManager : Behaviour
 {
+    /// <summary>Longest wait for the SDK's ready report once the slider is full (seconds of game time); after it
+    /// the game starts without the report, so a publisher SDK that never answers cannot hold the player.</summary>
+    public const float SdkWaitSeconds = 10f;
+
     public Slider? slider;
     public bool ready;
 
@@ -33,7 +38,16 @@ public sealed class LoadingManager : Behaviour
             progress += 0.01f;
             yield return new WaitForSeconds(0.01f);
         }
-        while (!ready) yield return null;
+        float full = Time.time;
+        while (!ready)
+        {
+            if (Time.time - full >= SdkWaitSeconds)
+            {
+                Log.Warning($"The publisher SDK has not reported ready {SdkWaitSeconds:0} s after loading; starting without it.");
+                break;
+            }
+            yield return null;
+        }
         operation.allowSceneActivation = true;
         while (!operation.isDone) yield return null;
     }

@@ -16,6 +16,10 @@ public sealed class AutomaticPool : Behaviour
     internal Stack<GameObject>? _availableObjectsPool;
     internal Stack<GameObject>? _allObjects;
 
+    // Membership of the two stacks, so a return can be checked in constant time.
+    private readonly HashSet<GameObject> _made = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameObject> _free = new(ReferenceEqualityComparer.Instance);
+
     protected internal override void OnEnable() => SetupPool();
 
     protected internal override void OnDisable()
@@ -27,6 +31,8 @@ public sealed class AutomaticPool : Behaviour
         }
         _availableObjectsPool = null;
         _allObjects = null;
+        _made.Clear();
+        _free.Clear();
     }
 
     private void SetupPool()
@@ -43,6 +49,8 @@ public sealed class AutomaticPool : Behaviour
         var copy = Instantiate(template);
         _availableObjectsPool!.Push(copy);
         _allObjects!.Push(copy);
+        _made.Add(copy);
+        _free.Add(copy);
         copy.SetActive(false);
     }
 
@@ -53,6 +61,7 @@ public sealed class AutomaticPool : Behaviour
         if (_availableObjectsPool.Count == 0) AddNewElement(elementTemplate);
         if (_availableObjectsPool.Count == 0) return null;
         var obj = _availableObjectsPool.Pop();
+        _free.Remove(obj);
         obj.transform.SetParent(null, true);
         obj.transform.position = position;
         obj.transform.rotation = rotation;
@@ -60,11 +69,29 @@ public sealed class AutomaticPool : Behaviour
         return obj;
     }
 
-    /// <summary>Deactivates <paramref name="obj"/> and keeps it under the pool. Callers guard against returning twice.</summary>
+    /// <summary>Deactivates <paramref name="obj"/> and keeps it under the pool. An object this pool did not make, or
+    /// one that is already free, is left as it is with a warning: pushing it would hand it out to two takers.</summary>
     public void Return(GameObject obj)
     {
+        if (_availableObjectsPool is null)
+        {
+            // Switched off (the scene is being unloaded): the object is put away and goes with the pool.
+            obj.SetActive(false);
+            obj.transform.SetParent(transform, true);
+            return;
+        }
+        if (!_made.Contains(obj))
+        {
+            Log.Warning($"'{obj.name}' was returned to the pool '{name}', which did not make it; ignored.");
+            return;
+        }
+        if (!_free.Add(obj))
+        {
+            Log.Warning($"'{obj.name}' was returned to the pool '{name}' twice; ignored.");
+            return;
+        }
         obj.SetActive(false);
         obj.transform.SetParent(transform, true);
-        _availableObjectsPool?.Push(obj);
+        _availableObjectsPool.Push(obj);
     }
 }

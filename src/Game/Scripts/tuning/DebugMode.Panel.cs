@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 
 namespace MergeDefense;
@@ -27,7 +28,7 @@ public sealed partial class DebugMode
         SetText(_RewardBig, Int(rewardBig));
         SetText(_RewardSmall, Int(rewardSmall));
         // Shows the stored switch without raising the toggle's change event: showing a value does not store it.
-        if (toggle != null) toggle.SetIsOnWithoutNotify(isDebugEnabled);
+        if (toggle != null) toggle!.SetIsOnWithoutNotify(isDebugEnabled);
         foreach (var d in characterDatas)
         {
             SetText(d.damageText, Int(d.damage));
@@ -37,20 +38,20 @@ public sealed partial class DebugMode
 
     public void DoDebug()
     {
-        isDebugEnabled = toggle != null && toggle.isOn;
+        isDebugEnabled = toggle != null && toggle!.isOn;
         PlayerPrefs.SetInt(Key(DebugMainType.IS_ENABLED), isDebugEnabled ? 1 : 0);
     }
 
-    public void SetQuantityBig() => StoreInt(_QuantityBig, Key(DebugMainType.QUANTITY_BIG));
-    public void SetQuantitySmall() => StoreInt(_QuantitySmall, Key(DebugMainType.QUANTITY_SMALL));
-    public void SetHealthBig() => StoreInt(_HealthBig, Key(DebugMainType.HEALTH_BIG));
-    public void SetHealthSmall() => StoreInt(_HealthSmall, Key(DebugMainType.HEALTH_SMALL));
-    public void SetRewardBig() => StoreInt(_RewardBig, Key(DebugMainType.REWARD_BIG));
-    public void SetRewardSmall() => StoreInt(_RewardSmall, Key(DebugMainType.REWARD_SMALL));
-    public void SetSpeedBig() => StoreFloat(_SpeedBig, Key(DebugMainType.SPEED_BIG));
-    public void SetSpeedSmall() => StoreFloat(_SpeedSmall, Key(DebugMainType.SPEED_SMALL));
-    public void SetAttackSpeed(int index) => StoreFloat(characterDatas[index].speedText, Key(DebugMainType.SPEED_CHAR_, index));
-    public void SetAttackDamage(int index) => StoreInt(characterDatas[index].damageText, Key(DebugMainType.DAMAGE_CHAR_, index));
+    public void SetQuantityBig() => StoreInt(_QuantityBig, DebugMainType.QUANTITY_BIG, Key(DebugMainType.QUANTITY_BIG));
+    public void SetQuantitySmall() => StoreInt(_QuantitySmall, DebugMainType.QUANTITY_SMALL, Key(DebugMainType.QUANTITY_SMALL));
+    public void SetHealthBig() => StoreInt(_HealthBig, DebugMainType.HEALTH_BIG, Key(DebugMainType.HEALTH_BIG));
+    public void SetHealthSmall() => StoreInt(_HealthSmall, DebugMainType.HEALTH_SMALL, Key(DebugMainType.HEALTH_SMALL));
+    public void SetRewardBig() => StoreInt(_RewardBig, DebugMainType.REWARD_BIG, Key(DebugMainType.REWARD_BIG));
+    public void SetRewardSmall() => StoreInt(_RewardSmall, DebugMainType.REWARD_SMALL, Key(DebugMainType.REWARD_SMALL));
+    public void SetSpeedBig() => StoreFloat(_SpeedBig, DebugMainType.SPEED_BIG, Key(DebugMainType.SPEED_BIG));
+    public void SetSpeedSmall() => StoreFloat(_SpeedSmall, DebugMainType.SPEED_SMALL, Key(DebugMainType.SPEED_SMALL));
+    public void SetAttackSpeed(int index) => StoreFloat(characterDatas[index].speedText, DebugMainType.SPEED_CHAR_, Key(DebugMainType.SPEED_CHAR_, index));
+    public void SetAttackDamage(int index) => StoreInt(characterDatas[index].damageText, DebugMainType.DAMAGE_CHAR_, Key(DebugMainType.DAMAGE_CHAR_, index));
 
     /// <summary>Stores the board, then reloads the game scene (unless an end-of-level action already acted).</summary>
     public void SaveData()
@@ -71,22 +72,57 @@ public sealed partial class DebugMode
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
     private static string Float(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static void SetText(InputField? field, string text)
-    {
-        if (field != null) field.text = text;
-    }
+    /// <summary>Ink of a field whose typed value was refused (outside its range).</summary>
+    public static readonly Color RefusedInk = new(0.85f, 0.1f, 0.1f, 1f);
 
-    /// <summary>Parses the whole text as an integer; text that is not one stores nothing.</summary>
-    private static void StoreInt(InputField? field, string key)
+    private readonly Dictionary<InputField, Color> _refused = new();
+
+    /// <summary>Whether <paramref name="field"/> shows a refused value.</summary>
+    public bool IsRefused(InputField field) => _refused.ContainsKey(field);
+
+    private void SetText(InputField? field, string text)
     {
         if (field == null) return;
-        if (int.TryParse(field.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) PlayerPrefs.SetInt(key, v);
+        field!.text = text;
+        Accepted(field);
     }
 
-    /// <summary>Parses the whole text as a float with a decimal point; text that is not a finite number stores nothing.</summary>
-    private static void StoreFloat(InputField? field, string key)
+    /// <summary>Parses the whole text as an integer; text that is not one stores nothing; a number outside the
+    /// key's range is refused: the field turns red, nothing is stored and the previous stored value stays.</summary>
+    private void StoreInt(InputField? field, DebugMainType type, string key)
     {
         if (field == null) return;
-        if (float.TryParse(field.text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) PlayerPrefs.SetFloat(key, v);
+        // Read as a whole number of any size, so digits beyond the 32-bit range are refused like any other excess.
+        if (!double.TryParse(field!.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return;
+        if (!TuningRanges.Of(type).Contains(v)) { Refuse(field, key, type); return; }
+        Accepted(field);
+        PlayerPrefs.SetInt(key, (int)v);
+    }
+
+    /// <summary>Parses the whole text as a float with a decimal point or a decimal comma; text that is not a number
+    /// stores nothing; a number outside the key's range (or not finite) is refused as in <see cref="StoreInt"/>.</summary>
+    private void StoreFloat(InputField? field, DebugMainType type, string key)
+    {
+        if (field == null) return;
+        var text = field!.text.Replace(',', '.');
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return;
+        if (!TuningRanges.Of(type).Contains(v)) { Refuse(field, key, type); return; }
+        Accepted(field);
+        PlayerPrefs.SetFloat(key, v);
+    }
+
+    private void Refuse(InputField field, string key, DebugMainType type)
+    {
+        Log.Warning($"Tuning value {key} = {field.text} is outside {TuningRanges.Of(type)}; it was not stored.");
+        var label = field.textComponent;
+        if (label == null) return;
+        if (!_refused.ContainsKey(field)) _refused[field] = label!.color;
+        label.color = RefusedInk;
+    }
+
+    private void Accepted(InputField field)
+    {
+        if (!_refused.Remove(field, out var ink)) return;
+        if (field.textComponent != null) field.textComponent!.color = ink;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 
 namespace MergeDefense;
@@ -32,38 +33,99 @@ public sealed partial class DebugMode : Behaviour
         RefreshData();
     }
 
-    public int GetDamage(int index) => characterDatas[index].damage;
-    public float GetSpeedBig() => speedBig;
-    public float GetSpeedSmall() => speedSmall;
-    public int GetHealthBig() => healthBig;
-    public int GetHealthSmall() => healthSmall;
-    public int GetQuantitySmall() => quantitySmall;
-    public int GetQuantityBig() => quantityBig;
-    public int GetRewardSmall() => rewardSmall;
-    public int GetRewardBig() => rewardBig;
+    /// <summary>Damage of entry <paramref name="index"/>, clamped to its range (warned once per key).</summary>
+    public int GetDamage(int index)
+    {
+        var d = characterDatas[index];
+        d.damage = Checked(DebugMainType.DAMAGE_CHAR_, index, d.damage);
+        return d.damage;
+    }
+
+    /// <summary>Attack-clip speed of entry <paramref name="index"/>, clamped to its range (warned once per key).</summary>
+    public float GetAttackSpeed(int index)
+    {
+        var d = characterDatas[index];
+        d.animationSpeed = Checked(DebugMainType.SPEED_CHAR_, index, d.animationSpeed, d.animationSpeed);
+        return d.animationSpeed;
+    }
+
+    public float GetSpeedBig() => speedBig = Checked(DebugMainType.SPEED_BIG, speedBig, speedBig);
+    public float GetSpeedSmall() => speedSmall = Checked(DebugMainType.SPEED_SMALL, speedSmall, speedSmall);
+    public int GetHealthBig() => healthBig = Checked(DebugMainType.HEALTH_BIG, healthBig);
+    public int GetHealthSmall() => healthSmall = Checked(DebugMainType.HEALTH_SMALL, healthSmall);
+    public int GetQuantitySmall() => quantitySmall = Checked(DebugMainType.QUANTITY_SMALL, quantitySmall);
+    public int GetQuantityBig() => quantityBig = Checked(DebugMainType.QUANTITY_BIG, quantityBig);
+    public int GetRewardSmall() => rewardSmall = Checked(DebugMainType.REWARD_SMALL, rewardSmall);
+    public int GetRewardBig() => rewardBig = Checked(DebugMainType.REWARD_BIG, rewardBig);
 
     internal static string Key(DebugMainType t) => t.ToString();
     internal static string Key(DebugMainType prefix, int index) => prefix.ToString() + string.Format(CultureInfo.InvariantCulture, "{0}", index);
 
-    /// <summary>Reads the stored overrides, but only while the stored switch is exactly 1.</summary>
+    /// <summary>Reads the stored overrides, but only while the stored switch is exactly 1. Every value is then
+    /// held in its range of <see cref="TuningRanges"/>: one outside is clamped with one warning naming its key,
+    /// whether it came from the store or from the scene; a float that is not a number keeps the value it would
+    /// have replaced.</summary>
     private void GetDatas()
     {
         isDebugEnabled = PlayerPrefs.GetInt(Key(DebugMainType.IS_ENABLED), 0) == 1;
-        if (!isDebugEnabled) return;
-        quantityBig = PlayerPrefs.GetInt(Key(DebugMainType.QUANTITY_BIG), quantityBig);
-        quantitySmall = PlayerPrefs.GetInt(Key(DebugMainType.QUANTITY_SMALL), quantitySmall);
-        healthBig = PlayerPrefs.GetInt(Key(DebugMainType.HEALTH_BIG), healthBig);
-        healthSmall = PlayerPrefs.GetInt(Key(DebugMainType.HEALTH_SMALL), healthSmall);
-        rewardBig = PlayerPrefs.GetInt(Key(DebugMainType.REWARD_BIG), rewardBig);
-        rewardSmall = PlayerPrefs.GetInt(Key(DebugMainType.REWARD_SMALL), rewardSmall);
-        speedBig = PlayerPrefs.GetFloat(Key(DebugMainType.SPEED_BIG), speedBig);
-        speedSmall = PlayerPrefs.GetFloat(Key(DebugMainType.SPEED_SMALL), speedSmall);
+        if (isDebugEnabled)
+        {
+            quantityBig = PlayerPrefs.GetInt(Key(DebugMainType.QUANTITY_BIG), quantityBig);
+            quantitySmall = PlayerPrefs.GetInt(Key(DebugMainType.QUANTITY_SMALL), quantitySmall);
+            healthBig = PlayerPrefs.GetInt(Key(DebugMainType.HEALTH_BIG), healthBig);
+            healthSmall = PlayerPrefs.GetInt(Key(DebugMainType.HEALTH_SMALL), healthSmall);
+            rewardBig = PlayerPrefs.GetInt(Key(DebugMainType.REWARD_BIG), rewardBig);
+            rewardSmall = PlayerPrefs.GetInt(Key(DebugMainType.REWARD_SMALL), rewardSmall);
+            speedBig = Checked(DebugMainType.SPEED_BIG, PlayerPrefs.GetFloat(Key(DebugMainType.SPEED_BIG), speedBig), speedBig);
+            speedSmall = Checked(DebugMainType.SPEED_SMALL, PlayerPrefs.GetFloat(Key(DebugMainType.SPEED_SMALL), speedSmall), speedSmall);
+            for (int i = 0; i < characterDatas.Length; i++)
+            {
+                var d = characterDatas[i];
+                d.damage = PlayerPrefs.GetInt(Key(DebugMainType.DAMAGE_CHAR_, i), d.damage);
+                d.animationSpeed = Checked(DebugMainType.SPEED_CHAR_, i, PlayerPrefs.GetFloat(Key(DebugMainType.SPEED_CHAR_, i), d.animationSpeed), d.animationSpeed);
+            }
+        }
+        GetQuantityBig(); GetQuantitySmall();
+        GetHealthBig(); GetHealthSmall();
+        GetRewardBig(); GetRewardSmall();
+        GetSpeedBig(); GetSpeedSmall();
         for (int i = 0; i < characterDatas.Length; i++)
         {
-            var d = characterDatas[i];
-            d.damage = PlayerPrefs.GetInt(Key(DebugMainType.DAMAGE_CHAR_, i), d.damage);
-            d.animationSpeed = PlayerPrefs.GetFloat(Key(DebugMainType.SPEED_CHAR_, i), d.animationSpeed);
+            GetDamage(i);
+            GetAttackSpeed(i);
         }
+    }
+
+    private readonly HashSet<string> _warnedKeys = new();
+
+    private int Checked(DebugMainType type, int value) => Checked(type, Key(type), value);
+    private int Checked(DebugMainType prefix, int index, int value) => Checked(prefix, Key(prefix, index), value);
+    private float Checked(DebugMainType type, float value, float fallback) => Checked(type, Key(type), value, fallback);
+    private float Checked(DebugMainType prefix, int index, float value, float fallback) => Checked(prefix, Key(prefix, index), value, fallback);
+
+    private int Checked(DebugMainType type, string key, int value)
+    {
+        var range = TuningRanges.Of(type);
+        if (range.Contains(value)) return value;
+        int clamped = range.Clamp(value);
+        WarnOnce(key, value.ToString(CultureInfo.InvariantCulture), range, clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
+    }
+
+    private float Checked(DebugMainType type, string key, float value, float fallback)
+    {
+        var range = TuningRanges.Of(type);
+        if (range.Contains(value)) return value;
+        // A fallback that is itself out of range (a scene value) is clamped too.
+        float clamped = range.Clamp(value, range.Clamp(fallback, (float)range.Min));
+        WarnOnce(key, value.ToString(CultureInfo.InvariantCulture), range, clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
+    }
+
+    private void WarnOnce(string key, string value, TuningRange range, string used)
+    {
+        if (_warnedKeys.Add(key))
+            Log.Warning($"Tuning value {key} = {value} is outside {range}; {used} is used.");
     }
 
     internal static void ResetStatics() => Instance = null;

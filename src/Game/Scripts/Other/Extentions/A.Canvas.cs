@@ -6,13 +6,24 @@ public static partial class A
 {
     /// <summary>
     /// Places the interface rectangle <paramref name="tr"/> over <paramref name="worldPoint"/> as seen by
-    /// <paramref name="camera"/>: its anchored position becomes (w·vx − w/2, h·vy − h/2), where (vx, vy) is the
-    /// point's viewport position and (w, h) the size delta of the canvas's rectangle.
+    /// <paramref name="camera"/>: its anchored position becomes (w·sx − w/2, h·sy − h/2), where (w, h) is the size
+    /// delta of the canvas's rectangle and (sx, sy) the point's position across that rectangle as it stands on the
+    /// screen (0..1 inside it). A canvas that fills the window makes (sx, sy) the viewport position; one that is
+    /// letterboxed (a window of another shape than the canvas) is narrower or shorter than the view, and the marker
+    /// still sits on the point. A canvas rectangle on no canvas (no screen extent) falls back to the viewport position.
     /// </summary>
     public static void WorldToCanvasPoint(this RectTransform tr, Vector3 worldPoint, RectTransform canvas, Camera camera)
     {
         var v = camera.WorldToViewportPoint(worldPoint);
         var size = canvas.sizeDelta;
-        tr.anchoredPosition = new Vector2(size.X * v.X - size.X * 0.5f, size.Y * v.Y - size.Y * 0.5f);
+        var area = canvas.screenRect;
+        float sx = v.X, sy = v.Y;
+        if (area.width > 0f && area.height > 0f)
+        {
+            var screen = camera.ViewportToScreenPoint(v);
+            sx = (screen.X - area.x) / area.width;
+            sy = (screen.Y - area.y) / area.height;
+        }
+        tr.anchoredPosition = new Vector2(size.X * sx - size.X * 0.5f, size.Y * sy - size.Y * 0.5f);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -48,4 +49,12 @@ public sealed partial class Utils
 {
     /// <summary>Whether the pointer is over an interface element of the current event system.</summary>
     public static bool IsPointerOverUI => EventSystem.current.IsPointerOverGameObject();
+
+    /// <summary>Horizontal field of view of the main camera in degrees: 2·atan(tan(v/2)·a) for its vertical field of
+    /// view v and aspect ratio a (width / height). Needs a main camera.</summary>
+    public static float GetCamHorizontalAngle()
+    {
+        var cam = Camera.main!;
+        return 2f * MathF.Atan(MathF.Tan(cam.fieldOfView * 0.017453292f * 0.5f) * cam.aspect) * 57.29578f;
+    }
 }

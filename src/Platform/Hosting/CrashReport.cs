@@ -1,0 +1,163 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Platform.Hosting;
+
+using Platform.Core;
+
+/// <summary>
+/// What a process does with an exception nobody caught: write what is pending (preferences, log), write
+/// <c>crash-&lt;UTC time&gt;.txt</c> (version, platform, the stack, the latest log lines) into the data folder, and
+/// name it in one line on standard error; the process then exits with <see cref="ExitCode"/>. The next run
+/// mentions the report once in its log (<see cref="MentionPrevious"/>).
+/// </summary>
+public sealed class CrashReport
+{
+    /// <summary>The exit code of a process that crashed (EX_SOFTWARE: an internal software error).</summary>
+    public const int ExitCode = 70;
+
+    /// <summary>Names the report the next run has not mentioned yet.</summary>
+    public const string UnseenMarker = "crash-unseen";
+
+    private readonly string _appName;
+    private readonly string _version;
+    private readonly string? _directory;
+    private readonly TextWriter _stderr;
+    private int _reported;
+
+    /// <param name="appName">Named in the report and on standard error.</param>
+    /// <param name="version">The build's version, written into the report.</param>
+    /// <param name="directory">The data folder; null writes the report to the temporary folder.</param>
+    /// <param name="stderr">Where the one line goes; standard error when null.</param>
+    public CrashReport(string appName, string version, string? directory, TextWriter? stderr = null)
+    {
+        _appName = appName;
+        _version = version;
+        _directory = directory;
+        _stderr = stderr ?? Console.Error;
+    }
+
+    /// <summary>Hook for <see cref="AppDomain.UnhandledException"/>: an exception on another thread ends the process with <see cref="ExitCode"/>.</summary>
+    public void OnUnhandledException(object? sender, UnhandledExceptionEventArgs args)
+    {
+        Report(args.ExceptionObject as Exception ?? new Exception(args.ExceptionObject?.ToString() ?? "unknown error"));
+        Environment.Exit(ExitCode);
+    }
+
+    /// <summary>
+    /// Flushes the current engine, writes the report and its line on standard error. Returns true, so it can
+    /// run as an exception filter while the crashed frame is still on the stack. Only the first call of a
+    /// process reports; the others return at once. Never throws.
+    /// </summary>
+    public bool Report(Exception e)
+    {
+        if (System.Threading.Interlocked.Exchange(ref _reported, 1) != 0) return true;
+        try
+        {
+            // Into the log file and the report only: standard error gets the one line below.
+            Log.EchoToConsole = false;
+            Log.Error($"Unhandled exception: {e}");
+            if (Engine.HasCurrent) Engine.Current.FlushForCrash();
+        }
+        catch (Exception) { /* the report matters more than what failed before it */ }
+        var when = DateTime.UtcNow;
+        string text = Compose(e, when);
+        string summary = $"{e.GetType().Name}: {OneLine(e.Message)}";
+        try
+        {
+            string path = WriteFile(text, when);
+            Say($"{_appName}: crashed ({summary}); report written to {path}");
+        }
+        catch (Exception failure)
+        {
+            Say($"{_appName}: crashed ({summary}); the report could not be written: {OneLine(failure.Message)}");
+        }
+        return true;
+    }
+
+    /// <summary><c>crash-yyyyMMddTHHmmssZ.txt</c> for the moment <paramref name="utc"/>.</summary>
+    public static string FileNameFor(DateTime utc) => "crash-" + utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".txt";
+
+    /// <summary>Logs once the report a crashed previous run left in <paramref name="directory"/>, if any.</summary>
+    public static void MentionPrevious(string directory)
+    {
+        var marker = Path.Combine(directory, UnseenMarker);
+        try
+        {
+            if (PathKinds.Of(marker) != PathKind.File) return;
+            string name = File.ReadAllText(marker).Trim();
+            File.Delete(marker);
+            Log.Warning($"The previous run crashed; its report is {Path.Combine(directory, name)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The previous run crashed; its report could not be looked up: {e.Message}");
+        }
+    }
+
+    private string Compose(Exception e, DateTime when)
+    {
+        var b = new StringBuilder();
+        b.Append(_appName).Append(" crashed at ").Append(when.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)).Append('\n');
+        b.Append("Version: ").Append(_version).Append('\n');
+        b.Append("Platform: ").Append(RuntimeInformation.OSDescription).Append(' ').Append(RuntimeInformation.OSArchitecture)
+            .Append(", ").Append(RuntimeInformation.FrameworkDescription).Append(" (").Append(RuntimeInformation.RuntimeIdentifier).Append(")\n");
+        b.Append("Command line: ").Append(string.Join(' ', Environment.GetCommandLineArgs())).Append("\n\n");
+        b.Append("Exception:\n").Append(e).Append("\n\n");
+        var lines = Log.RecentLines();
+        b.Append("Last ").Append(lines.Count).Append(" log lines:\n");
+        foreach (var l in lines) b.Append(l).Append('\n');
+        return b.ToString();
+    }
+
+    private string WriteFile(string text, DateTime when)
+    {
+        string directory = _directory ?? Path.GetTempPath();
+        string path;
+        try { path = CreateUnique(directory, when, text); }
+        catch (Exception e) when (_directory is not null && (e is IOException or UnauthorizedAccessException))
+        {
+            // The data folder refuses it (full, gone): the temporary folder is the next best place.
+            return CreateUnique(Path.GetTempPath(), when, text);
+        }
+        try { File.WriteAllText(Path.Combine(directory, UnseenMarker), Path.GetFileName(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next run just won't mention it */ }
+        return path;
+    }
+
+    private static string CreateUnique(string directory, DateTime when, string text)
+    {
+        Directory.CreateDirectory(directory);
+        string name = FileNameFor(when);
+        for (int n = 2; ; n++)
+        {
+            string path = Path.Combine(directory, name);
+            try
+            {
+                using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                stream.Write(new UTF8Encoding(false).GetBytes(text));
+                stream.Flush(flushToDisk: true);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path) && n < 100)
+            {
+                name = Path.GetFileNameWithoutExtension(FileNameFor(when)) + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt";
+            }
+        }
+    }
+
+    private void Say(string line)
+    {
+        try
+        {
+            _stderr.WriteLine(line);
+            _stderr.Flush();
+        }
+        catch (Exception) { /* standard error is gone: the report file is all there is */ }
+    }
+
+    private static string OneLine(string s) => s.Replace('\r', ' ').Replace('\n', ' ');
+}

@@ -1,0 +1,222 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Linq;
+using System.Text;
+using System.Text.RegularExpressions;
+using System.Threading;
+using System.Threading.Tasks;
+using Platform.Tests.Core;
+using Platform.Tests.Prefs;
+using Xunit;
+
+namespace Platform.Tests.Hosting;
+
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Prefs;
+using Platform.Sdk;
+
+/// <summary>
+/// Faults of the disk and of other processes: a full disk under the log and the analytics file, another
+/// writer appending to them, a second process on the data folder, an exception nobody catches.
+/// Real files in a fresh folder; a full disk is /dev/full, where every write fails with "No space left on device".
+/// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public class DiskAndProcessFaultTests
+{
+    public static TheoryData<string, string> AppendedFileFaults => new()
+    {
+        { Log.FileName, "disk full" },
+        { PublisherSdk.AnalyticsFileName, "disk full" },
+        { Log.FileName, "another process appends" },
+        { PublisherSdk.AnalyticsFileName, "another process appends" },
+        { Log.FileName, "a named pipe" },
+        { PublisherSdk.AnalyticsFileName, "a named pipe" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AppendedFileFaults))]
+    public async Task Appended_files_never_stop_the_game_nor_overwrite_other_lines(string file, string fault)
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File(file);
+        if (fault == "disk full") File.CreateSymbolicLink(path, "/dev/full");
+        if (fault == "a named pipe") MakeFifo(path);
+        void OtherProcessAppends(string line)
+        {
+            using var other = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            other.Write(Encoding.UTF8.GetBytes(line + "\n"));
+        }
+
+        var stderr = new StringWriter();
+        var realStderr = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            var run = Task.Run(() =>
+            {
+                using var host = Hosts.New(dataDirectory: dir.Path);
+                using var log = Log.StartCapture();
+                var written = new ConcurrentQueue<Action>();
+                var analytics = file == Log.FileName ? null : new AnalyticsWriter(path, written);
+                // Three rounds of writing, each flushed on its own, with the other writer in between.
+                for (int round = 1; round <= 3; round++)
+                {
+                    if (analytics is null) Log.Info($"ours {round}");
+                    else
+                    {
+                        analytics.Enqueue($"ours {round}", () => { });
+                        for (int i = 0; i < 10_000 && written.IsEmpty; i++) Thread.Sleep(1); // a guard against a hung writer, not a speed check
+                        Assert.True(written.TryDequeue(out _), "the line was handed back as written");
+                    }
+                    host.Tick();
+                    if (fault == "another process appends") OtherProcessAppends($"other {round}");
+                }
+                analytics?.Complete();
+                host.Tick();
+                Assert.Equal(4, Time.frameCount); // the game played on
+                return log.Lines.ToArray();
+            });
+            // A guard against a hang (a pipe opened for writing waits for a reader), not a speed check.
+            if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))) != run)
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.Read)) { }
+                Assert.Fail("the game waited on the file");
+            }
+            var lines = await run;
+            var errLines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+            if (fault == "another process appends")
+            {
+                var found = File.ReadAllLines(path).Select(l => Regex.Match(l, @"(ours|other) \d$").Value).ToArray();
+                Assert.Equal(new[] { "ours 1", "other 1", "ours 2", "other 2", "ours 3", "other 3" }, found);
+                Assert.DoesNotContain(lines, l => l.level != LogLevel.Info);
+                return;
+            }
+            string expected = fault == "disk full" ? "No space left on device" : "is a named pipe";
+            if (file == Log.FileName)
+            {
+                // Reported once on standard error, not once per frame.
+                var line = Assert.Single(errLines);
+                Assert.Contains(fault == "disk full" ? "cannot write the log file" : "cannot open the log file", line);
+                Assert.Contains(expected, line);
+                Assert.DoesNotContain(lines, l => l.level != LogLevel.Info);
+            }
+            else
+            {
+                var warning = Assert.Single(lines);
+                Assert.Equal(LogLevel.Warning, warning.level);
+                Assert.Contains(expected, warning.text);
+            }
+            if (fault == "a named pipe") Assert.Equal(PathKind.Pipe, PathKinds.Of(path)); // left as it was
+        }
+        finally { Console.SetError(realStderr); }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path)!;
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
+    }
+
+    [Fact]
+    public void A_data_folder_is_held_by_one_lock_at_a_time_until_it_is_released()
+    {
+        using var dir = new TempDirectory();
+        var first = DataFolderLock.TryAcquire(dir.Path);
+        Assert.NotNull(first);
+        Assert.Null(DataFolderLock.TryAcquire(dir.Path));
+        first!.Dispose();
+        using var again = DataFolderLock.TryAcquire(dir.Path);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void An_unhandled_exception_saves_the_preferences_and_writes_a_report_named_in_one_line()
+    {
+        using var dir = new TempDirectory();
+        var stderr = new StringWriter();
+        string? report;
+        using (var host = Hosts.New(dataDirectory: dir.Path))
+        {
+            PlayerPrefs.SetInt("level:", 1);
+            host.Tick();
+            for (int i = 1; i <= 60; i++) Log.Info($"line {i}.");
+            PlayerPrefs.SetInt("level:", 12); // pending: the frame never ends
+            var crash = new CrashReport("TestApp", "9.8.7-test", dir.Path, stderr);
+            Exception thrown;
+            try { ThrowFromDeepInside(); throw new InvalidOperationException("unreachable"); }
+            catch (Exception e) when (crash.Report(e)) { thrown = e; }
+            Assert.Equal("deep fault", thrown.Message);
+            Assert.True(crash.Report(new Exception("second")), "a second report returns at once");
+
+            var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            var m = Regex.Match(line, @"^TestApp: crashed \(ArgumentException: deep fault\); report written to (.+)$");
+            Assert.True(m.Success, line);
+            report = m.Groups[1].Value.TrimEnd('\r');
+        }
+        Assert.Equal(dir.Path, Path.GetDirectoryName(report));
+        Assert.Matches(@"^crash-\d{8}T\d{6}Z\.txt$", Path.GetFileName(report));
+        Assert.Single(Directory.GetFiles(dir.Path, "crash-*.txt"));
+
+        string text = File.ReadAllText(report);
+        Assert.Contains("Version: 9.8.7-test\n", text);
+        Assert.Matches(@"Platform: .+ (X64|Arm64|X86|Arm), \.NET \d+", text);
+        Assert.Contains(nameof(ThrowFromDeepInside), text); // the stack
+        Assert.Contains("ArgumentException: deep fault", text);
+        // The last 50 log lines: the crash itself and the 49 before it.
+        Assert.Contains("Last 50 log lines:", text);
+        Assert.Contains("line 60.", text);
+        Assert.Contains("line 12.", text);
+        Assert.DoesNotContain("line 11.", text);
+
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(dir.File(PrefsStore.FileName))))
+            Assert.Equal(12, doc.RootElement.GetProperty("ints").GetProperty("level:").GetInt32());
+
+        // The next run mentions it once, the one after says nothing.
+        using (Hosts.New(dataDirectory: dir.Path))
+        {
+            using var log = Log.StartCapture();
+            CrashReport.MentionPrevious(dir.Path);
+            CrashReport.MentionPrevious(dir.Path);
+            var mention = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Warning, mention.level);
+            Assert.Contains(report, mention.text);
+        }
+    }
+
+    private static void ThrowFromDeepInside() => throw new ArgumentException("deep fault");
+
+    public static TheoryData<string, PathKind> Paths => new()
+    {
+        { "nothing", PathKind.Missing },
+        { "a file", PathKind.File },
+        { "a directory", PathKind.Directory },
+        { "a named pipe", PathKind.Pipe },
+        { "a link to a file", PathKind.File },
+        { "a link to a device", PathKind.Device },
+        { "a dangling link", PathKind.Unresolvable },
+        { "a link loop", PathKind.Unresolvable },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_path_kind_is_found_without_opening_it(string what, PathKind expected)
+    {
+        using var dir = new TempDirectory();
+        string p = dir.File("p");
+        switch (what)
+        {
+            case "a file": File.WriteAllText(p, "x"); break;
+            case "a directory": Directory.CreateDirectory(p); break;
+            case "a named pipe": MakeFifo(p); break;
+            case "a link to a file": File.WriteAllText(dir.File("t"), "x"); File.CreateSymbolicLink(p, dir.File("t")); break;
+            case "a link to a device": File.CreateSymbolicLink(p, "/dev/null"); break;
+            case "a dangling link": File.CreateSymbolicLink(p, dir.File("gone")); break;
+            case "a link loop": File.CreateSymbolicLink(p, p); break;
+        }
+        Assert.Equal(expected, PathKinds.Of(p));
+    }
+}

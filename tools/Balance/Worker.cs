@@ -1,0 +1,88 @@
+using System;
+using System.Globalization;
+using System.IO;
+using MergeDefense;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+
+namespace Balance;
+
+/// <summary>
+/// Plays one run of a sweep in this process: the headless game from level 1 on a fresh data folder, with the
+/// level table scaled by the variant, driven by the autoplay bot (passive or not). The engine keeps process-wide
+/// state (the game state, the balance), so one process plays one run; the sweep starts one worker per run.
+/// Each settled attempt is written to <paramref name="output"/> as one <see cref="FormatLine"/> line.
+/// </summary>
+public static class Worker
+{
+    /// <summary>Game seconds an attempt may last before the run is given up (a level should end long before).</summary>
+    public const float MaxSecondsPerAttempt = 600f;
+
+    public static int Run(Variant variant, PlayerKind player, int seed, int levels, int maxAttempts, string dataDir, TextWriter output)
+    {
+        ScaleLevelTable(variant);
+        Directory.CreateDirectory(dataDir);
+        using var host = new HeadlessHost(new EngineOptions { DataDirectory = dataDir, Seed = seed, EchoLog = false });
+        SceneRegistry.RegisterAll();
+        host.Engine.LoadFirstScene(SceneRegistry.First);
+        var results = host.Engine.GetService<LevelResults>();
+        results.output = null;
+        var bot = host.Engine.GetService<AutoplayBot>();
+        bot.passiveAfterTutorial = player == PlayerKind.Passive;
+        Input.SetSource(bot.input);
+
+        int seen = 0;
+        long frameCap = (long)(maxAttempts * MaxSecondsPerAttempt / host.Step) + 60 * 60;
+        for (long frame = 0; frame < frameCap && !host.Engine.QuitRequested; frame++)
+        {
+            host.Tick();
+            if (results.results.Count == seen) continue;
+            var r = results.results[seen++];
+            output.WriteLine(FormatLine(r));
+            output.Flush();
+            if ((r.won && r.level >= levels) || seen >= maxAttempts) break;
+        }
+        host.Engine.Shutdown();
+        return 0;
+    }
+
+    /// <summary>Scales the enemy counts and health of every record; a record keeps at least one small enemy
+    /// and whole numbers throughout.</summary>
+    public static void ScaleLevelTable(Variant variant)
+    {
+        var table = MainSceneValues.Levels;
+        for (int i = 0; i < table.Length; i++)
+        {
+            var d = table[i];
+            table[i] = new LevelData(
+                Math.Max(1, Scale(d.maxEnemy, variant.count)),
+                Scale(d.maxBigEnemy, variant.count),
+                Math.Max(1, Scale(d.enemyHp, variant.health)),
+                Scale(d.enemyBigHP, variant.health));
+        }
+    }
+
+    private static int Scale(int value, double factor) => (int)Math.Round(value * factor, MidpointRounding.AwayFromZero);
+
+    public const string LinePrefix = "result ";
+
+    public static string FormatLine(LevelResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"{LinePrefix}{r.level} {(r.won ? 1 : 0)} {r.seconds:0.###} {r.kills} {r.coins}");
+
+    /// <summary>Reads a worker's line back; false for any other line the worker printed.</summary>
+    public static bool TryParseLine(string line, out LevelResult result)
+    {
+        result = default;
+        if (!line.StartsWith(LinePrefix, StringComparison.Ordinal)) return false;
+        var f = line[LinePrefix.Length..].Split(' ');
+        if (f.Length != 5) return false;
+        var inv = CultureInfo.InvariantCulture;
+        if (!int.TryParse(f[0], NumberStyles.Integer, inv, out int level) || f[1] is not ("0" or "1")
+            || !float.TryParse(f[2], NumberStyles.Float, inv, out float seconds)
+            || !int.TryParse(f[3], NumberStyles.Integer, inv, out int kills)
+            || !int.TryParse(f[4], NumberStyles.Integer, inv, out int coins)) return false;
+        result = new LevelResult(level, f[1] == "1", seconds, kills, coins);
+        return true;
+    }
+}
