@@ -38,7 +38,7 @@ public sealed class CombatSetup
     public static void Play()
     {
         foreach (var e in Object.FindObjectsOfType<Enemy>()) e.speed = 0f;
-        GameManager.Instance!.StartGame();
+        GameManager.Instance.StartGame();
     }
 
     /// <summary>What is in the fight now: runners and shots on the field, units with a target.</summary>

@@ -117,7 +117,7 @@ public sealed partial class MergeMechanic
     {
         if (_selectedCharacter != null)
         {
-            _selectedCharacter!.UnSelected();
+            _selectedCharacter.UnSelected();
             _selectedCharacter = null;
         }
         target = null;

@@ -60,7 +60,7 @@ public sealed partial class MergeMechanic
 
     /// <summary>On level 1, until the tutorial has started play: each of its two waiting steps can be passed by a purchase.</summary>
     private static bool TutorialWaits() =>
-        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance!.index >= 1 && Onboarding.Instance.index <= 2;
+        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance.index >= 1 && Onboarding.Instance.index <= 2;
 
     private bool HasFreeCell()
     {
@@ -137,7 +137,7 @@ public sealed partial class MergeMechanic
     {
         int total = 0;
         foreach (var cell in _placements)
-            if (cell.onItem != null) total += _Moneys[(int)cell.onItem!._type];
+            if (cell.onItem != null) total += _Moneys[(int)cell.onItem._type];
         foreach (var unit in _characters)
             if (unit.level != MergeItemType.LVL1) total += _Moneys[(int)unit.level];
         int half = total / 2;

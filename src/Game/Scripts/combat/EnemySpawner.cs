@@ -65,14 +65,14 @@ public sealed class EnemySpawner : Behaviour
         for (int i = 0; i < n && i < slots.Count; i++)
         {
             var kind = NextKind();
-            var kindPool = pool == null ? null : pool!.GetPool(kind);
+            var kindPool = pool == null ? null : pool.GetPool(kind);
             if (kindPool == null) continue;
-            var obj = kindPool!.Take(slots[i], Quaternion.Identity);
+            var obj = kindPool.Take(slots[i], Quaternion.Identity);
             if (obj == null) continue;
-            var enemy = obj!.GetComponent<Enemy>();
+            var enemy = obj.GetComponent<Enemy>();
             if (enemy == null) continue;
             var colour = _colors.Length > 0 ? _colors[Random.Range(0, _colors.Length)] : Color.white;
-            enemy!.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
+            enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
             placed++;
         }
         if (placed < n) Log.Warning($"The enemy spawner placed {placed} of {n} enemies.");

@@ -132,8 +132,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         int killed = max - remaining;
         max = placed;
         remaining = placed - killed < 0 ? 0 : placed - killed;
-        if (remainingText != null) remainingText!.text = remaining + "/" + max;
-        if (progressBar != null) progressBar!.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (remainingText != null) remainingText.text = remaining + "/" + max;
+        if (progressBar != null) progressBar.fillAmount = max == 0 ? 0f : (float)remaining / max;
         if (remaining == 0 && isGameStart) OpenCompletionOnce();
     }
 
