@@ -13,7 +13,7 @@ namespace EngineObjectNullAnalyzer.Tests;
 /// <summary>Compiles C# source in memory against the running framework and returns what the analyzer reports.</summary>
 internal static class AnalyzerRun
 {
-    private static readonly MetadataReference[] Framework =
+    public static readonly MetadataReference[] Framework =
         ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
             .Split(Path.PathSeparator)
             .Where(p => Path.GetFileName(p).StartsWith("System.", StringComparison.Ordinal) || Path.GetFileName(p) == "netstandard.dll")

@@ -8,7 +8,7 @@ public class EngineObjectNullCheckAnalyzerTests
     // A small engine: Object with the destroyed-equals-null operators, and a few types derived from it. Beside it,
     // look-alikes that are not engine objects: a class of the same simple name elsewhere, a plain class, an
     // interface that an engine component implements.
-    private const string Engine = """
+    internal const string Engine = """
         namespace Platform.Core
         {
             public abstract class Object
