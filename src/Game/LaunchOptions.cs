@@ -20,6 +20,8 @@ public sealed class LaunchOptions
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
+          --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
+          --version          print the version and exit
           --help             show this text
         """;
 
@@ -32,6 +34,8 @@ public sealed class LaunchOptions
     public bool tuning { get; private set; }
     public RenderView view { get; private set; } = RenderView.Color;
     public bool help { get; private set; }
+    public string? audioOut { get; private set; }
+    public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
 
@@ -57,7 +61,9 @@ public sealed class LaunchOptions
                 case "--levels": o.levels = Int(1); break;
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
+                case "--audio-out": o.audioOut = Value(); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
         }

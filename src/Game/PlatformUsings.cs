@@ -1,5 +1,6 @@
 // Every engine namespace, for code above the engine.
 global using Platform.Animation;
+global using Platform.Audio;
 global using Platform.Core;
 global using Platform.Effects;
 global using Platform.Hosting;

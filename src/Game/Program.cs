@@ -13,6 +13,7 @@ public static class Program
         try { o = LaunchOptions.Parse(args); }
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
 
         string dataDir = o.ResolveDataDir();
         DataFolderLock? folderLock = null;
@@ -40,7 +41,7 @@ public static class Program
         }
     }
 
-    /// <summary>The build's version (its informational version).</summary>
+    /// <summary>The build's version: &lt;Version&gt; in Directory.Build.props.</summary>
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
@@ -49,17 +50,26 @@ public static class Program
         using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
+        if (o.audioOut is not null)
+        {
+            try { engine.GetService<AudioService>().CaptureTo(o.audioOut); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return Fail($"--audio-out: cannot write '{o.audioOut}': {e.Message}");
+            }
+        }
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
         string scene = o.scene ?? SceneRegistry.First;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
-        if (o.tuning) SceneManager.sceneLoaded += s => { var debug = DebugMode.Instance; if (s.name == SceneRegistry.Main && debug != null) debug.Show(); };
+        if (StartupTiming.Requested) StartupTiming.Install();
+        if (o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
-        var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
+        AutoplayBot? bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
         if (bot is not null) Input.SetSource(bot.input);
 
         if (o.headless)
@@ -68,9 +78,13 @@ public static class Program
             engine.Shutdown();
             return 0;
         }
+        var settings = PlayerSettings.Read();
         using var window = new WindowHost(engine, new WindowOptions
         {
-            title = "Merge Defense", width = 540, height = 960, frames = o.frames, screenshotPath = o.screenshot,
+            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
+            width = settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : 540,
+            height = settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : 960,
+            fullscreen = settings.fullscreen,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

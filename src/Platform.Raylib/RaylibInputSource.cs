@@ -6,7 +6,8 @@ namespace Platform.RaylibBackend;
 using Platform.Input;
 
 /// <summary>The mouse and keyboard of the window. raylib polls events once per frame (at the end of drawing), so a
-/// sample taken during the next tick sees what happened in between. Main thread.</summary>
+/// sample taken during the next tick sees what happened in between. The sample is built with its constructor, so
+/// every member of it is filled here. Main thread.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly StringBuilder _typed = new();
@@ -14,20 +15,32 @@ public sealed class RaylibInputSource : IInputSource
     public InputSample Sample()
     {
         var m = Raylib.GetMousePosition();
+        int height = Raylib.GetScreenHeight();
         _typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp >= 32) _typed.Append(char.ConvertFromUtf32(cp));
-        return new InputSample
+        KeySet down = default, up = default, held = default, repeated = default;
+        foreach (var (code, key) in RaylibKeys.All)
         {
+            if (Raylib.IsKeyPressed(key)) down = down.With(code);
+            if (Raylib.IsKeyReleased(key)) up = up.With(code);
+            if (Raylib.IsKeyDown(key)) held = held.With(code);
+            if (Raylib.IsKeyPressedRepeat(key)) repeated = repeated.With(code);
+        }
+        return new InputSample(
             // raylib's origin is the top-left corner; ours is the bottom-left.
-            pointerPosition = new System.Numerics.Vector2(m.X, Raylib.GetScreenHeight() - m.Y),
-            pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
-            pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
-            typedText = _typed.Length == 0 ? null : _typed.ToString(),
-            enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-            backspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
-            escapePressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
-        };
+            pointerPosition: new System.Numerics.Vector2(m.X, height - m.Y),
+            pointerHeld: Raylib.IsMouseButtonDown(MouseButton.Left),
+            pointerPressed: Raylib.IsMouseButtonPressed(MouseButton.Left),
+            pointerReleased: Raylib.IsMouseButtonReleased(MouseButton.Left),
+            wheelDelta: Raylib.GetMouseWheelMove(),
+            keysDown: down,
+            keysUp: up,
+            keysHeld: held,
+            keysRepeated: repeated,
+            typedText: _typed.Length == 0 ? null : _typed.ToString(),
+            windowWidth: Raylib.GetScreenWidth(),
+            windowHeight: height,
+            windowUnfocused: !Raylib.IsWindowFocused());
     }
 }

@@ -12,33 +12,51 @@ using Platform.UI;
 
 /// <summary>
 /// Draws the interface with raylib's 2D shapes and text (window pixels, origin top-left, y down). Text uses
-/// DejaVu Sans Bold where installed, rasterised large with mipmaps and trilinear filtering so it stays smooth
-/// when drawn small or large; raylib's built-in font otherwise. Main thread, inside the interface pass.
+/// DejaVu Sans Bold, which this assembly carries as a resource (no system font needed), rasterised large with
+/// mipmaps and trilinear filtering so it stays smooth when drawn small or large; raylib's built-in font if it
+/// cannot be loaded. Main thread, inside the interface pass.
 /// </summary>
 public sealed class RaylibPainter : IUiPainter, IDisposable
 {
-    public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    /// <summary>The resource name of the interface font (Fonts/DejaVuSans-Bold.ttf, notice beside it).</summary>
+    public const string FontResource = "Platform.RaylibBackend.Fonts.DejaVuSans-Bold.ttf";
     private const int FontBaseSize = 96;
 
     private readonly Stack<RectF> _clips = new();
     private Font _font;
     private bool _ownsFont;
 
-    public RaylibPainter(string? fontPath = null) => LoadFont(fontPath ?? DefaultFontPath);
+    /// <param name="fontPath">A TrueType file to use instead of the built-in interface font.</param>
+    public RaylibPainter(string? fontPath = null)
+    {
+        byte[]? data = fontPath is null ? ReadFontResource() : File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null;
+        if (data is null) Log.Warning($"The font {fontPath ?? FontResource} is missing; using the built-in font.");
+        LoadFont(data, fontPath ?? FontResource);
+    }
 
     /// <summary>True when the TrueType font loaded (false: raylib's bitmap font).</summary>
     public bool hasTrueTypeFont => _ownsFont;
 
-    private void LoadFont(string path)
+    /// <summary>The bytes of the interface font carried by this assembly.</summary>
+    public static byte[]? ReadFontResource()
     {
-        if (File.Exists(path))
+        using var stream = typeof(RaylibPainter).Assembly.GetManifestResourceStream(FontResource);
+        if (stream is null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private void LoadFont(byte[]? data, string source)
+    {
+        if (data is not null && data.Length > 0)
         {
             var cps = new List<int>();
             for (int c = 32; c < 127; c++) cps.Add(c);
             for (int c = 160; c < 256; c++) cps.Add(c);
             cps.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
-            int[] arr = cps.ToArray();
-            var font = Raylib.LoadFontEx(path, FontBaseSize, arr, arr.Length);
+            var arr = cps.ToArray();
+            var font = Raylib.LoadFontFromMemory(".ttf", data, FontBaseSize, arr, arr.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
@@ -47,7 +65,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
                 _ownsFont = true;
                 return;
             }
-            Log.Warning($"Could not load the font {path}; using the built-in font.");
+            Log.Warning($"Could not load the font {source}; using the built-in font.");
         }
         _font = Raylib.GetFontDefault();
     }

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Platform.RaylibBackend;
 
+using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -20,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private bool _open;
+    private bool _fullscreen;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -51,6 +53,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.fullScreen = _options.fullscreen;
+        OpenAudio();
         using var painter = new RaylibPainter();
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
@@ -64,6 +68,7 @@ public sealed class WindowHost : IDisposable
                     fps = Application.targetFrameRate;
                     Raylib.SetTargetFPS(fps > 0 ? fps : 0);
                 }
+                if (Screen.fullScreen != _fullscreen) SwitchFullscreen(Screen.fullScreen);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _engine.Tick(Raylib.GetFrameTime());
                 bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
@@ -80,6 +85,24 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Covers the monitor with a borderless window (no video mode change, so switching is quick and safe),
+    /// or goes back to the window's earlier size and place.</summary>
+    private void SwitchFullscreen(bool on)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = on;
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The sound card when there is one; otherwise the engine keeps its silent device (and says so once).</summary>
+    private void OpenAudio()
+    {
+        var audio = _engine.GetService<AudioService>();
+        if (!_options.audio) return;
+        var card = RaylibAudioDevice.TryOpen(audio.mixer.sampleRate);
+        if (card is not null) audio.UseDevice(card);
     }
 
     public void Dispose()

@@ -13,4 +13,10 @@ public sealed class WindowOptions
     public string? screenshotPath { get; init; }
 
     public bool msaa { get; init; } = true;
+
+    /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
+    public bool fullscreen { get; init; }
+
+    /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
+    public bool audio { get; init; } = true;
 }

@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using System.Xml.Linq;
 using MergeDefense;
 using Xunit;
 
@@ -68,5 +70,24 @@ public class LaunchOptionsTests
             Assert.Equal(expected.Replace("~", home), LaunchOptions.Parse(Array.Empty<string>()).ResolveDataDir());
         }
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
+    }
+
+    [Fact]
+    public void Version_flag_prints_the_version_set_in_the_build_properties_and_exits()
+    {
+        var props = XDocument.Load(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        string version = props.Root!.Element("PropertyGroup")!.Element("Version")!.Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        var (code, stdout, stderr) = GameProcess.Run(new[] { "--version" }, timeoutMs: 60_000);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Equal($"MergeDefense {version}\n", stdout.Replace("\r\n", "\n"));
+        Assert.Contains("--version", LaunchOptions.Usage);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("the repository root (MergeDefense.slnx) was not found above the tests");
     }
 }

@@ -27,5 +27,6 @@ public static class LoadingScene
 
         var manager = new GameObject("Loading").AddComponent<LoadingManager>();
         manager.slider = slider;
+        SceneSounds.Install();
     }
 }

@@ -47,15 +47,20 @@ public static class Input
     public static string inputString => Frame.typedText ?? "";
 
     /// <summary>The key went down this frame.</summary>
-    public static bool GetKeyDown(KeyCode key)
-    {
-        var f = Frame;
-        return key switch
-        {
-            KeyCode.Return => f.enterPressed,
-            KeyCode.Backspace => f.backspacePressed,
-            KeyCode.Escape => f.escapePressed,
-            _ => false,
-        };
-    }
+    public static bool GetKeyDown(KeyCode key) => Frame.keysDown.Contains(key);
+
+    /// <summary>The key went up this frame.</summary>
+    public static bool GetKeyUp(KeyCode key) => Frame.keysUp.Contains(key);
+
+    /// <summary>The key is down at the end of this frame's sampled interval.</summary>
+    public static bool GetKey(KeyCode key) => Frame.keysHeld.Contains(key);
+
+    /// <summary>The key went down this frame, or is held and was repeated by the system (for editing keys).</summary>
+    public static bool GetKeyDownOrRepeat(KeyCode key) => Frame.keysDown.Contains(key) || Frame.keysRepeated.Contains(key);
+
+    /// <summary>The window lost the keyboard focus (never true headless).</summary>
+    public static bool windowUnfocused => Frame.windowUnfocused;
+
+    /// <summary>This frame's whole sample, as the source reported it.</summary>
+    public static InputSample sample => Frame;
 }

@@ -3,12 +3,14 @@ using System.Numerics;
 using System.Text;
 
 namespace Platform.Input;
+
+using Platform.Core;
 /// <summary>
 /// An input source driven by code (tests, the bot). Calls are queued as frames: each sample takes the next
 /// queued frame, so a call takes effect at the next sample and reaches the game through exactly the same path
 /// as the window's input. A call joins the last queued frame when it can be told apart there in the order a
-/// window reports one frame (moves, press, release; typed text, Backspace, Enter/Escape); otherwise it opens a
-/// new frame. So <c>Click(p)</c> is a press and a release in one frame, while <c>Press(a); MoveTo(b); Release()</c>
+/// window reports one frame (moves, press, release; typed text, then key edges, one edge per key and direction);
+/// otherwise it opens a new frame. So <c>Click(p)</c> is a press and a release in one frame, while <c>Press(a); MoveTo(b); Release()</c>
 /// presses at a in one frame and moves and releases at b in the next. <see cref="NextFrame"/> makes the next call
 /// open a frame; <see cref="Wait"/> queues frames without changes. With nothing queued a sample repeats the steady state (position,
 /// button held or not) with no edges. Positions are screen pixels, origin bottom-left.
@@ -17,18 +19,21 @@ public sealed class ScriptedInput : IInputSource
 {
     private sealed class Frame
     {
-        public bool moved, pressed, released, backspace, enter, escape;
+        public bool moved, pressed, released, unfocused;
         public readonly StringBuilder typed = new();
         public Vector2 position;
         public bool held;
         public float wheel;
+        public KeySet keysDown, keysUp, keysHeld;
         public bool pointerEdge => pressed || released;
-        public bool keyEdge => backspace || enter || escape;
+        public bool keyEdge => !keysDown.IsEmpty || !keysUp.IsEmpty;
     }
 
     private readonly List<Frame> _queue = new();
     private Vector2 _position;
     private bool _held;
+    private KeySet _keysHeld;
+    private bool _unfocused;
     private bool _sealed; // the next call opens a new frame
 
     public ScriptedInput() { }
@@ -49,7 +54,7 @@ public sealed class ScriptedInput : IInputSource
 
     private Frame Last(bool fresh)
     {
-        if (fresh || _sealed || _queue.Count == 0) _queue.Add(new Frame { position = _position, held = _held });
+        if (fresh || _sealed || _queue.Count == 0) _queue.Add(new Frame { position = _position, held = _held, keysHeld = _keysHeld, unfocused = _unfocused });
         _sealed = false;
         return _queue[^1];
     }
@@ -117,24 +122,40 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    public ScriptedInput PressBackspace()
+    /// <summary>Puts <paramref name="key"/> down in the next frame; it stays held until <see cref="ReleaseKey"/>.</summary>
+    public ScriptedInput PressKey(KeyCode key)
     {
-        var f = Last(_queue.Count > 0 && (_queue[^1].backspace || _queue[^1].enter || _queue[^1].escape));
-        f.backspace = true;
+        var f = Last(_queue.Count > 0 && (_queue[^1].keysDown.Contains(key) || _queue[^1].keysUp.Contains(key)));
+        f.keysDown = f.keysDown.With(key);
+        f.keysHeld = _keysHeld = _keysHeld.With(key);
         return this;
     }
 
-    public ScriptedInput PressEnter()
+    /// <summary>Lets <paramref name="key"/> up, in a frame after its press (see <see cref="TapKey"/> for both in one).</summary>
+    public ScriptedInput ReleaseKey(KeyCode key)
     {
-        var f = Last(_queue.Count > 0 && (_queue[^1].enter || _queue[^1].escape));
-        f.enter = true;
+        if (!_keysHeld.Contains(key)) return this;
+        var f = Last(_queue.Count > 0 && (_queue[^1].keysDown.Contains(key) || _queue[^1].keysUp.Contains(key)));
+        f.keysUp = f.keysUp.With(key);
+        f.keysHeld = _keysHeld = _keysHeld.Without(key);
         return this;
     }
 
-    public ScriptedInput PressEscape()
+    /// <summary>Down and up again within one frame, as a quick tap reaches a window.</summary>
+    public ScriptedInput TapKey(KeyCode key)
     {
-        var f = Last(_queue.Count > 0 && (_queue[^1].enter || _queue[^1].escape));
-        f.escape = true;
+        PressKey(key);
+        var f = Tail;
+        f.keysUp = f.keysUp.With(key);
+        f.keysHeld = _keysHeld = _keysHeld.Without(key);
+        return this;
+    }
+
+    /// <summary>The window loses (true) or regains (false) the keyboard focus from the next frame on.</summary>
+    public ScriptedInput SetUnfocused(bool unfocused)
+    {
+        var f = Last(_queue.Count > 0 && _queue[^1].unfocused != unfocused);
+        f.unfocused = _unfocused = unfocused;
         return this;
     }
 
@@ -170,20 +191,24 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Frame step 2: the next queued frame, or the steady state when none is queued.</summary>
     public InputSample Sample()
     {
-        if (_queue.Count == 0) return new InputSample { pointerPosition = _position, pointerHeld = _held };
+        if (_queue.Count == 0)
+            return new InputSample(_position, _held, false, false, 0f, default, default, _keysHeld, default, null,
+                Screen.width, Screen.height, _unfocused);
         var f = _queue[0];
         _queue.RemoveAt(0);
-        return new InputSample
-        {
-            pointerPosition = f.position,
-            pointerHeld = f.held,
-            pointerPressed = f.pressed,
-            pointerReleased = f.released,
-            typedText = f.typed.Length > 0 ? f.typed.ToString() : null,
-            backspacePressed = f.backspace,
-            enterPressed = f.enter,
-            escapePressed = f.escape,
-            wheelDelta = f.wheel,
-        };
+        return new InputSample(
+            pointerPosition: f.position,
+            pointerHeld: f.held,
+            pointerPressed: f.pressed,
+            pointerReleased: f.released,
+            wheelDelta: f.wheel,
+            keysDown: f.keysDown,
+            keysUp: f.keysUp,
+            keysHeld: f.keysHeld,
+            keysRepeated: default,
+            typedText: f.typed.Length > 0 ? f.typed.ToString() : null,
+            windowWidth: Screen.width,
+            windowHeight: Screen.height,
+            windowUnfocused: f.unfocused);
     }
 }

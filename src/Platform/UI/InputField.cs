@@ -111,14 +111,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             if (!Accepts(contentType, _text, c)) continue;
             text = _text + (contentType == InputContentType.DecimalNumber && c == ',' ? '.' : c);
         }
-        if (Input.GetKeyDown(KeyCode.Backspace)) Backspace();
+        if (Input.GetKeyDownOrRepeat(KeyCode.Backspace)) Backspace();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             text = _original;
             DeactivateInputField();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Return)) DeactivateInputField();
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) DeactivateInputField();
     }
 
     private void Backspace()

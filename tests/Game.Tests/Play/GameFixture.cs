@@ -19,14 +19,16 @@ public sealed class GameFixture : IDisposable
     public HeadlessHost host { get; private set; } = null!;
     private readonly int _seed;
     private readonly bool _ownsDir;
+    private readonly float _startSeconds;
 
     /// <param name="seed">Seed of the engine's random numbers.</param>
     /// <param name="scene">The scene loaded first.</param>
     /// <param name="dataDir">Data folder to use and keep; by default a new temporary one, deleted on dispose.</param>
     /// <param name="stored">Integer preferences written to the data folder before the game starts.</param>
     public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null,
-        IReadOnlyDictionary<string, int>? stored = null)
+        IReadOnlyDictionary<string, int>? stored = null, float startSeconds = 1.6f)
     {
+        _startSeconds = startSeconds;
         _seed = seed;
         _ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "md-game-" + Guid.NewGuid().ToString("N"));
@@ -48,7 +50,8 @@ public sealed class GameFixture : IDisposable
         input.Clear();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(scene);
-        host.RunFor(1.6f); // the cover fades out and the input gate opens 1.5 s after the scene starts
+        // By default past the start: the cover fades out and the input gate opens 1.5 s after the scene starts.
+        if (_startSeconds > 0f) host.RunFor(_startSeconds);
     }
 
     /// <summary>Ends this run (the engine shuts down as on quit) and opens <paramref name="scene"/> in a fresh one.</summary>
@@ -106,9 +109,9 @@ public sealed class GameFixture : IDisposable
         var f = Field(fieldName);
         ClickOn(f);
         if (!f.isFocused) throw new InvalidOperationException($"{fieldName} did not start an edit");
-        for (int i = f.text.Length; i > 0; i--) input.PressBackspace();
+        for (int i = f.text.Length; i > 0; i--) input.TapKey(KeyCode.Backspace);
         foreach (char c in text) input.Type(c.ToString()).NextFrame();
-        input.PressEnter();
+        input.TapKey(KeyCode.Return);
         while (!input.isIdle) host.Run(1);
         host.Run(2);
     }

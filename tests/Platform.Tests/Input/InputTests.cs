@@ -118,7 +118,7 @@ public class InputTests
         var s = new ScriptedInput();
         Input.SetSource(s);
         // Typing after Enter cannot share Enter's frame, and two backspaces need two frames.
-        s.Type("12").PressBackspace().PressEnter().Type("x").PressBackspace().PressBackspace();
+        s.Type("12").TapKey(KeyCode.Backspace).TapKey(KeyCode.Return).Type("x").TapKey(KeyCode.Backspace).TapKey(KeyCode.Backspace);
         var seen = new List<string>();
         for (int i = 0; i < 4; i++)
         {

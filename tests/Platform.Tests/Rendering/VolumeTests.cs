@@ -17,6 +17,19 @@ public class VolumeTests
         public ClampedFloatParameter spread = new(0.5f, 0f, 1f);
     }
 
+    /// <summary>Names out of alphabetical order, and a derived type whose initialisers run before its base's.</summary>
+    public class Layered : VolumeComponent
+    {
+        public FloatParameter zeta = new(1f);
+        public BoolParameter alpha = new(false);
+    }
+
+    public sealed class LayeredMore : Layered
+    {
+        public FloatParameter omega = new(2f);
+        public FloatParameter beta = new(3f);
+    }
+
     private static Volume AddVolume(Glow values, float weight = 1f, float priority = 0f, int layer = 0)
     {
         var profile = new VolumeProfile();
@@ -46,6 +59,15 @@ public class VolumeTests
         var g = new Glow();
         Assert.Equal(new VolumeParameter[] { g.on, g.strength, g.tint, g.spread }, g.parameters);
         Assert.All(g.parameters, p => Assert.False(p.overrideState));
+    }
+
+    [Fact]
+    public void A_derived_component_lists_its_base_parameters_first_each_type_in_declaration_order()
+    {
+        var c = new LayeredMore();
+        Assert.Equal(new VolumeParameter[] { c.zeta, c.alpha, c.omega, c.beta }, c.parameters);
+        var again = new LayeredMore();
+        Assert.Equal(new VolumeParameter[] { again.zeta, again.alpha, again.omega, again.beta }, again.parameters);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Platform.Tests.UI;
 
+using Platform.Input;
 using Platform.UI;
 
 public class InputFieldTests
@@ -63,13 +64,13 @@ public class InputFieldTests
         // step: type, then backspace
         ui.input.Type("250");
         ui.Tick();
-        ui.input.PressBackspace();
+        ui.input.TapKey(KeyCode.Backspace);
         ui.Tick();
         Assert.Equal("25", f.field.text);
         Assert.Empty(f.ended);
 
         // step: Enter ends the edit and reports the text
-        ui.input.PressEnter();
+        ui.input.TapKey(KeyCode.Return);
         ui.Tick();
         Assert.False(f.field.isFocused);
         Assert.Equal(new[] { "25" }, f.ended);
@@ -122,7 +123,7 @@ public class InputFieldTests
         ui.input.Type("99");
         ui.Tick();
         Assert.Equal("1099", f.field.text);
-        ui.input.PressEscape();
+        ui.input.TapKey(KeyCode.Escape);
         ui.Tick();
         Assert.Equal("10", f.field.text);
         Assert.Equal(new[] { "10" }, f.ended);
@@ -134,7 +135,7 @@ public class InputFieldTests
         using var ui = new UiTestHost();
         var f = new Fixture(ui);
         ui.Click(f.field);
-        ui.input.Type("12").PressBackspace().PressEnter();
+        ui.input.Type("12").TapKey(KeyCode.Backspace).TapKey(KeyCode.Return);
         ui.Tick();
         Assert.Equal(new[] { "1" }, f.ended);
     }
@@ -175,7 +176,7 @@ public class InputFieldTests
         ui.Click(f.field);
         Assert.False(f.field.placeholder.enabled);
         Assert.Equal(0, label.caretIndex);
-        ui.input.Type("42").PressEnter();
+        ui.input.Type("42").TapKey(KeyCode.Return);
         ui.Tick();
         Assert.Equal(-1, label.caretIndex);
         Assert.False(f.field.placeholder.enabled);

@@ -75,7 +75,8 @@ public static class MainHud
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
         r.Progress = fill;
-        // Light text with a dark edge reads over the gold fill and over the dark empty track alike.
+        // Light text on a dark plate of its own reads the same over the gold fill and over the empty track.
+        UiBuilder.Panel("Count plate", track.transform, Vector2.Zero, new Vector2(190f, 52f), Palette.Ink, 26f).raycastTarget = false;
         r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
         r.Remaining.shadowColor = Palette.Ink;
         r.Remaining.shadowOffset = new Vector2(2.5f, -2.5f);

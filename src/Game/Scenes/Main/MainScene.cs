@@ -56,6 +56,7 @@ public static class MainScene
         gm.lose = hud.Lose;
         gm.startPanel = hud.StartPanel;
 
+        new GameObject("Input gate cue", managers.transform).AddComponent<InputGateCue>();
         var hints = new GameObject("Board hints", managers.transform).AddComponent<BoardHints>();
         hints.seatCallout = hud.SeatCallout;
         hints.mergeHint = hud.MergeHint;
@@ -82,7 +83,9 @@ public static class MainScene
             gm.DoComplete();
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
+        MainPauseMenu.Build(hud.Canvas.transform);
         MainLook.Build();
+        SceneSounds.Install();
         _ = world;
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class MergeMechanic
         if (MoneySystem.Money < Price)
         {
             SetEffect(true);
+            GameSound.Play(SoundId.LowBalance);
             return;
         }
         SetEffect(false);
@@ -48,6 +49,7 @@ public sealed partial class MergeMechanic
         token._Placement = free;
 
         MoneySystem.ChangeCoins(-Price);
+        GameSound.Play(SoundId.Buy);
         SetEffect(MoneySystem.Money < Price);
 
         if (GameManager.Level == 1)

@@ -19,15 +19,20 @@ public sealed class Player : Behaviour
     public bool Placement(GameObject obj, GameObject? cellObject)
     {
         if (cellObject == null) return false;
-        var p = cellObject.GetComponent<MergePlacement>();
-        if (p != null && item != null && p.CanPlace(item))
+        var p = cellObject!.GetComponent<MergePlacement>();
+        if (p != null && item != null && p!.CanPlace(item!))
         {
-            if (item._Placement != null) item._Placement.UnSetPlacement(item);
-            if (p.CanMerge(item)) return true;
+            if (item._Placement != null) item._Placement!.UnSetPlacement(item);
+            if (p.CanMerge(item))
+            {
+                GameSound.Play(SoundId.Merge, 1f, SoundTable.LevelPitch(item._type + 1));
+                return true;
+            }
             p.onItem = item;
             item._Placement = p;
             var cell = cellObject.transform.position;
             obj.transform.TweenPosition(new Vector3(cell.X, transform.position.Y, cell.Z), PlaceSeconds);
+            GameSound.Play(SoundId.TokenLand);
             return true;
         }
         obj.transform.TweenPosition(defaultPosition, BackSeconds);

@@ -102,6 +102,7 @@ public sealed class Character : Behaviour
         if (_pooler == null) _pooler = Pooler.Instance;
         var pool = _pooler!.GetPool((PoolerType)((int)level + 1));
         if (pool == null) return;
+        GameSound.Play(SoundTable.ShotOf(level));
         if (level == MergeItemType.LVL3 || level == MergeItemType.LVL4)
         {
             foreach (var p in threeFirePoint)

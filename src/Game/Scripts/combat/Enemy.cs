@@ -87,6 +87,7 @@ public sealed class Enemy : Behaviour
         _bar!.transform.localScale = tempScale;
         _bar.Set((float)health / currentHealth);
         if (health < 0) Death();
+        else GameSound.Play(SoundId.Hit);
     }
 
     private void Death()
@@ -98,6 +99,7 @@ public sealed class Enemy : Behaviour
         fx.localPosition = new Vector3(0f, 0.6f, 0f);
         fx.SetParent(null, true);
         death.Play();
+        GameSound.Play(SoundId.EnemyDeath);
         if (_pooler == null) _pooler = Pooler.Instance;
         _pooler!.GetPool(type)!.Return(gameObject);
         Singleton<GameManager>.Instance!.Decrease();

@@ -75,5 +75,6 @@ public sealed partial class MoneySystem
         icon.TweenScaleY(1.3f, 0.3f).From(1f).SetEase(Ease.OutElastic).OnComplete(() => icon.localScale = Vector3.One);
         coin.gameObject.SetActive(false);
         _itemsQueue.Enqueue(coin);
+        GameSound.Play(SoundId.CoinLand);
     }
 }

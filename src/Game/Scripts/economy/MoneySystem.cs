@@ -53,7 +53,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     protected internal override void Start()
     {
         PrepareItems();
-        if (moneyUI != null) moneyUI.text = Money + "$";
+        if (moneyUI != null) moneyUI!.text = Money + "$";
     }
 
     /// <summary>Copies the test settings (an editor-time validation step; nothing in play calls it).</summary>
@@ -75,7 +75,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         int old = Money;
         Money = Saturated((long)old + value);
 
-        if (_effect != null) _effect.enabled = Money < LowBalance;
+        if (_effect != null) _effect!.enabled = Money < LowBalance;
 
         var flash = value > 0 ? Color.green : value < 0 ? Color.red : Color.white;
         seq.Append(TweenColor(flash));
@@ -85,18 +85,34 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     private Tweener<Color> TweenColor(Color flash)
     {
         var label = moneyUI;
-        return Tween.To(() => Color.white, c => { if (label != null) label.color = c; }, flash, CounterSeconds)
+        return Tween.To(() => Color.white, c => { if (label != null) label!.color = c; }, flash, CounterSeconds)
             .From(Color.white)
-            .OnComplete(() => { if (label != null) label.color = Color.white; });
+            .OnComplete(() => { if (label != null) label!.color = Color.white; });
     }
 
     private Tweener<int> TweenCoin(int currentValue, int newValue)
     {
         var label = moneyUI;
         int target = newValue < 0 ? 0 : newValue;
-        return Tween.To(() => currentValue, v => { if (label != null) label.text = v + "$"; }, target, CounterSeconds)
+        int shown = currentValue;
+        return Tween.To(() => currentValue, v =>
+            {
+                if (label != null) label!.text = v + "$";
+                if (v != shown) CounterTick();
+                shown = v;
+            }, target, CounterSeconds)
             .From(currentValue);
     }
+
+    /// <summary>A tick of the counting label, at most one every <see cref="SoundTable.CounterTickSeconds"/>.</summary>
+    private void CounterTick()
+    {
+        if (Time.unscaledTime < _nextTick) return;
+        _nextTick = Time.unscaledTime + SoundTable.CounterTickSeconds;
+        GameSound.Play(SoundId.CounterTick);
+    }
+
+    private float _nextTick;
 
     /// <summary>A sum of coins held in the balance's range: below 0 becomes 0, above <see cref="int.MaxValue"/> stays there.</summary>
     internal static int Saturated(long sum) => sum < 0 ? 0 : sum > int.MaxValue ? int.MaxValue : (int)sum;

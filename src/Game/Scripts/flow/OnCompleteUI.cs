@@ -24,7 +24,12 @@ public sealed class OnCompleteUI : Behaviour
         var s = Tween.Sequence();
         s.Join(onRange!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
         s.Join(onFire!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
-        s.AppendInterval(1f);
+        s.AppendCallback(() => GameSound.Play(SoundId.StarPop, 1f, 1f));
+        s.AppendInterval(0.15f);
+        s.AppendCallback(() => GameSound.Play(SoundId.StarPop, 1f, 1.26f));
+        s.AppendInterval(0.15f);
+        s.AppendCallback(() => GameSound.Play(SoundId.StarPop, 1f, 1.5f));
+        s.AppendInterval(0.7f);
         s.OnComplete(() => onButton!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
     }
 

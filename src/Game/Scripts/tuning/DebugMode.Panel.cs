@@ -60,7 +60,8 @@ public sealed partial class DebugMode
         Singleton<GameManager>.Instance!.OnReplayButton();
     }
 
-    public void DeletePlayePrefs() => PlayerPrefs.DeleteAll();
+    /// <summary>Deletes every stored value except the player's settings (sound, music, window).</summary>
+    public void DeletePlayePrefs() => PlayerSettings.Keep(PlayerPrefs.DeleteAll);
 
     public void AddMoney()
     {

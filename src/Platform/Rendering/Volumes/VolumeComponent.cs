@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform.Rendering;
@@ -9,9 +10,14 @@ namespace Platform.Rendering;
 /// <see cref="VolumeStack"/>. Subclasses declare their settings as public <see cref="VolumeParameter"/> fields, made
 /// with their defaults in the field initialisers; <see cref="parameters"/> lists them in declaration order.
 /// Subclasses need a constructor without arguments (the stack makes its own instances). Main thread.
+/// The annotation keeps those fields and constructors in trimmed and ahead-of-time builds.
 /// </summary>
+[DynamicallyAccessedMembers(Members)]
 public abstract class VolumeComponent
 {
+    internal const DynamicallyAccessedMemberTypes Members =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private VolumeParameter[]? _parameters;
 
@@ -25,25 +31,28 @@ public abstract class VolumeComponent
 
     private VolumeParameter[] Collect()
     {
-        var fields = Fields.GetOrAdd(GetType(), t =>
-        {
-            var list = new List<FieldInfo>();
-            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
-                if (typeof(VolumeParameter).IsAssignableFrom(f.FieldType)) list.Add(f);
-            // Reflection does not promise declaration order; metadata tokens follow it within a type, and base
-            // types come first.
-            list.Sort((a, b) =>
-            {
-                int da = Depth(a.DeclaringType!), db = Depth(b.DeclaringType!);
-                return da != db ? da.CompareTo(db) : a.MetadataToken.CompareTo(b.MetadataToken);
-            });
-            return list.ToArray();
-        });
+        var type = GetType();
+        if (!Fields.TryGetValue(type, out var fields)) Fields[type] = fields = ParameterFields(type, this);
         var result = new VolumeParameter[fields.Length];
         for (int i = 0; i < fields.Length; i++)
             result[i] = (VolumeParameter?)fields[i].GetValue(this)
                 ?? throw new InvalidOperationException($"{GetType().Name}.{fields[i].Name} is not set; volume parameters need a value");
         return result;
+    }
+
+    /// <summary>The parameter fields of <paramref name="t"/>, base types first, each type's in declaration order.
+    /// Reflection promises no order (and ahead-of-time builds have no metadata tokens), so within a type the fields
+    /// are ordered by when <paramref name="sample"/>'s initialisers made their parameters.</summary>
+    private static FieldInfo[] ParameterFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type t, VolumeComponent sample)
+    {
+        var list = new List<(FieldInfo field, int depth, long made)>();
+        foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (typeof(VolumeParameter).IsAssignableFrom(f.FieldType))
+                list.Add((f, Depth(f.DeclaringType!), (f.GetValue(sample) as VolumeParameter)?.creation ?? long.MaxValue));
+        list.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.made.CompareTo(b.made));
+        var fields = new FieldInfo[list.Count];
+        for (int i = 0; i < fields.Length; i++) fields[i] = list[i].field;
+        return fields;
     }
 
     private static int Depth(Type t)

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Platform.Rendering;
 /// <summary>
 /// One setting of a <see cref="VolumeComponent"/>: a value plus an override flag, off by default. Only parameters
@@ -6,6 +8,12 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class VolumeParameter
 {
+    private static long s_made;
+
+    /// <summary>When this parameter was made, counted across all parameters: a component's field initialisers run
+    /// in declaration order, so within one type this orders its parameters as declared.</summary>
+    internal readonly long creation = Interlocked.Increment(ref s_made);
+
     public bool overrideState { get; set; }
 
     /// <summary>Takes <paramref name="other"/>'s value (same parameter type).</summary>

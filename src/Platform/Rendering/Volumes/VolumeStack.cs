@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Platform.Rendering;
 /// <summary>
@@ -12,9 +13,9 @@ public sealed class VolumeStack
     private readonly Dictionary<Type, (VolumeComponent state, VolumeComponent defaults)> _components = new();
 
     /// <summary>This stack's instance of <typeparamref name="T"/>, made with its defaults on first request.</summary>
-    public T GetComponent<T>() where T : VolumeComponent, new() => (T)GetComponent(typeof(T));
+    public T GetComponent<[DynamicallyAccessedMembers(VolumeComponent.Members)] T>() where T : VolumeComponent, new() => (T)GetComponent(typeof(T));
 
-    public VolumeComponent GetComponent(Type type)
+    public VolumeComponent GetComponent([DynamicallyAccessedMembers(VolumeComponent.Members)] Type type)
     {
         if (_components.TryGetValue(type, out var entry)) return entry.state;
         if (!typeof(VolumeComponent).IsAssignableFrom(type) || type.IsAbstract)

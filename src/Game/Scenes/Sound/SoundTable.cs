@@ -1,0 +1,124 @@
+namespace MergeDefense;
+
+/// <summary>
+/// The game's sound effects as recipes for the synthesizer: what each is made of, how loud its peak is and how
+/// many may sound at once. Notes are MIDI numbers (60 = middle C); peaks stay low so that a busy fight, summed by
+/// the mixer, stays clear of its ceiling.
+/// </summary>
+public static class SoundTable
+{
+    /// <summary>Shortest time between two ticks of the coin counter.</summary>
+    public const float CounterTickSeconds = 0.06f;
+
+    /// <summary>Semitones a merge or a unit upgrade climbs per level.</summary>
+    public const int SemitonesPerLevel = 2;
+
+    /// <summary>The shot each unit level fires (LVL1, the empty seat, never fires).</summary>
+    private static readonly SoundId[] Shots =
+        { SoundId.ShotAxe, SoundId.ShotAxe, SoundId.ShotArrows, SoundId.ShotShurikens, SoundId.ShotGun, SoundId.ShotHeavyGun };
+
+    public static SoundId ShotOf(MergeItemType level) => Shots[System.Math.Clamp((int)level, 0, Shots.Length - 1)];
+
+    /// <summary>Playback pitch for something reaching <paramref name="level"/>: 1 at LVL2, higher for higher levels.</summary>
+    public static float LevelPitch(MergeItemType level) =>
+        System.MathF.Pow(2f, ((int)level - (int)MergeItemType.LVL2) * SemitonesPerLevel / 12f);
+
+    private static float N(int midi) => Synth.NoteHz(midi);
+
+    private static ToneLayer Note(Waveform w, int midi, float at, float seconds, float decay, float volume = 1f, float brightness = 6000f) =>
+        new(w, N(midi), N(midi), seconds, volume, at, 0.004f, decay, brightness);
+
+    public static readonly SoundRecipe[] All =
+    {
+        // A soft blip with a touch of click.
+        new(SoundId.Button, 0.30f, 2,
+            new ToneLayer(Waveform.Sine, 900f, 650f, 0.07f, decay: 0.02f),
+            new ToneLayer(Waveform.Noise, 3000f, 3000f, 0.012f, 0.3f, decay: 0.004f)),
+        // Two quick rising blips and a shimmer: coins spent.
+        new(SoundId.Buy, 0.45f, 2,
+            Note(Waveform.Square, 76, 0f, 0.09f, 0.05f, 0.6f, 2500f),
+            Note(Waveform.Square, 83, 0.07f, 0.12f, 0.06f, 0.6f, 2500f),
+            Note(Waveform.Triangle, 95, 0.07f, 0.25f, 0.09f, 0.5f)),
+        // A low, short thud.
+        new(SoundId.TokenLand, 0.40f, 3,
+            new ToneLayer(Waveform.Sine, 220f, 100f, 0.13f, decay: 0.04f),
+            new ToneLayer(Waveform.Noise, 900f, 400f, 0.05f, 0.5f, decay: 0.012f)),
+        // A rising triad with a sweep under it; played higher for higher levels.
+        new(SoundId.Merge, 0.45f, 3,
+            Note(Waveform.Triangle, 72, 0f, 0.16f, 0.08f),
+            Note(Waveform.Triangle, 76, 0.05f, 0.16f, 0.08f),
+            Note(Waveform.Triangle, 79, 0.10f, 0.22f, 0.10f),
+            new ToneLayer(Waveform.Sine, 400f, 1200f, 0.2f, 0.4f, decay: 0.1f)),
+        // A power-up sweep ending on a bright note.
+        new(SoundId.GiveToUnit, 0.42f, 2,
+            new ToneLayer(Waveform.Square, 300f, 900f, 0.18f, 0.6f, attack: 0.01f, decay: 0.12f, brightness: 2200f),
+            Note(Waveform.Triangle, 86, 0.12f, 0.2f, 0.08f, 0.8f)),
+        // Axe: a whoosh of swept noise over a low swing.
+        new(SoundId.ShotAxe, 0.26f, 4,
+            new ToneLayer(Waveform.Noise, 500f, 2600f, 0.17f, attack: 0.05f, decay: 0.05f),
+            new ToneLayer(Waveform.Sine, 180f, 110f, 0.08f, 0.5f, decay: 0.03f)),
+        // Arrows: a bow-string twang and a flick of air.
+        new(SoundId.ShotArrows, 0.22f, 4,
+            new ToneLayer(Waveform.Triangle, 900f, 480f, 0.09f, decay: 0.03f),
+            new ToneLayer(Waveform.Noise, 5000f, 5000f, 0.03f, 0.4f, decay: 0.008f)),
+        // Shurikens: a thin falling zing.
+        new(SoundId.ShotShurikens, 0.18f, 4,
+            new ToneLayer(Waveform.Sine, 2400f, 1500f, 0.1f, decay: 0.04f),
+            new ToneLayer(Waveform.Square, 1200f, 850f, 0.06f, 0.25f, decay: 0.03f, brightness: 2500f)),
+        // Gun: a crack of noise on a quick low drop.
+        new(SoundId.ShotGun, 0.28f, 4,
+            new ToneLayer(Waveform.Noise, 3200f, 700f, 0.1f, decay: 0.025f),
+            new ToneLayer(Waveform.Sine, 170f, 55f, 0.1f, 0.9f, decay: 0.035f)),
+        // Heavy gun: a longer boom with a low body.
+        new(SoundId.ShotHeavyGun, 0.36f, 3,
+            new ToneLayer(Waveform.Noise, 1500f, 250f, 0.32f, decay: 0.08f),
+            new ToneLayer(Waveform.Sine, 95f, 38f, 0.36f, 1.2f, decay: 0.12f),
+            new ToneLayer(Waveform.Square, 62f, 50f, 0.12f, 0.3f, decay: 0.05f, brightness: 400f)),
+        // A short thwack.
+        new(SoundId.Hit, 0.18f, 4,
+            new ToneLayer(Waveform.Noise, 2500f, 1200f, 0.05f, decay: 0.012f),
+            new ToneLayer(Waveform.Sine, 330f, 170f, 0.06f, 0.8f, decay: 0.02f)),
+        // A puff: falling noise and a falling tone.
+        new(SoundId.EnemyDeath, 0.28f, 4,
+            new ToneLayer(Waveform.Noise, 2200f, 300f, 0.26f, attack: 0.01f, decay: 0.07f),
+            new ToneLayer(Waveform.Triangle, 520f, 140f, 0.2f, 0.7f, decay: 0.07f)),
+        // A two-note ding (B5, E6).
+        new(SoundId.CoinLand, 0.26f, 4,
+            Note(Waveform.Sine, 83, 0f, 0.22f, 0.07f),
+            Note(Waveform.Sine, 88, 0.05f, 0.3f, 0.1f)),
+        // The counter's tick: a tiny high blip.
+        new(SoundId.CounterTick, 0.10f, 2,
+            new ToneLayer(Waveform.Sine, 2100f, 1900f, 0.022f, decay: 0.007f)),
+        // Not enough coins: two low, dull falling notes.
+        new(SoundId.LowBalance, 0.32f, 1,
+            Note(Waveform.Square, 57, 0f, 0.12f, 0.25f, 1f, 1100f),
+            Note(Waveform.Square, 54, 0.13f, 0.18f, 0.25f, 1f, 1100f)),
+        // Level start: G4 C5 E5 G5, the last one held.
+        new(SoundId.LevelStart, 0.45f, 1,
+            Note(Waveform.Triangle, 67, 0f, 0.18f, 0.1f),
+            Note(Waveform.Triangle, 72, 0.1f, 0.18f, 0.1f),
+            Note(Waveform.Triangle, 76, 0.2f, 0.18f, 0.1f),
+            Note(Waveform.Triangle, 79, 0.3f, 0.5f, 0.22f),
+            Note(Waveform.Square, 79, 0.3f, 0.5f, 0.18f, 0.25f, 1800f)),
+        // Win: a C major arpeggio into a held chord.
+        new(SoundId.Win, 0.50f, 1,
+            Note(Waveform.Triangle, 72, 0f, 0.15f, 0.08f),
+            Note(Waveform.Triangle, 76, 0.1f, 0.15f, 0.08f),
+            Note(Waveform.Triangle, 79, 0.2f, 0.15f, 0.08f),
+            Note(Waveform.Triangle, 84, 0.3f, 0.9f, 0.4f),
+            Note(Waveform.Triangle, 76, 0.3f, 0.9f, 0.4f, 0.6f),
+            Note(Waveform.Triangle, 79, 0.3f, 0.9f, 0.4f, 0.6f),
+            Note(Waveform.Square, 60, 0.3f, 0.9f, 0.35f, 0.35f, 900f)),
+        // Lose: a slow falling line ending low.
+        new(SoundId.Lose, 0.42f, 1,
+            Note(Waveform.Triangle, 67, 0f, 0.28f, 0.2f),
+            Note(Waveform.Triangle, 66, 0.25f, 0.28f, 0.2f),
+            Note(Waveform.Triangle, 65, 0.5f, 0.28f, 0.2f),
+            new ToneLayer(Waveform.Triangle, N(64), N(60), 0.9f, 1f, 0.75f, 0.01f, 0.4f),
+            Note(Waveform.Sine, 40, 0.75f, 0.9f, 0.4f, 0.6f)),
+        // A star pops in: a quick upward sparkle.
+        new(SoundId.StarPop, 0.26f, 3,
+            new ToneLayer(Waveform.Sine, 1400f, 2600f, 0.12f, decay: 0.05f),
+            Note(Waveform.Triangle, 99, 0.04f, 0.16f, 0.05f, 0.5f)),
+    };
+}

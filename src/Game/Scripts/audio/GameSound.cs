@@ -1,0 +1,11 @@
+namespace MergeDefense;
+
+/// <summary>Plays the game's sound effects on the running engine's mixer; does nothing without an engine. Main thread.</summary>
+public static class GameSound
+{
+    public static void Play(SoundId id, float volume = 1f, float pitch = 1f)
+    {
+        if (!Engine.HasCurrent) return;
+        Engine.Current.GetService<GameAudio>().Play(id, volume, pitch);
+    }
+}

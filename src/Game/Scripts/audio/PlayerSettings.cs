@@ -1,0 +1,43 @@
+namespace MergeDefense;
+
+/// <summary>
+/// The player's own settings (sound effects, music, fullscreen, window size), stored in the preferences under
+/// keys of their own. They are not progress: deleting the game's data keeps them (<see cref="Keep"/>).
+/// </summary>
+public sealed record PlayerSettings(bool effects, bool music, bool fullscreen, int windowWidth, int windowHeight)
+{
+    public const string EffectsKey = "settings.effects";
+    public const string MusicKey = "settings.music";
+    public const string FullscreenKey = "settings.fullscreen";
+    public const string WindowWidthKey = "settings.window_width";
+    public const string WindowHeightKey = "settings.window_height";
+
+    /// <summary>Sound and music on, windowed, no stored size (0: the window's default).</summary>
+    public static readonly PlayerSettings Default = new(true, true, false, 0, 0);
+
+    public static PlayerSettings Read() => new(
+        PlayerPrefs.GetInt(EffectsKey, 1) != 0,
+        PlayerPrefs.GetInt(MusicKey, 1) != 0,
+        PlayerPrefs.GetInt(FullscreenKey, 0) != 0,
+        PlayerPrefs.GetInt(WindowWidthKey, 0),
+        PlayerPrefs.GetInt(WindowHeightKey, 0));
+
+    public void Write()
+    {
+        PlayerPrefs.SetInt(EffectsKey, effects ? 1 : 0);
+        PlayerPrefs.SetInt(MusicKey, music ? 1 : 0);
+        PlayerPrefs.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        PlayerPrefs.SetInt(WindowWidthKey, windowWidth);
+        PlayerPrefs.SetInt(WindowHeightKey, windowHeight);
+    }
+
+    /// <summary>Runs <paramref name="wipe"/> (which may delete every key) and puts the settings back as they were.</summary>
+    public static void Keep(System.Action wipe)
+    {
+        bool stored = PlayerPrefs.HasKey(EffectsKey) || PlayerPrefs.HasKey(MusicKey) || PlayerPrefs.HasKey(FullscreenKey)
+            || PlayerPrefs.HasKey(WindowWidthKey);
+        var kept = Read();
+        wipe();
+        if (stored) kept.Write();
+    }
+}

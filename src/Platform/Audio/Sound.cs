@@ -1,0 +1,29 @@
+namespace Platform.Audio;
+
+using Platform.Hosting;
+
+/// <summary>
+/// The running engine's sound, for scene code: one-shots on the effects bus, the music loop, the buses.
+/// Outside a running engine every call does nothing. Main thread.
+/// </summary>
+public static class Sound
+{
+    private static AudioMixer? Mixer => Engine.HasCurrent ? Engine.Current.GetService<AudioService>().mixer : null;
+
+    /// <summary>Starts <paramref name="clip"/> once on the effects bus (see <see cref="AudioMixer.Play"/>).</summary>
+    public static void Play(AudioClip? clip, float volume = 1f, float pitch = 1f)
+    {
+        if (clip is null) return;
+        Mixer?.Play(clip, volume, pitch);
+    }
+
+    /// <summary>Loops <paramref name="clip"/> as the music, cross-fading from what played before; null fades out.</summary>
+    public static void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f) => Mixer?.PlayMusic(clip, volume, fadeSeconds);
+
+    public static void SetMuted(AudioBus bus, bool muted) => Mixer?.SetMuted(bus, muted);
+
+    public static bool IsMuted(AudioBus bus) => Mixer?.IsMuted(bus) ?? false;
+
+    /// <summary>Factor on the music bus (1 = none), for quieter music under a screen.</summary>
+    public static void DuckMusic(float factor) { if (Mixer is { } m) m.musicDuck = factor; }
+}

@@ -1,0 +1,84 @@
+using System;
+using System.IO;
+using Xunit;
+
+namespace Platform.Tests.Audio;
+
+using Platform.Audio;
+using Platform.Core;
+using Platform.Hosting;
+
+public class AudioCaptureTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("audio-capture-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private sealed class CountingFeed : IAudioFeed
+    {
+        public long samples;
+        public void Read(Span<short> buffer) => samples += buffer.Length;
+    }
+
+    [Theory]
+    // frame step, frames, expected samples at 44100 Hz
+    [InlineData(1f / 60f, 60, 44100)]
+    [InlineData(1f / 60f, 7, 5145)]
+    [InlineData(1f / 144f, 144, 44100)]
+    [InlineData(0.1f, 3, 13230)]
+    public void The_silent_device_takes_the_frames_real_time_in_samples(float step, int frames, long expected)
+    {
+        var device = new NullAudioDevice(44100);
+        var feed = new CountingFeed();
+        for (int i = 0; i < frames; i++) device.Pump(feed, step);
+        Assert.InRange(feed.samples, expected - 1, expected);
+    }
+
+    [Fact]
+    public void A_headless_capture_is_as_long_as_the_run_and_holds_what_played()
+    {
+        string path = Path.Combine(_dir, "out.wav");
+        using (var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 }))
+        {
+            var audio = host.Engine.GetService<AudioService>();
+            audio.CaptureTo(path);
+            host.Run(30);
+            var tone = new float[4410];
+            Array.Fill(tone, 0.5f);
+            Sound.Play(new AudioClip("tone", tone, 44100));
+            host.Run(90);
+        }
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(44 + 2 * 88200, bytes.Length);
+        Assert.Equal(2 * 88200, BitConverter.ToInt32(bytes, 40));
+        Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
+        Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal((short)16, BitConverter.ToInt16(bytes, 34));
+        short At(int sample) => BitConverter.ToInt16(bytes, 44 + 2 * sample);
+        // Silent for the first 30 frames (22050 samples); the tone starts with the end of frame 31's mix.
+        Assert.Equal(0, At(22049));
+        Assert.InRange(At(22050 + 100), (short)16383, (short)16384);
+        Assert.Equal(0, At(22050 + 4410 + 10));
+    }
+
+    [Fact]
+    public void Without_a_card_the_engine_says_so_once_and_nothing_throws()
+    {
+        using var log = Log.StartCapture();
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
+        Sound.Play(new AudioClip("a", new float[100], 44100));
+        Sound.PlayMusic(new AudioClip("m", new float[100], 44100));
+        host.Run(10);
+        Assert.Single(log.Texts, l => l.Contains("no sound device"));
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_made_throws_at_once()
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
+        var audio = host.Engine.GetService<AudioService>();
+        Assert.ThrowsAny<IOException>(() => audio.CaptureTo(Path.Combine(_dir, "missing", "out.wav")));
+        host.Run(2);
+    }
+}

@@ -1,0 +1,120 @@
+using System;
+using System.Linq;
+using Xunit;
+
+namespace Platform.Tests.Audio;
+
+using Platform.Audio;
+
+public class AudioMixerTests
+{
+    private const int Rate = 1000;
+
+    /// <summary>A clip holding one level for <paramref name="samples"/> samples, so a mix reads as a sum of levels.</summary>
+    private static AudioClip Level(string name, float level, int samples = 5000, int maxVoices = 4) =>
+        new(name, Enumerable.Repeat(level, samples).ToArray(), Rate, maxVoices);
+
+    private static float[] Mix(AudioMixer m, int samples)
+    {
+        var buffer = new float[samples];
+        m.Render(buffer);
+        return buffer;
+    }
+
+    [Theory]
+    // mixer voices, clip voices, plays of clip "a" then plays of clip "b", expected level after the plays
+    [InlineData(8, 2, 3, 0, 0.2f)]        // a's third play steals its oldest: two a voices remain
+    [InlineData(2, 4, 1, 2, 0.4f)]        // the mixer is full: b's second play steals a, the oldest of all
+    [InlineData(8, 4, 2, 2, 0.6f)]        // within both limits every voice sounds
+    public void Voice_limits_steal_the_oldest_voice(int mixerVoices, int clipVoices, int playsA, int playsB, float expected)
+    {
+        var m = new AudioMixer(Rate, mixerVoices);
+        var a = Level("a", 0.1f, maxVoices: clipVoices);
+        var b = Level("b", 0.2f, maxVoices: clipVoices);
+        for (int i = 0; i < playsA; i++) m.Play(a);
+        for (int i = 0; i < playsB; i++) m.Play(b);
+        Assert.Equal(expected, Mix(m, 4)[3], 3);
+    }
+
+    [Fact]
+    public void A_hundred_plays_of_one_clip_keep_its_voice_limit()
+    {
+        var m = new AudioMixer(Rate, 24);
+        var a = Level("a", 0.01f, maxVoices: 3);
+        for (int i = 0; i < 100; i++) m.Play(a);
+        Assert.Equal(3, m.VoicesOf(a));
+        Assert.Equal(3, m.activeVoices);
+    }
+
+    [Theory]
+    [InlineData(1f, 100)]
+    [InlineData(2f, 50)]
+    [InlineData(0.5f, 200)]
+    public void Pitch_changes_how_long_a_voice_lasts(float pitch, int expectedSamples)
+    {
+        var m = new AudioMixer(Rate);
+        m.Play(Level("a", 0.25f, samples: 101), 1f, pitch);
+        var mix = Mix(m, 400);
+        Assert.Equal(expectedSamples, mix.Count(x => x > 0.2f));
+        Assert.Equal(0, m.activeVoices);
+    }
+
+    [Fact]
+    public void Muting_effects_silences_them_after_a_short_ramp_while_music_plays_on()
+    {
+        var m = new AudioMixer(Rate);
+        m.Play(Level("shot", 0.3f, samples: 10000));
+        m.PlayMusic(Level("song", 0.1f), 1f, fadeSeconds: 0f);
+        Mix(m, 100);
+        m.SetMuted(AudioBus.Effects, true);
+        Mix(m, 100); // the ramp
+        var muted = Mix(m, 50);
+        Assert.All(muted, x => Assert.Equal(0.1f, x, 3));
+        m.SetMuted(AudioBus.Effects, false);
+        Mix(m, 100);
+        Assert.Equal(0.4f, Mix(m, 1)[0], 3);
+    }
+
+    [Fact]
+    public void Music_loops_and_ducks_and_a_new_song_cross_fades()
+    {
+        var m = new AudioMixer(Rate);
+        var song = new AudioClip("song", new[] { 0.1f, 0.1f, 0.3f, 0.3f }, Rate);
+        m.PlayMusic(song, 1f, fadeSeconds: 0f);
+        var looped = Mix(m, 8);
+        Assert.Equal(new[] { 0.1f, 0.1f, 0.3f, 0.3f, 0.1f, 0.1f, 0.3f, 0.3f }, looped.Select(x => MathF.Round(x, 2)));
+        m.musicDuck = 0.5f;
+        Mix(m, 100);
+        Assert.Equal(0.05f, Mix(m, 4)[0], 3);
+        m.musicDuck = 1f;
+        m.PlayMusic(Level("other", 0.2f), 1f, fadeSeconds: 0.1f);
+        Mix(m, 200);
+        Assert.Equal(0.2f, Mix(m, 1)[0], 3);
+        Assert.Equal("other", m.music!.name);
+    }
+
+    [Fact]
+    public void A_pile_of_loud_voices_stays_under_the_ceiling()
+    {
+        var m = new AudioMixer(Rate, 24);
+        for (int i = 0; i < 20; i++) m.Play(Level("loud" + i, i % 2 == 0 ? 1f : -1f) , 1f);
+        for (int i = 0; i < 20; i += 2) m.Play(Level("more" + i, 1f));
+        var mix = Mix(m, 64);
+        Assert.All(mix, x => Assert.InRange(x, 0.85f, AudioMixer.Ceiling));
+        var shorts = new short[64];
+        m.Read(shorts);
+        Assert.All(shorts, x => Assert.InRange((int)x, 27000, 28836)); // -1 dBFS is 29204
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void Plays_that_cannot_sound_take_no_voice(float volume)
+    {
+        var m = new AudioMixer(Rate);
+        m.Play(Level("a", 0.5f), volume);
+        m.Play(Level("b", 0.5f), 1f, volume);
+        Assert.Equal(0, m.activeVoices);
+    }
+}
