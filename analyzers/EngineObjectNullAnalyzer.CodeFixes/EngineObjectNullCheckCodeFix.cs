@@ -97,14 +97,14 @@ public sealed class EngineObjectNullCheckCodeFix : CodeFixProvider
             foreach (var project in projects)
             {
                 var diagnostics = await context.GetAllDiagnosticsAsync(project).ConfigureAwait(false);
-                foreach (var group in diagnostics.Where(d => d.Location.SourceTree is not null).GroupBy(d => d.Location.SourceTree!))
+                foreach (var group in diagnostics.Where(d => d.Location.SourceTree is not null).GroupBy(d => d.Location.SourceTree))
                 {
                     var document = solution.GetDocument(group.Key);
                     if (document is null) continue;
                     if (context.Scope == FixAllScope.Document && document.Id != context.Document?.Id) continue;
                     var root = await document.GetSyntaxRootAsync(ct).ConfigureAwait(false);
                     if (root is null) continue;
-                    var tests = group.Select(d => Fixable(root, d)).Where(t => t is not null).Select(t => t!).Distinct().ToArray();
+                    var tests = group.Select(d => Fixable(root, d)).OfType<IsPatternExpressionSyntax>().Distinct().ToArray();
                     if (tests.Length == 0) continue;
                     solution = solution.WithDocumentSyntaxRoot(document.Id, root.ReplaceNodes(tests, (_, rewritten) => Rewrite(rewritten)));
                 }

@@ -65,11 +65,11 @@ public static class Program
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
         if (StartupTiming.Requested) StartupTiming.Install();
-        if (o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
+        if (o.tuning) SceneManager.sceneLoaded += s => { var debug = DebugMode.Instance; if (s.name == SceneRegistry.Main && debug != null) debug.Show(); };
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
-        AutoplayBot? bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
+        var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
         if (bot is not null) Input.SetSource(bot.input);
 
         if (o.headless)

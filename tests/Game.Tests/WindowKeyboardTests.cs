@@ -36,7 +36,7 @@ public class WindowKeyboardTests
             quit = ((int)p.X, 960 - (int)p.Y);
         }
 
-        var dir = Directory.CreateTempSubdirectory("md-keys-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-keys-").FullName;
         try
         {
             string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "keys.sh");
@@ -52,7 +52,7 @@ public class WindowKeyboardTests
 
     private static (int, int) PngSize(string path)
     {
-        var b = File.ReadAllBytes(path);
+        byte[] b = File.ReadAllBytes(path);
         int Be(int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
         return (Be(16), Be(20));
     }
@@ -63,7 +63,7 @@ public class WindowKeyboardTests
         // -a searches from -n for a free display; a random start keeps concurrent runs on this machine from
         // picking the same number in the moment between the check and the server start.
         string first = System.Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
+        foreach (string? a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();

@@ -25,6 +25,7 @@ public sealed class GameFixture : IDisposable
     /// <param name="scene">The scene loaded first.</param>
     /// <param name="dataDir">Data folder to use and keep; by default a new temporary one, deleted on dispose.</param>
     /// <param name="stored">Integer preferences written to the data folder before the game starts.</param>
+    /// <param name="startSeconds"></param>
     public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null,
         IReadOnlyDictionary<string, int>? stored = null, float startSeconds = 1.6f)
     {
