@@ -16,6 +16,10 @@ public sealed class CombatSetup
     public int enemies = 200;
     public int level = 5;
 
+    /// <summary>The wave in view and running (<see cref="CrowdKeeper"/>) instead of standing in its rows, most of
+    /// them beyond the far end of the lane.</summary>
+    public bool inView;
+
     /// <summary>Writes the preferences the scene reads when it is built; call after the engine exists, before the scene loads.</summary>
     public void WritePrefs()
     {
@@ -26,6 +30,11 @@ public sealed class CombatSetup
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_BIG), big);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_SMALL), Outlasting);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.HEALTH_BIG), Outlasting);
+        if (inView)
+        {
+            PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_SMALL), MainSceneValues.SmallEnemySpeed);
+            PlayerPrefs.SetFloat(DebugMode.Key(DebugMainType.SPEED_BIG), MainSceneValues.BigEnemySpeed);
+        }
         for (int i = 0; i < MainSceneValues.Seats; i++)
             PlayerPrefs.SetInt(MergeMechanic.UnitKey(i), (int)MergeItemType.LVL2 + i % 5);
     }
@@ -33,12 +42,12 @@ public sealed class CombatSetup
     /// <summary>True once the start panel takes the PLAY press (the scene's cover has faded).</summary>
     public static bool ReadyToPlay => GameManager.Instance != null && GameManager.Input == InputAction.PLAY;
 
-    /// <summary>What the PLAY control does; the wave is then held where it stands (the tuning speeds are above 0,
-    /// so the setup stops the runners itself).</summary>
-    public static void Play()
+    /// <summary>What the PLAY control does; unless <paramref name="running"/>, the wave is then held where it stands
+    /// (the tuning speeds are above 0, so the setup stops the runners itself).</summary>
+    public static void Play(bool running = false)
     {
-        foreach (var e in Object.FindObjectsOfType<Enemy>()) e.speed = 0f;
-        GameManager.Instance.StartGame();
+        if (!running) foreach (var e in Object.FindObjectsOfType<Enemy>()) e.speed = 0f;
+        GameManager.Instance!.StartGame();
     }
 
     /// <summary>What is in the fight now: runners and shots on the field, units with a target.</summary>
@@ -49,6 +58,12 @@ public sealed class CombatSetup
         foreach (var p in Object.FindObjectsOfType<ProjectileMove>()) if (p.gameObject.activeInHierarchy) shots++;
         foreach (var c in Object.FindObjectsOfType<Character>()) if (c.target != null) aiming++;
         return $"{enemies} runners, {shots} shots out, {aiming} units aiming";
+    }
+
+    /// <summary>With <see cref="inView"/>, puts the <see cref="CrowdKeeper"/> in the loaded scene.</summary>
+    public void AddCrowdKeeper()
+    {
+        if (inView) new GameObject("Crowd keeper").AddComponent<CrowdKeeper>();
     }
 
     /// <summary>A headless game on the prepared scene, playing, after <paramref name="settleSeconds"/> of fight
@@ -62,8 +77,9 @@ public sealed class CombatSetup
         WritePrefs();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(SceneRegistry.Main);
+        AddCrowdKeeper();
         if (!host.RunUntil(() => ReadyToPlay, 600)) throw new System.InvalidOperationException("the start panel never took input");
-        Play();
+        Play(running: inView);
         host.RunFor(settleSeconds);
         if (!GameManager.IsPlaying) throw new System.InvalidOperationException($"the fight ended early: {GameManager.State}");
         return host;

@@ -13,11 +13,15 @@ public sealed class FrameRecorder : Behaviour
     public int warmup = 600;
     public int frames = 600;
     public bool effects = true;
+    /// <summary>The wave keeps its speeds after PLAY (the crowd in view) instead of standing still.</summary>
+    public bool running;
 
     public double[] milliseconds = System.Array.Empty<double>();
     public int activeEffects;
     public long allocatedBytes;
     public int gen0Collections;
+    /// <summary>Means over the measured frames of what the pipeline drew.</summary>
+    public double drawCalls, triangles;
 
     private bool _playing;
     private int _afterPlay;
@@ -35,7 +39,7 @@ public sealed class FrameRecorder : Behaviour
         if (!_playing)
         {
             if (!CombatSetup.ReadyToPlay) return;
-            CombatSetup.Play();
+            CombatSetup.Play(running);
             _playing = true;
             return;
         }
@@ -48,6 +52,9 @@ public sealed class FrameRecorder : Behaviour
         else if (_afterPlay > warmup && _kept < frames)
         {
             milliseconds[_kept++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            var drawn = RenderPipeline.current.lastFrame;
+            drawCalls += drawn.drawCalls / (double)frames;
+            triangles += drawn.triangles / (double)frames;
             if (_kept == frames)
             {
                 allocatedBytes = System.GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;

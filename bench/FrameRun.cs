@@ -17,11 +17,11 @@ public static class FrameRun
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--enemies N] [--frames N] [--warmup N]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
 
     public static int Run(string[] args)
     {
-        bool window = false, effects = true;
+        bool window = false, effects = true, inView = false;
         string? screenshot = null;
         int enemies = 200, frames = 600, warmup = 600;
         try
@@ -32,13 +32,13 @@ public static class FrameRun
                 {
                     case Flag: break;
                     case "--window": window = true; break;
-                    case "--effects":
-                        effects = Value(args, ref i) switch
-                        {
-                            "on" => true,
-                            "off" => false,
-                            var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
-                        }; break;
+                    case "--in-view": inView = true; break;
+                    case "--effects": effects = Value(args, ref i) switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
+                    }; break;
                     case "--screenshot": screenshot = Value(args, ref i); break;
                     case "--enemies": enemies = Number(args, ref i); break;
                     case "--frames": frames = Number(args, ref i); break;
@@ -54,7 +54,7 @@ public static class FrameRun
             Console.Error.WriteLine($"Bench: {e.Message}\n{Usage}");
             return 2;
         }
-        var setup = new CombatSetup { enemies = enemies };
+        var setup = new CombatSetup { enemies = enemies, inView = inView };
         return window ? RunWindow(setup, effects, frames, warmup, screenshot) : RunHeadless(setup, frames, warmup);
     }
 
@@ -78,7 +78,7 @@ public static class FrameRun
         // Keep playing for two seconds of wall time, so the hot methods are recompiled optimised before the timing.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2) host.Tick();
-        double[] times = new double[frames];
+        var times = new double[frames];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -93,7 +93,7 @@ public static class FrameRun
             allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated,
             gen0Collections = GC.CollectionCount(0) - gen0,
         };
-        Console.WriteLine(stats.Report($"headless tick, {setup.enemies} enemies"));
+        Console.WriteLine(stats.Report($"headless tick, {setup.enemies} enemies{Where(setup)}"));
         Console.WriteLine("at the end: " + CombatSetup.Census());
         Finish(GameManager.IsPlaying);
         return 0;
@@ -107,10 +107,12 @@ public static class FrameRun
         GameRenderPipeline.Install(); // the game's render features, as the game installs them
         SceneRegistry.RegisterAll();
         engine.LoadFirstScene(SceneRegistry.Main);
+        setup.AddCrowdKeeper();
         var recorder = new GameObject("Frame recorder").AddComponent<FrameRecorder>();
         recorder.frames = frames;
         recorder.warmup = warmup;
         recorder.effects = effects;
+        recorder.running = setup.inView;
         int code;
         using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot, msaa = false }))
             code = window.Run();
@@ -123,13 +125,17 @@ public static class FrameRun
             allocatedBytes = recorder.allocatedBytes,
             gen0Collections = recorder.gen0Collections,
         };
-        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies",
-            effects ? "on" : "off", recorder.activeEffects, setup.enemies);
+        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies{3}",
+            effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup));
         Console.WriteLine(stats.Report(label));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
+            recorder.drawCalls, recorder.triangles));
         Console.WriteLine("at the end: " + census);
         Finish(playing);
         return 0;
     }
+
+    private static string Where(CombatSetup setup) => setup.inView ? " in view" : "";
 
     private static void Finish(bool stillPlaying)
     {

@@ -6,7 +6,8 @@ using Perfolizer.Horology;
 
 namespace Bench;
 
-/// <summary>The BenchmarkDotNet suite, or with <c>--frame-times</c> the measured frame mode of <see cref="FrameRun"/>.</summary>
+/// <summary>The BenchmarkDotNet suite, or with <c>--frame-times</c> the measured frame mode of <see cref="FrameRun"/>,
+/// or with <c>--launch</c> the launch time of <see cref="LaunchRun"/>.</summary>
 public static class Program
 {
     /// <summary>One job for the whole suite, short enough that every benchmark together runs in a few minutes:
@@ -21,6 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Array.IndexOf(args, FrameRun.Flag) >= 0) return FrameRun.Run(args);
+        if (Array.IndexOf(args, LaunchRun.Flag) >= 0) return LaunchRun.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddJob(Suite));
         return 0;
     }

@@ -79,8 +79,10 @@ public static class Program
             return 0;
         }
         var settings = PlayerSettings.Read();
+        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
+            icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
             title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
             width = settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : 540,
             height = settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : 960,

@@ -24,18 +24,25 @@ internal sealed unsafe class GpuMesh : IDisposable
     private static Vector2[] _stageUv = new Vector2[1];
     private static ushort[] _stageIdx = new ushort[1];
 
-    private int _vertexCount, _indexCount;
+    // What the buffers hold room for. A mesh that changes size every frame (a particle system) is rewritten in its
+    // buffers while it fits and grows them by doubling, so the driver does not free and make buffers every frame.
+    private int _vertexCapacity, _indexCapacity;
 
-    /// <summary>Sends the mesh to the GPU. A mesh whose vertex and index counts are those of its last upload is
-    /// rewritten in its buffers; otherwise the buffers are made anew.</summary>
+    /// <summary>Sends the mesh to the GPU. A mesh that fits the buffers of its last upload (the same kind: indexed or
+    /// not) is rewritten in them; otherwise the buffers are made anew: at its size on the first upload, with room to
+    /// grow after that.</summary>
     public void Upload(Mesh mesh)
     {
         var v = mesh.VertexSpan; var n = mesh.NormalSpan; var c = mesh.ColorSpan; var t = mesh.UvSpan; var idx = mesh.IndexSpan;
         bool indexed = v.Length <= ushort.MaxValue;
         int count = indexed ? v.Length : idx.Length;
         int indexCount = indexed ? idx.Length : 0;
-        Stage(ref _stagePos, count); Stage(ref _stageNrm, count); Stage(ref _stageCol, count); Stage(ref _stageUv, count);
-        Stage(ref _stageIdx, indexCount);
+        bool fits = _vao != 0 && indexed == _indexed && count <= _vertexCapacity && indexCount <= _indexCapacity;
+        int vertexRoom = fits ? _vertexCapacity : _vao == 0 ? count : Math.Max(count, _vertexCapacity * 2);
+        int indexRoom = fits ? _indexCapacity : _vao == 0 ? indexCount : Math.Max(indexCount, _indexCapacity * 2);
+        // New buffers are filled from the staging arrays up to their room.
+        Stage(ref _stagePos, vertexRoom); Stage(ref _stageNrm, vertexRoom); Stage(ref _stageCol, vertexRoom); Stage(ref _stageUv, vertexRoom);
+        Stage(ref _stageIdx, indexRoom);
         var pos = _stagePos; var nrm = _stageNrm; var col = _stageCol; var uv = _stageUv;
         for (int i = 0; i < count; i++)
         {
@@ -47,8 +54,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         for (int i = 0; i < indexCount; i++) _stageIdx[i] = (ushort)idx[i];
 
-        if (_vao != 0 && indexed == _indexed && count == _vertexCount && indexCount == _indexCount) Rewrite(count, indexCount);
-        else Create(indexed, count, indexCount);
+        if (fits) Rewrite(count, indexCount);
+        else Create(indexed, vertexRoom, indexRoom, dynamic: _vao != 0);
+        _count = indexed ? indexCount : count;
         version = mesh.version;
     }
 
@@ -57,24 +65,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (stage.Length < count) stage = new T[Math.Max(count, stage.Length * 2)];
     }
 
-    private void Create(bool indexed, int count, int indexCount)
+    private void Create(bool indexed, int count, int indexCount, bool dynamic)
     {
         Release();
         _indexed = indexed;
-        _vertexCount = count;
-        _indexCount = indexCount;
+        _vertexCapacity = count;
+        _indexCapacity = indexCount;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        _pos = Attribute(_stagePos, count, 0, 3);
-        _uv = Attribute(_stageUv, count, 1, 2);
-        _nrm = Attribute(_stageNrm, count, 2, 3);
-        _col = Attribute(_stageCol, count, 3, 4);
-        if (indexed)
-        {
-            fixed (ushort* p = _stageIdx) _ebo = Rlgl.LoadVertexBufferElement(p, indexCount * sizeof(ushort), false);
-            _count = indexCount;
-        }
-        else _count = count;
+        _pos = Attribute(_stagePos, count, 0, 3, dynamic);
+        _uv = Attribute(_stageUv, count, 1, 2, dynamic);
+        _nrm = Attribute(_stageNrm, count, 2, 3, dynamic);
+        _col = Attribute(_stageCol, count, 3, 4, dynamic);
+        if (indexed) fixed (ushort* p = _stageIdx) _ebo = Rlgl.LoadVertexBufferElement(p, Math.Max(1, indexCount) * sizeof(ushort), dynamic);
         Rlgl.DisableVertexArray();
     }
 
@@ -91,10 +94,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private static uint Attribute<T>(T[] data, int count, uint location, int components) where T : unmanaged
+    private static uint Attribute<T>(T[] data, int count, uint location, int components, bool dynamic) where T : unmanaged
     {
         uint id;
-        fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, Math.Max(1, count) * sizeof(T), false);
+        fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, Math.Max(1, count) * sizeof(T), dynamic);
         Rlgl.SetVertexAttribute(location, components, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(location);
         return id;
@@ -119,7 +122,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_col);
         if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
         _vao = _pos = _uv = _nrm = _col = _ebo = 0;
-        _count = _vertexCount = _indexCount = 0;
+        _count = _vertexCapacity = _indexCapacity = 0;
     }
 
     public void Dispose() => Release();

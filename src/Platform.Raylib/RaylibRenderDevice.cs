@@ -33,6 +33,16 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly RaylibPainter _painter;
     private readonly Mesh _fullScreenQuad;
     private GpuTarget? _cameraCopy, _blitScratch;
+    // A camera whose opaque draws write depth and normals too is drawn into this image (the window's own image cannot
+    // take a second target) and copied to the window when the camera ends.
+    private GpuTarget? _cameraImage;
+    private bool _offscreen;
+    // The camera image starts as a copy of the window's (a camera that does not clear its colour draws over what
+    // earlier cameras left); taken at the first use unless a colour clear comes first.
+    private bool _imageNeedsWindow;
+    private bool _warnedSecondOutputSize;
+    private bool _normalsAttached;
+    private int _drawBuffers = 1;
     private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
     private RenderState _appliedState;
     private bool _stateApplied;
@@ -66,6 +76,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
     }
 
+    public bool supportsMultipleTargets { get; } = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+
     public int width => Raylib.GetRenderWidth();
     public int height => Raylib.GetRenderHeight();
 
@@ -84,7 +96,27 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         _camera = camera;
         _glProjection = RenderMath.GpuProjection(camera.projection, renderIntoTexture: false);
+        _offscreen = camera.depthNormalsOutput && supportsMultipleTargets;
+        if (_offscreen && (_cameraImage is null || _cameraImage.width != width || _cameraImage.height != height))
+        {
+            _cameraImage?.Dispose();
+            _cameraImage = new GpuTarget(width, height, FilterMode.Point);
+        }
+        _imageNeedsWindow = _offscreen;
         BindTarget(RenderTargetIdentifier.CameraTarget);
+    }
+
+    /// <summary>Before the camera image is drawn into or read while it has not been cleared: copy the window's image in.</summary>
+    private void TakeWindowImage()
+    {
+        if (!_imageNeedsWindow || _cameraImage is null) return;
+        _imageNeedsWindow = false;
+        Rlgl.DrawRenderBatchActive();
+        int w = _cameraImage.width, h = _cameraImage.height;
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraImage.framebuffer);
+        NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
+        BindTarget(_color);
     }
 
     public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth)
@@ -97,7 +129,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private void BindTarget(RenderTargetIdentifier color)
     {
         _color = color;
-        var t = Resolve(color);
+        var t = color.kind == RenderTargetIdentifier.Kind.CameraTarget && _offscreen ? _cameraImage : Resolve(color);
         if (t is null)
         {
             Rlgl.DisableFramebuffer();
@@ -135,9 +167,56 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         }
     }
 
+    public void SetDepthNormalsOutput(RenderTargetIdentifier target)
+    {
+        if (!_offscreen || _cameraImage is null) return;
+        Rlgl.DrawRenderBatchActive();
+        if (target == RenderTargetIdentifier.None)
+        {
+            if (!_normalsAttached) return;
+            Rlgl.EnableFramebuffer(_cameraImage.framebuffer);
+            Rlgl.ActiveDrawBuffers(1);
+            Rlgl.FramebufferAttach(_cameraImage.framebuffer, 0, FramebufferAttachType.ColorChannel1, FramebufferAttachTextureType.Texture2D, 0);
+            _normalsAttached = false;
+            _drawBuffers = 1;
+            BindTarget(_color);
+            return;
+        }
+        var t = Resolve(target);
+        if (t is null) return;
+        if (t.width != _cameraImage.width || t.height != _cameraImage.height)
+        {
+            if (_warnedSecondOutputSize) return;
+            _warnedSecondOutputSize = true;
+            Log.Warning($"Render target '{target}' is {t.width}x{t.height}, the camera image {_cameraImage.width}x{_cameraImage.height}: no second output.");
+            return;
+        }
+        Rlgl.FramebufferAttach(_cameraImage.framebuffer, t.texture, FramebufferAttachType.ColorChannel1, FramebufferAttachTextureType.Texture2D, 0);
+        _normalsAttached = true;
+        _drawBuffers = 1; // each draw picks its count
+        BindTarget(_color);
+        Rlgl.ActiveDrawBuffers(1);
+    }
+
+    /// <summary>While a second output is attached, a draw into the camera image writes both targets when its pass
+    /// writes depth and normals, else only the image.</summary>
+    private void SelectDrawBuffers(ShaderPass pass)
+    {
+        if (!_normalsAttached || _color.kind != RenderTargetIdentifier.Kind.CameraTarget) return;
+        int wanted = pass.writesDepthNormals ? 2 : 1;
+        if (wanted == _drawBuffers) return;
+        Rlgl.ActiveDrawBuffers(wanted);
+        _drawBuffers = wanted;
+    }
+
     public void Clear(ClearFlag flags, Color color)
     {
         if (flags == ClearFlag.None) return;
+        if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget)
+        {
+            if ((flags & ClearFlag.Color) != 0) _imageNeedsWindow = false;
+            else TakeWindowImage();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         bool c = (flags & ClearFlag.Color) != 0, d = (flags & ClearFlag.Depth) != 0;
@@ -165,9 +244,11 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
+        if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
         var gpu = Upload(mesh);
         // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
+        SelectDrawBuffers(pass);
         Rlgl.EnableShader(program.id);
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
@@ -381,6 +462,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex)
     {
         if (passIndex < 0 || passIndex >= material.passCount) return;
+        if (source.kind == RenderTargetIdentifier.Kind.CameraTarget || destination.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
         Rlgl.DrawRenderBatchActive();
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
@@ -416,6 +498,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     /// is reused until something is drawn to the window again.</summary>
     private GpuTarget CopyCameraTarget()
     {
+        TakeWindowImage();
         int w = width, h = height;
         if (_cameraCopyFresh && _cameraCopy is not null && _cameraCopy.width == w && _cameraCopy.height == h) return _cameraCopy;
         if (_cameraCopy is null || _cameraCopy.width != w || _cameraCopy.height != h)
@@ -424,7 +507,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             _cameraCopy = new GpuTarget(w, h, FilterMode.Point);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _offscreen ? _cameraImage!.framebuffer : 0);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
         BindTarget(_color);
@@ -465,6 +548,17 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
+        if (_offscreen && _cameraImage is not null)
+        {
+            TakeWindowImage(); // a camera that drew nothing leaves the window as it was
+            SetDepthNormalsOutput(RenderTargetIdentifier.None);
+            int w = _cameraImage.width, h = _cameraImage.height;
+            Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _cameraImage.framebuffer);
+            Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, 0);
+            NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
+            _offscreen = false;
+            _cameraCopyFresh = false;
+        }
         BindTarget(RenderTargetIdentifier.CameraTarget);
         RestoreState();
     }
@@ -521,6 +615,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         foreach (var t in _kept.Values) t.Dispose();
         _cameraCopy?.Dispose();
         _blitScratch?.Dispose();
+        _cameraImage?.Dispose();
         _meshes.Clear(); _programs.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
     }
 }

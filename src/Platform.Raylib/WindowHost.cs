@@ -51,7 +51,8 @@ public sealed class WindowHost : IDisposable
         _open = true;
         Input.SetSource(input); // a caller may replace it from onOpened (e.g. a scripted player)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(240, 240); // the interface and the camera framing hold down to about 300 x 300
+        if (_options.icon is { } icon) SetIcon(icon);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();
@@ -85,6 +86,23 @@ public sealed class WindowHost : IDisposable
             _engine.Shutdown();
         }
         return 0;
+    }
+
+    /// <summary>Hands the icon's pixels to the window; the window system copies them, so they are pinned only for the call.</summary>
+    private static unsafe void SetIcon(WindowIcon icon)
+    {
+        fixed (byte* pixels = icon.rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>Covers the monitor with a borderless window (no video mode change, so switching is quick and safe),

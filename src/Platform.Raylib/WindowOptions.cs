@@ -14,6 +14,9 @@ public sealed class WindowOptions
 
     public bool msaa { get; init; } = true;
 
+    /// <summary>The window's icon, set as the window opens; null keeps the system's default.</summary>
+    public WindowIcon? icon { get; init; }
+
     /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
     public bool fullscreen { get; init; }
 

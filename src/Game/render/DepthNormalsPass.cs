@@ -16,7 +16,10 @@ public sealed partial class DepthNormalsFeature
         public ShaderTagId m_ShaderTagId = new(Shader.DepthOnlyTag);
 
         // Encoded values must not be blended between texels, so the target is sampled point-filtered.
-        private const FilterMode TargetFilter = FilterMode.Point;
+        internal const FilterMode TargetFilter = FilterMode.Point;
+
+        /// <summary>(128, 128, 255, 255) decodes to a normal facing the camera at the far plane: empty sky reads as far away.</summary>
+        internal static readonly Color ClearColor = new(128f / 255f, 128f / 255f, 1f, 1f);
 
         public DepthNormalsPass(RenderQueueRange renderQueueRange, int layerMask, Material? material)
         {
@@ -41,8 +44,7 @@ public sealed partial class DepthNormalsFeature
         {
             cmd.GetTemporaryRT(depthAttachmentHandle.id, descriptor, TargetFilter);
             ConfigureTarget(depthAttachmentHandle.Identifier());
-            // (128, 128, 255, 255) decodes to a normal facing the camera at the far plane: empty sky reads as far away.
-            ConfigureClear(ClearFlag.All, new Color(128f / 255f, 128f / 255f, 1f, 1f));
+            ConfigureClear(ClearFlag.All, ClearColor);
         }
 
         public override void Execute(RenderContext context, RenderingData renderingData)

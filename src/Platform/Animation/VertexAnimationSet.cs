@@ -59,5 +59,20 @@ public sealed class VertexAnimationSet
         return made;
     }
 
+    /// <summary>Draws <paramref name="coarser"/>'s meshes beyond <paramref name="distance"/> from the camera: its base
+    /// mesh for this base mesh, and for every animation baked in both sets, the coarser frame at the same phase for
+    /// each frame. Animations baked later are not linked: bake first.</summary>
+    public void SetLevelOfDetail(VertexAnimationSet coarser, float distance)
+    {
+        ArgumentNullException.ThrowIfNull(coarser);
+        baseMesh.SetLevelOfDetail(coarser.baseMesh, distance);
+        foreach (var (name, fine) in _animations)
+        {
+            if (!coarser._animations.TryGetValue(name, out var far)) continue;
+            for (int f = 0; f < fine.frameCount; f++)
+                fine.Frame(f).SetLevelOfDetail(far.Frame(f * far.frameCount / fine.frameCount), distance);
+        }
+    }
+
     public bool TryGet(string name, out VertexAnimation animation) => _animations.TryGetValue(name, out animation!);
 }

@@ -52,7 +52,7 @@ public class Transform : Component
         get
         {
             var t = this;
-            while (!ReferenceEquals(t._parent, null)) t = t._parent;
+            while (t._parent is not null) t = t._parent;
             return t;
         }
     }
@@ -64,19 +64,35 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (value == _localPosition) return; // an unchanged pose leaves the subtree's caches valid
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var v = Quaternion.Normalize(value);
+            if (v == _localRotation) return;
+            _localRotation = v;
+            Invalidate();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -104,7 +120,9 @@ public class Transform : Component
         get { if (_dirty) Recompute(); return _localToWorld.Translation; }
         set
         {
-            _localPosition = ReferenceEquals(_parent, null) ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+            var local = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+            if (local == _localPosition) return;
+            _localPosition = local;
             Invalidate();
         }
     }
@@ -115,7 +133,9 @@ public class Transform : Component
         set
         {
             var v = Quaternion.Normalize(value);
-            _localRotation = ReferenceEquals(_parent, null) ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
+            var local = _parent is null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
+            if (local == _localRotation) return;
+            _localRotation = local;
             Invalidate();
         }
     }
@@ -127,7 +147,7 @@ public class Transform : Component
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 lossyScale => ReferenceEquals(_parent, null) ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
 
     public Vector3 forward
     {
@@ -146,8 +166,10 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var r = Quaternion.Normalize(rotation);
+        if (position == _localPosition && r == _localRotation) return;
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = r;
         Invalidate();
     }
 
@@ -160,6 +182,7 @@ public class Transform : Component
     /// <summary>Moves by <paramref name="translation"/>, given in the object's own axes (Self) or in world axes.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
     {
+        if (translation == Vector3.Zero) return;
         position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
     }
 
@@ -183,22 +206,22 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, _parent)) return;
-        if (!ReferenceEquals(newParent, null) && newParent.IsChildOf(this))
+        if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
         Vector3 wp = default, ws = default;
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
-        bool tracked = !ReferenceEquals(gameObject, null) && !isDestroyed;
-        if (!ReferenceEquals(_parent, null)) _parent.childList.Remove(this);
+        bool tracked = gameObject is not null && !isDestroyed;
+        if (_parent is not null) _parent.childList.Remove(this);
         else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
-        if (!ReferenceEquals(newParent, null)) newParent.childList.Add(this);
+        if (newParent is not null) newParent.childList.Add(this);
         else if (tracked) SceneManager.AddRoot(this); // leaving a parent makes it the last root
         if (worldPositionStays)
         {
-            _localPosition = ReferenceEquals(newParent, null) ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
-            _localRotation = ReferenceEquals(newParent, null) ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
-            var ps = ReferenceEquals(newParent, null) ? Vector3.One : newParent.lossyScale;
+            _localPosition = newParent is null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
+            _localRotation = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
+            var ps = newParent is null ? Vector3.One : newParent.lossyScale;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
@@ -210,16 +233,16 @@ public class Transform : Component
     /// <summary>True when this transform is <paramref name="other"/> or lies below it.</summary>
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; !ReferenceEquals(t, null); t = t._parent)
+        for (var t = this; t is not null; t = t._parent)
             if (ReferenceEquals(t, other)) return true;
         return false;
     }
 
-    public int GetSiblingIndex() => ReferenceEquals(_parent, null) ? SceneManager.RootIndexOf(this) : _parent.childList.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? SceneManager.RootIndexOf(this) : _parent.childList.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
-        if (ReferenceEquals(_parent, null))
+        if (_parent is null)
         {
             SceneManager.SetRootIndex(this, index);
             return;
@@ -236,12 +259,12 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (string part in path.Split('/'))
+        foreach (var part in path.Split('/'))
         {
             Transform? next = null;
             foreach (var c in t.childList)
                 if (c.name == part) { next = c; break; }
-            if (ReferenceEquals(next, null)) return null;
+            if (next is null) return null;
             t = next;
         }
         return t;
@@ -259,7 +282,7 @@ public class Transform : Component
     private void Recompute()
     {
         var p = _parent;
-        if (!ReferenceEquals(p, null) && p._dirty) p.Recompute();
+        if (p is not null && p._dirty) p.Recompute();
         if (_shapeRotation != _localRotation || _shapeScale != _localScale)
         {
             // Scale then rotate, for row vectors: the rotation's rows scaled by the scale's components.
@@ -271,7 +294,7 @@ public class Transform : Component
             _shapeRotation = _localRotation;
             _shapeScale = _localScale;
         }
-        if (ReferenceEquals(p, null))
+        if (p is null)
         {
             _localToWorld = _localShape;
             _localToWorld.M41 = _localPosition.X;
@@ -296,7 +319,7 @@ public class Transform : Component
 
     private void RecomputeRotation()
     {
-        _worldRotation = ReferenceEquals(_parent, null) ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
         _rotationDirty = false;
     }
 
@@ -307,7 +330,7 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
-        if (!ReferenceEquals(_parent, null)) _parent.childList[_parent.childList.IndexOf(old)] = this;
+        if (_parent is not null) _parent.childList[_parent.childList.IndexOf(old)] = this;
         else SceneManager.ReplaceRoot(old, this);
         foreach (var c in old.childList) { c._parent = this; childList.Add(c); }
         old.childList.Clear();

@@ -18,12 +18,36 @@ internal static class BuiltinShaders
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 viewNormal;
+        out float viewDepth;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 view = matView * world;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
-            gl_Position = matProjection * matView * world;
+            viewNormal = mat3(matView) * fragNormal;
+            viewDepth = -view.z;
+            gl_Position = matProjection * view;
+        }
+        """;
+
+    // The second output of ShaderPass.writesDepthNormals: view normal by stereographic projection in red and green,
+    // linear depth over the far plane in blue (coarse) and alpha (fine).
+    private const string DepthNormalsOutput = """
+        in vec3 viewNormal;
+        in float viewDepth;
+        uniform vec4 clipPlanes;
+        layout(location = 1) out vec4 depthNormals;
+        vec4 EncodeDepthNormals()
+        {
+            vec3 n = normalize(viewNormal);
+            vec2 enc = n.xy / (n.z + 1.0);
+            enc = enc / 1.7777 * 0.5 + 0.5;
+            float d = viewDepth / clipPlanes.y;
+            vec2 depth = fract(vec2(1.0, 255.0) * d);
+            depth.x -= depth.y / 255.0;
+            return vec4(enc, depth);
         }
         """;
 
@@ -37,9 +61,11 @@ internal static class BuiltinShaders
         uniform vec3 lightDirection;
         uniform vec4 lightColor;
         uniform vec4 ambientColor;
-        out vec4 finalColor;
+        layout(location = 0) out vec4 finalColor;
+        """ + "\n" + DepthNormalsOutput + "\n" + """
         void main()
         {
+            depthNormals = EncodeDepthNormals();
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float sky = 0.85 + 0.15 * n.y;
@@ -54,8 +80,13 @@ internal static class BuiltinShaders
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 _Color;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor * _Color; }
+        layout(location = 0) out vec4 finalColor;
+        """ + "\n" + DepthNormalsOutput + "\n" + """
+        void main()
+        {
+            depthNormals = EncodeDepthNormals();
+            finalColor = fragColor * _Color;
+        }
         """;
 
     private const string DepthFragment = """
@@ -90,12 +121,12 @@ internal static class BuiltinShaders
     public static void Register()
     {
         _ = new Shader(LitName, RenderQueue.Geometry,
-            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, LitFragment),
+            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, LitFragment) { writesDepthNormals = true },
             DepthOnly());
         _ = new Shader(LitTransparentName, RenderQueue.Transparent,
             new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, LitFragment, RenderState.Transparent));
         _ = new Shader(UnlitName, RenderQueue.Geometry,
-            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, UnlitFragment),
+            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, UnlitFragment) { writesDepthNormals = true },
             DepthOnly());
         _ = new Shader(BlitName, RenderQueue.Overlay,
             new ShaderPass("Blit", "Blit", BlitVertex, BlitFragment, RenderState.FullScreen));

@@ -22,4 +22,7 @@ public readonly record struct CameraState
     public Color lightColor { get; init; }
     public Color ambientColor { get; init; }
     public float time { get; init; }
+    /// <summary>The camera's opaque draws will also write a second target (<see cref="IRenderDevice.SetDepthNormalsOutput"/>):
+    /// a device that cannot add a target to the window's image draws the camera into an image of its own.</summary>
+    public bool depthNormalsOutput { get; init; }
 }

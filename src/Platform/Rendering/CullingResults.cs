@@ -8,6 +8,10 @@ public sealed class CullingResults
 {
     internal readonly List<Renderer> visible = new();
 
+    /// <summary>Centre of each visible renderer's world box as culled, by index: the draws measure their distance
+    /// from it instead of transforming the mesh's box again for every pass.</summary>
+    internal readonly List<Vector3> centers = new();
+
     public Camera? camera { get; internal set; }
 
     /// <summary>World position the draws sort distances from.</summary>

@@ -26,6 +26,8 @@ public readonly record struct DeviceCommand
     public int nameId { get; init; }
     public RenderTextureDescriptor descriptor { get; init; }
     public MaterialValue value { get; init; }
+    /// <summary>What BeginCamera was given.</summary>
+    public CameraState camera { get; init; }
     /// <summary>Painter calls: rectangle or centre and size, in interface pixels.</summary>
     public RectF rect { get; init; }
 
@@ -34,7 +36,7 @@ public readonly record struct DeviceCommand
     public override string ToString() => what switch
     {
         "DrawMesh" => $"DrawMesh {N(mesh)} {N(material)} pass {passIndex}",
-        "SetRenderTarget" => $"SetRenderTarget {target}",
+        "SetRenderTarget" or "SetDepthNormalsOutput" => $"{what} {target}",
         "Blit" => $"Blit {target} -> {target2} {N(material)} pass {passIndex}",
         "Clear" => $"Clear {clearFlag}",
         "GetTemporaryTarget" or "ReleaseTemporaryTarget" or "SetGlobalTexture" or "SetGlobalValue" => $"{what} {Shader.PropertyName(nameId)}",

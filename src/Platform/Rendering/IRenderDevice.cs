@@ -16,6 +16,14 @@ using Platform.UI;
 /// </summary>
 public interface IRenderDevice
 {
+    /// <summary>True when draws into the camera target can also write a second colour target.</summary>
+    bool supportsMultipleTargets { get; }
+
+    /// <summary>From now until it is set to None, draws into the camera target whose pass
+    /// <see cref="ShaderPass.writesDepthNormals"/> also write their second output into <paramref name="target"/>;
+    /// other draws leave it as it is. Only within a camera begun with <see cref="CameraState.depthNormalsOutput"/>.</summary>
+    void SetDepthNormalsOutput(RenderTargetIdentifier target);
+
     /// <summary>Size of the window's image in pixels.</summary>
     int width { get; }
     int height { get; }

@@ -182,7 +182,39 @@ public sealed class Mesh : Object
         version++;
     }
 
-    /// <summary>A deep copy with its own version history.</summary>
+    /// <summary>The mesh drawn in this one's place by a renderer whose bounds' centre is farther than
+    /// <see cref="lodDistance"/> from the camera; it may name a coarser one in turn. Null: always this mesh.</summary>
+    public Mesh? lodMesh { get; private set; }
+
+    /// <summary>World distance from the camera beyond which <see cref="lodMesh"/> is drawn.</summary>
+    public float lodDistance { get; private set; }
+
+    /// <summary>Draws <paramref name="coarser"/> instead of this mesh beyond <paramref name="distance"/> from the
+    /// camera, in every pass (the culling box stays this mesh's); null removes the level. A chain that leads back
+    /// to this mesh is refused.</summary>
+    public void SetLevelOfDetail(Mesh? coarser, float distance)
+    {
+        if (coarser != null)
+        {
+            if (!(distance >= 0f) || float.IsPositiveInfinity(distance))
+                throw new ArgumentOutOfRangeException(nameof(distance), distance, "a level-of-detail distance is finite and not negative");
+            for (var m = coarser; m != null; m = m!.lodMesh)
+                if (ReferenceEquals(m, this)) throw new ArgumentException("the coarser chain leads back to this mesh", nameof(coarser));
+        }
+        lodMesh = coarser;
+        lodDistance = coarser == null ? 0f : distance;
+    }
+
+    /// <summary>The mesh of this chain to draw at a squared distance from the camera: the last level whose
+    /// distance is passed; a destroyed level ends the chain.</summary>
+    internal Mesh ForDistanceSquared(float distanceSquared)
+    {
+        var m = this;
+        while (m.lodMesh != null && distanceSquared > m.lodDistance * m.lodDistance) m = m.lodMesh!;
+        return m;
+    }
+
+    /// <summary>A deep copy with its own version history; the level of detail is not copied.</summary>
     public Mesh Copy(string? newName = null)
     {
         var m = new Mesh(newName ?? name);

@@ -23,6 +23,7 @@ public sealed class NullRenderDevice : IRenderDevice
     }
 
     public int width { get; set; }
+    public bool supportsMultipleTargets { get; set; }
     public int height { get; set; }
 
     public IReadOnlyList<DeviceCommand> commands => _commands;
@@ -40,8 +41,9 @@ public sealed class NullRenderDevice : IRenderDevice
     private void Add(DeviceCommand c) => _commands.Add(c);
 
     public void BeginFrame() => Add(new DeviceCommand { what = "BeginFrame" });
-    public void BeginCamera(in CameraState camera) => Add(new DeviceCommand { what = "BeginCamera", text = camera.name, matrix = camera.view * camera.projection });
+    public void BeginCamera(in CameraState camera) => Add(new DeviceCommand { what = "BeginCamera", text = camera.name, matrix = camera.view * camera.projection, camera = camera });
     public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth) => Add(new DeviceCommand { what = "SetRenderTarget", target = color, target2 = depth });
+    public void SetDepthNormalsOutput(RenderTargetIdentifier target) => Add(new DeviceCommand { what = "SetDepthNormalsOutput", target = target });
     public void Clear(ClearFlag flags, Color color) => Add(new DeviceCommand { what = "Clear", clearFlag = flags, color = color });
     public void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld) =>
         Add(new DeviceCommand { what = "DrawMesh", mesh = mesh, material = material, passIndex = passIndex, matrix = localToWorld });

@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderContext
 {
-    private readonly List<(Renderer renderer, Material material, int pass, float key, int queue, int order)> _draws = new();
+    private readonly List<(Renderer renderer, Mesh mesh, Material material, int pass, float key, int queue, int order)> _draws = new();
     private readonly HashSet<int> _temporaries = new();
     private Material? _copyMaterial;
 
@@ -19,6 +19,9 @@ public sealed class RenderContext
     internal RenderTargetIdentifier currentColor = RenderTargetIdentifier.CameraTarget;
     internal RenderTargetIdentifier currentDepth = RenderTargetIdentifier.None;
 
+    /// <summary>Draws and triangles sent to the device since the pipeline last took them.</summary>
+    internal RenderStats stats;
+
     /// <summary>Back to the state of a new context, for the next camera: the pipeline keeps one context per device
     /// so that its lists keep their size from frame to frame.</summary>
     internal void Reset()
@@ -28,30 +31,35 @@ public sealed class RenderContext
         _draws.Clear();
     }
 
-    /// <summary>Draws the visible renderers that pass <paramref name="filteringSettings"/> and whose shader has a pass with
+    /// <summary>Draws the visible renderers that pass <paramref name="filtering"/> and whose shader has a pass with
     /// the drawing settings' tag, in the drawing settings' order.</summary>
     public void DrawRenderers(CullingResults cullingResults, DrawingSettings drawingSettings, FilteringSettings filteringSettings)
     {
         _draws.Clear();
         var over = drawingSettings.overrideMaterial;
-        string tag = drawingSettings.passTag.name ?? "";
+        var tag = drawingSettings.passTag.name ?? "";
         int order = 0;
-        foreach (var r in cullingResults.visible)
+        var visible = cullingResults.visible;
+        var centers = cullingResults.centers;
+        for (int k = 0; k < visible.Count; k++)
         {
+            var r = visible[k];
             if (r == null || !r.isActiveAndEnabled) continue;
-            var mesh = r.DrawnMesh;
-            if (mesh == null || !LayerOk(filteringSettings, r.layer)) continue;
+            var drawn = r.DrawnMesh;
+            if (drawn == null || !LayerOk(filteringSettings, r.layer)) continue;
+            var center = k < centers.Count ? centers[k] : r.bounds.center;
+            float d = (center - cullingResults.viewPosition).LengthSquared();
+            var mesh = drawn!.ForDistanceSquared(d);
             for (int i = 0; i < r.MaterialCount; i++)
             {
                 var m = r.MaterialAt(i);
                 if (m == null) continue;
-                int queue = m.renderQueue;
+                int queue = m!.renderQueue;
                 if (!filteringSettings.renderQueueRange.Contains(queue)) continue;
                 int pass = m.shader.FindPassIndex(tag);
                 if (pass < 0) continue;
-                float d = (r.bounds.center - cullingResults.viewPosition).LengthSquared();
-                if (over != null) _draws.Add((r, over, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
-                else _draws.Add((r, m, pass, d, queue, order++));
+                if (over != null) _draws.Add((r, mesh, over!, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
+                else _draws.Add((r, mesh, m, pass, d, queue, order++));
             }
         }
         switch (drawingSettings.sorting)
@@ -69,7 +77,8 @@ public sealed class RenderContext
         foreach (var d in _draws)
         {
             if (d.pass < 0 || d.pass >= d.material.passCount) continue;
-            device.DrawMesh(d.renderer.DrawnMesh!, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
+            stats.Add(1, d.mesh.triangleCount);
+            device.DrawMesh(d.mesh, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
         }
         _draws.Clear();
     }
@@ -95,7 +104,7 @@ public sealed class RenderContext
 
     internal void ReleaseTemporaries()
     {
-        foreach (int id in _temporaries) device.ReleaseTemporaryTarget(id);
+        foreach (var id in _temporaries) device.ReleaseTemporaryTarget(id);
         _temporaries.Clear();
     }
 
@@ -124,6 +133,7 @@ public sealed class RenderContext
                 break;
             case RenderCommandKind.Blit:
                 bool copy = c.material == null;
+                stats.Add(1, 2);
                 device.Blit(c.target, c.target2, copy ? CopyMaterial() : c.material!, copy ? 0 : c.passIndex);
                 // A blit leaves the destination bound.
                 currentColor = c.target2;
@@ -133,7 +143,11 @@ public sealed class RenderContext
                 if (c.culling is not null) DrawRenderers(c.culling, c.drawing, c.filtering);
                 break;
             case RenderCommandKind.DrawMesh:
-                if (c.mesh != null && c.material != null) device.DrawMesh(c.mesh, c.material, c.passIndex, c.matrix);
+                if (c.mesh != null && c.material != null)
+                {
+                    stats.Add(1, c.mesh!.triangleCount);
+                    device.DrawMesh(c.mesh!, c.material!, c.passIndex, c.matrix);
+                }
                 break;
             case RenderCommandKind.BeginSample:
                 device.BeginSample(c.text ?? "");
@@ -149,6 +163,6 @@ public sealed class RenderContext
     private Material CopyMaterial()
     {
         if (_copyMaterial == null) _copyMaterial = new Material(Shader.Find(BuiltinShaders.BlitName)!);
-        return _copyMaterial;
+        return _copyMaterial!;
     }
 }

@@ -40,20 +40,26 @@ public sealed class RenderPipeline
         set
         {
             _settings = value;
-            if (value != null) value.SetDirty();
+            if (value != null) value!.SetDirty();
         }
     }
+
+    /// <summary>Draws and triangles of the last rendered frame (every camera).</summary>
+    public RenderStats lastFrame { get; private set; }
+
+    private RenderStats _frameStats;
 
     /// <summary>Number of frames rendered by this pipeline.</summary>
     public int frameCount { get; private set; }
 
     /// <summary>A material for an effect shader; null when there is no shader.</summary>
-    public static Material? CreateEngineMaterial(Shader? shader) => shader == null ? null : new Material(shader);
+    public static Material? CreateEngineMaterial(Shader? shader) => shader == null ? null : new Material(shader!);
 
     /// <summary>Renders every enabled camera, then the interface pass.</summary>
     public void Render(IRenderDevice device)
     {
         device.BeginFrame();
+        _frameStats = default;
         _cameras.Clear();
         foreach (var c in RenderWorld.Current.cameras)
             if (c.isActiveAndEnabled) _cameras.Add(c);
@@ -66,6 +72,7 @@ public sealed class RenderPipeline
         ordered.Clear();
         _interface.Execute(device);
         device.EndFrame();
+        lastFrame = _frameStats;
         frameCount++;
     }
 
@@ -88,24 +95,19 @@ public sealed class RenderPipeline
             farClip = camera.farClipPlane,
             pixelWidth = camera.pixelWidth,
             pixelHeight = camera.pixelHeight,
-            lightDirection = sun == null ? default : sun.direction,
-            lightColor = sun == null ? Color.black : sun.color * sun.intensity,
+            lightDirection = sun == null ? default : sun!.direction,
+            lightColor = sun == null ? Color.black : sun!.color * sun.intensity,
             ambientColor = world.ambientLight,
             time = Time.time,
         };
-        device.BeginCamera(state);
-        switch (camera.clearFlags)
-        {
-            case CameraClearFlags.SolidColor: device.Clear(ClearFlag.All, camera.backgroundColor); break;
-            case CameraClearFlags.Depth: device.Clear(ClearFlag.Depth | ClearFlag.Stencil, camera.backgroundColor); break;
-        }
-
         Cull(camera, state);
         _data.camera = camera;
         _data.cameraType = camera.cameraType;
         _data.postProcessingEnabled = camera.postProcessing;
         _data.cameraTargetDescriptor = new RenderTextureDescriptor(camera.pixelWidth, camera.pixelHeight, RenderTextureFormat.ARGB32, 24);
         _data.cameraColorTarget = RenderTargetIdentifier.CameraTarget;
+        _data.supportsMultipleTargets = device.supportsMultipleTargets;
+        _data.depthNormalsOutput = RenderTargetIdentifier.None;
 
         _renderer.Clear();
         _renderer.camera = camera;
@@ -113,7 +115,7 @@ public sealed class RenderPipeline
         _renderer.EnqueuePass(_transparent);
         if (_settings != null)
         {
-            foreach (var f in _settings.features)
+            foreach (var f in _settings!.features)
             {
                 if (!f.isActive) continue;
                 try
@@ -123,6 +125,15 @@ public sealed class RenderPipeline
                 }
                 catch (Exception e) { Log.Error($"Render feature {f.name} failed: {e}"); }
             }
+        }
+
+        // The features have spoken: the device learns whether the opaque draws get a second output before it starts the camera.
+        var normalsOutput = _data.supportsMultipleTargets ? _data.depthNormalsOutput : RenderTargetIdentifier.None;
+        device.BeginCamera(state with { depthNormalsOutput = normalsOutput != RenderTargetIdentifier.None });
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor: device.Clear(ClearFlag.All, camera.backgroundColor); break;
+            case CameraClearFlags.Depth: device.Clear(ClearFlag.Depth | ClearFlag.Stencil, camera.backgroundColor); break;
         }
 
         var passes = _renderer.SortedPasses();
@@ -141,7 +152,10 @@ public sealed class RenderPipeline
                 Flush(context, cmd);
                 context.SetTarget(p.colorAttachment, p.depthAttachment);
                 if (p.clearFlag != ClearFlag.None) device.Clear(p.clearFlag, p.clearColor);
-                p.Execute(context, _data);
+                bool second = ReferenceEquals(p, _opaque) && normalsOutput != RenderTargetIdentifier.None;
+                if (second) device.SetDepthNormalsOutput(normalsOutput);
+                try { p.Execute(context, _data); }
+                finally { if (second) device.SetDepthNormalsOutput(RenderTargetIdentifier.None); }
             }
             catch (Exception e) { Log.Error($"Render pass {p.GetType().Name} failed: {e}"); }
             cmd.Clear();
@@ -156,6 +170,8 @@ public sealed class RenderPipeline
         CommandBufferPool.Release(cmd);
         context.ReleaseTemporaries();
         device.EndCamera();
+        _frameStats.Add(context.stats.drawCalls, context.stats.triangles);
+        context.stats = default;
     }
 
     private static void Flush(RenderContext context, CommandBuffer cmd)
@@ -169,6 +185,7 @@ public sealed class RenderPipeline
     {
         var results = _data.cullingResults;
         results.visible.Clear();
+        results.centers.Clear();
         results.camera = camera;
         results.viewPosition = state.position;
         var frustum = new Frustum(state.view * state.projection);
@@ -177,9 +194,11 @@ public sealed class RenderPipeline
         {
             if (!r.isActiveAndEnabled || (mask & (1 << r.layer)) == 0) continue;
             var mesh = r.DrawnMesh;
-            if (mesh == null || mesh.vertexCount == 0) continue;
-            if (!frustum.Intersects(r.bounds)) continue;
+            if (mesh == null || mesh!.vertexCount == 0) continue;
+            var box = r.bounds;
+            if (!frustum.Intersects(box)) continue;
             results.visible.Add(r);
+            results.centers.Add(box.center);
         }
     }
 }

@@ -29,5 +29,11 @@ public sealed class ShaderPass
     public string fragmentSource { get; }
     public RenderState state { get; }
 
+    /// <summary>The fragment shader also writes, at output location 1, the view-space normal and linear depth:
+    /// normal by stereographic projection (n.xy / (n.z + 1), divided by 1.7777, mapped to 0..1) in red and green,
+    /// depth over the far plane in blue (coarse) and alpha (fine, times 255). Written only while the pipeline
+    /// routes the opaque pass's second output (<see cref="RenderingData.depthNormalsOutput"/>).</summary>
+    public bool writesDepthNormals { get; init; }
+
     public override string ToString() => $"{name} [{tag}]";
 }

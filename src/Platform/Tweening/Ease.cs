@@ -21,4 +21,6 @@ public enum Ease
     InOutBack,
     /// <summary>Springs past the end several times with a decaying swing.</summary>
     OutElastic,
+    /// <summary>Falls onto the end and bounces off it three times, each bounce lower (a dropped ball).</summary>
+    OutBounce,
 }

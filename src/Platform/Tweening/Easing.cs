@@ -23,6 +23,7 @@ public static class Easing
             Ease.OutBack => (float)OutBack(x),
             Ease.InOutBack => (float)InOutBack(x),
             Ease.OutElastic => (float)OutElastic(x),
+            Ease.OutBounce => (float)OutBounce(x),
             _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "unknown ease"),
         };
     }
@@ -48,5 +49,16 @@ public static class Easing
         if (t <= 0) return 0;
         if (t >= 1) return 1;
         return ElasticAmplitude * Math.Pow(2, -10 * t) * Math.Sin((t - ElasticPhase) * 2 * Math.PI / ElasticPeriod) + 1;
+    }
+
+    private static double OutBounce(double t)
+    {
+        const double k = 7.5625, d = 2.75;
+        if (t >= 1) return 1;
+        if (t < 1 / d) return k * t * t;
+        if (t < 2 / d) { t -= 1.5 / d; return k * t * t + 0.75; }
+        if (t < 2.5 / d) { t -= 2.25 / d; return k * t * t + 0.9375; }
+        t -= 2.625 / d;
+        return k * t * t + 0.984375;
     }
 }

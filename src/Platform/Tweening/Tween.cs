@@ -75,6 +75,10 @@ public abstract partial class Tween
     /// <summary>Has had its first update and read its start value.</summary>
     public bool IsStarted => started;
 
+    /// <summary>While true, the tween engine's updates do not advance this tween (its delay included): it holds its
+    /// value and carries on from the same moment once unpaused. Items of a sequence follow their sequence.</summary>
+    public bool isPaused { get; set; }
+
     /// <summary>
     /// Stops the tween. Without <paramref name="complete"/> the target stays where it is and no completion
     /// fires; with it the tween jumps to its end (an endless one to the end of its current leg) and fires
@@ -95,7 +99,11 @@ public abstract partial class Tween
     internal virtual void MarkKilled() => killed = true;
 
     /// <summary>One frame of a tween that belongs to no sequence.</summary>
-    internal void Advance(float dt) => GoTo(elapsed + dt, forward: true);
+    internal void Advance(float dt)
+    {
+        if (isPaused) return;
+        GoTo(elapsed + dt, forward: true);
+    }
 
     /// <summary>
     /// Moves to <paramref name="time"/> seconds after creation and applies the value of that moment.

@@ -11,7 +11,9 @@ using Platform.Rendering;
 /// The root of an interface tree, drawn over the 3D image in the interface pass. A screen-space canvas has a
 /// rectangle of <see cref="referenceResolution"/> canvas units (portrait 1080 × 1920), scaled uniformly by
 /// <see cref="scaleFactor"/> = min(screen width / 1080, screen height / 1920) and centred in the window, so a window
-/// of another shape shows bars at the sides or at the top and bottom. Its elements are drawn in hierarchy order
+/// of another shape shows bars at the sides or at the top and bottom; with <see cref="fillWindow"/> on, the rectangle
+/// grows instead to the window's shape at the same scale (at least the reference in both directions), so elements
+/// anchored to its edges follow the window's edges and stretched ones cover the whole window. Its elements are drawn in hierarchy order
 /// (a parent before its children, siblings in sibling order); inactive objects and disabled graphics are skipped.
 /// Canvases are painted in <see cref="sortingOrder"/> (higher on top) and hit-tested in the opposite order.
 /// Registers itself while enabled and active; layout and hit-testing work without any painter (headless).
@@ -26,6 +28,7 @@ public sealed class Canvas : Behaviour, IOverlay
     private int _sortingOrder;
     private bool _registered;
     private CanvasRenderMode _mode;
+    private bool _fill;
 
     public CanvasRenderMode renderMode
     {
@@ -49,6 +52,14 @@ public sealed class Canvas : Behaviour, IOverlay
         }
     }
 
+    /// <summary>Screen space: the rectangle takes the window's shape (the reference resolution's scale, the window's
+    /// size in canvas units) rather than the reference's shape centred with bars beside it.</summary>
+    public bool fillWindow
+    {
+        get => _fill;
+        set { _fill = value; FitRect(); }
+    }
+
     /// <summary>Higher draws later (on top) and is hit-tested first.</summary>
     public int sortingOrder
     {
@@ -66,7 +77,8 @@ public sealed class Canvas : Behaviour, IOverlay
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor => MathF.Min(Screen.width / _reference.X, Screen.height / _reference.Y);
 
-    /// <summary>The canvas's own rectangle: in screen space always <see cref="referenceResolution"/> in size, centred.</summary>
+    /// <summary>The canvas's own rectangle, centred: in screen space <see cref="referenceResolution"/> in size, or the
+    /// window's size in canvas units with <see cref="fillWindow"/>.</summary>
     public RectTransform rectTransform
     {
         get { FitRect(); return UiObjects.EnsureRect(gameObject); }
@@ -82,13 +94,16 @@ public sealed class Canvas : Behaviour, IOverlay
         }
     }
 
-    /// <summary>Whether the canvas can be seen at all now (a world point canvas in front of the main camera, with a scale).</summary>
-    public bool isVisible => Placement(out _, out float k) && k > 0f;
+    /// <summary>Whether the canvas can be seen at all now (a world point canvas in front of the main camera, with a scale).
+    /// A world canvas scaled to 0 (a hidden health bar) is answered without projecting it.</summary>
+    public bool isVisible =>
+        (_mode == CanvasRenderMode.ScreenSpace || transform.lossyScale.X != 0f) && Placement(out _, out float k) && k > 0f;
 
     private bool Placement(out Vector2 origin, out float k)
     {
         if (_mode == CanvasRenderMode.ScreenSpace)
         {
+            FitRect();
             origin = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
             k = scaleFactor;
             return true;
@@ -120,7 +135,7 @@ public sealed class Canvas : Behaviour, IOverlay
         if (_mode != CanvasRenderMode.ScreenSpace) return;
         var rt = UiObjects.EnsureRect(gameObject);
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = _reference;
+        rt.sizeDelta = _fill ? new Vector2(Screen.width, Screen.height) / scaleFactor : _reference;
     }
 
     protected internal override void Awake() => FitRect();
@@ -142,7 +157,11 @@ public sealed class Canvas : Behaviour, IOverlay
 
     /// <summary>Runs the layout helpers of this canvas (children first). The event system calls it before hit-testing
     /// and the interface pass before painting; call it after building to read laid-out rectangles at once.</summary>
-    public void UpdateLayout() => CanvasTree.Layout(this);
+    public void UpdateLayout()
+    {
+        FitRect();
+        CanvasTree.Layout(this);
+    }
 
     /// <summary>Interface pass (main thread, after the cameras): lays out, then draws every element.</summary>
     public void Paint(IUiPainter painter)

@@ -40,7 +40,8 @@ internal static class UiSpace
     {
         var canvas = CanvasOf(t);
         if (canvas == null) { m = default; return false; }
-        m = ToCanvas(t, canvas) * canvas.canvasToScreen;
+        var toScreen = canvas.canvasToScreen; // first: it fits the canvas's rectangle to the window the layout below reads
+        m = ToCanvas(t, canvas) * toScreen;
         return true;
     }
 

@@ -84,6 +84,7 @@ public class LoadingSceneTests
     [InlineData(1f / 60f, 0.3f)]
     [InlineData(1f / 60f, 0f)]
     [InlineData(1f / 240f, 0.3f)]
+    [InlineData(1f / 480f, 0.3f)]
     [InlineData(1f / 20f, 0.3f)]
     public void With_the_sdk_ready_early_main_comes_in_right_after_the_sliders_last_step(float step, float readyDelay)
     {
@@ -126,5 +127,20 @@ public class LoadingSceneTests
         Assert.Equal(run.readyFrame, run.loads[0].frame);
         Assert.InRange(run.loads[0].time, readyDelay - 1e-4f, readyDelay + 2 * step);
         Assert.Equal(SceneRegistry.Main, SceneManager.activeScene.name);
+    }
+
+    [Fact]
+    public void The_loading_scene_runs_at_its_own_pace_and_main_sets_its_own()
+    {
+        using var run = new LoadingRun(1f / 480f, 0.3f);
+        Assert.Equal(480, Application.targetFrameRate);
+
+        run.Run(2f);
+
+        CheckSliderSteps(run);
+        // At that pace each 0.01 s step takes five frames: the slider is full after about 1.05 s, not 1.83 s.
+        Assert.InRange(run.sliderWrites[^1].time - run.startTime, 1f, 1.06f);
+        Assert.Equal(SceneRegistry.Main, SceneManager.activeScene.name);
+        Assert.Equal(60, Application.targetFrameRate);
     }
 }

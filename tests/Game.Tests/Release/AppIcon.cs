@@ -20,23 +20,12 @@ public static class AppIcon
 
     public static string Folder(string repoRoot) => Path.Combine(repoRoot, "build", "icon");
 
-    /// <summary>The coin filling a square of <paramref name="size"/> pixels, on transparency; straight RGBA.</summary>
+    /// <summary>The coin filling a square of <paramref name="size"/> pixels, on transparency; straight RGBA. The same
+    /// drawing the game sets as its window's icon, in an engine of its own.</summary>
     public static byte[] Render(int size)
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
-        int oldWidth = Screen.width, oldHeight = Screen.height;
-        Screen.SetSize(size, size);
-        try
-        {
-            var canvas = UiBuilder.Canvas("Icon");
-            canvas.referenceResolution = new Vector2(size, size);
-            // A small margin keeps the coin's smoothed rim inside the square.
-            UiBuilder.Image("Coin", canvas.transform, Vector2.Zero, new Vector2(size * 0.96f, size * 0.96f), Palette.Gold, ImageShape.Coin);
-            var painter = new SoftwarePainter(size, size);
-            canvas.Paint(painter);
-            return painter.ToRgba();
-        }
-        finally { Screen.SetSize(oldWidth, oldHeight); }
+        return WindowIconArt.Render(size);
     }
 
     /// <summary>Every file of the icon folder, by name.</summary>

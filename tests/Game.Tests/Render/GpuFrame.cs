@@ -14,9 +14,12 @@ public sealed class GpuFrame
 {
     public byte[] screen = Array.Empty<byte>();
     public byte[] target = Array.Empty<byte>();
+    /// <summary>The screen of every frame rendered, in order (the last is <see cref="screen"/>).</summary>
+    public readonly System.Collections.Generic.List<byte[]> screens = new();
     public int width, height;
 
     public (byte r, byte g, byte b, byte a) Screen(int x, int y) => At(screen, x, y);
+    public (byte r, byte g, byte b, byte a) Screen(int frame, int x, int y) => At(screens[frame], x, y);
     public (byte r, byte g, byte b, byte a) Target(int x, int y) => At(target, x, y);
 
     private (byte, byte, byte, byte) At(byte[] p, int x, int y)
@@ -27,22 +30,27 @@ public sealed class GpuFrame
 
     /// <summary>Builds a scene with <paramref name="build"/> (camera at the origin looking along +z, far plane 100) in a
     /// fresh engine with the game's pipeline for <paramref name="view"/>, renders one frame and reads it back.
-    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.</summary>
+    /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.
+    /// <paramref name="prePass"/> makes the depth-normals feature draw the scene again instead of taking the opaque
+    /// pass's second output. With <paramref name="frames"/> above 1 the scene is rendered that many times, with
+    /// <paramref name="beforeFrame"/> called before each (given the frame's index).</summary>
     public static unsafe (GpuFrame frame, T probe) Render<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture = null, int seed = 1)
+        Func<Camera, T> probe, string? capture = null, int seed = 1, bool prePass = false, int frames = 1, Action<int>? beforeFrame = null)
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         int oldWidth = Platform.Core.Screen.width, oldHeight = Platform.Core.Screen.height;
         Platform.Core.Screen.SetSize(w, h);
-        try { return RenderAt(device, view, build, probe, capture, w, h); }
+        try { return RenderAt(device, view, build, probe, capture, w, h, prePass, frames, beforeFrame); }
         finally { Platform.Core.Screen.SetSize(oldWidth, oldHeight); }
     }
 
     private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture, int w, int h)
+        Func<Camera, T> probe, string? capture, int w, int h, bool prePass, int frames, Action<int>? beforeFrame)
     {
         var settings = GameRenderPipeline.Create(view);
+        foreach (var f in settings.features)
+            if (f is DepthNormalsFeature d) d.useSecondOutput = !prePass;
         RenderTexture? into = null;
         if (capture is not null)
         {
@@ -56,18 +64,23 @@ public sealed class GpuFrame
         build(camera);
 
         var frame = new GpuFrame { width = w, height = h };
-        Raylib.BeginDrawing();
-        RenderPipeline.current.Render(device);
-        var image = Raylib.LoadImageFromScreen(); // top row first
-        try
+        for (int i = 0; i < frames; i++)
         {
-            frame.screen = new byte[w * h * 4];
-            var src = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-            for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(frame.screen.AsSpan(y * w * 4));
+            beforeFrame?.Invoke(i);
+            Raylib.BeginDrawing();
+            RenderPipeline.current.Render(device);
+            var image = Raylib.LoadImageFromScreen(); // top row first
+            try
+            {
+                frame.screen = new byte[w * h * 4];
+                var src = new ReadOnlySpan<byte>(image.Data, w * h * 4);
+                for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(frame.screen.AsSpan(y * w * 4));
+            }
+            finally { Raylib.UnloadImage(image); }
+            frame.screens.Add(frame.screen);
+            if (i == frames - 1 && into is not null) frame.target = device.ReadPixels(into);
+            Raylib.EndDrawing();
         }
-        finally { Raylib.UnloadImage(image); }
-        if (into != null) frame.target = device.ReadPixels(into);
-        Raylib.EndDrawing();
         return (frame, probe(camera));
     }
 

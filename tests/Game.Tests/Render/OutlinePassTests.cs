@@ -45,6 +45,49 @@ public class OutlinePassTests
         Assert.DoesNotContain("DrawMesh Glass Hidden/DepthNormals pass 0", lines);
     }
 
+    /// <summary>A device with two targets at once: the scene is drawn once, and the opaque lit draw (not the
+    /// transparent one) writes the depth-normals texture the outline then reads. Switched off in the feature, or
+    /// without a second target on the device, the pre-pass draws the scene again.</summary>
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_depth_normals_come_from_the_opaque_pass_where_the_device_can_and_from_the_pre_pass_otherwise(
+        bool deviceHasTwoTargets, bool useSecondOutput, bool prePassExpected)
+    {
+        using var f = new RenderFixture();
+        f.device.supportsMultipleTargets = deviceHasTwoTargets;
+        f.Feature<DepthNormalsFeature>().useSecondOutput = useSecondOutput;
+        f.OutlineVolume();
+        f.Box("Crate", new Vector3(0, 0, 5));
+        f.Box("Glass", new Vector3(0, 0, 7), new Material(Shader.Find("Lit Transparent")!) { name = "Glass" });
+
+        var lines = f.Render();
+
+        Assert.Equal(prePassExpected, lines.Contains("DrawMesh Crate Hidden/DepthNormals pass 0"));
+        Assert.Equal(prePassExpected ? 0 : 2, lines.Count(l => l.StartsWith("SetDepthNormalsOutput")));
+        var expected = prePassExpected
+            ? new[]
+            {
+                "GetTemporaryTarget _CameraDepthNormalsTexture", "DrawMesh Crate Hidden/DepthNormals pass 0",
+                "SetGlobalTexture _CameraDepthNormalsTexture", "DrawMesh Crate Lit pass 0", "DrawMesh Glass Glass pass 0",
+                "Blit CameraTarget -> CameraTarget Hidden/VelmarPostOutline pass 0", "ReleaseTemporaryTarget _CameraDepthNormalsTexture",
+            }
+            : new[]
+            {
+                "GetTemporaryTarget _CameraDepthNormalsTexture", "SetRenderTarget _CameraDepthNormalsTexture", "Clear All",
+                "SetGlobalTexture _CameraDepthNormalsTexture", "SetRenderTarget CameraTarget",
+                "SetDepthNormalsOutput _CameraDepthNormalsTexture", "DrawMesh Crate Lit pass 0", "SetDepthNormalsOutput None",
+                "DrawMesh Glass Glass pass 0",
+                "Blit CameraTarget -> CameraTarget Hidden/VelmarPostOutline pass 0", "ReleaseTemporaryTarget _CameraDepthNormalsTexture",
+            };
+        var kept = lines.SkipWhile(l => !l.StartsWith("GetTemporaryTarget")).Where(l => Array.IndexOf(expected, l) >= 0).ToList();
+        Assert.Equal(expected, kept);
+        // The clear of the texture is the pre-pass's: a normal facing the camera at the far plane.
+        var clears = f.device.commands.Where(c => c.what == "Clear").Select(c => c.color).ToList();
+        Assert.Contains(new Color(128f / 255f, 128f / 255f, 1f, 1f), clears);
+    }
+
     [Fact]
     public void The_features_run_at_their_events_with_their_names()
     {

@@ -26,13 +26,18 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
 
     private static Material Unlit(float grey) => new(Shader.Find("Unlit")!) { color = new Color(grey, grey, grey, 1f) };
 
+    /// <summary>Both ways of making the texture: the opaque pass's second output and the pre-pass.</summary>
     [SkippableTheory]
-    [InlineData(0f, 0f, 10f)]
-    [InlineData(30f, 0f, 12f)]
-    [InlineData(0f, -45f, 8f)]
-    [InlineData(20f, 35f, 25f)]
-    [InlineData(-40f, 10f, 60f)]
-    public void Depth_and_normal_come_back_from_the_gpu_within_a_degree_and_a_depth_step(float pitch, float yaw, float distance)
+    [InlineData(0f, 0f, 10f, false)]
+    [InlineData(30f, 0f, 12f, false)]
+    [InlineData(0f, -45f, 8f, false)]
+    [InlineData(20f, 35f, 25f, false)]
+    [InlineData(-40f, 10f, 60f, false)]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(30f, 0f, 12f, true)]
+    [InlineData(20f, 35f, 25f, true)]
+    [InlineData(-40f, 10f, 60f, true)]
+    public void Depth_and_normal_come_back_from_the_gpu_within_a_degree_and_a_depth_step(float pitch, float yaw, float distance, bool prePass)
     {
         _gpu.RequireWindow();
         var rotation = Quat.Euler(pitch, yaw, 0f);
@@ -51,7 +56,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
                 var viewNormal = Vector3.Normalize(Vector3.TransformNormal(normal, camera.worldToCameraMatrix));
                 return (x, y, depth, viewNormal);
             },
-            capture: "_CameraDepthNormalsTexture"));
+            capture: "_CameraDepthNormalsTexture", prePass: prePass));
 
         var e = frame.Target(expected.x, expected.y);
         const float k = 1.7777f;
@@ -70,7 +75,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
     /// <summary>A thin plate facing the camera in front of a wall (its rim is a depth-only edge), a cube turned
     /// 45 degrees (its front vertical edge is a crease: the depth is continuous, the normal is not) and a glowing
     /// transparent tile out of the way.</summary>
-    private (GpuFrame frame, Probe probe) OutlineScene(float depthThreshold)
+    private (GpuFrame frame, Probe probe) OutlineScene(float depthThreshold, bool prePass)
     {
         var cubeAt = new Vector3(-1.8f, 0f, 8f);
         var cubeTurn = Quat.Euler(0f, 45f, 0f);
@@ -103,7 +108,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
                 GpuFrame.Pixel(camera, new Vector3(1.8f, 0f, 7.995f)),
                 faces,
                 GpuFrame.Pixel(camera, new Vector3(0f, 4f, 19.9f)));
-        }));
+        }, prePass: prePass));
     }
 
     private sealed record Probe((int x, int y) rim, (int x, int y) crease, (int x, int y) plateCentre, List<(int x, int y)> cubeFaces, (int x, int y) wall);
@@ -131,11 +136,13 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         return false;
     }
 
-    [SkippableFact]
-    public void The_outline_follows_creases_and_silhouettes_and_leaves_face_centres_alone()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_outline_follows_creases_and_silhouettes_and_leaves_face_centres_alone(bool prePass)
     {
         _gpu.RequireWindow();
-        var (f, p) = OutlineScene(depthThreshold: 1.5f);
+        var (f, p) = OutlineScene(depthThreshold: 1.5f, prePass);
 
         Assert.Equal(21, RowsWithEdge(f, p.rim));
         Assert.Equal(21, RowsWithEdge(f, p.crease));
@@ -145,11 +152,13 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         Assert.False(AnyRedAround(f, p.wall), "the wall is outlined");
     }
 
-    [SkippableFact]
-    public void With_a_huge_depth_threshold_depth_only_edges_vanish_while_creases_stay()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_huge_depth_threshold_depth_only_edges_vanish_while_creases_stay(bool prePass)
     {
         _gpu.RequireWindow();
-        var (f, p) = OutlineScene(depthThreshold: 1e6f);
+        var (f, p) = OutlineScene(depthThreshold: 1e6f, prePass);
 
         Assert.Equal(0, RowsWithEdge(f, p.rim));
         Assert.Equal(21, RowsWithEdge(f, p.crease));
@@ -188,5 +197,45 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         Assert.Equal(probe.list[0].c, probe.list[1].c);
         var bg = f.Screen(probe.empty.x, probe.empty.y);
         Assert.Equal(((byte)0, (byte)0, (byte)0), (bg.r, bg.g, bg.b));
+    }
+
+    /// <summary>One mesh rewritten between frames: two quads, then one (it fits the buffers: the second must go), then
+    /// four (the buffers grow: all four must show), then one again. Each frame shows exactly the quads it has.</summary>
+    [SkippableFact]
+    public void A_mesh_that_shrinks_and_grows_between_frames_draws_exactly_its_current_triangles()
+    {
+        _gpu.RequireWindow();
+        var counts = new[] { 2, 1, 4, 1 };
+        Mesh? mesh = null;
+        static float Left(int k) => -3f + 1.6f * k;
+        void Quads(int n)
+        {
+            var builder = new MeshBuilder();
+            for (int k = 0; k < n; k++)
+                builder.AddQuad(new Vector2(1f, 1f), Color.white, MeshBuilder.Pose(new Vector3(Left(k) + 0.5f, 0f, 0f)));
+            var made = builder.ToMesh("Quads");
+            mesh!.SetData(made.vertices, made.normals, made.colors, made.triangles);
+        }
+        var (frame, centres) = _gpu.Run(device => GpuFrame.Render(device, RenderView.Color,
+            camera =>
+            {
+                var go = Box("Quads", Vector3.One, new Vector3(0f, 0f, 8f), Quaternion.Identity, Unlit(1f));
+                mesh = new Mesh("Quads");
+                go.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+            },
+            camera =>
+            {
+                var at = new List<(int x, int y)>();
+                for (int k = 0; k < 4; k++) at.Add(GpuFrame.Pixel(camera, new Vector3(Left(k) + 0.5f, 0f, 8f)));
+                return at;
+            },
+            frames: counts.Length, beforeFrame: i => Quads(counts[i])));
+
+        for (int f = 0; f < counts.Length; f++)
+            for (int k = 0; k < 4; k++)
+            {
+                var p = frame.Screen(f, centres[k].x, centres[k].y);
+                Assert.True((p.r > 200) == (k < counts[f]), $"frame {f} ({counts[f]} quads): quad {k} shows {p}");
+            }
     }
 }

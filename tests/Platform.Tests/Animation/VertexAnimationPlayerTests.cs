@@ -163,4 +163,27 @@ public class VertexAnimationPlayerTests
             Assert.Empty(second.names);
         }
     }
+
+    [Fact]
+    public void A_coarser_set_links_its_base_mesh_and_each_frame_at_the_same_phase()
+    {
+        using var crowd = new Crowd();
+        var set = crowd.Set();
+        var coarse = new Mesh("coarse body");
+        coarse.SetData(new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1) }, null, null, new[] { 0, 2, 1 });
+        var far = VertexAnimationSet.For(coarse);
+        far.Bake("Run", (v, phase) => v + new Vector3(0, phase, 0), 2); // half the frames of the near set
+        // "Idle" is not baked in the coarser set: its frames stay without a coarser level.
+
+        set.SetLevelOfDetail(far, 12f);
+
+        Assert.True(set.TryGet("Run", out var run));
+        Assert.True(far.TryGet("Run", out var farRun));
+        Assert.Same(coarse, crowd.body.lodMesh);
+        Assert.Equal(12f, crowd.body.lodDistance);
+        var expected = new[] { 0, 0, 1, 1 }; // near frames 0..3 at phases 0, 1/4, 1/2, 3/4
+        for (int i = 0; i < 4; i++) Assert.Same(farRun.Frame(expected[i]), run.Frame(i).lodMesh);
+        Assert.True(set.TryGet("Idle", out var idle));
+        Assert.Null(idle.Frame(0).lodMesh);
+    }
 }

@@ -44,6 +44,49 @@ public class TransformTests
         Near(new Vector3(2, 2, 2), c.lossyScale);
     }
 
+    /// <summary>Each setter given the value the transform already has, then a different one: the first leaves the
+    /// versions of the transform and its child alone (their cached poses stay valid), the second bumps both.</summary>
+    [Theory]
+    [InlineData("localPosition")]
+    [InlineData("position")]
+    [InlineData("localRotation")]
+    [InlineData("rotation")]
+    [InlineData("localScale")]
+    [InlineData("localPositionAndRotation")]
+    [InlineData("translate")]
+    public void Setting_the_pose_it_has_leaves_the_subtree_alone_and_a_new_one_bumps_it(string setter)
+    {
+        using var host = Hosts.New();
+        var t = new GameObject("t").transform;
+        var child = new GameObject("c", t).transform;
+        t.localPosition = new Vector3(1, 2, 3);
+        t.localRotation = Quat.Euler(0, 30, 0);
+        t.localScale = new Vector3(2, 2, 2);
+        _ = child.position;
+        void Set(bool same)
+        {
+            var p = same ? t.localPosition : new Vector3(4, 5, 6);
+            var r = same ? t.localRotation : Quat.Euler(10, 0, 0);
+            switch (setter)
+            {
+                case "localPosition": t.localPosition = p; break;
+                case "position": t.position = p; break;
+                case "localRotation": t.localRotation = r; break;
+                case "rotation": t.rotation = r; break;
+                case "localScale": t.localScale = same ? t.localScale : new Vector3(3, 3, 3); break;
+                case "localPositionAndRotation": t.SetLocalPositionAndRotation(p, r); break;
+                case "translate": t.Translate(same ? Vector3.Zero : Vector3.UnitX); break;
+            }
+        }
+        int v = t.version, cv = child.version;
+
+        Set(same: true);
+        Assert.Equal((v, cv), (t.version, child.version));
+
+        Set(same: false);
+        Assert.True(t.version > v && child.version > cv, $"{setter}: a new value did not reach the subtree");
+    }
+
     [Fact]
     public void Moving_an_ancestor_moves_every_descendant_and_bumps_their_versions()
     {

@@ -314,4 +314,39 @@ public class RenderPipelineTests
         public override void Create() { }
         public override void AddRenderPasses(CameraRenderer renderer, RenderingData renderingData) => throw new System.InvalidOperationException("boom");
     }
+
+    /// <summary>A feature that asks for the opaque pass's second output into a temporary target it names.</summary>
+    private sealed class SecondOutputFeature : RenderFeature
+    {
+        public override void Create() { }
+        public override void AddRenderPasses(CameraRenderer renderer, RenderingData renderingData)
+        {
+            if (renderingData.supportsMultipleTargets)
+                renderingData.depthNormalsOutput = RenderTargetIdentifier.Temporary(Shader.PropertyToID("_Normals"));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_output_is_routed_around_the_opaque_pass_only_on_a_device_that_has_one(bool deviceHasTwoTargets)
+    {
+        using var f = new PipelineFixture();
+        f.device.supportsMultipleTargets = deviceHasTwoTargets;
+        f.Box("Opaque", new Vector3(0, 0, 5));
+        f.Box("Clear glass", new Vector3(0, 0, 6), f.glass);
+        RenderPipeline.current.settings = new RenderPipelineSettings { features = { new SecondOutputFeature() } };
+
+        var lines = f.Render().Where(l => l.StartsWith("SetDepthNormalsOutput") || l.StartsWith("DrawMesh")).ToList();
+
+        Assert.Equal(deviceHasTwoTargets, f.device.commands.First(c => c.what == "BeginCamera").camera.depthNormalsOutput);
+        Assert.Equal(deviceHasTwoTargets
+            ? new[] { "SetDepthNormalsOutput _Normals", "DrawMesh Opaque Lit pass 0", "SetDepthNormalsOutput None", "DrawMesh Clear glass Glass pass 0" }
+            : new[] { "DrawMesh Opaque Lit pass 0", "DrawMesh Clear glass Glass pass 0" }, lines);
+
+        // The request lasts one camera: the next frame without the feature has no second output.
+        RenderPipeline.current.settings = new RenderPipelineSettings();
+        Assert.DoesNotContain(f.Render(), l => l.StartsWith("SetDepthNormalsOutput"));
+        Assert.False(f.device.commands.First(c => c.what == "BeginCamera").camera.depthNormalsOutput);
+    }
 }

@@ -22,6 +22,10 @@ public class EaseTests
     [InlineData(Ease.OutElastic, 0.1f, 1.846140f)]
     [InlineData(Ease.OutElastic, 0.3f, 0.875f)]
     [InlineData(Ease.OutElastic, 0.5f, 0.978366f)]
+    [InlineData(Ease.OutBounce, 0.25f, 0.472656f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
+    [InlineData(Ease.OutBounce, 0.95f, 0.984531f)]
     public void Ease_values_match_their_formulas(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
@@ -34,6 +38,7 @@ public class EaseTests
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.InOutBack)]
     [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.OutBounce)]
     public void Every_ease_starts_at_0_and_lands_exactly_on_1(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 6);

@@ -28,6 +28,29 @@ public class TweenerTests
     }
 
     [Fact]
+    public void A_paused_tween_holds_its_value_and_its_delay_and_carries_on_from_the_same_moment()
+    {
+        using var h = new TweenHost();
+        float v = 0;
+        var t = Tween.To(() => v, x => v = x, 8f, 1f).SetEase(Ease.Linear).SetDelay(0.25f);
+        h.Ticks(2); // 0.25 s of 0.5: the delay has passed, the value is still 0
+        t.isPaused = true;
+        h.Ticks(4);
+        Assert.Equal(0f, v);
+        t.isPaused = false;
+        h.Ticks(2);
+        Assert.Equal(2f, v, 4);
+        t.isPaused = true;
+        h.Ticks(10);
+        Assert.Equal(2f, v, 4);
+        Assert.True(t.IsActive);
+        t.isPaused = false;
+        h.Ticks(6);
+        Assert.Equal(8f, v);
+        Assert.True(t.IsComplete);
+    }
+
+    [Fact]
     public void The_default_ease_is_out_quad()
     {
         using var h = new TweenHost();

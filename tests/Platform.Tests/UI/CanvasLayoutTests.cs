@@ -37,6 +37,51 @@ public class CanvasLayoutTests
         AssertRect(expected, rt.screenRect);
     }
 
+    public static TheoryData<int, int, string, RectF> WindowFilling => new()
+    {
+        // Reference shape: the same as a letterboxed canvas.
+        { 540, 960, "top-left", new RectF(20f, 880f, 100f, 50f) },
+        { 540, 960, "stretched", new RectF(0f, 0f, 540f, 960f) },
+        // Wide: scale 0.375 as before, but the rectangle is the window's 3413 x 1920 units: edges are the window's.
+        { 1280, 720, "top-left", new RectF(15f, 660f, 75f, 37.5f) },
+        { 1280, 720, "bottom-right", new RectF(1190f, 22.5f, 75f, 37.5f) },
+        { 1280, 720, "stretched", new RectF(0f, 0f, 1280f, 720f) },
+        { 1280, 720, "centre", new RectF(595f, 345f, 75f, 37.5f) },
+        // Tall: scale 0.5, the rectangle 1080 x 2400 units.
+        { 540, 1200, "top-left", new RectF(20f, 1120f, 100f, 50f) },
+        { 540, 1200, "stretched", new RectF(0f, 0f, 540f, 1200f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowFilling))]
+    public void A_canvas_that_fills_the_window_puts_edge_anchored_elements_on_the_windows_edges(int w, int h, string placement, RectF expected)
+    {
+        using var ui = new UiTestHost(w, h);
+        ui.canvas.fillWindow = true;
+        var rt = placement switch
+        {
+            "top-left" => UiBuilder.Rect("e", ui.root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(200, 100)),
+            "bottom-right" => UiBuilder.Rect("e", ui.root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 60), new Vector2(200, 100)),
+            "stretched" => UiBuilder.Stretched("e", ui.root),
+            _ => UiBuilder.Rect("e", ui.root, new Vector2(-20, 10), new Vector2(200, 100)),
+        };
+        AssertRect(expected, rt.screenRect);
+    }
+
+    [Fact]
+    public void A_canvas_that_fills_the_window_follows_a_resize_without_a_rebuild()
+    {
+        using var ui = new UiTestHost(540, 960);
+        ui.canvas.fillWindow = true;
+        var shade = UiBuilder.Stretched("shade", ui.root);
+        var corner = UiBuilder.Rect("e", ui.root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -60), new Vector2(200, 100));
+        Screen.SetSize(1920, 1080);
+        // The first read after the resize already sees the new window (scale 0.5625).
+        AssertRect(new RectF(0f, 0f, 1920f, 1080f), shade.screenRect);
+        AssertRect(new RectF(1920f - 22.5f - 112.5f, 1080f - 33.75f - 56.25f, 112.5f, 56.25f), corner.screenRect);
+        Screen.SetSize(540, 960);
+    }
+
     [Theory]
     [InlineData(540, 960, 0.5f)]
     [InlineData(1280, 720, 0.375f)]

@@ -31,16 +31,8 @@ public static class MainCoinFlyOut
         // Added after the rest of the interface: drawn over it. Same placement as the bar, same local space.
         var layer = UiBuilder.Rect("Coin fly-out", bar.parent!, bar.anchorMin, bar.anchorMax, bar.pivot, bar.anchoredPosition, bar.sizeDelta);
 
-        // The bar is anchored at the canvas centre, so a canvas point less the bar's position is a point of its space.
-        var centre = BurstCentre - bar.anchoredPosition;
         var offsets = new RectTransform[ScatterPoints];
-        for (int i = 0; i < ScatterPoints; i++)
-        {
-            // Steps of the golden angle: the first coins of any burst already spread all around the centre.
-            float a = i * GoldenAngle;
-            var at = centre + ScatterRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            offsets[i] = UiBuilder.Rect("Scatter " + i, layer, at, Vector2.Zero);
-        }
+        for (int i = 0; i < ScatterPoints; i++) offsets[i] = UiBuilder.Rect("Scatter " + i, layer, Vector2.Zero, Vector2.Zero);
 
         var coins = UiBuilder.Rect("Coins", layer, Vector2.Zero, Vector2.Zero);
         money.instanceHolder = coins.gameObject;
@@ -61,6 +53,21 @@ public static class MainCoinFlyOut
         money.maxRandomDuration = MaxFlightSeconds;
 
         int burst = Math.Min(CoinsPerGain, offsets.Length);
-        money.moneyEvents.moneyIncreaseEvent.AddListener(() => money.AddCoinsCanvas(centre, burst));
+        money.moneyEvents.moneyIncreaseEvent.AddListener(() => money.AddCoinsCanvas(PlaceScatter(layer, offsets), burst));
+    }
+
+    /// <summary>The burst centre in the layer's space (the layer follows the window's top edge, so where the canvas
+    /// centre lies in it depends on the window's shape), with the scatter points set around it.</summary>
+    private static Vector2 PlaceScatter(RectTransform layer, RectTransform[] offsets)
+    {
+        _ = layer.anchoredPosition; // brings the layer's local position up to date with the canvas's rectangle
+        var centre = BurstCentre - new Vector2(layer.localPosition.X, layer.localPosition.Y);
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            // Steps of the golden angle: the first coins of any burst already spread all around the centre.
+            float a = i * GoldenAngle;
+            offsets[i].anchoredPosition = centre + ScatterRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return centre;
     }
 }

@@ -3,13 +3,17 @@ using System.Numerics;
 namespace MergeDefense;
 
 /// <summary>
-/// The interface of "Main" on a portrait canvas of 1080 x 1920 (positions are offsets from the centre, y up):
-/// the top bar (level, enemies left, coins), BUY and SELL, the start, completion and failure panels, the two
-/// tutorial hints and the loading screen. Returns the pieces the scene wires to its components.
+/// The interface of "Main" on a canvas scaled from a portrait reference of 1080 x 1920 and stretched to the window's
+/// shape (positions are offsets from the centre, y up, unless anchored to an edge): the top band (level, enemies
+/// left, coins) anchored to the window's top edge, BUY and SELL in a bar along its bottom edge, the start,
+/// completion and failure panels and the sell question over shades that cover the whole window, the two tutorial
+/// hints and the loading screen. Returns the pieces the scene wires to its components.
 /// </summary>
 public static class MainHud
 {
     public const float Top = 960f, Bottom = -960f;
+    /// <summary>A point on the window's top (1) or bottom (0) edge, at the middle of its width.</summary>
+    private static readonly Vector2 TopEdge = new(0.5f, 1f), BottomEdge = new(0.5f, 0f);
 
     public sealed class Result
     {
@@ -28,11 +32,14 @@ public static class MainHud
         public GameObject StartPanel = null!;
         public Button Play = null!;
         public GameObject BuyBar = null!;
+        public RectTransform TopBand = null!;
         public GameObject Complete = null!;
         public OnCompleteUI CompleteUI = null!;
+        public CompletionTally CompleteTally = null!;
         public Button Continue = null!;
         public GameObject Lose = null!;
         public Button Retry = null!;
+        public LoseSummary LoseWords = null!;
         public GameObject PurchaseHint = null!;
         public DragTutorial DragHint = null!;
         public GameObject SeatCallout = null!;
@@ -44,18 +51,20 @@ public static class MainHud
     {
         var r = new Result();
         var canvas = UiBuilder.Canvas("Canvas");
+        canvas.fillWindow = true;
         r.Canvas = canvas;
         var root = canvas.transform;
         TopBar(root, r);
         BottomBar(root, r);
-        StartPanel(root, r);
+        StartPanel(root, canvas.rectTransform, r);
         Hints(root, canvas.rectTransform, r);
-        BoardHintsUi(root, r);
+        BoardHintsUi(root, canvas.rectTransform, r);
         CompletePanel(root, r);
         LosePanel(root, r);
         SellQuestion(root, r);
 
         var cover = UiBuilder.Canvas("Loading canvas", 100);
+        cover.fillWindow = true;
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
         UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
         UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, ImageShape.Coin);
@@ -64,11 +73,14 @@ public static class MainHud
 
     private static void TopBar(Transform root, Result r)
     {
-        var bar = UiBuilder.Rect("Top bar", root, new Vector2(0f, Top - 150f), new Vector2(1080f, 300f));
-        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 70f), new Vector2(520f, 100f), 72f, Color.white);
+        // Along the window's top edge; the camera frames the lane below it. Children are offsets from its centre.
+        var bar = UiBuilder.Rect("Top bar", root, TopEdge, TopEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, -MainSceneValues.HudBandHeight * 0.5f),
+            new Vector2(1080f, MainSceneValues.HudBandHeight));
+        r.TopBand = bar;
+        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 40f), new Vector2(520f, 100f), 72f, Color.white);
         r.LevelText.shadowColor = Palette.Shade;
 
-        var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -30f), new Vector2(560f, 58f), Palette.BarBack, 29f);
+        var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -60f), new Vector2(560f, 58f), Palette.BarBack, 29f);
         var fill = UiBuilder.Image("Fill", track.transform, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
         fill.cornerRadius = 23f;
         fill.fillMethod = FillMethod.Horizontal;
@@ -83,7 +95,7 @@ public static class MainHud
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
-        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 70f), new Vector2(96f, 96f));
+        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 40f), new Vector2(96f, 96f));
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
@@ -93,7 +105,8 @@ public static class MainHud
 
     private static void BottomBar(Transform root, Result r)
     {
-        var bar = UiBuilder.Rect("Buy bar", root, new Vector2(0f, Bottom + 130f), new Vector2(1080f, 240f));
+        // Along the window's bottom edge; children are offsets from its centre, 130 units above the edge.
+        var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(1080f, MainSceneValues.BuyBarHeight));
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
@@ -106,10 +119,11 @@ public static class MainHud
         r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
     }
 
-    private static void StartPanel(Transform root, Result r)
+    private static void StartPanel(Transform root, RectTransform canvasRect, Result r)
     {
         // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
         var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
+        Pin(panel, MainSceneValues.StartPanelAt, MainSceneValues.StartPanelOffset, canvasRect);
         r.StartPanel = panel.gameObject;
         var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
         tip.raycastTarget = false;
@@ -119,7 +133,7 @@ public static class MainHud
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
     {
-        var purchase = UiBuilder.Rect("Purchase hint", root, new Vector2(130f, Bottom + 370f), new Vector2(600f, 260f));
+        var purchase = UiBuilder.Rect("Purchase hint", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(130f, 370f), new Vector2(600f, 260f));
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);
@@ -144,40 +158,75 @@ public static class MainHud
         r.DragHint = drag;
     }
 
-    private static void BoardHintsUi(Transform root, Result r)
+    private static void BoardHintsUi(Transform root, RectTransform canvasRect, Result r)
     {
         // Just above the line of seats, pointing down at them; pulses while it is up.
         var callout = UiBuilder.Rect("Seat callout", root, new Vector2(0f, 30f), new Vector2(620f, 120f));
+        Pin(callout, MainSceneValues.SeatCalloutAt, MainSceneValues.SeatCalloutOffset, canvasRect);
         var bubble = UiBuilder.Panel("Bubble", callout, Vector2.Zero, new Vector2(620f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Drag a hero here!", Vector2.Zero, new Vector2(580f, 100f), 52f, Palette.Ink);
         callout.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.45f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
         r.SeatCallout = callout.gameObject;
 
-        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(940f, 110f), Palette.PanelBack, 55f);
+        // Slim, in the strip between the seats and the board.
+        var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(900f, 80f), Palette.PanelBack, 40f);
         merge.raycastTarget = false;
-        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(900f, 100f), 46f, Palette.Ink);
+        Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
+        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
+        merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
         r.MergeHint = merge.gameObject;
+    }
+
+    private static void Pin(RectTransform element, Vector3 worldPoint, Vector2 offset, RectTransform canvasRect)
+    {
+        var pin = element.gameObject.AddComponent<WorldPin>();
+        pin.worldPoint = worldPoint;
+        pin.offset = offset;
+        pin.canvas = canvasRect;
     }
 
     private static void CompletePanel(Transform root, Result r)
     {
         var shade = UiBuilder.Image("Complete", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
+        // The shade fades in; the screen's elements pop in on their own timeline.
+        shade.gameObject.AddComponent<PanelPopIn>().shade = shade;
         var ui = shade.gameObject.AddComponent<OnCompleteUI>();
         var banner = UiBuilder.Panel("Banner", shade.transform, new Vector2(0f, 380f), new Vector2(860f, 200f), Palette.ButtonGreen, 60f);
         UiBuilder.Label("Text", banner.transform, "LEVEL COMPLETE!", Vector2.Zero, new Vector2(820f, 180f), 84f, Color.white);
-        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 80f), new Vector2(700f, 260f));
+        var stars = UiBuilder.Rect("Stars", shade.transform, new Vector2(0f, 110f), new Vector2(700f, 260f));
+        var tallied = shade.gameObject.AddComponent<CompletionTally>();
+        tallied.stars = new Transform?[3];
         for (int i = 0; i < 3; i++)
-            UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, ImageShape.Star).raycastTarget = false;
+        {
+            var star = UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
+                Palette.Gold, ImageShape.Star);
+            star.raycastTarget = false;
+            tallied.stars[i] = star.transform;
+        }
+        // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
+        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
+        tally.raycastTarget = false;
+        UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, ImageShape.Sword).raycastTarget = false;
+        tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        UiBuilder.Image("Coin", tally.transform, new Vector2(80f, 0f), new Vector2(80f, 80f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        tallied.coinsText = UiBuilder.Label("Coins", tally.transform, "0", new Vector2(200f, 0f), new Vector2(160f, 90f), 64f, Color.white);
+        tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
         ui.onFire = stars;
         ui.onButton = r.Continue.transform;
         ui.onSubmit = next.transform;
+        tallied.screen = ui;
+        // Everything that pops in starts at size 0 in the scene, so the frame that shows the screen does not flash
+        // it whole before the screen's first frame shrinks it.
+        foreach (var t in new[] { banner.transform, stars, r.Continue.transform, next.transform, tally.transform })
+            t.localScale = Vector3.Zero;
+        foreach (var star in tallied.stars) star!.localScale = Vector3.Zero;
         r.CompleteUI = ui;
+        r.CompleteTally = tallied;
         r.Complete = shade.gameObject;
         shade.gameObject.SetActive(false);
     }
@@ -193,6 +242,9 @@ public static class MainHud
         r.SellConfirm = UiBuilder.Button("Confirm sell", panel.transform, "Sell", new Vector2(195f, -150f), new Vector2(330f, 140f), Palette.ButtonRed, fontSize: 60f);
         r.SellQuestion = shade.gameObject.AddComponent<SellConfirmation>();
         r.SellQuestion.message = text;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         shade.gameObject.SetActive(false);
     }
 
@@ -201,9 +253,16 @@ public static class MainHud
         var shade = UiBuilder.Image("Lose", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
-        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 200f), new Vector2(800f, 130f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 30f), new Vector2(170f, 170f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
-        UiBuilder.Label("Tip", panel.transform, "Merge tokens for stronger heroes", new Vector2(0f, -100f), new Vector2(780f, 80f), 40f, Palette.Ink);
+        UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
+        var words = shade.gameObject.AddComponent<LoseSummary>();
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 36f, Palette.Ink);
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -90f), new Vector2(760f, 100f), 34f, Palette.ButtonGreen * new Color(0.7f, 0.7f, 0.7f, 1f));
+        words.tip.wrap = true;
+        r.LoseWords = words;
+        var pop = shade.gameObject.AddComponent<PanelPopIn>();
+        pop.shade = shade;
+        pop.panel = panel.transform;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);

@@ -11,6 +11,8 @@ public static class MainLook
     public const bool OutlineOn = true;
     public static readonly Color OutlineColor = new(0.23f, 0.13f, 0.08f, 1f);
     public const float OutlineScale = 1f;
+    /// <summary>The window height at which the outline's spacing is <see cref="OutlineScale"/>; it grows with the window.</summary>
+    public const float OutlineReferenceHeight = 960f;
     public const float OutlineDepthThreshold = 1.5f;
     public const float OutlineDepthNormalThreshold = 0.5f;
     public const float OutlineDepthNormalThresholdScale = 7f;
@@ -31,6 +33,10 @@ public static class MainLook
 
         var volume = new GameObject("Global Volume").AddComponent<Volume>();
         volume.sharedProfile = profile;
+        var thickness = volume.gameObject.AddComponent<OutlineThickness>();
+        thickness.outline = outline;
+        thickness.baseScale = OutlineScale;
+        thickness.referenceHeight = OutlineReferenceHeight;
 
         if (GameRenderPipeline.view == RenderView.ObjectId)
             new GameObject("Mesh ID Colours").AddComponent<SetMeshIDColor>();

@@ -5,14 +5,14 @@ namespace MergeDefense;
 /// <summary>
 /// The pause button in the top band (right, under the coin counter: clear of the gear, the level, the enemy
 /// counter and the coins) and the pause panel on its own canvas: RESUME, the three switches and QUIT.
-/// Positions are canvas units from the centre, y up.
+/// Positions are canvas units from the centre, y up; the button's from the middle of the window's top edge.
 /// </summary>
 public static class MainPauseMenu
 {
     /// <summary>Above the game's interface (0) and the tuning panel (50), so a pause over an open panel shows;
     /// below the loading cover (100).</summary>
     public const int SortingOrder = 60;
-    public static readonly Vector2 ButtonPosition = new(470f, MainHud.Top - 200f);
+    public static readonly Vector2 ButtonPosition = new(470f, -175f);
     public static readonly Vector2 ButtonSize = new(100f, 100f);
     public const string ButtonName = "PAUSE", ResumeName = "RESUME", EffectsName = "SOUND", MusicName = "MUSIC",
         FullscreenName = "FULLSCREEN", QuitName = "QUIT";
@@ -26,7 +26,11 @@ public static class MainPauseMenu
         var canvas = UiBuilder.Canvas("Pause canvas", SortingOrder);
         var menu = canvas.gameObject.AddComponent<PauseMenu>();
 
+        canvas.fillWindow = true;
         var pause = UiBuilder.Button(ButtonName, hudRoot, "II", ButtonPosition, ButtonSize, Palette.Shade, fontSize: 56f);
+        var pauseRect = (RectTransform)pause.transform;
+        pauseRect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        pauseRect.anchoredPosition = ButtonPosition;
         pause.onClick.AddListener(menu.Open);
 
         var shade = UiBuilder.Image("Pause", canvas.transform, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);

@@ -14,6 +14,8 @@ public static class MainScene
         var combat = MainCombat.Build();
         var board = MainBoard.Build(combat.Units);
         var hud = MainHud.Build();
+        world.Framing.band = hud.TopBand;
+        world.Framing.bar = (RectTransform)hud.BuyBar.transform;
 
         var managers = new GameObject("Managers");
         new GameObject("Settings", managers.transform).AddComponent<GameSettings>();
@@ -60,6 +62,8 @@ public static class MainScene
         var hints = new GameObject("Board hints", managers.transform).AddComponent<BoardHints>();
         hints.seatCallout = hud.SeatCallout;
         hints.mergeHint = hud.MergeHint;
+
+        MainFeel.Build(managers.transform, board, hud);
 
         var panels = hud.Canvas.gameObject.AddComponent<CanvasController>();
         panels.statePanels.Add(new StatePanel(GameState.Starting, hud.StartPanel));

@@ -69,12 +69,53 @@ public static class MainSceneValues
     public static readonly int[] Moneys = { 0, 100, 200, 400, 800, 1600 };
 
     // ---- camera and light ---------------------------------------------------------------------
-    public static readonly Vector3 CameraPosition = new(0f, 12.5f, -9.6f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 3.3f);
-    public const float CameraFieldOfView = 50f;
+    /// <summary>The camera's start pose; its direction stays, and the framing moves it so the view fits the window:
+    /// 36 degrees down with a field of view of 55: low enough that the far lane is foreshortened and the board at the
+    /// near end keeps its size at 540 x 960 with the whole wave in view, steep enough that the rows do not hide each other.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 10.5f, -10f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 4.45f);
+    public const float CameraFieldOfView = 55f;
     public const float CameraFar = 100f;
     public static readonly Vector3 SunEuler = new(52f, 35f, 0f);
     public const float SunIntensity = 0.8f;
+
+    // ---- framing: the interface's bands and what the camera keeps in view between them ---------
+    /// <summary>Canvas units of the band along the window's top edge (gear, level, enemy counter, coins, pause).</summary>
+    public const float HudBandHeight = 240f;
+    /// <summary>Canvas units of the bar along the window's bottom edge (BUY, SELL).</summary>
+    public const float BuyBarHeight = 220f;
+    /// <summary>Canvas units of air between the framed world and the bands, and the window's sides.</summary>
+    public const float FrameMargin = 14f;
+    /// <summary>Rows of the wave behind the front row that are in view below the band when a level starts.</summary>
+    public const int FramedRowsBehind = 2;
+
+    /// <summary>The points the camera keeps in view between the bands at every window shape: the board's frame, the
+    /// line's seats with a unit standing on them, the lane's walls from the finish line to the spawn rows, and a big
+    /// enemy's head on the last framed row.</summary>
+    public static Vector3[] FramedPoints()
+    {
+        float boardX = (BoardColumns * (CellSize + CellGap) + CellGap) * 0.5f;
+        float boardZ = (BoardRows * (CellSize + CellGap) + CellGap) * 0.5f;
+        float laneX = LaneWidth * 0.5f + 0.4f;
+        float seatX = (Seats - 1) * SeatSpacing * 0.5f + 0.6f;
+        float farZ = SpawnZ + FramedRowsBehind * RowSize + EnemyHitRadius * BigEnemyScale;
+        float head = EnemyHitHeight * BigEnemyScale;
+        return new[]
+        {
+            new Vector3(-boardX, 0f, BoardCenter.Z - boardZ), new Vector3(boardX, 0f, BoardCenter.Z - boardZ),
+            new Vector3(-boardX, CellTop, BoardCenter.Z + boardZ), new Vector3(boardX, CellTop, BoardCenter.Z + boardZ),
+            new Vector3(-seatX, 1.6f, SeatZ), new Vector3(seatX, 1.6f, SeatZ),
+            new Vector3(-laneX, 0f, FinishZ - 0.3f), new Vector3(laneX, 0f, FinishZ - 0.3f),
+            new Vector3(-laneX, 0.5f, farZ), new Vector3(laneX, 0.5f, farZ),
+            new Vector3(-laneX * 0.6f, head, farZ), new Vector3(laneX * 0.6f, head, farZ),
+        };
+    }
+
+    /// <summary>World points the start panel, the seats' callout and the merge hint stand over (canvas offsets beside).
+    /// The merge hint sits in the strip between the board's far edge and the seats, so it covers neither the tokens
+    /// nor the seats' callout above the line.</summary>
+    public static readonly Vector3 StartPanelAt = new(0f, 0f, 9f), SeatCalloutAt = new(0f, 0f, SeatZ), MergeHintAt = new(0f, 0.2f, 1.25f);
+    public static readonly Vector2 StartPanelOffset = new(0f, 0f), SeatCalloutOffset = new(0f, 130f), MergeHintOffset = new(0f, 0f);
 
     // ---- board ----------------------------------------------------------------------------------
     public const int BoardColumns = 4, BoardRows = 3;
@@ -106,15 +147,29 @@ public static class MainSceneValues
     public const float LaneWidth = 7.2f;
     public const float LaneStartZ = 3.6f, LaneEndZ = 40f;
     public const float FinishZ = 3.9f;
-    /// <summary>The first row of the wave, just below the top bar on screen: farther rows start under the bar and
-    /// the fight would be hidden behind it. The speeds give the front row about 12 s to the finish line.</summary>
+    /// <summary>The first row of the wave; the framing keeps it and the rows just behind it below the top band. The
+    /// speeds give the front row about 12 s to the finish line.</summary>
     public const float SpawnZ = 15f;
     public static readonly float[] SpawnXs = { -2.6f, -1.3f, 0f, 1.3f, 2.6f };
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;
     public const float BigEnemyScale = 1.6f;
+    /// <summary>Camera distance beyond which runners are drawn with their far bodies: about z = 10 on the lane, the
+    /// far half of the stretch in view (the camera stands at z = -9.6, 12.5 up).</summary>
+    public const float EnemyFarDistance = 23f;
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
+
+    // ---- scenery beside the lane: ground and a scatter of trees, bushes and rocks out to the edges of a wide window
+    public const float GroundSize = 200f;
+    /// <summary>Half the width, and the near and far ends, of the area the scatter covers (a 1920 x 1080 window
+    /// shows about x = ±24 at the board and ±34 at the spawn rows).</summary>
+    public const float SceneryHalfWidth = 40f, SceneryNearZ = -14f, SceneryFarZ = 56f;
+    /// <summary>No scenery closer to the middle than this: the lane, its walls, the line and the board stay clear.</summary>
+    public const float SceneryClearHalfWidth = 5.6f;
+    public const int SceneryCount = 230;
+    /// <summary>Fixed layout: the scatter is the same every level and takes nothing from the game's random source.</summary>
+    public const int ScenerySeed = 20261;
 
     // ---- projectiles per unit level: speed, tuning index, splash radius (0 = single), stops on contact
     public static readonly (float speed, int index, float splash, bool collide)[] Projectiles =

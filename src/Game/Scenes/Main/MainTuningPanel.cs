@@ -16,7 +16,8 @@ public static class MainTuningPanel
     // ---- values --------------------------------------------------------------------------------
     /// <summary>Above the game's interface (0), below the loading cover (100).</summary>
     public const int SortingOrder = 50;
-    public static readonly Vector2 GearPosition = new(-470f, MainHud.Top - 80f);
+    /// <summary>The gear's centre below the middle of the window's top edge, in the interface's top band.</summary>
+    public static readonly Vector2 GearPosition = new(-470f, -80f);
     public static readonly Vector2 GearSize = new(100f, 100f);
 
     public static readonly Vector2 BoxSize = new(1020f, 1860f);
@@ -57,9 +58,12 @@ public static class MainTuningPanel
     {
         var r = new Result();
         r.Canvas = UiBuilder.Canvas("Tuning canvas", SortingOrder);
+        r.Canvas.fillWindow = true;
         var root = r.Canvas.transform;
 
         r.Gear = UiBuilder.Button(GearName, root, "", GearPosition, GearSize, Palette.Shade);
+        ((RectTransform)r.Gear.transform).SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        ((RectTransform)r.Gear.transform).anchoredPosition = GearPosition;
         r.Gear.GetComponent<Image>()!.cornerRadius = GearSize.Y * 0.5f;
         UiBuilder.Image("Icon", r.Gear.transform, Vector2.Zero, GearSize * 0.72f, Color.white, ImageShape.Gear).raycastTarget = false;
 

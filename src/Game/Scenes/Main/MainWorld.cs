@@ -6,7 +6,7 @@ namespace MergeDefense;
 /// <summary>The world of "Main": camera, light, ground, the lane with its walls and finish line, and props.</summary>
 public static class MainWorld
 {
-    public sealed record Result(Camera Camera, FinishLine Finish, Level Level);
+    public sealed record Result(Camera Camera, CameraFraming Framing, FinishLine Finish, Level Level);
 
     public static Result Build()
     {
@@ -20,6 +20,11 @@ public static class MainWorld
         camera.farClipPlane = CameraFar;
         camGo.transform.position = CameraPosition;
         camGo.transform.LookAt(CameraLooksAt);
+        // The camera keeps its direction; the framing moves it so the lane and the board fit between the bands.
+        var framing = camGo.AddComponent<CameraFraming>();
+        framing.view = camera;
+        framing.points = FramedPoints();
+        framing.margin = FrameMargin;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.color = Palette.Sun;
@@ -31,7 +36,7 @@ public static class MainWorld
 
         // The ground under board and line is the drag plane: its own layer, a thin box at y = 0.
         var ground = SceneKit.Shape("Ground", levelRoot.transform,
-            new MeshBuilder().AddPlane(new Vector2(80f, 90f), Palette.Grass).ToMesh("Ground"), lit, new Vector3(0f, -0.02f, 20f));
+            new MeshBuilder().AddPlane(new Vector2(GroundSize, GroundSize), Palette.Grass).ToMesh("Ground"), lit, new Vector3(0f, -0.02f, 20f));
         var dragPlane = SceneKit.Empty("Drag plane", levelRoot.transform, new Vector3(0f, -0.05f, 0f));
         dragPlane.layer = GroundLayer;
         var planeBox = dragPlane.AddComponent<BoxCollider>();
@@ -42,7 +47,8 @@ public static class MainWorld
         var finish = BuildFinish(levelRoot.transform, lit);
         level.finishLine = finish.transform;
         BuildProps(levelRoot.transform, lit);
-        return new Result(camera, finish, level);
+        BuildScenery(levelRoot.transform, lit);
+        return new Result(camera, framing, finish, level);
     }
 
     private static void BuildLane(Transform parent, Material lit)
@@ -87,6 +93,43 @@ public static class MainWorld
         box.center = new Vector3(0f, 0.6f, -0.3f);
         box.size = new Vector3(LaneWidth, 1.2f, 0.6f);
         return go.AddComponent<FinishLine>();
+    }
+
+    /// <summary>Trees, bushes and rocks scattered over the grass on both sides, as one mesh, so a wide window shows
+    /// countryside to its edges rather than bare grass.</summary>
+    private static void BuildScenery(Transform parent, Material lit)
+    {
+        var rng = new System.Random(ScenerySeed);
+        float Next(float from, float to) => from + (to - from) * rng.NextSingle();
+        var mesh = new MeshBuilder();
+        var treeDark = Palette.GrassDark * new Color(0.86f, 0.92f, 0.86f);
+        for (int i = 0; i < SceneryCount; i++)
+        {
+            float side = i % 2 == 0 ? 1f : -1f;
+            // Denser near the lane, thinning out toward the sides.
+            float t = rng.NextSingle();
+            float x = side * (SceneryClearHalfWidth + (SceneryHalfWidth - SceneryClearHalfWidth) * t * t);
+            float z = Next(SceneryNearZ, SceneryFarZ);
+            float s = Next(0.8f, 1.5f);
+            float kind = rng.NextSingle();
+            if (kind < 0.62f)
+            {
+                var leaves = rng.NextSingle() < 0.5f ? Palette.GrassDark : treeDark;
+                mesh.AddCylinder(0.12f * s, 0.6f * s, Palette.Wood, SceneKit.At(x, 0.3f * s, z), segments: 6)
+                    .AddCone(0.6f * s, 1.3f * s, leaves, SceneKit.At(x, 1.15f * s, z), segments: 7)
+                    .AddCone(0.45f * s, 1.0f * s, leaves, SceneKit.At(x, 1.65f * s, z), segments: 7);
+            }
+            else if (kind < 0.85f)
+            {
+                mesh.AddSphere(0.45f * s, Palette.GrassDark, MeshBuilder.Pose(new Vector3(x, 0.2f * s, z), null, new Vector3(1.3f, 0.8f, 1.1f)), segments: 7, rings: 4)
+                    .AddSphere(0.32f * s, treeDark, MeshBuilder.Pose(new Vector3(x + 0.4f * s, 0.15f * s, z - 0.2f * s), null, new Vector3(1.2f, 0.8f, 1f)), segments: 6, rings: 4);
+            }
+            else
+            {
+                mesh.AddSphere(0.35f * s, Palette.LaneEdge, MeshBuilder.Pose(new Vector3(x, 0.08f * s, z), SceneKit.Euler(0f, Next(0f, 180f), 0f), new Vector3(1.2f, 0.7f, 1f)), segments: 6, rings: 4);
+            }
+        }
+        SceneKit.Shape("Scenery", parent, mesh.ToMesh("Scenery"), lit, Vector3.Zero);
     }
 
     private static void BuildProps(Transform parent, Material lit)

@@ -47,6 +47,7 @@ public sealed partial class MergeMechanic
         var token = GetItem(at, MergeItemType.LVL2)!;
         free.onItem = token;
         token._Placement = free;
+        if (feel != null) feel!.Bought(token);
 
         MoneySystem.ChangeCoins(-Price);
         GameSound.Play(SoundId.Buy);
@@ -55,7 +56,7 @@ public sealed partial class MergeMechanic
         if (GameManager.Level == 1)
         {
             var hint = DragTutorial.Instance!;
-            A.WorldToCanvasPoint(hint.from!, at, hint.canvas!, Camera.main!);
+            hint.SetPositionFrom(at); // A.WorldToCanvasPoint on the marker; the hint keeps the point for a resize
             Onboarding.Instance!.Next();
         }
     }

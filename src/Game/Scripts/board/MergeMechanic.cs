@@ -39,6 +39,8 @@ public sealed partial class MergeMechanic : Behaviour
     public float delayRaycast = 0.15f;
     public SelectedCharacter? _selectedCharacter;
     public Vector3 _offset;
+    /// <summary>The looks that answer merges, purchases and tokens given to units; none is fine.</summary>
+    public BoardFeel? feel;
 
     private Action? _end;
 

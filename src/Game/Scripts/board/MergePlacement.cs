@@ -35,6 +35,8 @@ public sealed class MergePlacement : Behaviour
         Destroy(old.gameObject);
         onItem = made;
         Log.Info("MERGED " + made);
+        var feel = MergeMechanic.Instance.feel;
+        if (feel != null) feel!.Merged(made);
         Destroy(item.gameObject);
         return true;
     }

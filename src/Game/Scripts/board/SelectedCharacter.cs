@@ -44,6 +44,6 @@ public sealed class SelectedCharacter : Behaviour
     {
         if (!chooseThis || GameManager.Level != 1) return;
         var hint = DragTutorial.Instance!;
-        A.WorldToCanvasPoint(hint.to!, transform.position, hint.canvas!, Camera.main!);
+        hint.SetPositionTo(transform.position); // A.WorldToCanvasPoint on the marker; the hint keeps the point for a resize
     }
 }

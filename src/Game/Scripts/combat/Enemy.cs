@@ -24,6 +24,14 @@ public sealed class Enemy : Behaviour
     public bool isDeath;
     public DebugMode? debug;
     public MoneySystem? money;
+    /// <summary>The hit flash: the body turns <see cref="flashColor"/> on a hit and fades back over <see cref="flashSeconds"/>.</summary>
+    public Color flashColor = Color.white;
+    public float flashSeconds = 0.1f;
+    public DamageNumbers? numbers;
+    public LevelTally? tally;
+
+    private Color _bodyColor = Color.white;
+    private float _flashLeft;
 
     private Action? _hide;
 
@@ -56,6 +64,8 @@ public sealed class Enemy : Behaviour
     {
         var body = _renderer!.material;
         if (body != null) body.color = colour;
+        _bodyColor = colour;
+        _flashLeft = 0f;
         _bar!.transform.localScale = Vector3.Zero;
         if (_debug == null) _debug = DebugMode.Instance;
         int h;
@@ -86,6 +96,7 @@ public sealed class Enemy : Behaviour
         health = left < int.MinValue ? int.MinValue : left > int.MaxValue ? int.MaxValue : (int)left;
         _bar!.transform.localScale = tempScale;
         _bar.Set((float)health / currentHealth);
+        Flash(val);
         if (health < 0) Death();
         else GameSound.Play(SoundId.Hit);
     }
@@ -105,14 +116,37 @@ public sealed class Enemy : Behaviour
         Singleton<GameManager>.Instance!.Decrease();
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
-        money!.ChangeCoinInstance(type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall());
+        int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
+        if (tally == null) tally = Singleton<LevelTally>.Instance;
+        if (tally != null) tally!.Killed(reward);
+        money!.ChangeCoinInstance(reward);
+    }
+
+    /// <summary>A hit: the body flashes and the damage rises over the health bar.</summary>
+    private void Flash(int damage)
+    {
+        _flashLeft = flashSeconds;
+        var body = _renderer!.material;
+        if (body != null) body!.color = flashColor;
+        if (numbers == null) numbers = Singleton<DamageNumbers>.Instance;
+        if (numbers != null) numbers!.Show(_bar!.transform.position, damage);
+    }
+
+    /// <summary>Fades the hit flash back to the body colour.</summary>
+    private void FadeFlash()
+    {
+        _flashLeft -= Time.deltaTime;
+        var body = _renderer!.material;
+        if (body == null) return;
+        body!.color = _flashLeft <= 0f ? _bodyColor : Color.Lerp(_bodyColor, flashColor, _flashLeft / flashSeconds);
     }
 
     protected internal override void Update()
     {
+        if (_flashLeft > 0f) FadeFlash();
         if (!GameManager.IsPlaying) return;
         Run();
-        transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
+        if (speed != 0f) transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
     }
 
     private void Run()

@@ -16,8 +16,14 @@ public sealed class LoadingManager : Behaviour
     public Slider? slider;
     public bool ready;
 
+    /// <summary>The window's frame-rate target while this scene shows (0 or less leaves it as it is). Each 0.01 s step
+    /// lasts a whole number of frames, so at the usual 60 a second the 101 steps take 1.83 s; a fast pace brings
+    /// them close to the one second they wait for. "Main" sets its own pace when it wakes.</summary>
+    public int frameRate;
+
     protected internal override void Awake()
     {
+        if (frameRate > 0) Application.targetFrameRate = frameRate;
         PublisherSdk.AddReadyListener(OnSdkReady);
         PublisherSdk.Initialize();
     }

@@ -15,8 +15,8 @@ public static partial class A
     public static void WorldToCanvasPoint(this RectTransform tr, Vector3 worldPoint, RectTransform canvas, Camera camera)
     {
         var v = camera.WorldToViewportPoint(worldPoint);
+        var area = canvas.screenRect; // first: a canvas that follows the window refits its rectangle here
         var size = canvas.sizeDelta;
-        var area = canvas.screenRect;
         float sx = v.X, sy = v.Y;
         if (area.width > 0f && area.height > 0f)
         {

@@ -2,11 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Game.Tests.Release;
+namespace MergeDefense;
 
 /// <summary>
 /// Paints the interface's shapes into an RGBA buffer on the CPU, so the game's own art can be drawn without a window
-/// (the application icon is made this way). Each pixel holds 4 x 4 samples, each wholly inside or outside a shape,
+/// (the window icon and the release archives' icon files are made this way). Each pixel holds 4 x 4 samples, each wholly inside or outside a shape,
 /// averaged at the end: shapes that share an edge leave no seam. Text is not supported.
 /// </summary>
 public sealed class SoftwarePainter : IUiPainter

@@ -1,0 +1,60 @@
+using System.Numerics;
+using static MergeDefense.MainSceneValues;
+
+namespace MergeDefense;
+
+/// <summary>
+/// The scene's answers to the player's moves and to hits: the board's merge and purchase looks and the ring under a
+/// unit that takes a token (<see cref="BoardFeel"/>), the damage numbers over the world, and the level's tally that
+/// the completion screen counts up.
+/// </summary>
+public static class MainFeel
+{
+    public const float TakeRingRadius = 0.8f;
+
+    public static void Build(Transform managers, MergeMechanic board, MainHud.Result hud)
+    {
+        var feel = new GameObject("Board feel", managers).AddComponent<BoardFeel>();
+        feel.pivotHeight = HandHeight - CellTop;
+        feel.mergeBurst = Sparks("Merge sparks", feel.transform, Palette.Gold, Color.white, 1.6f, 3.6f);
+        feel.takeBurst = Sparks("Take sparks", feel.transform, Color.white, Palette.Gold, 1.2f, 2.8f);
+        var ringMesh = new MeshBuilder().AddCylinder(TakeRingRadius, 0.04f, Color.white, SceneKit.At(0f, 0.02f, 0f), segments: 28).ToMesh("Take ring");
+        feel.takeRing = SceneKit.Shape("Take ring", null, ringMesh, SceneKit.Lit(Palette.Gold, "Take ring")).transform;
+        board.feel = feel;
+
+        var numbers = new GameObject("Damage numbers", managers).AddComponent<DamageNumbers>();
+        var layerRect = UiBuilder.Rect("Damage numbers", hud.Canvas.transform, Vector2.Zero, Vector2.Zero);
+        // Under every other element of the interface: panels and bars cover the numbers.
+        layerRect.SetAsFirstSibling();
+        var layer = layerRect.gameObject.AddComponent<DamageNumberLayer>();
+        layer.raycastTarget = false;
+        layer.numbers = numbers;
+        layer.topBand = HudBandHeight;
+
+        new GameObject("Level tally", managers).AddComponent<LevelTally>();
+    }
+
+    /// <summary>A world-space spray of sparks that is only ever emitted by hand (no bursts of its own).</summary>
+    private static ParticleSystem Sparks(string name, Transform parent, Color from, Color to, float minSpeed, float maxSpeed)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.duration = 1f;
+        ps.main.loop = false;
+        ps.main.playOnAwake = false;
+        ps.main.startLifetime = new ParticleRange(0.35f, 0.6f);
+        ps.main.startSpeed = new ParticleRange(minSpeed, maxSpeed);
+        ps.main.startSize = new ParticleRange(0.18f, 0.34f);
+        ps.main.startColor = from;
+        ps.main.gravityModifier = 0.9f;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.shape.shapeType = ParticleShapeType.Hemisphere;
+        ps.shape.radius = 0.3f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new Gradient((0f, from), (0.5f, to), (1f, to.WithAlpha(0f)));
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = LifetimeCurve.Linear(1f, 0.2f);
+        return ps;
+    }
+}

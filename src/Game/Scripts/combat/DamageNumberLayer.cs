@@ -1,0 +1,43 @@
+using System;
+using System.Numerics;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Paints the live <see cref="DamageNumbers"/> over the world, each above the point it rose from as the main
+/// camera sees it, light with a dark edge. The layer is a point at the centre of its canvas and paints over the whole
+/// canvas (its parent's rectangle, in the same local space), so it covers nothing and takes no pointer input.
+/// </summary>
+public sealed class DamageNumberLayer : Graphic
+{
+    public DamageNumbers? numbers;
+    public Color shadow = Palette.Ink;
+    public Vector2 shadowOffset = new(3f, -3f);
+    /// <summary>Numbers fade out over <see cref="fadeBand"/> canvas units as they near the band of this height along the
+    /// layer's top edge: there the top bar's labels stand, and numbers under them only clutter them.</summary>
+    public float topBand, fadeBand = 80f;
+
+    private Camera? _camera;
+
+    protected internal override void OnPaint(PaintContext ctx)
+    {
+        if (numbers == null || numbers!.alive == 0) return;
+        if (_camera == null) _camera = Camera.main;
+        if (_camera == null) return;
+        if (transform.parent is not RectTransform area) return;
+        var r = area.rect;
+        var c = finalColor;
+        for (int i = 0; i < numbers.alive; i++)
+        {
+            var (at, text, risen, size, alpha) = numbers.Get(i);
+            var v = _camera!.WorldToViewportPoint(at);
+            if (v.Z <= 0f) continue; // behind the camera
+            float half = ctx.MeasureText(text, size).X * 0.5f;
+            var topLeft = new Vector2(r.x + v.X * r.width - half, r.y + v.Y * r.height + risen + size * 0.5f);
+            alpha *= Math.Clamp((r.yMax - topBand - topLeft.Y) / fadeBand, 0f, 1f);
+            if (alpha <= 0f) continue;
+            ctx.DrawText(text, topLeft + shadowOffset, size, shadow.WithAlpha(shadow.a * alpha * c.a));
+            ctx.DrawText(text, topLeft, size, c.WithAlpha(c.a * alpha));
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System;
+using System.Linq;
+using MergeDefense;
+using Xunit;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The loading scene's looks: its label reads clearly and its coin turns while the game loads.</summary>
+public class LoadingLookTests
+{
+    private static double Luminance(Color c)
+    {
+        static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.r) + 0.7152 * Lin(c.g) + 0.0722 * Lin(c.b);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        double x = Luminance(a), y = Luminance(b);
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
+    }
+
+    [Fact]
+    public void The_loading_label_stands_on_a_plate_it_contrasts_with_and_the_coin_turns()
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
+        LoadingScene.Build();
+        host.Run(1);
+        var label = Object.FindObjectsOfType<Text>().Single(t => t.text == "Loading...");
+        var plate = label.transform.parent!.GetComponent<Image>()!;
+        Assert.True(Contrast(label.color, plate.color) >= 4.5, $"contrast {Contrast(label.color, plate.color):F2} of the label on its plate");
+
+        var coin = Object.FindObjectOfType<SpinningCoin>()!;
+        float first = coin.turn;
+        host.RunFor(0.2f);
+        Assert.NotEqual(first, coin.turn);
+    }
+}
