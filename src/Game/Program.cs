@@ -79,7 +79,7 @@ public static class Program
             return 0;
         }
         var settings = PlayerSettings.Read();
-        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
+        byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
             icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),

@@ -198,7 +198,7 @@ public sealed class Mesh : Object
         {
             if (!(distance >= 0f) || float.IsPositiveInfinity(distance))
                 throw new ArgumentOutOfRangeException(nameof(distance), distance, "a level-of-detail distance is finite and not negative");
-            for (var m = coarser; m != null; m = m!.lodMesh)
+            for (var m = coarser; m != null; m = m.lodMesh)
                 if (ReferenceEquals(m, this)) throw new ArgumentException("the coarser chain leads back to this mesh", nameof(coarser));
         }
         lodMesh = coarser;
@@ -210,7 +210,7 @@ public sealed class Mesh : Object
     internal Mesh ForDistanceSquared(float distanceSquared)
     {
         var m = this;
-        while (m.lodMesh != null && distanceSquared > m.lodDistance * m.lodDistance) m = m.lodMesh!;
+        while (m.lodMesh != null && distanceSquared > m.lodDistance * m.lodDistance) m = m.lodMesh;
         return m;
     }
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using MergeDefense;
 
 namespace Game.Tests.Release;

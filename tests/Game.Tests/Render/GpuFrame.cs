@@ -78,7 +78,7 @@ public sealed class GpuFrame
             }
             finally { Raylib.UnloadImage(image); }
             frame.screens.Add(frame.screen);
-            if (i == frames - 1 && into is not null) frame.target = device.ReadPixels(into);
+            if (i == frames - 1 && into != null) frame.target = device.ReadPixels(into);
             Raylib.EndDrawing();
         }
         return (frame, probe(camera));

@@ -66,7 +66,7 @@ public class OutlinePassTests
 
         Assert.Equal(prePassExpected, lines.Contains("DrawMesh Crate Hidden/DepthNormals pass 0"));
         Assert.Equal(prePassExpected ? 0 : 2, lines.Count(l => l.StartsWith("SetDepthNormalsOutput")));
-        var expected = prePassExpected
+        string[] expected = prePassExpected
             ? new[]
             {
                 "GetTemporaryTarget _CameraDepthNormalsTexture", "DrawMesh Crate Hidden/DepthNormals pass 0",

@@ -20,9 +20,9 @@ public static class EnemyArt
     private static readonly Detail Near = new(10, 7, 6, 4, 5, 3, 6, 6);
     private static readonly Detail Far = new(8, 5, 4, 3, 4, 2, 4, 5);
 
-    public static Mesh SmallBody => Bake(_small ??= Small(Near, "Small enemy"), _smallFar ??= Small(Far, "Small enemy far"));
+    public static Mesh SmallBody => Bake(_small != null ? _small : _small = Small(Near, "Small enemy"), _smallFar != null ? _smallFar : _smallFar = Small(Far, "Small enemy far"));
 
-    public static Mesh BigBody => Bake(_big ??= Big(Near, "Big enemy"), _bigFar ??= Big(Far, "Big enemy far"));
+    public static Mesh BigBody => Bake(_big != null ? _big : _big = Big(Near, "Big enemy"), _bigFar != null ? _bigFar : _bigFar = Big(Far, "Big enemy far"));
 
     private static Mesh Small(Detail d, string name) => new MeshBuilder()
         .AddSphere(0.32f, Color.white, SceneKit.At(0, 0.5f, 0, Quaternion.Identity, new Vector3(1f, 0.9f, 1f)), d.body, d.bodyRings)

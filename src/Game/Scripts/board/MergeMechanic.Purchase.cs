@@ -47,7 +47,7 @@ public sealed partial class MergeMechanic
         var token = GetItem(at, MergeItemType.LVL2)!;
         free.onItem = token;
         token._Placement = free;
-        if (feel != null) feel!.Bought(token);
+        if (feel != null) feel.Bought(token);
 
         MoneySystem.ChangeCoins(-Price);
         GameSound.Play(SoundId.Buy);

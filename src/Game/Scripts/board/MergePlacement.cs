@@ -36,7 +36,7 @@ public sealed class MergePlacement : Behaviour
         onItem = made;
         Log.Info("MERGED " + made);
         var feel = MergeMechanic.Instance.feel;
-        if (feel != null) feel!.Merged(made);
+        if (feel != null) feel.Merged(made);
         Destroy(item.gameObject);
         return true;
     }
