@@ -21,8 +21,16 @@ public sealed class LaunchOptions
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
+          --record FILE      write the run's seed, starting preferences and every frame's input to FILE
+          --replay FILE      play a recorded run back (same version only) in a new or empty --data-dir
+          --screenshot-at N  write a PNG of frame N (window only; to --screenshot FILE, else FILE-N.png beside the replay)
+          --meter            show the frame meter (F3 toggles it)
           --version          print the version and exit
           --help             show this text
+
+        Keys: B buys, S sells (asks first), Space or Enter presses PLAY, CONTINUE or RETRY;
+        a shortcut only presses a button a click would reach (not through a panel or while typing).
+        F3 shows the frame meter. Esc pauses. F11 or Alt+Enter switches fullscreen.
         """;
 
     public bool headless { get; private set; }
@@ -38,6 +46,10 @@ public sealed class LaunchOptions
     public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
+    public string? record { get; private set; }
+    public string? replay { get; private set; }
+    public int? screenshotAt { get; private set; }
+    public bool meter { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -62,12 +74,19 @@ public sealed class LaunchOptions
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
                 case "--audio-out": o.audioOut = Value(); break;
+                case "--record": o.record = Value(); break;
+                case "--replay": o.replay = Value(); break;
+                case "--screenshot-at": o.screenshotAt = Int(1); break;
+                case "--meter": o.meter = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 default: throw new FormatException($"unknown option '{a}' (see --help)");
             }
         }
         if (o.headless && o.screenshot is not null) throw new FormatException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.headless && o.screenshotAt is not null) throw new FormatException("--screenshot-at needs a window; it cannot be used with --headless");
+        if (o.replay is not null && (o.record is not null || o.autoplay || o.seed is not null || o.scene is not null || o.tuning))
+            throw new FormatException("--replay takes its seed, scene and input from the recording; it cannot be used with --record, --autoplay, --seed, --scene or --tuning");
         return o;
     }
 

@@ -16,6 +16,13 @@ public static class Program
         if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
 
         string dataDir = o.ResolveDataDir();
+        InputRecording? replay = null;
+        if (o.replay is not null)
+        {
+            replay = ReplayLaunch.Load(o.replay, Version, out var why);
+            if (replay is null) return Fail(why!);
+            if (ReplayLaunch.CheckDataDir(dataDir) is string busy) return Fail(busy);
+        }
         DataFolderLock? folderLock = null;
         try
         {
@@ -36,7 +43,7 @@ public static class Program
             var crash = new CrashReport("MergeDefense", Version, dataDir);
             AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;
             // The filter reports while the failed frame is still on the stack, before anything unwinds or closes.
-            try { return Run(o, dataDir); }
+            try { return Run(o, dataDir, replay); }
             catch (Exception e) when (crash.Report(e)) { return CrashReport.ExitCode; }
         }
     }
@@ -45,9 +52,21 @@ public static class Program
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    private static int Run(LaunchOptions o, string dataDir)
+    private static int Run(LaunchOptions o, string dataDir, InputRecording? replay)
     {
-        using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = o.seed });
+        byte[]? startPrefs = null;
+        try
+        {
+            if (replay is not null) ReplayLaunch.RestorePrefs(replay.header, dataDir);
+            else if (o.record is not null) startPrefs = ReplayLaunch.ReadPrefs(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"{(replay is not null ? "--replay" : "--record")}: the preferences file in {dataDir}: {e.Message}");
+        }
+        // A recorded run needs a known seed: without --seed it picks one and writes it down.
+        int? seed = replay is not null ? replay.header.seed : o.seed ?? (o.record is not null ? Environment.TickCount : null);
+        using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = seed });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
         if (o.audioOut is not null)
@@ -60,39 +79,69 @@ public static class Program
         }
         GameRenderPipeline.Install(o.view);
         SceneRegistry.RegisterAll();
-        string scene = o.scene ?? SceneRegistry.First;
+        string scene = (replay is not null ? ReplayLaunch.Scene(replay.header) : o.scene) ?? SceneRegistry.First;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
         if (StartupTiming.Requested) StartupTiming.Install();
-        if (o.tuning) SceneManager.sceneLoaded += s => { var debug = DebugMode.Instance; if (s.name == SceneRegistry.Main && debug != null) debug.Show(); };
+        if (replay is not null ? ReplayLaunch.Tuning(replay.header) : o.tuning) SceneManager.sceneLoaded += s => { var debug = DebugMode.Instance; if (s.name == SceneRegistry.Main && debug != null) debug.Show(); };
+        // The first scene is built before the first frame: at the size the recorded run had then.
+        if (replay is not null) Screen.SetSize(replay.header.windowWidth, replay.header.windowHeight);
+        InputRecordWriter? recorder = null;
+        if (o.record is not null)
+        {
+            try { recorder = new InputRecordWriter(o.record, ReplayLaunch.HeaderFor(o, startPrefs, seed!.Value, Screen.width, Screen.height)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"--record: cannot write '{o.record}': {e.Message}");
+            }
+            engine.GetService<InputService>().recorder = recorder;
+        }
+        using var recording = recorder;
+        var meter = engine.GetService<FrameMeter>();
+        meter.topLeftOfScreen = MainSceneValues.MeterTopLeft;
+        meter.textSizeOfScreen = MainSceneValues.MeterTextSize;
+        if (o.meter) meter.Show();
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
-        var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
-        if (bot is not null) Input.SetSource(bot.input);
+        AutoplayBot? bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
+        var player = replay is null ? null : new ReplayInput(replay) { onLastFrame = Application.Quit };
+        IInputSource? scripted = bot is not null ? bot.input : player;
+        if (scripted is not null) Input.SetSource(scripted);
 
         if (o.headless)
         {
-            for (int i = 0; (o.frames is not int n || i < n) && !engine.QuitRequested; i++) engine.Tick(1f / 60f);
+            // A fixed step, or the steps the replayed run was ticked with.
+            for (int i = 0; (o.frames is not int n || i < n) && !engine.QuitRequested && player is not { finished: true }; i++)
+                engine.Tick(player?.nextDelta ?? 1f / 60f);
             engine.Shutdown();
             return 0;
         }
         var settings = PlayerSettings.Read();
-        byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
+        var (width, height) = (settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : 540,
+            settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : 960);
+        if (replay is { frames.Count: > 0 } && replay.frames[0].sample is { windowWidth: > 0, windowHeight: > 0 } first)
+            (width, height) = (first.windowWidth, first.windowHeight);
+        string? shotAt = o.screenshotAt is null ? null : o.screenshot ?? (o.replay ?? "frame") + $"-{o.screenshotAt}.png";
+        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
             icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
-            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshot,
-            width = settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : 540,
-            height = settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : 960,
+            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshotAt is null ? o.screenshot : null,
+            width = width, height = height,
+            frameStep = player is null && shotAt is null ? null : measured =>
+            {
+                if (shotAt is not null && Time.frameCount + 1 == o.screenshotAt) ScreenCapture.CaptureScreenshot(shotAt);
+                return player?.nextDelta ?? measured;
+            },
             fullscreen = settings.fullscreen,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,
         });
-        // The window feeds its own pointer when it opens; the bot's pointer takes its place.
-        return window.Run(bot is null ? null : () => Input.SetSource(bot.input));
+        // The window feeds its own pointer when it opens; the bot's pointer or the replay takes its place.
+        return window.Run(scripted is null ? null : () => Input.SetSource(scripted));
     }
 
     /// <summary>Lets the process tests see what an unhandled exception does, on the main thread or another one,

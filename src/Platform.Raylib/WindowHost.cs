@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Raylib_cs;
 
 namespace Platform.RaylibBackend;
@@ -22,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions _options;
     private bool _open;
     private bool _fullscreen;
+    private readonly List<ScreenshotRequest> _captures = new();
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -71,11 +73,13 @@ public sealed class WindowHost : IDisposable
                 }
                 if (Screen.fullScreen != _fullscreen) SwitchFullscreen(Screen.fullScreen);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                _engine.Tick(Raylib.GetFrameTime());
+                float measured = Raylib.GetFrameTime();
+                _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
                 bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
                 RenderPipeline.current.Render(device);
                 if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
+                WriteScreenshots(device);
                 Raylib.EndDrawing();
                 frameCount++;
                 if (last) break;
@@ -103,6 +107,19 @@ public sealed class WindowHost : IDisposable
             };
             Raylib.SetWindowIcon(image);
         }
+    }
+
+    /// <summary>Writes the screenshots asked for during the frame from the image just drawn, before it is presented.</summary>
+    private void WriteScreenshots(RaylibRenderDevice device)
+    {
+        if (ScreenCapture.PendingRequests.Count == 0) return;
+        ScreenCapture.TakeRequests(_captures);
+        foreach (var r in _captures)
+        {
+            if (r.superSize > 1) Log.Warning($"Screenshots are written at the window's own size; {r.file} ignores the factor {r.superSize}.");
+            device.SaveScreenshot(r.file);
+        }
+        _captures.Clear();
     }
 
     /// <summary>Covers the monitor with a borderless window (no video mode change, so switching is quick and safe),

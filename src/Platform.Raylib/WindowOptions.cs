@@ -17,6 +17,10 @@ public sealed class WindowOptions
     /// <summary>The window's icon, set as the window opens; null keeps the system's default.</summary>
     public WindowIcon? icon { get; init; }
 
+    /// <summary>Before each frame, turns the measured frame time (seconds) into the step the frame is ticked with
+    /// (a replay hands back the recorded one); null ticks with the measured time.</summary>
+    public System.Func<float, float>? frameStep { get; init; }
+
     /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
     public bool fullscreen { get; init; }
 

@@ -20,6 +20,14 @@ public class LaunchOptionsTests
     [InlineData("--view", "--view needs a value")]
     [InlineData("--levels 0", "--levels needs an integer of at least 1, got '0'")]
     [InlineData("--levels", "--levels needs a value")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay --headless", "--replay needs a value")]
+    [InlineData("--headless --replay r.bin --screenshot-at 5", "--screenshot-at needs a window")]
+    [InlineData("--replay r.bin --screenshot-at 0", "--screenshot-at needs an integer of at least 1, got '0'")]
+    [InlineData("--replay r.bin --seed 3", "--replay takes its seed, scene and input from the recording")]
+    [InlineData("--replay r.bin --autoplay", "--replay takes its seed, scene and input from the recording")]
+    [InlineData("--replay r.bin --record s.bin", "--replay takes its seed, scene and input from the recording")]
+    [InlineData("--scene Main --replay r.bin", "--replay takes its seed, scene and input from the recording")]
     public void Bad_flags_give_one_clear_line(string args, string message)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args.Split(' ')));

@@ -103,7 +103,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The current display, else xvfb-run; the reason when neither is there.</summary>
-    private static (string? launcher, string[] args, string why) FindDisplay()
+    internal static (string? launcher, string[] args, string why) FindDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

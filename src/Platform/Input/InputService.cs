@@ -1,5 +1,6 @@
 namespace Platform.Input;
 
+using Platform.Core;
 using Platform.Hosting;
 
 /// <summary>
@@ -16,17 +17,16 @@ public sealed class InputService : EngineService
 
     public IInputSource? source { get; set; }
 
+    /// <summary>Gets every sample this service takes (the one the frame consumes), with the frame's real step.</summary>
+    public IInputRecorder? recorder { get; set; }
+
     /// <summary>This frame's sample; edges (pressed, released, keys, text) only last one frame.</summary>
     public InputSample current => _frame;
 
     protected internal override void EarlyUpdate()
     {
         var position = _frame.pointerPosition;
-        if (source is null)
-        {
-            _frame = new InputSample { pointerPosition = position };
-            return;
-        }
-        _frame = source.Sample();
+        _frame = source is null ? new InputSample { pointerPosition = position } : source.Sample();
+        recorder?.Record(Time.unscaledDeltaTime, _frame);
     }
 }

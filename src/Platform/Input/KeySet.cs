@@ -21,6 +21,17 @@ public readonly record struct KeySet(ulong low, ulong high)
         return i < 64 ? (low & (1UL << i)) != 0 : (high & (1UL << (i - 64))) != 0;
     }
 
+    /// <summary>Some key is in both sets.</summary>
+    public bool Overlaps(KeySet other) => ((low & other.low) | (high & other.high)) != 0;
+
+    /// <summary>The set of <paramref name="keys"/>.</summary>
+    public static KeySet Of(params KeyCode[] keys)
+    {
+        var set = Empty;
+        foreach (var k in keys) set = set.With(k);
+        return set;
+    }
+
     /// <summary>This set with <paramref name="key"/> added (<see cref="KeyCode.None"/> is never a member).</summary>
     public KeySet With(KeyCode key)
     {

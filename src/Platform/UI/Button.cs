@@ -12,4 +12,10 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable()) onClick.Invoke();
     }
+
+    /// <summary>A shortcut press is a click.</summary>
+    protected internal override void OnShortcut()
+    {
+        if (IsInteractable()) onClick.Invoke();
+    }
 }

@@ -28,6 +28,8 @@ public sealed class EventSystem : EngineService
     private GameObject? _clickTarget;
     private Vector2 _lastPosition;
     private GameObject? _selected;
+    private readonly List<Selectable> _shortcuts = new();
+    private readonly List<Selectable> _shortcutWalk = new();
 
     public EventSystem()
     {
@@ -59,6 +61,22 @@ public sealed class EventSystem : EngineService
     }
 
     internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
+
+    internal void RegisterShortcut(Selectable s)
+    {
+        if (!_shortcuts.Contains(s)) _shortcuts.Add(s);
+    }
+
+    internal void UnregisterShortcut(Selectable s) => _shortcuts.Remove(s);
+
+    /// <summary>Whether a pointer press at <paramref name="control"/>'s centre would land on it (or a child of it):
+    /// nothing drawn over it there takes the press first.</summary>
+    public bool ReachesCentre(Selectable control)
+    {
+        if (control.transform is not RectTransform rect) return false;
+        var hit = Raycast(rect.screenCenter);
+        return hit != null && hit.transform.IsChildOf(control.transform);
+    }
 
     /// <summary>Canvases in hit order: highest sorting order first, later registered first among equals.</summary>
     private List<Canvas> HitOrder()
@@ -172,8 +190,30 @@ public sealed class EventSystem : EngineService
         if (_selected != null && !_selected.activeInHierarchy) SetSelectedGameObject(null);
         if (_selected != null)
             foreach (var h in Handlers<IUpdateSelectedHandler>(_selected)) Safe(h as Object, () => h.OnUpdateSelected(_pointer), "OnUpdateSelected");
-        else _selected = null; // drops a destroyed holder
+        else
+        {
+            _selected = null; // drops a destroyed holder
+            // Keys belong to a text field while one is being edited.
+            if (!frame.keysDown.IsEmpty && _shortcuts.Count > 0) PressShortcuts(frame.keysDown);
+        }
         _lastPosition = pos;
+    }
+
+    /// <summary>Each key that went down presses at most one control: the first registered one it reaches.</summary>
+    private void PressShortcuts(KeySet down)
+    {
+        _shortcutWalk.Clear();
+        _shortcutWalk.AddRange(_shortcuts);
+        foreach (var s in _shortcutWalk)
+        {
+            if (s == null || !s.shortcut.Overlaps(down) || !s.IsInteractable() || !ReachesCentre(s)) continue;
+            var keys = s.shortcut;
+            Safe(s, s.OnShortcut, "OnShortcut");
+            down = new KeySet(down.low & ~keys.low, down.high & ~keys.high);
+            if (down.IsEmpty) break;
+        }
+        _shortcutWalk.Clear();
+        _shortcuts.RemoveAll(s => s == null);
     }
 
     private void BeginPress(Vector2 pos, Graphic? hit)

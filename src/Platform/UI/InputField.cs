@@ -153,6 +153,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         if (isFocused)
         {
             isFocused = false;

@@ -2,6 +2,7 @@ namespace Platform.UI;
 
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Input;
 
 /// <summary>
 /// Base of the controls (button, toggle, slider, input field): <see cref="interactable"/>, and a tint of
@@ -13,6 +14,7 @@ public abstract class Selectable : Behaviour
 {
     private bool _interactable = true;
     private Graphic? _target;
+    private KeySet _shortcut;
 
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
@@ -33,6 +35,22 @@ public abstract class Selectable : Behaviour
             ApplyTint();
         }
     }
+
+    /// <summary>Keys that press this control, in the frame one goes down, when a pointer press at the control's
+    /// centre would reach it (it is interactable and the topmost raycast target there is the control or a child of
+    /// it) and no text field holds the keyboard. Empty: no shortcut.</summary>
+    public KeySet shortcut
+    {
+        get => _shortcut;
+        set
+        {
+            _shortcut = value;
+            if (isActiveAndEnabled && Engine.HasCurrent) EventSystem.current.RegisterShortcut(this);
+        }
+    }
+
+    /// <summary>What a shortcut press does (a button clicks). Early phase of the frame, from the event system.</summary>
+    protected internal virtual void OnShortcut() { }
 
     /// <summary>Interactable and enabled on an active object.</summary>
     public bool IsInteractable() => _interactable && isActiveAndEnabled;
@@ -57,7 +75,16 @@ public abstract class Selectable : Behaviour
 
     protected internal override void Awake() => UiObjects.EnsureRect(gameObject);
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected internal override void OnEnable()
+    {
+        ApplyTint();
+        if (!_shortcut.IsEmpty && Engine.HasCurrent) EventSystem.current.RegisterShortcut(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Engine.HasCurrent) EventSystem.current.UnregisterShortcut(this);
+    }
 
     protected internal override void LateUpdate() => ApplyTint();
 }

@@ -77,4 +77,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (IsInteractable()) isOn = !isOn;
     }
+
+    /// <summary>A shortcut press flips the switch, as a click does.</summary>
+    protected internal override void OnShortcut()
+    {
+        if (IsInteractable()) isOn = !isOn;
+    }
 }

@@ -109,6 +109,7 @@ public static class MainHud
         var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(1080f, MainSceneValues.BuyBarHeight));
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
+        r.Buy.shortcut = MainSceneValues.BuyKeys;
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
         UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
@@ -117,6 +118,7 @@ public static class MainHud
         r.BuyEffect.enabled = false;
         // SELL sits in the far corner, well apart from BUY, and asks before it sells.
         r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
+        r.Sell.shortcut = MainSceneValues.SellKeys;
     }
 
     private static void StartPanel(Transform root, RectTransform canvasRect, Result r)
@@ -129,6 +131,7 @@ public static class MainHud
         tip.raycastTarget = false;
         UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
         r.Play = UiBuilder.Button("PLAY", panel, "PLAY", new Vector2(0f, -60f), new Vector2(520f, 170f), Palette.ButtonOrange, fontSize: 84f);
+        r.Play.shortcut = MainSceneValues.GoKeys;
     }
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
@@ -214,6 +217,7 @@ public static class MainHud
         tallied.coinsText = UiBuilder.Label("Coins", tally.transform, "0", new Vector2(200f, 0f), new Vector2(160f, 90f), 64f, Color.white);
         tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
+        r.Continue.shortcut = MainSceneValues.GoKeys;
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
         ui.onFire = stars;
@@ -264,6 +268,7 @@ public static class MainHud
         pop.shade = shade;
         pop.panel = panel.transform;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
+        r.Retry.shortcut = MainSceneValues.GoKeys;
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

@@ -10,6 +10,16 @@ namespace MergeDefense;
 /// </summary>
 public static class MainSceneValues
 {
+    // ---- keyboard shortcuts: each presses its control only where a click on it would land ------------
+    public static readonly KeySet BuyKeys = KeySet.Of(KeyCode.B);
+    public static readonly KeySet SellKeys = KeySet.Of(KeyCode.S);
+    /// <summary>PLAY, CONTINUE and RETRY: whichever is showing.</summary>
+    public static readonly KeySet GoKeys = KeySet.Of(KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter);
+
+    // ---- frame meter (F3): the narrow strip under the gear, left of the enemy counter ----------------
+    public static readonly Vector2 MeterTopLeft = new(0.01f, 0.075f);
+    public const float MeterTextSize = 0.0135f;
+
     // ---- levels: small enemies, big enemies, small health, big health --------------------------
     public static readonly LevelData[] Levels =
     {
