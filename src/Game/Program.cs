@@ -19,7 +19,7 @@ public static class Program
         InputRecording? replay = null;
         if (o.replay is not null)
         {
-            replay = ReplayLaunch.Load(o.replay, Version, out var why);
+            replay = ReplayLaunch.Load(o.replay, Version, out string? why);
             if (replay is null) return Fail(why!);
             if (ReplayLaunch.CheckDataDir(dataDir) is string busy) return Fail(busy);
         }
@@ -105,7 +105,7 @@ public static class Program
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
-        AutoplayBot? bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
+        var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
         var player = replay is null ? null : new ReplayInput(replay) { onLastFrame = Application.Quit };
         IInputSource? scripted = bot is not null ? bot.input : player;
         if (scripted is not null) Input.SetSource(scripted);
@@ -124,7 +124,7 @@ public static class Program
         if (replay is { frames.Count: > 0 } && replay.frames[0].sample is { windowWidth: > 0, windowHeight: > 0 } first)
             (width, height) = (first.windowWidth, first.windowHeight);
         string? shotAt = o.screenshotAt is null ? null : o.screenshot ?? (o.replay ?? "frame") + $"-{o.screenshotAt}.png";
-        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
+        byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
             icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
