@@ -71,8 +71,7 @@ public sealed class CombatSetup
     public HeadlessHost StartHeadless(float settleSeconds = 5f)
     {
         GameStatics.Reset();
-        Screen.SetSize(540, 960);
-        var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLog = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
         Input.SetSource(new ScriptedInput());
         WritePrefs();
         SceneRegistry.RegisterAll();

@@ -4,7 +4,6 @@ using System.IO;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
 using Platform.RaylibBackend;
-using Raylib_cs;
 
 namespace Bench;
 
@@ -21,6 +20,7 @@ public class CrowdRenderBenchmarks
     public enum Look { Plain, Outlined }
 
     private Engine _engine = null!;
+    private OffscreenWindow _window = null!;
     private RaylibPainter _painter = null!;
     private RaylibRenderDevice _device = null!;
     private string _data = "";
@@ -34,17 +34,17 @@ public class CrowdRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Crowd render benchmark");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the render benchmarks under a display (xvfb-run)");
-        Raylib.SetTargetFPS(0);
-        Screen.SetSize(540, 960);
+        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Crowd render benchmark", out var why)
+            ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);
 
         _data = Directory.CreateTempSubdirectory("md-crowd-bench-").FullName;
         GameStatics.Reset();
-        _engine = new Engine(new EngineOptions { DataDirectory = _data, Seed = 1, EchoLog = false });
+        _engine = new Engine(new EngineOptions
+        {
+            DataDirectory = _data, Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         var setup = new CombatSetup { enemies = enemies, inView = true };
         setup.WritePrefs();
         var settings = GameRenderPipeline.Install();
@@ -65,22 +65,22 @@ public class CrowdRenderBenchmarks
     public void Frame()
     {
         _engine.Tick(1f / 60f);
-        Raylib.BeginDrawing();
-        RenderPipeline.current.Render(_device);
-        Raylib.EndDrawing();
+        _window.BeginFrame();
+        RenderPipeline.Current.Render(_device);
+        _window.EndFrame();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        var drawn = RenderPipeline.current.lastFrame;
+        var drawn = RenderPipeline.Current.lastFrame;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// crowd {0} in view, {1}: {2} draw calls, {3} triangles per frame; {4}",
             enemies, look, drawn.drawCalls, drawn.triangles, CombatSetup.Census()));
         _engine.Shutdown();
         _engine.Dispose();
         _device.Dispose();
         _painter.Dispose();
-        Raylib.CloseWindow();
+        _window.Dispose();
         Directory.Delete(_data, recursive: true);
     }
 }

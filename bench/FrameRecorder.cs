@@ -52,7 +52,7 @@ public sealed class FrameRecorder : Behaviour
         else if (_afterPlay > warmup && _kept < frames)
         {
             milliseconds[_kept++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            var drawn = RenderPipeline.current.lastFrame;
+            var drawn = RenderPipeline.Current.lastFrame;
             drawCalls += drawn.drawCalls / (double)frames;
             triangles += drawn.triangles / (double)frames;
             if (_kept == frames)

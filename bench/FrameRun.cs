@@ -103,7 +103,7 @@ public static class FrameRun
     private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot)
     {
         GameStatics.Reset();
-        using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false });
+        using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
         setup.WritePrefs();
         GameRenderPipeline.Install(); // the game's render features, as the game installs them
         SceneRegistry.RegisterAll();
@@ -115,7 +115,10 @@ public static class FrameRun
         recorder.effects = effects;
         recorder.running = setup.inView;
         int code;
-        using (var window = new WindowHost(engine, new WindowOptions { title = "Merge Defense frame times", screenshotPath = screenshot, msaa = false }))
+        using (var window = new WindowHost(engine, new WindowOptions
+        {
+            title = "Merge Defense frame times", width = GameScreen.Width, height = GameScreen.Height, screenshotPath = screenshot, msaa = false,
+        }))
             code = window.Run();
         if (code != 0) return code;
         string census = CombatSetup.Census();

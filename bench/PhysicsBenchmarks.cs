@@ -13,11 +13,11 @@ public class PhysicsBenchmarks
 {
     private const int Runner = 12, Shot = 13, Wall = 15;
 
-    public sealed class ContactCounter : Behaviour
+    public sealed class ContactCounter : Behaviour, ICollisionHandler, ITriggerHandler
     {
         public int contacts;
-        protected internal override void OnTriggerEnter(Collider other) => contacts++;
-        protected internal override void OnCollisionEnter(Collision collision) => contacts++;
+        public void OnTriggerEnter(Collider other) => contacts++;
+        public void OnCollisionEnter(Collision collision) => contacts++;
     }
 
     private HeadlessHost _host = null!;

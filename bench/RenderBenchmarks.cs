@@ -3,7 +3,6 @@ using System.IO;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
 using Platform.RaylibBackend;
-using Raylib_cs;
 
 namespace Bench;
 
@@ -21,6 +20,7 @@ public class RenderBenchmarks
     public enum Look { Plain, DepthNormals, DepthNormalsAndCopy, Outlined }
 
     private Engine _engine = null!;
+    private OffscreenWindow _window = null!;
     private RaylibPainter _painter = null!;
     private RaylibRenderDevice _device = null!;
     private string _data = "";
@@ -31,17 +31,17 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Render benchmark");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the render benchmarks under a display (xvfb-run)");
-        Raylib.SetTargetFPS(0);
-        Screen.SetSize(540, 960);
+        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Render benchmark", out var why)
+            ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);
 
         _data = Directory.CreateTempSubdirectory("md-render-bench-").FullName;
         GameStatics.Reset();
-        _engine = new Engine(new EngineOptions { DataDirectory = _data, Seed = 3, EchoLog = false });
+        _engine = new Engine(new EngineOptions
+        {
+            DataDirectory = _data, Seed = 3, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         // A crowd that stays on the lane and does not die: the frame stays in combat for the whole run.
         PlayerPrefs.SetInt(PrefKeys.Level, 3);
         PlayerPrefs.SetInt(nameof(DebugMainType.IS_ENABLED), 1);
@@ -61,7 +61,7 @@ public class RenderBenchmarks
                 settings.features.Add(new CopyFeature());
                 break;
         }
-        RenderPipeline.current.settings = settings;
+        RenderPipeline.Current.settings = settings;
         SceneRegistry.RegisterAll();
         _engine.LoadFirstScene(SceneRegistry.Main);
         for (int i = 0; i < 150; i++) Frame();
@@ -77,9 +77,9 @@ public class RenderBenchmarks
     public void Frame()
     {
         _engine.Tick(1f / 60f);
-        Raylib.BeginDrawing();
-        RenderPipeline.current.Render(_device);
-        Raylib.EndDrawing();
+        _window.BeginFrame();
+        RenderPipeline.Current.Render(_device);
+        _window.EndFrame();
     }
 
     [GlobalCleanup]
@@ -89,7 +89,7 @@ public class RenderBenchmarks
         _engine.Dispose();
         _device.Dispose();
         _painter.Dispose();
-        Raylib.CloseWindow();
+        _window.Dispose();
         Directory.Delete(_data, recursive: true);
     }
 

@@ -9,7 +9,7 @@ public static class RenderEffects
     /// <summary>Switches every feature off when <paramref name="on"/> is false; returns how many stay active.</summary>
     public static int Apply(bool on)
     {
-        var settings = RenderPipeline.current.settings;
+        var settings = RenderPipeline.Current.settings;
         if (settings == null) return 0;
         int active = 0;
         foreach (var f in settings.features)

@@ -67,8 +67,6 @@ public sealed class BehaviourCallbackGenerator : IIncrementalGenerator
                     "Update" => "Update",
                     "LateUpdate" => "LateUpdate",
                     "Start" => "Start",
-                    "OnCollisionEnter" or "OnCollisionExit" => "Collision",
-                    "OnTriggerEnter" or "OnTriggerExit" => "Trigger",
                     "OnApplicationQuit" => "Quit",
                     _ => null,
                 };

@@ -15,7 +15,7 @@ public sealed class FirstFrameProbe : Behaviour
         _processStart = processStartUtc;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         double s = (DateTime.UtcNow - _processStart).TotalSeconds;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Startup: first frame of '{_scene}' {s:0.000} s after process start"));

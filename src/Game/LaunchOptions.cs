@@ -15,11 +15,13 @@ public sealed class LaunchOptions
           --data-dir DIR     where preferences and logs live
                              (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
           --seed N           seed of the random source
-          --scene NAME       open a registered scene directly
+          --scene NAME       open a registered scene directly (list: print the scene names)
           --autoplay         a bot plays the game through the pointer
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
+          --frame-log FILE   write a line per frame (number, pointer up or down) and "N ready" when the
+                             game scene takes input, for scripts that drive the window
           --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
           --record FILE      write the run's seed, starting preferences and every frame's input to FILE
           --replay FILE      play a recorded run back (same version only) in a new or empty --data-dir
@@ -46,6 +48,7 @@ public sealed class LaunchOptions
     public bool version { get; private set; }
     public bool autoplay { get; private set; }
     public int? levels { get; private set; }
+    public string? frameLog { get; private set; }
     public string? record { get; private set; }
     public string? replay { get; private set; }
     public int? screenshotAt { get; private set; }
@@ -73,6 +76,7 @@ public sealed class LaunchOptions
                 case "--levels": o.levels = Int(1); break;
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
+                case "--frame-log": o.frameLog = Value(); break;
                 case "--audio-out": o.audioOut = Value(); break;
                 case "--record": o.record = Value(); break;
                 case "--replay": o.replay = Value(); break;

@@ -14,6 +14,11 @@ public static class Program
         catch (FormatException e) { return Fail(e.Message); }
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
         if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
+        if (o.scene == SceneRegistry.ListArgument)
+        {
+            foreach (var name in SceneRegistry.Names()) Console.WriteLine(name);
+            return 0;
+        }
 
         string dataDir = o.ResolveDataDir();
         InputRecording? replay = null;
@@ -66,7 +71,10 @@ public static class Program
         }
         // A recorded run needs a known seed: without --seed it picks one and writes it down.
         int? seed = replay is not null ? replay.header.seed : o.seed ?? (o.record is not null ? Environment.TickCount : null);
-        using var engine = new Engine(new EngineOptions { DataDirectory = dataDir, Seed = seed });
+        using var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDir, Seed = seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
         if (o.audioOut is not null)
@@ -102,6 +110,7 @@ public static class Program
         meter.topLeftOfScreen = MainSceneValues.MeterTopLeft;
         meter.textSizeOfScreen = MainSceneValues.MeterTextSize;
         if (o.meter) meter.Show();
+        if (o.frameLog is not null) engine.GetService<FrameLog>().Open(o.frameLog);
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
@@ -113,14 +122,14 @@ public static class Program
         if (o.headless)
         {
             // A fixed step, or the steps the replayed run was ticked with.
-            for (int i = 0; (o.frames is not int n || i < n) && !engine.QuitRequested && player is not { finished: true }; i++)
-                engine.Tick(player?.nextDelta ?? 1f / 60f);
+            using var host = new HeadlessHost(engine) { StepSource = player is null ? null : () => player.nextDelta ?? 1f / 60f };
+            host.Run(o.frames ?? int.MaxValue, stopWhen: player is null ? null : () => player.finished);
             engine.Shutdown();
             return 0;
         }
         var settings = PlayerSettings.Read();
-        var (width, height) = (settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : 540,
-            settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : 960);
+        var (width, height) = (settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : GameScreen.Width,
+            settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : GameScreen.Height);
         if (replay is { frames.Count: > 0 } && replay.frames[0].sample is { windowWidth: > 0, windowHeight: > 0 } first)
             (width, height) = (first.windowWidth, first.windowHeight);
         string? shotAt = o.screenshotAt is null ? null : o.screenshot ?? (o.replay ?? "frame") + $"-{o.screenshotAt}.png";

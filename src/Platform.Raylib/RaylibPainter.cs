@@ -8,6 +8,7 @@ using RlColor = Raylib_cs.Color;
 namespace Platform.RaylibBackend;
 
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 /// <summary>

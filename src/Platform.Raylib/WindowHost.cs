@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 
 namespace Platform.RaylibBackend;
@@ -13,15 +15,18 @@ using Platform.Rendering;
 /// <summary>
 /// Runs an engine in a resizable desktop window. Each frame: raylib's input state from the last poll is there
 /// for the input service to sample, then <see cref="Engine.Tick"/> with the real time step, then every camera
-/// through the render pipeline and the interface pass, then presentation (which polls input again). The frame
-/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request
-/// or the frame limit ends the loop; the engine is shut down (preferences flushed) before the window closes.
+/// through the render pipeline and the interface pass, the screenshots asked for during the frame (as PNG files),
+/// then presentation (which polls input again). The frame
+/// rate follows <see cref="Application.targetFrameRate"/>, read every frame. Closing the window, a quit request,
+/// a termination signal (SIGTERM) or the frame limit ends the loop after the frame; the engine is shut down
+/// (preferences flushed) before the window closes.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private bool _open;
+    private int _terminated;
     private bool _fullscreen;
     private readonly List<ScreenshotRequest> _captures = new();
 
@@ -62,6 +67,12 @@ public sealed class WindowHost : IDisposable
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
         int fps = int.MinValue;
+        // The signal arrives on another thread: it only marks the request, the loop ends after its frame.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            Interlocked.Exchange(ref _terminated, 1);
+        });
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -75,10 +86,10 @@ public sealed class WindowHost : IDisposable
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float measured = Raylib.GetFrameTime();
                 _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
-                bool last = _engine.QuitRequested || (_options.frames is int n && frameCount + 1 >= n);
+                bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
-                RenderPipeline.current.Render(device);
-                if (last && _options.screenshotPath is not null) device.SaveScreenshot(_options.screenshotPath);
+                RenderPipeline.Current.Render(device);
+                if (last && _options.screenshotPath is not null) ScreenCapture.CaptureScreenshot(_options.screenshotPath);
                 WriteScreenshots(device);
                 Raylib.EndDrawing();
                 frameCount++;

@@ -2,8 +2,10 @@ namespace Platform.RaylibBackend;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed class WindowOptions
 {
-    public int width { get; init; } = 540;
-    public int height { get; init; } = 960;
+    /// <summary>The window's first size in pixels; the user may resize it.</summary>
+    public int width { get; init; } = 1280;
+
+    public int height { get; init; } = 720;
     public string title { get; init; } = "Window";
 
     /// <summary>Stop after this many frames; null runs until the window is closed or the game quits.</summary>

@@ -82,11 +82,11 @@ public class SweepInputTests
         var saved = (LevelData[])MainSceneValues.Levels.Clone();
         try
         {
-            MainSceneValues.Levels[0] = new LevelData(4, 1, 15, 160);
-            MainSceneValues.Levels[1] = new LevelData(1, 0, 1, 0);
+            MainSceneValues.Levels[0] = new LevelData { maxEnemy = 4, maxBigEnemy = 1, enemyHp = 15, enemyBigHP = 160 };
+            MainSceneValues.Levels[1] = new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 };
             Worker.ScaleLevelTable(new Variant(0.5, 0.5));
-            Assert.Equal(new LevelData(2, 1, 8, 80), MainSceneValues.Levels[0]);
-            Assert.Equal(new LevelData(1, 0, 1, 0), MainSceneValues.Levels[1]);
+            Assert.Equal(new LevelData { maxEnemy = 2, maxBigEnemy = 1, enemyHp = 8, enemyBigHP = 80 }, MainSceneValues.Levels[0]);
+            Assert.Equal(new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 }, MainSceneValues.Levels[1]);
         }
         finally
         {

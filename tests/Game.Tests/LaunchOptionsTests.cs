@@ -20,6 +20,7 @@ public class LaunchOptionsTests
     [InlineData("--view", "--view needs a value")]
     [InlineData("--levels 0", "--levels needs an integer of at least 1, got '0'")]
     [InlineData("--levels", "--levels needs a value")]
+    [InlineData("--frame-log --headless", "--frame-log needs a value")]
     [InlineData("--record", "--record needs a value")]
     [InlineData("--replay --headless", "--replay needs a value")]
     [InlineData("--headless --replay r.bin --screenshot-at 5", "--screenshot-at needs a window")]

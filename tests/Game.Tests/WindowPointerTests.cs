@@ -48,19 +48,20 @@ public class WindowPointerTests
             unit = Px(g.ScreenOf(g.UnitPoint(MainSceneValues.HintSeat)));
         }
 
-        string dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
+        var dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
         try
         {
             StoredPrefs.Write(dir, Board());
             string shot = Path.Combine(dir, "shot.png");
             string script = Path.Combine(dir, "play.sh");
+            string analyticsFile = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script,
-                GameProcess.Dll(), dir, shot, buy.x, buy.y, cell.x, cell.y, unit.x, unit.y));
+                GameProcess.Dll(), dir, shot, buy.x, buy.y, cell.x, cell.y, unit.x, unit.y, Path.Combine(dir, "frames.txt"), analyticsFile));
             var (code, stdout, stderr) = RunScript(xvfb!, script);
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot");
 
-            string analytics = File.ReadAllText(Path.Combine(dir, PublisherSdk.AnalyticsFileName));
+            var analytics = File.ReadAllText(analyticsFile);
             Assert.Contains("\"event\":\"level_started\",\"level\":1", analytics);
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -69,7 +70,7 @@ public class WindowPointerTests
     private static (int, string, string) RunScript(string xvfb, string script)
     {
         var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string? a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();
@@ -77,21 +78,33 @@ public class WindowPointerTests
         return (p.ExitCode, o.Result, e.Result);
     }
 
-    // {0} game, {1} data folder, {2} screenshot, then BUY, the free cell and the unit in window pixels.
-    // Presses last a few frames: a press and release inside one frame is not seen by a polling window.
+    // {0} game, {1} data folder, {2} screenshot, then BUY, the free cell and the unit in window pixels, {9} the frame
+    // log and {10} the analytics file. The script never sleeps for the game: it waits for the game's "ready" line and
+    // counts frames in the game's frame log. A press is held until the game has seen it and then for a few frames more,
+    // since a press and release inside one frame is not seen by a polling window.
     private const string Script = """
         set -e
-        dotnet "{0}" --scene Main --frames 720 --screenshot "{2}" --data-dir "{1}" &
+        log="{9}"
+        dotnet "{0}" --scene Main --screenshot "{2}" --data-dir "{1}" --frame-log "$log" &
         game=$!
+        alive() {{ kill -0 $game 2>/dev/null || {{ echo "the game ended early"; exit 4; }}; }}
+        frame() {{ f=$(tail -n 1 "$log" 2>/dev/null | cut -d' ' -f1); case "$f" in ''|*[!0-9]*) echo 0;; *) echo "$f";; esac; }}
+        frames() {{ start=$(frame); until [ $(( $(frame) - start )) -ge $1 ]; do alive; sleep 0.005; done; }}
+        seen() {{ until tail -n 1 "$log" 2>/dev/null | grep -q " $1$"; do alive; sleep 0.005; done; }}
+        press() {{ xdotool mousedown 1; seen down; frames 3; }}
+        release() {{ xdotool mouseup 1; seen up; }}
         for i in $(seq 100); do w=$(xdotool search --name "Merge Defense" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; sleep 0.1; done
         [ -n "$w" ] || {{ echo "no window"; exit 3; }}
-        sleep 4
-        xdotool mousemove --window $w {3} {4}; sleep 0.1; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1
-        sleep 1
-        xdotool mousemove --window $w {5} {6}; sleep 0.1; xdotool mousedown 1; sleep 0.15
-        for s in $(seq 1 12); do xdotool mousemove --window $w $(( {5} + ({7} - {5}) * s / 12 )) $(( {6} + ({8} - {6}) * s / 12 )); sleep 0.04; done
-        sleep 0.4
-        xdotool mouseup 1
+        until grep -q " ready$" "$log" 2>/dev/null; do alive; sleep 0.01; done
+        xdotool mousemove --window $w {3} {4}; frames 3; press; release
+        frames 60
+        xdotool mousemove --window $w {5} {6}; frames 3; press
+        for s in $(seq 1 12); do xdotool mousemove --window $w $(( {5} + ({7} - {5}) * s / 12 )) $(( {6} + ({8} - {6}) * s / 12 )); frames 2; done
+        frames 24
+        release
+        for i in $(seq 600); do grep -q '"event":"level_started"' "{10}" 2>/dev/null && break; frames 1; done
+        frames 2
+        kill -TERM $game
         wait $game
         """;
 }

@@ -4,7 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
 using Game.Tests.Play;
-using Raylib_cs;
+using Platform.RaylibBackend;
 using Xunit;
 
 namespace Game.Tests;
@@ -53,26 +53,17 @@ public class WindowShortcutTests
     }
 
     /// <summary>Whether the meter's dark plate is where the game puts it (below the gear, 540 x 960 window).</summary>
-    private static unsafe bool DarkPlateUnderTheGear(string path)
+    private static bool DarkPlateUnderTheGear(string path)
     {
-        var image = Raylib.LoadImage(path);
-        var pixels = Raylib.LoadImageColors(image);
-        try
-        {
-            int dark = 0, all = 0;
-            for (int y = 80; y < 135; y++)
-                for (int x = 10; x < 90; x++, all++)
-                {
-                    var p = pixels[y * image.Width + x];
-                    if (Math.Max(p.R, Math.Max(p.G, p.B)) < 90) dark++; // the plate darkens the trees and grass there
-                }
-            return dark * 10 > all * 4; // about 60 % with the meter, under 5 % without
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(pixels);
-            Raylib.UnloadImage(image);
-        }
+        var image = ImageReader.Read(path);
+        int dark = 0, all = 0;
+        for (int y = 80; y < 135; y++)
+            for (int x = 10; x < 90; x++, all++)
+            {
+                var (r, g, b, _) = image.Pixel(x, y);
+                if (Math.Max(r, Math.Max(g, b)) < 90) dark++; // the plate darkens the trees and grass there
+            }
+        return dark * 10 > all * 4; // about 60 % with the meter, under 5 % without
     }
 
     private static (int, string, string) RunScript(string xvfb, string script)

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Raylib_cs;
+using Platform.RaylibBackend;
 using Xunit;
 
 namespace Game.Tests;
@@ -43,63 +43,45 @@ public class WindowSmokeTests
     }
 
     /// <summary>The panel's cream box fills most of the window; its twenty white fields hold dark digits.</summary>
-    private static unsafe void CheckPanel(string path)
+    private static void CheckPanel(string path)
     {
-        var image = Raylib.LoadImage(path);
-        Assert.True(image.Width == Width && image.Height == Height, $"screenshot is {image.Width}x{image.Height}, expected {Width}x{Height}");
-        var pixels = Raylib.LoadImageColors(image);
-        try
-        {
-            int cream = 0, white = 0, ink = 0;
-            for (int y = 0; y < Height; y++)
-                for (int x = 0; x < Width; x++)
-                {
-                    var p = pixels[y * Width + x];
-                    if (Math.Abs(p.R - 0xFF) < 6 && Math.Abs(p.G - 0xF4) < 6 && Math.Abs(p.B - 0xE0) < 6) cream++;
-                    // The field columns: the right half of the rows between the header and the buttons.
-                    if (x < Width * 0.36 || y < Height * 0.2 || y > Height * 0.78) continue;
-                    if (p.R > 250 && p.G > 250 && p.B > 250) white++;
-                    else if (p.R < 90 && p.G < 90 && p.B < 90) ink++;
-                }
-            Assert.True(cream > Width * Height / 4, $"only {cream} pixels of the panel's cream: the panel is not open");
-            Assert.True(white > 20 * 4000, $"only {white} white pixels where the twenty fields should be");
-            Assert.True(ink > 20 * 60, $"only {ink} dark pixels of digits in the fields");
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(pixels);
-            Raylib.UnloadImage(image);
-        }
+        var image = ImageReader.Read(path);
+        Assert.True(image.width == Width && image.height == Height, $"screenshot is {image.width}x{image.height}, expected {Width}x{Height}");
+        int cream = 0, white = 0, ink = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (r, g, b, _) = image.Pixel(x, y);
+                if (Math.Abs(r - 0xFF) < 6 && Math.Abs(g - 0xF4) < 6 && Math.Abs(b - 0xE0) < 6) cream++;
+                // The field columns: the right half of the rows between the header and the buttons.
+                if (x < Width * 0.36 || y < Height * 0.2 || y > Height * 0.78) continue;
+                if (r > 250 && g > 250 && b > 250) white++;
+                else if (r < 90 && g < 90 && b < 90) ink++;
+            }
+        Assert.True(cream > Width * Height / 4, $"only {cream} pixels of the panel's cream: the panel is not open");
+        Assert.True(white > 20 * 4000, $"only {white} white pixels where the twenty fields should be");
+        Assert.True(ink > 20 * 60, $"only {ink} dark pixels of digits in the fields");
     }
 
-    private static unsafe void CheckImage(string path)
+    private static void CheckImage(string path)
     {
-        var image = Raylib.LoadImage(path);
-        Assert.True(image.Width == Width && image.Height == Height, $"screenshot is {image.Width}x{image.Height}, expected {Width}x{Height}");
-        var pixels = Raylib.LoadImageColors(image);
-        try
-        {
-            var distinct = new HashSet<int>();
-            int whiteInTitle = 0, greenInBar = 0;
-            for (int y = 0; y < Height; y++)
-                for (int x = 0; x < Width; x++)
-                {
-                    var p = pixels[y * Width + x];
-                    distinct.Add((p.R >> 4) << 8 | (p.G >> 4) << 4 | (p.B >> 4));
-                    // The level title sits in the top band of the screen, centred, in near-white letters.
-                    if (y < Height * 0.08 && x > Width * 0.3 && x < Width * 0.7 && p.R > 235 && p.G > 235 && p.B > 235) whiteInTitle++;
-                    // The BUY button is the green block of the bottom band.
-                    if (y > Height * 0.85 && p.G > p.R + 40 && p.G > p.B + 40) greenInBar++;
-                }
-            Assert.True(distinct.Count >= 30, $"only {distinct.Count} distinct colours: a flat frame, not the scene");
-            Assert.True(whiteInTitle > 300, $"only {whiteInTitle} white pixels where the level title should be");
-            Assert.True(greenInBar > 5000, $"only {greenInBar} green pixels where the BUY button should be");
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(pixels);
-            Raylib.UnloadImage(image);
-        }
+        var image = ImageReader.Read(path);
+        Assert.True(image.width == Width && image.height == Height, $"screenshot is {image.width}x{image.height}, expected {Width}x{Height}");
+        var distinct = new HashSet<int>();
+        int whiteInTitle = 0, greenInBar = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (r, g, b, _) = image.Pixel(x, y);
+                distinct.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+                // The level title sits in the top band of the screen, centred, in near-white letters.
+                if (y < Height * 0.08 && x > Width * 0.3 && x < Width * 0.7 && r > 235 && g > 235 && b > 235) whiteInTitle++;
+                // The BUY button is the green block of the bottom band.
+                if (y > Height * 0.85 && g > r + 40 && g > b + 40) greenInBar++;
+            }
+        Assert.True(distinct.Count >= 30, $"only {distinct.Count} distinct colours: a flat frame, not the scene");
+        Assert.True(whiteInTitle > 300, $"only {whiteInTitle} white pixels where the level title should be");
+        Assert.True(greenInBar > 5000, $"only {greenInBar} green pixels where the BUY button should be");
     }
 
     /// <summary>The current display, else xvfb-run; the reason when neither is there.</summary>

@@ -54,11 +54,13 @@ public static class Worker
         for (int i = 0; i < table.Length; i++)
         {
             var d = table[i];
-            table[i] = new LevelData(
-                Math.Max(1, Scale(d.maxEnemy, variant.count)),
-                Scale(d.maxBigEnemy, variant.count),
-                Math.Max(1, Scale(d.enemyHp, variant.health)),
-                Scale(d.enemyBigHP, variant.health));
+            table[i] = new LevelData
+            {
+                maxEnemy = Math.Max(1, Scale(d.maxEnemy, variant.count)),
+                maxBigEnemy = Scale(d.maxBigEnemy, variant.count),
+                enemyHp = Math.Max(1, Scale(d.enemyHp, variant.health)),
+                enemyBigHP = Scale(d.enemyBigHP, variant.health),
+            };
         }
     }
 

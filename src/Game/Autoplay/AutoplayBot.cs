@@ -29,7 +29,7 @@ public sealed class AutoplayBot : EngineService
 
     public override int Order => 90;
 
-    protected internal override void AfterUpdate()
+    protected override void AfterUpdate()
     {
         if (!enabled || !input.isIdle) return;
         if (_wait > 0f)

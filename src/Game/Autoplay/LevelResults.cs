@@ -37,7 +37,7 @@ public sealed class LevelResults : EngineService
 
     public override int Order => 100;
 
-    protected internal override void AfterUpdate()
+    protected override void AfterUpdate()
     {
         if (_quitNextFrame)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace MergeDefense;
@@ -11,19 +12,28 @@ public static class SceneRegistry
     /// <summary>The scene the game opens on when no --scene is given: it starts the SDK and hands over to "Main".</summary>
     public static string First => LoadingScene.Name;
 
+    /// <summary>What --scene takes to print the scene names instead of opening one.</summary>
+    public const string ListArgument = "list";
+
+    private static readonly (string name, Action build)[] Scenes =
+    [
+        (LoadingScene.Name, LoadingScene.Build),
+        (Main, MainScene.Build),
+        (WidgetsScene.Name, WidgetsScene.Build),
+    ];
+
     /// <summary>Registers every scene with the current engine.</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
-        SceneManager.Register(Main, MainScene.Build);
-        SceneManager.Register(WidgetsScene.Name, WidgetsScene.Build);
+        foreach (var (name, build) in Scenes) SceneManager.Register(name, build);
     }
 
-    /// <summary>The registered names, sorted, for messages.</summary>
+    /// <summary>The game's scene names, sorted; known without an engine.</summary>
     public static List<string> Names()
     {
-        var names = new List<string>(SceneManager.RegisteredScenes);
-        names.Sort(System.StringComparer.Ordinal);
+        var names = new List<string>();
+        foreach (var (name, _) in Scenes) names.Add(name);
+        names.Sort(StringComparer.Ordinal);
         return names;
     }
 }

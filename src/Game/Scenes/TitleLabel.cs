@@ -16,8 +16,8 @@ public sealed class TitleLabel : Behaviour, IOverlay
 
     public int OverlayOrder => 0;
 
-    protected internal override void OnEnable() => Overlays.Register(this);
-    protected internal override void OnDisable() => Overlays.Unregister(this);
+    protected override void OnEnable() => Overlays.Register(this);
+    protected override void OnDisable() => Overlays.Unregister(this);
 
     public void Paint(IUiPainter painter)
     {

@@ -20,8 +20,8 @@ public static class WidgetsScene
     private static readonly Vector3 ShowcaseAt = new(0f, -0.1f, 0f);
     private static readonly ImageShape[] Shapes =
     {
-        ImageShape.Rect, ImageShape.RoundedRect, ImageShape.Circle, ImageShape.Coin, ImageShape.Gear, ImageShape.Heart,
-        ImageShape.Lock, ImageShape.Sword, ImageShape.PointerHand, ImageShape.Arrow, ImageShape.Check, ImageShape.Star,
+        ImageShape.Rect, ImageShape.RoundedRect, ImageShape.Circle, IconShape.Coin, IconShape.Gear, IconShape.Heart,
+        IconShape.Lock, IconShape.Sword, IconShape.PointerHand, IconShape.Arrow, IconShape.Check, IconShape.Star,
     };
     private const float Row = 150f;
 

@@ -15,7 +15,7 @@ public static class GameRenderPipeline
     {
         view = shown;
         var settings = Create(shown);
-        RenderPipeline.current.settings = settings;
+        RenderPipeline.Current.settings = settings;
         return settings;
     }
 

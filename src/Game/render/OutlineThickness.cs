@@ -14,7 +14,7 @@ public sealed class OutlineThickness : Behaviour
     /// <summary>The spacing at <see cref="referenceHeight"/>.</summary>
     public float baseScale = 1f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (outline == null) return;
         float s = ScaleFor(Screen.height, referenceHeight, baseScale);

@@ -12,7 +12,7 @@ public sealed class SetMeshIDColor : Behaviour
     public SkinnedMeshRenderer[] renderers = System.Array.Empty<SkinnedMeshRenderer>();
     public MeshFilter[] mfs = System.Array.Empty<MeshFilter>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         renderers = Object.FindObjectsOfType<SkinnedMeshRenderer>().ToArray();
         foreach (var r in renderers)

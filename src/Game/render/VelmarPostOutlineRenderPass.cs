@@ -25,7 +25,7 @@ public sealed partial class VelmarPostOutlineRenderPassFeature
         public VelmarPostOutlineRenderPass(string profilerTag)
         {
             this.profilerTag = profilerTag;
-            VelmarPostOutline = VolumeManager.instance.stack.GetComponent<VelmarPostOutline>();
+            VelmarPostOutline = VolumeManager.Current.stack.GetComponent<VelmarPostOutline>();
         }
 
         /// <summary>The camera colour target, read and redrawn in place.</summary>

@@ -4,7 +4,6 @@ using System.Collections.Generic;
 namespace Platform.Animation;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Plays clips on the rig below its object: parts are found by the clips' paths under this transform.
@@ -84,11 +83,11 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
 
     public void UnbindCallback(string name) => _callbacks.Remove(name);
 
-    protected internal override void OnEnable() => Engine.Current.GetService<ClipPlayerSystem>().players.Add(this);
+    protected internal override void OnEnable() => EngineContext.Current.GetService<ClipPlayerSystem>().players.Add(this);
 
     protected internal override void OnDisable()
     {
-        if (Engine.Current.TryGetService<ClipPlayerSystem>(out var system)) system.players.Remove(this);
+        if (EngineContext.Current.TryGetService<ClipPlayerSystem>(out var system)) system.players.Remove(this);
     }
 
     /// <summary>One step of <paramref name="dt"/> seconds: weights, times, events and end events, then the pose.</summary>

@@ -1,7 +1,6 @@
 namespace Platform.Animation;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>Steps every enabled <see cref="ClipPlayer"/> once a frame, after the routines and the tweens (order 100)
 /// and before LateUpdate, by the frame's scaled time. Allocation-free per frame.</summary>

@@ -3,7 +3,6 @@ using System;
 namespace Platform.Animation;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Rendering;
 
 /// <summary>
@@ -67,11 +66,11 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         if (f != null && animations is not null) f.sharedMesh = animations.baseMesh;
     }
 
-    protected internal override void OnEnable() => Engine.Current.GetService<VertexAnimationSystem>().players.Add(this);
+    protected internal override void OnEnable() => EngineContext.Current.GetService<VertexAnimationSystem>().players.Add(this);
 
     protected internal override void OnDisable()
     {
-        if (Engine.Current.TryGetService<VertexAnimationSystem>(out var system)) system.players.Remove(this);
+        if (EngineContext.Current.TryGetService<VertexAnimationSystem>(out var system)) system.players.Remove(this);
     }
 
     internal void Step(float dt)

@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Platform.Animation;
 
-using Platform.Hosting;
+using Platform.Core;
 using Platform.Rendering;
 
 /// <summary>
@@ -26,7 +26,7 @@ public sealed class VertexAnimationSet
     public static VertexAnimationSet For(Mesh baseMesh)
     {
         ArgumentNullException.ThrowIfNull(baseMesh);
-        var sets = Engine.Current.GetService<VertexAnimationSystem>().sets;
+        var sets = EngineContext.Current.GetService<VertexAnimationSystem>().sets;
         if (!sets.TryGetValue(baseMesh, out var set)) sets[baseMesh] = set = new VertexAnimationSet(baseMesh);
         return set;
     }

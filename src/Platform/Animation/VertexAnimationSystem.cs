@@ -3,7 +3,6 @@ using System.Collections.Generic;
 namespace Platform.Animation;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Rendering;
 
 /// <summary>Steps every enabled <see cref="VertexAnimationPlayer"/> once a frame after the routines (order 110, after

@@ -4,7 +4,6 @@ using System.IO;
 namespace Platform.Audio;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// The engine's sound: one <see cref="AudioMixer"/>, the device it plays on (a <see cref="NullAudioDevice"/> until

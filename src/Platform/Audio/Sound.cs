@@ -1,6 +1,6 @@
 namespace Platform.Audio;
 
-using Platform.Hosting;
+using Platform.Core;
 
 /// <summary>
 /// The running engine's sound, for scene code: one-shots on the effects bus, the music loop, the buses.
@@ -8,7 +8,7 @@ using Platform.Hosting;
 /// </summary>
 public static class Sound
 {
-    private static AudioMixer? Mixer => Engine.HasCurrent ? Engine.Current.GetService<AudioService>().mixer : null;
+    private static AudioMixer? Mixer => EngineContext.HasCurrent ? EngineContext.Current.GetService<AudioService>().mixer : null;
 
     /// <summary>Starts <paramref name="clip"/> once on the effects bus (see <see cref="AudioMixer.Play"/>).</summary>
     public static void Play(AudioClip? clip, float volume = 1f, float pitch = 1f)

@@ -2,15 +2,13 @@ using System.Collections;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
-using Platform.Physics;
 
 /// <summary>
 /// A component with <see cref="enabled"/> and engine callbacks. Override only what you need:
 /// the frame loop only calls the callbacks a type overrides.
 /// Phases (main thread): Awake when created (after the scene or prefab values are set), OnEnable when
 /// it becomes enabled and active, Start before its first Update (at the start of the next frame),
-/// Update every frame, contact callbacks after the updates, LateUpdate after coroutines, tweens and
+/// Update every frame, services' callbacks (such as contacts) after the updates, LateUpdate after coroutines, tweens and
 /// clips, OnDisable and OnDestroy at deactivation and destruction (end of frame).
 /// </summary>
 public abstract class Behaviour : Component
@@ -32,7 +30,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!isDestroyed && !ReferenceEquals(gameObject, null)) Engine.Current.Lifecycle.RefreshEnabled(this);
+            if (!isDestroyed && gameObject is not null) EngineContext.Current.Lifecycle.RefreshEnabled(this);
         }
     }
 
@@ -46,12 +44,6 @@ public abstract class Behaviour : Component
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDestroy() { }
-    /// <summary>Physics phase, after the updates: a non-trigger contact with a rigidbody on one side began.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    /// <summary>Physics phase, after the updates: a contact where either side is a trigger began.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
     /// <summary>Runs on every live behaviour when the application quits.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
@@ -65,7 +57,7 @@ public abstract class Behaviour : Component
             Log.Warning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
             return null;
         }
-        return Engine.Current.Coroutines.Start(this, routine);
+        return EngineContext.Current.Coroutines.Start(this, routine);
     }
 
     public void StopCoroutine(Coroutine? routine)

@@ -1,15 +1,14 @@
 using System;
 
 namespace Platform.Core;
-/// <summary>Which callbacks a behaviour type overrides; the frame loop calls only these.</summary>
+/// <summary>Which callbacks a behaviour type overrides; the frame loop calls only these. Written by generated code
+/// (see <see cref="CallbackMasks"/>).</summary>
 [Flags]
-internal enum CallbackMask
+public enum CallbackMask
 {
     None = 0,
     Update = 1,
     LateUpdate = 2,
     Start = 4,
-    Collision = 8,
-    Trigger = 16,
     Quit = 32,
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.ComponentModel;
 
 namespace Platform.Core;
 /// <summary>
@@ -7,14 +8,16 @@ namespace Platform.Core;
 /// generator writes a module initializer into each assembly that declares behaviours, which registers them here
 /// before any of them can be made. No reflection, so trimmed and ahead-of-time builds behave as the JIT build.
 /// </summary>
-internal static class CallbackMasks
+public static class CallbackMasks
 {
     private static readonly ConcurrentDictionary<Type, (CallbackMask mask, int order)> Table = new();
 
-    /// <summary>Called from generated code. A generic behaviour registers its definition (<c>typeof(T&lt;&gt;)</c>).</summary>
+    /// <summary>Called from generated code in every assembly that declares behaviours (so it is public, not for hand-written
+    /// code). A generic behaviour registers its definition (<c>typeof(T&lt;&gt;)</c>).</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
     public static void Register(Type type, CallbackMask mask, int order) => Table[type] = (mask, order);
 
-    public static (CallbackMask mask, int order) For(Type type)
+    internal static (CallbackMask mask, int order) For(Type type)
     {
         if (Table.TryGetValue(type, out var entry)) return entry;
         if (type.IsConstructedGenericType && Table.TryGetValue(type.GetGenericTypeDefinition(), out entry)) return entry;

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>
 /// A node of the scene: name, tag, layer, activation, one <see cref="Transform"/> and components.
@@ -35,7 +34,7 @@ public sealed class GameObject : Object
 
     public GameObject(string name, Transform? parent) : base(name)
     {
-        var lifecycle = Engine.Current.Lifecycle;
+        var lifecycle = EngineContext.Current.Lifecycle;
         scene = SceneManager.SceneForNewObjects;
         transform = new Transform();
         transform.Attach(this);
@@ -57,7 +56,7 @@ public sealed class GameObject : Object
     {
         if (isDestroyed || _activeSelf == value) return;
         _activeSelf = value;
-        Engine.Current.Lifecycle.RefreshActivation(transform);
+        EngineContext.Current.Lifecycle.RefreshActivation(transform);
     }
 
     /// <summary>Adds a component. Outside a build scope its Awake and OnEnable run at once when the object is active.</summary>
@@ -68,7 +67,7 @@ public sealed class GameObject : Object
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        Engine.Current.Lifecycle.OnComponentAdded(c);
+        EngineContext.Current.Lifecycle.OnComponentAdded(c);
         return c;
     }
 

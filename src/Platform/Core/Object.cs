@@ -3,7 +3,6 @@ using System.Threading;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>
 /// Base of everything the engine owns: game objects, components, materials, meshes, prefabs.
@@ -36,15 +35,15 @@ public abstract class Object
 
     public static bool operator ==(Object? a, Object? b)
     {
-        bool aNull = ReferenceEquals(a, null) || a.isDestroyed;
-        bool bNull = ReferenceEquals(b, null) || b.isDestroyed;
+        bool aNull = a is null || a.isDestroyed;
+        bool bNull = b is null || b.isDestroyed;
         if (aNull || bNull) return aNull && bNull;
         return ReferenceEquals(a, b);
     }
 
     public static bool operator !=(Object? a, Object? b) => !(a == b);
 
-    public static implicit operator bool(Object? o) => !ReferenceEquals(o, null) && !o.isDestroyed;
+    public static implicit operator bool(Object? o) => o is not null && !o.isDestroyed;
 
     // Identity, so that Equals agrees with GetHashCode: two different destroyed objects both equal null
     // through ==, but as keys of a set or dictionary they stay two entries.
@@ -57,16 +56,16 @@ public abstract class Object
     /// <summary>Destroys the object at the end of the current frame.</summary>
     public static void Destroy(Object? obj)
     {
-        if (ReferenceEquals(obj, null) || obj.isDestroyed || obj.destroyQueued) return;
+        if (obj is null || obj.isDestroyed || obj.destroyQueued) return;
         obj.destroyQueued = true;
-        Engine.Current.Lifecycle.QueueDestroy(obj);
+        EngineContext.Current.Lifecycle.QueueDestroy(obj);
     }
 
     /// <summary>Destroys the object at once. For tools and tests; game code uses <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(Object? obj)
     {
-        if (ReferenceEquals(obj, null) || obj.isDestroyed) return;
-        Engine.Current.Lifecycle.DestroyNow(obj);
+        if (obj is null || obj.isDestroyed) return;
+        EngineContext.Current.Lifecycle.DestroyNow(obj);
     }
 
     /// <summary>Called by the engine when the object is destroyed; releases what it holds.</summary>
@@ -85,7 +84,7 @@ public abstract class Object
         {
             if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
             var c = go.GetComponent<T>();
-            if (!ReferenceEquals(c, null)) return c;
+            if (c is not null) return c;
         }
         return null;
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>
 /// A named recipe that builds an object tree with its components and values.
@@ -19,7 +18,7 @@ public sealed class Prefab : Object
 
     internal GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        var lifecycle = Engine.Current.Lifecycle;
+        var lifecycle = EngineContext.Current.Lifecycle;
         lifecycle.BeginBuild();
         GameObject go;
         try

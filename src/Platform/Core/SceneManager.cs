@@ -3,7 +3,6 @@ using System.Collections.Generic;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 /// <summary>
 /// Scenes are builders registered by name. <see cref="LoadScene"/> replaces the current scene at the end of
@@ -12,7 +11,7 @@ using Platform.Hosting;
 /// </summary>
 public static class SceneManager
 {
-    private static SceneState S => Engine.Current.Scenes;
+    private static SceneState S => EngineContext.Current.Scenes;
 
     /// <summary>Registers (or replaces) a scene builder. The builder runs inside a build scope.</summary>
     public static void Register(string name, Action build) => S.Builders[name] = build;

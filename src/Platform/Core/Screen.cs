@@ -1,19 +1,37 @@
 namespace Platform.Core;
-/// <summary>Size of the drawing surface in pixels; set by the host (headless: 540 x 960).
+/// <summary>Size of the drawing surface in pixels of the running engine (<see cref="ScreenService"/>), set by the host.
 /// Screen positions have their origin at the bottom-left corner, y up.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 540;
-    public static int height { get; internal set; } = 960;
+    private static EngineContext? _context;
+    private static ScreenService? _service;
+
+    // Read for every interface element every frame: the service is looked up once per engine.
+    private static ScreenService S
+    {
+        get
+        {
+            var context = EngineContext.Current;
+            if (!ReferenceEquals(context, _context) || _service is null)
+            {
+                _service = context.GetService<ScreenService>();
+                _context = context;
+            }
+            return _service;
+        }
+    }
+
+    public static int width => S.width;
+    public static int height => S.height;
 
     /// <summary>Whether the window covers the whole screen. Setting it asks the window host to switch at the start
     /// of the next frame (headless it is only remembered); the host sets it when the switch comes from elsewhere.</summary>
-    public static bool fullScreen { get; set; }
+    public static bool fullScreen
+    {
+        get => S.fullScreen;
+        set => S.fullScreen = value;
+    }
 
     /// <summary>Hosts call this when the window is created or resized.</summary>
-    public static void SetSize(int w, int h)
-    {
-        width = w > 0 ? w : 1;
-        height = h > 0 ? h : 1;
-    }
+    public static void SetSize(int w, int h) => S.SetSize(w, h);
 }

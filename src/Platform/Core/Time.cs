@@ -1,39 +1,33 @@
 namespace Platform.Core;
 
-using Platform.Hosting;
-
-/// <summary>Frame time, set at the start of every frame by the engine.</summary>
+/// <summary>Frame time of the running engine, set at the start of every frame by the engine. Each engine starts
+/// from zero with a time scale of 1 and a largest step of 0.1 s.</summary>
 public static class Time
 {
+    private static FrameTime S => EngineContext.Current.FrameTime;
+
     /// <summary>Seconds of scaled game time since the previous frame, the real step clamped to <see cref="maximumDeltaTime"/>.</summary>
-    public static float deltaTime { get; internal set; }
-    public static float unscaledDeltaTime { get; internal set; }
+    public static float deltaTime => S.deltaTime;
+    public static float unscaledDeltaTime => S.unscaledDeltaTime;
     /// <summary>Seconds of scaled game time since the engine started.</summary>
-    public static float time { get; internal set; }
-    public static float unscaledTime { get; internal set; }
+    public static float time => S.time;
+    public static float unscaledTime => S.unscaledTime;
     /// <summary>Frames ticked so far; 1 during the first frame.</summary>
-    public static int frameCount { get; internal set; }
-    public static float timeScale { get; set; } = 1f;
+    public static int frameCount => S.frameCount;
+
+    public static float timeScale
+    {
+        get => S.timeScale;
+        set => S.timeScale = value;
+    }
+
     /// <summary>Largest real step a frame takes into account (default 0.1 s).</summary>
-    public static float maximumDeltaTime { get; set; } = 0.1f;
+    public static float maximumDeltaTime
+    {
+        get => S.maximumDeltaTime;
+        set => S.maximumDeltaTime = value;
+    }
+
     /// <summary>Wall-clock seconds since the engine started.</summary>
-    public static float realtimeSinceStartup => (float)Engine.Current.Clock.Elapsed.TotalSeconds;
-
-    internal static void Reset()
-    {
-        deltaTime = unscaledDeltaTime = time = unscaledTime = 0f;
-        frameCount = 0;
-        timeScale = 1f;
-        maximumDeltaTime = 0.1f;
-    }
-
-    internal static void Advance(float realStep)
-    {
-        unscaledDeltaTime = realStep;
-        float clamped = realStep > maximumDeltaTime ? maximumDeltaTime : realStep;
-        deltaTime = clamped * timeScale;
-        time += deltaTime;
-        unscaledTime += realStep;
-        frameCount++;
-    }
+    public static float realtimeSinceStartup => (float)EngineContext.Current.Clock.Elapsed.TotalSeconds;
 }

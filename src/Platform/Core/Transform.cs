@@ -5,7 +5,6 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Core;
 
-using Platform.Hosting;
 
 public enum Space { World, Self }
 
@@ -225,7 +224,7 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
-        if (tracked) Engine.Current.Lifecycle.RefreshActivation(this);
+        if (tracked) EngineContext.Current.Lifecycle.RefreshActivation(this);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

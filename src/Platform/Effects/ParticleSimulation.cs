@@ -1,7 +1,6 @@
 namespace Platform.Effects;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>Steps every active <see cref="ParticleSystem"/> once a frame, after the routines (order 50, before the
 /// clip players), by the frame's scaled time. Allocation-free per frame.</summary>

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.Effects;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Rendering;
 
 /// <summary>
@@ -128,13 +127,13 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
 
     protected internal override void OnEnable()
     {
-        Engine.Current.GetService<ParticleSimulation>().systems.Add(this);
+        EngineContext.Current.GetService<ParticleSimulation>().systems.Add(this);
         if (main.playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
-        if (Engine.Current.TryGetService<ParticleSimulation>(out var sim)) sim.systems.Remove(this);
+        if (EngineContext.Current.TryGetService<ParticleSimulation>(out var sim)) sim.systems.Remove(this);
     }
 
     /// <summary>One step of <paramref name="dt"/> seconds: existing particles age and move, then new ones are born.</summary>

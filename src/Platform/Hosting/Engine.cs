@@ -1,11 +1,9 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 
 namespace Platform.Hosting;
 
 using Platform.Core;
-using Platform.Rendering;
 
 /// <summary>
 /// One running engine: the frame loop shared by every host. <see cref="Tick"/> runs one frame:
@@ -13,7 +11,9 @@ using Platform.Rendering;
 /// 5 after-update services (physics contacts); 6 routines and delayed actions, then after-routine
 /// services (tweens, clips), then LateUpdate; 7 destructions, a pending scene swap, end-of-frame services.
 /// Rendering is the host's, after the tick. Only one engine is current at a time (the static facades
-/// such as <see cref="Time"/> and <see cref="SceneManager"/> read it); creating one resets them.
+/// such as <see cref="Time"/> and <see cref="SceneManager"/> read its <see cref="Context"/>). Everything the context
+/// holds (frame time, application settings, scenes, services such as screen size, overlays, debug lines and screenshot
+/// requests) is made with the engine and goes with it, so a new engine starts afresh with nothing to reset.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -24,62 +24,51 @@ public sealed class Engine : IDisposable
 
     public static bool HasCurrent => _current is not null;
 
-    internal readonly Lifecycle Lifecycle = new();
-    internal readonly CoroutineScheduler Coroutines = new();
-    internal readonly SceneState Scenes = new();
-    internal readonly Stopwatch Clock = Stopwatch.StartNew();
-
-    private readonly Dictionary<Type, EngineService> _services = new();
-    private readonly List<EngineService> _ordered = new();
+    private readonly List<EngineService> _ordered;
     private bool _disposed;
+
+    /// <summary>The state this engine shares with the layers below the host.</summary>
+    public EngineContext Context { get; }
+
+    internal Lifecycle Lifecycle => Context.Lifecycle;
+    internal CoroutineScheduler Coroutines => Context.Coroutines;
+    internal SceneState Scenes => Context.Scenes;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         _current?.Dispose();
         _current = this;
-        DataDirectory = options.DataDirectory ?? "";
-        Time.Reset();
-        Overlays.Clear();
-        DebugDraw.Clear();
-        ScreenCapture.Clear();
-        Application.Reset();
+        Context = new EngineContext(options.DataDirectory ?? "");
+        Context.MakeCurrent();
+        _ordered = Context.OrderedServices;
+        Context.GetService<ScreenService>().SetSize(options.ScreenWidth, options.ScreenHeight);
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
         Log.OpenFile(options.DataDirectory);
     }
 
     /// <summary>The data directory, or "" when the engine keeps its data in memory.</summary>
-    public string DataDirectory { get; }
+    public string DataDirectory => Context.DataDirectory;
 
-    public bool HasDataDirectory => DataDirectory.Length > 0;
+    public bool HasDataDirectory => Context.HasDataDirectory;
 
     /// <summary>Set by <see cref="Application.Quit"/>; the host stops after the frame.</summary>
-    public bool QuitRequested { get; set; }
+    public bool QuitRequested
+    {
+        get => Context.QuitRequested;
+        set => Context.QuitRequested = value;
+    }
 
     /// <summary>The service of type T, made on first use.</summary>
-    public T GetService<T>() where T : EngineService, new()
-    {
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = new T();
-        _services[typeof(T)] = made;
-        int i = _ordered.Count;
-        while (i > 0 && _ordered[i - 1].Order > made.Order) i--;
-        _ordered.Insert(i, made);
-        return made;
-    }
+    public T GetService<T>() where T : EngineService, new() => Context.GetService<T>();
 
-    public bool TryGetService<T>(out T service) where T : EngineService
-    {
-        bool found = _services.TryGetValue(typeof(T), out var s);
-        service = found ? (T)s! : null!;
-        return found;
-    }
+    public bool TryGetService<T>(out T service) where T : EngineService => Context.TryGetService(out service);
 
     /// <summary>Runs one frame with a real time step of <paramref name="realDelta"/> seconds.</summary>
     public void Tick(float realDelta)
     {
-        Time.Advance(realDelta);
+        Context.FrameTime.Advance(realDelta);
         AdvanceAsyncLoads();
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].EarlyUpdate();
         Lifecycle.RunStarts();
@@ -213,6 +202,7 @@ public sealed class Engine : IDisposable
         Shutdown();
         ForgetObjects();
         Log.Close();
+        Context.Release();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -8,6 +8,11 @@ public sealed class EngineOptions
     /// <summary>Seed of the global random source; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Size of the drawing surface in pixels until the host sets another (a window host does on every resize).</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
     /// <summary>Echo log lines to standard error.</summary>
     public bool EchoLog { get; init; } = true;
 }

@@ -90,7 +90,7 @@ public sealed class FrameMeter : EngineService, IOverlay
         float worst = 0f;
         foreach (float s in _steps) worst = MathF.Max(worst, s);
         float mean = _windowSum / _steps.Count;
-        var drawn = RenderPipeline.current.lastFrame;
+        var drawn = RenderPipeline.Current.lastFrame;
         var c = CultureInfo.InvariantCulture;
         float fps = mean > 0f ? 1f / mean : 0f;
         lines[0] = string.Format(c, fps < 10f ? "{0:0.0} fps" : "{0:0} fps", fps);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Input;
 
-using Platform.Hosting;
+using Platform.Core;
 
 /// <summary>
 /// Pointer and keyboard state of the current frame, sampled in the early phase of the frame from the source set
@@ -13,13 +13,13 @@ using Platform.Hosting;
 public static class Input
 {
     private static InputSample Frame =>
-        Engine.HasCurrent ? Engine.Current.GetService<InputService>().current : default;
+        EngineContext.HasCurrent ? EngineContext.Current.GetService<InputService>().current : default;
 
     /// <summary>Uses <paramref name="source"/> from the next frame's sample on; null means no input at all.</summary>
-    public static void SetSource(IInputSource? source) => Engine.Current.GetService<InputService>().source = source;
+    public static void SetSource(IInputSource? source) => EngineContext.Current.GetService<InputService>().source = source;
 
     /// <summary>The source in use, or null.</summary>
-    public static IInputSource? source => Engine.HasCurrent ? Engine.Current.GetService<InputService>().source : null;
+    public static IInputSource? source => EngineContext.HasCurrent ? EngineContext.Current.GetService<InputService>().source : null;
 
     /// <summary>Button went down this frame (also when it went up again within the same frame).</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && Frame.pointerPressed;

@@ -1,7 +1,6 @@
 namespace Platform.Input;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Samples the current <see cref="IInputSource"/> once per frame, in the early phase (before Start and Update),

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Platform.Physics;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Base of the physics shapes, posed by its object's world transform (position, rotation, scale).
@@ -53,7 +52,7 @@ public abstract class Collider : Behaviour
         bool want = awoken && isActiveAndEnabled;
         if (want && proxy < 0)
         {
-            _world = Engine.Current.GetService<PhysicsWorld>();
+            _world = EngineContext.Current.GetService<PhysicsWorld>();
             registration++;
             _world.Register(this);
         }

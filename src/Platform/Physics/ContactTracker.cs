@@ -119,27 +119,28 @@ internal sealed class ContactTracker
         Deliver(p.b.gameObject, p.a, p.trigger, enter);
     }
 
-    /// <summary>Calls every enabled behaviour of <paramref name="target"/> whose type overrides the contact callbacks.
+    /// <summary>Calls every enabled behaviour of <paramref name="target"/> that implements the contact's handler.
     /// Behaviours added by these callbacks wait for the next contact.</summary>
     private static void Deliver(GameObject target, Collider other, bool trigger, bool enter)
     {
-        var flag = trigger ? CallbackMask.Trigger : CallbackMask.Collision;
         var components = target.components;
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.mask & flag) == 0 || !b.isActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
             try
             {
                 if (trigger)
                 {
-                    if (enter) b.OnTriggerEnter(other);
-                    else b.OnTriggerExit(other);
+                    if (b is not ITriggerHandler t) continue;
+                    if (enter) t.OnTriggerEnter(other);
+                    else t.OnTriggerExit(other);
                 }
                 else
                 {
-                    if (enter) b.OnCollisionEnter(other.AsCollision);
-                    else b.OnCollisionExit(other.AsCollision);
+                    if (b is not ICollisionHandler c) continue;
+                    if (enter) c.OnCollisionEnter(other.AsCollision);
+                    else c.OnCollisionExit(other.AsCollision);
                 }
             }
             catch (Exception e)

@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.Physics;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Physics queries and settings of the running engine (main thread). Queries see every collider that is
@@ -24,24 +23,9 @@ public static class Physics
 
     public const int AllLayers = ~0;
 
-    private static Engine? _engine;
-    private static PhysicsWorld? _world;
     private static readonly List<RaycastHit> HitScratch = new();
 
-    /// <summary>The physics world of the running engine.</summary>
-    public static PhysicsWorld world
-    {
-        get
-        {
-            var engine = Engine.Current;
-            if (!ReferenceEquals(engine, _engine))
-            {
-                _world = engine.GetService<PhysicsWorld>();
-                _engine = engine;
-            }
-            return _world!;
-        }
-    }
+    private static PhysicsWorld world => PhysicsWorld.Current;
 
     /// <summary>Whether queries report triggers when they do not say otherwise. On by default.</summary>
     public static bool queriesHitTriggers

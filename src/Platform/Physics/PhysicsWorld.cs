@@ -5,7 +5,6 @@ using System.Numerics;
 namespace Platform.Physics;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// The physics of one engine: every taking-part collider as a proxy in a uniform grid, the queries behind
@@ -65,13 +64,31 @@ public sealed class PhysicsWorld : EngineService
     /// <summary>Touching pairs known after the last step.</summary>
     public int contactCount => _contacts.Count;
 
+    private static EngineContext? _currentContext;
+    private static PhysicsWorld? _current;
+
+    /// <summary>The physics world of the running engine (looked up once per engine: queries ask for it often).</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var context = EngineContext.Current;
+            if (!ReferenceEquals(context, _currentContext) || _current is null)
+            {
+                _current = context.GetService<PhysicsWorld>();
+                _currentContext = context;
+            }
+            return _current;
+        }
+    }
+
     internal static PhysicsSettings CurrentSettings =>
-        Engine.HasCurrent ? Engine.Current.GetService<PhysicsWorld>().settings : PhysicsSettings.Defaults;
+        EngineContext.HasCurrent ? EngineContext.Current.GetService<PhysicsWorld>().settings : PhysicsSettings.Defaults;
 
     /// <summary>A rigidbody appeared, went or changed activity: the next step finds every collider's body again.</summary>
     internal static void BodiesChanged()
     {
-        if (Engine.HasCurrent && Engine.Current.TryGetService<PhysicsWorld>(out var world)) world._bodyEpoch++;
+        if (EngineContext.HasCurrent && EngineContext.Current.TryGetService<PhysicsWorld>(out var world)) world._bodyEpoch++;
     }
 
     // ---- membership -------------------------------------------------------------------------
@@ -294,7 +311,7 @@ public sealed class PhysicsWorld : EngineService
         if (pj.dynamic && ReferenceEquals(pi.body, pj.body)) return;
         if (settings.Ignores(goA.layer, goB.layer)) return;
         bool trigger = a.isTrigger || b.isTrigger;
-        var wanted = trigger ? CallbackMask.Trigger : CallbackMask.Collision;
+        var wanted = trigger ? ContactInterest.Trigger : ContactInterest.Collision;
         if (((Listens(ref pi, goA) | Listens(ref pj, goB)) & wanted) == 0) return;
         if (!ShapeTests.Overlap(pi.shape, pj.shape))
         {
@@ -304,14 +321,18 @@ public sealed class PhysicsWorld : EngineService
         _contacts.Touch(a, b, trigger, _step);
     }
 
-    /// <summary>The contact callbacks the object's behaviours override, recomputed when its component count changes.</summary>
-    private static CallbackMask Listens(ref Proxy p, GameObject go)
+    /// <summary>The contact handlers the object's behaviours implement, recomputed when its component count changes.</summary>
+    private static ContactInterest Listens(ref Proxy p, GameObject go)
     {
         var components = go.components;
         if (components.Count == p.listensCount) return p.listens;
-        var mask = CallbackMask.None;
+        var mask = ContactInterest.None;
         for (int k = 0; k < components.Count; k++)
-            if (components[k] is Behaviour b) mask |= b.mask & (CallbackMask.Collision | CallbackMask.Trigger);
+        {
+            if (components[k] is not Behaviour) continue;
+            if (components[k] is ICollisionHandler) mask |= ContactInterest.Collision;
+            if (components[k] is ITriggerHandler) mask |= ContactInterest.Trigger;
+        }
         p.listens = mask;
         p.listensCount = components.Count;
         return mask;

@@ -36,6 +36,6 @@ internal struct Proxy
     public Vector3 stepStart;
 
     /// <summary>Contact callbacks overridden by behaviours of the collider's object, and the component count that was computed from.</summary>
-    public CallbackMask listens;
+    public ContactInterest listens;
     public int listensCount;
 }

@@ -1,6 +1,6 @@
 namespace Platform.Prefs;
 
-using Platform.Hosting;
+using Platform.Core;
 
 /// <summary>
 /// Preferences by key: integers, floats and strings with defaults, kept across runs in the data directory.
@@ -10,7 +10,7 @@ using Platform.Hosting;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static PrefsStore Store => Engine.Current.GetService<PrefsStore>();
+    private static PrefsStore Store => EngineContext.Current.GetService<PrefsStore>();
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

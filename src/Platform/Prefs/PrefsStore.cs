@@ -6,7 +6,6 @@ using System.IO;
 namespace Platform.Prefs;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// The preferences store behind <see cref="PlayerPrefs"/>: integers, floats and strings by key, kept in
@@ -148,7 +147,7 @@ public sealed class PrefsStore : EngineService
     {
         if (_loaded) return;
         _loaded = true;
-        var engine = Engine.Current;
+        var engine = EngineContext.Current;
         _directory = engine.HasDataDirectory ? engine.DataDirectory : null;
         string? path = FilePath;
         if (path is null) return;

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.UI;
 
 /// <summary>One call a <see cref="NullRenderDevice"/> received. <see cref="what"/> is the method name
 /// ("BeginFrame", "BeginCamera", "SetRenderTarget", "Clear", "DrawMesh", "GetTemporaryTarget",

@@ -1,6 +1,5 @@
 namespace Platform.Rendering;
 
-using Platform.UI;
 
 /// <summary>Something drawn over the 3D image in the interface pass (canvases, screen labels, debug text).</summary>
 public interface IOverlay

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.UI;
 
 /// <summary>
 /// The one seam between the render pipeline and a graphics backend. The pipeline calls it on the main thread

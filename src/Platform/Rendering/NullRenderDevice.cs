@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.UI;
 
 /// <summary>
 /// A device that draws nothing and records every call it receives, in order, as <see cref="DeviceCommand"/>s
@@ -15,7 +14,10 @@ public sealed class NullRenderDevice : IRenderDevice
     private readonly List<DeviceCommand> _commands = new();
     private readonly Painter _painter;
 
-    public NullRenderDevice(int width = 540, int height = 960)
+    /// <summary>A device the size of the running engine's screen.</summary>
+    public NullRenderDevice() : this(Screen.width, Screen.height) { }
+
+    public NullRenderDevice(int width, int height)
     {
         this.width = width;
         this.height = height;

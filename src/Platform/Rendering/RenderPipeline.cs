@@ -8,7 +8,7 @@ using Platform.Core;
 /// <summary>
 /// Renders the frame after each tick: every enabled camera in <see cref="Camera.depth"/> order (blend its volume
 /// settings, cull, queue the engine's opaque and transparent passes and the features' passes, run them by event),
-/// then the interface pass that paints <see cref="Overlays"/>. One pipeline per engine (<see cref="current"/>); the window host calls
+/// then the interface pass that paints <see cref="Overlays"/>. One pipeline per engine (<see cref="Current"/>); the window host calls
 /// <see cref="Render"/>, tests call it with a <see cref="NullRenderDevice"/>. Main thread.
 /// </summary>
 public sealed class RenderPipeline
@@ -24,7 +24,7 @@ public sealed class RenderPipeline
     private RenderPipelineSettings? _settings;
 
     /// <summary>The pipeline of the current engine.</summary>
-    public static RenderPipeline current
+    public static RenderPipeline Current
     {
         get
         {
@@ -82,7 +82,7 @@ public sealed class RenderPipeline
         var context = _context is not null && ReferenceEquals(_context.device, device) ? _context : (_context = new RenderContext(device));
         context.Reset();
         var world = RenderWorld.Current;
-        var volumes = VolumeManager.instance;
+        var volumes = VolumeManager.Current;
         volumes.Update(camera.volumeStack ?? volumes.stack, camera.volumeLayerMask);
         var sun = RenderSettings.sun;
         var state = new CameraState

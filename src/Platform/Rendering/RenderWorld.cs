@@ -3,7 +3,6 @@ using System.Collections.Generic;
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// The engine's registry of what can be drawn: renderers, cameras and lights that are woken and on
@@ -18,7 +17,7 @@ internal sealed class RenderWorld : EngineService
     public Color ambientLight = RenderSettings.DefaultAmbient;
     public RenderPipeline? pipeline;
 
-    public static RenderWorld Current => Engine.Current.GetService<RenderWorld>();
+    public static RenderWorld Current => EngineContext.Current.GetService<RenderWorld>();
 
     // By reference: engine objects compare equal to each other once destroyed.
     public static void Add<T>(List<T> list, T item) where T : class

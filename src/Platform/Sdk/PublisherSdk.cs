@@ -3,7 +3,7 @@ using System.Collections.Generic;
 
 namespace Platform.Sdk;
 
-using Platform.Hosting;
+using Platform.Core;
 
 /// <summary>
 /// The publisher SDK, local and offline. <see cref="Initialize"/> starts it on a worker; it reports ready on the
@@ -18,7 +18,7 @@ public static class PublisherSdk
 {
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    private static PublisherSdkService S => Engine.Current.GetService<PublisherSdkService>();
+    private static PublisherSdkService S => EngineContext.Current.GetService<PublisherSdkService>();
 
     /// <summary>Seconds of unscaled game time between <see cref="Initialize"/> and the ready report; 0.3 for each new engine.
     /// Read when <see cref="Initialize"/> is called.</summary>

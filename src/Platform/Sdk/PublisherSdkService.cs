@@ -7,7 +7,6 @@ using System.Threading.Tasks;
 namespace Platform.Sdk;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// The engine side of <see cref="PublisherSdk"/>: one per engine, so every engine starts uninitialised with
@@ -40,7 +39,7 @@ public sealed class PublisherSdkService : EngineService
         initialized = true;
         _readyAt = Time.unscaledTime + MathF.Max(0f, readyDelay);
         // The start-up work (opening the analytics file) happens on a worker; ready waits for it.
-        string dir = Engine.Current.DataDirectory;
+        string dir = EngineContext.Current.DataDirectory;
         _startup = Task.Run(() => EnsureWriter(dir));
     }
 
@@ -48,7 +47,7 @@ public sealed class PublisherSdkService : EngineService
     {
         string line = AnalyticsLine.Format(DateTime.UtcNow, eventName, level, customText ?? "");
         _lines.Add(line);
-        var writer = EnsureWriter(Engine.Current.DataDirectory);
+        var writer = EnsureWriter(EngineContext.Current.DataDirectory);
         if (writer is not null) writer.Enqueue(line, onComplete);
         else if (onComplete is not null) _written.Enqueue(onComplete);
     }

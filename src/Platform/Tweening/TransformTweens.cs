@@ -3,10 +3,9 @@ using System.Numerics;
 namespace Platform.Tweening;
 
 using Platform.Core;
-using Platform.UI;
 
 /// <summary>
-/// Tweens of a transform's pose and of an interface rectangle's anchored position. Each targets the
+/// Tweens of a transform's pose. Each targets the
 /// transform (so <see cref="Tween.Kill(object, bool)"/> finds it and a destroyed object ends it) and reads its
 /// start value on its first update. Rotations are Euler angles in degrees, each axis turning the shortest way.
 /// Making one allocates only the tween record.
@@ -59,10 +58,6 @@ public static class TransformTweens
             var s = tr.localScale;
             tr.localScale = new Vector3(s.X, s.Y, v);
         }, to, duration));
-
-    /// <summary>The rectangle's anchored position (canvas units) to <paramref name="to"/>.</summary>
-    public static Tweener<Vector2> TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration) =>
-        Tween.Register(new Vector2Tweener(rect, static t => ((RectTransform)t).anchoredPosition, static (t, v) => ((RectTransform)t).anchoredPosition = v, to, duration));
 
     /// <summary>
     /// Shakes the local rotation (Euler degrees, all three axes) around the rotation it has when the shake

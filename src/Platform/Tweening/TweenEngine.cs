@@ -4,7 +4,6 @@ using System.Collections.Generic;
 namespace Platform.Tweening;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Runs every tween of the engine: once a frame, in the after-routines phase (before LateUpdate, ahead of
@@ -19,7 +18,7 @@ public sealed class TweenEngine : EngineService
     /// <summary>Process-wide logging switch of the tween engine (on, <see cref="TweenLogLevel.Warnings"/>, by default).</summary>
     public static TweenLogLevel LogLevel { get; set; } = TweenLogLevel.Warnings;
 
-    private static Engine? _cachedEngine;
+    private static EngineContext? _cachedEngine;
     private static TweenEngine? _cached;
 
     private readonly List<Tween> _tweens = new(256);
@@ -44,7 +43,7 @@ public sealed class TweenEngine : EngineService
     {
         get
         {
-            var engine = Engine.Current;
+            var engine = EngineContext.Current;
             if (!ReferenceEquals(engine, _cachedEngine) || _cached is null)
             {
                 _cached = engine.GetService<TweenEngine>();

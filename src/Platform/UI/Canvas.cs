@@ -4,7 +4,6 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Rendering;
 
 /// <summary>
@@ -144,14 +143,14 @@ public sealed class Canvas : Behaviour, IOverlay
     {
         FitRect();
         Overlays.Register(this);
-        EventSystem.current.RegisterCanvas(this);
+        EventSystem.Current.RegisterCanvas(this);
         _registered = true;
     }
 
     protected internal override void OnDisable()
     {
         Overlays.Unregister(this);
-        if (Engine.HasCurrent) EventSystem.current.UnregisterCanvas(this);
+        if (EngineContext.HasCurrent) EventSystem.Current.UnregisterCanvas(this);
         _registered = false;
     }
 

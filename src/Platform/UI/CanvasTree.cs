@@ -4,6 +4,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>The walks over one canvas's tree: layout (children first), painting and hit-testing (drawing order).</summary>
 internal static class CanvasTree

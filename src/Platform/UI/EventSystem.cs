@@ -5,7 +5,6 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Input;
 
 /// <summary>
@@ -15,7 +14,7 @@ using Platform.Input;
 /// releases, clicks (press and release over the same control with no drag between), drags and wheel turns to the
 /// handlers found on the hit object or its parents, and keeps the selected element (keyboard focus) up to date.
 /// The interface does not consume input: <see cref="Input.GetMouseButtonDown"/> stays true for the scene's own code.
-/// Hit-testing uses rectangles only, so it works headless. One per engine: <see cref="current"/>.
+/// Hit-testing uses rectangles only, so it works headless. One per engine: <see cref="Current"/>.
 /// </summary>
 public sealed class EventSystem : EngineService
 {
@@ -34,11 +33,11 @@ public sealed class EventSystem : EngineService
     public EventSystem()
     {
         // Made here so that input sampling is ordered before this service even when this one is created first.
-        if (Engine.HasCurrent) Engine.Current.GetService<InputService>();
+        if (EngineContext.HasCurrent) EngineContext.Current.GetService<InputService>();
     }
 
     /// <summary>The event system of the running engine (made on first use).</summary>
-    public static EventSystem current => Engine.Current.GetService<EventSystem>();
+    public static EventSystem Current => EngineContext.Current.GetService<EventSystem>();
 
     /// <summary>Right after input sampling.</summary>
     public override int Order => -900;
@@ -167,7 +166,7 @@ public sealed class EventSystem : EngineService
 
     private void Process()
     {
-        var frame = Engine.Current.GetService<InputService>().current;
+        var frame = EngineContext.Current.GetService<InputService>().current;
         var pos = frame.pointerPosition;
         UpdateLayouts();
         var hit = Raycast(pos);

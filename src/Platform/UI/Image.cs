@@ -3,10 +3,11 @@ using System;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
-/// A filled shape: a rectangle (optionally rounded by <see cref="cornerRadius"/> canvas units), a circle or one of
-/// the icons of <see cref="ImageShape"/>, in <see cref="Graphic.color"/>. With a <see cref="fillMethod"/> only the
+/// A filled shape: a rectangle (optionally rounded by <see cref="cornerRadius"/> canvas units), a circle or a shape
+/// the game defines (see <see cref="ImageShape"/>), in <see cref="Graphic.color"/>. With a <see cref="fillMethod"/> only the
 /// share <see cref="fillAmount"/> (0..1) is drawn: horizontally from the left, vertically from the bottom, or as a
 /// clockwise pie from the top (a bar, a timer, a health bar).
 /// </summary>
@@ -36,17 +37,17 @@ public sealed class Image : Graphic
         var c = finalColor;
         if (fillMethod == FillMethod.None || _fillAmount >= 1f)
         {
-            DrawShape(ctx, r, c);
+            shape.Paint(ctx, r, c, cornerRadius);
             return;
         }
         if (_fillAmount <= 0f) return;
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-                DrawPart(ctx, r, new RectF(r.x, r.y, r.width * _fillAmount, r.height), c);
+                shape.PaintPart(ctx, r, new RectF(r.x, r.y, r.width * _fillAmount, r.height), c, cornerRadius);
                 break;
             case FillMethod.Vertical:
-                DrawPart(ctx, r, new RectF(r.x, r.y, r.width, r.height * _fillAmount), c);
+                shape.PaintPart(ctx, r, new RectF(r.x, r.y, r.width, r.height * _fillAmount), c, cornerRadius);
                 break;
             case FillMethod.Radial360:
                 DrawPie(ctx, r, c);
@@ -54,35 +55,11 @@ public sealed class Image : Graphic
         }
     }
 
-    private void DrawShape(PaintContext ctx, RectF r, Color c)
-    {
-        switch (shape)
-        {
-            case ImageShape.Rect: ctx.FillRect(r, c); break;
-            case ImageShape.RoundedRect: ctx.FillRect(r, c, cornerRadius); break;
-            case ImageShape.Circle: ctx.FillCircle(r.center, MathF.Min(r.width, r.height) * 0.5f, c); break;
-            default: IconPainter.Draw(ctx, shape, r, c); break;
-        }
-    }
-
-    private void DrawPart(PaintContext ctx, RectF whole, RectF part, Color c)
-    {
-        if (shape is ImageShape.Rect or ImageShape.RoundedRect)
-        {
-            ctx.FillRect(part, c, shape == ImageShape.RoundedRect ? cornerRadius : 0f);
-            return;
-        }
-        ctx.PushClip(part);
-        DrawShape(ctx, whole, c);
-        ctx.PopClip();
-    }
-
     private void DrawPie(PaintContext ctx, RectF r, Color c)
     {
         float sweep = 360f * _fillAmount;
         float start = fillClockwise ? 0f : 360f - sweep;
-        bool round = shape is ImageShape.Circle or ImageShape.Coin or ImageShape.Gear;
-        if (round)
+        if (shape.round)
         {
             ctx.FillSector(r.center, MathF.Min(r.width, r.height) * 0.5f, start, start + sweep, c);
             return;

@@ -3,7 +3,6 @@ using System;
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Input;
 
 /// <summary>
@@ -82,7 +81,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         isFocused = true;
         _original = _text;
         _focusTime = Time.unscaledTime;
-        EventSystem.current.SetSelectedGameObject(gameObject);
+        EventSystem.Current.SetSelectedGameObject(gameObject);
         Refresh();
     }
 
@@ -91,7 +90,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     {
         if (!isFocused) return;
         isFocused = false;
-        if (ReferenceEquals(EventSystem.current.currentSelectedGameObject, gameObject)) EventSystem.current.SetSelectedGameObject(null);
+        if (ReferenceEquals(EventSystem.Current.currentSelectedGameObject, gameObject)) EventSystem.Current.SetSelectedGameObject(null);
         Refresh();
         onEndEdit.Invoke(_text);
     }
@@ -157,8 +156,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (isFocused)
         {
             isFocused = false;
-            if (Engine.HasCurrent && ReferenceEquals(EventSystem.current.currentSelectedGameObject, gameObject))
-                EventSystem.current.SetSelectedGameObject(null);
+            if (EngineContext.HasCurrent && ReferenceEquals(EventSystem.Current.currentSelectedGameObject, gameObject))
+                EventSystem.Current.SetSelectedGameObject(null);
         }
         Refresh();
     }

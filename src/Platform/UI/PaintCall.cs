@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// One recorded painter call, in painter pixels (origin top-left). Fields unused by a kind stay default:

@@ -5,6 +5,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// What a graphic draws with in the interface pass: the painter plus the current element's mapping from its

@@ -1,4 +1,7 @@
 namespace Platform.UI;
+
+using Platform.Rendering;
+
 /// <summary>Which <see cref="IUiPainter"/> method a <see cref="PaintCall"/> records.</summary>
 public enum PaintKind
 {

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// A transform for interface elements. Its rectangle is laid out inside the parent's rectangle:

@@ -4,6 +4,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// A full-window cover (a loading screen): <see cref="effectFactor"/> 0..1, 1 = fully shown. <see cref="Show"/>

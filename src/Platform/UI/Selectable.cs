@@ -1,7 +1,6 @@
 namespace Platform.UI;
 
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Input;
 
 /// <summary>
@@ -45,7 +44,7 @@ public abstract class Selectable : Behaviour
         set
         {
             _shortcut = value;
-            if (isActiveAndEnabled && Engine.HasCurrent) EventSystem.current.RegisterShortcut(this);
+            if (isActiveAndEnabled && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
         }
     }
 
@@ -60,8 +59,8 @@ public abstract class Selectable : Behaviour
         get
         {
             if (!_interactable) return SelectionState.Disabled;
-            if (!Engine.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
-            var es = EventSystem.current;
+            if (!EngineContext.HasCurrent || !isActiveAndEnabled) return SelectionState.Normal;
+            var es = EventSystem.Current;
             bool over = es.IsHovering(gameObject);
             if (es.IsPressing(gameObject) && over) return SelectionState.Pressed;
             return over ? SelectionState.Highlighted : SelectionState.Normal;
@@ -78,12 +77,12 @@ public abstract class Selectable : Behaviour
     protected internal override void OnEnable()
     {
         ApplyTint();
-        if (!_shortcut.IsEmpty && Engine.HasCurrent) EventSystem.current.RegisterShortcut(this);
+        if (!_shortcut.IsEmpty && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
     }
 
     protected internal override void OnDisable()
     {
-        if (Engine.HasCurrent) EventSystem.current.UnregisterShortcut(this);
+        if (EngineContext.HasCurrent) EventSystem.Current.UnregisterShortcut(this);
     }
 
     protected internal override void LateUpdate() => ApplyTint();

@@ -4,6 +4,7 @@ using System.Numerics;
 namespace Platform.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 
 /// <summary>
 /// A text label: <see cref="text"/> in <see cref="Graphic.color"/> at <see cref="fontSize"/> canvas units, placed in its

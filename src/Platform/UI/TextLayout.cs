@@ -3,6 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 
 namespace Platform.UI;
+
+using Platform.Rendering;
+
 /// <summary>Breaks a label into lines, shrinks it to fit when asked and places the lines in a rectangle (local units, y up).</summary>
 internal static class TextLayout
 {

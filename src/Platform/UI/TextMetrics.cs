@@ -1,6 +1,9 @@
 using System.Numerics;
 
 namespace Platform.UI;
+
+using Platform.Rendering;
+
 /// <summary>
 /// Measures text for layout. Uses the last painter seen by the interface pass; headless (no painter ever seen)
 /// it estimates every character as 0.6 × size wide and a line as size high.

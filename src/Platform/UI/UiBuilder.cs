@@ -61,11 +61,11 @@ public static class UiBuilder
         return rt;
     }
 
-    public static Image Image(string name, Transform parent, Vector2 position, Vector2 size, Color color, ImageShape shape = ImageShape.Rect)
+    public static Image Image(string name, Transform parent, Vector2 position, Vector2 size, Color color, ImageShape? shape = null)
     {
         var img = Rect(name, parent, position, size).gameObject.AddComponent<Image>();
         img.color = color;
-        img.shape = shape;
+        img.shape = shape ?? ImageShape.Rect;
         return img;
     }
 

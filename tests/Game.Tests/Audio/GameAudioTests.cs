@@ -128,7 +128,7 @@ public class GameAudioTests
         g.input.TapKey(KeyCode.Escape);
         g.Run(1);
         var resume = (RectTransform)g.Button(MainPauseMenu.ResumeName).transform;
-        var hit = EventSystem.current.Raycast(resume.screenCenter);
+        var hit = EventSystem.Current.Raycast(resume.screenCenter);
         Assert.True(hit != null && hit.transform.IsChildOf(resume), $"hit {(hit == null ? "nothing" : hit.gameObject.name)}");
     }
 

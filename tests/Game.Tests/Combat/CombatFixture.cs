@@ -47,7 +47,7 @@ public sealed class CombatFixture : IDisposable
             gm.spawner = idle.AddComponent<EnemySpawner>();
             gm.isTestLevel = true;
             gm.testLevelIdx = 2; // no tutorial
-            gm.levels = new[] { new LevelData(5, 0, 10, 0) };
+            gm.levels = new[] { new LevelData { maxEnemy = 5, maxBigEnemy = 0, enemyHp = 10, enemyBigHP = 0 } };
             return gm;
         });
 
@@ -75,10 +75,11 @@ public sealed class CombatFixture : IDisposable
         return pool;
     });
 
-    public static Prefab EnemyTemplate(bool big, float? speed = null, int health = 30) =>
-        new(big ? "Big" : "Small", () =>
+    /// <param name="configure">Sets the template's enemy further (a variant's factors, for one).</param>
+    public static Prefab EnemyTemplate(bool big, float? speed = null, int health = 30, string? name = null, Action<Enemy>? configure = null) =>
+        new(name ?? (big ? "Big" : "Small"), () =>
         {
-            var root = new GameObject(big ? "Big" : "Small") { layer = EnemyLayer };
+            var root = new GameObject(name ?? (big ? "Big" : "Small")) { layer = EnemyLayer };
             if (big) root.transform.localScale = new Vector3(2f);
             var enemy = root.AddComponent<Enemy>();
             enemy.type = big ? PoolerType.ENEMY_2 : PoolerType.ENEMY;
@@ -99,6 +100,7 @@ public sealed class CombatFixture : IDisposable
             progress.progressBar = bar.fill;
             enemy._bar = progress;
             enemy.death = EffectArt.Death(root.transform, Color.red);
+            configure?.Invoke(enemy);
             return root;
         });
 

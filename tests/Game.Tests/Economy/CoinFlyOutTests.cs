@@ -36,7 +36,7 @@ public class CoinFlyOutTests
             {
                 var go = new GameObject("Coin");
                 go.AddComponent<RectTransform>().sizeDelta = new Vector2(70f, 70f);
-                go.AddComponent<Image>().shape = ImageShape.Coin;
+                go.AddComponent<Image>().shape = IconShape.Coin;
                 return go;
             });
             money.maxItems = maxItems;

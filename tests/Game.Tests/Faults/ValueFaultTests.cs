@@ -221,7 +221,9 @@ public class ValueFaultTests
         g.ReloadMain(gm =>
         {
             if (missing == "spawn points") gm.spawner!.spawnPoints = Array.Empty<Transform>();
-            if (missing == "small pool") Object.FindObjectOfType<Pooler>(includeInactive: true)!.Enemy_lvl1!.gameObject.SetActive(false);
+            // Small enemies come from the pools of every small variant: switch them all off.
+            if (missing == "small pool")
+                foreach (var v in gm.spawner!.variants.Where(v => v.kind == PoolerType.ENEMY)) v.pool!.gameObject.SetActive(false);
         });
         g.RunFor(1.6f);
         var gm = g.Manager();

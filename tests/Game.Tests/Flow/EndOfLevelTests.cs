@@ -71,7 +71,7 @@ public class EndOfLevelTests
         g.Click("PLAY");
         int m = gm.max;
         var third = MainSceneValues.Levels[2];
-        Assert.Equal(third.maxEnemy + third.maxBigEnemy, m);
+        Assert.Equal(third.WaveSize, m);
 
         g.Kill(m - 1);
         Assert.Equal($"1/{m}", gm.remainingText!.text);

@@ -37,7 +37,7 @@ public class LevelRecordTests
             var (a, b) = (levels[i - 1], levels[i]);
             Assert.True(b.maxEnemy >= a.maxEnemy && b.maxBigEnemy >= a.maxBigEnemy && b.enemyHp >= a.enemyHp && b.enemyBigHP >= a.enemyBigHP,
                 $"record {i + 1} is easier than record {i}");
-            Assert.True(b.maxEnemy + b.maxBigEnemy > a.maxEnemy + a.maxBigEnemy || b.enemyHp > a.enemyHp, $"record {i + 1} is no harder than record {i}");
+            Assert.True(b.WaveSize > a.WaveSize || b.enemyHp > a.enemyHp, $"record {i + 1} is no harder than record {i}");
         }
     }
 
@@ -102,7 +102,7 @@ public class LevelRecordTests
         g.Run(1);
         int level = testLevel ?? stored;
         var data = MainSceneValues.Levels[record];
-        int m = data.maxEnemy + data.maxBigEnemy;
+        int m = data.WaveSize;
         var manager = g.Manager();
         var spawner = g.Spawner();
 
@@ -145,7 +145,7 @@ public class LevelRecordTests
         g.ReloadMain(gm =>
         {
             if (how == "table") gm.levels = System.Array.Empty<LevelData>();
-            if (how == "record") gm.levels = new[] { new LevelData(0, 0, 10, 10) };
+            if (how == "record") gm.levels = new[] { new LevelData { maxEnemy = 0, maxBigEnemy = 0, enemyHp = 10, enemyBigHP = 10 } };
         });
         g.Run(1);
         var manager = g.Manager();

@@ -45,8 +45,10 @@ public sealed class GameFixture : IDisposable
     private void Open(string scene)
     {
         GameStatics.Reset();
-        Screen.SetSize(540, 960);
-        host = new HeadlessHost(new EngineOptions { DataDirectory = DataDir, Seed = _seed, EchoLog = false });
+        host = new HeadlessHost(new EngineOptions
+        {
+            DataDirectory = DataDir, Seed = _seed, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+        });
         Input.SetSource(input);
         input.Clear();
         SceneRegistry.RegisterAll();
@@ -97,7 +99,7 @@ public sealed class GameFixture : IDisposable
     private void ClickOn(Component control)
     {
         var at = ((RectTransform)control.transform).screenCenter;
-        var hit = EventSystem.current.Raycast(at);
+        var hit = EventSystem.Current.Raycast(at);
         if (hit == null || !hit.transform.IsChildOf(control.transform))
             throw new InvalidOperationException($"{control.gameObject.name} is not the topmost control at {at} (hit: {(hit != null ? hit.gameObject.name : "nothing")})");
         input.Click(at);
@@ -179,7 +181,6 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Screen.SetSize(540, 960);
         if (_ownsDir)
             try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }

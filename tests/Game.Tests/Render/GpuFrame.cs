@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using MergeDefense;
 using Platform.RaylibBackend;
-using Raylib_cs;
 using Color = Platform.Core.Color;
 using Shader = Platform.Rendering.Shader;
 
@@ -34,20 +33,12 @@ public sealed class GpuFrame
     /// <paramref name="prePass"/> makes the depth-normals feature draw the scene again instead of taking the opaque
     /// pass's second output. With <paramref name="frames"/> above 1 the scene is rendered that many times, with
     /// <paramref name="beforeFrame"/> called before each (given the frame's index).</summary>
-    public static unsafe (GpuFrame frame, T probe) Render<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture = null, int seed = 1, bool prePass = false, int frames = 1, Action<int>? beforeFrame = null)
+    public static (GpuFrame frame, T probe) Render<T>(OffscreenWindow window, RaylibRenderDevice device, RenderView view,
+        Action<Camera> build, Func<Camera, T> probe, string? capture = null, int seed = 1, bool prePass = false, int frames = 1,
+        Action<int>? beforeFrame = null)
     {
-        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        int oldWidth = Platform.Core.Screen.width, oldHeight = Platform.Core.Screen.height;
-        Platform.Core.Screen.SetSize(w, h);
-        try { return RenderAt(device, view, build, probe, capture, w, h, prePass, frames, beforeFrame); }
-        finally { Platform.Core.Screen.SetSize(oldWidth, oldHeight); }
-    }
-
-    private static unsafe (GpuFrame frame, T probe) RenderAt<T>(RaylibRenderDevice device, RenderView view, Action<Camera> build,
-        Func<Camera, T> probe, string? capture, int w, int h, bool prePass, int frames, Action<int>? beforeFrame)
-    {
+        int w = window.width, h = window.height;
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed, ScreenWidth = w, ScreenHeight = h });
         var settings = GameRenderPipeline.Create(view);
         foreach (var f in settings.features)
             if (f is DepthNormalsFeature d) d.useSecondOutput = !prePass;
@@ -57,7 +48,7 @@ public sealed class GpuFrame
             into = new RenderTexture(w, h) { filterMode = FilterMode.Point, name = "Capture" };
             settings.features.Add(new CaptureFeature(capture, into));
         }
-        RenderPipeline.current.settings = settings;
+        RenderPipeline.Current.settings = settings;
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.farClipPlane = 100f;
         camera.backgroundColor = new Color(0.2f, 0.2f, 0.2f, 1f);
@@ -67,19 +58,12 @@ public sealed class GpuFrame
         for (int i = 0; i < frames; i++)
         {
             beforeFrame?.Invoke(i);
-            Raylib.BeginDrawing();
-            RenderPipeline.current.Render(device);
-            var image = Raylib.LoadImageFromScreen(); // top row first
-            try
-            {
-                frame.screen = new byte[w * h * 4];
-                var src = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-                for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(frame.screen.AsSpan(y * w * 4));
-            }
-            finally { Raylib.UnloadImage(image); }
+            window.BeginFrame();
+            RenderPipeline.Current.Render(device);
+            frame.screen = window.ReadScreen();
             frame.screens.Add(frame.screen);
-            if (i == frames - 1 && into != null) frame.target = device.ReadPixels(into);
-            Raylib.EndDrawing();
+            if (i == frames - 1 && into is not null) frame.target = device.ReadPixels(into);
+            window.EndFrame();
         }
         return (frame, probe(camera));
     }

@@ -5,7 +5,6 @@ using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Platform.RaylibBackend;
-using Raylib_cs;
 using Xunit;
 
 namespace Game.Tests.Render;
@@ -24,6 +23,7 @@ public sealed class GpuWindow : IDisposable
     private readonly Thread? _thread;
     private readonly Process? _server;
     private string? _openError;
+    private OffscreenWindow? _window;
 
     public GpuWindow()
     {
@@ -51,8 +51,8 @@ public sealed class GpuWindow : IDisposable
         Skip.If(true, skipReason);
     }
 
-    /// <summary>Runs <paramref name="work"/> on the window's thread with a fresh render device and waits for it.</summary>
-    public T Run<T>(Func<RaylibRenderDevice, T> work)
+    /// <summary>Runs <paramref name="work"/> on the window's thread with the window and a fresh render device, and waits for it.</summary>
+    public T Run<T>(Func<OffscreenWindow, RaylibRenderDevice, T> work)
     {
         T result = default!;
         Exception? error = null;
@@ -63,7 +63,7 @@ public sealed class GpuWindow : IDisposable
             {
                 using var painter = new RaylibPainter();
                 using var device = new RaylibRenderDevice(painter);
-                result = work(device);
+                result = work(_window!, device);
             }
             catch (Exception e) { error = e; }
             finally { done.Set(); }
@@ -75,17 +75,17 @@ public sealed class GpuWindow : IDisposable
 
     private void Loop(ManualResetEventSlim opened)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "GPU tests");
-        if (!Raylib.IsWindowReady()) _openError = "a window could not be opened on the display";
+        _window = OffscreenWindow.TryOpen(Width, Height, "GPU tests", out _openError);
         opened.Set();
-        if (_openError is not null) return;
-        foreach (var item in _work.GetConsumingEnumerable())
+        if (_window is null) return;
+        using (_window)
         {
-            if (item is null) break;
-            item();
+            foreach (var item in _work.GetConsumingEnumerable())
+            {
+                if (item is null) break;
+                item();
+            }
         }
-        Raylib.CloseWindow();
     }
 
     /// <summary>Starts an X server with xvfb-run and adopts its display and authority file.</summary>

@@ -23,7 +23,7 @@ public class InterfaceFontTests : IClassFixture<GpuWindow>
     public void The_painter_loads_the_carried_font_and_falls_back_to_the_built_in_one_for_a_missing_file()
     {
         _gpu.RequireWindow();
-        var (carried, missing) = _gpu.Run(_ =>
+        var (carried, missing) = _gpu.Run((_, _) =>
         {
             using var p = new RaylibPainter();
             using var m = new RaylibPainter("/nonexistent/font.ttf");

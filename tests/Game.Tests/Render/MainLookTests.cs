@@ -19,8 +19,8 @@ public class MainLookTests
         try
         {
             using var game = new GameFixture();
-            VolumeManager.instance.Update(-1);
-            var outline = VolumeManager.instance.stack.GetComponent<VelmarPostOutline>();
+            VolumeManager.Current.Update(-1);
+            var outline = VolumeManager.Current.stack.GetComponent<VelmarPostOutline>();
 
             Assert.True(outline.IsActive());
             Assert.Equal(MainLook.OutlineColor, outline.color.value);

@@ -184,7 +184,7 @@ public class OutlinePassTests
 
         Assert.Equal(9f, pass._DepthThreshold);
         Assert.Equal(2f, pass._Scale);
-        Assert.Same(pass.VelmarPostOutline, VolumeManager.instance.stack.GetComponent<VelmarPostOutline>());
+        Assert.Same(pass.VelmarPostOutline, VolumeManager.Current.stack.GetComponent<VelmarPostOutline>());
     }
 
     [Theory]
@@ -219,7 +219,7 @@ public class OutlinePassTests
         f.Box("Crate", new Vector3(0, 0, 5));
         var feature = (RenderFeature)Activator.CreateInstance(type)!;
         if (feature is ObjectIdRenderPassFeature ids) ids.setting.layermask = -1;
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { feature } };
         using var log = Log.StartCapture();
 
         var lines = f.Render();

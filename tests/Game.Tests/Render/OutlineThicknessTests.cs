@@ -21,13 +21,13 @@ public class OutlineThicknessTests
     public void A_taller_window_draws_the_game_scenes_outline_two_pixels_apart()
     {
         using var game = new GameFixture();
-        VolumeManager.instance.Update(-1);
-        var outline = VolumeManager.instance.stack.GetComponent<VelmarPostOutline>();
+        VolumeManager.Current.Update(-1);
+        var outline = VolumeManager.Current.stack.GetComponent<VelmarPostOutline>();
         Assert.Equal(1f, outline.scale.value);
 
         Screen.SetSize(1080, 1920);
         game.Run(2);
-        VolumeManager.instance.Update(-1);
+        VolumeManager.Current.Update(-1);
         Assert.Equal(2f, outline.scale.value);
     }
 }

@@ -9,7 +9,7 @@ namespace Game.Tests.Render;
 /// that records what the passes ask of it, and helpers to place boxes and switch the outline on.</summary>
 public sealed class RenderFixture : IDisposable
 {
-    public readonly HeadlessHost host = new(new EngineOptions { EchoLog = false });
+    public readonly HeadlessHost host = new(new EngineOptions { EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
     public readonly NullRenderDevice device = new();
     public readonly Camera camera;
     public readonly RenderPipelineSettings settings;
@@ -17,7 +17,6 @@ public sealed class RenderFixture : IDisposable
 
     public RenderFixture(RenderView view = RenderView.Color)
     {
-        Screen.SetSize(540, 960);
         settings = GameRenderPipeline.Install(view);
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera = go.AddComponent<Camera>();
@@ -51,7 +50,7 @@ public sealed class RenderFixture : IDisposable
     public List<string> Render()
     {
         device.ClearRecord();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         return device.Lines();
     }
 

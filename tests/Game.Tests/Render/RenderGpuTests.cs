@@ -41,7 +41,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
     {
         _gpu.RequireWindow();
         var rotation = Quat.Euler(pitch, yaw, 0f);
-        var (frame, expected) = _gpu.Run(device => GpuFrame.Render(device, RenderView.Color,
+        var (frame, expected) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color,
             camera => Box("Plate", new Vector3(8f, 8f, 0.2f), new Vector3(0, 0, distance + 0.1f), rotation, Unlit(0.5f)),
             camera =>
             {
@@ -79,7 +79,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
     {
         var cubeAt = new Vector3(-1.8f, 0f, 8f);
         var cubeTurn = Quat.Euler(0f, 45f, 0f);
-        return _gpu.Run(device => GpuFrame.Render(device, RenderView.Color, camera =>
+        return _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color, camera =>
         {
             Box("Wall", new Vector3(60f, 60f, 0.2f), new Vector3(0, 0, 20f), Quaternion.Identity, Unlit(0.3f));
             Box("Plate", new Vector3(2f, 2f, 0.01f), new Vector3(1.8f, 0f, 8f), Quaternion.Identity, Unlit(0.6f));
@@ -169,7 +169,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
     {
         _gpu.RequireWindow();
         var boxes = new List<GameObject>();
-        var (f, probe) = _gpu.Run(device => GpuFrame.Render(device, RenderView.ObjectId, camera =>
+        var (f, probe) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.ObjectId, camera =>
         {
             var lit = new Material(Shader.Find("Lit")!);
             var shared = MeshBuilder.Box(Vector3.One);
@@ -216,7 +216,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
             var made = builder.ToMesh("Quads");
             mesh!.SetData(made.vertices, made.normals, made.colors, made.triangles);
         }
-        var (frame, centres) = _gpu.Run(device => GpuFrame.Render(device, RenderView.Color,
+        var (frame, centres) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color,
             camera =>
             {
                 var go = Box("Quads", Vector3.One, new Vector3(0f, 0f, 8f), Quaternion.Identity, Unlit(1f));

@@ -96,7 +96,7 @@ public class SkinnedMeshRendererTests
         cam.transform.position = new Vector3(10, 0, -10);
         var device = new NullRenderDevice();
         rig.host.Tick();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         var draws = device.commands.Where(c => c.what == "DrawMesh").ToList();
         Assert.Single(draws);
         var drawn = draws[0].mesh!;
@@ -106,7 +106,7 @@ public class SkinnedMeshRendererTests
 
         device.ClearRecord();
         rig.TurnArm();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         var again = device.commands.Single(c => c.what == "DrawMesh").mesh!;
         Assert.Same(drawn, again);
         Assert.NotEqual(version, again.version);
@@ -115,7 +115,7 @@ public class SkinnedMeshRendererTests
         version = again.version;
         device.ClearRecord();
         rig.host.Tick(); // nothing moved
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         Assert.Equal(version, device.commands.Single(c => c.what == "DrawMesh").mesh!.version);
     }
 

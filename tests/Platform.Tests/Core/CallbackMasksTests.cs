@@ -18,11 +18,11 @@ public class CallbackMasksTests
     /// <summary>Hides Update instead of overriding it: the loop must not call it.</summary>
     public sealed class HidesUpdate : Behaviour { public new void Update() { } }
 
-    /// <summary>Only the exit halves of the contact pairs.</summary>
-    public sealed class ExitsOnly : Behaviour
+    /// <summary>Only the exit halves of the contact handlers: physics calls those, the frame loop has no flag for them.</summary>
+    public sealed class ExitsOnly : Behaviour, ICollisionHandler, ITriggerHandler
     {
-        protected internal override void OnCollisionExit(Collision collision) { }
-        protected internal override void OnTriggerExit(Collider other) { }
+        public void OnCollisionExit(Collision collision) { }
+        public void OnTriggerExit(Collider other) { }
     }
 
     /// <summary>Awake, OnEnable and the rest are called whatever the mask says; they set no flag.</summary>
@@ -48,30 +48,30 @@ public class CallbackMasksTests
         protected internal override void Update() => updates++;
     }
 
-    public sealed class ClosedGeneric : Generic<string> { protected internal override void OnTriggerEnter(Collider other) { } }
+    public sealed class ClosedGeneric : Generic<string>, ITriggerHandler { public void OnTriggerEnter(Collider other) { } }
 
     /// <summary>Generated code cannot name a private nested type; it is looked up by name.</summary>
-    private sealed class Hidden : Behaviour
+    private sealed class Hidden : Behaviour, ICollisionHandler
     {
         public int updates;
         protected internal override void Update() => updates++;
-        protected internal override void OnCollisionEnter(Collision collision) { }
+        public void OnCollisionEnter(Collision collision) { }
     }
 
-    /// <summary>Type, expected mask (as int: the mask type is internal), expected order.</summary>
+    /// <summary>Type, expected mask (as int), expected order.</summary>
     public static TheoryData<Type, int, int> Cases => new()
     {
         { typeof(UpdateOnly), (int)(CallbackMask.Update), 0 },
         { typeof(UpdateAndLate), (int)(CallbackMask.Update | CallbackMask.LateUpdate), 0 },
         { typeof(HidesUpdate), (int)(CallbackMask.None), 0 },
-        { typeof(ExitsOnly), (int)(CallbackMask.Collision | CallbackMask.Trigger), 0 },
+        { typeof(ExitsOnly), (int)(CallbackMask.None), 0 },
         { typeof(LifetimeOnly), (int)(CallbackMask.None), 0 },
         { typeof(EarlyChild), (int)(CallbackMask.Start | CallbackMask.Quit), -7 },
         { typeof(LateChild), (int)(CallbackMask.Start), 3 },
         { typeof(Generic<int>), (int)(CallbackMask.Update), 0 },
         { typeof(Generic<List<string>>), (int)(CallbackMask.Update), 0 },
-        { typeof(ClosedGeneric), (int)(CallbackMask.Update | CallbackMask.Trigger), 0 },
-        { typeof(Hidden), (int)(CallbackMask.Update | CallbackMask.Collision), 0 },
+        { typeof(ClosedGeneric), (int)(CallbackMask.Update), 0 },
+        { typeof(Hidden), (int)(CallbackMask.Update), 0 },
         { typeof(EarlyRecorder), (int)(CallbackMask.Start | CallbackMask.Update), -10 },
         { typeof(FileLocalLate), (int)(CallbackMask.LateUpdate), 2 },
     };

@@ -19,8 +19,6 @@ internal static class CallbackReading
         if (Overrides(type, "Update")) mask |= CallbackMask.Update;
         if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
         if (Overrides(type, "Start")) mask |= CallbackMask.Start;
-        if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit")) mask |= CallbackMask.Collision;
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit")) mask |= CallbackMask.Trigger;
         if (Overrides(type, "OnApplicationQuit")) mask |= CallbackMask.Quit;
         return (mask, type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0);
     }

@@ -35,7 +35,7 @@ public class ParticleDrawingTests
         ps.emission.AddBurst(0f, 5);
         ps.Play();
         host.Tick();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         var draw = device.commands.Single(c => c.what == "DrawMesh");
         Assert.Equal(ParticleShader.Name, draw.material!.shader.name);
         var mesh = draw.mesh!;
@@ -47,7 +47,7 @@ public class ParticleDrawingTests
 
         host.Run(8);
         device.ClearRecord();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         Assert.DoesNotContain(device.commands, c => c.what == "DrawMesh");
     }
 
@@ -61,7 +61,7 @@ public class ParticleDrawingTests
         ps.Emit(1);
         ps.transform.position = new Vector3(3, 0, 0);
         host.Tick();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         var draw = device.commands.Single(c => c.what == "DrawMesh");
         Assert.Equal(new Vector3(-2, 0, 0), draw.mesh!.vertices[0]);
         Assert.Equal(Matrix4x4.CreateTranslation(3, 0, 0), draw.matrix);

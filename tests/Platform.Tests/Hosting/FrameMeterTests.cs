@@ -42,7 +42,7 @@ public class FrameMeterTests
         f.Box("b", new Vector3(1, 0, 5));
         f.Box("behind", new Vector3(0, 0, -5)); // culled: not drawn, not counted
         f.Render();
-        Assert.Equal((2, 24L), (RenderPipeline.current.lastFrame.drawCalls, RenderPipeline.current.lastFrame.triangles));
+        Assert.Equal((2, 24L), (RenderPipeline.Current.lastFrame.drawCalls, RenderPipeline.Current.lastFrame.triangles));
 
         var meter = f.host.Engine.GetService<FrameMeter>();
         meter.Show();

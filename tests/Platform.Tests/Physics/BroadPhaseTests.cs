@@ -55,12 +55,12 @@ public class BroadPhaseTests
     {
         using var host = Shapes.Host();
         MixedField();
-        Physics.world.cellSize = 10000f;
+        PhysicsWorld.Current.cellSize = 10000f;
         var reference = Answers();
         Assert.Contains(reference, a => a.StartsWith("ray ") && a != "ray miss");
         Assert.Contains(reference, a => a.StartsWith("ball ") && a.Length > 5);
 
-        Physics.world.cellSize = cellSize;
+        PhysicsWorld.Current.cellSize = cellSize;
         Assert.Equal(reference, Answers());
     }
 

@@ -107,7 +107,7 @@ public class ContactCallbackTests
         host.Run(4);
         // The shot was made first, so its side is raised first; switching its own collider off does not take the contact back from the enemy.
         Assert.Equal(new[] { "shot CollisionEnter enemy", "enemy CollisionEnter shot" }, ContactLog.Lines);
-        Assert.Equal(0, Physics.world.contactCount);
+        Assert.Equal(0, PhysicsWorld.Current.contactCount);
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public class ContactTests
         Switch(false);
         host.Run(3);
         Assert.Equal(2, ContactLog.Lines.Count);
-        Assert.Equal(0, Physics.world.contactCount);
+        Assert.Equal(0, PhysicsWorld.Current.contactCount);
 
         Switch(true);
         host.Tick();
@@ -168,7 +168,7 @@ public class ContactTests
         Object.Destroy(mover.gameObject);
         host.Run(3);
         Assert.Equal(new[] { "target CollisionEnter mover", "mover CollisionEnter target" }, ContactLog.Lines);
-        Assert.Equal(1, Physics.world.colliderCount);
+        Assert.Equal(1, PhysicsWorld.Current.colliderCount);
     }
 
     [Fact]
@@ -212,11 +212,11 @@ public class ContactTests
         var mover = Shapes.Sphere("mover", new Vector3(0.5f, 0, 0));
         mover.gameObject.AddComponent<Rigidbody>();
         host.Run(2);
-        Assert.Equal(0, Physics.world.contactCount);
+        Assert.Equal(0, PhysicsWorld.Current.contactCount);
 
         target.gameObject.AddComponent<ContactLog>();
         host.Tick();
-        Assert.Equal(1, Physics.world.contactCount);
+        Assert.Equal(1, PhysicsWorld.Current.contactCount);
         Assert.Equal(new[] { "target CollisionEnter mover" }, ContactLog.Lines);
     }
 

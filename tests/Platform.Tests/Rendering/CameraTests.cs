@@ -25,21 +25,16 @@ public class CameraTests
     [InlineData(1920, 1080)]
     public void Points_at_the_edges_of_the_view_land_on_the_viewport_edges(int w, int h)
     {
-        using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
-        Screen.SetSize(w, h);
-        try
-        {
-            var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ, 60f);
-            float aspect = (float)w / h;
-            float t = MathF.Tan(MathF.PI / 6f) * 10f; // half-height of the view 10 units ahead
-            AssertNear(new Vector3(0.5f, 0.5f, 10f), cam.WorldToViewportPoint(new Vector3(0, 0, 10)));
-            AssertNear(new Vector3(0.5f, 1f, 10f), cam.WorldToViewportPoint(new Vector3(0, t, 10)));
-            AssertNear(new Vector3(0.5f, 0f, 10f), cam.WorldToViewportPoint(new Vector3(0, -t, 10)));
-            // Right-handed: looking along +z with y up, world -x is on the right.
-            AssertNear(new Vector3(1f, 0.5f, 10f), cam.WorldToViewportPoint(new Vector3(-t * aspect, 0, 10)));
-            AssertNear(new Vector3(w, h * 0.5f, 10f), cam.WorldToScreenPoint(new Vector3(-t * aspect, 0, 10)));
-        }
-        finally { Screen.SetSize(540, 960); }
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, ScreenWidth = w, ScreenHeight = h });
+        var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ, 60f);
+        float aspect = (float)w / h;
+        float t = MathF.Tan(MathF.PI / 6f) * 10f; // half-height of the view 10 units ahead
+        AssertNear(new Vector3(0.5f, 0.5f, 10f), cam.WorldToViewportPoint(new Vector3(0, 0, 10)));
+        AssertNear(new Vector3(0.5f, 1f, 10f), cam.WorldToViewportPoint(new Vector3(0, t, 10)));
+        AssertNear(new Vector3(0.5f, 0f, 10f), cam.WorldToViewportPoint(new Vector3(0, -t, 10)));
+        // Right-handed: looking along +z with y up, world -x is on the right.
+        AssertNear(new Vector3(1f, 0.5f, 10f), cam.WorldToViewportPoint(new Vector3(-t * aspect, 0, 10)));
+        AssertNear(new Vector3(w, h * 0.5f, 10f), cam.WorldToScreenPoint(new Vector3(-t * aspect, 0, 10)));
     }
 
     [Theory]
@@ -47,26 +42,21 @@ public class CameraTests
     [InlineData(1920, 1080)]
     public void Screen_point_to_ray_and_back_round_trips(int w, int h)
     {
-        using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
-        Screen.SetSize(w, h);
-        try
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, ScreenWidth = w, ScreenHeight = h });
+        var cam = MakeCamera(new Vector3(1, 8, -6), new Vector3(0, 0, 4), 50f);
+        foreach (var (px, py) in new[] { (0f, 0f), (w * 0.5f, h * 0.5f), (w * 0.9f, h * 0.2f), (w * 0.1f, h * 0.95f) })
         {
-            var cam = MakeCamera(new Vector3(1, 8, -6), new Vector3(0, 0, 4), 50f);
-            foreach (var (px, py) in new[] { (0f, 0f), (w * 0.5f, h * 0.5f), (w * 0.9f, h * 0.2f), (w * 0.1f, h * 0.95f) })
-            {
-                var ray = cam.ScreenPointToRay(new Vector2(px, py));
-                Assert.Equal(1f, ray.direction.Length(), 4);
-                var hit = ray.GetPoint(7f);
-                var back = cam.WorldToScreenPoint(hit);
-                Assert.Equal(px, back.X, 1);
-                Assert.Equal(py, back.Y, 1);
-                // The ray starts on the near plane.
-                Assert.Equal(cam.nearClipPlane, cam.WorldToViewportPoint(ray.origin).Z, 3);
-                var vp = cam.ViewportPointToRay(new Vector3(px / w, py / h, 0));
-                AssertNear(ray.direction, vp.direction);
-            }
+            var ray = cam.ScreenPointToRay(new Vector2(px, py));
+            Assert.Equal(1f, ray.direction.Length(), 4);
+            var hit = ray.GetPoint(7f);
+            var back = cam.WorldToScreenPoint(hit);
+            Assert.Equal(px, back.X, 1);
+            Assert.Equal(py, back.Y, 1);
+            // The ray starts on the near plane.
+            Assert.Equal(cam.nearClipPlane, cam.WorldToViewportPoint(ray.origin).Z, 3);
+            var vp = cam.ViewportPointToRay(new Vector3(px / w, py / h, 0));
+            AssertNear(ray.direction, vp.direction);
         }
-        finally { Screen.SetSize(540, 960); }
     }
 
     [Fact]

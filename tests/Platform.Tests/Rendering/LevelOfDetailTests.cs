@@ -91,7 +91,7 @@ public class LevelOfDetailTests
 
         f.Render();
 
-        var drawn = RenderPipeline.current.lastFrame;
+        var drawn = RenderPipeline.Current.lastFrame;
         Assert.Equal(3, drawn.drawCalls);
         Assert.Equal(36, drawn.triangles); // a box is 12 triangles
     }

@@ -37,7 +37,7 @@ public sealed class PipelineFixture : IDisposable
     public List<string> Render()
     {
         device.ClearRecord();
-        RenderPipeline.current.Render(device);
+        RenderPipeline.Current.Render(device);
         return device.Lines();
     }
 

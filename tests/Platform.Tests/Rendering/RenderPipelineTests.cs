@@ -63,7 +63,7 @@ public class RenderPipelineTests
             new MarkPass("at300", RenderPassEvent.AfterRenderingOpaques),
             new MarkPass("at0", RenderPassEvent.BeforeRendering),
         });
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { feature } };
 
         var lines = f.Render().Where(l => l.StartsWith("BeginSample") || l.StartsWith("DrawMesh")).ToList();
 
@@ -84,7 +84,7 @@ public class RenderPipelineTests
         new GameObject("Second camera").AddComponent<Camera>().depth = 1;
         var feature = new ListFeature();
         var settings = new RenderPipelineSettings { features = { feature } };
-        RenderPipeline.current.settings = settings;
+        RenderPipeline.Current.settings = settings;
         f.Render();
         f.Render();
         Assert.Equal(1, feature.createCalls);
@@ -196,7 +196,7 @@ public class RenderPipelineTests
         f.Box("no forward pass", new Vector3(0, 0, 9), new Material(Shader.Find("Hidden/Blit")!) { name = "Blit" });
         var feature = new ListFeature();
         feature.passes.Add(new IdPass(ids, layerMask: 1 << 0));
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { feature } };
 
         var lines = f.Render();
         int begin = lines.IndexOf("GetTemporaryTarget _ObjectIdTex");
@@ -243,7 +243,7 @@ public class RenderPipelineTests
         f.Box("box", new Vector3(0, 0, 5));
         var feature = new ListFeature();
         feature.passes.Add(new LeaveBoundPass());
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { feature } };
 
         var first = f.Render();
         var again = f.Render();
@@ -277,7 +277,7 @@ public class RenderPipelineTests
         var post = new PostPass { material = outline };
         var feature = new ListFeature();
         feature.passes.Add(post);
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { feature } };
 
         Assert.Contains("Blit CameraTarget -> CameraTarget Outline pass 0", f.Render());
         Assert.Contains("SetGlobalTexture _MainTex", f.Render());
@@ -303,7 +303,7 @@ public class RenderPipelineTests
     {
         using var f = new PipelineFixture();
         f.Box("box", new Vector3(0, 0, 5));
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { new BrokenFeature() } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { new BrokenFeature() } };
         using var log = Log.StartCapture();
         Assert.Equal(new[] { "box" }, f.Draws());
         Assert.Contains(log.Texts, t => t.Contains("BrokenFeature"));
@@ -335,7 +335,7 @@ public class RenderPipelineTests
         f.device.supportsMultipleTargets = deviceHasTwoTargets;
         f.Box("Opaque", new Vector3(0, 0, 5));
         f.Box("Clear glass", new Vector3(0, 0, 6), f.glass);
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { new SecondOutputFeature() } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { new SecondOutputFeature() } };
 
         var lines = f.Render().Where(l => l.StartsWith("SetDepthNormalsOutput") || l.StartsWith("DrawMesh")).ToList();
 
@@ -345,7 +345,7 @@ public class RenderPipelineTests
             : new[] { "DrawMesh Opaque Lit pass 0", "DrawMesh Clear glass Glass pass 0" }, lines);
 
         // The request lasts one camera: the next frame without the feature has no second output.
-        RenderPipeline.current.settings = new RenderPipelineSettings();
+        RenderPipeline.Current.settings = new RenderPipelineSettings();
         Assert.DoesNotContain(f.Render(), l => l.StartsWith("SetDepthNormalsOutput"));
         Assert.False(f.device.commands.First(c => c.what == "BeginCamera").camera.depthNormalsOutput);
     }

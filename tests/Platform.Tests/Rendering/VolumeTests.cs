@@ -82,10 +82,10 @@ public class VolumeTests
         var wide = new Glow();
         wide.spread.Override(5f); // beyond the slider's range: kept as it is
         AddVolume(wide, priority: 1f);
-        var stack = VolumeManager.instance.stack;
+        var stack = VolumeManager.Current.stack;
         var g = stack.GetComponent<Glow>();
 
-        VolumeManager.instance.Update(-1);
+        VolumeManager.Current.Update(-1);
 
         Assert.Equal(2f, g.strength.value, 5);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), g.tint.value);
@@ -114,9 +114,9 @@ public class VolumeTests
         second.sharedProfile!.TryGet<Glow>(out var c2);
         c2.active = componentActive2;
         host.Tick(); // enabling happens within the frame
-        var g = VolumeManager.instance.stack.GetComponent<Glow>();
+        var g = VolumeManager.Current.stack.GetComponent<Glow>();
 
-        VolumeManager.instance.Update(~(1 << 4));
+        VolumeManager.Current.Update(~(1 << 4));
 
         Assert.True(expected == g.strength.value, situation);
     }
@@ -125,15 +125,15 @@ public class VolumeTests
     public void Each_update_starts_from_the_defaults_and_updates_the_same_instance()
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
-        var stack = VolumeManager.instance.stack;
+        var stack = VolumeManager.Current.stack;
         var g = stack.GetComponent<Glow>();
         var v = AddVolume(Set(4f));
-        VolumeManager.instance.Update(-1);
+        VolumeManager.Current.Update(-1);
         Assert.Equal(4f, g.strength.value);
         Assert.True(g.on.value);
 
         v.enabled = false;
-        VolumeManager.instance.Update(-1);
+        VolumeManager.Current.Update(-1);
 
         Assert.Same(g, stack.GetComponent<Glow>());
         Assert.Equal(1f, g.strength.value);
@@ -145,7 +145,7 @@ public class VolumeTests
     public void The_pipeline_blends_each_cameras_stack_before_its_passes_run()
     {
         using var f = new PipelineFixture();
-        var own = VolumeManager.instance.CreateStack();
+        var own = VolumeManager.Current.CreateStack();
         var second = new GameObject("Second").AddComponent<Camera>();
         second.depth = 1;
         second.volumeStack = own;
@@ -155,7 +155,7 @@ public class VolumeTests
         var seen = new System.Collections.Generic.List<float>();
         var feature = new ListFeature();
         feature.passes.Add(new ReadPass(seen));
-        RenderPipeline.current.settings = new RenderPipelineSettings { features = { feature } };
+        RenderPipeline.Current.settings = new RenderPipelineSettings { features = { feature } };
 
         f.Render();
 
@@ -168,7 +168,7 @@ public class VolumeTests
         public override void Execute(RenderContext context, RenderingData renderingData)
         {
             var cam = renderingData.camera;
-            var stack = cam.volumeStack ?? VolumeManager.instance.stack;
+            var stack = cam.volumeStack ?? VolumeManager.Current.stack;
             seen.Add(stack.GetComponent<Glow>().strength.value);
         }
     }

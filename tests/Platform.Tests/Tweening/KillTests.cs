@@ -5,6 +5,7 @@ namespace Platform.Tests.Tweening;
 
 using Platform.Core;
 using Platform.Tweening;
+using Platform.UI;
 
 public class KillTests
 {

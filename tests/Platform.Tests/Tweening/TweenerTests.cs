@@ -7,6 +7,7 @@ namespace Platform.Tests.Tweening;
 
 using Platform.Core;
 using Platform.Tweening;
+using Platform.UI;
 
 public class TweenerTests
 {

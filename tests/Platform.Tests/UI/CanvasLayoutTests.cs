@@ -4,6 +4,7 @@ using Xunit;
 namespace Platform.Tests.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 public class CanvasLayoutTests

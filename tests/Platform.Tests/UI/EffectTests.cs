@@ -4,6 +4,7 @@ using Xunit;
 namespace Platform.Tests.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 public class EffectTests
@@ -117,7 +118,7 @@ public class EffectTests
         var button = UiBuilder.Button("play", ui.root, "PLAY", Vector2.Zero, new Vector2(300, 100), onClick: () => clicks++);
         var cover = UiBuilder.Transition("loading", ui.root, Color.black);
         cover.effectFactor = 1f;
-        Assert.True(EventSystem.current.Raycast(new Vector2(5, 5)) == cover); // even over the side bars
+        Assert.True(EventSystem.Current.Raycast(new Vector2(5, 5)) == cover); // even over the side bars
         ui.Click(button);
         Assert.Equal(0, clicks);
         cover.effectFactor = 0f;

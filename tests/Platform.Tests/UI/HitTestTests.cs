@@ -43,7 +43,7 @@ public class HitTestTests
             case "back inside front": o.back.transform.SetParent(o.front.transform, true); break;
             case "both off": o.front.raycastTarget = false; o.back.gameObject.SetActive(false); break;
         }
-        var hit = EventSystem.current.Raycast(o.point);
+        var hit = EventSystem.Current.Raycast(o.point);
         Assert.Equal(expected, hit == null ? "" : hit.name);
         Assert.Equal(expected.Length > 0, InputOver(ui, o.point));
     }
@@ -52,7 +52,7 @@ public class HitTestTests
     {
         ui.input.MoveTo(point);
         ui.Tick();
-        return EventSystem.current.IsPointerOverGameObject();
+        return EventSystem.Current.IsPointerOverGameObject();
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public class HitTestTests
         var panel = UiBuilder.Rect("panel", ui.root, Vector2.Zero, new Vector2(400, 400));
         UiBuilder.Image("child", panel, Vector2.Zero, new Vector2(100, 100), Color.white);
         var p = ui.canvas.CanvasToScreen(Vector2.Zero);
-        Assert.True(EventSystem.current.Raycast(p) != null);
+        Assert.True(EventSystem.Current.Raycast(p) != null);
         panel.gameObject.SetActive(false);
-        Assert.True(EventSystem.current.Raycast(p) == null);
+        Assert.True(EventSystem.Current.Raycast(p) == null);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class HitTestTests
         var late = UiBuilder.Canvas("late canvas", lateOrder);
         UiBuilder.Image("late", late.transform, Vector2.Zero, new Vector2(200, 200), Color.white);
         if (earlyOrder == lateOrder) expected = "late";
-        var hit = EventSystem.current.Raycast(early.CanvasToScreen(Vector2.Zero));
+        var hit = EventSystem.Current.Raycast(early.CanvasToScreen(Vector2.Zero));
         Assert.Equal(expected, hit == null ? "" : hit.name);
     }
 
@@ -91,7 +91,7 @@ public class HitTestTests
         using var ui = new UiTestHost();
         UiBuilder.Image("img", ui.root, Vector2.Zero, new Vector2(200, 200), Color.white);
         ui.canvas.enabled = false;
-        Assert.True(EventSystem.current.Raycast(new Vector2(270, 480)) == null);
+        Assert.True(EventSystem.Current.Raycast(new Vector2(270, 480)) == null);
         Assert.Empty(ui.Paint().calls);
     }
 
@@ -102,8 +102,8 @@ public class HitTestTests
         var view = UiBuilder.Rect("view", ui.root, Vector2.Zero, new Vector2(200, 200));
         view.gameObject.AddComponent<RectMask>();
         UiBuilder.Image("tall", view, Vector2.Zero, new Vector2(100, 800), Color.white);
-        Assert.True(EventSystem.current.Raycast(ui.canvas.CanvasToScreen(new Vector2(0, 90))) != null);
-        Assert.True(EventSystem.current.Raycast(ui.canvas.CanvasToScreen(new Vector2(0, 300))) == null);
+        Assert.True(EventSystem.Current.Raycast(ui.canvas.CanvasToScreen(new Vector2(0, 90))) != null);
+        Assert.True(EventSystem.Current.Raycast(ui.canvas.CanvasToScreen(new Vector2(0, 300))) == null);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class HitTestTests
         using var ui = new UiTestHost();
         var img = UiBuilder.Image("coin", ui.root, Vector2.Zero, new Vector2(200, 200), Color.white);
         img.transform.localScale = Vector3.Zero;
-        Assert.True(EventSystem.current.Raycast(new Vector2(270, 480)) == null);
+        Assert.True(EventSystem.Current.Raycast(new Vector2(270, 480)) == null);
     }
 
     [Fact]
@@ -122,11 +122,11 @@ public class HitTestTests
         var bar = UiBuilder.Image("bar", ui.root, Vector2.Zero, new Vector2(400, 40), Color.white);
         var along = ui.canvas.CanvasToScreen(new Vector2(150, 0));
         var across = ui.canvas.CanvasToScreen(new Vector2(0, 150));
-        Assert.True(EventSystem.current.Raycast(along) != null);
-        Assert.True(EventSystem.current.Raycast(across) == null);
+        Assert.True(EventSystem.Current.Raycast(along) != null);
+        Assert.True(EventSystem.Current.Raycast(across) == null);
         bar.transform.localEulerAngles = new Vector3(0, 0, 90);
-        Assert.True(EventSystem.current.Raycast(along) == null);
-        Assert.True(EventSystem.current.Raycast(across) != null);
+        Assert.True(EventSystem.Current.Raycast(along) == null);
+        Assert.True(EventSystem.Current.Raycast(across) != null);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class HitTestTests
         var o = new Overlap(ui);
         var label = UiBuilder.Label("label", o.front.transform, "x", Vector2.Zero, new Vector2(400, 400));
         label.raycastTarget = true;
-        var names = EventSystem.current.RaycastAll(o.point).ConvertAll(g => g.name);
+        var names = EventSystem.Current.RaycastAll(o.point).ConvertAll(g => g.name);
         Assert.Equal(new[] { "label", "front", "back" }, names);
     }
 }

@@ -59,7 +59,7 @@ public class InputFieldTests
         // step: click to focus
         ui.Click(f.field);
         Assert.True(f.field.isFocused);
-        Assert.True(EventSystem.current.currentSelectedGameObject == f.field.gameObject);
+        Assert.True(EventSystem.Current.currentSelectedGameObject == f.field.gameObject);
 
         // step: type, then backspace
         ui.input.Type("250");
@@ -74,7 +74,7 @@ public class InputFieldTests
         ui.Tick();
         Assert.False(f.field.isFocused);
         Assert.Equal(new[] { "25" }, f.ended);
-        Assert.True(EventSystem.current.currentSelectedGameObject == null);
+        Assert.True(EventSystem.Current.currentSelectedGameObject == null);
 
         // step: typing after the edit ended changes nothing
         ui.input.Type("7");

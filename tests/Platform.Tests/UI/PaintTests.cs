@@ -183,34 +183,46 @@ public class PaintTests
             Assert.True((t.b.X - t.a.X) * (t.c.Y - t.a.Y) - (t.b.Y - t.a.Y) * (t.c.X - t.a.X) < 0f);
     }
 
-    [Theory]
-    [InlineData(ImageShape.Coin)]
-    [InlineData(ImageShape.Gear)]
-    [InlineData(ImageShape.Heart)]
-    [InlineData(ImageShape.Lock)]
-    [InlineData(ImageShape.Sword)]
-    [InlineData(ImageShape.PointerHand)]
-    [InlineData(ImageShape.Arrow)]
-    [InlineData(ImageShape.Check)]
-    [InlineData(ImageShape.Star)]
-    public void Icons_stay_inside_their_square(ImageShape shape)
+    /// <summary>A shape from outside the engine: one triangle over its rectangle.</summary>
+    private sealed class Wedge(bool isRound) : ImageShape("Wedge")
+    {
+        public override bool round => isRound;
+
+        public override void Paint(PaintContext ctx, RectF rect, Color color, float cornerRadius) =>
+            ctx.FillTriangle(rect.min, new Vector2(rect.xMax, rect.y), new Vector2(rect.x, rect.yMax), color);
+    }
+
+    [Fact]
+    public void A_shape_of_the_games_own_paints_in_the_images_rectangle_and_a_linear_fill_clips_it()
     {
         using var ui = new UiTestHost();
-        UiBuilder.Image("icon", ui.root, Vector2.Zero, new Vector2(400, 200), Color.yellow, shape);
+        var img = UiBuilder.Image("wedge", ui.root, Vector2.Zero, new Vector2(400, 200), Color.yellow, new Wedge(false));
+        var whole = Assert.Single(ui.Paint().calls);
+        Assert.Equal(PaintKind.FillTriangle, whole.kind);
+        Assert.Equal(Color.yellow, whole.color);
+        // 400 x 200 canvas units at half scale, centred at (270, 480): from (170, 430) to (370, 530).
+        Assert.Equal(new[] { 170f, 530f, 370f, 530f, 170f, 430f }, new[] { whole.a.X, whole.a.Y, whole.b.X, whole.b.Y, whole.c.X, whole.c.Y });
+        img.fillMethod = FillMethod.Horizontal;
+        img.fillAmount = 0.25f;
         var p = ui.Paint();
-        Assert.NotEmpty(p.calls);
-        // The icon's square is 100 × 100 px centred at (270, 480); allow for line thickness.
-        var box = new RectF(216f, 426f, 108f, 108f);
-        foreach (var c in p.calls)
-        {
-            switch (c.kind)
-            {
-                case PaintKind.FillRect: Assert.True(box.Contains(c.rect.min) && box.Contains(c.rect.min + c.rect.size), $"{shape}: {c}"); break;
-                case PaintKind.FillCircle: Assert.True(box.Contains(c.a - new Vector2(c.radius)) && box.Contains(c.a + new Vector2(c.radius)), $"{shape}: {c}"); break;
-                case PaintKind.FillTriangle: Assert.True(box.Contains(c.a) && box.Contains(c.b) && box.Contains(c.c), $"{shape}: {c}"); break;
-                case PaintKind.Line: Assert.True(box.Contains(c.a) && box.Contains(c.b), $"{shape}: {c}"); break;
-            }
-        }
+        Assert.Equal(new[] { PaintKind.PushClip, PaintKind.FillTriangle, PaintKind.PopClip }, p.calls.Select(c => c.kind).ToArray());
+        CanvasLayoutTests.AssertRect(new RectF(170f, 430f, 50f, 100f), p.calls[0].rect);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { PaintKind.FillSector })]
+    [InlineData(false, new[] { PaintKind.PushClip, PaintKind.FillSector, PaintKind.PopClip })]
+    public void A_radial_fill_of_a_round_shape_is_a_pie_of_its_circle_and_of_another_a_clipped_pie(bool round, PaintKind[] calls)
+    {
+        using var ui = new UiTestHost();
+        var img = UiBuilder.Image("wedge", ui.root, Vector2.Zero, new Vector2(400, 200), Color.yellow, new Wedge(round));
+        img.fillMethod = FillMethod.Radial360;
+        img.fillAmount = 0.5f;
+        var p = ui.Paint();
+        Assert.Equal(calls, p.calls.Select(c => c.kind).ToArray());
+        var pie = p.Of(PaintKind.FillSector).Single();
+        // The circle of the shape's square (radius 50 px), or the circle through the rectangle's corners.
+        Assert.Equal(round ? 50f : 111.803f, pie.radius, 2);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class ScrollRectTests
 
         public bool Hittable(int row)
         {
-            var hit = EventSystem.current.Raycast(UiTestHost.CenterOf(rows[row]));
+            var hit = EventSystem.Current.Raycast(UiTestHost.CenterOf(rows[row]));
             return hit != null && hit.transform.IsChildOf(rows[row].transform);
         }
     }

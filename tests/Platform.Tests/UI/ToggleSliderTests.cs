@@ -5,6 +5,7 @@ using Xunit;
 namespace Platform.Tests.UI;
 
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 public class ToggleSliderTests
@@ -50,7 +51,7 @@ public class ToggleSliderTests
     {
         using var ui = new UiTestHost();
         var box = UiBuilder.Image("box", ui.root, Vector2.Zero, new Vector2(80, 80), Color.white);
-        var check = UiBuilder.Image("check", box.transform, Vector2.Zero, new Vector2(60, 60), Color.green, ImageShape.Check);
+        var check = UiBuilder.Image("check", box.transform, Vector2.Zero, new Vector2(60, 60), Color.green, ImageShape.Circle);
         var toggle = box.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;
         toggle.Refresh();

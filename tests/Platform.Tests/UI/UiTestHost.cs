@@ -18,8 +18,7 @@ public sealed class UiTestHost : IDisposable
 
     public UiTestHost(int width = 540, int height = 960)
     {
-        Screen.SetSize(width, height);
-        host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
+        host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1, ScreenWidth = width, ScreenHeight = height });
         Input.SetSource(input);
         canvas = UiBuilder.Canvas("Canvas");
     }
@@ -45,9 +44,5 @@ public sealed class UiTestHost : IDisposable
         return p;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Screen.SetSize(540, 960);
-    }
+    public void Dispose() => host.Dispose();
 }

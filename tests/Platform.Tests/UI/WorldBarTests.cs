@@ -38,7 +38,7 @@ public class WorldBarTests
         CanvasLayoutTests.AssertRect(new RectF(240f, 475f, 60f, 10f), rects[0].rect);
         // The fill is inset by 3.6 units and half as wide as the inside.
         CanvasLayoutTests.AssertRect(new RectF(241.8f, 476.8f, 28.2f, 6.4f), rects[1].rect);
-        Assert.True(EventSystem.current.Raycast(new Vector2(250, 480)) == f.bar.background);
+        Assert.True(EventSystem.Current.Raycast(new Vector2(250, 480)) == f.bar.background);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class WorldBarTests
             case "no main camera": Camera.main!.gameObject.SetActive(false); break;
         }
         Assert.Empty(ui.Paint().calls);
-        Assert.True(EventSystem.current.Raycast(new Vector2(270, 480)) == null);
+        Assert.True(EventSystem.Current.Raycast(new Vector2(270, 480)) == null);
     }
 
     [Fact]

@@ -45,6 +45,13 @@ public static class Palette
 
     public static readonly Color BigEnemy = Color.Hex("#5B4B8A");
 
+    // Body colours of each enemy look: one hue family a look, so a look reads by colour as well as by shape.
+    public static readonly Color[] ImpTints = { Color.Hex("#8E6CCF"), Color.Hex("#A583E3"), Color.Hex("#7556BC") };
+    public static readonly Color[] BlobTints = { Color.Hex("#3FB5A6"), Color.Hex("#5CC8B0"), Color.Hex("#2E9C97") };
+    public static readonly Color[] GoblinTints = { Color.Hex("#7FA63A"), Color.Hex("#95BA48"), Color.Hex("#6B902F") };
+    public static readonly Color[] RunnerTints = { Color.Hex("#E8456A"), Color.Hex("#F2667F") };
+    public static readonly Color[] BruteTints = { BigEnemy, Color.Hex("#4A4F86") };
+
     // Interface
     public static readonly Color PanelBack = Color.Hex("#FFF4E0");
     public static readonly Color PanelEdge = Color.Hex("#E0A96D");

@@ -8,6 +8,6 @@ public sealed class Spinner : Behaviour
     public Vector3 axis = Vector3.UnitX;
     public float degreesPerSecond = 720f;
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         transform.localRotation = transform.localRotation * Quaternion.CreateFromAxisAngle(axis, degreesPerSecond * Mathf.Deg2Rad * Time.deltaTime);
 }

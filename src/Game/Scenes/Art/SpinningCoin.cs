@@ -20,9 +20,9 @@ public sealed class SpinningCoin : Graphic
     /// <summary>Turns made, 0..1 (0 faces the viewer).</summary>
     public float turn;
 
-    protected internal override void Update() => turn = (turn + turnsPerSecond * Time.deltaTime) % 1f;
+    protected override void Update() => turn = (turn + turnsPerSecond * Time.deltaTime) % 1f;
 
-    protected internal override void OnPaint(PaintContext ctx)
+    protected override void OnPaint(PaintContext ctx)
     {
         var r = rectTransform.rect;
         var c = r.center;

@@ -19,7 +19,7 @@ public static class WindowIconArt
         {
             canvas.referenceResolution = new Vector2(size, size);
             // A small margin keeps the coin's smoothed rim inside the square.
-            UiBuilder.Image("Coin", canvas.transform, Vector2.Zero, new Vector2(size * 0.96f, size * 0.96f), Palette.Gold, ImageShape.Coin);
+            UiBuilder.Image("Coin", canvas.transform, Vector2.Zero, new Vector2(size * 0.96f, size * 0.96f), Palette.Gold, IconShape.Coin);
             var painter = new SoftwarePainter(size, size);
             canvas.Paint(painter);
             return painter.ToRgba();

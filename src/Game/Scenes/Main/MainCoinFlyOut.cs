@@ -41,7 +41,7 @@ public static class MainCoinFlyOut
             var go = new GameObject("Coin");
             go.AddComponent<RectTransform>().sizeDelta = CoinSize;
             var image = go.AddComponent<Image>();
-            image.shape = ImageShape.Coin;
+            image.shape = IconShape.Coin;
             image.color = Palette.Gold;
             image.raycastTarget = false;
             return go;

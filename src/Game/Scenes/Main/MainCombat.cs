@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using static MergeDefense.MainSceneValues;
 
@@ -22,8 +23,7 @@ public static class MainCombat
         pooler.lvl_4 = Pool(pools.transform, "lvl_4", ProjectilePrefab(MergeItemType.LVL4), PoolProjectiles * 2);
         pooler.lvl_5 = Pool(pools.transform, "lvl_5", ProjectilePrefab(MergeItemType.LVL5), PoolProjectiles);
         pooler.lvl_6 = Pool(pools.transform, "lvl_6", ProjectilePrefab(MergeItemType.LVL6), PoolProjectiles);
-        pooler.Enemy_lvl1 = Pool(pools.transform, "Enemy_lvl1", EnemyPrefab(big: false), PoolSmallEnemies);
-        pooler.Enemy_lvl2 = Pool(pools.transform, "Enemy_lvl2", EnemyPrefab(big: true), PoolBigEnemies);
+        var variants = EnemyPools(pools.transform, pooler);
 
         var spawnerGo = new GameObject("Enemy spawner");
         var spawner = spawnerGo.AddComponent<EnemySpawner>();
@@ -32,6 +32,7 @@ public static class MainCombat
             spawner.spawnPoints[i] = SceneKit.Empty("Spawn " + i, spawnerGo.transform, new Vector3(SpawnXs[i], 0f, SpawnZ)).transform;
         spawner.rowSize = RowSize;
         spawner._colors = Palette.Enemies;
+        spawner.variants = variants;
 
         var line = new GameObject("Line");
         var settings = new UnitSettings(UnitLayer, EnemiesMask, SearchRadius, ThreeShotSpread,
@@ -71,17 +72,41 @@ public static class MainCombat
         return pool;
     }
 
-    private static Prefab EnemyPrefab(bool big)
+    /// <summary>One pool a row of <see cref="EnemyVariants"/>; the first row of each kind is also the kind's pool of the
+    /// registry. Rows of a kind other than the two, or with a look the art does not have, fail the build loudly.</summary>
+    private static WaveVariant[] EnemyPools(Transform parent, Pooler pooler)
     {
-        string name = big ? "Big enemy" : "Small enemy";
+        var made = new List<WaveVariant>(EnemyVariants.Count);
+        foreach (var v in EnemyVariants)
+        {
+            if (v.Kind is not (PoolerType.ENEMY or PoolerType.ENEMY_2))
+                throw new System.ArgumentException($"Enemy variant '{v.Name}' is of kind {v.Kind}; a variant is ENEMY or ENEMY_2.");
+            var look = EnemyArt.Look(v.Look);
+            var pool = Pool(parent, "Enemy " + v.Name, EnemyPrefab(v, look), v.PoolSize);
+            if (v.Kind == PoolerType.ENEMY && pooler.Enemy_lvl1 == null) pooler.Enemy_lvl1 = pool;
+            if (v.Kind == PoolerType.ENEMY_2 && pooler.Enemy_lvl2 == null) pooler.Enemy_lvl2 = pool;
+            made.Add(new WaveVariant { kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, colours = look.Tints });
+        }
+        return made.ToArray();
+    }
+
+    private static Prefab EnemyPrefab(EnemyVariant v, EnemyLook look)
+    {
+        bool big = v.Kind == PoolerType.ENEMY_2;
+        string name = v.Name;
+        float kindSpeed = big ? BigEnemySpeed : SmallEnemySpeed;
+        float speed = v.SpeedFactor == 1f ? kindSpeed : TuningRanges.EnemySpeed.Clamp(kindSpeed * v.SpeedFactor, kindSpeed);
         return new Prefab(name, () =>
         {
             var root = new GameObject(name) { layer = EnemyLayer };
-            if (big) root.transform.localScale = new Vector3(BigEnemyScale);
+            if (v.Scale != 1f) root.transform.localScale = new Vector3(v.Scale);
             var enemy = root.AddComponent<Enemy>();
-            enemy.type = big ? PoolerType.ENEMY_2 : PoolerType.ENEMY;
-            enemy.speed = big ? BigEnemySpeed : SmallEnemySpeed;
+            enemy.type = v.Kind;
+            enemy.speed = speed;
             enemy.health = big ? HealthBig : HealthSmall;
+            enemy.healthFactor = v.HealthFactor;
+            enemy.speedFactor = v.SpeedFactor;
+            enemy.rewardFactor = v.RewardFactor;
             root.AddComponent<Rigidbody>();
             // Upright and a little taller than the body, so shots from every unit's muzzle height meet it.
             var col = root.AddComponent<CapsuleCollider>();
@@ -90,19 +115,18 @@ public static class MainCombat
             col.height = EnemyHitHeight;
             col.radius = EnemyHitRadius;
 
-            var bodyMesh = big ? EnemyArt.BigBody : EnemyArt.SmallBody;
-            var body = SceneKit.Shape("Body", root.transform, bodyMesh, SceneKit.Lit(Color.white, name));
+            var body = SceneKit.Shape("Body", root.transform, look.Body, SceneKit.Lit(Color.white, name));
             var anim = body.AddComponent<VertexAnimationPlayer>();
-            anim.animations = VertexAnimationSet.For(bodyMesh);
+            anim.animations = VertexAnimationSet.For(look.Body);
             anim.phaseOffset = Random.value;
             enemy._renderer = body.GetComponent<MeshRenderer>();
 
-            var barHolder = SceneKit.Empty("Health", root.transform, new Vector3(0f, big ? 1.45f : 1.15f, 0f));
-            var bar = WorldBar.Create("Bar", barHolder.transform, Vector3.Zero, new Vector2(big ? 120f : 90f, 18f), Palette.ButtonGreen, Palette.BarBack);
+            var barHolder = SceneKit.Empty("Health", root.transform, new Vector3(0f, look.BarHeight, 0f));
+            var bar = WorldBar.Create("Bar", barHolder.transform, Vector3.Zero, new Vector2(look.BarWidth, 18f), Palette.ButtonGreen, Palette.BarBack);
             var progress = barHolder.AddComponent<ProgressBar>();
             progress.progressBar = bar.fill;
             enemy._bar = progress;
-            enemy.death = EffectArt.Death(root.transform, big ? Palette.BigEnemy : Palette.Enemies[0]);
+            enemy.death = EffectArt.Death(root.transform, look.Tints.Length > 0 ? look.Tints[0] : Palette.Enemies[0]);
             return root;
         });
     }

@@ -67,7 +67,7 @@ public static class MainHud
         cover.fillWindow = true;
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
         UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
-        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, ImageShape.Coin);
+        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, IconShape.Coin);
         return r;
     }
 
@@ -98,7 +98,7 @@ public static class MainHud
         var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 40f), new Vector2(96f, 96f));
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
-        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
         r.CoinTarget = holder;
     }
@@ -112,7 +112,7 @@ public static class MainHud
         r.Buy.shortcut = MainSceneValues.BuyKeys;
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
-        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
         r.BuyEffect = r.Buy.gameObject.AddComponent<UIColorEffect>();
         r.BuyEffect.enabled = false;
@@ -140,7 +140,7 @@ public static class MainHud
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);
-        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, ImageShape.PointerHand);
+        var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, IconShape.PointerHand);
         pointer.raycastTarget = false;
         pointer.transform.TweenLocalPosition(new Vector3(40f, -100f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
         purchase.gameObject.SetActive(false);
@@ -150,7 +150,7 @@ public static class MainHud
         var to = UiBuilder.Rect("Drag to", root, Vector2.Zero, new Vector2(10f, 10f));
         var hint = UiBuilder.Rect("Drag hint", root, Vector2.Zero, new Vector2(140f, 140f));
         // Beside the token it points at, its fingertip at the token's edge, so the new token stays in sight.
-        var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, ImageShape.PointerHand);
+        var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, IconShape.PointerHand);
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();
@@ -204,16 +204,16 @@ public static class MainHud
         for (int i = 0; i < 3; i++)
         {
             var star = UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, ImageShape.Star);
+                Palette.Gold, IconShape.Star);
             star.raycastTarget = false;
             tallied.stars[i] = star.transform;
         }
         // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
         var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
         tally.raycastTarget = false;
-        UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, ImageShape.Sword).raycastTarget = false;
+        UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, IconShape.Sword).raycastTarget = false;
         tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
-        UiBuilder.Image("Coin", tally.transform, new Vector2(80f, 0f), new Vector2(80f, 80f), Palette.Gold, ImageShape.Coin).raycastTarget = false;
+        UiBuilder.Image("Coin", tally.transform, new Vector2(80f, 0f), new Vector2(80f, 80f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         tallied.coinsText = UiBuilder.Label("Coins", tally.transform, "0", new Vector2(200f, 0f), new Vector2(160f, 90f), 64f, Color.white);
         tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
@@ -258,7 +258,7 @@ public static class MainHud
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
         UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, ImageShape.Heart).raycastTarget = false;
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
         var words = shade.gameObject.AddComponent<LoseSummary>();
         words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 36f, Palette.Ink);
         words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -90f), new Vector2(760f, 100f), 34f, Palette.ButtonGreen * new Color(0.7f, 0.7f, 0.7f, 1f));

@@ -90,6 +90,5 @@ public static class MainScene
         MainPauseMenu.Build(hud.Canvas.transform);
         MainLook.Build();
         SceneSounds.Install();
-        _ = world;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -20,40 +21,40 @@ public static class MainSceneValues
     public static readonly Vector2 MeterTopLeft = new(0.01f, 0.075f);
     public const float MeterTextSize = 0.0135f;
 
-    // ---- levels: small enemies, big enemies, small health, big health --------------------------
+    // ---- levels: small enemies, big enemies, health of a small and of a big enemy ------------------
     public static readonly LevelData[] Levels =
     {
-        new(4, 0, 15, 0),
-        new(8, 0, 30, 0),
-        new(10, 1, 40, 160),
-        new(12, 1, 55, 220),
-        new(14, 2, 70, 280),
-        new(16, 2, 95, 380),
-        new(19, 3, 135, 540),
-        new(22, 3, 230, 920),
-        new(24, 4, 265, 1060),
-        new(26, 5, 295, 1180),
-        new(28, 6, 325, 1300),
-        new(29, 6, 345, 1380),
+        new() { maxEnemy = 4, maxBigEnemy = 0, enemyHp = 15, enemyBigHP = 0 },
+        new() { maxEnemy = 8, maxBigEnemy = 0, enemyHp = 30, enemyBigHP = 0 },
+        new() { maxEnemy = 10, maxBigEnemy = 1, enemyHp = 40, enemyBigHP = 160 },
+        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 55, enemyBigHP = 220 },
+        new() { maxEnemy = 14, maxBigEnemy = 2, enemyHp = 70, enemyBigHP = 280 },
+        new() { maxEnemy = 16, maxBigEnemy = 2, enemyHp = 95, enemyBigHP = 380 },
+        new() { maxEnemy = 19, maxBigEnemy = 3, enemyHp = 135, enemyBigHP = 540 },
+        new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 230, enemyBigHP = 920 },
+        new() { maxEnemy = 24, maxBigEnemy = 4, enemyHp = 265, enemyBigHP = 1060 },
+        new() { maxEnemy = 26, maxBigEnemy = 5, enemyHp = 295, enemyBigHP = 1180 },
+        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 325, enemyBigHP = 1300 },
+        new() { maxEnemy = 29, maxBigEnemy = 6, enemyHp = 345, enemyBigHP = 1380 },
         // From level 13 the waves grow by about one small enemy a level and one big enemy every third level.
-        new(31, 7, 355, 1420),
-        new(32, 7, 356, 1425),
-        new(33, 8, 357, 1429),
-        new(33, 8, 359, 1434),
-        new(34, 8, 360, 1439),
-        new(35, 9, 361, 1444),
-        new(36, 9, 362, 1448),
-        new(36, 9, 363, 1453),
-        new(37, 10, 364, 1455),
-        new(38, 10, 364, 1455),
-        new(39, 10, 364, 1455),
-        new(39, 11, 364, 1455),
-        new(40, 11, 364, 1455),
-        new(41, 11, 364, 1455),
-        new(42, 12, 364, 1455),
-        new(43, 12, 364, 1455),
-        new(44, 12, 364, 1455),
-        new(45, 12, 364, 1455),
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 355, enemyBigHP = 1420 },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 356, enemyBigHP = 1425 },
+        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 357, enemyBigHP = 1429 },
+        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 359, enemyBigHP = 1434 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 360, enemyBigHP = 1439 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 361, enemyBigHP = 1444 },
+        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 362, enemyBigHP = 1448 },
+        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 363, enemyBigHP = 1453 },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 39, maxBigEnemy = 10, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 41, maxBigEnemy = 11, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 42, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 43, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 44, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
+        new() { maxEnemy = 45, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
     };
 
     public const bool TargetFpsLow = false;
@@ -195,7 +196,26 @@ public static class MainSceneValues
     /// <summary>Shots are drawn larger than the weapons in the units' hands so they read from the far end of the lane.</summary>
     public const float ProjectileLookScale = 1.7f;
 
-    public const int PoolProjectiles = 8, PoolSmallEnemies = 20, PoolBigEnemies = 4;
+    public const int PoolProjectiles = 8;
+
+    // ---- enemy variants: each belongs to the small (ENEMY) or the big (ENEMY_2) kind, which chooses the level
+    // record's count and health and the tuning values; a variant scales its kind's health, speed and reward. Every
+    // enemy of a kind is drawn from the kind's variants open on the level, in proportion to their weights. The
+    // first variant of each kind is the kind's own pool (Pooler.GetPool). A new variant is a row here and a look in
+    // EnemyArt.
+    public static readonly List<EnemyVariant> EnemyVariants = new()
+    {
+        new() { Name = "Imp", Kind = PoolerType.ENEMY, Look = EnemyArt.Imp, PoolSize = 8 },
+        new() { Name = "Blob", Kind = PoolerType.ENEMY, Look = EnemyArt.Blob, PoolSize = 7 },
+        new() { Name = "Goblin", Kind = PoolerType.ENEMY, Look = EnemyArt.Goblin, PoolSize = 7 },
+        // Fast and frail: past the front line in a few seconds unless a unit turns to it at once.
+        new()
+        {
+            Name = "Runner", Kind = PoolerType.ENEMY, Look = EnemyArt.Runner, Scale = 0.95f, PoolSize = 6, FirstLevel = 3,
+            HealthFactor = 0.5f, SpeedFactor = 1.5f, RewardFactor = 0.6f,
+        },
+        new() { Name = "Brute", Kind = PoolerType.ENEMY_2, Look = EnemyArt.Brute, Scale = BigEnemyScale, PoolSize = 4 },
+    };
 
     // ---- physics layers ------------------------------------------------------------------------
     public const int TokenLayer = 8, CellLayer = 9, UnitLayer = 10, GroundLayer = 11,

@@ -65,7 +65,7 @@ public static class MainTuningPanel
         ((RectTransform)r.Gear.transform).SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         ((RectTransform)r.Gear.transform).anchoredPosition = GearPosition;
         r.Gear.GetComponent<Image>()!.cornerRadius = GearSize.Y * 0.5f;
-        UiBuilder.Image("Icon", r.Gear.transform, Vector2.Zero, GearSize * 0.72f, Color.white, ImageShape.Gear).raycastTarget = false;
+        UiBuilder.Image("Icon", r.Gear.transform, Vector2.Zero, GearSize * 0.72f, Color.white, IconShape.Gear).raycastTarget = false;
 
         // The shade takes every press while the panel is open, so the interface below stays untouched.
         var shade = UiBuilder.Image("Tuning panel", root, Vector2.Zero, new Vector2(1080f, 1920f), Palette.Shade);
@@ -74,7 +74,7 @@ public static class MainTuningPanel
         var box = UiBuilder.Panel("Box", shade.transform, Vector2.Zero, BoxSize, Back, 40f).transform;
 
         float top = BoxSize.Y * 0.5f - Inset;
-        UiBuilder.Image("Icon", box, new Vector2(-200f, top - HeaderHeight * 0.5f), new Vector2(80f, 80f), HeadingInk, ImageShape.Gear).raycastTarget = false;
+        UiBuilder.Image("Icon", box, new Vector2(-200f, top - HeaderHeight * 0.5f), new Vector2(80f, 80f), HeadingInk, IconShape.Gear).raycastTarget = false;
         UiBuilder.Label("Title", box, "TUNING", new Vector2(20f, top - HeaderHeight * 0.5f), new Vector2(400f, HeaderHeight), TitleFontSize, Palette.Ink);
 
         float bottom = -BoxSize.Y * 0.5f + Inset;

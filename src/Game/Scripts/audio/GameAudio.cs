@@ -39,7 +39,7 @@ public sealed class GameAudio : EngineService
         _mixer.SetMuted(AudioBus.Music, !settings.music);
     }
 
-    protected internal override void AfterCoroutines()
+    protected override void AfterCoroutines()
     {
         if (!_applied) Apply(PlayerSettings.Read());
         var gm = Singleton<GameManager>.Instance;

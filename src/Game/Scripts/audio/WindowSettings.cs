@@ -19,7 +19,7 @@ public sealed class WindowSettings : EngineService
         (PlayerSettings.Read() with { fullscreen = Screen.fullScreen }).Write();
     }
 
-    protected internal override void EarlyUpdate()
+    protected override void EarlyUpdate()
     {
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
         bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);

@@ -29,7 +29,7 @@ public sealed class BoardFeel : Behaviour
     /// <summary>A flat ring that widens from under a unit that took a token; hidden at rest.</summary>
     public Transform? takeRing;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (takeRing != null) takeRing.gameObject.SetActive(false);
     }

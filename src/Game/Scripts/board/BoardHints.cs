@@ -18,14 +18,14 @@ public sealed class BoardHints : Behaviour
     private float _mergeHintLeft;
     private bool _mergeHintShown;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (seatCallout != null) seatCallout.SetActive(false);
         if (mergeHint != null) mergeHint.SetActive(false);
         _mergeHintShown = PlayerPrefs.GetInt(MergeHintSeenKey, 0) == 1;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var board = MergeMechanic.Instance;
         if (board == null) return;

@@ -17,12 +17,12 @@ public sealed class DragLift : Behaviour
     private MergeItem? _lifted;
     private Vector3[] _rest = System.Array.Empty<Vector3>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (shadow != null) shadow.SetActive(false);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var board = MergeMechanic.Instance;
         var hand = Player.Instance;

@@ -23,9 +23,9 @@ public sealed class DropCues : Behaviour
     /// <summary>The unit refusing the held token the pointer is over, or null.</summary>
     public SelectedCharacter? refusing => _refusing;
 
-    protected internal override void Start() => ShowNone();
+    protected override void Start() => ShowNone();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var board = MergeMechanic.Instance;
         var hand = Player.Instance;

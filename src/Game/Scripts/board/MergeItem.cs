@@ -10,7 +10,7 @@ public sealed class MergeItem : Behaviour
     public AnimationCurve? _ease;
     public MergePlacement? _Placement;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         transform.localScale = new Vector3(0.2f, 0.2f, 0.2f);
         var t = transform.TweenScale(Vector3.One, duration);

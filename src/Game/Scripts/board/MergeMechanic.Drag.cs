@@ -5,7 +5,7 @@ namespace MergeDefense;
 /// <summary>Pointer handling of the board controller: press, release, drag, in that order every frame.</summary>
 public sealed partial class MergeMechanic
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         if (GameManager.Input == InputAction.STOP || PauseMenu.IsOpen) return;
         bool released = Input.GetMouseButtonUp(0);

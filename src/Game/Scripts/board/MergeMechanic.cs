@@ -44,20 +44,20 @@ public sealed partial class MergeMechanic : Behaviour
 
     private Action? _end;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _end ??= End;
         GameManager.GameEnd += _end;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_end is not null) GameManager.GameEnd -= _end;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _player = Player.Instance;
         _camera = Camera.main;

@@ -9,7 +9,7 @@ public sealed class MergePlacement : Behaviour
     public MergeItem? onItem;
     public Material? _material;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer != null && renderer.materials.Length > 1) _material = renderer.materials[1];

@@ -13,7 +13,7 @@ public sealed class Player : Behaviour
     public MergeItem? item;
     public Vector3 defaultPosition;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>Drops the picked token on <paramref name="cellObject"/>: merge, place, or send it back. False only without a cell object.</summary>
     public bool Placement(GameObject obj, GameObject? cellObject)

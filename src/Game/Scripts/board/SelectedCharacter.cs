@@ -40,7 +40,7 @@ public sealed class SelectedCharacter : Behaviour
         GetComponent<Character>()!.SetLevel(type);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!chooseThis || GameManager.Level != 1) return;
         var hint = DragTutorial.Instance!;

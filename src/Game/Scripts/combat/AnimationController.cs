@@ -23,9 +23,9 @@ public sealed class AnimationController : Behaviour
     public bool isPowerUpAnimatonRun;
     public bool death;
 
-    protected internal override void Awake() => _clipPlayer = GetComponent<ClipPlayer>();
+    protected override void Awake() => _clipPlayer = GetComponent<ClipPlayer>();
 
-    protected internal override void Start() => SetAnimation();
+    protected override void Start() => SetAnimation();
 
     /// <summary>The unit's per-frame request: (ATTACK, level) while it has a target, (IDLE, LVL1) otherwise.</summary>
     public void DoAnimation(AnimationType type, MergeItemType level)

@@ -28,22 +28,22 @@ public sealed class Character : Behaviour
 
     private Action? _end;
 
-    protected internal override void Awake() => _Nearest = GetComponent<CharacterTargeting>();
+    protected override void Awake() => _Nearest = GetComponent<CharacterTargeting>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _pooler = Pooler.Instance;
         SetLevel(level);
         _animator!.DoAnimation(AnimationType.IDLE, MergeItemType.LVL1);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _end ??= End;
         GameManager.GameEnd += _end;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_end is not null) GameManager.GameEnd -= _end;
     }
@@ -58,7 +58,7 @@ public sealed class Character : Behaviour
         if (look != null) look.SetActive(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!GameManager.IsPlaying || level == MergeItemType.LVL1) return;
 

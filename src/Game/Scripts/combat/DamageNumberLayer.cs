@@ -19,7 +19,7 @@ public sealed class DamageNumberLayer : Graphic
 
     private Camera? _camera;
 
-    protected internal override void OnPaint(PaintContext ctx)
+    protected override void OnPaint(PaintContext ctx)
     {
         if (numbers == null || numbers.alive == 0) return;
         if (_camera == null) _camera = Camera.main;

@@ -50,7 +50,7 @@ public sealed class DamageNumbers : Singleton<DamageNumbers>
         return _labels[amount] ??= amount.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         for (int i = _count - 1; i >= 0; i--)

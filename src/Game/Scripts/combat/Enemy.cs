@@ -33,28 +33,34 @@ public sealed class Enemy : Behaviour
     private Color _bodyColor = Color.white;
     private float _flashLeft;
 
+    /// <summary>Factors of the enemy's variant on its kind's health, speed and reward (1 for the plain enemies).
+    /// The template's authored <see cref="speed"/> already carries the speed factor; the tuning speed gets it here.</summary>
+    public float healthFactor = 1f, speedFactor = 1f, rewardFactor = 1f;
+    /// <summary>The pool the enemy was taken from, which it goes back to; none: the pool of its kind.</summary>
+    public AutomaticPool? homePool;
+
     private Action? _hide;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         currentHealth = health;
         tempScale = _bar!.transform.localScale;
         _bar.transform.localScale = Vector3.Zero;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _debug = DebugMode.Instance;
         _pooler = Pooler.Instance;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _hide ??= Hide;
         GameManager.GameEnd += _hide;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_hide is not null) GameManager.GameEnd -= _hide;
     }
@@ -74,15 +80,16 @@ public sealed class Enemy : Behaviour
             if (type == PoolerType.ENEMY_2)
             {
                 h = _debug.GetHealthBig();
-                speed = _debug.GetSpeedBig();
+                speed = ScaledSpeed(_debug.GetSpeedBig());
             }
             else
             {
                 h = _debug.GetHealthSmall();
-                speed = _debug.GetSpeedSmall();
+                speed = ScaledSpeed(_debug.GetSpeedSmall());
             }
         }
         else h = _health;
+        h = Scaled(h, healthFactor, int.MinValue, int.MaxValue);
         currentHealth = h;
         health = h;
         isDeath = false;
@@ -112,11 +119,13 @@ public sealed class Enemy : Behaviour
         death.Play();
         GameSound.Play(SoundId.EnemyDeath);
         if (_pooler == null) _pooler = Pooler.Instance;
-        _pooler!.GetPool(type)!.Return(gameObject);
+        var back = homePool != null ? homePool : _pooler!.GetPool(type);
+        back!.Return(gameObject);
         Singleton<GameManager>.Instance!.Decrease();
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
         int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
+        reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
         if (tally == null) tally = Singleton<LevelTally>.Instance;
         if (tally != null) tally.Killed(reward);
         money!.ChangeCoinInstance(reward);
@@ -141,7 +150,23 @@ public sealed class Enemy : Behaviour
         body.color = _flashLeft <= 0f ? _bodyColor : Color.Lerp(_bodyColor, flashColor, _flashLeft / flashSeconds);
     }
 
-    protected internal override void Update()
+    /// <summary><paramref name="value"/> times <paramref name="factor"/>, rounded half away from zero and held in
+    /// <paramref name="min"/>..<paramref name="max"/>; a factor of exactly 1 (or one that is not a finite number
+    /// above 0) leaves the value as it is.</summary>
+    internal static int Scaled(int value, float factor, int min, int max)
+    {
+        if (factor == 1f || !float.IsFinite(factor) || factor <= 0f) return value;
+        double v = Math.Round(value * (double)factor, MidpointRounding.AwayFromZero);
+        return (int)Math.Clamp(v, min, max);
+    }
+
+    /// <summary>A tuning speed times the variant's factor, held in the range of enemy speeds.</summary>
+    private float ScaledSpeed(float kindSpeed) =>
+        speedFactor == 1f || !float.IsFinite(speedFactor) || speedFactor <= 0f
+            ? kindSpeed
+            : TuningRanges.EnemySpeed.Clamp(kindSpeed * speedFactor, kindSpeed);
+
+    protected override void Update()
     {
         if (_flashLeft > 0f) FadeFlash();
         if (!GameManager.IsPlaying) return;

@@ -23,7 +23,13 @@ public sealed class EnemySpawner : Behaviour
     public readonly List<Vector3> positions = new();
     public int bigUnit;
 
-    protected internal override void Start()
+    /// <summary>The enemy variants of the scene; empty: every enemy comes from its kind's pool
+    /// (<see cref="Pooler.GetPool"/>) with one of <see cref="_colors"/>.</summary>
+    public WaveVariant[] variants = System.Array.Empty<WaveVariant>();
+    /// <summary>The level whose wave is laid out (which variants are open). Set by the game flow with the counts.</summary>
+    public int level = 1;
+
+    protected override void Start()
     {
         pool = Pooler.Instance;
         if (isSetup) return;
@@ -31,7 +37,7 @@ public sealed class EnemySpawner : Behaviour
         isSetup = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (isSetup) SpawnOneTime();
     }
@@ -65,13 +71,16 @@ public sealed class EnemySpawner : Behaviour
         for (int i = 0; i < n && i < slots.Count; i++)
         {
             var kind = NextKind();
-            var kindPool = pool == null ? null : pool.GetPool(kind);
+            var variant = PickVariant(kind);
+            var kindPool = variant != null ? variant.pool : pool == null ? null : pool!.GetPool(kind);
             if (kindPool == null) continue;
-            var obj = kindPool.Take(slots[i], Quaternion.Identity);
+            var obj = kindPool!.Take(slots[i], Quaternion.Identity);
             if (obj == null) continue;
-            var enemy = obj.GetComponent<Enemy>();
+            var enemy = obj!.GetComponent<Enemy>();
             if (enemy == null) continue;
-            var colour = _colors.Length > 0 ? _colors[Random.Range(0, _colors.Length)] : Color.white;
+            var colours = variant != null && variant.colours.Length > 0 ? variant.colours : _colors;
+            var colour = colours.Length > 0 ? colours[Random.Range(0, colours.Length)] : Color.white;
+            enemy!.homePool = kindPool;
             enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
             placed++;
         }
@@ -112,6 +121,36 @@ public sealed class EnemySpawner : Behaviour
             if (made > numPositions) return;
         }
     }
+
+    /// <summary>One of the variants of <paramref name="kind"/> open on <see cref="level"/> (with a pool and a weight
+    /// above 0), drawn in proportion to the weights; none when the kind has no such variant. A single open variant
+    /// draws no random number, so a scene without a choice keeps the random sequence of the layout.</summary>
+    private WaveVariant? PickVariant(PoolerType kind)
+    {
+        WaveVariant? only = null, last = null;
+        int open = 0;
+        float total = 0f;
+        foreach (var v in variants)
+        {
+            if (!Open(v, kind)) continue;
+            only ??= v;
+            last = v;
+            open++;
+            total += v.weight;
+        }
+        if (open <= 1) return only;
+        float pick = Random.value * total;
+        foreach (var v in variants)
+        {
+            if (!Open(v, kind)) continue;
+            if (pick < v.weight) return v;
+            pick -= v.weight;
+        }
+        return last; // a draw of exactly the total
+    }
+
+    private bool Open(WaveVariant v, PoolerType kind) =>
+        v.kind == kind && v.pool != null && level >= v.firstLevel && float.IsFinite(v.weight) && v.weight > 0f;
 
     /// <summary>ENEMY_2 while the big quota of this spawner's life is not used up, else ENEMY.</summary>
     private PoolerType NextKind()

@@ -8,7 +8,7 @@ namespace MergeDefense;
 /// radius), then stops, shows its hit effect, hides its look and returns to its pool when the effect is over.
 /// A "BLOCK" object sends it back at once without damage.
 /// </summary>
-public sealed class ProjectileMove : Behaviour
+public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandler
 {
     public const string BlockTag = "BLOCK";
 
@@ -32,13 +32,13 @@ public sealed class ProjectileMove : Behaviour
 
     private BoxCollider? _box;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         tempSpeed = speed;
         _box = GetComponent<BoxCollider>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         speed = tempSpeed;
         if (_box != null) _box.enabled = true;
@@ -50,7 +50,7 @@ public sealed class ProjectileMove : Behaviour
         else transform.GetChild(1).gameObject.SetActive(true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _pooler = Pooler.Instance;
         if (muzzleTemplate == null) return;
@@ -63,14 +63,14 @@ public sealed class ProjectileMove : Behaviour
         this.Wait(fx.main.duration, () => fx.Stop());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (speed != 0f) transform.Translate(transform.forward * speed * Time.deltaTime, Space.World);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) => OnContact(collision.gameObject);
+    public void OnCollisionEnter(Collision collision) => OnContact(collision.gameObject);
 
-    protected internal override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
+    public void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
 
     private void OnContact(GameObject other)
     {

@@ -33,24 +33,24 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
 
     private Action<int>? _handler;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         int value = Test ? TestMoney : PlayerPrefs.GetInt(MoneyKey, DefaultBalance);
         Money = value < 0 ? 0 : value;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _handler ??= ChangeCoinInstance;
         _onChangeCoin.Add(_handler);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_handler is not null) _onChangeCoin.Remove(_handler);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PrepareItems();
         if (moneyUI != null) moneyUI.text = Money + "$";

@@ -21,9 +21,9 @@ public sealed class CameraFraming : Behaviour
 
     private int _width, _height;
 
-    protected internal override void Start() => Frame();
+    protected override void Start() => Frame();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Screen.width != _width || Screen.height != _height) Frame();
     }

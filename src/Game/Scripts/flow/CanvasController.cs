@@ -9,13 +9,13 @@ public sealed class CanvasController : Singleton<CanvasController>
 
     private GameStateHandler? _handler;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _handler = OnStateChange;
         GameManager.OnGameStateChange += _handler;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_handler is not null) GameManager.OnGameStateChange -= _handler;
     }

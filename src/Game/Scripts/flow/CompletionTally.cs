@@ -28,7 +28,7 @@ public sealed class CompletionTally : Behaviour
     private bool _tallyHidden;
     private int _kills = -1, _coins = -1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (source == null) source = Singleton<LevelTally>.Instance;
         foreach (var s in stars) if (s != null) s.localScale = Vector3.Zero;
@@ -46,7 +46,7 @@ public sealed class CompletionTally : Behaviour
         Show(0, 0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _elapsed += Time.deltaTime;
         float k = Math.Clamp((_elapsed - tallyAt) / countSeconds, 0f, 1f);

@@ -16,7 +16,7 @@ public sealed class DragTutorial : Behaviour
 
     private Tween? _loop;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     private Vector3? _fromWorld, _toWorld;
     private int _width, _height;
@@ -24,7 +24,7 @@ public sealed class DragTutorial : Behaviour
 
     private RectTransform Rect => (RectTransform)transform;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Screen.width == _width && Screen.height == _height) return;
         _width = Screen.width;
@@ -55,7 +55,7 @@ public sealed class DragTutorial : Behaviour
 
     /// <summary>While the player drags a token the hint holds still where it is, so it does not pull the eye away
     /// from the player's own drag; it moves on from there when the drag ends.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_loop == null || !_loop.IsActive) return;
         var board = MergeMechanic.Instance;

@@ -8,8 +8,6 @@ namespace MergeDefense;
 [ExecutionOrder(-100)]
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public const string MainScene = "Main";
-
     public EnemySpawner? spawner;
     public int testLevelIdx;
     public bool isTestLevel;
@@ -31,7 +29,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public int remaining;
     public bool isGameStart, isGameEnd, isClicked;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Application.targetFrameRate = targetFpsLow ? 30 : 60;
         Level = PlayerPrefs.GetInt(PrefKeys.Level, 1);
@@ -46,7 +44,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (_loadingScreen != null) _loadingScreen.effectFactor = 1f;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _debug = DebugMode.Instance;
         _level = PickRecord();
@@ -65,6 +63,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         s.maxBigSpawn = CheckedCount("big enemies", s.maxBigSpawn);
         s.health = _level.enemyHp;
         s.healthBig = _level.enemyBigHP;
+        s.level = Level;
         s.WavePlaced += CountPlacedWave;
 
         max = s.maxSpawn + s.maxBigSpawn;
@@ -227,7 +226,7 @@ public sealed partial class GameManager : Singleton<GameManager>
                 _loadingScreen.Show();
             }
         });
-        this.Wait(1.5f, () => SceneManager.LoadScene(MainScene));
+        this.Wait(1.5f, () => SceneManager.LoadScene(SceneRegistry.Main));
     }
 
     /// <summary>Reloads at once without saving (the tuning panel saves the board itself first).</summary>
@@ -235,6 +234,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         if (isClicked) return;
         isClicked = true;
-        SceneManager.LoadScene(MainScene);
+        SceneManager.LoadScene(SceneRegistry.Main);
     }
 }

@@ -15,7 +15,7 @@ public sealed class InputGateCue : Behaviour
     private float _shown; // 1 while shut, down to 0 as it opens
     private bool _done;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_done) return;
         var board = MergeMechanic.Instance;

@@ -21,7 +21,7 @@ public sealed class LoadingManager : Behaviour
     /// them close to the one second they wait for. "Main" sets its own pace when it wakes.</summary>
     public int frameRate;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (frameRate > 0) Application.targetFrameRate = frameRate;
         PublisherSdk.AddReadyListener(OnSdkReady);
@@ -30,13 +30,13 @@ public sealed class LoadingManager : Behaviour
 
     public void OnSdkReady() => ready = true;
 
-    protected internal override void Start() => StartCoroutine(LoadScene());
+    protected override void Start() => StartCoroutine(LoadScene());
 
     private IEnumerator LoadScene()
     {
         yield return null;
         float progress = 0f;
-        var operation = SceneManager.LoadSceneAsync(GameManager.MainScene);
+        var operation = SceneManager.LoadSceneAsync(SceneRegistry.Main);
         operation.allowSceneActivation = false;
         while (progress <= 1f)
         {

@@ -17,7 +17,7 @@ public sealed class LoseSummary : Behaviour
     /// <summary>Enemies that reached the finish line: the first one ends the level.</summary>
     public int through = 1;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var gm = Singleton<GameManager>.Instance;
         var board = MergeMechanic.Instance;

@@ -8,7 +8,7 @@ public sealed class OnCompleteUI : Behaviour
     public Transform? onRange, onFire, onButton, onSubmit;
     public bool show, hide;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         onRange!.localScale = Vector3.Zero;
         onFire!.localScale = Vector3.Zero;

@@ -8,7 +8,7 @@ public sealed class Onboarding : Behaviour
     public GameObject? ClickPurchase;
     public int index;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>Performs step <see cref="index"/>, then advances it. Callers only call it on level 1.</summary>
     public void Next()

@@ -16,7 +16,7 @@ public sealed class PanelPopIn : Behaviour
     private Color _shadeColor;
     private bool _known;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (shade != null)
         {

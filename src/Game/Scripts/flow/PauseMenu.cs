@@ -24,12 +24,12 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
-        if (panel != null) panel.SetActive(false);
+        if (panel != null) panel!.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape) && !EditingText()) { if (isOpen) Close(); else Open(); }
         else if (Input.windowUnfocused && !isOpen) Open();
@@ -38,8 +38,8 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     /// <summary>Escape inside a text field cancels the edit; it does not pause.</summary>
     private static bool EditingText()
     {
-        var selected = EventSystem.current.currentSelectedGameObject;
-        return selected != null && selected.GetComponent<InputField>() != null;
+        var selected = EventSystem.Current.currentSelectedGameObject;
+        return selected != null && selected!.GetComponent<InputField>() != null;
     }
 
     public void Open()
@@ -49,7 +49,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         _timeScale = Time.timeScale;
         Time.timeScale = 0f;
         Refresh();
-        if (panel != null) panel.SetActive(true);
+        if (panel != null) panel!.SetActive(true);
     }
 
     public void Close()
@@ -57,7 +57,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         if (!isOpen) return;
         isOpen = false;
         Time.timeScale = _timeScale;
-        if (panel != null) panel.SetActive(false);
+        if (panel != null) panel!.SetActive(false);
     }
 
     public void ToggleEffects() => Change(PlayerSettings.Read() is var s ? s with { effects = !s.effects } : s);
@@ -83,11 +83,11 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void Refresh()
     {
         var s = PlayerSettings.Read();
-        if (effectsLabel != null) effectsLabel.text = "SOUND EFFECTS: " + (s.effects ? "ON" : "OFF");
-        if (musicLabel != null) musicLabel.text = "MUSIC: " + (s.music ? "ON" : "OFF");
-        if (fullscreenLabel != null) fullscreenLabel.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
+        if (effectsLabel != null) effectsLabel!.text = "SOUND EFFECTS: " + (s.effects ? "ON" : "OFF");
+        if (musicLabel != null) musicLabel!.text = "MUSIC: " + (s.music ? "ON" : "OFF");
+        if (fullscreenLabel != null) fullscreenLabel!.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
     }
 
     /// <summary>A scene change while paused gives game time back.</summary>
-    protected internal override void OnDestroy() => Close();
+    protected override void OnDestroy() => Close();
 }

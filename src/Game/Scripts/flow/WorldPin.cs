@@ -14,9 +14,9 @@ public sealed class WorldPin : Behaviour
     public Vector2 offset;
     public RectTransform? canvas;
 
-    protected internal override void OnEnable() => Place();
+    protected override void OnEnable() => Place();
 
-    protected internal override void LateUpdate() => Place();
+    protected override void LateUpdate() => Place();
 
     public void Place()
     {

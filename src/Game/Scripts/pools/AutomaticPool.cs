@@ -20,9 +20,9 @@ public sealed class AutomaticPool : Behaviour
     private readonly HashSet<GameObject> _made = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<GameObject> _free = new(ReferenceEqualityComparer.Instance);
 
-    protected internal override void OnEnable() => SetupPool();
+    protected override void OnEnable() => SetupPool();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_allObjects is not null)
         {

@@ -5,7 +5,7 @@ public sealed class PoolCaller : Behaviour
 {
     public AutomaticPool? _automaticPool;
 
-    protected internal override void OnDestroy() => Undo();
+    protected override void OnDestroy() => Undo();
 
     public void Undo()
     {

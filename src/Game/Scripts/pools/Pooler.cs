@@ -15,7 +15,7 @@ public sealed class Pooler : Behaviour
     public AutomaticPool? Enemy_lvl1;
     public AutomaticPool? Enemy_lvl2;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>The pool for <paramref name="types"/>; null for NONE, MONEY and unknown values.</summary>
     public AutomaticPool? GetPool(PoolerType types) => types switch

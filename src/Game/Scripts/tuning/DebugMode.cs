@@ -27,7 +27,7 @@ public sealed partial class DebugMode : Behaviour
 
     public InputField? _QuantityBig, _QuantitySmall, _HealthSmall, _HealthBig, _RewardSmall, _RewardBig, _SpeedBig, _SpeedSmall;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         RefreshData();

@@ -1,7 +1,6 @@
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// Applies a <see cref="VolumeProfile"/> to every camera whose volume layer mask has this object's layer. Volumes
@@ -29,10 +28,10 @@ public sealed class Volume : Behaviour
         set => sharedProfile = value;
     }
 
-    protected internal override void OnEnable() => VolumeManager.instance.Register(this);
+    protected internal override void OnEnable() => VolumeManager.Current.Register(this);
 
     protected internal override void OnDisable()
     {
-        if (Engine.HasCurrent && Engine.Current.TryGetService<VolumeManager>(out var m)) m.Unregister(this);
+        if (EngineContext.HasCurrent && EngineContext.Current.TryGetService<VolumeManager>(out var m)) m.Unregister(this);
     }
 }

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 namespace Platform.Rendering;
 
 using Platform.Core;
-using Platform.Hosting;
 
 /// <summary>
 /// The engine's volumes and the blend of their profiles into stacks. The render pipeline calls
@@ -17,7 +16,7 @@ public sealed class VolumeManager : EngineService
     private readonly List<Volume> _volumes = new();
     private readonly List<Volume> _sorted = new();
 
-    public static VolumeManager instance => Engine.Current.GetService<VolumeManager>();
+    public static VolumeManager Current => EngineContext.Current.GetService<VolumeManager>();
 
     /// <summary>The stack of cameras that have none of their own.</summary>
     public VolumeStack stack { get; } = new();

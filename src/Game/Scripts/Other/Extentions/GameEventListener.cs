@@ -13,12 +13,12 @@ public class GameEventListener : Behaviour
     /// <summary>Raised when the event asset is invoked. Scene.</summary>
     public ConfigurableEvent? _response;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_gameEvent != null) _gameEvent.Register(this);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_gameEvent != null) _gameEvent.Deregister(this);
     }

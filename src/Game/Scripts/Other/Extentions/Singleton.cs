@@ -37,7 +37,7 @@ public class Singleton<T> : Behaviour where T : Singleton<T>
     internal static bool IsQuitting => _isQuitting;
 
     /// <summary>Application quit, on each singleton component: marks the quit, then <see cref="OnQuitSpecific"/>.</summary>
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         _isQuitting = true;
         OnQuitSpecific();

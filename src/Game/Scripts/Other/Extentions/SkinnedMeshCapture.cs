@@ -7,7 +7,7 @@ namespace MergeDefense;
 /// </summary>
 public sealed class SkinnedMeshCapture : Behaviour
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GetComponent<SkinnedMeshRenderer>() == null) gameObject.AddComponent<SkinnedMeshRenderer>();
         if (GetComponent<MeshFilter>() == null) gameObject.AddComponent<MeshFilter>();

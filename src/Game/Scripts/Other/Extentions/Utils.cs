@@ -48,7 +48,7 @@ public sealed partial class Utils : Component
 public sealed partial class Utils
 {
     /// <summary>Whether the pointer is over an interface element of the current event system.</summary>
-    public static bool IsPointerOverUI => EventSystem.current.IsPointerOverGameObject();
+    public static bool IsPointerOverUI => EventSystem.Current.IsPointerOverGameObject();
 
     /// <summary>Horizontal field of view of the main camera in degrees: 2·atan(tan(v/2)·a) for its vertical field of
     /// view v and aspect ratio a (width / height). Needs a main camera.</summary>

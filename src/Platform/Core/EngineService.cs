@@ -1,10 +1,8 @@
-namespace Platform.Hosting;
-
-using Platform.Core;
+namespace Platform.Core;
 
 /// <summary>
 /// A service of the engine (physics, input, tweens, clips, preferences...). Made on first use through
-/// <see cref="Engine.GetService{T}"/>; the engine calls its hooks at fixed points of every frame,
+/// <see cref="EngineContext.GetService{T}"/>; the engine calls its hooks at fixed points of every frame,
 /// services of one phase in <see cref="Order"/>, then creation order. All hooks run on the main thread.
 /// </summary>
 public abstract class EngineService

@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform.Hosting;
-
-using Platform.Core;
+namespace Platform.Core;
 
 /// <summary>
 /// The members a service steps every frame. Members may be added or removed while the service walks the
@@ -57,27 +55,5 @@ internal sealed class UpdateRoster<T> where T : class
             _holes = true;
         }
         else _items.Clear();
-    }
-
-}
-
-internal static class UpdateRosterSteps
-{
-    /// <summary>Steps every member by <paramref name="dt"/>; a member that throws is logged (as <paramref name="what"/>)
-    /// and the walk goes on. Members added during the walk wait for the next one.</summary>
-    public static void StepAll<T>(this UpdateRoster<T> roster, float dt, string what) where T : Object, ITimeStepped
-    {
-        int n = roster.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var member = roster[i];
-                if (member == null) continue;
-                try { member.Step(dt); }
-                catch (System.Exception e) { Log.Exception(e, member, what); }
-            }
-        }
-        finally { roster.EndWalk(); }
     }
 }

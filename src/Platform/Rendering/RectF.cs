@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.Rendering;
 /// <summary>An axis-aligned rectangle of floats: position of its minimum corner and its size.</summary>
 public readonly record struct RectF(float x, float y, float width, float height)
 {

@@ -1,0 +1,13 @@
+namespace MergeDefense;
+
+/// <summary>What the wave spawner knows of one enemy variant: its kind, the pool its copies come from, the first
+/// level that holds it, its relative chance among its kind's open variants and the body colours it is given.</summary>
+public sealed class WaveVariant
+{
+    public PoolerType kind = PoolerType.ENEMY;
+    public AutomaticPool? pool;
+    public int firstLevel = 1;
+    public float weight = 1f;
+    /// <summary>Body colours to choose from; empty: the spawner's own colours.</summary>
+    public Color[] colours = System.Array.Empty<Color>();
+}

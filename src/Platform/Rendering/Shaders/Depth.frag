@@ -1,0 +1,3 @@
+#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(0.0); }

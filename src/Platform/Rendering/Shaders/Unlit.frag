@@ -1,0 +1,11 @@
+#version 330
+in vec3 fragNormal;
+in vec4 fragColor;
+uniform vec4 _Color;
+layout(location = 0) out vec4 finalColor;
+#include "DepthNormalsOutput.glsl"
+void main()
+{
+    depthNormals = EncodeDepthNormals();
+    finalColor = fragColor * _Color;
+}
