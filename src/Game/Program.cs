@@ -16,7 +16,7 @@ public static class Program
         if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
         if (o.scene == SceneRegistry.ListArgument)
         {
-            foreach (var name in SceneRegistry.Names()) Console.WriteLine(name);
+            foreach (string name in SceneRegistry.Names()) Console.WriteLine(name);
             return 0;
         }
 

@@ -9,7 +9,6 @@ namespace Platform.RaylibBackend;
 
 using Platform.Core;
 using Platform.Rendering;
-using Platform.UI;
 
 /// <summary>
 /// Draws the interface with raylib's 2D shapes and text (window pixels, origin top-left, y down). Text uses

@@ -7,7 +7,6 @@ namespace Platform.RaylibBackend;
 
 using Platform.Core;
 using Platform.Rendering;
-using Platform.UI;
 
 /// <summary>
 /// Carries out the render pipeline's calls with raylib's GL layer. Meshes are uploaded once per

@@ -48,7 +48,7 @@ public class WindowPointerTests
             unit = Px(g.ScreenOf(g.UnitPoint(MainSceneValues.HintSeat)));
         }
 
-        var dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
         try
         {
             StoredPrefs.Write(dir, Board());
@@ -61,7 +61,7 @@ public class WindowPointerTests
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot");
 
-            var analytics = File.ReadAllText(analyticsFile);
+            string analytics = File.ReadAllText(analyticsFile);
             Assert.Contains("\"event\":\"level_started\",\"level\":1", analytics);
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -70,7 +70,7 @@ public class WindowPointerTests
     private static (int, string, string) RunScript(string xvfb, string script)
     {
         var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
+        foreach (string? a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();

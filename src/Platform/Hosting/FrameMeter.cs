@@ -8,7 +8,6 @@ namespace Platform.Hosting;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
-using Platform.UI;
 
 /// <summary>
 /// An on-screen meter painted over everything by the interface pass: frames per second, the mean and the worst

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
