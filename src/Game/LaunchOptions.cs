@@ -1,6 +1,6 @@
 using System;
 using System.Globalization;
-using System.IO;
+using System.Linq;
 
 namespace MergeDefense;
 
@@ -11,9 +11,13 @@ public sealed class LaunchOptions
         Usage: MergeDefense [options]
           --headless         run without a window (no GL)
           --frames N         quit after N frames
-          --screenshot FILE  write a PNG of the last frame (window only)
-          --data-dir DIR     where preferences and logs live
-                             (default $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense)
+          --window WxH       open a window (not full screen) of this size in pixels, 240x240 to 16384x16384
+                             (default: the size the window was left at, else 540x960)
+          --screenshot FILE  write a PNG of the last frame (window only); exit code 1 if it was not written
+          --data-dir DIR     where preferences and logs live; by default
+                             Linux: $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense
+                             Windows: %APPDATA%\MergeDefense
+                             macOS: ~/Library/Application Support/MergeDefense
           --seed N           seed of the random source
           --scene NAME       open a registered scene directly (list: print the scene names)
           --autoplay         a bot plays the game through the pointer
@@ -35,7 +39,12 @@ public sealed class LaunchOptions
         F3 shows the frame meter. Esc pauses. F11 or Alt+Enter switches fullscreen.
         """;
 
+    /// <summary>The window sizes --window accepts, in pixels: from the window's own minimum (240 x 240) up to a square of the largest side.</summary>
+    public const int MinWindowWidth = 240, MinWindowHeight = 240, MaxWindowSide = 16384;
+
     public bool headless { get; private set; }
+    /// <summary>The window's size from --window; null keeps the default.</summary>
+    public (int width, int height)? window { get; private set; }
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public string? dataDir { get; private set; }
@@ -69,7 +78,8 @@ public sealed class LaunchOptions
                 case "--headless": o.headless = true; break;
                 case "--frames": o.frames = Int(1); break;
                 case "--screenshot": o.screenshot = Value(); break;
-                case "--data-dir": o.dataDir = Value(); break;
+                case "--data-dir": o.dataDir = Folder(Value()); break;
+                case "--window": o.window = WindowSize(Value()); break;
                 case "--seed": o.seed = Int(int.MinValue); break;
                 case "--scene": o.scene = Value(); break;
                 case "--autoplay": o.autoplay = true; break;
@@ -88,6 +98,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.headless && o.screenshot is not null) throw new FormatException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.headless && o.window is not null) throw new FormatException("--window cannot be used with --headless");
         if (o.headless && o.screenshotAt is not null) throw new FormatException("--screenshot-at needs a window; it cannot be used with --headless");
         if (o.replay is not null && (o.record is not null || o.autoplay || o.seed is not null || o.scene is not null || o.tuning))
             throw new FormatException("--replay takes its seed, scene and input from the recording; it cannot be used with --record, --autoplay, --seed, --scene or --tuning");
@@ -102,12 +113,23 @@ public sealed class LaunchOptions
         _ => throw new FormatException($"--view needs one of color, depthnormals, objectid, got '{name}'"),
     };
 
-    /// <summary>--data-dir, else $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense.</summary>
-    public string ResolveDataDir()
+    private static string Folder(string name) => string.IsNullOrWhiteSpace(name)
+        ? throw new FormatException($"--data-dir needs a folder name, got '{name}'") : name;
+
+    /// <summary>"WxH" in pixels, from <see cref="MinWindowWidth"/>x<see cref="MinWindowHeight"/> to <see cref="MaxWindowSide"/> a side.</summary>
+    private static (int, int) WindowSize(string text)
     {
-        if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "merge-defense");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "merge-defense");
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && Side(parts[0], MinWindowWidth) is int w && Side(parts[1], MinWindowHeight) is int h) return (w, h);
+        throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide} (e.g. 720x1280), got '{text}'");
     }
+
+    /// <summary>Plain digits only (no sign, space or separator), within <paramref name="min"/> and <see cref="MaxWindowSide"/>.</summary>
+    private static int? Side(string text, int min) =>
+        text.Length is > 0 and <= 5 && text.All(char.IsAsciiDigit)
+        && int.Parse(text, CultureInfo.InvariantCulture) is var n && n >= min && n <= MaxWindowSide ? n : null;
+
+    /// <summary>The data folder on this system (see <see cref="DataFolder"/>); empty when none can be found.</summary>
+    public string ResolveDataDir() => DataFolder.Resolve(dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)) ?? "";
 }

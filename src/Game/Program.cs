@@ -19,8 +19,12 @@ public static class Program
             foreach (string name in SceneRegistry.Names()) Console.WriteLine(name);
             return 0;
         }
-
         string dataDir = o.ResolveDataDir();
+        if (LaunchCheck.Find(o, dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal.line);
+            return refusal.exitCode;
+        }
         InputRecording? replay = null;
         if (o.replay is not null)
         {
@@ -128,10 +132,11 @@ public static class Program
             return 0;
         }
         var settings = PlayerSettings.Read();
-        var (width, height) = (settings.windowWidth is >= 180 and <= 16384 ? settings.windowWidth : GameScreen.Width,
-            settings.windowHeight is >= 320 and <= 16384 ? settings.windowHeight : GameScreen.Height);
+        var (width, height) = (settings.windowWidth is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide ? settings.windowWidth : GameScreen.Width,
+            settings.windowHeight is >= LaunchOptions.MinWindowHeight and <= LaunchOptions.MaxWindowSide ? settings.windowHeight : GameScreen.Height);
         if (replay is { frames.Count: > 0 } && replay.frames[0].sample is { windowWidth: > 0, windowHeight: > 0 } first)
             (width, height) = (first.windowWidth, first.windowHeight);
+        if (o.window is { } asked) (width, height) = asked; // the flag first, and it means a window, not full screen
         string? shotAt = o.screenshotAt is null ? null : o.screenshot ?? (o.replay ?? "frame") + $"-{o.screenshotAt}.png";
         byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
@@ -144,7 +149,7 @@ public static class Program
                 if (shotAt is not null && Time.frameCount + 1 == o.screenshotAt) ScreenCapture.CaptureScreenshot(shotAt);
                 return player?.nextDelta ?? measured;
             },
-            fullscreen = settings.fullscreen,
+            fullscreen = o.window is null && settings.fullscreen,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

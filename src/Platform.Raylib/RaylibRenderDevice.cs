@@ -576,7 +576,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void EndFrame() => Rlgl.DrawRenderBatchActive();
 
-    public void SaveScreenshot(string path)
+    public bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen(); // read bottom-up and flipped by raylib: top row first
@@ -584,9 +584,32 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) System.IO.Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, path)) Log.Error($"Could not write the screenshot to {path}");
+            // Encoded here and written by .NET: raylib's own file writer reports success after a failed write.
+            var png = EncodePng(image);
+            if (png is null)
+            {
+                Log.Error($"Could not encode the screenshot for {path}");
+                return false;
+            }
+            System.IO.File.WriteAllBytes(path, png);
+            return true;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot to {path}: {e.Message}");
         }
         finally { Raylib.UnloadImage(image); }
+        return false;
+    }
+
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { Raylib.MemFree(data); }
     }
 
     private void Evict()

@@ -29,6 +29,8 @@ public sealed class WindowHost : IDisposable
     private int _terminated;
     private bool _fullscreen;
     private readonly List<ScreenshotRequest> _captures = new();
+    private int _capturesNotWritten;
+    private bool _shotFailed;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -42,14 +44,25 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int frameCount { get; private set; }
 
-    /// <summary>Opens the window and runs frames; returns the process exit code.</summary>
+    /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        using (var probe = new X11Probe())
+        {
+            if (probe.Refused)
+            {
+                string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                Console.Error.WriteLine(display.Length == 0
+                    ? "error: could not open a window: DISPLAY is not set (the window needs X11, or XWayland on Wayland)"
+                    : $"error: could not open a window: no X display at '{display}'");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.width, _options.height, _options.title);
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: could not open a window (is a display available?)");
@@ -67,6 +80,7 @@ public sealed class WindowHost : IDisposable
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
         int fps = int.MinValue;
+        bool shotAsked = false;
         // The signal arrives on another thread: it only marks the request, the loop ends after its frame.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
         {
@@ -89,7 +103,11 @@ public sealed class WindowHost : IDisposable
                 bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
                 RenderPipeline.Current.Render(device);
-                if (last && _options.screenshotPath is not null) ScreenCapture.CaptureScreenshot(_options.screenshotPath);
+                if (last && _options.screenshotPath is not null)
+                {
+                    ScreenCapture.CaptureScreenshot(_options.screenshotPath);
+                    shotAsked = true;
+                }
                 WriteScreenshots(device);
                 Raylib.EndDrawing();
                 frameCount++;
@@ -99,6 +117,17 @@ public sealed class WindowHost : IDisposable
         finally
         {
             _engine.Shutdown();
+        }
+        // A run asked for a screenshot succeeds only with it: a closed window or a failed write is no success.
+        if (_options.screenshotPath is not null && (!shotAsked || _shotFailed))
+        {
+            Console.Error.WriteLine($"error: the screenshot {_options.screenshotPath} was not written");
+            return 1;
+        }
+        if (_capturesNotWritten > 0)
+        {
+            Console.Error.WriteLine($"error: {_capturesNotWritten} of the screenshots asked for were not written");
+            return 1;
         }
         return 0;
     }
@@ -128,7 +157,9 @@ public sealed class WindowHost : IDisposable
         foreach (var r in _captures)
         {
             if (r.superSize > 1) Log.Warning($"Screenshots are written at the window's own size; {r.file} ignores the factor {r.superSize}.");
-            device.SaveScreenshot(r.file);
+            if (device.SaveScreenshot(r.file)) continue;
+            if (r.file == _options.screenshotPath) _shotFailed = true;
+            else _capturesNotWritten++;
         }
         _captures.Clear();
     }

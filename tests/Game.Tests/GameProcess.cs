@@ -2,12 +2,16 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using TestKit;
 
 namespace Game.Tests;
 
 /// <summary>Runs the built game as its own process.</summary>
 public static class GameProcess
 {
+    /// <summary>How the game's log marks an error line on standard error.</summary>
+    private const string ErrorPrefix = "[error] ";
+
     /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
     public static string Dll()
     {
@@ -22,12 +26,16 @@ public static class GameProcess
         throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
     }
 
-    /// <summary>Starts `dotnet MergeDefense.dll args...` (through <paramref name="launcher"/> when given) with its output captured.</summary>
+    /// <summary>
+    /// Starts `dotnet MergeDefense.dll args...` (through <paramref name="launcher"/> when given) with its output captured;
+    /// <paramref name="environment"/> sets (or, with null, removes) variables of the game's environment.
+    /// </summary>
     public static Process Start(IEnumerable<string> args, string? launcher = null, IEnumerable<string>? launcherArgs = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         var all = new List<string>();
         if (launcher is not null) all.AddRange(launcherArgs ?? Array.Empty<string>());
         all.Add("dotnet");
@@ -39,9 +47,12 @@ public static class GameProcess
         return Process.Start(psi)!;
     }
 
-    /// <summary>Runs to the end; a guard of <paramref name="timeoutMs"/> against a hung game, not a speed check.</summary>
+    /// <summary>
+    /// Runs to the end; a guard of <paramref name="timeoutMs"/> against a hung game, not a speed check. The error lines
+    /// of the game's log on its standard error count as errors of the running test (declare the ones it provokes).
+    /// </summary>
     public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? launcher = null,
-        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string>? environment = null)
+        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using var p = Start(args, launcher, launcherArgs, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -51,6 +62,26 @@ public static class GameProcess
             p.Kill(entireProcessTree: true);
             return (-1, stdout.Result, $"the game did not exit within {timeoutMs / 1000} s\n" + stderr.Result);
         }
+        ReportErrors(stderr.Result);
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Counts the error lines of a game's log, read from its standard error, as errors of the running test.</summary>
+    public static void ReportErrors(string stderr)
+    {
+        foreach (var line in stderr.Split('\n'))
+            if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
+    }
+
+    /// <summary>The current display ("env"), else xvfb-run with its arguments; the reason when neither is there.</summary>
+    public static (string? launcher, string[] args, string why) FindDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
+        }
+        return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");
     }
 }

@@ -20,6 +20,18 @@ public class LaunchOptionsTests
     [InlineData("--view", "--view needs a value")]
     [InlineData("--levels 0", "--levels needs an integer of at least 1, got '0'")]
     [InlineData("--levels", "--levels needs a value")]
+    [InlineData("--window", "--window needs a value")]
+    [InlineData("--window 720", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720'")]
+    [InlineData("--window 720x", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720x'")]
+    [InlineData("--window 720x1280x2", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720x1280x2'")]
+    [InlineData("--window -720x1280", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '-720x1280'")]
+    [InlineData("--window 720x+1280", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720x+1280'")]
+    [InlineData("--window 240x239", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '240x239'")]
+    [InlineData("--window 239x1280", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '239x1280'")]
+    [InlineData("--window 720x16385", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720x16385'")]
+    [InlineData("--window 99999999999x720", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '99999999999x720'")]
+    [InlineData("--window 720,5x1280", "--window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '720,5x1280'")]
+    [InlineData("--headless --window 720x1280", "--window cannot be used with --headless")]
     [InlineData("--frame-log --headless", "--frame-log needs a value")]
     [InlineData("--record", "--record needs a value")]
     [InlineData("--replay --headless", "--replay needs a value")]
@@ -53,6 +65,26 @@ public class LaunchOptionsTests
         var plain = LaunchOptions.Parse(Array.Empty<string>());
         Assert.False(plain.autoplay);
         Assert.Null(plain.levels);
+    }
+
+    [Theory]
+    [InlineData("", "--data-dir needs a folder name, got ''")]
+    [InlineData(" ", "--data-dir needs a folder name, got ' '")]
+    public void An_empty_data_folder_is_refused(string name, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(new[] { "--data-dir", name }));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("240x240", 240, 240)]
+    [InlineData("720x1280", 720, 1280)]
+    [InlineData("1280X720", 1280, 720)]
+    [InlineData("16384x16384", 16384, 16384)]
+    public void The_window_size_is_read(string size, int width, int height)
+    {
+        Assert.Equal((width, height), LaunchOptions.Parse(new[] { "--window", size }).window);
+        Assert.Null(LaunchOptions.Parse(Array.Empty<string>()).window);
     }
 
     [Theory]

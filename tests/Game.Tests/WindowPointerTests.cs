@@ -58,6 +58,7 @@ public class WindowPointerTests
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script,
                 GameProcess.Dll(), dir, shot, buy.x, buy.y, cell.x, cell.y, unit.x, unit.y, Path.Combine(dir, "frames.txt"), analyticsFile));
             var (code, stdout, stderr) = RunScript(xvfb!, script);
+            GameProcess.ReportErrors(stderr);
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot");
 

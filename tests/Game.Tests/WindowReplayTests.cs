@@ -12,7 +12,7 @@ public class WindowReplayTests
 {
     private static (int code, string stdout, string stderr) InWindow(params string[] args)
     {
-        var (launcher, launcherArgs, why) = WindowSmokeTests.FindDisplay();
+        var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
         if (launcher is null)
         {
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");

@@ -20,17 +20,17 @@ public class WindowSmokeTests
     /// <summary>Runs the game on "Main" in a window for 90 frames and hands its last frame to <paramref name="check"/>.</summary>
     private static void Shoot(Action<string> check, params string[] extra)
     {
-        var (launcher, launcherArgs, why) = FindDisplay();
+        var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
         if (launcher is null)
         {
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
             Skip.If(true, why);
         }
 
-        string dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
+        var dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
         try
         {
-            string shot = Path.Combine(dir, "shot.png");
+            var shot = Path.Combine(dir, "shot.png");
             var args = new List<string> { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
             args.AddRange(extra);
             var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
@@ -82,17 +82,5 @@ public class WindowSmokeTests
         Assert.True(distinct.Count >= 30, $"only {distinct.Count} distinct colours: a flat frame, not the scene");
         Assert.True(whiteInTitle > 300, $"only {whiteInTitle} white pixels where the level title should be");
         Assert.True(greenInBar > 5000, $"only {greenInBar} green pixels where the BUY button should be");
-    }
-
-    /// <summary>The current display, else xvfb-run; the reason when neither is there.</summary>
-    internal static (string? launcher, string[] args, string why) FindDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(dir, "xvfb-run");
-            if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
-        }
-        return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");
     }
 }

@@ -67,6 +67,6 @@ public interface IRenderDevice
 
     void EndFrame();
 
-    /// <summary>Writes the window's current image as a PNG (top row first, as seen on screen).</summary>
-    void SaveScreenshot(string path);
+    /// <summary>Writes the window's current image as a PNG (top row first, as seen on screen); false, with an error logged, when it could not.</summary>
+    bool SaveScreenshot(string path);
 }

@@ -62,7 +62,11 @@ public sealed class NullRenderDevice : IRenderDevice
     public IUiPainter BeginInterface() { Add(new DeviceCommand { what = "BeginInterface" }); return _painter; }
     public void EndInterface() => Add(new DeviceCommand { what = "EndInterface" });
     public void EndFrame() => Add(new DeviceCommand { what = "EndFrame" });
-    public void SaveScreenshot(string path) => Add(new DeviceCommand { what = "SaveScreenshot", text = path });
+    public bool SaveScreenshot(string path)
+    {
+        Add(new DeviceCommand { what = "SaveScreenshot", text = path });
+        return true;
+    }
 
     /// <summary>Records painter calls; text is measured as 0.6 × size per character by size tall.</summary>
     private sealed class Painter : IUiPainter

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using TestKit;
 
 namespace Game.Tests.Extentions;
 
@@ -48,6 +49,7 @@ public class SkinnedMeshCaptureTests
     }
 
     [Fact]
+    [ExpectLoggedError("SkinnedMeshCapture on 'Hero' needs a SkinnedMeshRenderer and a MeshFilter on the same object.")]
     public void Capture_without_its_companions_reports_an_error_and_changes_nothing()
     {
         using var host = Hosts.New();

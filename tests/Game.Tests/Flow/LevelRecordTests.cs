@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using TestKit;
 
 namespace Game.Tests.Flow;
 
@@ -137,6 +138,7 @@ public class LevelRecordTests
     [InlineData("tuning")]
     public void A_wave_without_enemies_completes_once_play_starts(string how)
     {
+        if (how == "table") LoggedErrors.Expect("The level table is empty; playing a wave without enemies.");
         using var log = Log.StartCapture();
         using var run = how == "tuning"
             ? new SeededGame((PrefKeys.Level, 4), ("IS_ENABLED", 1), ("QUANTITY_SMALL", 0), ("QUANTITY_BIG", 0))

@@ -24,7 +24,8 @@ public class LoadingLookTests
     public void The_loading_label_stands_on_a_plate_it_contrasts_with_and_the_coin_turns()
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
-        LoadingScene.Build();
+        SceneRegistry.RegisterAll(); // the loading scene starts loading "Main" at once
+        host.Engine.LoadFirstScene(LoadingScene.Name);
         host.Run(1);
         var label = Object.FindObjectsOfType<Text>().Single(t => t.text == "Loading...");
         var plate = label.transform.parent!.GetComponent<Image>()!;

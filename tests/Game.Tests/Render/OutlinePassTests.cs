@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using TestKit;
 
 namespace Game.Tests.Render;
 
@@ -212,6 +213,7 @@ public class OutlinePassTests
     [InlineData(typeof(VelmarPostOutlineRenderPassFeature))]
     [InlineData(typeof(DepthNormalsFeature))]
     [InlineData(typeof(ObjectIdRenderPassFeature))]
+    [ExpectLoggedError("Error,material is Null!")]
     public void A_feature_without_shader_or_material_logs_one_line_and_draws_nothing(Type type)
     {
         using var f = new RenderFixture();

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading;
+using System.Threading.Tasks;
 using Game.Tests.Play;
 using Xunit;
 
@@ -11,14 +12,14 @@ namespace Game.Tests.WholeGame;
 public class HardStopTests
 {
     [Fact]
-    public void Killing_the_game_mid_level_loses_nothing_saved_before()
+    public async Task Killing_the_game_mid_level_loses_nothing_saved_before()
     {
         string dir = Directory.CreateTempSubdirectory("md-kill-").FullName;
         try
         {
             using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--seed", "1", "--data-dir", dir });
-            game.StandardOutput.ReadToEndAsync();
-            game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            var stderr = game.StandardError.ReadToEndAsync();
 
             // Wait until the bot has completed two levels: the third is then being played.
             Dictionary<string, int>? saved = null;
@@ -35,6 +36,7 @@ public class HardStopTests
 
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
+            GameProcess.ReportErrors(await stderr);
 
             var after = StoredPrefs.ReadInts(dir);
             Assert.NotNull(after); // never a half-written file

@@ -38,7 +38,7 @@ public class ProcessFaultTests
         try
         {
             var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dir };
-            var env = new Dictionary<string, string>();
+            var env = new Dictionary<string, string?>();
             string[]? shell = null; // runs the game through sh to point one of its streams at /dev/full
             switch (fault)
             {

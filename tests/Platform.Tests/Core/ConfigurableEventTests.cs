@@ -4,10 +4,12 @@ using Xunit;
 namespace Platform.Tests.Core;
 
 using Platform.Core;
+using TestKit;
 
 public class ConfigurableEventTests
 {
     [Fact]
+    [ExpectLoggedError("Exception in an event callback: System.InvalidOperationException: bad callback")]
     public void Callbacks_run_in_the_order_added_and_a_throwing_one_is_logged_without_stopping_the_rest()
     {
         using var host = Hosts.New();

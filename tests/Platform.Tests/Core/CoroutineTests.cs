@@ -6,6 +6,7 @@ namespace Platform.Tests.Core;
 
 using Platform.Core;
 using Platform.Hosting;
+using TestKit;
 
 public class CoroutineTests
 {
@@ -177,6 +178,7 @@ public class CoroutineTests
     }
 
     [Fact]
+    [ExpectLoggedError("Exception in coroutine of 'runner' (Runner): System.InvalidOperationException: bad step")]
     public void An_exception_inside_a_routine_is_logged_and_ends_only_that_routine()
     {
         using var host = Hosts.New();

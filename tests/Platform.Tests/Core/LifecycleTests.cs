@@ -4,6 +4,7 @@ using Xunit;
 namespace Platform.Tests.Core;
 
 using Platform.Core;
+using TestKit;
 
 public class LifecycleTests
 {
@@ -258,6 +259,7 @@ public class LifecycleTests
     }
 
     [Fact]
+    [ExpectLoggedError("Exception in Update of 'Thrower' (Hook): System.InvalidOperationException: boom")]
     public void An_exception_in_one_update_is_logged_with_the_objects_current_name_and_the_others_still_run()
     {
         using var host = Hosts.New();
@@ -352,6 +354,8 @@ public class LifecycleTests
     }
 
     [Fact]
+    [ExpectLoggedError("Awake of 'bad awake'")]
+    [ExpectLoggedError("Start of 'bad start'")]
     public void Exceptions_in_Awake_or_Start_are_logged_and_the_scene_still_wakes_and_runs()
     {
         using var host = Hosts.New();

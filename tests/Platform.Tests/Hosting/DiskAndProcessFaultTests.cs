@@ -16,6 +16,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Prefs;
 using Platform.Sdk;
+using TestKit;
 
 /// <summary>
 /// Faults of the disk and of other processes: a full disk under the log and the analytics file, another
@@ -134,6 +135,7 @@ public class DiskAndProcessFaultTests
     }
 
     [Fact]
+    [ExpectLoggedError("Unhandled exception: System.ArgumentException: deep fault")]
     public void An_unhandled_exception_saves_the_preferences_and_writes_a_report_named_in_one_line()
     {
         using var dir = new TempDirectory();

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Xunit;
+using TestKit;
 
 namespace Platform.Tests.Physics;
 
@@ -44,6 +45,7 @@ public class ContactCallbackTests
     [InlineData("throw", "zone TriggerEnter a|a TriggerEnter zone|zone TriggerEnter b|b TriggerEnter zone|zone TriggerEnter c|c TriggerEnter zone")]
     public void A_callback_that_changes_the_scene_stops_only_the_callbacks_that_lost_their_collider(string action, string expected)
     {
+        if (action == "throw") LoggedErrors.Expect("Exception in OnTriggerEnter of 'zone' (ContactLog): System.InvalidOperationException: boom in a callback");
         using var host = Shapes.Host();
         using var capture = Log.StartCapture();
         var (zone, movers) = Zone();

@@ -6,6 +6,8 @@ namespace Platform.Tests.Rendering;
 
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
+using TestKit;
 
 public class RenderPipelineTests
 {
@@ -298,6 +300,7 @@ public class RenderPipelineTests
     }
 
     [Fact]
+    [ExpectLoggedError("Render feature BrokenFeature failed: System.InvalidOperationException: boom")]
     public void A_failing_feature_is_logged_and_the_frame_still_draws()
     {
         using var f = new PipelineFixture();

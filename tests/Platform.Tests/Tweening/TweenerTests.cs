@@ -8,6 +8,7 @@ namespace Platform.Tests.Tweening;
 using Platform.Core;
 using Platform.Tweening;
 using Platform.UI;
+using TestKit;
 
 public class TweenerTests
 {
@@ -320,6 +321,7 @@ public class TweenerTests
     }
 
     [Fact]
+    [ExpectLoggedError("Tween on no target failed and was killed: System.InvalidOperationException: boom")]
     public void A_callback_that_throws_is_logged_and_kills_only_its_own_tween()
     {
         using var h = new TweenHost();

@@ -6,6 +6,7 @@ namespace Platform.Tests.UI;
 
 using Platform.Core;
 using Platform.UI;
+using TestKit;
 
 public class ButtonTests
 {
@@ -107,6 +108,7 @@ public class ButtonTests
     }
 
     [Fact]
+    [ExpectLoggedError("Exception in an event callback: System.InvalidOperationException: boom")]
     public void An_exception_in_one_listener_is_logged_and_the_others_still_run()
     {
         using var ui = new UiTestHost();

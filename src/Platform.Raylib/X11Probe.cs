@@ -1,0 +1,36 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Platform.RaylibBackend;
+
+/// <summary>
+/// Whether the X display can be reached, asked before the window opens: the window library draws through X11 (XWayland on a
+/// Wayland desktop) and, when it cannot connect, goes on and crashes the process instead of reporting it. The probe's
+/// connection is held until disposed, after the window has its own: an X server that loses its last client resets, and
+/// refuses connections while it does.
+/// </summary>
+internal sealed unsafe class X11Probe : IDisposable
+{
+    private readonly IntPtr _lib, _display, _close;
+
+    public X11Probe()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _lib)) return;
+        if (!NativeLibrary.TryGetExport(_lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(_lib, "XCloseDisplay", out _close))
+        {
+            _close = IntPtr.Zero;
+            return;
+        }
+        _display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+        Refused = _display == IntPtr.Zero;
+    }
+
+    /// <summary>True only when libX11 is there and the display refused the connection (never on other systems or without libX11).</summary>
+    public bool Refused { get; }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)_close)(_display);
+        if (_lib != IntPtr.Zero) NativeLibrary.Free(_lib);
+    }
+}

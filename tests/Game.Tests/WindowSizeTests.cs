@@ -1,0 +1,55 @@
+using System;
+using System.Buffers.Binary;
+using System.Collections.Generic;
+using System.IO;
+using Game.Tests.Play;
+using MergeDefense;
+using Xunit;
+
+namespace Game.Tests;
+
+/// <summary>The built game opens its window at the size --window asks for, before any size the player left it at, as its screenshot shows.</summary>
+public class WindowSizeTests
+{
+    [SkippableTheory]
+    // --window ("-" none) | stored window size ("-" none) | stored full screen | the screenshot's size
+    [InlineData("300x400", "-", false, 300, 400)]
+    [InlineData("720X480", "-", false, 720, 480)]
+    [InlineData("240x240", "-", false, 240, 240)]
+    [InlineData("300x400", "640x700", false, 300, 400)]
+    [InlineData("300x400", "640x700", true, 300, 400)]
+    [InlineData("-", "640x700", false, 640, 700)]
+    public void The_window_opens_at_the_size_asked_for(string flag, string stored, bool storedFullscreen, int width, int height)
+    {
+        var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
+        if (launcher is null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
+            Skip.If(true, why);
+        }
+        var dir = Directory.CreateTempSubdirectory("merge-defense-window-").FullName;
+        try
+        {
+            var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+            var prefs = new Dictionary<string, int>();
+            if (stored != "-")
+            {
+                var side = stored.Split('x');
+                prefs[PlayerSettings.WindowWidthKey] = int.Parse(side[0]);
+                prefs[PlayerSettings.WindowHeightKey] = int.Parse(side[1]);
+            }
+            if (storedFullscreen) prefs[PlayerSettings.FullscreenKey] = 1;
+            StoredPrefs.Write(data, prefs);
+
+            var shot = Path.Combine(dir, "shot.png");
+            var args = new List<string> { "--scene", "Main", "--frames", "2", "--screenshot", shot, "--data-dir", data };
+            if (flag != "-") args.AddRange(new[] { "--window", flag });
+            var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
+            Assert.True(code == 0, $"the game exited with {code}:\n{stdout}{stderr}");
+            // A PNG's header chunk holds the width and height, big-endian, at bytes 16 and 20.
+            var png = File.ReadAllBytes(shot);
+            Assert.Equal((width, height), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
