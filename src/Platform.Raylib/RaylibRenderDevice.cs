@@ -585,7 +585,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) System.IO.Directory.CreateDirectory(dir);
             // Encoded here and written by .NET: raylib's own file writer reports success after a failed write.
-            var png = EncodePng(image);
+            byte[]? png = EncodePng(image);
             if (png is null)
             {
                 Log.Error($"Could not encode the screenshot for {path}");

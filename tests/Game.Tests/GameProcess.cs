@@ -69,7 +69,7 @@ public static class GameProcess
     /// <summary>Counts the error lines of a game's log, read from its standard error, as errors of the running test.</summary>
     public static void ReportErrors(string stderr)
     {
-        foreach (var line in stderr.Split('\n'))
+        foreach (string line in stderr.Split('\n'))
             if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
     }
 
@@ -77,9 +77,9 @@ public static class GameProcess
     public static (string? launcher, string[] args, string why) FindDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, "xvfb-run");
+            string candidate = Path.Combine(dir, "xvfb-run");
             if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
         }
         return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");

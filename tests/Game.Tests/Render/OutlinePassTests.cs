@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Xunit;
 using TestKit;
+using Xunit;
 
 namespace Game.Tests.Render;
 
