@@ -15,12 +15,12 @@ public static class GameProcess
     /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
     public static string Dll()
     {
-        var here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
+        string here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
         if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "MergeDefense.runtimeconfig.json"))) return here;
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
             if (!File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) continue;
-            foreach (var f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
+            foreach (string f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
                 return f;
         }
         throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
@@ -47,7 +47,7 @@ public static class GameProcess
         all.AddRange(args);
         psi.FileName = launcher ?? all[0];
         if (launcher is null) all.RemoveAt(0);
-        foreach (var a in all) psi.ArgumentList.Add(a);
+        foreach (string a in all) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 
@@ -81,8 +81,8 @@ public static class GameProcess
         // -a searches from -n for a free display; a random start keeps concurrent runs on one machine from
         // picking the same number in the moment between the check and the server start.
         string first = System.Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
-        foreach (var a in ExitShell) psi.ArgumentList.Add(a);
+        foreach (string? a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
+        foreach (string a in ExitShell) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("bash");
         psi.ArgumentList.Add(script);
         using var p = Process.Start(psi)!;
@@ -105,9 +105,9 @@ public static class GameProcess
         int at = stderr.LastIndexOf("\n" + ExitMark + " ", StringComparison.Ordinal);
         if (at < 0) return (processCode, stderr);
         int start = at + ExitMark.Length + 2, end = stderr.IndexOf('\n', start);
-        var number = end < 0 ? stderr[start..] : stderr[start..end];
+        string number = end < 0 ? stderr[start..] : stderr[start..end];
         if (!int.TryParse(number.Trim(), out int code)) return (processCode, stderr);
-        var rest = end < 0 ? "" : stderr[(end + 1)..];
+        string rest = end < 0 ? "" : stderr[(end + 1)..];
         // What xvfb-run itself said after the game ended stays visible, below the game's own output.
         return (code, stderr[..at] + (rest.Length > 0 ? "\n" + rest : ""));
     }
@@ -115,7 +115,7 @@ public static class GameProcess
     /// <summary>Counts the error lines of a game's log, read from its standard error, as errors of the running test.</summary>
     public static void ReportErrors(string stderr)
     {
-        foreach (var line in stderr.Split('\n'))
+        foreach (string line in stderr.Split('\n'))
             if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
     }
 
@@ -123,9 +123,9 @@ public static class GameProcess
     public static (string? launcher, string[] args, string why) FindDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, "xvfb-run");
+            string candidate = Path.Combine(dir, "xvfb-run");
             if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
         }
         return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");

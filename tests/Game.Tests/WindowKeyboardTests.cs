@@ -36,7 +36,7 @@ public class WindowKeyboardTests
             quit = ((int)p.X, 960 - (int)p.Y);
         }
 
-        var dir = Directory.CreateTempSubdirectory("md-keys-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-keys-").FullName;
         try
         {
             string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "keys.sh");
@@ -52,7 +52,7 @@ public class WindowKeyboardTests
 
     private static (int, int) PngSize(string path)
     {
-        var b = File.ReadAllBytes(path);
+        byte[] b = File.ReadAllBytes(path);
         int Be(int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
         return (Be(16), Be(20));
     }

@@ -48,7 +48,7 @@ public class WindowPointerTests
             unit = Px(g.ScreenOf(g.UnitPoint(MainSceneValues.HintSeat)));
         }
 
-        var dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
         try
         {
             StoredPrefs.Write(dir, Board());
@@ -62,7 +62,7 @@ public class WindowPointerTests
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot");
 
-            var analytics = File.ReadAllText(analyticsFile);
+            string analytics = File.ReadAllText(analyticsFile);
             Assert.Contains("\"event\":\"level_started\",\"level\":1", analytics);
         }
         finally { Directory.Delete(dir, recursive: true); }

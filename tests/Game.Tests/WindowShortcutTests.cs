@@ -31,19 +31,19 @@ public class WindowShortcutTests
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI=true but xvfb-run or xdotool is missing");
             Skip.If(true, "xvfb-run and xdotool are needed");
         }
-        var dir = Directory.CreateTempSubdirectory("md-shortcuts-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-shortcuts-").FullName;
         try
         {
             File.WriteAllText(StoredPrefs.PathIn(dir), "{\"ints\":{\"level:\":2,\"Core.Money\":300},\"floats\":{},\"strings\":{}}");
             string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "keys.sh");
             int frames = cover == "lose screen" ? 1500 : 360;
-            var presses = string.Join("\n", keys.Split(' ').Select(k => $"sleep {k.Split(':')[0]}; key {k.Split(':')[1]}"));
+            string presses = string.Join("\n", keys.Split(' ').Select(k => $"sleep {k.Split(':')[0]}; key {k.Split(':')[1]}"));
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, GameProcess.Dll(), dir, shot, frames, flag, presses));
             var (code, stdout, stderr) = GameProcess.RunScriptUnderXvfb(xvfb!, script);
             Assert.True(code == 0, $"the run failed ({code}) under {cover}:\n{stdout}\n{stderr}");
 
             Assert.Equal(purchases, Regex.Matches(stdout + stderr, "^PURCHASE", RegexOptions.Multiline).Count);
-            var analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
+            string analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
             var seen = File.Exists(analytics)
                 ? File.ReadAllLines(analytics).Select(l => Regex.Match(l, "\"event\":\"([a-z_]+)\"").Groups[1].Value) : Enumerable.Empty<string>();
             Assert.Equal(events, string.Join(" ", seen));

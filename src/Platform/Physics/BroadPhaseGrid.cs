@@ -131,7 +131,7 @@ internal sealed class BroadPhaseGrid
             slot = _freeCells.Count > 0 ? _freeCells.Pop() : NewSlot();
             _cellByKey.Add(key, slot);
         }
-        var items = _items[slot];
+        int[] items = _items[slot];
         int n = _counts[slot];
         if (n == items.Length)
         {
@@ -145,7 +145,7 @@ internal sealed class BroadPhaseGrid
     private void RemoveFromCell(long key, int proxy)
     {
         if (!_cellByKey.TryGetValue(key, out int slot)) return;
-        var items = _items[slot];
+        int[] items = _items[slot];
         int n = _counts[slot];
         for (int i = 0; i < n; i++)
         {
