@@ -47,7 +47,7 @@ public sealed class CombatSetup
     public static void Play(bool running = false)
     {
         if (!running) foreach (var e in Object.FindObjectsOfType<Enemy>()) e.speed = 0f;
-        GameManager.Instance!.StartGame();
+        GameManager.Instance.StartGame();
     }
 
     /// <summary>What is in the fight now: runners and shots on the field, units with a target.</summary>

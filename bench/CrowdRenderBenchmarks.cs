@@ -34,7 +34,7 @@ public class CrowdRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Crowd render benchmark", out var why)
+        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Crowd render benchmark", out string? why)
             ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);

@@ -33,12 +33,13 @@ public static class FrameRun
                     case Flag: break;
                     case "--window": window = true; break;
                     case "--in-view": inView = true; break;
-                    case "--effects": effects = Value(args, ref i) switch
-                    {
-                        "on" => true,
-                        "off" => false,
-                        var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
-                    }; break;
+                    case "--effects":
+                        effects = Value(args, ref i) switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
+                        }; break;
                     case "--screenshot": screenshot = Value(args, ref i); break;
                     case "--enemies": enemies = Number(args, ref i); break;
                     case "--frames": frames = Number(args, ref i); break;
@@ -78,7 +79,7 @@ public static class FrameRun
         // Keep playing for two seconds of wall time, so the hot methods are recompiled optimised before the timing.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2) host.Tick();
-        var times = new double[frames];
+        double[] times = new double[frames];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)

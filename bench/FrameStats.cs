@@ -15,7 +15,7 @@ public sealed class FrameStats
     private double Sum()
     {
         double s = 0;
-        foreach (var m in milliseconds) s += m;
+        foreach (double m in milliseconds) s += m;
         return s;
     }
 
@@ -23,7 +23,7 @@ public sealed class FrameStats
     public double Percentile(double p)
     {
         if (milliseconds.Length == 0) return 0;
-        var sorted = (double[])milliseconds.Clone();
+        double[] sorted = (double[])milliseconds.Clone();
         Array.Sort(sorted);
         int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];

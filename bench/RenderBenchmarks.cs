@@ -31,7 +31,7 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Render benchmark", out var why)
+        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Render benchmark", out string? why)
             ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);

@@ -12,7 +12,7 @@ public static class RenderEffects
         var settings = RenderPipeline.Current.settings;
         if (settings == null) return 0;
         int active = 0;
-        foreach (var f in settings!.features)
+        foreach (var f in settings.features)
         {
             if (!on && f.isActive) f.SetActive(false);
             if (f.isActive) active++;

@@ -132,7 +132,7 @@ public sealed class BehaviourCallbackGenerator : IIncrementalGenerator
         sb.AppendLine("        [global::System.Runtime.CompilerServices.ModuleInitializer]");
         sb.AppendLine("        internal static void Register()");
         sb.AppendLine("        {");
-        foreach (var line in lines) sb.AppendLine("            " + line);
+        foreach (string? line in lines) sb.AppendLine("            " + line);
         sb.AppendLine("        }");
         sb.AppendLine("    }");
         sb.AppendLine("}");

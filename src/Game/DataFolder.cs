@@ -20,13 +20,13 @@ public static class DataFolder
         switch (os)
         {
             case DesktopOs.Windows:
-                var appData = env("APPDATA");
+                string? appData = env("APPDATA");
                 if (IsAbsolute(os, appData)) return Join(os, appData!, "MergeDefense");
                 return IsAbsolute(os, home) ? Join(os, home!, "AppData", "Roaming", "MergeDefense") : null;
             case DesktopOs.MacOS:
                 return IsAbsolute(os, home) ? Join(os, home!, "Library", "Application Support", "MergeDefense") : null;
             default:
-                var xdg = env("XDG_DATA_HOME");
+                string? xdg = env("XDG_DATA_HOME");
                 if (IsAbsolute(os, xdg)) return Join(os, xdg!, "merge-defense");
                 return IsAbsolute(os, home) ? Join(os, home!, ".local", "share", "merge-defense") : null;
         }
@@ -45,7 +45,7 @@ public static class DataFolder
     {
         char separator = os == DesktopOs.Windows ? '\\' : '/';
         string path = root.TrimEnd('/', separator);
-        foreach (var part in parts) path += separator + part;
+        foreach (string part in parts) path += separator + part;
         return path;
     }
 }

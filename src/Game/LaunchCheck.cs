@@ -47,7 +47,7 @@ public static class LaunchCheck
     /// <summary>The nearest existing ancestor of <paramref name="path"/> when it is a file (so no folder can be made there).</summary>
     private static string? FileAbove(string path)
     {
-        for (var dir = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        for (string? dir = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {
             if (Directory.Exists(dir)) return null;
             if (File.Exists(dir)) return dir;

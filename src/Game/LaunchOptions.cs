@@ -119,7 +119,7 @@ public sealed class LaunchOptions
     /// <summary>"WxH" in pixels, from <see cref="MinWindowWidth"/>x<see cref="MinWindowHeight"/> to <see cref="MaxWindowSide"/> a side.</summary>
     private static (int, int) WindowSize(string text)
     {
-        var parts = text.Split('x', 'X');
+        string[] parts = text.Split('x', 'X');
         if (parts.Length == 2 && Side(parts[0], MinWindowWidth) is int w && Side(parts[1], MinWindowHeight) is int h) return (w, h);
         throw new FormatException($"--window needs WIDTHxHEIGHT in pixels, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide} (e.g. 720x1280), got '{text}'");
     }

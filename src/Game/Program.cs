@@ -16,7 +16,7 @@ public static class Program
         if (o.version) { Console.WriteLine($"MergeDefense {Version}"); return 0; }
         if (o.scene == SceneRegistry.ListArgument)
         {
-            foreach (var name in SceneRegistry.Names()) Console.WriteLine(name);
+            foreach (string name in SceneRegistry.Names()) Console.WriteLine(name);
             return 0;
         }
         string dataDir = o.ResolveDataDir();
@@ -28,7 +28,7 @@ public static class Program
         InputRecording? replay = null;
         if (o.replay is not null)
         {
-            replay = ReplayLaunch.Load(o.replay, Version, out var why);
+            replay = ReplayLaunch.Load(o.replay, Version, out string? why);
             if (replay is null) return Fail(why!);
             if (ReplayLaunch.CheckDataDir(dataDir) is string busy) return Fail(busy);
         }
@@ -96,7 +96,7 @@ public static class Program
             return Fail($"unknown scene '{scene}'; registered scenes: {string.Join(", ", SceneRegistry.Names())}");
         Application.targetFrameRate = 60; // the window's pace until a scene sets its own (the game scene does)
         if (StartupTiming.Requested) StartupTiming.Install();
-        if (replay is not null ? ReplayLaunch.Tuning(replay.header) : o.tuning) SceneManager.sceneLoaded += s => { if (s.name == SceneRegistry.Main) DebugMode.Instance?.Show(); };
+        if (replay is not null ? ReplayLaunch.Tuning(replay.header) : o.tuning) SceneManager.sceneLoaded += s => { var debug = DebugMode.Instance; if (s.name == SceneRegistry.Main && debug != null) debug.Show(); };
         // The first scene is built before the first frame: at the size the recorded run had then.
         if (replay is not null) Screen.SetSize(replay.header.windowWidth, replay.header.windowHeight);
         InputRecordWriter? recorder = null;
@@ -118,7 +118,7 @@ public static class Program
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
-        AutoplayBot? bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
+        var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
         var player = replay is null ? null : new ReplayInput(replay) { onLastFrame = Application.Quit };
         IInputSource? scripted = bot is not null ? bot.input : player;
         if (scripted is not null) Input.SetSource(scripted);
@@ -138,7 +138,7 @@ public static class Program
             (width, height) = (first.windowWidth, first.windowHeight);
         if (o.window is { } asked) (width, height) = asked; // the flag first, and it means a window, not full screen
         string? shotAt = o.screenshotAt is null ? null : o.screenshot ?? (o.replay ?? "frame") + $"-{o.screenshotAt}.png";
-        var iconPixels = WindowIconArt.Render(WindowIconArt.Size);
+        byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
             icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),

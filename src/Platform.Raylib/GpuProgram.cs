@@ -41,7 +41,7 @@ internal sealed unsafe class GpuProgram : IDisposable
 
     private static byte[] Zero(string s)
     {
-        var bytes = Encoding.UTF8.GetBytes(s);
+        byte[] bytes = Encoding.UTF8.GetBytes(s);
         Array.Resize(ref bytes, bytes.Length + 1);
         return bytes;
     }

@@ -18,7 +18,7 @@ public static unsafe class ImageReader
             var colors = Raylib.LoadImageColors(image);
             try
             {
-                var pixels = new byte[w * h * 4];
+                byte[] pixels = new byte[w * h * 4];
                 for (int i = 0; i < w * h; i++)
                 {
                     var c = colors[i];

@@ -48,7 +48,7 @@ public sealed unsafe class OffscreenWindow : IDisposable
         try
         {
             int w = image.Width, h = image.Height, row = w * 4;
-            var pixels = new byte[row * h];
+            byte[] pixels = new byte[row * h];
             var src = new ReadOnlySpan<byte>(image.Data, row * h);
             for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row));
             return pixels;

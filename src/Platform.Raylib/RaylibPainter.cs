@@ -9,7 +9,6 @@ namespace Platform.RaylibBackend;
 
 using Platform.Core;
 using Platform.Rendering;
-using Platform.UI;
 
 /// <summary>
 /// Draws the interface with raylib's 2D shapes and text (window pixels, origin top-left, y down). Text uses
@@ -43,7 +42,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
     {
         using var stream = typeof(RaylibPainter).Assembly.GetManifestResourceStream(FontResource);
         if (stream is null) return null;
-        var bytes = new byte[stream.Length];
+        byte[] bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;
     }
@@ -56,7 +55,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
             for (int c = 32; c < 127; c++) cps.Add(c);
             for (int c = 160; c < 256; c++) cps.Add(c);
             cps.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
-            var arr = cps.ToArray();
+            int[] arr = cps.ToArray();
             var font = Raylib.LoadFontFromMemory(".ttf", data, FontBaseSize, arr, arr.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {

@@ -7,7 +7,6 @@ namespace Platform.RaylibBackend;
 
 using Platform.Core;
 using Platform.Rendering;
-using Platform.UI;
 
 /// <summary>
 /// Carries out the render pipeline's calls with raylib's GL layer. Meshes are uploaded once per
@@ -535,7 +534,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         if (!_kept.TryGetValue(texture, out var t)) return Array.Empty<byte>();
         Rlgl.DrawRenderBatchActive();
-        var bytes = new byte[t.width * t.height * 4];
+        byte[] bytes = new byte[t.width * t.height * 4];
         void* data = Rlgl.ReadTexturePixels(t.texture, t.width, t.height, PixelFormat.UncompressedR8G8B8A8);
         try { new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes); }
         finally { Raylib.MemFree(data); }
@@ -583,10 +582,10 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var image = Raylib.LoadImageFromScreen(); // read bottom-up and flipped by raylib: top row first
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) System.IO.Directory.CreateDirectory(dir);
             // Encoded here and written by .NET: raylib's own file writer reports success after a failed write.
-            var png = EncodePng(image);
+            byte[]? png = EncodePng(image);
             if (png is null)
             {
                 Log.Error($"Could not encode the screenshot for {path}");

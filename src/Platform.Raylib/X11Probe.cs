@@ -16,7 +16,7 @@ internal sealed unsafe class X11Probe : IDisposable
     public X11Probe()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _lib)) return;
-        if (!NativeLibrary.TryGetExport(_lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(_lib, "XCloseDisplay", out _close))
+        if (!NativeLibrary.TryGetExport(_lib, "XOpenDisplay", out nint open) || !NativeLibrary.TryGetExport(_lib, "XCloseDisplay", out _close))
         {
             _close = IntPtr.Zero;
             return;

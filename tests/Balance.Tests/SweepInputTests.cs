@@ -1,6 +1,4 @@
 using System;
-using System.IO;
-using Balance;
 using MergeDefense;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Balance;
 using Xunit;
 
 namespace Balance.Tests;
@@ -104,9 +103,9 @@ public class SweepOutputTests
         try
         {
             Plots.WriteAll(dir, Summary.ByLevel(results));
-            foreach (var name in new[] { Plots.Duration, Plots.WinRate, Plots.Coins })
+            foreach (string? name in new[] { Plots.Duration, Plots.WinRate, Plots.Coins })
             {
-                var bytes = File.ReadAllBytes(Path.Combine(dir, name));
+                byte[] bytes = File.ReadAllBytes(Path.Combine(dir, name));
                 Assert.True(bytes.Length > 1000, $"{name} has {bytes.Length} bytes");
                 Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, bytes[..4]);
             }

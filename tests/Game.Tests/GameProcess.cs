@@ -15,12 +15,12 @@ public static class GameProcess
     /// <summary>The built game next to this test assembly (the project reference copies it), else in src/Game/bin.</summary>
     public static string Dll()
     {
-        var here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
+        string here = Path.Combine(AppContext.BaseDirectory, "MergeDefense.dll");
         if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "MergeDefense.runtimeconfig.json"))) return here;
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
             if (!File.Exists(Path.Combine(d.FullName, "MergeDefense.slnx"))) continue;
-            foreach (var f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
+            foreach (string f in Directory.EnumerateFiles(Path.Combine(d.FullName, "src", "Game", "bin"), "MergeDefense.dll", SearchOption.AllDirectories))
                 return f;
         }
         throw new FileNotFoundException("MergeDefense.dll was not found next to the tests or under src/Game/bin");
@@ -38,12 +38,16 @@ public static class GameProcess
             if (value is null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         var all = new List<string>();
         if (launcher is not null) all.AddRange(launcherArgs ?? Array.Empty<string>());
+        // xvfb-run reports its own failures (such as one cleaning up its temporary folder) in place of the
+        // program's exit code: a shell between them prints the game's own code last on standard error.
+        if (launcher is not null && Path.GetFileName(launcher) == "xvfb-run")
+            all.AddRange(ExitShell);
         all.Add("dotnet");
         all.Add(Dll());
         all.AddRange(args);
         psi.FileName = launcher ?? all[0];
         if (launcher is null) all.RemoveAt(0);
-        foreach (var a in all) psi.ArgumentList.Add(a);
+        foreach (string a in all) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 
@@ -63,13 +67,55 @@ public static class GameProcess
             return (-1, stdout.Result, $"the game did not exit within {timeoutMs / 1000} s\n" + stderr.Result);
         }
         ReportErrors(stderr.Result);
-        return (p.ExitCode, stdout.Result, stderr.Result);
+        var (code, err) = GameExit(p.ExitCode, stderr.Result);
+        return (code, stdout.Result, err);
+    }
+
+    /// <summary>
+    /// Runs a bash <paramref name="script"/> on a fresh X server through <paramref name="xvfb"/> (xvfb-run) and returns
+    /// the script's own exit code and output; a guard of <paramref name="timeoutMs"/> against a hang, not a speed check.
+    /// </summary>
+    public static (int code, string stdout, string stderr) RunScriptUnderXvfb(string xvfb, string script, int timeoutMs = 120_000)
+    {
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // -a searches from -n for a free display; a random start keeps concurrent runs on one machine from
+        // picking the same number in the moment between the check and the server start.
+        string first = System.Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string? a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
+        foreach (string a in ExitShell) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("bash");
+        psi.ArgumentList.Add(script);
+        using var p = Process.Start(psi)!;
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs)) { p.Kill(true); return (-1, o.Result, "timed out\n" + e.Result); }
+        var (code, err) = GameExit(p.ExitCode, e.Result);
+        return (code, o.Result, err);
+    }
+
+    /// <summary>A shell between xvfb-run and the program that prints the program's exit code last on standard error.</summary>
+    private static readonly string[] ExitShell = { "/bin/sh", "-c", "\"$@\"; c=$?; printf '\\n%s %d\\n' " + ExitMark + " $c >&2; exit $c", "sh" };
+
+    /// <summary>The line the shell under xvfb-run ends the game's standard error with: the mark and the game's exit code.</summary>
+    private const string ExitMark = "__game_exit";
+
+    /// <summary>The game's own exit code and standard error without the shell's mark; without a mark, as they came.</summary>
+    public static (int code, string stderr) GameExit(int processCode, string stderr)
+    {
+        int at = stderr.LastIndexOf("\n" + ExitMark + " ", StringComparison.Ordinal);
+        if (at < 0) return (processCode, stderr);
+        int start = at + ExitMark.Length + 2, end = stderr.IndexOf('\n', start);
+        string number = end < 0 ? stderr[start..] : stderr[start..end];
+        if (!int.TryParse(number.Trim(), out int code)) return (processCode, stderr);
+        string rest = end < 0 ? "" : stderr[(end + 1)..];
+        // What xvfb-run itself said after the game ended stays visible, below the game's own output.
+        return (code, stderr[..at] + (rest.Length > 0 ? "\n" + rest : ""));
     }
 
     /// <summary>Counts the error lines of a game's log, read from its standard error, as errors of the running test.</summary>
     public static void ReportErrors(string stderr)
     {
-        foreach (var line in stderr.Split('\n'))
+        foreach (string line in stderr.Split('\n'))
             if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
     }
 
@@ -77,9 +123,9 @@ public static class GameProcess
     public static (string? launcher, string[] args, string why) FindDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return ("env", Array.Empty<string>(), "");
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, "xvfb-run");
+            string candidate = Path.Combine(dir, "xvfb-run");
             if (File.Exists(candidate)) return (candidate, new[] { "-a", "-s", "-screen 0 1280x1024x24" }, "");
         }
         return (null, Array.Empty<string>(), "no DISPLAY is set and xvfb-run is not installed");

@@ -103,11 +103,11 @@ public class LaunchOptionsTests
     [InlineData("", "~/.local/share/merge-defense")]
     public void Data_dir_defaults_to_the_xdg_data_home_else_the_home_directory(string xdg, string expected)
     {
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.Length == 0 ? null : xdg);
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             Assert.Equal(expected.Replace("~", home), LaunchOptions.Parse(Array.Empty<string>()).ResolveDataDir());
         }
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }

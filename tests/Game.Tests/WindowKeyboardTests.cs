@@ -36,12 +36,12 @@ public class WindowKeyboardTests
             quit = ((int)p.X, 960 - (int)p.Y);
         }
 
-        var dir = Directory.CreateTempSubdirectory("md-keys-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-keys-").FullName;
         try
         {
             string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "keys.sh");
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, GameProcess.Dll(), dir, shot, quit.x, quit.y));
-            var (code, stdout, stderr) = RunScript(xvfb!, script);
+            var (code, stdout, stderr) = GameProcess.RunScriptUnderXvfb(xvfb!, script);
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.Contains("quit 0", stdout);
             Assert.Equal((1280, 1024), PngSize(shot));
@@ -52,24 +52,11 @@ public class WindowKeyboardTests
 
     private static (int, int) PngSize(string path)
     {
-        var b = File.ReadAllBytes(path);
+        byte[] b = File.ReadAllBytes(path);
         int Be(int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
         return (Be(16), Be(20));
     }
 
-    private static (int, string, string) RunScript(string xvfb, string script)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // -a searches from -n for a free display; a random start keeps concurrent runs on this machine from
-        // picking the same number in the moment between the check and the server start.
-        string first = System.Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var o = p.StandardOutput.ReadToEndAsync();
-        var e = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); return (-1, o.Result, "timed out\n" + e.Result); }
-        return (p.ExitCode, o.Result, e.Result);
-    }
 
     // {0} game, {1} data folder, {2} screenshot, {3} {4} QUIT in window pixels. The first run pauses, resumes,
     // pauses again and quits from the panel, long before its 100,000-frame limit (only an open panel has QUIT

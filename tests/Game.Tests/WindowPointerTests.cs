@@ -48,7 +48,7 @@ public class WindowPointerTests
             unit = Px(g.ScreenOf(g.UnitPoint(MainSceneValues.HintSeat)));
         }
 
-        var dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-pointer-").FullName;
         try
         {
             StoredPrefs.Write(dir, Board());
@@ -57,27 +57,17 @@ public class WindowPointerTests
             string analyticsFile = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script,
                 GameProcess.Dll(), dir, shot, buy.x, buy.y, cell.x, cell.y, unit.x, unit.y, Path.Combine(dir, "frames.txt"), analyticsFile));
-            var (code, stdout, stderr) = RunScript(xvfb!, script);
+            var (code, stdout, stderr) = GameProcess.RunScriptUnderXvfb(xvfb!, script);
             GameProcess.ReportErrors(stderr);
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot");
 
-            var analytics = File.ReadAllText(analyticsFile);
+            string analytics = File.ReadAllText(analyticsFile);
             Assert.Contains("\"event\":\"level_started\",\"level\":1", analytics);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    private static (int, string, string) RunScript(string xvfb, string script)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var o = p.StandardOutput.ReadToEndAsync();
-        var e = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); return (-1, o.Result, "timed out\n" + e.Result); }
-        return (p.ExitCode, o.Result, e.Result);
-    }
 
     // {0} game, {1} data folder, {2} screenshot, then BUY, the free cell and the unit in window pixels, {9} the frame
     // log and {10} the analytics file. The script never sleeps for the game: it waits for the game's "ready" line and

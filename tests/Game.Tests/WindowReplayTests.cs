@@ -27,7 +27,7 @@ public class WindowReplayTests
     [SkippableFact]
     public void A_headless_recording_replays_the_same_in_the_window_and_writes_the_asked_for_frame()
     {
-        var dir = Directory.CreateTempSubdirectory("md-window-replay-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-window-replay-").FullName;
         try
         {
             string file = Path.Combine(dir, "r.bin"), shot = Path.Combine(dir, "frame.png");
@@ -47,13 +47,13 @@ public class WindowReplayTests
     [SkippableFact]
     public void A_window_recording_with_real_frame_times_replays_the_same_headless()
     {
-        var dir = Directory.CreateTempSubdirectory("md-window-record-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-window-record-").FullName;
         try
         {
             string file = Path.Combine(dir, "r.bin");
             var recorded = InWindow("--autoplay", "--levels", "1", "--record", file, "--data-dir", Path.Combine(dir, "D1"));
             Assert.True(recorded.code == 0, recorded.stdout + recorded.stderr);
-            var steps = InputRecording.Read(file).frames.Select(f => f.realDelta).Distinct().Count();
+            int steps = InputRecording.Read(file).frames.Select(f => f.realDelta).Distinct().Count();
             Assert.True(steps > 1, "a window's frame times vary");
             var replayed = GameProcess.Run(new[] { "--headless", "--replay", file, "--data-dir", Path.Combine(dir, "D2") });
             Assert.True(replayed.code == 0, replayed.stderr);

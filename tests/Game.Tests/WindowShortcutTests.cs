@@ -31,19 +31,19 @@ public class WindowShortcutTests
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI=true but xvfb-run or xdotool is missing");
             Skip.If(true, "xvfb-run and xdotool are needed");
         }
-        var dir = Directory.CreateTempSubdirectory("md-shortcuts-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-shortcuts-").FullName;
         try
         {
             File.WriteAllText(StoredPrefs.PathIn(dir), "{\"ints\":{\"level:\":2,\"Core.Money\":300},\"floats\":{},\"strings\":{}}");
             string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "keys.sh");
             int frames = cover == "lose screen" ? 1500 : 360;
-            var presses = string.Join("\n", keys.Split(' ').Select(k => $"sleep {k.Split(':')[0]}; key {k.Split(':')[1]}"));
+            string presses = string.Join("\n", keys.Split(' ').Select(k => $"sleep {k.Split(':')[0]}; key {k.Split(':')[1]}"));
             File.WriteAllText(script, string.Format(CultureInfo.InvariantCulture, Script, GameProcess.Dll(), dir, shot, frames, flag, presses));
-            var (code, stdout, stderr) = RunScript(xvfb!, script);
+            var (code, stdout, stderr) = GameProcess.RunScriptUnderXvfb(xvfb!, script);
             Assert.True(code == 0, $"the run failed ({code}) under {cover}:\n{stdout}\n{stderr}");
 
             Assert.Equal(purchases, Regex.Matches(stdout + stderr, "^PURCHASE", RegexOptions.Multiline).Count);
-            var analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
+            string analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
             var seen = File.Exists(analytics)
                 ? File.ReadAllLines(analytics).Select(l => Regex.Match(l, "\"event\":\"([a-z_]+)\"").Groups[1].Value) : Enumerable.Empty<string>();
             Assert.Equal(events, string.Join(" ", seen));
@@ -66,17 +66,6 @@ public class WindowShortcutTests
         return dark * 10 > all * 4; // about 60 % with the meter, under 5 % without
     }
 
-    private static (int, string, string) RunScript(string xvfb, string script)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string first = System.Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "bash", script }) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var o = p.StandardOutput.ReadToEndAsync();
-        var e = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); return (-1, o.Result, "timed out\n" + e.Result); }
-        return (p.ExitCode, o.Result, e.Result);
-    }
 
     // {0} game, {1} data folder, {2} screenshot of the last frame, {3} frames, {4} extra flag, {5} the presses.
     private const string Script = """

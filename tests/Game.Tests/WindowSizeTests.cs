@@ -27,27 +27,27 @@ public class WindowSizeTests
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
             Skip.If(true, why);
         }
-        var dir = Directory.CreateTempSubdirectory("merge-defense-window-").FullName;
+        string dir = Directory.CreateTempSubdirectory("merge-defense-window-").FullName;
         try
         {
-            var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+            string data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
             var prefs = new Dictionary<string, int>();
             if (stored != "-")
             {
-                var side = stored.Split('x');
+                string[] side = stored.Split('x');
                 prefs[PlayerSettings.WindowWidthKey] = int.Parse(side[0]);
                 prefs[PlayerSettings.WindowHeightKey] = int.Parse(side[1]);
             }
             if (storedFullscreen) prefs[PlayerSettings.FullscreenKey] = 1;
             StoredPrefs.Write(data, prefs);
 
-            var shot = Path.Combine(dir, "shot.png");
+            string shot = Path.Combine(dir, "shot.png");
             var args = new List<string> { "--scene", "Main", "--frames", "2", "--screenshot", shot, "--data-dir", data };
             if (flag != "-") args.AddRange(new[] { "--window", flag });
             var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
             Assert.True(code == 0, $"the game exited with {code}:\n{stdout}{stderr}");
             // A PNG's header chunk holds the width and height, big-endian, at bytes 16 and 20.
-            var png = File.ReadAllBytes(shot);
+            byte[] png = File.ReadAllBytes(shot);
             Assert.Equal((width, height), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
         }
         finally { Directory.Delete(dir, recursive: true); }

@@ -27,10 +27,10 @@ public class WindowSmokeTests
             Skip.If(true, why);
         }
 
-        var dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
+        string dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
         try
         {
-            var shot = Path.Combine(dir, "shot.png");
+            string shot = Path.Combine(dir, "shot.png");
             var args = new List<string> { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
             args.AddRange(extra);
             var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);

@@ -52,11 +52,11 @@ public sealed class LogErrorCheck
         {
             text.Append(undeclared.Count == 1 ? "1 error was logged" : $"{undeclared.Count} errors were logged")
                 .Append(" that the test does not expect (declare one with [ExpectLoggedError(\"...\")] or LoggedErrors.Expect(\"...\")):");
-            foreach (var line in undeclared.Take(LinesShown))
+            foreach (string? line in undeclared.Take(LinesShown))
                 text.Append("\n  ").Append(line.Length <= LineCharsShown ? line : line[..LineCharsShown] + " ...");
             if (undeclared.Count > LinesShown) text.Append($"\n  ... and {undeclared.Count - LinesShown} more");
         }
-        foreach (var f in unmet)
+        foreach (string? f in unmet)
             text.Append(text.Length > 0 ? "\n" : "").Append($"The test expects an error containing \"{f}\", and none was logged.");
         return text.ToString();
     }

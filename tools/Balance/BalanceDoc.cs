@@ -33,7 +33,7 @@ public static class BalanceDoc
         var sb = new StringBuilder();
         sb.AppendLine(string.Create(inv, $"Made by `{command}` in {wall.TotalMinutes:0.0} min of wall time with {jobs} worker processes at once."));
         sb.AppendLine();
-        foreach (var png in new[] { Plots.Duration, Plots.WinRate, Plots.Coins })
+        foreach (string? png in new[] { Plots.Duration, Plots.WinRate, Plots.Coins })
             sb.AppendLine($"![{Path.GetFileNameWithoutExtension(png)}]({plotsDir}/{png})").AppendLine();
         string plain = Variant.Plain.Name;
         var bot = summary.Where(s => s.variant == plain && s.player == PlayerKind.Bot).OrderBy(s => s.level).ToList();

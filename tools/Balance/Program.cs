@@ -34,7 +34,7 @@ public static class Program
         var runner = new SweepRunner(o, self);
         var results = runner.Run();
         clock.Stop();
-        foreach (var f in runner.failures) Console.Error.WriteLine($"Balance: run failed: {f}");
+        foreach (string f in runner.failures) Console.Error.WriteLine($"Balance: run failed: {f}");
 
         Directory.CreateDirectory(o.outDir);
         string csv = Path.Combine(o.outDir, "sweep.csv");
@@ -55,8 +55,8 @@ public static class Program
 
     private static int RunWorker(string[] args)
     {
-        Variant variant = Variant.Plain;
-        PlayerKind player = PlayerKind.Bot;
+        var variant = Variant.Plain;
+        var player = PlayerKind.Bot;
         int seed = 1, levels = 30, attempts = 60;
         string? dir = null;
         for (int i = 0; i < args.Length; i++)

@@ -24,7 +24,7 @@ public static class ResultsCsv
     public static List<RunResult> Read(string path)
     {
         var list = new List<RunResult>();
-        var lines = File.ReadAllLines(path);
+        string[] lines = File.ReadAllLines(path);
         if (lines.Length == 0 || lines[0] != Header) throw new FormatException($"{path}: the first line is not the header '{Header}'");
         var inv = CultureInfo.InvariantCulture;
         for (int i = 1; i < lines.Length; i++)
@@ -34,7 +34,7 @@ public static class ResultsCsv
             int close = line.IndexOf("\",", StringComparison.Ordinal);
             if (!line.StartsWith('"') || close < 0) throw new FormatException($"{path}:{i + 1}: the variant is not quoted");
             string variant = line[1..close];
-            var f = line[(close + 2)..].Split(',');
+            string[] f = line[(close + 2)..].Split(',');
             if (f.Length != 8 || !Enum.TryParse<PlayerKind>(f[0], ignoreCase: true, out var player)
                 || !int.TryParse(f[1], NumberStyles.Integer, inv, out int seed) || !int.TryParse(f[2], NumberStyles.Integer, inv, out int attempt)
                 || !int.TryParse(f[3], NumberStyles.Integer, inv, out int level) || f[4] is not ("0" or "1")

@@ -16,8 +16,8 @@ public static class Summary
             var rows = g.ToList();
             var bySeed = rows.GroupBy(r => r.seed).ToList();
             int firstTry = bySeed.Count(s => s.OrderBy(r => r.attempt).First().won);
-            var wonSeconds = rows.Where(r => r.won).Select(r => r.seconds).OrderBy(x => x).ToArray();
-            var wonCoins = rows.Where(r => r.won).Select(r => (double)r.coins).OrderBy(x => x).ToArray();
+            double[] wonSeconds = rows.Where(r => r.won).Select(r => r.seconds).OrderBy(x => x).ToArray();
+            double[] wonCoins = rows.Where(r => r.won).Select(r => (double)r.coins).OrderBy(x => x).ToArray();
             list.Add(new LevelSummary(g.Key.variant, g.Key.player, g.Key.level, bySeed.Count, rows.Count, rows.Count(r => r.won),
                 firstTry / (double)bySeed.Count, Quantile(wonSeconds, 0.5), Quantile(wonSeconds, 0.25), Quantile(wonSeconds, 0.75),
                 Quantile(wonCoins, 0.5)));

@@ -62,7 +62,7 @@ public sealed class SweepOptions
     private static List<Variant> ParseVariants(string text)
     {
         var list = new List<Variant>();
-        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (string part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             list.Add(Variant.Parse(part));
         if (list.Count == 0) throw new FormatException("--variants needs at least one variant");
         return list;

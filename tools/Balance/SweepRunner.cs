@@ -66,7 +66,7 @@ public sealed class SweepRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "worker", "--variant", job.variant.Name, "--player", job.player.ToString().ToLowerInvariant(),
+        foreach (string? a in new[] { "worker", "--variant", job.variant.Name, "--player", job.player.ToString().ToLowerInvariant(),
                      "--seed", job.seed.ToString(CultureInfo.InvariantCulture), "--levels", _options.levels.ToString(CultureInfo.InvariantCulture),
                      "--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--data-dir", dir })
             psi.ArgumentList.Add(a);

@@ -17,7 +17,7 @@ public sealed record Variant(double health, double count)
     public static Variant Parse(string text)
     {
         double health = 1.0, count = 1.0;
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (string part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int eq = part.IndexOf('=');
             if (eq <= 0) throw new FormatException($"variant '{text}': '{part}' is not key=factor");

@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using System.IO;
 using MergeDefense;
-using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 
@@ -12,7 +11,7 @@ namespace Balance;
 /// Plays one run of a sweep in this process: the headless game from level 1 on a fresh data folder, with the
 /// level table scaled by the variant, driven by the autoplay bot (passive or not). The engine keeps process-wide
 /// state (the game state, the balance), so one process plays one run; the sweep starts one worker per run.
-/// Each settled attempt is written to <paramref name="output"/> as one <see cref="FormatLine"/> line.
+/// Each settled attempt is written to the output of <see cref="Run"/> as one <see cref="FormatLine"/> line.
 /// </summary>
 public static class Worker
 {
@@ -77,7 +76,7 @@ public static class Worker
     {
         result = default;
         if (!line.StartsWith(LinePrefix, StringComparison.Ordinal)) return false;
-        var f = line[LinePrefix.Length..].Split(' ');
+        string[] f = line[LinePrefix.Length..].Split(' ');
         if (f.Length != 5) return false;
         var inv = CultureInfo.InvariantCulture;
         if (!int.TryParse(f[0], NumberStyles.Integer, inv, out int level) || f[1] is not ("0" or "1")

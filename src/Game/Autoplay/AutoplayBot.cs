@@ -48,7 +48,7 @@ public sealed class AutoplayBot : EngineService
         if (GameManager.State is not (GameState.Starting or GameState.Playing)) return false;
 
         var onboarding = Onboarding.Instance;
-        bool tutorial = GameManager.Level == 1 && onboarding != null && onboarding!.index <= 2;
+        bool tutorial = GameManager.Level == 1 && onboarding != null && onboarding.index <= 2;
         if (tutorial) return FollowTutorial(board!, onboarding!.index);
         if (passiveAfterTutorial) return false;
 
@@ -70,16 +70,16 @@ public sealed class AutoplayBot : EngineService
         foreach (var unit in board._characters)
         {
             var sc = unit.GetComponent<SelectedCharacter>();
-            if (sc != null && sc!.chooseThis) return DragTo(token!, UnitPoint(unit));
+            if (sc != null && sc.chooseThis) return DragTo(token, UnitPoint(unit));
         }
-        return board._characters.Length > 0 && DragTo(token!, UnitPoint(board._characters[0]));
+        return board._characters.Length > 0 && DragTo(token, UnitPoint(board._characters[0]));
     }
 
     private bool GiveStrongest(MergeMechanic board)
     {
         MergeItem? strongest = null;
         foreach (var cell in board._placements)
-            if (cell.onItem != null && (strongest == null || cell.onItem!._type > strongest._type)) strongest = cell.onItem;
+            if (cell.onItem != null && (strongest == null || cell.onItem._type > strongest._type)) strongest = cell.onItem;
         if (strongest == null) return false;
         Character? weakest = null;
         foreach (var unit in board._characters)
@@ -87,7 +87,7 @@ public sealed class AutoplayBot : EngineService
             if (!Takes(unit.level, strongest._type)) continue;
             if (weakest == null || unit.level < weakest.level) weakest = unit;
         }
-        return weakest != null && DragTo(strongest, UnitPoint(weakest!));
+        return weakest != null && DragTo(strongest, UnitPoint(weakest));
     }
 
     /// <summary>A unit takes a token above its level, or one of its own level below the top level.</summary>
@@ -101,14 +101,14 @@ public sealed class AutoplayBot : EngineService
         foreach (var cell in board._placements)
         {
             var t = cell.onItem;
-            if (t == null || t!._type >= MergeItemType.LVL6) continue;
+            if (t == null || t._type >= MergeItemType.LVL6) continue;
             if (byLevel.TryGetValue(t._type, out var other))
             {
                 if (from == null || t._type > from._type) { from = t; onto = other; }
             }
             else byLevel[t._type] = t;
         }
-        return from != null && DragTo(from!, onto!.transform.position);
+        return from != null && DragTo(from, onto!.transform.position);
     }
 
     private static int FreeCells(MergeMechanic board)
@@ -136,7 +136,7 @@ public sealed class AutoplayBot : EngineService
     private bool ClickIfShown(string name)
     {
         var button = FindButton(name);
-        if (button == null || !button!.interactable) return false;
+        if (button == null || !button.interactable) return false;
         var at = ((RectTransform)button.transform).screenCenter;
         input.MoveTo(at).NextFrame().Click(at);
         return true;

@@ -21,7 +21,7 @@ public sealed class FrameLog : EngineService
     public void Open(string path)
     {
         _writer?.Dispose();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         _writer = new StreamWriter(path, append: false) { AutoFlush = true, NewLine = "\n" };
     }

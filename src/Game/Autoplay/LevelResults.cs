@@ -59,7 +59,7 @@ public sealed class LevelResults : EngineService
             var gm = Singleton<GameManager>.Instance;
             if (gm != null)
             {
-                _kills = Math.Max(_kills, gm!.max - gm.remaining);
+                _kills = Math.Max(_kills, gm.max - gm.remaining);
                 if (gm.remaining == 0 && _settledAt < 0f) _settledAt = _elapsed;
             }
             if (state != _last && state is GameState.LevelCompleted or GameState.GameOver)

@@ -17,7 +17,7 @@ public static class ReplayLaunch
     /// <summary>The preferences file of <paramref name="dataDir"/> as it is before the engine reads it; null when there is none.</summary>
     public static byte[]? ReadPrefs(string dataDir)
     {
-        var path = Path.Combine(dataDir, PrefsStore.FileName);
+        string path = Path.Combine(dataDir, PrefsStore.FileName);
         return File.Exists(path) ? File.ReadAllBytes(path) : null;
     }
 
@@ -61,7 +61,7 @@ public static class ReplayLaunch
             return $"--replay: cannot read the data folder '{dataDir}': {e.Message}";
         }
         if (entries.Length == 0) return null;
-        var names = Array.ConvertAll(entries, Path.GetFileName);
+        string?[] names = Array.ConvertAll(entries, Path.GetFileName);
         Array.Sort(names, StringComparer.Ordinal);
         return $"--replay needs a new or empty data folder (--data-dir), and '{dataDir}' holds {string.Join(", ", names)}";
     }
@@ -69,7 +69,7 @@ public static class ReplayLaunch
     /// <summary>Writes the recorded preferences file into <paramref name="dataDir"/> before the engine reads it.</summary>
     public static void RestorePrefs(InputRecordingHeader header, string dataDir)
     {
-        var path = Path.Combine(dataDir, PrefsStore.FileName);
+        string path = Path.Combine(dataDir, PrefsStore.FileName);
         if (header.prefsFile is null)
         {
             File.Delete(path);

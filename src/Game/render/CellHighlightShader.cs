@@ -15,7 +15,7 @@ public static class CellHighlightShader
     public static Shader Get()
     {
         var found = Shader.Find(Name);
-        if (found != null) return found!;
+        if (found != null) return found;
         return new Shader(Name, RenderQueue.Transparent,
             new ShaderPass("Highlight", Shader.ForwardLitTag, RenderShaders.Source("CellHighlight.vert"), RenderShaders.Source("CellHighlight.frag"),
                 new RenderState { blend = BlendMode.Alpha, depthWrite = false }));

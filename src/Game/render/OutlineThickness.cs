@@ -18,7 +18,7 @@ public sealed class OutlineThickness : Behaviour
     {
         if (outline == null) return;
         float s = ScaleFor(Screen.height, referenceHeight, baseScale);
-        if (outline!.scale.value != s) outline.scale.Override(s);
+        if (outline.scale.value != s) outline.scale.Override(s);
     }
 
     /// <summary>Whole pixels between samples for a window <paramref name="height"/> pixels tall.</summary>

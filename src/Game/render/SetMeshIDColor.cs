@@ -27,7 +27,7 @@ public sealed class SetMeshIDColor : Behaviour
         {
             var mesh = f.sharedMesh;
             if (mesh == null) continue;
-            Paint(mesh!, NextColor());
+            Paint(mesh, NextColor());
         }
     }
 

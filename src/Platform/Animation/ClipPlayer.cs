@@ -190,10 +190,10 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
     private ClipBinding Bind(AnimationClip clip)
     {
         if (_bindings.TryGetValue(clip, out var b) && b.version == clip.version) return b;
-        var parts = new int[clip.parts.Count];
+        int[] parts = new int[clip.parts.Count];
         for (int k = 0; k < parts.Length; k++)
         {
-            var path = clip.parts[k].path;
+            string path = clip.parts[k].path;
             var t = FindPart(path);
             if (t == null)
             {
@@ -201,7 +201,7 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
                 parts[k] = -1;
                 continue;
             }
-            parts[k] = IndexOf(t!);
+            parts[k] = IndexOf(t);
         }
         b = new ClipBinding(clip.version, parts);
         _bindings[clip] = b;

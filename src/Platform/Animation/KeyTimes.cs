@@ -26,10 +26,10 @@ internal static class KeyTimes
     {
         if (keys is null || keys.Length == 0) throw new ArgumentException($"a {what} track needs at least one key", nameof(keys));
         var sorted = ((float time, TValue value)[])keys.Clone();
-        var order = new int[sorted.Length];
+        int[] order = new int[sorted.Length];
         for (int i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => { int c = sorted[a].time.CompareTo(sorted[b].time); return c != 0 ? c : a.CompareTo(b); });
-        var times = new float[sorted.Length];
+        float[] times = new float[sorted.Length];
         var values = new TValue[sorted.Length];
         for (int i = 0; i < order.Length; i++)
         {

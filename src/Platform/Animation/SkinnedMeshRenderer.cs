@@ -36,7 +36,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             if (_defaultMaterial == null) _defaultMaterial = new Material(Shader.Find(BuiltinShaders.LitName)!) { name = "Default skin" };
-            return _defaultMaterial!;
+            return _defaultMaterial;
         }
     }
 
@@ -76,13 +76,13 @@ public sealed class SkinnedMeshRenderer : Renderer
             var child = t.GetChild(i);
             var filter = child.GetComponent<MeshFilter>();
             var renderer = child.GetComponent<MeshRenderer>();
-            if (filter != null && renderer != null && filter!.sharedMesh != null)
+            if (filter != null && renderer != null && filter.sharedMesh != null)
             {
-                var m = renderer!.sharedMaterial;
+                var m = renderer.sharedMaterial;
                 // Part colours go into the vertex colours, so the skin takes the part's material in white.
                 if (m != null && (sharedMaterial == null || ReferenceEquals(sharedMaterial, DefaultMaterial)))
-                    material = new Material(m!) { color = Color.white, name = m!.name + " (skin)" };
-                AddPart(child, filter.sharedMesh!, m == null ? Color.white : m!.color);
+                    material = new Material(m) { color = Color.white, name = m.name + " (skin)" };
+                AddPart(child, filter.sharedMesh, m == null ? Color.white : m.color);
                 renderer.enabled = false;
                 added++;
             }
@@ -100,7 +100,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         var v = new Vector3[vertices];
         var n = new Vector3[vertices];
         var c = new Color[vertices];
-        var t = new int[indices];
+        int[] t = new int[indices];
         WritePose(v, n, c, useScale ? transform.lossyScale : Vector3.One);
         WriteIndices(t);
         into.SetData(v, n, c, t);
@@ -125,7 +125,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         _v = new Vector3[vertices];
         _n = new Vector3[vertices];
         _c = new Color[vertices];
-        var t = new int[indices];
+        int[] t = new int[indices];
         _seenVersions = new int[_parts.Count];
         _seenMeshVersions = new int[_parts.Count];
         for (int i = 0; i < _parts.Count; i++) _seenMeshVersions[i] = _parts[i].mesh.version;
@@ -133,7 +133,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         WritePose(_v, _n, _c, Vector3.One);
         WriteIndices(t);
         if (_posed == null) _posed = new Mesh(name + " (posed)");
-        _posed!.Adopt(_v, _n, _c, Array.Empty<Vector2>(), t);
+        _posed.Adopt(_v, _n, _c, Array.Empty<Vector2>(), t);
     }
 
     private bool MeshesChanged()

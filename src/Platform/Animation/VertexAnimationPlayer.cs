@@ -44,7 +44,7 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         if (set is null)
         {
             var f = Filter();
-            if (f != null && f!.sharedMesh != null) set = VertexAnimationSet.For(f.sharedMesh!);
+            if (f != null && f.sharedMesh != null) set = VertexAnimationSet.For(f.sharedMesh);
         }
         if (set is null || !set.TryGet(name, out var animation))
         {
@@ -63,7 +63,7 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         _current = null;
         _shown = -1;
         var f = Filter();
-        if (f != null && animations is not null) f!.sharedMesh = animations.baseMesh;
+        if (f != null && animations is not null) f.sharedMesh = animations.baseMesh;
     }
 
     protected internal override void OnEnable() => EngineContext.Current.GetService<VertexAnimationSystem>().players.Add(this);
@@ -89,7 +89,7 @@ public sealed class VertexAnimationPlayer : Behaviour, ITimeStepped
         var f = Filter();
         if (f == null) return;
         var frame = _current.Frame(index);
-        if (!ReferenceEquals(f!.sharedMesh, frame)) f.sharedMesh = frame;
+        if (!ReferenceEquals(f.sharedMesh, frame)) f.sharedMesh = frame;
     }
 
     private MeshFilter? Filter()

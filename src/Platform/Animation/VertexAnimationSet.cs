@@ -42,7 +42,7 @@ public sealed class VertexAnimationSet
         var source = baseMesh.VertexSpan.ToArray();
         var colors = baseMesh.colors;
         var uv = baseMesh.uv;
-        var triangles = baseMesh.triangles;
+        int[] triangles = baseMesh.triangles;
         var frames = new Mesh[frameCount];
         for (int f = 0; f < frameCount; f++)
         {

@@ -23,7 +23,7 @@ public sealed class AudioClip
     /// <summary>A clip from 16-bit PCM.</summary>
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> pcm, int sampleRate, int maxVoices = 4)
     {
-        var f = new float[pcm.Length];
+        float[] f = new float[pcm.Length];
         for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] / 32768f;
         return new AudioClip(name, f, sampleRate, maxVoices);
     }

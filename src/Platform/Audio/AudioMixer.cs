@@ -184,7 +184,7 @@ public sealed class AudioMixer : IAudioFeed
             ref var v = ref _voices[i];
             if (v.clip is null) continue;
             if (fx0 == 0f && fx1 == 0f) { Skip(ref v, n); continue; }
-            var data = v.clip.data;
+            float[] data = v.clip.data;
             double pos = v.position, step = v.step;
             int last = data.Length - 1;
             float g0 = v.gain * fx0, dg = v.gain * (fx1 - fx0) / n;
@@ -216,7 +216,7 @@ public sealed class AudioMixer : IAudioFeed
     private static void MixMusic(ref MusicSlot m, Span<float> output, float bus0, float bus1)
     {
         if (m.clip is null) return;
-        var data = m.clip.data;
+        float[] data = m.clip.data;
         int len = data.Length, n = output.Length;
         double pos = m.position;
         float gain = m.gain, dBus = (bus1 - bus0) / n;

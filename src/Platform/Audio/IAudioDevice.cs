@@ -1,7 +1,7 @@
 namespace Platform.Audio;
 /// <summary>
 /// Where the mixed sound goes: a sound card, or nowhere. Called once per frame at the end of the frame on the
-/// main thread; the device asks <paramref name="feed"/> for as many samples as it can take (a real card: what its
+/// main thread; the device asks the feed given to <see cref="Pump"/> for as many samples as it can take (a real card: what its
 /// buffers have played; no card: the frame's real step in samples, so the mix keeps game pace).
 /// </summary>
 public interface IAudioDevice

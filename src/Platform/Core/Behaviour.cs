@@ -30,7 +30,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!isDestroyed && gameObject is not null) EngineContext.Current.Lifecycle.RefreshEnabled(this);
+            if (!isDestroyed && !ReferenceEquals(gameObject, null)) EngineContext.Current.Lifecycle.RefreshEnabled(this);
         }
     }
 

@@ -24,7 +24,7 @@ public struct Color : IEquatable<Color>
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
-        var h = hex.TrimStart('#');
+        string h = hex.TrimStart('#');
         if (h.Length != 6 && h.Length != 8) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
         byte P(int i) => Convert.ToByte(h.Substring(i, 2), 16);
         return FromBytes(P(0), P(2), P(4), h.Length == 8 ? P(6) : (byte)255);

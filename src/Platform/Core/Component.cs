@@ -13,8 +13,8 @@ public abstract class Component : Object
 
     public override string name
     {
-        get => _gameObject is null ? "" : _gameObject.name;
-        set { if (_gameObject is not null) _gameObject.name = value; }
+        get => ReferenceEquals(_gameObject, null) ? "" : _gameObject.name;
+        set { if (!ReferenceEquals(_gameObject, null)) _gameObject.name = value; }
     }
 
     public string tag

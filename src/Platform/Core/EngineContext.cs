@@ -58,7 +58,7 @@ public sealed class EngineContext
 
     public bool TryGetService<T>(out T service) where T : EngineService
     {
-        var found = _services.TryGetValue(typeof(T), out var s);
+        bool found = _services.TryGetValue(typeof(T), out var s);
         service = found ? (T)s! : null!;
         return found;
     }

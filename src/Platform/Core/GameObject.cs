@@ -41,7 +41,7 @@ public sealed class GameObject : Object
         components.Add(transform);
         activeInHierarchyCache = true;
         SceneManager.RegisterObject(this);
-        if (parent is not null) transform.SetParent(parent, false);
+        if (!ReferenceEquals(parent, null)) transform.SetParent(parent, false);
         lifecycle.OnComponentAdded(transform);
     }
 
@@ -63,7 +63,7 @@ public sealed class GameObject : Object
     public T AddComponent<T>() where T : Component, new()
     {
         if (typeof(Transform).IsAssignableFrom(typeof(T)))
-            return (T)(Component)ReplaceTransform(new T() as Transform ?? throw new InvalidOperationException());
+            return (T)(Component)ReplaceTransform((Transform)(Component)new T());
         var c = new T();
         c.Attach(this);
         components.Add(c);
@@ -140,7 +140,7 @@ public sealed class GameObject : Object
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t is not null; t = t.parent)
+        for (var t = transform; !ReferenceEquals(t, null); t = t.parent)
         {
             var c = t.gameObject.GetComponent<T>();
             if (c is not null) return c;

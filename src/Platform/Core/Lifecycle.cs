@@ -112,7 +112,7 @@ internal sealed class Lifecycle
     {
         var changed = _activationScratch;
         int start = changed.Count;
-        bool parentActive = root.parent is null || root.parent.gameObject.activeInHierarchyCache;
+        bool parentActive = ReferenceEquals(root.parent, null) || root.parent.gameObject.activeInHierarchyCache;
         Collect(root, parentActive, changed);
         // Callbacks may cause nested refreshes that also use the scratch list; work on our own slice.
         var mine = changed.GetRange(start, changed.Count - start);
@@ -265,7 +265,7 @@ internal sealed class Lifecycle
         foreach (var child in go.transform.childList.ToArray())
             if (ReferenceEquals(child.parent, go.transform)) DestroyTree(child.gameObject);
         var t = go.transform;
-        if (t.parent is not null) t.parent.childList.Remove(t);
+        if (!ReferenceEquals(t.parent, null)) t.parent.childList.Remove(t);
         SceneManager.UnregisterObject(go);
         foreach (var c in comps)
         {

@@ -41,7 +41,7 @@ public static class Log
     /// <summary>Logs an exception thrown by a callback of <paramref name="context"/>; the frame goes on.</summary>
     public static void Exception(Exception e, Object? context, string callback)
     {
-        string where = context is null ? "" : $" in {callback} of '{context.name}' ({context.GetType().Name})";
+        string where = ReferenceEquals(context, null) ? "" : $" in {callback} of '{context.name}' ({context.GetType().Name})";
         Write(LogLevel.Error, $"Exception{where}: {e}");
     }
 

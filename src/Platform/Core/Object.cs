@@ -35,15 +35,15 @@ public abstract class Object
 
     public static bool operator ==(Object? a, Object? b)
     {
-        bool aNull = a is null || a.isDestroyed;
-        bool bNull = b is null || b.isDestroyed;
+        bool aNull = ReferenceEquals(a, null) || a.isDestroyed;
+        bool bNull = ReferenceEquals(b, null) || b.isDestroyed;
         if (aNull || bNull) return aNull && bNull;
         return ReferenceEquals(a, b);
     }
 
     public static bool operator !=(Object? a, Object? b) => !(a == b);
 
-    public static implicit operator bool(Object? o) => o is not null && !o.isDestroyed;
+    public static implicit operator bool(Object? o) => !ReferenceEquals(o, null) && !o.isDestroyed;
 
     // Identity, so that Equals agrees with GetHashCode: two different destroyed objects both equal null
     // through ==, but as keys of a set or dictionary they stay two entries.
@@ -56,7 +56,7 @@ public abstract class Object
     /// <summary>Destroys the object at the end of the current frame.</summary>
     public static void Destroy(Object? obj)
     {
-        if (obj is null || obj.isDestroyed || obj.destroyQueued) return;
+        if (ReferenceEquals(obj, null) || obj.isDestroyed || obj.destroyQueued) return;
         obj.destroyQueued = true;
         EngineContext.Current.Lifecycle.QueueDestroy(obj);
     }
@@ -64,7 +64,7 @@ public abstract class Object
     /// <summary>Destroys the object at once. For tools and tests; game code uses <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(Object? obj)
     {
-        if (obj is null || obj.isDestroyed) return;
+        if (ReferenceEquals(obj, null) || obj.isDestroyed) return;
         EngineContext.Current.Lifecycle.DestroyNow(obj);
     }
 
@@ -84,7 +84,7 @@ public abstract class Object
         {
             if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
             var c = go.GetComponent<T>();
-            if (c is not null) return c;
+            if (!ReferenceEquals(c, null)) return c;
         }
         return null;
     }

@@ -25,7 +25,7 @@ public sealed class Prefab : Object
         {
             go = _recipe();
             go.name = name + "(Clone)";
-            if (parent is not null) go.transform.SetParent(parent, false);
+            if (!ReferenceEquals(parent, null)) go.transform.SetParent(parent, false);
             if (position.HasValue) go.transform.position = position.Value;
             if (rotation.HasValue) go.transform.rotation = rotation.Value;
         }

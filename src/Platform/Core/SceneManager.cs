@@ -62,7 +62,7 @@ public static class SceneManager
         var list = go.scene.objects;
         int i = list.LastIndexOf(go);
         if (i >= 0) list.RemoveAt(i);
-        if (go.transform.parent is null) RemoveRoot(go.transform);
+        if (ReferenceEquals(go.transform.parent, null)) RemoveRoot(go.transform);
     }
 
     internal static void RemoveRoot(Transform t)

@@ -55,7 +55,7 @@ public class Transform : Component
         get
         {
             var t = this;
-            while (t._parent is not null) t = t._parent;
+            while (!ReferenceEquals(t._parent, null)) t = t._parent;
             return t;
         }
     }
@@ -123,7 +123,7 @@ public class Transform : Component
         get { if (_dirty) Recompute(); return _localToWorld.Translation; }
         set
         {
-            var local = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+            var local = ReferenceEquals(_parent, null) ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
             if (local == _localPosition) return;
             _localPosition = local;
             Invalidate();
@@ -136,7 +136,7 @@ public class Transform : Component
         set
         {
             var v = Quaternion.Normalize(value);
-            var local = _parent is null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
+            var local = ReferenceEquals(_parent, null) ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
             if (local == _localRotation) return;
             _localRotation = local;
             Invalidate();
@@ -150,7 +150,7 @@ public class Transform : Component
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale => ReferenceEquals(_parent, null) ? _localScale : _parent.lossyScale * _localScale;
 
     public Vector3 forward
     {
@@ -209,23 +209,23 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, _parent)) return;
-        if (newParent is not null && newParent.IsChildOf(this))
+        if (!ReferenceEquals(newParent, null) && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
         Vector3 wp = default, ws = default;
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
-        bool tracked = gameObject is not null && !isDestroyed;
-        if (_parent is not null) _parent.childList.Remove(this);
+        bool tracked = !ReferenceEquals(gameObject, null) && !isDestroyed;
+        if (!ReferenceEquals(_parent, null)) _parent.childList.Remove(this);
         else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
         hierarchyEpoch++;
-        if (newParent is not null) newParent.childList.Add(this);
+        if (!ReferenceEquals(newParent, null)) newParent.childList.Add(this);
         else if (tracked) SceneManager.AddRoot(this); // leaving a parent makes it the last root
         if (worldPositionStays)
         {
-            _localPosition = newParent is null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
-            _localRotation = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
-            var ps = newParent is null ? Vector3.One : newParent.lossyScale;
+            _localPosition = ReferenceEquals(newParent, null) ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
+            _localRotation = ReferenceEquals(newParent, null) ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
+            var ps = ReferenceEquals(newParent, null) ? Vector3.One : newParent.lossyScale;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
@@ -237,16 +237,16 @@ public class Transform : Component
     /// <summary>True when this transform is <paramref name="other"/> or lies below it.</summary>
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t is not null; t = t._parent)
+        for (var t = this; !ReferenceEquals(t, null); t = t._parent)
             if (ReferenceEquals(t, other)) return true;
         return false;
     }
 
-    public int GetSiblingIndex() => _parent is null ? SceneManager.RootIndexOf(this) : _parent.childList.IndexOf(this);
+    public int GetSiblingIndex() => ReferenceEquals(_parent, null) ? SceneManager.RootIndexOf(this) : _parent.childList.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is null)
+        if (ReferenceEquals(_parent, null))
         {
             SceneManager.SetRootIndex(this, index);
             return;
@@ -263,12 +263,12 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        foreach (string part in path.Split('/'))
         {
             Transform? next = null;
             foreach (var c in t.childList)
                 if (c.name == part) { next = c; break; }
-            if (next is null) return null;
+            if (ReferenceEquals(next, null)) return null;
             t = next;
         }
         return t;
@@ -286,7 +286,7 @@ public class Transform : Component
     private void Recompute()
     {
         var p = _parent;
-        if (p is not null && p._dirty) p.Recompute();
+        if (!ReferenceEquals(p, null) && p._dirty) p.Recompute();
         if (_shapeRotation != _localRotation || _shapeScale != _localScale)
         {
             // Scale then rotate, for row vectors: the rotation's rows scaled by the scale's components.
@@ -298,7 +298,7 @@ public class Transform : Component
             _shapeRotation = _localRotation;
             _shapeScale = _localScale;
         }
-        if (p is null)
+        if (ReferenceEquals(p, null))
         {
             _localToWorld = _localShape;
             _localToWorld.M41 = _localPosition.X;
@@ -323,7 +323,7 @@ public class Transform : Component
 
     private void RecomputeRotation()
     {
-        _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        _worldRotation = ReferenceEquals(_parent, null) ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
         _rotationDirty = false;
     }
 
@@ -335,7 +335,7 @@ public class Transform : Component
         _localScale = old._localScale;
         _parent = old._parent;
         hierarchyEpoch++;
-        if (_parent is not null) _parent.childList[_parent.childList.IndexOf(old)] = this;
+        if (!ReferenceEquals(_parent, null)) _parent.childList[_parent.childList.IndexOf(old)] = this;
         else SceneManager.ReplaceRoot(old, this);
         foreach (var c in old.childList) { c._parent = this; childList.Add(c); }
         old.childList.Clear();

@@ -13,7 +13,7 @@ internal static class UpdateRosterSteps
             {
                 var member = roster[i];
                 if (member == null) continue;
-                try { member!.Step(dt); }
+                try { member.Step(dt); }
                 catch (System.Exception e) { Log.Exception(e, member, what); }
             }
         }

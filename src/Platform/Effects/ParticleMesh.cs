@@ -73,7 +73,7 @@ internal sealed class ParticleMesh
         _n = new Vector3[verts];
         _c = new Color[verts];
         _uv = new Vector2[verts];
-        var t = new int[_capacity * 6];
+        int[] t = new int[_capacity * 6];
         for (int q = 0; q < _capacity; q++)
         {
             int o = q * 4;

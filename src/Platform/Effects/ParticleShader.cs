@@ -18,7 +18,7 @@ public static class ParticleShader
     public static Shader Get()
     {
         var s = Shader.Find(Name);
-        if (s != null) return s!;
+        if (s != null) return s;
         return new Shader(Name, RenderQueue.Transparent,
             new ShaderPass("Particles", Shader.ForwardLitTag, ShaderSource.Engine("Particle.vert"), ShaderSource.Engine("Particle.frag"), RenderState.Transparent with { cull = CullMode.Off }));
     }
@@ -28,8 +28,8 @@ public static class ParticleShader
     {
         get
         {
-            if (_default == null || !ReferenceEquals(_default!.shader, Get())) _default = new Material(Get()) { name = "Default particles" };
-            return _default!;
+            if (_default == null || !ReferenceEquals(_default.shader, Get())) _default = new Material(Get()) { name = "Default particles" };
+            return _default;
         }
     }
 }

@@ -85,7 +85,7 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
     {
         if (count <= 0) return;
         _changes++;
-        var toWorld = main.simulationSpace == ParticleSimulationSpace.World;
+        bool toWorld = main.simulationSpace == ParticleSimulationSpace.World;
         for (int i = 0; i < count; i++) Spawn(toWorld);
     }
 

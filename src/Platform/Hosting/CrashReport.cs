@@ -84,7 +84,7 @@ public sealed class CrashReport
     /// <summary>Logs once the report a crashed previous run left in <paramref name="directory"/>, if any.</summary>
     public static void MentionPrevious(string directory)
     {
-        var marker = Path.Combine(directory, UnseenMarker);
+        string marker = Path.Combine(directory, UnseenMarker);
         try
         {
             if (PathKinds.Of(marker) != PathKind.File) return;
@@ -109,7 +109,7 @@ public sealed class CrashReport
         b.Append("Exception:\n").Append(e).Append("\n\n");
         var lines = Log.RecentLines();
         b.Append("Last ").Append(lines.Count).Append(" log lines:\n");
-        foreach (var l in lines) b.Append(l).Append('\n');
+        foreach (string l in lines) b.Append(l).Append('\n');
         return b.ToString();
     }
 

@@ -24,7 +24,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string directory)
     {
         Directory.CreateDirectory(directory);
-        var path = Path.Combine(directory, FileName);
+        string path = Path.Combine(directory, FileName);
         try
         {
             // On Unix .NET backs FileShare.None with flock(LOCK_EX | LOCK_NB); on Windows it is a sharing mode.

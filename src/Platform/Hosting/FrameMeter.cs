@@ -8,7 +8,6 @@ namespace Platform.Hosting;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
-using Platform.UI;
 
 /// <summary>
 /// An on-screen meter painted over everything by the interface pass: frames per second, the mean and the worst
@@ -88,7 +87,7 @@ public sealed class FrameMeter : EngineService, IOverlay
     {
         if (_steps.Count == 0) return;
         float worst = 0f;
-        foreach (var s in _steps) worst = MathF.Max(worst, s);
+        foreach (float s in _steps) worst = MathF.Max(worst, s);
         float mean = _windowSum / _steps.Count;
         var drawn = RenderPipeline.Current.lastFrame;
         var c = CultureInfo.InvariantCulture;
@@ -105,7 +104,7 @@ public sealed class FrameMeter : EngineService, IOverlay
     {
         float size = MathF.Round(Screen.height * textSizeOfScreen);
         float width = 0f, height = 0f;
-        foreach (var line in lines)
+        foreach (string line in lines)
         {
             var extent = painter.MeasureText(line, size);
             width = MathF.Max(width, extent.X);

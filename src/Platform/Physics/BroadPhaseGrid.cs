@@ -104,7 +104,7 @@ internal sealed class BroadPhaseGrid
                     int slot = SlotOf(key);
                     if (slot >= 0)
                     {
-                        var items = _items[slot];
+                        int[] items = _items[slot];
                         for (int n = _counts[slot] - 1; n >= 0; n--)
                         {
                             int j = items[n];
@@ -127,7 +127,7 @@ internal sealed class BroadPhaseGrid
                 {
                     int slot = RemoveFromCell(Key(x, y, z), proxy);
                     if (slot < 0) continue;
-                    var items = _items[slot];
+                    int[] items = _items[slot];
                     for (int n = _counts[slot] - 1; n >= 0; n--)
                     {
                         int j = items[n];
@@ -156,7 +156,7 @@ internal sealed class BroadPhaseGrid
                     if (to.Contains(x, y, z)) continue;
                     int slot = RemoveFromCell(Key(x, y, z), proxy);
                     if (slot < 0) continue;
-                    var items = _items[slot];
+                    int[] items = _items[slot];
                     for (int n = _counts[slot] - 1; n >= 0; n--)
                     {
                         int j = items[n];
@@ -173,7 +173,7 @@ internal sealed class BroadPhaseGrid
                     int slot = SlotOf(key);
                     if (slot >= 0)
                     {
-                        var items = _items[slot];
+                        int[] items = _items[slot];
                         for (int n = _counts[slot] - 1; n >= 0; n--)
                         {
                             int j = items[n];
@@ -233,7 +233,7 @@ internal sealed class BroadPhaseGrid
             slot = _freeCells.Count > 0 ? _freeCells.Pop() : NewSlot();
             _cellByKey.Add(key, slot);
         }
-        var items = _items[slot];
+        int[] items = _items[slot];
         int n = _counts[slot];
         if (n == items.Length)
         {
@@ -249,7 +249,7 @@ internal sealed class BroadPhaseGrid
     private int RemoveFromCell(long key, int proxy)
     {
         if (!_cellByKey.TryGetValue(key, out int slot)) return -1;
-        var items = _items[slot];
+        int[] items = _items[slot];
         int n = _counts[slot];
         for (int i = 0; i < n; i++)
         {

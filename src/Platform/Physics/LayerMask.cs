@@ -18,7 +18,7 @@ public struct LayerMask
     {
         int mask = 0;
         if (layerNames is null) return 0;
-        foreach (var name in layerNames)
+        foreach (string name in layerNames)
         {
             int layer = NameToLayer(name);
             if (layer >= 0) mask |= 1 << layer;

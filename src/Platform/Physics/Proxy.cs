@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Platform.Physics;
-
-using Platform.Core;
-
 /// <summary>The physics world's record of one registered collider: its posed shape, its grid cells and
 /// what the last step learnt about it (rigidbody, where the step started, which callbacks its object has).</summary>
 internal struct Proxy

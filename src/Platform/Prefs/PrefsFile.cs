@@ -26,7 +26,7 @@ internal static class PrefsFile
             foreach (var (section, kind) in new[] { (Ints, PrefsValue.Kind.Int), (Floats, PrefsValue.Kind.Float), (Strings, PrefsValue.Kind.String) })
             {
                 w.WriteStartObject(section);
-                foreach (var k in keys)
+                foreach (string k in keys)
                 {
                     var v = values[k];
                     if (v.kind != kind) continue;

@@ -149,7 +149,7 @@ public sealed class PrefsStore : EngineService
         _loaded = true;
         var engine = EngineContext.Current;
         _directory = engine.HasDataDirectory ? engine.DataDirectory : null;
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null) return;
         RemoveStaleTemporaryFiles();
         switch (PathKinds.Of(path))
@@ -185,7 +185,7 @@ public sealed class PrefsStore : EngineService
         foreach (var (k, v) in content.values) _values[k] = v;
         if (content.dropped.Count == 0) return;
         string? copy = CopyAside(path, bytes);
-        foreach (var note in content.dropped)
+        foreach (string note in content.dropped)
             Log.Warning($"Preferences file {path}: {note}; dropped it{(copy is null ? "" : $" (the original file is kept as {copy})")}.");
         // Write the cleaned file at the end of the frame, so the original is copied aside only this once.
         _dirty = true;
@@ -202,7 +202,7 @@ public sealed class PrefsStore : EngineService
         string[] stale;
         try { stale = Directory.GetFiles(_directory!, FileName + ".tmp-*"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        foreach (var f in stale)
+        foreach (string f in stale)
         {
             try
             {
@@ -264,7 +264,7 @@ public sealed class PrefsStore : EngineService
     /// <summary>Writes the file; true when the values are on disk (or there is no file to write).</summary>
     private bool Write()
     {
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null)
         {
             _dirty = false;
@@ -275,7 +275,7 @@ public sealed class PrefsStore : EngineService
         try
         {
             Directory.CreateDirectory(_directory!);
-            var bytes = PrefsFile.Write(_values);
+            byte[] bytes = PrefsFile.Write(_values);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -42,7 +42,7 @@ public sealed class Material : Object
         set
         {
             if (value == null) throw new ArgumentNullException(nameof(value));
-            _shader = value!;
+            _shader = value;
             version++;
         }
     }

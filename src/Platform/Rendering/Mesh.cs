@@ -45,7 +45,7 @@ public sealed class Mesh : Object
             if (_normals.Length != _vertices.Length) _normals = Array.Empty<Vector3>();
             if (_colors.Length != _vertices.Length) _colors = Array.Empty<Color>();
             if (_uv.Length != _vertices.Length) _uv = Array.Empty<Vector2>();
-            foreach (var i in _triangles)
+            foreach (int i in _triangles)
                 if (i >= _vertices.Length) { _triangles = Array.Empty<int>(); break; }
             RecalculateBoundsSilently();
             version++;
@@ -81,7 +81,7 @@ public sealed class Mesh : Object
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length % 3 != 0) throw new ArgumentException($"triangles of '{name}' must be index triples; got {value.Length} indices", nameof(value));
-            foreach (var i in value)
+            foreach (int i in value)
                 if (i < 0 || i >= _vertices.Length)
                     throw new ArgumentOutOfRangeException(nameof(value), i, $"triangle index out of range for '{name}' with {_vertices.Length} vertices");
             _triangles = (int[])value.Clone();
@@ -198,7 +198,7 @@ public sealed class Mesh : Object
         {
             if (!(distance >= 0f) || float.IsPositiveInfinity(distance))
                 throw new ArgumentOutOfRangeException(nameof(distance), distance, "a level-of-detail distance is finite and not negative");
-            for (var m = coarser; m != null; m = m!.lodMesh)
+            for (var m = coarser; m != null; m = m.lodMesh)
                 if (ReferenceEquals(m, this)) throw new ArgumentException("the coarser chain leads back to this mesh", nameof(coarser));
         }
         lodMesh = coarser;
@@ -210,7 +210,7 @@ public sealed class Mesh : Object
     internal Mesh ForDistanceSquared(float distanceSquared)
     {
         var m = this;
-        while (m.lodMesh != null && distanceSquared > m.lodDistance * m.lodDistance) m = m.lodMesh!;
+        while (m.lodMesh != null && distanceSquared > m.lodDistance * m.lodDistance) m = m.lodMesh;
         return m;
     }
 

@@ -24,7 +24,7 @@ public sealed class MeshFilter : Component
             if (_mesh == null) return null;
             if (!_ownsMesh)
             {
-                _mesh = _mesh!.Copy(_mesh.name + " (Instance)");
+                _mesh = _mesh.Copy(_mesh.name + " (Instance)");
                 _ownsMesh = true;
             }
             return _mesh;

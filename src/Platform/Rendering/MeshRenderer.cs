@@ -9,7 +9,7 @@ public sealed class MeshRenderer : Renderer
         get
         {
             if (_filter == null) _filter = GetComponent<MeshFilter>();
-            return _filter == null ? null : _filter!.sharedMesh;
+            return _filter == null ? null : _filter.sharedMesh;
         }
     }
 }

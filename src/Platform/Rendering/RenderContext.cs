@@ -31,13 +31,13 @@ public sealed class RenderContext
         _draws.Clear();
     }
 
-    /// <summary>Draws the visible renderers that pass <paramref name="filtering"/> and whose shader has a pass with
+    /// <summary>Draws the visible renderers that pass <paramref name="filteringSettings"/> and whose shader has a pass with
     /// the drawing settings' tag, in the drawing settings' order.</summary>
     public void DrawRenderers(CullingResults cullingResults, DrawingSettings drawingSettings, FilteringSettings filteringSettings)
     {
         _draws.Clear();
         var over = drawingSettings.overrideMaterial;
-        var tag = drawingSettings.passTag.name ?? "";
+        string tag = drawingSettings.passTag.name ?? "";
         int order = 0;
         var visible = cullingResults.visible;
         var centers = cullingResults.centers;
@@ -49,16 +49,16 @@ public sealed class RenderContext
             if (drawn == null || !LayerOk(filteringSettings, r.layer)) continue;
             var center = k < centers.Count ? centers[k] : r.bounds.center;
             float d = (center - cullingResults.viewPosition).LengthSquared();
-            var mesh = drawn!.ForDistanceSquared(d);
+            var mesh = drawn.ForDistanceSquared(d);
             for (int i = 0; i < r.MaterialCount; i++)
             {
                 var m = r.MaterialAt(i);
                 if (m == null) continue;
-                int queue = m!.renderQueue;
+                int queue = m.renderQueue;
                 if (!filteringSettings.renderQueueRange.Contains(queue)) continue;
                 int pass = m.shader.FindPassIndex(tag);
                 if (pass < 0) continue;
-                if (over != null) _draws.Add((r, mesh, over!, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
+                if (over != null) _draws.Add((r, mesh, over, drawingSettings.overrideMaterialPassIndex, d, queue, order++));
                 else _draws.Add((r, mesh, m, pass, d, queue, order++));
             }
         }
@@ -104,7 +104,7 @@ public sealed class RenderContext
 
     internal void ReleaseTemporaries()
     {
-        foreach (var id in _temporaries) device.ReleaseTemporaryTarget(id);
+        foreach (int id in _temporaries) device.ReleaseTemporaryTarget(id);
         _temporaries.Clear();
     }
 
@@ -145,8 +145,8 @@ public sealed class RenderContext
             case RenderCommandKind.DrawMesh:
                 if (c.mesh != null && c.material != null)
                 {
-                    stats.Add(1, c.mesh!.triangleCount);
-                    device.DrawMesh(c.mesh!, c.material!, c.passIndex, c.matrix);
+                    stats.Add(1, c.mesh.triangleCount);
+                    device.DrawMesh(c.mesh, c.material, c.passIndex, c.matrix);
                 }
                 break;
             case RenderCommandKind.BeginSample:
@@ -163,6 +163,6 @@ public sealed class RenderContext
     private Material CopyMaterial()
     {
         if (_copyMaterial == null) _copyMaterial = new Material(Shader.Find(BuiltinShaders.BlitName)!);
-        return _copyMaterial!;
+        return _copyMaterial;
     }
 }

@@ -40,7 +40,7 @@ public sealed class RenderPipeline
         set
         {
             _settings = value;
-            if (value != null) value!.SetDirty();
+            if (value != null) value.SetDirty();
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class RenderPipeline
     public int frameCount { get; private set; }
 
     /// <summary>A material for an effect shader; null when there is no shader.</summary>
-    public static Material? CreateEngineMaterial(Shader? shader) => shader == null ? null : new Material(shader!);
+    public static Material? CreateEngineMaterial(Shader? shader) => shader == null ? null : new Material(shader);
 
     /// <summary>Renders every enabled camera, then the interface pass.</summary>
     public void Render(IRenderDevice device)
@@ -95,8 +95,8 @@ public sealed class RenderPipeline
             farClip = camera.farClipPlane,
             pixelWidth = camera.pixelWidth,
             pixelHeight = camera.pixelHeight,
-            lightDirection = sun == null ? default : sun!.direction,
-            lightColor = sun == null ? Color.black : sun!.color * sun.intensity,
+            lightDirection = sun == null ? default : sun.direction,
+            lightColor = sun == null ? Color.black : sun.color * sun.intensity,
             ambientColor = world.ambientLight,
             time = Time.time,
         };
@@ -115,7 +115,7 @@ public sealed class RenderPipeline
         _renderer.EnqueuePass(_transparent);
         if (_settings != null)
         {
-            foreach (var f in _settings!.features)
+            foreach (var f in _settings.features)
             {
                 if (!f.isActive) continue;
                 try
@@ -194,7 +194,7 @@ public sealed class RenderPipeline
         {
             if (!r.isActiveAndEnabled || (mask & (1 << r.layer)) == 0) continue;
             var mesh = r.DrawnMesh;
-            if (mesh == null || mesh!.vertexCount == 0) continue;
+            if (mesh == null || mesh.vertexCount == 0) continue;
             var box = r.bounds;
             if (!frustum.Intersects(box)) continue;
             results.visible.Add(r);

@@ -3,7 +3,7 @@ using System;
 namespace Platform.Rendering;
 /// <summary>
 /// Names a render target: the camera's colour target, a temporary target by property id
-/// (see <see cref="CommandBuffer.GetTemporaryRT"/>), or a kept <see cref="RenderTexture"/>.
+/// (see <see cref="CommandBuffer.GetTemporaryRT(int, RenderTextureDescriptor, FilterMode)"/>), or a kept <see cref="RenderTexture"/>.
 /// </summary>
 public readonly struct RenderTargetIdentifier : IEquatable<RenderTargetIdentifier>
 {
@@ -46,7 +46,7 @@ public readonly struct RenderTargetIdentifier : IEquatable<RenderTargetIdentifie
     {
         Kind.CameraTarget => "CameraTarget",
         Kind.Temporary => Shader.PropertyName(nameId),
-        Kind.Texture => texture == null ? "texture" : texture!.name,
+        Kind.Texture => texture == null ? "texture" : texture.name,
         _ => "None",
     };
 }

@@ -70,7 +70,7 @@ public abstract class Renderer : Behaviour
             var mesh = DrawnMesh;
             var m = transform.localToWorldMatrix;
             if (mesh == null) return new Bounds(m.Translation, Vector3.Zero);
-            return mesh!.bounds.Transformed(m);
+            return mesh.bounds.Transformed(m);
         }
     }
 
@@ -82,7 +82,7 @@ public abstract class Renderer : Behaviour
         if (i >= _slots.Length) return null;
         ref var s = ref _slots[i];
         if (s.material == null || s.instance) return s.material;
-        var copy = new Material(s.material!) { name = s.material!.name + " (Instance)" };
+        var copy = new Material(s.material) { name = s.material.name + " (Instance)" };
         s = new Slot { material = copy, instance = true, owned = true };
         return copy;
     }

@@ -23,14 +23,14 @@ public static class ShaderSource
     /// replaced by that file of the engine's sources, so passes can share a block.</summary>
     internal static string Engine(string file)
     {
-        var text = Read(typeof(ShaderSource).Assembly, "Platform.Shaders." + file);
+        string text = Read(typeof(ShaderSource).Assembly, "Platform.Shaders." + file);
         if (!text.Contains("#include", StringComparison.Ordinal)) return text;
-        var lines = text.Split('\n');
+        string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].Trim();
+            string line = lines[i].Trim();
             if (!line.StartsWith("#include \"", StringComparison.Ordinal) || !line.EndsWith('"')) continue;
-            var part = line["#include \"".Length..^1];
+            string part = line["#include \"".Length..^1];
             if (part == file) throw new InvalidDataException($"shader source '{file}' includes itself");
             lines[i] = Engine(part).TrimEnd('\n');
         }

@@ -50,7 +50,7 @@ internal sealed class AnalyticsWriter
         AppendFile? file = null;
         try
         {
-            var dir = Path.GetDirectoryName(_path);
+            string? dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             file = new AppendFile(_path);
         }

@@ -45,7 +45,7 @@ public sealed class PublisherSdkService : EngineService
 
     internal void Notify(string eventName, long level, Action? onComplete, string customText)
     {
-        var line = AnalyticsLine.Format(DateTime.UtcNow, eventName, level, customText ?? "");
+        string line = AnalyticsLine.Format(DateTime.UtcNow, eventName, level, customText ?? "");
         _lines.Add(line);
         var writer = EnsureWriter(EngineContext.Current.DataDirectory);
         if (writer is not null) writer.Enqueue(line, onComplete);

@@ -111,7 +111,7 @@ public sealed class Canvas : Behaviour, IOverlay
         k = 0f;
         var cam = Camera.main;
         if (cam == null) return false;
-        var p = cam!.WorldToScreenPoint(transform.position);
+        var p = cam.WorldToScreenPoint(transform.position);
         if (p.Z <= 0f) return false;
         origin = new Vector2(p.X, p.Y);
         k = scaleFactor * MathF.Abs(transform.lossyScale.X);

@@ -80,7 +80,7 @@ public sealed class ScreenTransition : Graphic, IUiScope
     /// <summary>The covered rectangle in this element's local space.</summary>
     private RectF Covered(PaintContext ctx)
     {
-        RectF area = rectTransform.rect;
+        var area = rectTransform.rect;
         if (coverWindow && Matrix3x2.Invert(LocalToPainter(ctx), out var inv))
         {
             var a = Vector2.Transform(Vector2.Zero, inv);

@@ -56,7 +56,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler, ILayou
     {
         var view = View.rect;
         var c = content!;
-        var top = ContentInView(c, c.rect.yMax);
+        float top = ContentInView(c, c.rect.yMax);
         return top - view.yMax;
     }
 

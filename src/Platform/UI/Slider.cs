@@ -89,7 +89,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     private void SetFromPointer(PointerEventData e)
     {
-        RectTransform area = handleRect != null && handleRect.parent is RectTransform hp ? hp
+        var area = handleRect != null && handleRect.parent is RectTransform hp ? hp
             : fillRect != null && fillRect.parent is RectTransform fp ? fp
             : UiObjects.EnsureRect(gameObject);
         if (!area.ScreenPointToLocal(e.position, out var local)) return;

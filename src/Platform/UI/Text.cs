@@ -7,7 +7,7 @@ using Platform.Core;
 using Platform.Rendering;
 
 /// <summary>
-/// A text label: <see cref="text"/> in <see cref="color"/> at <see cref="fontSize"/> canvas units, placed in its
+/// A text label: <see cref="text"/> in <see cref="Graphic.color"/> at <see cref="fontSize"/> canvas units, placed in its
 /// rectangle by <see cref="alignment"/>. Lines break at '\n' and, with <see cref="wrap"/>, between words.
 /// With <see cref="autoShrink"/> the size drops (down to <see cref="minFontSize"/>) until the text fits.
 /// Text is measured through the painter; headless, through the approximate measure of <see cref="TextMetrics"/>.
@@ -49,7 +49,7 @@ public sealed class Text : Graphic
         {
             var lines = TextLayout.Lines(text, fontSize, float.MaxValue, false, HeadlessMeasure);
             float w = 0f;
-            foreach (var l in lines) w = MathF.Max(w, HeadlessMeasure(l, fontSize).X);
+            foreach (string l in lines) w = MathF.Max(w, HeadlessMeasure(l, fontSize).X);
             return new Vector2(w, TextLayout.BlockHeight(lines.Count, fontSize, lineSpacing));
         }
     }

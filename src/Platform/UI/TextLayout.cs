@@ -16,13 +16,13 @@ internal static class TextLayout
     public static List<string> Lines(string text, float size, float maxWidth, bool wrap, Measure measure)
     {
         var result = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || measure(paragraph, size).X <= maxWidth) { result.Add(paragraph); continue; }
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
+            string current = "";
+            foreach (string word in paragraph.Split(' '))
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
+                string candidate = current.Length == 0 ? word : current + " " + word;
                 if (current.Length > 0 && measure(candidate, size).X > maxWidth)
                 {
                     result.Add(current);
@@ -55,7 +55,7 @@ internal static class TextLayout
     private static bool Fits(string text, RectF r, float size, bool wrap, float lineSpacing, Measure measure)
     {
         var lines = Lines(text, size, r.width, wrap, measure);
-        foreach (var l in lines)
+        foreach (string l in lines)
             if (measure(l, size).X > r.width + 0.01f) return false;
         return BlockHeight(lines.Count, size, lineSpacing) <= r.height + 0.01f;
     }

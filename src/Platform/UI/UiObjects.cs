@@ -15,7 +15,7 @@ internal static class UiObjects
     /// up to and including <paramref name="stop"/>.</summary>
     public static T? FindUp<T>(GameObject? go, Transform? stop) where T : class
     {
-        for (Transform? t = go == null ? null : go!.transform; !ReferenceEquals(t, null); t = t.parent)
+        for (var t = go == null ? null : go.transform; !ReferenceEquals(t, null); t = t.parent)
         {
             foreach (var c in t.gameObject.components)
             {

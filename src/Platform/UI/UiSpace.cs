@@ -10,7 +10,7 @@ internal static class UiSpace
     /// <summary>The nearest enabled canvas on <paramref name="t"/> or above it.</summary>
     public static Canvas? CanvasOf(Transform t)
     {
-        for (Transform? x = t; !ReferenceEquals(x, null); x = x.parent)
+        for (var x = t; !ReferenceEquals(x, null); x = x.parent)
         {
             var c = x.gameObject.GetComponent<Canvas>();
             if (c != null && c.enabled) return c;
@@ -32,7 +32,7 @@ internal static class UiSpace
     {
         var m = Matrix3x2.Identity;
         var root = canvas.transform;
-        for (Transform? x = t; !ReferenceEquals(x, null) && !ReferenceEquals(x, root); x = x.parent) m *= LocalMatrix(x);
+        for (var x = t; !ReferenceEquals(x, null) && !ReferenceEquals(x, root); x = x.parent) m *= LocalMatrix(x);
         return m;
     }
 

@@ -6,7 +6,7 @@ using Platform.Core;
 
 /// <summary>
 /// Stacks the active children from the top down, in sibling order, with <see cref="spacing"/> between them and
-/// <see cref="padding"/> inside the element. Each child keeps its height (its <c>sizeDelta.y</c>); with
+/// <see cref="paddingLeft"/> (and the other paddings) inside the element. Each child keeps its height (its <c>sizeDelta.y</c>); with
 /// <see cref="controlChildWidth"/> it is stretched to the width inside the padding. With <see cref="fitHeight"/>
 /// the element's own height becomes the height of the stack (for a scroll area's content). Runs in the layout pass
 /// before painting and hit-testing.

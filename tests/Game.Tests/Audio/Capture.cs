@@ -26,10 +26,10 @@ public sealed class Capture
     public short[] Stop()
     {
         Audio.StopCapture();
-        var bytes = File.ReadAllBytes(_path);
+        byte[] bytes = File.ReadAllBytes(_path);
         int data = BitConverter.ToInt32(bytes, 40);
         if (data != bytes.Length - 44) throw new InvalidDataException($"data size {data} in the header, {bytes.Length - 44} in the file");
-        var samples = new short[data / 2];
+        short[] samples = new short[data / 2];
         Buffer.BlockCopy(bytes, 44, samples, 0, data);
         return samples;
     }

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Game.Tests.Flow;
 using Game.Tests.Play;
 using MergeDefense;
-using Game.Tests.Flow;
 using Xunit;
 
 namespace Game.Tests.Audio;
@@ -24,7 +24,7 @@ public class GameAudioTests
         g.Run(30);
         g.Click("BUY"); // frames 31 and 32
         g.Run(10);
-        var s = capture.Stop();
+        short[] s = capture.Stop();
         Assert.Equal(42 * Capture.SamplesPerFrame, s.Length);
         Assert.Equal(0, Capture.Peak(s, 0, 30));
         Assert.InRange(Capture.Peak(s, 30, 32), 3000, 28836);
@@ -44,14 +44,14 @@ public class GameAudioTests
         var capture = new Capture(g, "mute");
         g.Click("BUY");
         g.Run(20);
-        var s = capture.Stop();
+        short[] s = capture.Stop();
         Assert.Equal(audible, Capture.Peak(s, 0, 22) > 0);
     }
 
     [Fact]
     public void With_effects_off_a_buy_changes_nothing_in_the_music()
     {
-        short[] Record(bool buy)
+        static short[] Record(bool buy)
         {
             using var g = new GameFixture(stored: Settings(effects: false, music: true));
             g.RunFor(0.6f);
@@ -60,8 +60,8 @@ public class GameAudioTests
             g.Run(30);
             return capture.Stop();
         }
-        var quiet = Record(buy: false);
-        var bought = Record(buy: true);
+        short[] quiet = Record(buy: false);
+        short[] bought = Record(buy: true);
         Assert.True(Capture.Peak(quiet, 0, 32) > 500, "the music plays");
         Assert.Equal(quiet, bought);
     }
@@ -86,7 +86,7 @@ public class GameAudioTests
         probe.TweenPosition(new Vector3(10f, 0f, 0f), 0.5f);
         var capture = new Capture(g, "pause");
         g.Run(60);
-        var s = capture.Stop();
+        short[] s = capture.Stop();
         Assert.Equal(time, Time.time);
         Assert.Equal(at, enemy.transform.position);
         Assert.False(fired);
@@ -246,13 +246,13 @@ public class GameAudioTests
     [Fact]
     public void A_headless_bot_run_captures_exactly_its_frames_loud_enough_and_under_minus_one_dBFS()
     {
-        var dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
+        string dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
         try
         {
             string wav = System.IO.Path.Combine(dir, "run.wav");
             var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--autoplay", "--seed", "1", "--frames", "900", "--audio-out", wav, "--data-dir", dir });
             Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");
-            var bytes = System.IO.File.ReadAllBytes(wav);
+            byte[] bytes = System.IO.File.ReadAllBytes(wav);
             Assert.Equal(900 * Capture.SamplesPerFrame * 2, System.BitConverter.ToInt32(bytes, 40));
             int peak = 0;
             for (int i = 44; i + 1 < bytes.Length; i += 2) peak = System.Math.Max(peak, System.Math.Abs((int)System.BitConverter.ToInt16(bytes, i)));
@@ -266,7 +266,7 @@ public class GameAudioTests
     [InlineData("")]
     public void An_unwritable_capture_is_one_line_and_exit_code_2(string path)
     {
-        var dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
+        string dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
         var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "2", "--audio-out", path, "--data-dir", dir });
         System.IO.Directory.Delete(dir, true);
         Assert.Equal(2, code);

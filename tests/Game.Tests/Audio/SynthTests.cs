@@ -19,7 +19,7 @@ public class SynthTests
     public void Every_effect_starts_and_ends_quietly_peaks_at_its_level_and_has_no_offset(SoundId id)
     {
         var recipe = SoundTable.All.Single(r => r.id == id);
-        var s = Synth.Render(recipe, Rate);
+        float[] s = Synth.Render(recipe, Rate);
         Assert.InRange(s.Length, Rate / 100, Rate * 2); // between 10 ms and 2 s
         Assert.Equal(recipe.peak, s.Max(MathF.Abs), 4);
         Assert.True(MathF.Abs(s[0]) < 0.02f && MathF.Abs(s[^1]) < 0.02f, $"ends at {s[0]} and {s[^1]}");
@@ -39,7 +39,7 @@ public class SynthTests
     public void A_music_loop_is_its_bars_long_and_joins_without_a_seam(string name, double seconds)
     {
         var score = name == "play" ? MusicTable.Play : MusicTable.Menu;
-        var s = Composer.Render(score, Rate);
+        float[] s = Composer.Render(score, Rate);
         Assert.Equal(seconds, s.Length / (double)Rate, 3);
         Assert.Equal(score.peak, s.Max(MathF.Abs), 4);
         float seam = MathF.Abs(s[0] - s[^1]);

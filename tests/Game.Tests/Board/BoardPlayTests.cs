@@ -36,7 +36,7 @@ public class BoardPlayTests
 
         g.Click("BUY");
         g.RunFor(0.5f);
-        var cells = g.CellLevels();
+        int[] cells = g.CellLevels();
         Assert.Single(cells, l => l == (int)MergeItemType.LVL2);
         Assert.Equal(cells.Length - 1, cells.Count(l => l == -1));
         Assert.Equal(200, MoneySystem.Money);
@@ -64,7 +64,7 @@ public class BoardPlayTests
         using var g = new GameFixture(stored: Stored(tokens: [(0, level), (6, level)]));
         g.Drag(g.TokenPoint(0), g.TokenPoint(6));
 
-        var cells = g.CellLevels();
+        int[] cells = g.CellLevels();
         Assert.Equal(-1, cells[0]);
         Assert.Equal((int)level + 1, cells[6]);
         Assert.Equal(1, cells.Count(l => l != -1));
@@ -133,13 +133,13 @@ public class BoardPlayTests
         g.Drag(g.TokenPoint(0), g.CellPoint(7));
         Assert.Equal((int)MergeItemType.LVL2, g.CellLevels()[7]);
         g.Click("PLAY");
-        Assert.True(g.RunUntil(() => g.Shows("CONTINUE"), 90f), $"the wave is killed: {GameManager.State}, {Singleton<GameManager>.Instance?.remaining} left");
+        Assert.True(g.RunUntil(() => g.Shows("CONTINUE"), 90f), $"the wave is killed: {GameManager.State}, {Live.OrThrow(Singleton<GameManager>.Instance, "no game manager").remaining} left");
         g.RunFor(Game.Tests.Flow.FlowFixture.ButtonPopIn); // CONTINUE pops in before it can be pressed
         g.Click("CONTINUE");
         Assert.True(g.RunUntil(() => GameManager.Level == 3 && MergeMechanic.Instance != null && GameManager.State == GameState.Starting, 10f), "the next level loads");
         g.RunFor(0.5f);
 
-        var expected = Enumerable.Repeat(-1, 12).ToArray();
+        int[] expected = Enumerable.Repeat(-1, 12).ToArray();
         expected[7] = (int)MergeItemType.LVL2;
         expected[3] = (int)MergeItemType.LVL4;
         Assert.Equal(expected, g.CellLevels());
@@ -186,7 +186,7 @@ public class BoardPlayTests
         g.Click("Confirm sell");
         g.RunFor(0.2f);
 
-        var worth = MainSceneValues.Moneys;
+        int[] worth = MainSceneValues.Moneys;
         int total = (token is MergeItemType a ? worth[(int)a] : 0) + (unit is MergeItemType b ? worth[(int)b] : 0);
         Assert.Equal(expected, System.Math.Max(100, total / 2));
         g.FlushPrefs();
@@ -227,7 +227,7 @@ public class BoardPlayTests
         using var log = Log.StartCapture();
         using var g = new GameFixture(stored: stored);
 
-        var cells = g.CellLevels();
+        int[] cells = g.CellLevels();
         Assert.Equal((int)MergeItemType.LVL3, cells[0]);
         Assert.Equal(-1, cells[1]);
         Assert.Equal((int)MergeItemType.LVL5, cells[2]);

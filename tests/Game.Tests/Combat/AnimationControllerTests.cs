@@ -19,7 +19,7 @@ public class AnimationControllerTests
             new GameObject("Part", go.transform);
             go.AddComponent<ClipPlayer>();
             var a = go.AddComponent<AnimationController>();
-            ClipSetting Clip(string name) => new(new AnimationClip(name, AttackLength).Position("Part", (0f, Vector3.Zero), (AttackLength, Vector3.One)));
+            static ClipSetting Clip(string name) => new(new AnimationClip(name, AttackLength).Position("Part", (0f, Vector3.Zero), (AttackLength, Vector3.One)));
             a.attack_LVL1_rock = Clip("rock");
             a.attack_LVL2_axe = Clip("axe");
             a.attack_LVL3_arrow = Clip("arrow");
@@ -42,7 +42,7 @@ public class AnimationControllerTests
         {
             var before = player.current;
             request();
-            if (player.current is not null && !ReferenceEquals(before, player.current)) started.Add(player.current!);
+            if (player.current is not null && !ReferenceEquals(before, player.current)) started.Add(player.current);
             w.host.Tick();
         }
         return started;

@@ -75,7 +75,11 @@ public sealed class CombatFixture : IDisposable
         return pool;
     });
 
-    /// <param name="configure">Sets the template's enemy further (a variant's factors, for one).</param>
+    /// <param name="big"></param>
+
+    /// <param name="speed"></param>
+    /// <param name="health"></param>
+    /// <param name="name"></param>    /// <param name="configure">Sets the template's enemy further (a variant's factors, for one).</param>
     public static Prefab EnemyTemplate(bool big, float? speed = null, int health = 30, string? name = null, Action<Enemy>? configure = null) =>
         new(name ?? (big ? "Big" : "Small"), () =>
         {

@@ -18,7 +18,7 @@ public class EnemyTests
         using var w = new CombatFixture();
         w.Play();
         var e = w.Place(new Vector3(0, 0, 10), health);
-        foreach (var h in hits) e.Attack(h);
+        foreach (int h in hits) e.Attack(h);
         Assert.Equal(after, e.health);
         Assert.Equal(alive, e.gameObject.activeSelf);
         Assert.Equal(!alive, e.isDeath);

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
-using MergeDefense;
 using Game.Tests.Play;
+using MergeDefense;
 using Xunit;
 
 namespace Game.Tests.Combat;

@@ -54,7 +54,7 @@ public class EnemyVariantTests
     {
         using var w = new CombatFixture();
         w.Tuning.isDebugEnabled = true;
-        foreach (var bad in new[] { 0f, -2f, float.NaN, float.PositiveInfinity })
+        foreach (float bad in new[] { 0f, -2f, float.NaN, float.PositiveInfinity })
         {
             var enemy = VariantPool(w, "Bad " + bad, big: false, bad, bad, bad).Take(Vector3.Zero, Quaternion.Identity)!.GetComponent<Enemy>()!;
             enemy.Restart(Color.red, 30);

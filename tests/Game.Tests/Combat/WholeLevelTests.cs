@@ -2,8 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using MergeDefense;
 using Game.Tests.Play;
+using MergeDefense;
 using Xunit;
 
 namespace Game.Tests.Combat;
@@ -13,7 +13,7 @@ public class WholeLevelTests
 {
     private static string DataDir(int level, int unitLevel)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "md-combat-" + Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "md-combat-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var ints = new Dictionary<string, int> { [PrefKeys.Level] = level };
         for (int i = 0; i < MainSceneValues.Seats; i++) ints["character_" + i] = unitLevel;
@@ -33,7 +33,7 @@ public class WholeLevelTests
     [InlineData(3)] // with a big enemy in the wave
     public void With_every_unit_at_LVL4_the_wave_is_killed_and_the_level_completes(int level)
     {
-        var dir = DataDir(level, (int)MergeItemType.LVL4);
+        string dir = DataDir(level, (int)MergeItemType.LVL4);
         try
         {
             using (var g = new GameFixture(dataDir: dir))
@@ -76,7 +76,7 @@ public class WholeLevelTests
     [Fact]
     public void With_every_seat_empty_the_first_enemy_at_the_line_fails_the_level_once_and_the_units_die()
     {
-        var dir = DataDir(2, (int)MergeItemType.LVL1);
+        string dir = DataDir(2, (int)MergeItemType.LVL1);
         try
         {
             using var g = new GameFixture(dataDir: dir);

@@ -12,7 +12,7 @@ namespace Game.Tests.Economy;
 public class CoinFlyOutTests
 {
     /// <summary>A money system on a canvas with a coin pool, scatter points and a counter (holder → plate → [back, icon])
-    /// all in one parent space; the second leg lasts exactly <paramref name="flight"/> seconds.</summary>
+    /// all in one parent space; the second leg lasts exactly <c>flight</c> seconds.</summary>
     internal sealed class FlyOut : IDisposable
     {
         public readonly HeadlessHost host;

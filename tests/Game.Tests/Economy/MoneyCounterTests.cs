@@ -14,7 +14,7 @@ public class MoneyCounterTests
 
     private static int Shown(MoneySystem money)
     {
-        var text = money.moneyUI!.text;
+        string text = money.moneyUI!.text;
         Assert.EndsWith("$", text);
         return int.Parse(text[..^1], CultureInfo.InvariantCulture);
     }

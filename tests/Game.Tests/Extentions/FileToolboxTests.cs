@@ -12,7 +12,7 @@ public class FileToolboxTests
     {
         var d = new ScratchDirectory();
         Directory.CreateDirectory(d.At("sub/deep"));
-        foreach (var f in new[] { "a.png", "b.PNG", "sub/c.png", "sub/deep/d.png", "e.txt", "noext", "dotted.", "sub/archive.tar.gz", ".hidden" })
+        foreach (string? f in new[] { "a.png", "b.PNG", "sub/c.png", "sub/deep/d.png", "e.txt", "noext", "dotted.", "sub/archive.tar.gz", ".hidden" })
             File.WriteAllText(d.At(f), f);
         return d;
     }
@@ -30,7 +30,7 @@ public class FileToolboxTests
     public void GetFiles_with_extensions_searches_all_folders_and_matches_extensions_exactly(string exts, string expected)
     {
         using var d = Files();
-        var extensions = exts.Length == 0 ? new[] { "" } : exts.Split(' ');
+        string[] extensions = exts.Length == 0 ? new[] { "" } : exts.Split(' ');
         var found = IO.GetFiles(d.Path, extensions)
             .Select(f => Path.GetRelativePath(d.Path, f).Replace('\\', '/'))
             .OrderBy(f => f, System.StringComparer.Ordinal);
@@ -58,7 +58,7 @@ public class FileToolboxTests
     public void CrtFile_writes_UTF8_replacing_the_file_and_ReadFile_reads_it_back_or_by_its_byte_order_mark()
     {
         using var d = new ScratchDirectory();
-        var path = d.At("t.txt");
+        string path = d.At("t.txt");
         IO.CrtFile(path, "first, longer text");
         IO.CrtFile(path, "Glühwurm");
         Assert.Equal(Encoding.UTF8.GetBytes("Glühwurm"), File.ReadAllBytes(path));
@@ -87,7 +87,7 @@ public class FileToolboxTests
     [Fact]
     public void Path_builders_start_at_the_current_directory_and_end_in_a_slash()
     {
-        var cur = Directory.GetCurrentDirectory();
+        string cur = Directory.GetCurrentDirectory();
         Assert.Equal(cur + "/", IO.GetCurPath());
         Assert.Equal(cur + "/Assets/", IO.GetAssPath());
         Assert.Equal(cur + "/ProjectSettings/", IO.GetPsPath());
@@ -100,7 +100,7 @@ public class FileToolboxTests
     {
         using var host = Hosts.New();
         using var d = new ScratchDirectory();
-        var folder = d.At("shots/today");
+        string folder = d.At("shots/today");
         A.Screenshot(folder, "level3");
         Assert.True(Directory.Exists(folder));
         var request = Assert.Single(ScreenCapture.PendingRequests);

@@ -50,9 +50,9 @@ public class GameEventTests
         using var host = Hosts.New();
         var e = new GameEvent("e");
         var all = new Dictionary<string, NamedListener>();
-        foreach (var step in steps.Split(' '))
+        foreach (string step in steps.Split(' '))
         {
-            var key = step.Substring(1);
+            string key = step.Substring(1);
             if (!all.TryGetValue(key, out var l)) all[key] = l = Listener(key);
             if (step[0] == '+') e.Register(l); else e.Deregister(l);
         }

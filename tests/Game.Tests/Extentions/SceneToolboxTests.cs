@@ -68,7 +68,7 @@ public class SceneToolboxTests
     }
 
     [Fact]
-    public void isNull_is_true_only_without_any_object_even_for_a_destroyed_one()
+    public void IsNull_is_true_only_without_any_object_even_for_a_destroyed_one()
     {
         using var host = Hosts.New();
         var go = new GameObject("x");
@@ -96,8 +96,8 @@ public class SceneToolboxTests
         Assert.True(Vector3.Distance(new Vector3(7, -2, 1), lines[0].from) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(7, 2, 1), lines[0].to) < 1e-4f);
         var corners = new HashSet<(int, int, int)>();
-        foreach (var sx in new[] { 7, 13 }) foreach (var sy in new[] { -2, 2 }) foreach (var sz in new[] { -1, 1 }) corners.Add((sx, sy, sz));
-        (int, int, int) Round(Vector3 v) => ((int)System.MathF.Round(v.X), (int)System.MathF.Round(v.Y), (int)System.MathF.Round(v.Z));
+        foreach (int sx in new[] { 7, 13 }) foreach (int sy in new[] { -2, 2 }) foreach (int sz in new[] { -1, 1 }) corners.Add((sx, sy, sz));
+        static (int, int, int) Round(Vector3 v) => ((int)System.MathF.Round(v.X), (int)System.MathF.Round(v.Y), (int)System.MathF.Round(v.Z));
         var edges = new HashSet<string>();
         foreach (var l in lines)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MergeDefense;
-using Xunit;
 using TestKit;
+using Xunit;
 
 namespace Game.Tests.Extentions;
 

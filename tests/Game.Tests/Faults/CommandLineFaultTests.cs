@@ -112,10 +112,10 @@ public sealed class CommandLineFaultTests : IDisposable
             Skip.If(true, why);
         }
         // The path passes every check up front, but the device behind it is always full.
-        var shot = Path.Combine(_root, "shot.png");
+        string shot = Path.Combine(_root, "shot.png");
         File.CreateSymbolicLink(shot, "/dev/full");
         LoggedErrors.Expect($"Could not write the screenshot to {shot}");
-        var args = Args("--scene|Main|--data-dir|{root}/data|" + flags.Replace("{shot}", shot));
+        string[] args = Args("--scene|Main|--data-dir|{root}/data|" + flags.Replace("{shot}", shot));
         var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
         Assert.True(code == 1, $"the game exited with {code}:\n{stdout}{stderr}");
         Assert.Contains(line.Replace("{shot}", shot), stderr);

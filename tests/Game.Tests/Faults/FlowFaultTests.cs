@@ -229,7 +229,7 @@ public class FlowFaultTests
         var other = Make("Other");
         var taken = pool.Take(Vector3.Zero, Quaternion.Identity)!;
         using var log = Log.StartCapture();
-        GameObject stranger = returned switch
+        var stranger = returned switch
         {
             "twice" => taken,
             "another pool's" => other.Take(Vector3.Zero, Quaternion.Identity)!,

@@ -1,4 +1,3 @@
-using System.Linq;
 using System.Numerics;
 using Game.Tests.Play;
 using MergeDefense;

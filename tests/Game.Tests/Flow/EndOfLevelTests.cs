@@ -190,7 +190,7 @@ public class EndOfLevelTests
         Assert.Single(loads);
         Assert.InRange(loads[0].time - pressed, 1.5f - Frame, 1.5f + 2 * Frame);
         Assert.Equal(first == "complete" ? 5 : 4, g.StoredInt(PrefKeys.Level));
-        var expected = first == "complete" ? new[] { "level_started 4", "level_completed 4" } : new[] { "level_started 4" };
+        string[] expected = first == "complete" ? new[] { "level_started 4", "level_completed 4" } : new[] { "level_started 4" };
         Assert.Equal(expected, g.Analytics().Select(e => e.ToString()));
     }
 

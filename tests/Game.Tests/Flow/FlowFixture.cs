@@ -47,10 +47,10 @@ public static class FlowFixture
     public const float ButtonPopIn = 2.1f;
 
     public static GameManager Manager(this GameFixture _) =>
-        Singleton<GameManager>.Instance ?? throw new InvalidOperationException("no game manager in the scene");
+        Live.OrThrow(Singleton<GameManager>.Instance, "no game manager in the scene");
 
     public static MoneySystem Money(this GameFixture _) =>
-        Singleton<MoneySystem>.Instance ?? throw new InvalidOperationException("no money system in the scene");
+        Live.OrThrow(Singleton<MoneySystem>.Instance, "no money system in the scene");
 
     public static EnemySpawner Spawner(this GameFixture g) => g.Manager().spawner!;
 
@@ -93,7 +93,7 @@ public static class FlowFixture
     /// <summary>The lines of the analytics file, once every notification of this run has reached it.</summary>
     public static List<AnalyticsEvent> Analytics(this GameFixture g)
     {
-        var path = Path.Combine(g.DataDir, PublisherSdk.AnalyticsFileName);
+        string path = Path.Combine(g.DataDir, PublisherSdk.AnalyticsFileName);
         var recorded = PublisherSdk.RecordedLines.ToList();
         var deadline = DateTime.UtcNow.AddSeconds(10);
         List<string> lines;

@@ -13,14 +13,14 @@ public class HeadlessLaunchTests
     [InlineData(60, false)]
     public void A_headless_run_starts_the_sdk_in_the_loading_scene_and_reaches_main(int frames, bool mainRan)
     {
-        var dir = Directory.CreateTempSubdirectory("md-headless-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-headless-").FullName;
         try
         {
             var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--frames", frames.ToString(), "--data-dir", dir }, timeoutMs: 120_000);
             Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");
 
             // The loading scene initialised the SDK, which opened its analytics file; level 1 sends nothing before play.
-            var analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
+            string analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
             Assert.True(File.Exists(analytics), "the SDK was not started");
             Assert.Equal("", File.ReadAllText(analytics));
             // Main's board marks its empty cells in the store on its first frame.

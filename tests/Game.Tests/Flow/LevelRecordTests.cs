@@ -1,8 +1,8 @@
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Xunit;
 using TestKit;
+using Xunit;
 
 namespace Game.Tests.Flow;
 

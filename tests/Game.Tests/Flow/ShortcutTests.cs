@@ -49,7 +49,7 @@ public class ShortcutTests
         using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2, [MoneySystem.MoneyKey] = 300 });
         Cover(g, cover);
         var fired = new List<string>();
-        foreach (var name in Buttons) g.Button(name).onClick.AddListener(() => fired.Add(name));
+        foreach (string name in Buttons) g.Button(name).onClick.AddListener(() => fired.Add(name));
 
         g.input.PressKey(key).Wait(3).ReleaseKey(key);
         g.Run(6);

@@ -24,9 +24,9 @@ public class StatePanelTests
     {
         var panels = new[] { "A", "B", "C" }.ToDictionary(n => n, n => new GameObject(n));
         var controller = new GameObject("Canvas").AddComponent<CanvasController>();
-        foreach (var word in entries.Split(' '))
+        foreach (string word in entries.Split(' '))
         {
-            var parts = word.Split(':');
+            string[] parts = word.Split(':');
             controller.statePanels.Add(new StatePanel(Enum.Parse<GameState>(parts[0]), parts[1] == "-" ? null : panels[parts[1]]));
         }
         return (controller, panels);
@@ -151,7 +151,7 @@ public class StatePanelTests
         s.ui.HideProgress();
         host.RunFor(0.15f);
         // Out-back easing overshoots its end: on the way to 0 the scale dips below it.
-        var mid = Scale(s.range);
+        float mid = Scale(s.range);
         Assert.InRange(mid, -0.3f, 0.9f);
         Assert.NotEqual(0f, mid);
         Assert.Equal((mid, mid), (Scale(s.fire), Scale(s.button)));

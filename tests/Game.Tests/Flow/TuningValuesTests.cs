@@ -15,7 +15,7 @@ public class TuningValuesTests
     private static (string, object)[] Prefs(string words) =>
         words.Split(' ', System.StringSplitOptions.RemoveEmptyEntries).Select(w =>
         {
-            var kv = w.Split('=');
+            string[] kv = w.Split('=');
             object v = kv[1].Contains('.') ? (object)float.Parse(kv[1], CultureInfo.InvariantCulture) : int.Parse(kv[1], CultureInfo.InvariantCulture);
             return (kv[0], v);
         }).ToArray();
@@ -65,9 +65,9 @@ public class TuningValuesTests
         using var run = new SeededGame(Prefs(stored));
         var debug = DebugMode.Instance!;
         var expected = SceneValues();
-        foreach (var w in changed.Split(' ', System.StringSplitOptions.RemoveEmptyEntries))
+        foreach (string w in changed.Split(' ', System.StringSplitOptions.RemoveEmptyEntries))
         {
-            var kv = w.Split('=');
+            string[] kv = w.Split('=');
             expected[kv[0]] = kv[1];
         }
 

@@ -64,7 +64,7 @@ public class FramingTests
         Assert.True(band.y > bar.yMax, $"the bands overlap: band from {band.y}, bar up to {bar.yMax}");
 
         // The band holds the gear, the level, the enemy counter, the coins and the pause button.
-        foreach (var name in new[] { "TUNING", "Level", "Enemies left", "Plate", "PAUSE" })
+        foreach (string? name in new[] { "TUNING", "Level", "Enemies left", "Plate", "PAUSE" })
         {
             var r = Named(name).screenRect;
             Assert.True(r.x >= band.x - 0.5f && r.xMax <= band.xMax + 0.5f && r.y >= band.y - 0.5f && r.yMax <= band.yMax + 0.5f,
@@ -73,7 +73,7 @@ public class FramingTests
 
         // Every screen-space element drawn in play, the gear and the counters included.
         var hud = Object.FindObjectsOfType<Graphic>()
-            .Where(gr => gr.isActiveAndEnabled && gr.rectTransform.canvas != null && gr.rectTransform.canvas!.renderMode == CanvasRenderMode.ScreenSpace)
+            .Where(gr => gr.isActiveAndEnabled && gr.rectTransform.canvas != null && gr.rectTransform.canvas.renderMode == CanvasRenderMode.ScreenSpace)
             .Where(gr => gr is not ScreenTransition)
             .Select(gr => (gr.gameObject.name, rect: gr.rectTransform.screenRect))
             .ToList();
@@ -115,7 +115,7 @@ public class FramingTests
     public void The_end_screens_and_the_sell_question_shade_the_whole_window(int w, int h)
     {
         using var g = PlayingAt(w, h);
-        foreach (var name in new[] { "Complete", "Lose", "Sell question", "Pause", "Loading screen" })
+        foreach (string? name in new[] { "Complete", "Lose", "Sell question", "Pause", "Loading screen" })
         {
             var shade = Named(name);
             shade.gameObject.SetActive(true);

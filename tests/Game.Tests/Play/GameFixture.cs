@@ -1,8 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Numerics;
-using System.Collections.Generic;
 using MergeDefense;
 
 namespace Game.Tests.Play;
@@ -21,7 +21,11 @@ public sealed class GameFixture : IDisposable
     private readonly bool _ownsDir;
     private readonly float _startSeconds;
 
+    /// <param name="seed">Seed of the engine's random numbers.</param>
+    /// <param name="scene">The scene loaded first.</param>
+    /// <param name="dataDir">Data folder to use and keep; by default a new temporary one, deleted on dispose.</param>
     /// <param name="stored">Integer preferences written to the data folder before the game starts.</param>
+    /// <param name="startSeconds"></param>
     public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null,
         IReadOnlyDictionary<string, int>? stored = null, float startSeconds = 1.6f)
     {
@@ -65,12 +69,12 @@ public sealed class GameFixture : IDisposable
     public void RunFor(float seconds) => host.RunFor(seconds);
     public bool RunUntil(Func<bool> condition, float seconds = 120f) => host.RunUntil(condition, (int)(seconds * 60f));
 
-    public MergeMechanic Board => MergeMechanic.Instance ?? throw new InvalidOperationException("no board in the scene");
+    public MergeMechanic Board => Live.OrThrow(MergeMechanic.Instance, "no board in the scene");
     public Character[] Units => Board._characters;
 
     public Button Button(string name) =>
-        Object.FindObjectsOfType<Button>(includeInactive: true).FirstOrDefault(b => b.gameObject.name == name)
-        ?? throw new InvalidOperationException($"no button named {name}");
+        Live.OrThrow(Object.FindObjectsOfType<Button>(includeInactive: true).FirstOrDefault(b => b.gameObject.name == name),
+            $"no button named {name}");
 
     public bool Shows(string buttonName) => Button(buttonName).gameObject.activeInHierarchy;
 
@@ -84,12 +88,12 @@ public sealed class GameFixture : IDisposable
     }
 
     public InputField Field(string name) =>
-        Object.FindObjectsOfType<InputField>(includeInactive: true).FirstOrDefault(f => f.gameObject.name == name)
-        ?? throw new InvalidOperationException($"no field named {name}");
+        Live.OrThrow(Object.FindObjectsOfType<InputField>(includeInactive: true).FirstOrDefault(f => f.gameObject.name == name),
+            $"no field named {name}");
 
     public Toggle Toggle(string name) =>
-        Object.FindObjectsOfType<Toggle>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == name)
-        ?? throw new InvalidOperationException($"no switch named {name}");
+        Live.OrThrow(Object.FindObjectsOfType<Toggle>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == name),
+            $"no switch named {name}");
 
     /// <summary>A click on the named control's centre, which must be the topmost control there (not covered, not clipped).</summary>
     private void ClickOn(Component control)
@@ -97,7 +101,7 @@ public sealed class GameFixture : IDisposable
         var at = ((RectTransform)control.transform).screenCenter;
         var hit = EventSystem.Current.Raycast(at);
         if (hit == null || !hit.transform.IsChildOf(control.transform))
-            throw new InvalidOperationException($"{control.gameObject.name} is not the topmost control at {at} (hit: {hit?.gameObject.name ?? "nothing"})");
+            throw new InvalidOperationException($"{control.gameObject.name} is not the topmost control at {at} (hit: {(hit != null ? hit.gameObject.name : "nothing")})");
         input.Click(at);
         host.Run(2);
     }
@@ -162,10 +166,10 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>The level of every cell's token, -1 for an empty cell, in cell order.</summary>
-    public int[] CellLevels() => Board._placements.Select(p => p.onItem != null ? (int)p.onItem!._type : -1).ToArray();
+    public int[] CellLevels() => Board._placements.Select(p => p.onItem != null ? (int)p.onItem._type : -1).ToArray();
 
     public MergePlacement CellWith(MergeItemType type) =>
-        Board._placements.First(p => p.onItem != null && p.onItem!._type == type);
+        Board._placements.First(p => p.onItem != null && p.onItem._type == type);
 
     /// <summary>Writes what the game has stored so far to disk, as a quit would.</summary>
     public void FlushPrefs() => PlayerPrefs.Save();

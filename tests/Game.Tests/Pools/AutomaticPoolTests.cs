@@ -113,7 +113,7 @@ public class AutomaticPoolTests
         using var host = NewHost();
         var go = new GameObject("Pools");
         var pooler = go.AddComponent<Pooler>();
-        AutomaticPool Named(string n) { var p = new GameObject(n).AddComponent<AutomaticPool>(); return p; }
+        static AutomaticPool Named(string n) { var p = new GameObject(n).AddComponent<AutomaticPool>(); return p; }
         pooler.Money = Named("Money");
         pooler.lvl_1 = Named("lvl_1"); pooler.lvl_2 = Named("lvl_2"); pooler.lvl_3 = Named("lvl_3");
         pooler.lvl_4 = Named("lvl_4"); pooler.lvl_5 = Named("lvl_5"); pooler.lvl_6 = Named("lvl_6");

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Numerics;
 using MergeDefense;
 
 namespace Game.Tests.Release;
@@ -32,7 +31,7 @@ public static class AppIcon
     public static Dictionary<string, byte[]> Files()
     {
         var renders = new Dictionary<int, byte[]>();
-        byte[] Of(int size) => renders.TryGetValue(size, out var r) ? r : renders[size] = Render(size);
+        byte[] Of(int size) => renders.TryGetValue(size, out byte[]? r) ? r : renders[size] = Render(size);
         var files = new Dictionary<string, byte[]>();
         foreach (int s in PngSizes) files[$"MergeDefense-{s}.png"] = PngFile.Encode(s, s, Of(s));
         files["MergeDefense.ico"] = IconContainers.Ico(Array.ConvertAll(IcoSizes, s => (s, Of(s))));

@@ -2,7 +2,6 @@ using System;
 using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.IO;
-using System.Linq;
 using System.Text;
 using Xunit;
 
@@ -32,16 +31,16 @@ public class AppIconTests
     [Fact]
     public void The_committed_icons_are_the_coin_as_the_game_draws_it_now()
     {
-        var folder = AppIcon.Folder(RepoRoot());
+        string folder = AppIcon.Folder(RepoRoot());
         var fresh = AppIcon.Files();
         if (Environment.GetEnvironmentVariable("MD_WRITE_ICONS") == "1")
         {
             Directory.CreateDirectory(folder);
             foreach (var (name, bytes) in fresh) File.WriteAllBytes(Path.Combine(folder, name), bytes);
         }
-        foreach (var size in AppIcon.PngSizes)
+        foreach (int size in AppIcon.PngSizes)
         {
-            var path = Path.Combine(folder, $"MergeDefense-{size}.png");
+            string path = Path.Combine(folder, $"MergeDefense-{size}.png");
             Assert.True(File.Exists(path), $"{path} is missing; make it with MD_WRITE_ICONS=1");
             var (w, h, committed) = PngFile.Decode(File.ReadAllBytes(path));
             Assert.Equal((size, size), (w, h));
@@ -49,28 +48,28 @@ public class AppIconTests
             Assert.True(Differing(committed, drawn) <= size * size / 500,
                 $"{path} is not what the coin art draws now; rewrite it with MD_WRITE_ICONS=1");
         }
-        foreach (var name in new[] { "MergeDefense.ico", "MergeDefense.icns" })
+        foreach (string? name in new[] { "MergeDefense.ico", "MergeDefense.icns" })
             Assert.True(File.Exists(Path.Combine(folder, name)), $"{name} is missing; make it with MD_WRITE_ICONS=1");
     }
 
     [Fact]
     public void The_coin_fills_the_square_on_transparency()
     {
-        var rgba = AppIcon.Render(64);
+        byte[] rgba = AppIcon.Render(64);
         byte Alpha(int x, int y) => rgba[(y * 64 + x) * 4 + 3];
         Assert.Equal(0, Alpha(0, 0));
         Assert.Equal(0, Alpha(63, 63));
         Assert.Equal(255, Alpha(32, 32));
         Assert.Equal(255, Alpha(32, 3)); // the rim, 1.5 px inside the edge
-        var centre = rgba.AsSpan((32 * 64 + 32) * 4, 3).ToArray();
+        byte[] centre = rgba.AsSpan((32 * 64 + 32) * 4, 3).ToArray();
         Assert.True(centre[0] > centre[2] + 60, $"the coin's centre is not gold: {string.Join(",", centre)}");
     }
 
     [Fact]
     public void Png_round_trips_and_its_chunks_carry_the_standard_checksum()
     {
-        var rgba = new byte[] { 255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 0, 10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120 };
-        var png = PngFile.Encode(3, 2, rgba);
+        byte[] rgba = new byte[] { 255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 0, 10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120 };
+        byte[] png = PngFile.Encode(3, 2, rgba);
         Assert.Equal(new byte[] { 0xAE, 0x42, 0x60, 0x82 }, png[^4..]); // the fixed checksum of IEND
         Assert.Equal(0xCBF43926u, PngFile.Crc(Encoding.ASCII.GetBytes("123456789")));
         var (w, h, back) = PngFile.Decode(png);
@@ -84,7 +83,7 @@ public class AppIconTests
     public void Ico_lists_each_size_with_a_bitmap_below_256_and_a_png_at_256()
     {
         var images = new List<(int, byte[])> { (2, new byte[] { 1, 2, 3, 0, 4, 5, 6, 255, 7, 8, 9, 255, 10, 11, 12, 0 }), (256, new byte[256 * 256 * 4]) };
-        var ico = IconContainers.Ico(images);
+        byte[] ico = IconContainers.Ico(images);
         Assert.Equal(new byte[] { 0, 0, 1, 0, 2, 0 }, ico[..6]);
         // First entry: 2 x 2, 32 bits, its data right after the two directory entries.
         Assert.Equal(2, ico[6]);
@@ -109,7 +108,7 @@ public class AppIconTests
     [Fact]
     public void Icns_holds_a_png_element_per_size_and_states_its_length()
     {
-        var icns = IconContainers.Icns(new List<(int, byte[])> { (16, new byte[16 * 16 * 4]), (512, new byte[512 * 512 * 4]) });
+        byte[] icns = IconContainers.Icns(new List<(int, byte[])> { (16, new byte[16 * 16 * 4]), (512, new byte[512 * 512 * 4]) });
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
         Assert.Equal("icp4", Encoding.ASCII.GetString(icns, 8, 4));

@@ -34,7 +34,7 @@ public static class IconContainers
             w.Write(offset);
             offset += payloads[i].Length;
         }
-        foreach (var p in payloads) w.Write(p);
+        foreach (byte[] p in payloads) w.Write(p);
         w.Flush();
         return ico.ToArray();
     }
@@ -62,7 +62,7 @@ public static class IconContainers
             }
         for (int y = size - 1; y >= 0; y--)
         {
-            var row = new byte[maskRow];
+            byte[] row = new byte[maskRow];
             for (int x = 0; x < size; x++)
                 if (rgba[(y * size + x) * 4 + 3] == 0) row[x / 8] |= (byte)(0x80 >> (x % 8));
             w.Write(row);
@@ -90,7 +90,7 @@ public static class IconContainers
         using var body = new MemoryStream();
         foreach (var (size, rgba) in images)
         {
-            var png = PngFile.Encode(size, size, rgba);
+            byte[] png = PngFile.Encode(size, size, rgba);
             body.Write(Encoding.ASCII.GetBytes(IcnsType(size)));
             body.Write(BigEndian(8 + png.Length));
             body.Write(png);
@@ -105,7 +105,7 @@ public static class IconContainers
 
     private static byte[] BigEndian(int v)
     {
-        var b = new byte[4];
+        byte[] b = new byte[4];
         BinaryPrimitives.WriteInt32BigEndian(b, v);
         return b;
     }

@@ -15,7 +15,7 @@ public static class PngFile
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("RGBA data does not match the size", nameof(rgba));
-        var raw = new byte[(width * 4 + 1) * height];
+        byte[] raw = new byte[(width * 4 + 1) * height];
         for (int y = 0; y < height; y++)
             Buffer.BlockCopy(rgba, y * width * 4, raw, y * (width * 4 + 1) + 1, width * 4); // filter byte 0: none
         using var packed = new MemoryStream();
@@ -23,7 +23,7 @@ public static class PngFile
 
         using var png = new MemoryStream();
         png.Write(Signature);
-        var header = new byte[13];
+        byte[] header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
@@ -59,8 +59,8 @@ public static class PngFile
         using var z = new ZLibStream(idat, CompressionMode.Decompress);
         using var raw = new MemoryStream();
         z.CopyTo(raw);
-        var rows = raw.ToArray();
-        var rgba = new byte[width * height * 4];
+        byte[] rows = raw.ToArray();
+        byte[] rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
             if (rows[y * (width * 4 + 1)] != 0) throw new InvalidDataException("only unfiltered rows are read");
@@ -71,15 +71,15 @@ public static class PngFile
 
     private static void Chunk(Stream s, string type, byte[] data)
     {
-        var head = new byte[8];
+        byte[] head = new byte[8];
         BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
         Encoding.ASCII.GetBytes(type, head.AsSpan(4));
         s.Write(head);
         s.Write(data);
-        var body = new byte[4 + data.Length];
+        byte[] body = new byte[4 + data.Length];
         head.AsSpan(4).CopyTo(body);
         data.CopyTo(body, 4);
-        var crc = new byte[4];
+        byte[] crc = new byte[4];
         BinaryPrimitives.WriteUInt32BigEndian(crc, Crc(body));
         s.Write(crc);
     }
@@ -93,7 +93,7 @@ public static class PngFile
 
     private static uint[] MakeCrcTable()
     {
-        var t = new uint[256];
+        uint[] t = new uint[256];
         for (uint n = 0; n < 256; n++)
         {
             uint c = n;

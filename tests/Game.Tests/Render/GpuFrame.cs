@@ -62,7 +62,7 @@ public sealed class GpuFrame
             RenderPipeline.Current.Render(device);
             frame.screen = window.ReadScreen();
             frame.screens.Add(frame.screen);
-            if (i == frames - 1 && into is not null) frame.target = device.ReadPixels(into);
+            if (i == frames - 1 && into != null) frame.target = device.ReadPixels(into);
             window.EndFrame();
         }
         return (frame, probe(camera));

@@ -29,7 +29,7 @@ public sealed class GpuWindow : IDisposable
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            _server = StartServer(out var why);
+            _server = StartServer(out string? why);
             skipReason = why;
             if (_server is null) return;
         }
@@ -92,15 +92,15 @@ public sealed class GpuWindow : IDisposable
     private static Process? StartServer(out string? why)
     {
         string? xvfb = null;
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
             if (File.Exists(Path.Combine(dir, "xvfb-run"))) { xvfb = Path.Combine(dir, "xvfb-run"); break; }
         if (xvfb is null) { why = "no DISPLAY is set and xvfb-run is not installed"; return null; }
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 3600" })
+        foreach (string? a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 3600" })
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
-        var line = p.StandardOutput.ReadLine();
-        var parts = (line ?? "").Split(' ', 2);
+        string? line = p.StandardOutput.ReadLine();
+        string[] parts = (line ?? "").Split(' ', 2);
         if (parts.Length < 1 || !parts[0].StartsWith(':'))
         {
             why = $"xvfb-run gave no display: {line} {p.StandardError.ReadToEnd()}";

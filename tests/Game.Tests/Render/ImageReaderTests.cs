@@ -13,10 +13,10 @@ public class ImageReaderTests
     [InlineData("empty", typeof(InvalidDataException))]
     public void A_file_that_is_not_an_image_fails_with_a_clear_exception(string kind, Type expected)
     {
-        var dir = Directory.CreateTempSubdirectory("md-image-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-image-").FullName;
         try
         {
-            var path = Path.Combine(dir, "shot.png");
+            string path = Path.Combine(dir, "shot.png");
             if (kind == "not an image") File.WriteAllText(path, "these bytes are text, not a picture");
             if (kind == "empty") File.WriteAllBytes(path, []);
             var e = Assert.ThrowsAny<Exception>(() => ImageReader.Read(path));

@@ -13,7 +13,7 @@ public class InterfaceFontTests : IClassFixture<GpuWindow>
     [Fact]
     public void The_font_resource_is_the_shipped_TrueType_file()
     {
-        var bytes = RaylibPainter.ReadFontResource();
+        byte[]? bytes = RaylibPainter.ReadFontResource();
         Assert.NotNull(bytes);
         Assert.Equal(708920, bytes!.Length);
         Assert.Equal(new byte[] { 0x00, 0x01, 0x00, 0x00 }, bytes[..4]); // TrueType outlines

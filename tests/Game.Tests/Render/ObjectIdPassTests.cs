@@ -58,7 +58,7 @@ public class ObjectIdPassTests
         using var f = new RenderFixture();
         f.Box("Crate", new Vector3(0, 0, 5));
         var lines = f.Render();
-        var id = Shader.PropertyToID("_CameraDepthNormalsTexture");
+        int id = Shader.PropertyToID("_CameraDepthNormalsTexture");
         var get = f.device.commands.First(c => c.what == "GetTemporaryTarget" && c.nameId == id);
         Assert.Equal((540, 960, RenderTextureFormat.ARGB32, 32), (get.descriptor.width, get.descriptor.height, get.descriptor.colorFormat, get.descriptor.depthBufferBits));
         int at = lines.IndexOf("SetRenderTarget _CameraDepthNormalsTexture");

@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using MergeDefense;
-using Xunit;
 using TestKit;
+using Xunit;
 
 namespace Game.Tests.Render;
 
@@ -67,7 +67,7 @@ public class OutlinePassTests
 
         Assert.Equal(prePassExpected, lines.Contains("DrawMesh Crate Hidden/DepthNormals pass 0"));
         Assert.Equal(prePassExpected ? 0 : 2, lines.Count(l => l.StartsWith("SetDepthNormalsOutput")));
-        var expected = prePassExpected
+        string[] expected = prePassExpected
             ? new[]
             {
                 "GetTemporaryTarget _CameraDepthNormalsTexture", "DrawMesh Crate Hidden/DepthNormals pass 0",

@@ -33,7 +33,7 @@ public sealed class RenderFixture : IDisposable
         mesh.name = name;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material ?? lit;
+        r.sharedMaterial = material != null ? material : lit;
         return r;
     }
 

@@ -19,7 +19,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         var go = new GameObject(name);
         go.transform.position = position;
         go.transform.rotation = rotation;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh ?? MeshBuilder.Box(size);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh != null ? mesh : MeshBuilder.Box(size);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
     }
@@ -205,7 +205,7 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
     public void A_mesh_that_shrinks_and_grows_between_frames_draws_exactly_its_current_triangles()
     {
         _gpu.RequireWindow();
-        var counts = new[] { 2, 1, 4, 1 };
+        int[] counts = new[] { 2, 1, 4, 1 };
         Mesh? mesh = null;
         static float Left(int k) => -3f + 1.6f * k;
         void Quads(int n)

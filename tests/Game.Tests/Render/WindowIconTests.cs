@@ -1,4 +1,3 @@
-using System.Linq;
 using MergeDefense;
 using Xunit;
 
@@ -20,7 +19,7 @@ public class WindowIconTests
         Screen.SetSize(540, 960);
         int objects = Object.FindObjectsOfType<Transform>(includeInactive: true).Count;
 
-        var rgba = WindowIconArt.Render(32);
+        byte[] rgba = WindowIconArt.Render(32);
 
         Assert.Equal(32 * 32 * 4, rgba.Length);
         Assert.Equal(0, Pixel(rgba, 32, 0, 0).a);

@@ -12,12 +12,12 @@ namespace Game.Tests.Tuning;
 /// <summary>The tuning panel played through the pointer and the keyboard in the whole game.</summary>
 public class TuningPanelTests
 {
-    private static DebugMode Debug => DebugMode.Instance ?? throw new InvalidOperationException("no tuning in the scene");
+    private static DebugMode Debug => Live.OrThrow(DebugMode.Instance, "no tuning in the scene");
 
     /// <summary>Every key the panel can write.</summary>
     private static IEnumerable<string> TuningKeys()
     {
-        foreach (DebugMainType t in Enum.GetValues<DebugMainType>())
+        foreach (var t in Enum.GetValues<DebugMainType>())
         {
             if (t is DebugMainType.NONE or DebugMainType.DAMAGE_CHAR_ or DebugMainType.SPEED_CHAR_) continue;
             yield return t.ToString();
@@ -43,13 +43,13 @@ public class TuningPanelTests
     private static string Values()
     {
         var d = Debug;
-        var units = string.Join(";", d.characterDatas.Select(c => $"{c.animationSpeed}/{c.damage}"));
+        string units = string.Join(";", d.characterDatas.Select(c => $"{c.animationSpeed}/{c.damage}"));
         return $"{d.isDebugEnabled} {d.quantitySmall} {d.quantityBig} {d.healthSmall} {d.healthBig} {d.speedSmall} {d.speedBig} {d.rewardSmall} {d.rewardBig} {units}";
     }
 
     private static string SceneValues()
     {
-        var units = string.Join(";", CharacterLevels.Select(c => $"{c.speed}/{c.damage}"));
+        string units = string.Join(";", CharacterLevels.Select(c => $"{c.speed}/{c.damage}"));
         return $"False {QuantitySmall} {QuantityBig} {HealthSmall} {HealthBig} {SpeedSmall} {SpeedBig} {RewardSmall} {RewardBig} {units}";
     }
 
@@ -85,7 +85,7 @@ public class TuningPanelTests
             var r = ((RectTransform)c.transform).screenRect;
             Assert.True(r.x >= 0f && r.y >= 0f && r.xMax <= screen.width && r.yMax <= screen.height, $"{c.gameObject.name} lies at {r}, off the screen");
             var hit = EventSystem.Current.Raycast(r.center);
-            Assert.True(hit != null && hit.transform.IsChildOf(c.transform), $"{c.gameObject.name} is covered by {hit?.gameObject.name}");
+            Assert.True(hit != null && hit.transform.IsChildOf(c.transform), $"{c.gameObject.name} is covered by {(hit != null ? hit.gameObject.name : "nothing")}");
         }
 
         float pixelsPerUnit = ((RectTransform)panel).canvas!.scaleFactor;
@@ -117,7 +117,7 @@ public class TuningPanelTests
     {
         using var g = new GameFixture();
         g.Click(MainTuningPanel.GearName);
-        var before = Values();
+        string before = Values();
 
         g.Type(key, typed);
 

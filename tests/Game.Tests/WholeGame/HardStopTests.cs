@@ -14,7 +14,7 @@ public class HardStopTests
     [Fact]
     public async Task Killing_the_game_mid_level_loses_nothing_saved_before()
     {
-        var dir = Directory.CreateTempSubdirectory("md-kill-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-kill-").FullName;
         try
         {
             using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--seed", "1", "--data-dir", dir });

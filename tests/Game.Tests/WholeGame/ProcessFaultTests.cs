@@ -34,7 +34,7 @@ public class ProcessFaultTests
     [MemberData(nameof(Cases))]
     public void The_game_survives_or_reports_the_fault_and_exits_with_its_code(string fault)
     {
-        var dir = Directory.CreateTempSubdirectory("md-fault-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-fault-").FullName;
         try
         {
             var args = new List<string> { "--headless", "--seed", "1", "--data-dir", dir };
@@ -76,7 +76,7 @@ public class ProcessFaultTests
             }
 
             var (code, stdout, stderr) = GameProcess.Run(args, shell is null ? null : "sh", shell, environment: env);
-            var errLines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            string[] errLines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             switch (fault)
             {
                 case "log on a full disk":
@@ -116,7 +116,7 @@ public class ProcessFaultTests
                 case "unhandled exception":
                 case "unhandled exception on another thread":
                     Assert.Equal(70, code);
-                    var named = Assert.Single(errLines, l => l.Contains("crash-"));
+                    string named = Assert.Single(errLines, l => l.Contains("crash-"));
                     var m = Regex.Match(named, @"^MergeDefense: crashed \(InvalidOperationException: fault injected by " + FaultVariable + @"\); report written to (.+crash-\d{8}T\d{6}Z\.txt)$");
                     Assert.True(m.Success, named);
                     Assert.DoesNotContain(errLines, l => l.TrimStart().StartsWith("at ")); // the stack is in the file, not on the terminal
@@ -129,7 +129,7 @@ public class ProcessFaultTests
                     // The next start mentions it once in its log; the one after that does not.
                     for (int run = 0; run < 2; run++)
                         Assert.Equal(0, GameProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir }).code);
-                    var mentions = File.ReadAllLines(Path.Combine(dir, "game.log")).Where(l => l.Contains("previous run crashed")).ToArray();
+                    string[] mentions = File.ReadAllLines(Path.Combine(dir, "game.log")).Where(l => l.Contains("previous run crashed")).ToArray();
                     Assert.Contains(Path.GetFileName(m.Groups[1].Value), Assert.Single(mentions));
                     break;
             }
@@ -139,7 +139,7 @@ public class ProcessFaultTests
 
     private static void MakeFifo(string path)
     {
-        using var mk = System.Diagnostics.Process.Start("mkfifo", path)!;
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path);
         mk.WaitForExit();
         Assert.Equal(0, mk.ExitCode);
     }
@@ -147,14 +147,14 @@ public class ProcessFaultTests
     [Fact]
     public void A_second_game_on_the_same_data_folder_says_so_in_one_line_and_exits_with_1()
     {
-        var dir = Directory.CreateTempSubdirectory("md-lock-").FullName;
+        string dir = Directory.CreateTempSubdirectory("md-lock-").FullName;
         try
         {
             using var first = GameProcess.Start(new[] { "--headless", "--autoplay", "--seed", "1", "--data-dir", dir });
             first.StandardOutput.ReadToEndAsync();
             first.StandardError.ReadToEndAsync();
             // The first game holds the folder once its log exists (a guard against a hung start, not a speed check).
-            var log = Path.Combine(dir, "game.log");
+            string log = Path.Combine(dir, "game.log");
             for (int i = 0; i < 6000 && !File.Exists(log) && !first.HasExited; i++) Thread.Sleep(10);
             Assert.False(first.HasExited, "the first game runs");
 

@@ -27,7 +27,7 @@ public class ReplayRunTests
     [Fact]
     public void A_recorded_bot_run_replayed_without_the_bot_gives_the_same_results_preferences_and_analytics()
     {
-        var dir = Temp();
+        string dir = Temp();
         try
         {
             string file = Path.Combine(dir, "r.bin"), d1 = Path.Combine(dir, "D1"), d2 = Path.Combine(dir, "D2");
@@ -36,7 +36,7 @@ public class ReplayRunTests
             var replayed = Game("--headless", "--replay", file, "--levels", "3", "--data-dir", d2);
             Assert.True(replayed.code == 0, replayed.stderr);
 
-            var lines = ResultLines(recorded.stdout);
+            string[] lines = ResultLines(recorded.stdout);
             Assert.Equal(new[] { "level 1:", "level 2:", "level 3:" }, lines.Select(l => l[..8]));
             Assert.Equal(lines, ResultLines(replayed.stdout));
             Assert.Equal(File.ReadAllBytes(StoredPrefs.PathIn(d1)), File.ReadAllBytes(StoredPrefs.PathIn(d2)));
@@ -53,7 +53,7 @@ public class ReplayRunTests
     [Fact]
     public void A_replay_starts_from_the_recorded_preferences_not_from_the_folder_it_is_given()
     {
-        var dir = Temp();
+        string dir = Temp();
         try
         {
             string file = Path.Combine(dir, "r.bin"), d1 = Path.Combine(dir, "D1"), d2 = Path.Combine(dir, "D2");
@@ -64,7 +64,7 @@ public class ReplayRunTests
             var replayed = Game("--headless", "--replay", file, "--data-dir", d2);
             Assert.True(replayed.code == 0, replayed.stderr);
 
-            var line = Assert.Single(ResultLines(recorded.stdout));
+            string line = Assert.Single(ResultLines(recorded.stdout));
             Assert.StartsWith("level 2:", line);
             Assert.Equal(new[] { line }, ResultLines(replayed.stdout));
             Assert.Equal(File.ReadAllBytes(StoredPrefs.PathIn(d1)), File.ReadAllBytes(StoredPrefs.PathIn(d2)));
@@ -86,7 +86,7 @@ public class ReplayRunTests
     [Theory, MemberData(nameof(Refusals))]
     public void A_replay_that_cannot_be_played_is_refused_with_one_line_and_exit_code_2(string fault, string words)
     {
-        var dir = Temp();
+        string dir = Temp();
         try
         {
             string file = Path.Combine(dir, "r.bin"), data = Path.Combine(dir, "data");
@@ -94,7 +94,7 @@ public class ReplayRunTests
                 Array.Empty<KeyValuePair<string, string>>());
             using (var w = new InputRecordWriter(file, header))
                 for (int i = 0; i < 20; i++) w.Record(1f / 60f, default);
-            var bytes = File.ReadAllBytes(file);
+            byte[] bytes = File.ReadAllBytes(file);
             switch (fault)
             {
                 case "cut": File.WriteAllBytes(file, bytes[..^6]); break;
@@ -106,7 +106,7 @@ public class ReplayRunTests
 
             var (code, stdout, stderr) = Game("--headless", "--replay", file, "--data-dir", data);
             Assert.Equal(2, code);
-            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains(words, line);
             Assert.Empty(ResultLines(stdout));
             if (fault == "busy folder") Assert.Equal("{}", File.ReadAllText(StoredPrefs.PathIn(data)));

@@ -41,7 +41,7 @@ public class ScriptedReplayTests
             g.Click("BUY");
             g.Click("BUY");
             g.RunFor(0.5f);
-            var full = Enumerable.Range(0, g.Board._placements.Count).Where(i => g.Board._placements[i].onItem != null).ToArray();
+            int[] full = Enumerable.Range(0, g.Board._placements.Count).Where(i => g.Board._placements[i].onItem != null).ToArray();
             Assert.Equal(3, full.Length);
             g.Drag(g.TokenPoint(full[0]), g.TokenPoint(full[1]));      // a merge into LVL3
             g.Drag(g.TokenPoint(full[2]), g.UnitPoint(1));             // a token for a unit
@@ -56,7 +56,7 @@ public class ScriptedReplayTests
 
         var recording = InputRecording.Read(stream.ToArray());
         Assert.Equal(frames, recording.frames.Count);
-        var dir = Path.Combine(Path.GetTempPath(), "md-replayed-" + System.Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "md-replayed-" + System.Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(StoredPrefs.PathIn(dir), recording.header.prefsFile!);
         try

@@ -181,7 +181,7 @@ public class VertexAnimationPlayerTests
         Assert.True(far.TryGet("Run", out var farRun));
         Assert.Same(coarse, crowd.body.lodMesh);
         Assert.Equal(12f, crowd.body.lodDistance);
-        var expected = new[] { 0, 0, 1, 1 }; // near frames 0..3 at phases 0, 1/4, 1/2, 3/4
+        int[] expected = new[] { 0, 0, 1, 1 }; // near frames 0..3 at phases 0, 1/4, 1/2, 3/4
         for (int i = 0; i < 4; i++) Assert.Same(farRun.Frame(expected[i]), run.Frame(i).lodMesh);
         Assert.True(set.TryGet("Idle", out var idle));
         Assert.Null(idle.Frame(0).lodMesh);

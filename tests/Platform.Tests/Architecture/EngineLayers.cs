@@ -35,27 +35,27 @@ internal static class EngineLayers
     public static List<string> Violations(IEnumerable<(string path, string text)> files)
     {
         var found = new List<string>();
-        var folders = string.Join("|", Rank.Keys);
+        string folders = string.Join("|", Rank.Keys);
         var qualified = new Regex($@"(?<![\w.])(?:global::)?Platform\.({folders})\b");
         var bare = new Regex($@"(?<![\w.])({folders})\.(?=[A-Za-z_])");
         foreach (var (path, text) in files)
         {
-            var parts = path.Split('/');
+            string[] parts = path.Split('/');
             if (parts.Length < 2) continue; // the project file and loose files at the top
-            var folder = parts[0];
+            string folder = parts[0];
             if (!Rank.TryGetValue(folder, out int rank))
             {
                 found.Add($"{path}: folder {folder} has no place in the layer table");
                 continue;
             }
-            var code = SourceTree.CodeOnly(text);
+            string code = SourceTree.CodeOnly(text);
             var ns = Namespace.Match(code);
             if (!ns.Success || (ns.Groups[1].Value != "Platform." + folder && !ns.Groups[1].Value.StartsWith("Platform." + folder + ".")))
                 found.Add($"{path}: namespace {(ns.Success ? ns.Groups[1].Value : "(none)")} is not Platform.{folder}");
-            var body = Namespace.Replace(code, " ", 1);
+            string body = Namespace.Replace(code, " ", 1);
             var used = qualified.Matches(body).Select(m => m.Groups[1].Value)
                 .Concat(bare.Matches(body).Select(m => m.Groups[1].Value));
-            foreach (var other in used.Distinct())
+            foreach (string? other in used.Distinct())
                 if (other != folder && Rank[other] >= rank) found.Add($"{path}: {folder} uses {other}, which is not below it");
         }
         return found;

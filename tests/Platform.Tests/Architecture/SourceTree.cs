@@ -23,11 +23,11 @@ internal static class SourceTree
     /// build output is left out.</summary>
     public static IEnumerable<(string path, string text)> Files(string folder, params string[] endings)
     {
-        var top = Path.Combine(Root, folder);
+        string top = Path.Combine(Root, folder);
         if (!Directory.Exists(top)) yield break;
-        foreach (var f in Directory.EnumerateFiles(top, "*", SearchOption.AllDirectories))
+        foreach (string f in Directory.EnumerateFiles(top, "*", SearchOption.AllDirectories))
         {
-            var rel = Path.GetRelativePath(top, f).Replace('\\', '/');
+            string rel = Path.GetRelativePath(top, f).Replace('\\', '/');
             if (rel.Split('/').Any(p => p is "bin" or "obj")) continue;
             if (!endings.Any(e => rel.EndsWith(e, StringComparison.Ordinal))) continue;
             yield return (rel, File.ReadAllText(f));

@@ -43,12 +43,12 @@ public class AudioCaptureTests : IDisposable
             var audio = host.Engine.GetService<AudioService>();
             audio.CaptureTo(path);
             host.Run(30);
-            var tone = new float[4410];
+            float[] tone = new float[4410];
             Array.Fill(tone, 0.5f);
             Sound.Play(new AudioClip("tone", tone, 44100));
             host.Run(90);
         }
-        var bytes = File.ReadAllBytes(path);
+        byte[] bytes = File.ReadAllBytes(path);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
         Assert.Equal(44 + 2 * 88200, bytes.Length);
         Assert.Equal(2 * 88200, BitConverter.ToInt32(bytes, 40));

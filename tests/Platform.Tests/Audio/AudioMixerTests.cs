@@ -16,7 +16,7 @@ public class AudioMixerTests
 
     private static float[] Mix(AudioMixer m, int samples)
     {
-        var buffer = new float[samples];
+        float[] buffer = new float[samples];
         m.Render(buffer);
         return buffer;
     }
@@ -54,7 +54,7 @@ public class AudioMixerTests
     {
         var m = new AudioMixer(Rate);
         m.Play(Level("a", 0.25f, samples: 101), 1f, pitch);
-        var mix = Mix(m, 400);
+        float[] mix = Mix(m, 400);
         Assert.Equal(expectedSamples, mix.Count(x => x > 0.2f));
         Assert.Equal(0, m.activeVoices);
     }
@@ -68,7 +68,7 @@ public class AudioMixerTests
         Mix(m, 100);
         m.SetMuted(AudioBus.Effects, true);
         Mix(m, 100); // the ramp
-        var muted = Mix(m, 50);
+        float[] muted = Mix(m, 50);
         Assert.All(muted, x => Assert.Equal(0.1f, x, 3));
         m.SetMuted(AudioBus.Effects, false);
         Mix(m, 100);
@@ -81,7 +81,7 @@ public class AudioMixerTests
         var m = new AudioMixer(Rate);
         var song = new AudioClip("song", new[] { 0.1f, 0.1f, 0.3f, 0.3f }, Rate);
         m.PlayMusic(song, 1f, fadeSeconds: 0f);
-        var looped = Mix(m, 8);
+        float[] looped = Mix(m, 8);
         Assert.Equal(new[] { 0.1f, 0.1f, 0.3f, 0.3f, 0.1f, 0.1f, 0.3f, 0.3f }, looped.Select(x => MathF.Round(x, 2)));
         m.musicDuck = 0.5f;
         Mix(m, 100);
@@ -97,11 +97,11 @@ public class AudioMixerTests
     public void A_pile_of_loud_voices_stays_under_the_ceiling()
     {
         var m = new AudioMixer(Rate, 24);
-        for (int i = 0; i < 20; i++) m.Play(Level("loud" + i, i % 2 == 0 ? 1f : -1f) , 1f);
+        for (int i = 0; i < 20; i++) m.Play(Level("loud" + i, i % 2 == 0 ? 1f : -1f), 1f);
         for (int i = 0; i < 20; i += 2) m.Play(Level("more" + i, 1f));
-        var mix = Mix(m, 64);
+        float[] mix = Mix(m, 64);
         Assert.All(mix, x => Assert.InRange(x, 0.85f, AudioMixer.Ceiling));
-        var shorts = new short[64];
+        short[] shorts = new short[64];
         m.Read(shorts);
         Assert.All(shorts, x => Assert.InRange((int)x, 27000, 28836)); // -1 dBFS is 29204
     }

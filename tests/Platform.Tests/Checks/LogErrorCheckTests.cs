@@ -20,8 +20,8 @@ public class LogErrorCheckTests
     public void A_test_passes_only_when_its_errors_and_its_declarations_match(string logged, string declared, string? report)
     {
         var check = new LogErrorCheck();
-        foreach (var line in Split(logged)) check.Add(line);
-        foreach (var fragment in Split(declared)) check.Expect(fragment);
+        foreach (string line in Split(logged)) check.Add(line);
+        foreach (string fragment in Split(declared)) check.Expect(fragment);
         Assert.Equal(report, check.Finish());
     }
 
@@ -48,7 +48,7 @@ public class LogErrorCheckTests
     [Fact]
     public void The_suite_fails_a_test_on_an_error_from_the_engine_log_it_does_not_declare()
     {
-        var check = Assert.Single(typeof(LogErrorCheckTests).Assembly.GetCustomAttributes(typeof(FailOnLoggedErrorsAttribute), false));
+        object check = Assert.Single(typeof(LogErrorCheckTests).Assembly.GetCustomAttributes(typeof(FailOnLoggedErrorsAttribute), false));
         var attribute = (FailOnLoggedErrorsAttribute)check;
         var method = typeof(LogErrorCheckTests).GetMethod(nameof(The_suite_fails_a_test_on_an_error_from_the_engine_log_it_does_not_declare))!;
         Log.Error("an undeclared error");

@@ -121,8 +121,8 @@ public class LifecycleTests
         Assert.True(child == null);
         Assert.True(grandchild == null);
         Assert.True(c == null && g == null);
-        var disables = Recorder.Calls.Where(x => x.EndsWith(".OnDisable")).ToArray();
-        var destroys = Recorder.Calls.Where(x => x.EndsWith(".OnDestroy")).ToArray();
+        string[] disables = Recorder.Calls.Where(x => x.EndsWith(".OnDisable")).ToArray();
+        string[] destroys = Recorder.Calls.Where(x => x.EndsWith(".OnDestroy")).ToArray();
         Assert.Equal(new[] { "p.OnDisable", "c.OnDisable", "g.OnDisable" }, disables);
         Assert.Equal(3, destroys.Length);
         // Every OnDisable comes before any OnDestroy.
@@ -273,7 +273,7 @@ public class LifecycleTests
         host.Run(2);
         Assert.Equal(2, before.updates);
         Assert.Equal(2, after.updates);
-        var errors = log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+        string[] errors = log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
         Assert.Equal(2, errors.Length);
         Assert.All(errors, e => Assert.Contains("'Thrower'", e));
         Assert.All(errors, e => Assert.Contains("boom", e));
@@ -370,7 +370,7 @@ public class LifecycleTests
         host.Engine.LoadFirstScene("S");
         host.Run(2);
         Assert.Equal(2, after!.updates);
-        var errors = log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+        string[] errors = log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
         Assert.Equal(2, errors.Length);
         Assert.Contains("Awake of 'bad awake'", errors[0]);
         Assert.Contains("Start of 'bad start'", errors[1]);

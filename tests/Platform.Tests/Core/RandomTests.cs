@@ -26,7 +26,7 @@ public class RandomTests
     [Fact]
     public void The_engine_seed_option_seeds_the_global_source()
     {
-        List<int> Run()
+        static List<int> Run()
         {
             using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 7 });
             var l = new List<int>();

@@ -49,10 +49,10 @@ public class SceneTests
         Recorder.Calls.Clear();
         host.Tick();
 
-        var calls = Recorder.Calls.ToArray();
+        string[] calls = Recorder.Calls.ToArray();
         // This frame's updates still ran for the old scene.
         Assert.Equal(new[] { "1a.Update", "1b.Update", "1c.Update", "1a.LateUpdate", "1b.LateUpdate", "1c.LateUpdate" }, calls.Take(6));
-        var rest = calls.Skip(6).ToArray();
+        string[] rest = calls.Skip(6).ToArray();
         Assert.Equal(new[] { "1a.OnDisable", "1b.OnDisable", "1c.OnDisable" }, rest.Take(3));
         Assert.Equal(new[] { "1a.OnDestroy", "1b.OnDestroy", "1c.OnDestroy" }, rest.Skip(3).Take(3).OrderBy(x => x));
         Assert.Equal(new[] { "2.Awake", "2.OnEnable" }, rest.Skip(6));

@@ -39,7 +39,7 @@ public class ParticleDrawingTests
         var draw = device.commands.Single(c => c.what == "DrawMesh");
         Assert.Equal(ParticleShader.Name, draw.material!.shader.name);
         var mesh = draw.mesh!;
-        var halves = mesh.normals.Select(n => n.X).ToArray();
+        float[] halves = mesh.normals.Select(n => n.X).ToArray();
         Assert.Equal(Enumerable.Repeat(0.2f, 20), halves.Take(20));
         Assert.All(halves.Skip(20), h => Assert.Equal(0f, h));
         Assert.Equal(new Color(1, 0.5f, 0, 1), mesh.colors[19]);

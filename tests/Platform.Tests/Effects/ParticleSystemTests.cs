@@ -290,7 +290,7 @@ public class ParticleSystemTests
     [Fact]
     public void Same_seed_gives_the_same_particles()
     {
-        List<Vector3> Run()
+        static List<Vector3> Run()
         {
             using var host = Host(seed: 42);
             var ps = Quiet();

@@ -86,11 +86,11 @@ public class DiskAndProcessFaultTests
                 Assert.Fail("the game waited on the file");
             }
             var lines = await run;
-            var errLines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            string[] errLines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
             if (fault == "another process appends")
             {
-                var found = File.ReadAllLines(path).Select(l => Regex.Match(l, @"(ours|other) \d$").Value).ToArray();
+                string[] found = File.ReadAllLines(path).Select(l => Regex.Match(l, @"(ours|other) \d$").Value).ToArray();
                 Assert.Equal(new[] { "ours 1", "other 1", "ours 2", "other 2", "ours 3", "other 3" }, found);
                 Assert.DoesNotContain(lines, l => l.level != LogLevel.Info);
                 return;
@@ -99,7 +99,7 @@ public class DiskAndProcessFaultTests
             if (file == Log.FileName)
             {
                 // Reported once on standard error, not once per frame.
-                var line = Assert.Single(errLines);
+                string line = Assert.Single(errLines);
                 Assert.Contains(fault == "disk full" ? "cannot write the log file" : "cannot open the log file", line);
                 Assert.Contains(expected, line);
                 Assert.DoesNotContain(lines, l => l.level != LogLevel.Info);
@@ -117,7 +117,7 @@ public class DiskAndProcessFaultTests
 
     private static void MakeFifo(string path)
     {
-        using var mk = System.Diagnostics.Process.Start("mkfifo", path)!;
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path);
         mk.WaitForExit();
         Assert.Equal(0, mk.ExitCode);
     }
@@ -154,7 +154,7 @@ public class DiskAndProcessFaultTests
             Assert.Equal("deep fault", thrown.Message);
             Assert.True(crash.Report(new Exception("second")), "a second report returns at once");
 
-            var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             var m = Regex.Match(line, @"^TestApp: crashed \(ArgumentException: deep fault\); report written to (.+)$");
             Assert.True(m.Success, line);
             report = m.Groups[1].Value.TrimEnd('\r');

@@ -25,9 +25,9 @@ public class FrameMeterTests
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
         var meter = host.Engine.GetService<FrameMeter>();
         meter.Show();
-        foreach (var run in steps.Split(' '))
+        foreach (string run in steps.Split(' '))
         {
-            var parts = run.Split('x');
+            string[] parts = run.Split('x');
             for (int i = 0; i < int.Parse(parts[0]); i++) meter.Add(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         meter.Refresh();

@@ -28,9 +28,9 @@ public sealed class FakeWindowSource : IInputSource
         var s = new InputSample();
         if (_intervals.Count > 0)
         {
-            foreach (var e in _intervals.Dequeue())
+            foreach (string e in _intervals.Dequeue())
             {
-                var parts = e.Split(' ');
+                string[] parts = e.Split(' ');
                 switch (parts[0])
                 {
                     case "down": if (!_down) { _down = true; s.pointerPressed = true; } break;

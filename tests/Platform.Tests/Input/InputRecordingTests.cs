@@ -92,7 +92,7 @@ public class InputRecordingTests
         var header = Header with { prefsFile = null, settings = Array.Empty<KeyValuePair<string, string>>() };
         int bare = Write(header, Array.Empty<RecordedFrame>()).Length;
         var hour = Enumerable.Repeat(new RecordedFrame(1f / 60f, Pointer(3, 4)), 60 * 60 * 60);
-        var bytes = Write(header, hour);
+        byte[] bytes = Write(header, hour);
         Assert.True(bytes.Length - bare < 64, $"{bytes.Length - bare} bytes for 216000 identical frames");
         Assert.Equal(216_000, InputRecording.Read(bytes).frames.Count);
     }
@@ -102,7 +102,7 @@ public class InputRecordingTests
     [Fact]
     public void Every_cut_of_the_file_is_refused_as_cut_short_or_damaged_never_read_as_shorter()
     {
-        var bytes = Sample();
+        byte[] bytes = Sample();
         for (int length = 0; length < bytes.Length; length++)
         {
             var e = Assert.Throws<InvalidDataException>(() => InputRecording.Read(bytes.AsSpan(0, length).ToArray()));
@@ -114,12 +114,12 @@ public class InputRecordingTests
     [Fact]
     public void Every_changed_byte_is_refused()
     {
-        var bytes = Sample();
+        byte[] bytes = Sample();
         for (int i = 0; i < bytes.Length; i++)
         {
             foreach (byte flip in new byte[] { 0x01, 0x80, 0xff })
             {
-                var damaged = (byte[])bytes.Clone();
+                byte[] damaged = (byte[])bytes.Clone();
                 damaged[i] ^= flip;
                 var e = Assert.Throws<InvalidDataException>(() => InputRecording.Read(damaged));
                 Assert.DoesNotContain('\n', e.Message);
@@ -139,7 +139,7 @@ public class InputRecordingTests
     [Fact]
     public void Bytes_after_the_end_record_are_refused()
     {
-        var bytes = Sample().Append((byte)0).ToArray();
+        byte[] bytes = Sample().Append((byte)0).ToArray();
         Assert.Contains("after its end", Assert.Throws<InvalidDataException>(() => InputRecording.Read(bytes)).Message);
     }
 

@@ -77,7 +77,7 @@ public class InputTests
         using (NewHost())
         {
             var w = new FakeWindowSource();
-            foreach (var i in intervals) w.Interval(i);
+            foreach (string[] i in intervals) w.Interval(i);
             window = Trace(w, expected.Length);
         }
         Assert.Equal(expected, scripted);

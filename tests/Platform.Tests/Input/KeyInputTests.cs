@@ -64,7 +64,7 @@ public class KeyInputTests
         using var host = NewHost();
         var s = new ScriptedInput();
         Input.SetSource(s);
-        foreach (var step in script.Split(' '))
+        foreach (string step in script.Split(' '))
         {
             switch (step)
             {

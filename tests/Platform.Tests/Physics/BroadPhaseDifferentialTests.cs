@@ -104,7 +104,7 @@ public class BroadPhaseDifferentialTests
 
         public string Answers()
         {
-            var ray = Physics.Raycast(new Ray(new Vector3(F(0, 42), F(1, 5), 0), Vector3.Normalize(new Vector3(F(-0.5f, 0.5f), 0, 1))),
+            bool ray = Physics.Raycast(new Ray(new Vector3(F(0, 42), F(1, 5), 0), Vector3.Normalize(new Vector3(F(-0.5f, 0.5f), 0, 1))),
                 out var hit, 60f);
             var found = Physics.OverlapSphere(Anywhere(), F(0.5f, 4));
             return (ray ? $"ray {hit.collider.name} {hit.distance:F4}" : "ray miss") + " ball " + string.Join(",", found.Select(c => c.name));

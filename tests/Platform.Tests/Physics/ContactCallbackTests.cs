@@ -1,8 +1,8 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Xunit;
 using TestKit;
+using Xunit;
 
 namespace Platform.Tests.Physics;
 

@@ -70,7 +70,7 @@ public class ShapeTestsTests
     [InlineData(-3f, 2f, 0f, 0f, 0.6f, 0f, 0.01f)]      // enters the x slab half way and ends 0.1 above the top face
     public void Segment_to_box_distance_is_exact(float ax, float ay, float az, float bx, float by, float bz, float expectedSquared)
     {
-        var d = ShapeTests.SegmentBoxDistanceSquared(new Vector3(ax, ay, az), new Vector3(bx, by, bz), Cube(Vector3.Zero));
+        float d = ShapeTests.SegmentBoxDistanceSquared(new Vector3(ax, ay, az), new Vector3(bx, by, bz), Cube(Vector3.Zero));
         Assert.Equal(expectedSquared, d, 4);
     }
 }

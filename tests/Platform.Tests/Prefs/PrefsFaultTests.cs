@@ -32,7 +32,7 @@ public class PrefsFaultTests
     private static byte[] Bytes(params object[] parts)
     {
         var b = new List<byte>();
-        foreach (var p in parts) b.AddRange(p is string s ? Encoding.UTF8.GetBytes(s) : (byte[])p);
+        foreach (object p in parts) b.AddRange(p is string s ? Encoding.UTF8.GetBytes(s) : (byte[])p);
         return b.ToArray();
     }
 
@@ -85,7 +85,7 @@ public class PrefsFaultTests
     {
         _ = name;
         using var dir = new TempDirectory();
-        var path = dir.File("prefs.json");
+        string path = dir.File("prefs.json");
         File.WriteAllBytes(path, content);
         using (var host = NewHost(dir))
         {
@@ -95,8 +95,8 @@ public class PrefsFaultTests
             Assert.Equal(loaded ? 5000 : 300, PlayerPrefs.GetInt("Core.Money", 300));
             host.Run(2);
 
-            var aside = AsideFiles(dir);
-            var warnings = log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToArray();
+            string[] aside = AsideFiles(dir);
+            string[] warnings = log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToArray();
             Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
             switch (outcome)
             {
@@ -105,7 +105,7 @@ public class PrefsFaultTests
                     Assert.Empty(warnings);
                     break;
                 case Outcome.DropsEntries:
-                    var kept = Assert.Single(aside);
+                    string kept = Assert.Single(aside);
                     Assert.Matches(AsideName, kept);
                     Assert.Equal(content, File.ReadAllBytes(dir.File(kept)));
                     Assert.Equal(dropped.Length, warnings.Length);
@@ -114,13 +114,13 @@ public class PrefsFaultTests
                         Assert.Contains($"'{dropped[i]}'", warnings[i]);
                         Assert.Contains(kept, warnings[i]);
                     }
-                    foreach (var key in dropped.Where(k => k != "level:")) Assert.False(PlayerPrefs.HasKey(key));
+                    foreach (string? key in dropped.Where(k => k != "level:")) Assert.False(PlayerPrefs.HasKey(key));
                     break;
                 case Outcome.KeptAside:
-                    var moved = Assert.Single(aside);
+                    string moved = Assert.Single(aside);
                     Assert.Matches(AsideName, moved);
                     Assert.Equal(content, File.ReadAllBytes(dir.File(moved)));
-                    var warning = Assert.Single(warnings);
+                    string warning = Assert.Single(warnings);
                     Assert.Contains(moved, warning);
                     Assert.False(File.Exists(path)); // never written over with defaults
                     break;
@@ -155,7 +155,7 @@ public class PrefsFaultTests
     public async Task Whatever_is_at_the_path_the_game_starts_and_keeps_what_was_there(string condition)
     {
         using var dir = new TempDirectory();
-        var path = dir.File("prefs.json");
+        string path = dir.File("prefs.json");
         const string valid = "{\"ints\":{\"level:\":9}}";
         Action<PrefsStore>? arrangeStore = null;
         switch (condition)
@@ -202,7 +202,7 @@ public class PrefsFaultTests
         }
         var (levelSeen, lines, readOnly) = await run;
         Assert.DoesNotContain(lines, l => l.level == LogLevel.Error);
-        var warnings = lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToArray();
+        string[] warnings = lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToArray();
 
         switch (condition)
         {
@@ -210,7 +210,7 @@ public class PrefsFaultTests
             case "a named pipe":
                 // Moved aside (a rename never opens it); the game starts from defaults and saves again.
                 Assert.Equal(0, levelSeen);
-                var aside = Assert.Single(AsideFiles(dir));
+                string aside = Assert.Single(AsideFiles(dir));
                 Assert.Contains(aside, Assert.Single(warnings));
                 Assert.False(readOnly);
                 Assert.Equal(condition == "a directory", Directory.Exists(Path.Combine(dir.File(aside), "inside")));
@@ -355,7 +355,7 @@ public class PrefsFaultTests
 
     private static void MakeFifo(string path)
     {
-        using var p = Process.Start("mkfifo", path)!;
+        using var p = Process.Start("mkfifo", path);
         p.WaitForExit();
         Assert.Equal(0, p.ExitCode);
     }

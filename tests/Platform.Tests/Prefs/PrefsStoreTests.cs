@@ -150,7 +150,7 @@ public class PrefsStoreTests
     public void A_change_made_in_an_update_reaches_the_file_at_the_end_of_that_frame_and_only_changes_write()
     {
         using var dir = new TempDirectory();
-        var path = dir.File("prefs.json");
+        string path = dir.File("prefs.json");
         using var host = NewHost(dir);
         var hook = new GameObject("h").AddComponent<Hook>();
         host.Tick();
@@ -176,7 +176,7 @@ public class PrefsStoreTests
     public void A_write_replaces_the_file_by_renaming_a_complete_new_one_and_leaves_no_temporary_file()
     {
         using var dir = new TempDirectory();
-        var path = dir.File("prefs.json");
+        string path = dir.File("prefs.json");
         using var host = NewHost(dir);
         PlayerPrefs.SetInt("a", 1);
         host.Tick();
@@ -244,7 +244,7 @@ public class PrefsStoreTests
             using var host = NewHost(dir);
             PlayerPrefs.HasKey("x");
         }
-        var kept = FilesIn(dir);
+        string[] kept = FilesIn(dir);
         Assert.Equal(3, kept.Length);
         Assert.Equal(new[] { "bad 0", "bad 1", "bad 2" }, kept.Select(k => File.ReadAllText(dir.File(k))).OrderBy(x => x));
     }

@@ -71,7 +71,7 @@ public class MeshBuilderTests
         foreach (var pose in new[] { Matrix4x4.Identity, MeshBuilder.Pose(new Vector3(3, 1, 0), Quat.Euler(20, 40, 0), new Vector3(-1, 2, 1)) })
         {
             var m = Make(shape, normals, pose);
-            var v = m.vertices; var n = m.normals; var t = m.triangles;
+            var v = m.vertices; var n = m.normals; int[] t = m.triangles;
             for (int i = 0; i < t.Length; i += 3)
             {
                 var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
@@ -86,7 +86,7 @@ public class MeshBuilderTests
     public void Flat_normals_are_the_face_normal_on_every_corner()
     {
         var m = Make("sphere", MeshNormals.Flat);
-        var v = m.vertices; var n = m.normals; var t = m.triangles;
+        var v = m.vertices; var n = m.normals; int[] t = m.triangles;
         for (int i = 0; i < t.Length; i += 3)
         {
             var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));

@@ -30,7 +30,7 @@ public sealed class PipelineFixture : IDisposable
         go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(Vector3.One);
         go.GetComponent<MeshFilter>()!.sharedMesh!.name = name;
         var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material ?? lit;
+        r.sharedMaterial = material != null ? material : lit;
         return r;
     }
 

@@ -6,7 +6,6 @@ namespace Platform.Tests.Rendering;
 
 using Platform.Core;
 using Platform.Rendering;
-using Platform.UI;
 using TestKit;
 
 public class RenderPipelineTests

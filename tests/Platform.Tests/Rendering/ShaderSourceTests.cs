@@ -18,7 +18,7 @@ public class ShaderSourceTests
     [InlineData("Particle.frag")]
     public void Every_engine_shader_is_embedded_complete_with_its_includes_resolved(string file)
     {
-        var text = ShaderSource.Engine(file);
+        string text = ShaderSource.Engine(file);
         Assert.StartsWith("#version 330", text);
         Assert.DoesNotContain("#include", text);
         Assert.Contains("void main()", text);
@@ -27,7 +27,7 @@ public class ShaderSourceTests
     [Fact]
     public void The_lit_pass_carries_the_shared_depth_and_normals_output_once()
     {
-        var text = ShaderSource.Engine("Lit.frag");
+        string text = ShaderSource.Engine("Lit.frag");
         Assert.Equal(1, Count(text, "vec4 EncodeDepthNormals()"));
         Assert.Equal(1, Count(text, "depthNormals = EncodeDepthNormals();"));
     }

@@ -130,7 +130,7 @@ public class PublisherSdkTests
             PublisherSdk.NotifyLevelCompleted(3);
             PublisherSdk.NotifyLevelFailed(4_000_000_000L, customText: "said \"hi\"\nbye");
         }
-        var lines = dir.ReadLines();
+        string[] lines = dir.ReadLines();
         Assert.Equal(3, lines.Length);
         var expected = new[] { ("level_started", 3L, ""), ("level_completed", 3L, ""), ("level_failed", 4_000_000_000L, "said \"hi\"\nbye") };
         for (int i = 0; i < 3; i++)
@@ -141,7 +141,7 @@ public class PublisherSdkTests
             Assert.Equal(expected[i].Item1, root.GetProperty("event").GetString());
             Assert.Equal(expected[i].Item2, root.GetProperty("level").GetInt64());
             Assert.Equal(expected[i].Item3, root.GetProperty("custom").GetString());
-            var time = root.GetProperty("time").GetString()!;
+            string time = root.GetProperty("time").GetString()!;
             Assert.EndsWith("Z", time);
             var parsed = DateTime.Parse(time, null, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
             Assert.InRange(parsed, before, DateTime.UtcNow.AddSeconds(1));
@@ -155,7 +155,7 @@ public class PublisherSdkTests
         Directory.CreateDirectory(dir.path);
         File.WriteAllText(dir.Analytics, "{\"event\":\"older\"}\n");
         using (var host = Host(dir.path)) PublisherSdk.NotifyLevelStarted(1);
-        var lines = dir.ReadLines();
+        string[] lines = dir.ReadLines();
         Assert.Equal(2, lines.Length);
         Assert.Contains("older", lines[0]);
         Assert.Contains("level_started", lines[1]);

@@ -91,7 +91,7 @@ public class KillTests
     public void Kill_by_target_matches_the_same_object_set_with_SetTarget()
     {
         using var h = new TweenHost();
-        var owner = new object();
+        object owner = new object();
         float v = 0;
         var tween = Tween.To(() => v, x => v = x, 1f, 1f).SetTarget(owner);
         Assert.Equal(0, Tween.Kill(new object()));

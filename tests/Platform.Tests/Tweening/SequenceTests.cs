@@ -18,7 +18,7 @@ public class SequenceTests
     private static Sequence Build(string steps)
     {
         var seq = Tween.Sequence();
-        foreach (var step in steps.Split(' '))
+        foreach (string step in steps.Split(' '))
         {
             float Num(string s) => float.Parse(s, CultureInfo.InvariantCulture);
             float dummy = 0;
@@ -30,7 +30,7 @@ public class SequenceTests
                 case 'I': seq.AppendInterval(Num(step[1..])); break;
                 case 'C': seq.AppendCallback(() => { }); break;
                 case '@':
-                    var parts = step[1..].Split(':');
+                    string[] parts = step[1..].Split(':');
                     seq.Insert(Num(parts[0]), Item(Num(parts[1])));
                     break;
                 default: throw new ArgumentException(step);

@@ -116,7 +116,7 @@ public class ButtonTests
         f.button.onClick.RemoveAllListeners();
         f.button.onClick.AddListener(() => throw new System.InvalidOperationException("boom"));
         f.button.onClick.AddListener(() => f.clicks++);
-        var errors = 0;
+        int errors = 0;
         void Count(LogLevel level, string _) { if (level == LogLevel.Error) errors++; }
         Log.MessageLogged += Count;
         try { ui.Click(f.button); }

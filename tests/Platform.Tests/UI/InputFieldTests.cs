@@ -93,7 +93,7 @@ public class InputFieldTests
         ui.Click(f.field);
         ui.input.Type("abc");
         ui.Tick();
-        var otherClicks = 0;
+        int otherClicks = 0;
         f.elsewhere.onClick.AddListener(() => otherClicks++);
         if (where == "click on another control") ui.Click(f.elsewhere);
         else { ui.input.Click(new Vector2(5, 5)); ui.Tick(); }

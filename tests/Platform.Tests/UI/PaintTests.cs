@@ -173,8 +173,8 @@ public class PaintTests
         img.transform.localEulerAngles = new Vector3(0, 0, 90);
         var tris = ui.Paint().Of(PaintKind.FillTriangle);
         Assert.Equal(2, tris.Count);
-        var xs = tris.SelectMany(t => new[] { t.a.X, t.b.X, t.c.X }).ToArray();
-        var ys = tris.SelectMany(t => new[] { t.a.Y, t.b.Y, t.c.Y }).ToArray();
+        float[] xs = tris.SelectMany(t => new[] { t.a.X, t.b.X, t.c.X }).ToArray();
+        float[] ys = tris.SelectMany(t => new[] { t.a.Y, t.b.Y, t.c.Y }).ToArray();
         Assert.Equal(245f, xs.Min(), 3);
         Assert.Equal(295f, xs.Max(), 3);
         Assert.Equal(430f, ys.Min(), 3);

@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform.Core;
-using Platform.UI;
 
 namespace MergeDefense;
 
@@ -30,24 +28,24 @@ public sealed class SoftwarePainter : IUiPainter
     /// <summary>Straight-alpha RGBA bytes, top row first.</summary>
     public byte[] ToRgba()
     {
-        var bytes = new byte[width * height * 4];
+        byte[] bytes = new byte[width * height * 4];
         int row = width * Samples;
         for (int py = 0; py < height; py++)
-        for (int px = 0; px < width; px++)
-        {
-            float r = 0f, g = 0f, b = 0f, a = 0f;
-            for (int sy = 0; sy < Samples; sy++)
-            for (int sx = 0; sx < Samples; sx++)
+            for (int px = 0; px < width; px++)
             {
-                int i = ((py * Samples + sy) * row + px * Samples + sx) * 4;
-                r += _samples[i]; g += _samples[i + 1]; b += _samples[i + 2]; a += _samples[i + 3];
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        int i = ((py * Samples + sy) * row + px * Samples + sx) * 4;
+                        r += _samples[i]; g += _samples[i + 1]; b += _samples[i + 2]; a += _samples[i + 3];
+                    }
+                int o = (py * width + px) * 4;
+                bytes[o] = a > 0f ? Byte(r / a) : (byte)0;
+                bytes[o + 1] = a > 0f ? Byte(g / a) : (byte)0;
+                bytes[o + 2] = a > 0f ? Byte(b / a) : (byte)0;
+                bytes[o + 3] = Byte(a / (Samples * Samples));
             }
-            int o = (py * width + px) * 4;
-            bytes[o] = a > 0f ? Byte(r / a) : (byte)0;
-            bytes[o + 1] = a > 0f ? Byte(g / a) : (byte)0;
-            bytes[o + 2] = a > 0f ? Byte(b / a) : (byte)0;
-            bytes[o + 3] = Byte(a / (Samples * Samples));
-        }
         return bytes;
     }
 
@@ -69,16 +67,16 @@ public sealed class SoftwarePainter : IUiPainter
         int sx1 = Math.Min(row, (int)MathF.Ceiling(x1 * Samples)), sy1 = Math.Min(height * Samples, (int)MathF.Ceiling(y1 * Samples));
         float a = color.a;
         for (int sy = sy0; sy < sy1; sy++)
-        for (int sx = sx0; sx < sx1; sx++)
-        {
-            float x = (sx + 0.5f) / Samples, y = (sy + 0.5f) / Samples;
-            if (x < x0 || x >= x1 || y < y0 || y >= y1 || !inside(x, y)) continue;
-            int i = (sy * row + sx) * 4;
-            _samples[i] = color.r * a + _samples[i] * (1f - a);
-            _samples[i + 1] = color.g * a + _samples[i + 1] * (1f - a);
-            _samples[i + 2] = color.b * a + _samples[i + 2] * (1f - a);
-            _samples[i + 3] = a + _samples[i + 3] * (1f - a);
-        }
+            for (int sx = sx0; sx < sx1; sx++)
+            {
+                float x = (sx + 0.5f) / Samples, y = (sy + 0.5f) / Samples;
+                if (x < x0 || x >= x1 || y < y0 || y >= y1 || !inside(x, y)) continue;
+                int i = (sy * row + sx) * 4;
+                _samples[i] = color.r * a + _samples[i] * (1f - a);
+                _samples[i + 1] = color.g * a + _samples[i + 1] * (1f - a);
+                _samples[i + 2] = color.b * a + _samples[i + 2] * (1f - a);
+                _samples[i + 3] = a + _samples[i + 3] * (1f - a);
+            }
     }
 
     private static bool InRounded(RectF r, float radius, float x, float y)

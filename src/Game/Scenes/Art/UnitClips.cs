@@ -54,15 +54,15 @@ public static class UnitClips
         return new[] { rock, axe, arrow, shuriken, shoot, shoot2 };
     }
 
-    public static AnimationClip Idle => _idle ??= new AnimationClip("idle", 1.6f, loop: true)
+    public static AnimationClip Idle => _idle != null ? _idle : _idle = new AnimationClip("idle", 1.6f, loop: true)
         .Position(FigurePath, (0f, V(0, 0, 0)), (0.8f, V(0, 0.05f, 0)), (1.6f, V(0, 0, 0)))
         .Scale(FigurePath, (0f, V(1, 1, 1)), (0.8f, V(1.03f, 0.97f, 1.03f)), (1.6f, V(1, 1, 1)));
 
-    public static AnimationClip PowerUp => _powerUp ??= new AnimationClip("powerUp", 0.8f)
+    public static AnimationClip PowerUp => _powerUp != null ? _powerUp : _powerUp = new AnimationClip("powerUp", 0.8f)
         .Position(FigurePath, (0f, V(0, 0, 0)), (0.4f, V(0, 0.6f, 0)), (0.8f, V(0, 0, 0)))
         .EulerRotation(FigurePath, (0f, V(0, 0, 0)), (0.4f, V(0, 180, 0)), (0.8f, V(0, 359, 0)));
 
-    public static AnimationClip Death => _death ??= new AnimationClip("death", 1.0f)
+    public static AnimationClip Death => _death != null ? _death : _death = new AnimationClip("death", 1.0f)
         .EulerRotation(FigurePath, (0f, V(0, 0, 0)), (0.6f, V(-85, 0, 0)), (1f, V(-90, 0, 0)))
         .Position(FigurePath, (0f, V(0, 0, 0)), (0.6f, V(0, 0.05f, -0.3f)), (1f, V(0, 0, -0.35f)));
 

@@ -10,7 +10,7 @@ public static class UnitFactory
 {
     private static Mesh? _pedestal;
 
-    public static Mesh Pedestal => _pedestal ??= new MeshBuilder()
+    public static Mesh Pedestal => _pedestal != null ? _pedestal : _pedestal = new MeshBuilder()
         .AddCylinder(0.5f, 0.22f, Palette.Pedestal, SceneKit.At(0, 0.11f, 0))
         .AddCylinder(0.44f, 0.08f, Palette.PedestalTop, SceneKit.At(0, 0.26f, 0))
         .ToMesh("Pedestal");
@@ -45,7 +45,7 @@ public static class UnitFactory
             var muzzle = FindDeep(skin.transform, FigureArt.Muzzle);
             if (muzzle != null)
             {
-                var rest = root.transform.InverseTransformPoint(muzzle!.position);
+                var rest = root.transform.InverseTransformPoint(muzzle.position);
                 character.firePoint![i] = SceneKit.Empty("Release " + lvl, root.transform, rest, Quaternion.Identity).transform;
             }
         }

@@ -80,7 +80,7 @@ public static class MainTuningPanel
         float bottom = -BoxSize.Y * 0.5f + Inset;
         float buttonsTop = bottom + 2f * ButtonHeight + ButtonGap;
         float rowsTop = top - HeaderHeight - RowSpacing, rowsBottom = buttonsTop + ButtonGap;
-        var width = BoxSize.X - 2f * Inset;
+        float width = BoxSize.X - 2f * Inset;
         r.Rows = UiBuilder.ScrollArea("Rows", box, new Vector2(0f, (rowsTop + rowsBottom) * 0.5f), new Vector2(width, rowsTop - rowsBottom), out var content, RowSpacing);
         Rows(content, debug);
 
@@ -93,7 +93,8 @@ public static class MainTuningPanel
         r.Delete = UiBuilder.Button(DeleteName, box, "DELETE ALL DATA", new Vector2(-bx, lower), size, Palette.ButtonRed, () =>
         {
             debug.DeletePlayePrefs();
-            Singleton<GameManager>.Instance?.OnReplayButton();
+            var game = Singleton<GameManager>.Instance;
+            if (game != null) game.OnReplayButton();
         }, ButtonFontSize);
         r.Close = UiBuilder.Button(CloseName, box, "CLOSE", new Vector2(bx, lower), size, Grey, debug.Hide, ButtonFontSize);
 

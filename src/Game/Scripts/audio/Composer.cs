@@ -13,7 +13,7 @@ public static class Composer
     {
         float eighth = 30f / score.bpm;
         int bars = score.chords.Length;
-        var buffer = new float[(int)MathF.Round(bars * 8 * eighth * sampleRate)];
+        float[] buffer = new float[(int)MathF.Round(bars * 8 * eighth * sampleRate)];
         int At(int step) => (int)MathF.Round(step * eighth * sampleRate);
         uint seed = 1;
 
@@ -46,7 +46,7 @@ public static class Composer
             }
         }
 
-        var tokens = score.melody.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string[] tokens = score.melody.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         int steps = bars * 8;
         if (tokens.Length > 0)
         {

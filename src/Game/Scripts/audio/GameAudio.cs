@@ -43,11 +43,11 @@ public sealed class GameAudio : EngineService
     {
         if (!_applied) Apply(PlayerSettings.Read());
         var gm = Singleton<GameManager>.Instance;
-        AudioClip music = _bank.menuMusic;
+        var music = _bank.menuMusic;
         float duck = 1f;
         if (gm != null)
         {
-            bool endScreen = (gm.complete != null && gm.complete!.activeInHierarchy) || (gm.lose != null && gm.lose!.activeInHierarchy);
+            bool endScreen = (gm.complete != null && gm.complete.activeInHierarchy) || (gm.lose != null && gm.lose.activeInHierarchy);
             if (endScreen) duck = EndScreenDuck;
             else if (GameManager.IsPlaying) music = _bank.playMusic;
         }

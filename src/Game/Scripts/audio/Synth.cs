@@ -15,7 +15,7 @@ public static class Synth
     {
         float length = 0f;
         foreach (var l in recipe.layers) length = MathF.Max(length, l.delay + l.seconds);
-        var buffer = new float[(int)MathF.Ceiling(length * sampleRate) + 1];
+        float[] buffer = new float[(int)MathF.Ceiling(length * sampleRate) + 1];
         uint seed = 0x9E3779B9u ^ (uint)recipe.id;
         foreach (var l in recipe.layers) AddLayer(buffer, 0, l, sampleRate, seed++, wrap: false);
         Normalize(buffer, recipe.peak);
@@ -85,7 +85,7 @@ public static class Synth
     public static void Normalize(float[] buffer, float peak)
     {
         float max = 0f;
-        foreach (var x in buffer) max = MathF.Max(max, MathF.Abs(x));
+        foreach (float x in buffer) max = MathF.Max(max, MathF.Abs(x));
         if (max <= 0f) return;
         float g = peak / max;
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= g;

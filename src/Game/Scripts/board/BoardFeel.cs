@@ -31,7 +31,7 @@ public sealed class BoardFeel : Behaviour
 
     protected override void Start()
     {
-        if (takeRing != null) takeRing!.gameObject.SetActive(false);
+        if (takeRing != null) takeRing.gameObject.SetActive(false);
     }
 
     /// <summary>A merge made <paramref name="token"/>: a burst at it, and its pop-in replaced by a squash and stretch
@@ -92,10 +92,10 @@ public sealed class BoardFeel : Behaviour
     {
         var at = unit.position;
         var fighter = unit.GetComponent<Character>();
-        if (fighter != null) PopSkin(fighter!);
+        if (fighter != null) PopSkin(fighter);
         Emit(takeBurst, at + new Vector3(0f, 0.8f, 0f), takeSparks);
         if (takeRing == null) return;
-        var ring = takeRing!;
+        var ring = takeRing;
         Tween.Kill(ring);
         ring.position = new Vector3(at.X, 0.03f, at.Z);
         ring.localScale = new Vector3(ringFrom, 1f, ringFrom);
@@ -119,7 +119,7 @@ public sealed class BoardFeel : Behaviour
     private static void Emit(ParticleSystem? burst, Vector3 at, int count)
     {
         if (burst == null) return;
-        burst!.transform.position = at;
+        burst.transform.position = at;
         burst.Emit(count);
     }
 }

@@ -20,8 +20,8 @@ public sealed class BoardHints : Behaviour
 
     protected override void Start()
     {
-        if (seatCallout != null) seatCallout!.SetActive(false);
-        if (mergeHint != null) mergeHint!.SetActive(false);
+        if (seatCallout != null) seatCallout.SetActive(false);
+        if (mergeHint != null) mergeHint.SetActive(false);
         _mergeHintShown = PlayerPrefs.GetInt(MergeHintSeenKey, 0) == 1;
     }
 
@@ -32,13 +32,13 @@ public sealed class BoardHints : Behaviour
         bool live = GameManager.State is GameState.Starting or GameState.Playing && !TutorialRunning();
         int tokens = 0;
         bool pair = false;
-        var seen = 0;
+        int seen = 0;
         foreach (var cell in board!._placements)
         {
             var t = cell.onItem;
             if (t == null) continue;
             tokens++;
-            int bit = 1 << (int)t!._type;
+            int bit = 1 << (int)t._type;
             if ((seen & bit) != 0 && t._type < MergeItemType.LVL6) pair = true;
             seen |= bit;
         }
@@ -46,7 +46,7 @@ public sealed class BoardHints : Behaviour
         foreach (var unit in board._characters)
             if (unit.level != MergeItemType.LVL1) { armed = true; break; }
 
-        if (seatCallout != null) SetActive(seatCallout!, live && tokens > 0 && !armed);
+        if (seatCallout != null) SetActive(seatCallout, live && tokens > 0 && !armed);
         UpdateMergeHint(live && pair);
     }
 
@@ -58,10 +58,10 @@ public sealed class BoardHints : Behaviour
             _mergeHintShown = true;
             _mergeHintLeft = mergeHintSeconds;
             PlayerPrefs.SetInt(MergeHintSeenKey, 1);
-            mergeHint!.SetActive(true);
+            mergeHint.SetActive(true);
             return;
         }
-        if (!mergeHint!.activeSelf) return;
+        if (!mergeHint.activeSelf) return;
         _mergeHintLeft -= Time.deltaTime;
         if (_mergeHintLeft <= 0f || !pairOnBoard) mergeHint.SetActive(false);
     }
@@ -69,7 +69,7 @@ public sealed class BoardHints : Behaviour
     private static bool TutorialRunning()
     {
         var o = Onboarding.Instance;
-        return GameManager.Level == 1 && o != null && o!.index <= 2;
+        return GameManager.Level == 1 && o != null && o.index <= 2;
     }
 
     private static void SetActive(GameObject go, bool on)

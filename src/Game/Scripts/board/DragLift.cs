@@ -19,22 +19,22 @@ public sealed class DragLift : Behaviour
 
     protected override void Start()
     {
-        if (shadow != null) shadow!.SetActive(false);
+        if (shadow != null) shadow.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
         var board = MergeMechanic.Instance;
         var hand = Player.Instance;
-        var held = board != null && hand != null && board!.isDrag ? hand!.item : null;
+        var held = board != null && hand != null && board.isDrag ? hand.item : null;
         if (held != _lifted)
         {
             Settle();
-            if (held != null) Lift(held!);
+            if (held != null) Lift(held);
         }
         if (shadow == null) return;
         bool show = _lifted != null;
-        if (shadow!.activeSelf != show) shadow.SetActive(show);
+        if (shadow.activeSelf != show) shadow.SetActive(show);
         if (show)
         {
             var p = _lifted!.transform.position;
@@ -61,7 +61,7 @@ public sealed class DragLift : Behaviour
         var token = _lifted;
         _lifted = null;
         if (token == null) return;
-        var t = token!.transform;
+        var t = token.transform;
         for (int i = 0; i < t.childCount && i < _rest.Length; i++)
             t.GetChild(i).TweenLocalPosition(_rest[i], seconds).SetEase(Ease.OutQuad);
         t.TweenScale(Vector3.One, seconds).SetEase(Ease.OutQuad);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace MergeDefense;
 
 /// <summary>
@@ -32,7 +30,7 @@ public sealed class DropCues : Behaviour
         var board = MergeMechanic.Instance;
         var hand = Player.Instance;
         if (board == null || hand == null) return;
-        var held = board!.isDrag ? hand!.item : null;
+        var held = board.isDrag ? hand.item : null;
         if (held == null)
         {
             if (_held != null) Released();
@@ -46,7 +44,7 @@ public sealed class DropCues : Behaviour
         {
             bool takes = AutoplayBot.Takes(units[i].level, held!._type);
             var sc = units[i].GetComponent<SelectedCharacter>();
-            bool hovered = over != null && sc == over && over!.isSelected;
+            bool hovered = over != null && sc == over && over.isSelected;
             if (hovered && !takes) _refusing = sc;
             SetRing(i, takes || hovered, takes ? Accept : Refuse);
             if (i < crosses.Length && crosses[i] != null) SetActive(crosses[i]!, hovered && !takes);
@@ -62,21 +60,21 @@ public sealed class DropCues : Behaviour
         _refusing = null;
         ShowNone();
         if (refused != null && wentHome)
-            Tween.Shake(() => refused!.transform.localPosition, p => refused!.transform.localPosition = p, shakeSeconds, shakeStrength);
+            Tween.Shake(() => refused.transform.localPosition, p => refused.transform.localPosition = p, shakeSeconds, shakeStrength);
     }
 
     private void ShowNone()
     {
         for (int i = 0; i < rings.Length; i++) SetRing(i, false, Accept);
-        foreach (var c in crosses) if (c != null) SetActive(c!, false);
+        foreach (var c in crosses) if (c != null) SetActive(c, false);
     }
 
     private void SetRing(int i, bool on, Color color)
     {
         var ring = rings[i];
         if (ring == null) return;
-        if (ring!.gameObject.activeSelf != on) ring.gameObject.SetActive(on);
-        if (on && ring.sharedMaterial != null) ring.sharedMaterial!.color = color;
+        if (ring.gameObject.activeSelf != on) ring.gameObject.SetActive(on);
+        if (on && ring.sharedMaterial != null) ring.sharedMaterial.color = color;
     }
 
     private static void SetActive(GameObject go, bool on)

@@ -18,7 +18,7 @@ public sealed partial class MergeMechanic
 
     private void Press()
     {
-        if (item != null && item!.transform.parent != null) item.transform.SetParent(null, true);
+        if (item != null && item.transform.parent != null) item.transform.SetParent(null, true);
         item = null;
         _player!.item = null;
         target = _player.transform;
@@ -31,7 +31,7 @@ public sealed partial class MergeMechanic
         {
             item = hit.transform.gameObject;
             var picked = item.GetComponent<MergeItem>();
-            if (feel != null && picked != null) feel!.Picked(picked!);
+            if (feel != null && picked != null) feel.Picked(picked);
             var hand = _player.transform;
             var ip = item.transform.position;
             hand.position = new Vector3(ip.X, hand.position.Y, ip.Z);
@@ -66,16 +66,16 @@ public sealed partial class MergeMechanic
         if (!Physics.Raycast(PointerRay(), out var hit, RayLength, characterLayer)) { WayBack(); return; }
         var unit = hit.transform.GetComponent<Character>();
         if (unit == null) { WayBack(); return; }
-        var token = item!.GetComponent<MergeItem>();
+        var token = item.GetComponent<MergeItem>();
         if (token == null) { WayBack(); return; }
-        var u = unit!.level;
-        var t = token!._type;
+        var u = unit.level;
+        var t = token._type;
         if (u < t) GiveToUnit(hit.transform, t);
         else if (u == t && u <= MergeItemType.LVL5) GiveToUnit(hit.transform, t + 1);
         else if (u == t) WayBack();
         else
         {
-            if (_selectedCharacter != null) _selectedCharacter!.UnSelected();
+            if (_selectedCharacter != null) _selectedCharacter.UnSelected();
             WayBack();
         }
     }
@@ -84,17 +84,17 @@ public sealed partial class MergeMechanic
     {
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
-        sc!.SetCharacter(level);
+        sc.SetCharacter(level);
         GameSound.Play(SoundId.GiveToUnit, 1f, SoundTable.LevelPitch(level));
-        if (feel != null) feel!.UnitTook(unit);
-        Destroy(item!);
+        if (feel != null) feel.UnitTook(unit);
+        Destroy(item);
         ResetDrag();
     }
 
     private void ReleaseOnBoardSide()
     {
         if (item == null) { ResetDrag(); return; }
-        item!.transform.SetParent(null, true);
+        item.transform.SetParent(null, true);
         // Straight down from the token itself: the grab offset is already in the hand's position, and adding
         // it again would land the token on a cell nearer the camera than the one it is shown over.
         var origin = item.transform.position;
@@ -110,7 +110,7 @@ public sealed partial class MergeMechanic
     {
         if (item != null)
         {
-            item!.transform.SetParent(null, true);
+            item.transform.SetParent(null, true);
             _player!.DefaultPosition(item, defaultPos);
         }
         ResetDrag();
@@ -121,7 +121,7 @@ public sealed partial class MergeMechanic
     {
         if (_selectedCharacter != null)
         {
-            _selectedCharacter!.UnSelected();
+            _selectedCharacter.UnSelected();
             _selectedCharacter = null;
         }
         target = null;
@@ -144,7 +144,7 @@ public sealed partial class MergeMechanic
                     {
                         if (_selectedCharacter != null && _selectedCharacter != sc)
                         {
-                            _selectedCharacter!.UnSelected();
+                            _selectedCharacter.UnSelected();
                             _selectedCharacter = null;
                         }
                         sc!.Selected();
@@ -154,7 +154,7 @@ public sealed partial class MergeMechanic
             }
             if (hand.position.Z <= reachPoint && _selectedCharacter != null)
             {
-                _selectedCharacter!.UnSelected();
+                _selectedCharacter.UnSelected();
                 _selectedCharacter = null;
             }
         }

@@ -43,11 +43,11 @@ public sealed partial class MergeMechanic
             if (cell.onItem == null) { free = cell; break; }
         if (free == null) return;
 
-        var at = CellPoint(free!);
+        var at = CellPoint(free);
         var token = GetItem(at, MergeItemType.LVL2)!;
         free.onItem = token;
         token._Placement = free;
-        if (feel != null) feel!.Bought(token);
+        if (feel != null) feel.Bought(token);
 
         MoneySystem.ChangeCoins(-Price);
         GameSound.Play(SoundId.Buy);
@@ -63,7 +63,7 @@ public sealed partial class MergeMechanic
 
     /// <summary>On level 1, until the tutorial has started play: each of its two waiting steps can be passed by a purchase.</summary>
     private static bool TutorialWaits() =>
-        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance!.index >= 1 && Onboarding.Instance.index <= 2;
+        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance.index >= 1 && Onboarding.Instance.index <= 2;
 
     private bool HasFreeCell()
     {
@@ -74,7 +74,7 @@ public sealed partial class MergeMechanic
 
     private void SetEffect(bool on)
     {
-        if (_effect != null) _effect!.enabled = on;
+        if (_effect != null) _effect.enabled = on;
     }
 
     private static Vector3 CellPoint(MergePlacement cell)
@@ -89,7 +89,7 @@ public sealed partial class MergeMechanic
         for (int i = 0; i < _placements.Count; i++)
         {
             var on = _placements[i].onItem;
-            PlayerPrefs.SetInt(CellKey(i), on == null ? EmptyCell : (int)on!._type);
+            PlayerPrefs.SetInt(CellKey(i), on == null ? EmptyCell : (int)on._type);
         }
         for (int i = 0; i < _characters.Length; i++)
             PlayerPrefs.SetInt(UnitKey(i), (int)_characters[i].level);
@@ -140,7 +140,7 @@ public sealed partial class MergeMechanic
     {
         int total = 0;
         foreach (var cell in _placements)
-            if (cell.onItem != null) total += _Moneys[(int)cell.onItem!._type];
+            if (cell.onItem != null) total += _Moneys[(int)cell.onItem._type];
         foreach (var unit in _characters)
             if (unit.level != MergeItemType.LVL1) total += _Moneys[(int)unit.level];
         int half = total / 2;
@@ -157,7 +157,7 @@ public sealed partial class MergeMechanic
             var on = _placements[i].onItem;
             if (on != null)
             {
-                var l = on!._type;
+                var l = on._type;
                 int w = _Moneys[(int)l];
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "PLACEMENT - {0} to ", l) + w);
                 total += w;
@@ -177,6 +177,6 @@ public sealed partial class MergeMechanic
             PlayerPrefs.SetInt(UnitKey(i), 0);
         }
         Log.Info("CHARACTERS MONEY " + total);
-        Singleton<MoneySystem>.Instance!.SetMoney(total / 2);
+        Singleton<MoneySystem>.Instance.SetMoney(total / 2);
     }
 }

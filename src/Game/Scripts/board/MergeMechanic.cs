@@ -80,7 +80,7 @@ public sealed partial class MergeMechanic : Behaviour
         foreach (var cell in _placements)
         {
             var on = cell.onItem;
-            bool candidate = item != null && on != null && on != item && on!._type == item!._type;
+            bool candidate = item != null && on != null && on != item && on._type == item._type;
             cell.Available(candidate);
         }
     }

@@ -19,10 +19,10 @@ public sealed class Player : Behaviour
     public bool Placement(GameObject obj, GameObject? cellObject)
     {
         if (cellObject == null) return false;
-        var p = cellObject!.GetComponent<MergePlacement>();
-        if (p != null && item != null && p!.CanPlace(item!))
+        var p = cellObject.GetComponent<MergePlacement>();
+        if (p != null && item != null && p.CanPlace(item))
         {
-            if (item._Placement != null) item._Placement!.UnSetPlacement(item);
+            if (item._Placement != null) item._Placement.UnSetPlacement(item);
             if (p.CanMerge(item))
             {
                 GameSound.Play(SoundId.Merge, 1f, SoundTable.LevelPitch(item._type + 1));

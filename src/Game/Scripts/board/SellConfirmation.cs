@@ -21,7 +21,7 @@ public sealed class SellConfirmation : Behaviour
     public void Open()
     {
         if (board == null) return;
-        if (message != null) message!.text = Message(board!.SellBackBalance());
+        if (message != null) message.text = Message(board.SellBackBalance());
         board.enabled = false;
         gameObject.SetActive(true);
     }
@@ -30,7 +30,7 @@ public sealed class SellConfirmation : Behaviour
     public void Cancel()
     {
         gameObject.SetActive(false);
-        if (board != null) board!.enabled = true;
+        if (board != null) board.enabled = true;
     }
 
     /// <summary>Closes the question and sells (bound to the confirm control).</summary>

@@ -52,10 +52,10 @@ public sealed class Character : Behaviour
     public void SetLevel(MergeItemType _level)
     {
         level = _level;
-        foreach (var skin in level_skins) if (skin != null) skin!.SetActive(false);
-        foreach (var w in weapons) if (w != null) w!.SetActive(false);
+        foreach (var skin in level_skins) if (skin != null) skin.SetActive(false);
+        foreach (var w in weapons) if (w != null) w.SetActive(false);
         var look = level_skins[(int)level];
-        if (look != null) look!.SetActive(true);
+        if (look != null) look.SetActive(true);
     }
 
     protected override void Update()
@@ -70,7 +70,7 @@ public sealed class Character : Behaviour
 
         if (target != null)
         {
-            var dir = target!.position - transform.position;
+            var dir = target.position - transform.position;
             dir.Y = 0f;
             dir = dir.Length() > 0.00001f ? Vector3.Normalize(dir) : Vector3.Zero;
             to = dir == Vector3.Zero ? Quaternion.Identity : Quat.LookRotation(dir, Vector3.UnitY);
@@ -106,11 +106,11 @@ public sealed class Character : Behaviour
         if (level == MergeItemType.LVL3 || level == MergeItemType.LVL4)
         {
             foreach (var p in threeFirePoint)
-                if (p != null) pool!.Take(p!.position, p.rotation);
+                if (p != null) pool!.Take(p.position, p.rotation);
             return;
         }
         var point = firePoint[(int)level];
-        if (point != null) pool!.Take(point!.position, point.rotation);
+        if (point != null) pool!.Take(point.position, point.rotation);
     }
 
     private void End() => _animator!.DeathAnimation();

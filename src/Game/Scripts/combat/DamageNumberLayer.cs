@@ -21,7 +21,7 @@ public sealed class DamageNumberLayer : Graphic
 
     protected override void OnPaint(PaintContext ctx)
     {
-        if (numbers == null || numbers!.alive == 0) return;
+        if (numbers == null || numbers.alive == 0) return;
         if (_camera == null) _camera = Camera.main;
         if (_camera == null) return;
         if (transform.parent is not RectTransform area) return;

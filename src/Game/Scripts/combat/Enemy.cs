@@ -127,7 +127,7 @@ public sealed class Enemy : Behaviour
         int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
         reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
         if (tally == null) tally = Singleton<LevelTally>.Instance;
-        if (tally != null) tally!.Killed(reward);
+        if (tally != null) tally.Killed(reward);
         money!.ChangeCoinInstance(reward);
     }
 
@@ -136,9 +136,9 @@ public sealed class Enemy : Behaviour
     {
         _flashLeft = flashSeconds;
         var body = _renderer!.material;
-        if (body != null) body!.color = flashColor;
+        if (body != null) body.color = flashColor;
         if (numbers == null) numbers = Singleton<DamageNumbers>.Instance;
-        if (numbers != null) numbers!.Show(_bar!.transform.position, damage);
+        if (numbers != null) numbers.Show(_bar!.transform.position, damage);
     }
 
     /// <summary>Fades the hit flash back to the body colour.</summary>
@@ -147,7 +147,7 @@ public sealed class Enemy : Behaviour
         _flashLeft -= Time.deltaTime;
         var body = _renderer!.material;
         if (body == null) return;
-        body!.color = _flashLeft <= 0f ? _bodyColor : Color.Lerp(_bodyColor, flashColor, _flashLeft / flashSeconds);
+        body.color = _flashLeft <= 0f ? _bodyColor : Color.Lerp(_bodyColor, flashColor, _flashLeft / flashSeconds);
     }
 
     /// <summary><paramref name="value"/> times <paramref name="factor"/>, rounded half away from zero and held in

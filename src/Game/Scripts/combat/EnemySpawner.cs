@@ -72,15 +72,15 @@ public sealed class EnemySpawner : Behaviour
         {
             var kind = NextKind();
             var variant = PickVariant(kind);
-            var kindPool = variant != null ? variant.pool : pool == null ? null : pool!.GetPool(kind);
+            var kindPool = variant != null ? variant.pool : pool == null ? null : pool.GetPool(kind);
             if (kindPool == null) continue;
-            var obj = kindPool!.Take(slots[i], Quaternion.Identity);
+            var obj = kindPool.Take(slots[i], Quaternion.Identity);
             if (obj == null) continue;
-            var enemy = obj!.GetComponent<Enemy>();
+            var enemy = obj.GetComponent<Enemy>();
             if (enemy == null) continue;
             var colours = variant != null && variant.colours.Length > 0 ? variant.colours : _colors;
             var colour = colours.Length > 0 ? colours[Random.Range(0, colours.Length)] : Color.white;
-            enemy!.homePool = kindPool;
+            enemy.homePool = kindPool;
             enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
             placed++;
         }

@@ -7,6 +7,6 @@ public sealed class ProgressBar : Behaviour
 
     public void Set(float val)
     {
-        if (progressBar != null) progressBar!.fillAmount = val;
+        if (progressBar != null) progressBar.fillAmount = val;
     }
 }

@@ -41,11 +41,11 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
     protected override void OnEnable()
     {
         speed = tempSpeed;
-        if (_box != null) _box!.enabled = true;
+        if (_box != null) _box.enabled = true;
         if (transform.childCount < 2)
         {
             var look = transform.childCount == 1 ? transform.GetChild(0).GetComponent<ParticleSystem>() : null;
-            if (look != null) look!.Play();
+            if (look != null) look.Play();
         }
         else transform.GetChild(1).gameObject.SetActive(true);
     }
@@ -55,7 +55,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
         _pooler = Pooler.Instance;
         if (muzzleTemplate == null) return;
         if (muzzleVFX == null)
-            muzzleVFX = Instantiate(muzzleTemplate!, transform.position, Quaternion.Identity).GetComponent<ParticleSystem>();
+            muzzleVFX = Instantiate(muzzleTemplate, transform.position, Quaternion.Identity).GetComponent<ParticleSystem>();
         var fx = muzzleVFX!;
         fx.transform.rotation = Quat.LookRotation(transform.forward, Vector3.UnitY);
         fx.transform.position = transform.position;
@@ -87,13 +87,13 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
             for (int i = 0; i < n; i++)
             {
                 var enemy = buffer[i] == null ? null : buffer[i].GetComponent<Enemy>();
-                if (enemy != null) enemy!.Attack(_debug!.GetDamage(index));
+                if (enemy != null) enemy.Attack(_debug!.GetDamage(index));
             }
         }
         else
         {
             var enemy = other.GetComponent<Enemy>();
-            if (enemy != null) enemy!.Attack(_debug!.GetDamage(index));
+            if (enemy != null) enemy.Attack(_debug!.GetDamage(index));
         }
         if (!collide) return;
 
@@ -102,7 +102,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
         if (hitTemplate != null)
         {
             if (hitVFX == null)
-                hitVFX = Instantiate(hitTemplate!, transform.position, r).GetComponent<ParticleSystem>();
+                hitVFX = Instantiate(hitTemplate, transform.position, r).GetComponent<ParticleSystem>();
             var fx = hitVFX!;
             fx.Play();
             fx.transform.rotation = rotateBased ? Quaternion.Identity : r;
@@ -121,17 +121,17 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
             var look = transform.GetChild(0).GetComponent<ParticleSystem>();
             if (look != null)
             {
-                look!.Clear();
+                look.Clear();
                 look.Stop();
             }
         }
-        if (_box != null) _box!.enabled = false;
+        if (_box != null) _box.enabled = false;
     }
 
     private void ReturnToPool()
     {
         if (_pooler == null) _pooler = Pooler.Instance;
         var pool = _pooler!.GetPool(type);
-        if (pool != null) pool!.Return(gameObject);
+        if (pool != null) pool.Return(gameObject);
     }
 }

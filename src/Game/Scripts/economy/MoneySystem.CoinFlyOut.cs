@@ -21,7 +21,7 @@ public sealed partial class MoneySystem
         if (coinTemplate == null || instanceHolder == null) return;
         for (int i = 0; i < maxItems; i++)
         {
-            var go = Instantiate(coinTemplate!, Vector3.Zero, Quaternion.Identity, instanceHolder!.transform);
+            var go = Instantiate(coinTemplate, Vector3.Zero, Quaternion.Identity, instanceHolder.transform);
             var rect = go.GetComponent<RectTransform>()!;
             rect.anchoredPosition = Vector2.Zero;
             rect.localPosition = Vector3.Zero;

@@ -53,7 +53,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     protected override void Start()
     {
         PrepareItems();
-        if (moneyUI != null) moneyUI!.text = Money + "$";
+        if (moneyUI != null) moneyUI.text = Money + "$";
     }
 
     /// <summary>Copies the test settings (an editor-time validation step; nothing in play calls it).</summary>
@@ -75,7 +75,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         int old = Money;
         Money = Saturated((long)old + value);
 
-        if (_effect != null) _effect!.enabled = Money < LowBalance;
+        if (_effect != null) _effect.enabled = Money < LowBalance;
 
         var flash = value > 0 ? Color.green : value < 0 ? Color.red : Color.white;
         seq.Append(TweenColor(flash));
@@ -85,9 +85,9 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     private Tweener<Color> TweenColor(Color flash)
     {
         var label = moneyUI;
-        return Tween.To(() => Color.white, c => { if (label != null) label!.color = c; }, flash, CounterSeconds)
+        return Tween.To(() => Color.white, c => { if (label != null) label.color = c; }, flash, CounterSeconds)
             .From(Color.white)
-            .OnComplete(() => { if (label != null) label!.color = Color.white; });
+            .OnComplete(() => { if (label != null) label.color = Color.white; });
     }
 
     private Tweener<int> TweenCoin(int currentValue, int newValue)
@@ -97,7 +97,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         int shown = currentValue;
         return Tween.To(() => currentValue, v =>
             {
-                if (label != null) label!.text = v + "$";
+                if (label != null) label.text = v + "$";
                 if (v != shown) CounterTick();
                 shown = v;
             }, target, CounterSeconds)

@@ -35,7 +35,7 @@ public sealed class CameraFraming : Behaviour
         _width = Screen.width;
         _height = Screen.height;
         var viewport = Viewport();
-        view!.transform.position = CameraFit.Position(points, view.transform.rotation, view.fieldOfView, view.aspect, viewport);
+        view.transform.position = CameraFit.Position(points, view.transform.rotation, view.fieldOfView, view.aspect, viewport);
     }
 
     /// <summary>The part of the window the points are fitted into, as fractions of the window (x, y, width, height).</summary>
@@ -43,7 +43,7 @@ public sealed class CameraFraming : Behaviour
     {
         float w = Screen.width, h = Screen.height;
         var canvas = band!.canvas;
-        float air = canvas == null ? 0f : margin * canvas!.scaleFactor;
+        float air = canvas == null ? 0f : margin * canvas.scaleFactor;
         float bottom = bar!.screenRect.yMax + air, top = band.screenRect.y - air;
         float left = Math.Min(air, w * 0.25f), right = w - left;
         if (top - bottom < h * 0.1f) { bottom = 0f; top = h; } // no room between the bands: the whole window

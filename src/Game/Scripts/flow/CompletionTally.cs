@@ -31,16 +31,16 @@ public sealed class CompletionTally : Behaviour
     protected override void Start()
     {
         if (source == null) source = Singleton<LevelTally>.Instance;
-        foreach (var s in stars) if (s != null) s!.localScale = Vector3.Zero;
+        foreach (var s in stars) if (s != null) s.localScale = Vector3.Zero;
         for (int i = 0; i < stars.Length; i++)
         {
             var star = stars[i];
             if (star == null) continue;
-            star!.TweenScale(Vector3.One, starSeconds).SetEase(Ease.OutBack).SetDelay(firstStarAt + i * starStep);
+            star.TweenScale(Vector3.One, starSeconds).SetEase(Ease.OutBack).SetDelay(firstStarAt + i * starStep);
         }
         if (tally != null)
         {
-            tally!.localScale = Vector3.Zero;
+            tally.localScale = Vector3.Zero;
             tally.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack).SetDelay(tallyAt);
         }
         Show(0, 0);
@@ -50,10 +50,10 @@ public sealed class CompletionTally : Behaviour
     {
         _elapsed += Time.deltaTime;
         float k = Math.Clamp((_elapsed - tallyAt) / countSeconds, 0f, 1f);
-        int kills = source == null ? 0 : source!.kills, coins = source == null ? 0 : source!.coins;
+        int kills = source == null ? 0 : source.kills, coins = source == null ? 0 : source.coins;
         Show(Counted(kills, k), Counted(coins, k));
         Pulse();
-        if (screen != null && screen!.hide && !_tallyHidden && tally != null)
+        if (screen != null && screen.hide && !_tallyHidden && tally != null)
         {
             // Leaves with the other elements, the way they leave.
             _tallyHidden = true;
@@ -68,8 +68,8 @@ public sealed class CompletionTally : Behaviour
 
     private void Show(int kills, int coins)
     {
-        if (kills != _kills && killsText != null) killsText!.text = kills.ToString(CultureInfo.InvariantCulture);
-        if (coins != _coins && coinsText != null) coinsText!.text = coins.ToString(CultureInfo.InvariantCulture);
+        if (kills != _kills && killsText != null) killsText.text = kills.ToString(CultureInfo.InvariantCulture);
+        if (coins != _coins && coinsText != null) coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
         _kills = kills;
         _coins = coins;
     }
@@ -77,9 +77,9 @@ public sealed class CompletionTally : Behaviour
     /// <summary>CONTINUE breathes between its size and a little larger; stops for good once the screen hides.</summary>
     private void Pulse()
     {
-        if (screen == null || screen!.onButton == null || screen.hide || _elapsed < pulseFrom) return;
+        if (screen == null || screen.onButton == null || screen.hide || _elapsed < pulseFrom) return;
         float phase = (_elapsed - pulseFrom) / pulseSeconds * 2f * MathF.PI;
         float s = 1f + pulseScale * 0.5f * (1f - MathF.Cos(phase));
-        screen.onButton!.localScale = new Vector3(s, s, s);
+        screen.onButton.localScale = new Vector3(s, s, s);
     }
 }

@@ -30,8 +30,8 @@ public sealed class DragTutorial : Behaviour
         _width = Screen.width;
         _height = Screen.height;
         if (Camera.main == null || canvas == null) return;
-        if (_fromWorld is Vector3 f && from != null) A.WorldToCanvasPoint(from!, f, canvas!, Camera.main!);
-        if (_toWorld is Vector3 t && to != null) A.WorldToCanvasPoint(to!, t, canvas!, Camera.main!);
+        if (_fromWorld is Vector3 f && from != null) A.WorldToCanvasPoint(from, f, canvas, Camera.main);
+        if (_toWorld is Vector3 t && to != null) A.WorldToCanvasPoint(to, t, canvas, Camera.main);
         if (_animating)
         {
             Tween.Kill(Rect);
@@ -59,7 +59,7 @@ public sealed class DragTutorial : Behaviour
     {
         if (_loop == null || !_loop.IsActive) return;
         var board = MergeMechanic.Instance;
-        _loop.isPaused = board != null && board!.isDrag;
+        _loop.isPaused = board != null && board.isDrag;
     }
 
     /// <summary>Stops the hint where it stands and hides it.</summary>

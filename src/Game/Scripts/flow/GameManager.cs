@@ -40,8 +40,8 @@ public sealed partial class GameManager : Singleton<GameManager>
             Level = 1;
         }
         if (isTestLevel) Level = testLevelIdx;
-        if (leveText != null) leveText!.text = "LEVEL " + Level;
-        if (_loadingScreen != null) _loadingScreen!.effectFactor = 1f;
+        if (leveText != null) leveText.text = "LEVEL " + Level;
+        if (_loadingScreen != null) _loadingScreen.effectFactor = 1f;
     }
 
     protected override void Start()
@@ -49,7 +49,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         _debug = DebugMode.Instance;
         _level = PickRecord();
         var s = spawner!;
-        if (_debug != null && _debug!.isDebugEnabled)
+        if (_debug != null && _debug.isDebugEnabled)
         {
             s.maxSpawn = _debug.GetQuantitySmall();
             s.maxBigSpawn = _debug.GetQuantityBig();
@@ -67,7 +67,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         s.WavePlaced += CountPlacedWave;
 
         max = s.maxSpawn + s.maxBigSpawn;
-        if (remainingText != null) remainingText!.text = max + "/" + max;
+        if (remainingText != null) remainingText.text = max + "/" + max;
         remaining = max;
         if (max <= 0) Log.Warning($"Level {Level} has a wave of {max} enemies; it completes as soon as play starts.");
 
@@ -77,15 +77,15 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (Level == 1)
         {
             Onboarding.Instance!.Next();
-            if (startPanel != null) startPanel!.SetActive(false);
+            if (startPanel != null) startPanel.SetActive(false);
         }
 
         this.Wait(0.5f, () =>
         {
-            if (_loadingScreen != null) _loadingScreen!.Hide();
+            if (_loadingScreen != null) _loadingScreen.Hide();
             this.Wait(1f, () =>
             {
-                if (_loadingScreen != null) _loadingScreen!.gameObject.SetActive(false);
+                if (_loadingScreen != null) _loadingScreen.gameObject.SetActive(false);
                 Input = InputAction.PLAY;
             });
         });
@@ -131,8 +131,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         int killed = max - remaining;
         max = placed;
         remaining = placed - killed < 0 ? 0 : placed - killed;
-        if (remainingText != null) remainingText!.text = remaining + "/" + max;
-        if (progressBar != null) progressBar!.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (remainingText != null) remainingText.text = remaining + "/" + max;
+        if (progressBar != null) progressBar.fillAmount = max == 0 ? 0f : (float)remaining / max;
         if (remaining == 0 && isGameStart) OpenCompletionOnce();
     }
 
@@ -143,8 +143,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void Decrease()
     {
         remaining = remaining - 1 < 0 ? 0 : remaining - 1;
-        if (remainingText != null) remainingText!.text = remaining + "/" + max;
-        if (progressBar != null) progressBar!.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (remainingText != null) remainingText.text = remaining + "/" + max;
+        if (progressBar != null) progressBar.fillAmount = max == 0 ? 0f : (float)remaining / max;
         if (remaining == 0) OpenCompletionOnce();
     }
 
@@ -156,7 +156,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         this.Wait(1f, () =>
         {
             OnComplete.Invoke();
-            if (complete != null) complete!.SetActive(true);
+            if (complete != null) complete.SetActive(true);
             GameSound.Play(SoundId.Win);
         });
     }
@@ -190,7 +190,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         GameSound.Play(SoundId.Lose);
         this.Wait(1f, () =>
         {
-            if (lose != null) lose!.SetActive(true);
+            if (lose != null) lose.SetActive(true);
             OnLose.Invoke();
         });
         Input = InputAction.STOP;
@@ -222,7 +222,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             if (_loadingScreen != null)
             {
-                _loadingScreen!.gameObject.SetActive(true);
+                _loadingScreen.gameObject.SetActive(true);
                 _loadingScreen.Show();
             }
         });

@@ -33,6 +33,6 @@ public sealed class InputGateCue : Behaviour
         }
         var c = Color.Lerp(MergePlacement.Normal, Waiting, _shown);
         foreach (var cell in board!._placements)
-            if (cell._material != null) cell._material!.color = c;
+            if (cell._material != null) cell._material.color = c;
     }
 }

@@ -40,7 +40,7 @@ public sealed class LoadingManager : Behaviour
         operation.allowSceneActivation = false;
         while (progress <= 1f)
         {
-            if (slider != null) slider!.value = progress;
+            if (slider != null) slider.value = progress;
             progress += 0.01f;
             yield return new WaitForSeconds(0.01f);
         }

@@ -21,9 +21,9 @@ public sealed class LoseSummary : Behaviour
     {
         var gm = Singleton<GameManager>.Instance;
         var board = MergeMechanic.Instance;
-        int max = gm == null ? 0 : gm!.max, left = gm == null ? 0 : gm!.remaining;
-        if (summary != null) summary!.text = Summary(through, max - left, max);
-        if (tip != null && board != null) tip!.text = Tip(board!);
+        int max = gm == null ? 0 : gm.max, left = gm == null ? 0 : gm.remaining;
+        if (summary != null) summary.text = Summary(through, max - left, max);
+        if (tip != null && board != null) tip.text = Tip(board);
     }
 
     public static string Summary(int through, int stopped, int wave) =>
@@ -37,7 +37,7 @@ public sealed class LoseSummary : Behaviour
         int freeCells = 0;
         foreach (var c in board._placements)
             if (c.onItem == null) freeCells++;
-            else tokens.Add(c.onItem!._type);
+            else tokens.Add(c.onItem._type);
         return Tip(emptySeats, tokens, freeCells, MoneySystem.Money);
     }
 

@@ -16,11 +16,11 @@ public sealed class Onboarding : Behaviour
         switch (index)
         {
             case 0:
-                if (ClickPurchase != null) ClickPurchase!.SetActive(true);
+                if (ClickPurchase != null) ClickPurchase.SetActive(true);
                 break;
             case 1:
                 DragTutorial.Instance!.Animate();
-                if (ClickPurchase != null) ClickPurchase!.SetActive(false);
+                if (ClickPurchase != null) ClickPurchase.SetActive(false);
                 break;
             case 2:
                 DragTutorial.Instance!.Hide();

@@ -20,8 +20,8 @@ public sealed class PanelPopIn : Behaviour
     {
         if (shade != null)
         {
-            if (!_known) { _shadeColor = shade!.color; _known = true; }
-            var s = shade!;
+            if (!_known) { _shadeColor = shade.color; _known = true; }
+            var s = shade;
             var to = _shadeColor;
             Tween.Kill(s);
             s.color = to.WithAlpha(0f);
@@ -29,8 +29,8 @@ public sealed class PanelPopIn : Behaviour
         }
         if (panel != null)
         {
-            Tween.Kill(panel!);
-            panel!.localScale = new Vector3(fromScale, fromScale, 1f);
+            Tween.Kill(panel);
+            panel.localScale = new Vector3(fromScale, fromScale, 1f);
             panel.TweenScale(Vector3.One, popSeconds).SetEase(Ease.OutBack);
         }
     }

@@ -39,7 +39,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private static bool EditingText()
     {
         var selected = EventSystem.Current.currentSelectedGameObject;
-        return selected != null && selected!.GetComponent<InputField>() != null;
+        return selected != null && selected.GetComponent<InputField>() != null;
     }
 
     public void Open()
@@ -83,9 +83,9 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void Refresh()
     {
         var s = PlayerSettings.Read();
-        if (effectsLabel != null) effectsLabel!.text = "SOUND EFFECTS: " + (s.effects ? "ON" : "OFF");
-        if (musicLabel != null) musicLabel!.text = "MUSIC: " + (s.music ? "ON" : "OFF");
-        if (fullscreenLabel != null) fullscreenLabel!.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
+        if (effectsLabel != null) effectsLabel.text = "SOUND EFFECTS: " + (s.effects ? "ON" : "OFF");
+        if (musicLabel != null) musicLabel.text = "MUSIC: " + (s.music ? "ON" : "OFF");
+        if (fullscreenLabel != null) fullscreenLabel.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
     }
 
     /// <summary>A scene change while paused gives game time back.</summary>

@@ -17,6 +17,6 @@ public sealed class StatePanel
     /// <summary>Activates the panel when <paramref name="isEnabled"/>, else deactivates it; without a panel it does nothing.</summary>
     public void Toggle(bool isEnabled)
     {
-        if (panel != null) panel!.SetActive(isEnabled);
+        if (panel != null) panel.SetActive(isEnabled);
     }
 }

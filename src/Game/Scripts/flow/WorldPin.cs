@@ -22,7 +22,7 @@ public sealed class WorldPin : Behaviour
     {
         var cam = Camera.main;
         if (cam == null || canvas == null || transform is not RectTransform rt) return;
-        rt.WorldToCanvasPoint(worldPoint, canvas!, cam!);
+        rt.WorldToCanvasPoint(worldPoint, canvas, cam);
         rt.anchoredPosition += offset;
     }
 }

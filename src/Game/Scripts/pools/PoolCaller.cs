@@ -10,6 +10,6 @@ public sealed class PoolCaller : Behaviour
     public void Undo()
     {
         if (_automaticPool == null || transform.childCount < 1) return;
-        _automaticPool!.Return(transform.GetChild(0).gameObject);
+        _automaticPool.Return(transform.GetChild(0).gameObject);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class DebugMode
         SetText(_RewardBig, Int(rewardBig));
         SetText(_RewardSmall, Int(rewardSmall));
         // Shows the stored switch without raising the toggle's change event: showing a value does not store it.
-        if (toggle != null) toggle!.SetIsOnWithoutNotify(isDebugEnabled);
+        if (toggle != null) toggle.SetIsOnWithoutNotify(isDebugEnabled);
         foreach (var d in characterDatas)
         {
             SetText(d.damageText, Int(d.damage));
@@ -38,7 +38,7 @@ public sealed partial class DebugMode
 
     public void DoDebug()
     {
-        isDebugEnabled = toggle != null && toggle!.isOn;
+        isDebugEnabled = toggle != null && toggle.isOn;
         PlayerPrefs.SetInt(Key(DebugMainType.IS_ENABLED), isDebugEnabled ? 1 : 0);
     }
 
@@ -84,7 +84,7 @@ public sealed partial class DebugMode
     private void SetText(InputField? field, string text)
     {
         if (field == null) return;
-        field!.text = text;
+        field.text = text;
         Accepted(field);
     }
 
@@ -94,7 +94,7 @@ public sealed partial class DebugMode
     {
         if (field == null) return;
         // Read as a whole number of any size, so digits beyond the 32-bit range are refused like any other excess.
-        if (!double.TryParse(field!.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return;
+        if (!double.TryParse(field.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out double v)) return;
         if (!TuningRanges.Of(type).Contains(v)) { Refuse(field, key, type); return; }
         Accepted(field);
         PlayerPrefs.SetInt(key, (int)v);
@@ -105,8 +105,8 @@ public sealed partial class DebugMode
     private void StoreFloat(InputField? field, DebugMainType type, string key)
     {
         if (field == null) return;
-        var text = field!.text.Replace(',', '.');
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return;
+        string text = field.text.Replace(',', '.');
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)) return;
         if (!TuningRanges.Of(type).Contains(v)) { Refuse(field, key, type); return; }
         Accepted(field);
         PlayerPrefs.SetFloat(key, v);
@@ -117,13 +117,13 @@ public sealed partial class DebugMode
         Log.Warning($"Tuning value {key} = {field.text} is outside {TuningRanges.Of(type)}; it was not stored.");
         var label = field.textComponent;
         if (label == null) return;
-        if (!_refused.ContainsKey(field)) _refused[field] = label!.color;
+        if (!_refused.ContainsKey(field)) _refused[field] = label.color;
         label.color = RefusedInk;
     }
 
     private void Accepted(InputField field)
     {
         if (!_refused.Remove(field, out var ink)) return;
-        if (field.textComponent != null) field.textComponent!.color = ink;
+        if (field.textComponent != null) field.textComponent.color = ink;
     }
 }

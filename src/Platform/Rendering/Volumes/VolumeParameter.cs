@@ -8,11 +8,11 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class VolumeParameter
 {
-    private static long s_made;
+    private static long _made;
 
     /// <summary>When this parameter was made, counted across all parameters: a component's field initialisers run
     /// in declaration order, so within one type this orders its parameters as declared.</summary>
-    internal readonly long creation = Interlocked.Increment(ref s_made);
+    internal readonly long creation = Interlocked.Increment(ref _made);
 
     public bool overrideState { get; set; }
 

@@ -14,7 +14,7 @@ public static partial class A
     public static Vector3 String2Vector3(string strVec)
     {
         if (strVec.StartsWith('(') && strVec.EndsWith(')')) strVec = strVec.Substring(1, strVec.Length - 2);
-        var parts = strVec.Split(',');
+        string[] parts = strVec.Split(',');
         if (parts.Length < 3) throw new FormatException($"'{strVec}' has {parts.Length} part(s); a vector needs three.");
         return new Vector3(Part(parts[0]), Part(parts[1]), Part(parts[2]));
     }

@@ -5,7 +5,9 @@ namespace MergeDefense;
 public static partial class A
 {
     /// <summary>True only when no object is referenced at all; a destroyed object's reference is not null here.</summary>
+#pragma warning disable IDE1006 // the toolbox's published name is lower-case
     public static bool isNull(Object? _obj) => ReferenceEquals(_obj, null);
+#pragma warning restore IDE1006
 
     /// <summary>
     /// Sorts <paramref name="list"/> in place into depth-first hierarchy order: a parent before its
@@ -37,7 +39,7 @@ public static partial class A
     private static List<Transform> GetParents(Transform t)
     {
         var result = new List<Transform>();
-        for (var p = t; p is not null; p = p.parent) result.Add(p);
+        for (var p = t; !ReferenceEquals(p, null); p = p.parent) result.Add(p);
         return result;
     }
 }

@@ -39,14 +39,14 @@ public static class IO
     {
         var wanted = new HashSet<string>(exts, StringComparer.Ordinal);
         var result = new List<string>();
-        foreach (var file in Directory.GetFiles(path, "*.*", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(path, "*.*", SearchOption.AllDirectories))
             if (wanted.Contains(ExtensionOf(file))) result.Add(file);
         return result.ToArray();
     }
 
     private static string ExtensionOf(string file)
     {
-        var name = Path.GetFileName(file);
+        string name = Path.GetFileName(file);
         int dot = name.LastIndexOf('.');
         return dot < 0 ? "" : name.Substring(dot);
     }

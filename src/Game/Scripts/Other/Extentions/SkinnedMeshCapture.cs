@@ -25,8 +25,8 @@ public sealed class SkinnedMeshCapture : Behaviour
             return;
         }
         var mesh = new Mesh();
-        skin!.BakeMesh(mesh, true);
+        skin.BakeMesh(mesh, true);
         mesh.name = gameObject.name;
-        filter!.mesh = mesh;
+        filter.mesh = mesh;
     }
 }
