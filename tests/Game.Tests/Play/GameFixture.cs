@@ -131,14 +131,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Presses on <paramref name="from"/>, moves in small steps to <paramref name="to"/> and releases there.</summary>
     public void Drag(Vector3 from, Vector3 to, int steps = 12)
     {
-        Vector2 a = ScreenOf(from), b = ScreenOf(to);
-        input.Press(a);
-        host.Run(2);
-        for (int i = 1; i <= steps; i++)
-        {
-            input.MoveTo(Vector2.Lerp(a, b, i / (float)steps));
-            host.Run(2);
-        }
+        PressAndMove(from, to, steps);
         host.Run(3);
         input.Release();
         host.Run(20);
@@ -146,6 +139,12 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Presses on <paramref name="from"/> and moves in small steps to <paramref name="to"/>, still holding.</summary>
     public void Hold(Vector3 from, Vector3 to, int steps = 12)
+    {
+        PressAndMove(from, to, steps);
+        host.Run(12); // past the controller's hover check, which runs every 0.15 s
+    }
+
+    private void PressAndMove(Vector3 from, Vector3 to, int steps)
     {
         Vector2 a = ScreenOf(from), b = ScreenOf(to);
         input.Press(a);
@@ -155,7 +154,6 @@ public sealed class GameFixture : IDisposable
             input.MoveTo(Vector2.Lerp(a, b, i / (float)steps));
             host.Run(2);
         }
-        host.Run(12); // past the controller's hover check, which runs every 0.15 s
     }
 
     /// <summary>Releases a <see cref="Hold"/> where the pointer is, then one frame.</summary>
