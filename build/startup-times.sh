@@ -39,7 +39,8 @@ run() { # label command...
     local data="$work/$label-$i"
     local start
     start=$(date +%s.%N)
-    MERGEDEFENSE_TIMING=1 "$@" --frames 240 --data-dir "$data" >/dev/null 2>&1
+    # The loading scene runs at its own fast pace (hundreds of frames a second), so enough frames to reach "Main".
+    MERGEDEFENSE_TIMING=1 "$@" --frames 900 --data-dir "$data" >/dev/null 2>&1
     printf '%-12s run %d   first frame %6s s   "Main" %6s s\n' "$label" "$i" \
       "$(since "$data/game.log" Loading "$start")" "$(since "$data/game.log" Main "$start")"
   done
