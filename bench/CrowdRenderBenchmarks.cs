@@ -1,9 +1,7 @@
 using System;
 using System.Globalization;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
-using Platform.RaylibBackend;
 
 namespace Bench;
 
@@ -19,11 +17,7 @@ public class CrowdRenderBenchmarks
 {
     public enum Look { Plain, Outlined }
 
-    private Engine _engine = null!;
-    private OffscreenWindow _window = null!;
-    private RaylibPainter _painter = null!;
-    private RaylibRenderDevice _device = null!;
-    private string _data = "";
+    private WindowedGame _game = null!;
 
     [Params(200, 500)]
     public int enemies;
@@ -34,23 +28,13 @@ public class CrowdRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Crowd render benchmark", out string? why)
-            ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
-        _painter = new RaylibPainter();
-        _device = new RaylibRenderDevice(_painter);
-
-        _data = Directory.CreateTempSubdirectory("md-crowd-bench-").FullName;
-        GameStatics.Reset();
-        _engine = new Engine(new EngineOptions
-        {
-            DataDirectory = _data, Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
-        });
+        _game = new WindowedGame("Crowd render benchmark", seed: 1);
         var setup = new CombatSetup { enemies = enemies, inView = true };
         setup.WritePrefs();
         var settings = GameRenderPipeline.Install();
         if (look == Look.Plain) settings.features.Clear();
         SceneRegistry.RegisterAll();
-        _engine.LoadFirstScene(SceneRegistry.Main);
+        _game.engine.LoadFirstScene(SceneRegistry.Main);
         setup.AddCrowdKeeper();
         // At least one frame first: the scene's objects start on it, and the input gate reads PLAY before that.
         int waited = 0;
@@ -62,13 +46,7 @@ public class CrowdRenderBenchmarks
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        _engine.Tick(1f / 60f);
-        _window.BeginFrame();
-        RenderPipeline.Current.Render(_device);
-        _window.EndFrame();
-    }
+    public void Frame() => _game.Frame();
 
     [GlobalCleanup]
     public void Cleanup()
@@ -76,11 +54,6 @@ public class CrowdRenderBenchmarks
         var drawn = RenderPipeline.Current.lastFrame;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// crowd {0} in view, {1}: {2} draw calls, {3} triangles per frame; {4}",
             enemies, look, drawn.drawCalls, drawn.triangles, CombatSetup.Census()));
-        _engine.Shutdown();
-        _engine.Dispose();
-        _device.Dispose();
-        _painter.Dispose();
-        _window.Dispose();
-        Directory.Delete(_data, recursive: true);
+        _game.Dispose();
     }
 }

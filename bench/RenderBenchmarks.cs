@@ -1,8 +1,5 @@
-using System;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
-using Platform.RaylibBackend;
 
 namespace Bench;
 
@@ -19,11 +16,7 @@ public class RenderBenchmarks
 {
     public enum Look { Plain, DepthNormals, DepthNormalsAndCopy, Outlined }
 
-    private Engine _engine = null!;
-    private OffscreenWindow _window = null!;
-    private RaylibPainter _painter = null!;
-    private RaylibRenderDevice _device = null!;
-    private string _data = "";
+    private WindowedGame _game = null!;
 
     [Params(Look.Plain, Look.DepthNormals, Look.DepthNormalsAndCopy, Look.Outlined)]
     public Look look;
@@ -31,17 +24,7 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _window = OffscreenWindow.TryOpen(GameScreen.Width, GameScreen.Height, "Render benchmark", out string? why)
-            ?? throw new InvalidOperationException($"no window ({why}): run the render benchmarks under a display (xvfb-run)");
-        _painter = new RaylibPainter();
-        _device = new RaylibRenderDevice(_painter);
-
-        _data = Directory.CreateTempSubdirectory("md-render-bench-").FullName;
-        GameStatics.Reset();
-        _engine = new Engine(new EngineOptions
-        {
-            DataDirectory = _data, Seed = 3, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
-        });
+        _game = new WindowedGame("Render benchmark", seed: 3);
         // A crowd that stays on the lane and does not die: the frame stays in combat for the whole run.
         PlayerPrefs.SetInt(PrefKeys.Level, 3);
         PlayerPrefs.SetInt(nameof(DebugMainType.IS_ENABLED), 1);
@@ -63,7 +46,7 @@ public class RenderBenchmarks
         }
         RenderPipeline.Current.settings = settings;
         SceneRegistry.RegisterAll();
-        _engine.LoadFirstScene(SceneRegistry.Main);
+        _game.engine.LoadFirstScene(SceneRegistry.Main);
         for (int i = 0; i < 150; i++) Frame();
         if (look == Look.DepthNormals)
             foreach (var v in Platform.Core.Object.FindObjectsOfType<Volume>())
@@ -74,23 +57,12 @@ public class RenderBenchmarks
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        _engine.Tick(1f / 60f);
-        _window.BeginFrame();
-        RenderPipeline.Current.Render(_device);
-        _window.EndFrame();
-    }
+    public void Frame() => _game.Frame();
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _engine.Shutdown();
-        _engine.Dispose();
-        _device.Dispose();
-        _painter.Dispose();
-        _window.Dispose();
-        Directory.Delete(_data, recursive: true);
+        _game.Dispose();
     }
 
     /// <summary>Redraws the camera image through the plain copy at the outline's event: a blit with no edge test.</summary>

@@ -28,15 +28,17 @@ public class CanvasLayoutTests
     public void Anchored_elements_land_where_the_scaled_canvas_puts_them(int w, int h, string placement, RectF expected)
     {
         using var ui = new UiTestHost(w, h);
-        var rt = placement switch
-        {
-            "top-left" => UiBuilder.Rect("e", ui.root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(200, 100)),
-            "bottom-right" => UiBuilder.Rect("e", ui.root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 60), new Vector2(200, 100)),
-            "stretched" => UiBuilder.Stretched("e", ui.root),
-            _ => UiBuilder.Rect("e", ui.root, new Vector2(-20, 10), new Vector2(200, 100)),
-        };
-        AssertRect(expected, rt.screenRect);
+        AssertRect(expected, Place(ui, placement).screenRect);
     }
+
+    /// <summary>A 200 x 100 element under the canvas root, anchored as <paramref name="placement"/> names.</summary>
+    private static RectTransform Place(UiTestHost ui, string placement) => placement switch
+    {
+        "top-left" => UiBuilder.Rect("e", ui.root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(200, 100)),
+        "bottom-right" => UiBuilder.Rect("e", ui.root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 60), new Vector2(200, 100)),
+        "stretched" => UiBuilder.Stretched("e", ui.root),
+        _ => UiBuilder.Rect("e", ui.root, new Vector2(-20, 10), new Vector2(200, 100)),
+    };
 
     public static TheoryData<int, int, string, RectF> WindowFilling => new()
     {
@@ -59,14 +61,7 @@ public class CanvasLayoutTests
     {
         using var ui = new UiTestHost(w, h);
         ui.canvas.fillWindow = true;
-        var rt = placement switch
-        {
-            "top-left" => UiBuilder.Rect("e", ui.root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(200, 100)),
-            "bottom-right" => UiBuilder.Rect("e", ui.root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 60), new Vector2(200, 100)),
-            "stretched" => UiBuilder.Stretched("e", ui.root),
-            _ => UiBuilder.Rect("e", ui.root, new Vector2(-20, 10), new Vector2(200, 100)),
-        };
-        AssertRect(expected, rt.screenRect);
+        AssertRect(expected, Place(ui, placement).screenRect);
     }
 
     [Fact]
