@@ -84,15 +84,11 @@ public sealed class AutoplayBot : EngineService
         Character? weakest = null;
         foreach (var unit in board._characters)
         {
-            if (!Takes(unit.level, strongest._type)) continue;
+            if (!MergeMechanic.UnitTakes(unit.level, strongest._type)) continue;
             if (weakest == null || unit.level < weakest.level) weakest = unit;
         }
         return weakest != null && DragTo(strongest, UnitPoint(weakest));
     }
-
-    /// <summary>A unit takes a token above its level, or one of its own level below the top level.</summary>
-    public static bool Takes(MergeItemType unit, MergeItemType token) =>
-        unit < token || (unit == token && unit <= MergeItemType.LVL5);
 
     private bool MergePair(MergeMechanic board)
     {

@@ -42,7 +42,7 @@ public sealed class DropCues : Behaviour
         var over = board._selectedCharacter;
         for (int i = 0; i < units.Length && i < rings.Length; i++)
         {
-            bool takes = AutoplayBot.Takes(units[i].level, held!._type);
+            bool takes = MergeMechanic.UnitTakes(units[i].level, held!._type);
             var sc = units[i].GetComponent<SelectedCharacter>();
             bool hovered = over != null && sc == over && over.isSelected;
             if (hovered && !takes) _refusing = sc;

@@ -14,6 +14,11 @@ public sealed partial class MergeMechanic
         else if (isDrag && target != null) Drag();
     }
 
+    /// <summary>Whether a unit of level <paramref name="unit"/> takes a dropped token of level <paramref name="token"/>:
+    /// one above its level, or one of its own level below the top level (the release below gives it either way).</summary>
+    public static bool UnitTakes(MergeItemType unit, MergeItemType token) =>
+        unit < token || (unit == token && unit <= MergeItemType.LVL5);
+
     private Ray PointerRay() => _camera!.ScreenPointToRay(Input.mousePosition);
 
     private void Press()
