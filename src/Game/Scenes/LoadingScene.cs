@@ -7,16 +7,16 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
-    /// <summary>The pace of the loading scene, which draws little: at 480 frames a second a 0.01 s step of the
-    /// slider takes five frames (10.4 ms), so the slider fills in about 1.05 s.</summary>
-    public const int FrameRate = 480;
+    /// <summary>The pace of the loading scene: a frame every 5.1 ms, so each 0.01 s step of the slider takes two
+    /// frames (10.2 ms) and the slider fills in about 1.03 s, as long as a frame costs no more than that. A faster
+    /// pace gains nothing: where a frame costs 4-6 ms (a software renderer), a step would take three of them.</summary>
+    public const int FrameRate = 196;
 
+    /// <summary>The scene has no camera: nothing in it is 3D, and the full-window backdrop covers every pixel, so
+    /// the frame is the interface pass alone (a camera's clear, depth-normals target and copy cost a software
+    /// renderer about 5 ms a frame, and 30 ms of shader compiling before the first one).</summary>
     public static void Build()
     {
-        var camGo = new GameObject("Camera") { tag = Camera.MainCameraTag };
-        var camera = camGo.AddComponent<Camera>();
-        camera.backgroundColor = Palette.PanelEdge;
-
         var canvas = UiBuilder.Canvas("Canvas");
         canvas.fillWindow = true;
         var root = canvas.transform;
