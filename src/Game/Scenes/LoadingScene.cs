@@ -7,10 +7,11 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
-    /// <summary>The pace of the loading scene: a frame every 5.1 ms, so each 0.01 s step of the slider takes two
-    /// frames (10.2 ms) and the slider fills in about 1.03 s, as long as a frame costs no more than that. A faster
-    /// pace gains nothing: where a frame costs 4-6 ms (a software renderer), a step would take three of them.</summary>
-    public const int FrameRate = 196;
+    /// <summary>The pace of the loading scene: a frame every 10.2 ms, so each 0.01 s step of the slider takes one
+    /// frame and the 101 steps take about 1.03 s, as long as a frame costs less than that (this scene's frames cost
+    /// 2-5 ms even on a software renderer). A faster pace makes each step a whole number of shorter frames, and one
+    /// frame that runs late costs the step a further frame: at 196 a second a 6 ms frame makes a 12 ms step.</summary>
+    public const int FrameRate = 98;
 
     /// <summary>The scene has no camera: nothing in it is 3D, and the full-window backdrop covers every pixel, so
     /// the frame is the interface pass alone (a camera's clear, depth-normals target and copy cost a software

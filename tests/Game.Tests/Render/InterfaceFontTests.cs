@@ -1,9 +1,12 @@
+using System;
 using Platform.RaylibBackend;
+using Raylib_cs;
 using Xunit;
 
 namespace Game.Tests.Render;
 
-/// <summary>The interface font travels inside the game, so text needs no system font package.</summary>
+/// <summary>The interface font travels inside the game, so text needs no system font package; its glyphs are
+/// rasterised off the window's thread and uploaded whole.</summary>
 public class InterfaceFontTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;
@@ -31,5 +34,54 @@ public class InterfaceFontTests : IClassFixture<GpuWindow>
         });
         Assert.True(carried);
         Assert.False(missing);
+    }
+
+    [SkippableTheory]
+    // what the raster is made from, whether it gives a font
+    [InlineData("carried", true)]
+    [InlineData("nothing", false)]
+    [InlineData("empty", false)]
+    [InlineData("not a font", false)]
+    public void A_font_raster_made_on_a_worker_uploads_every_glyph_with_its_mipmaps_or_gives_no_font(string source, bool gives)
+    {
+        _gpu.RequireWindow();
+        byte[]? data = source switch
+        {
+            "carried" => RaylibPainter.ReadFontResource(),
+            "empty" => Array.Empty<byte>(),
+            "not a font" => new byte[4096],
+            _ => null,
+        };
+        var (taken, glyphs, mipmaps, size, padding) = _gpu.Run((_, _) =>
+        {
+            using var raster = FontRaster.Start(data);
+            bool ok = raster.TakeFont(out var font);
+            var result = (ok, font.GlyphCount, font.Texture.Mipmaps, (font.Texture.Width, font.Texture.Height), font.GlyphPadding);
+            if (ok) Raylib.UnloadFont(font);
+            return result;
+        });
+        Assert.Equal(gives, taken);
+        if (!gives) return;
+        // 95 printable ASCII characters, 96 of Latin-1 and 11 marks; every level down to 1 x 1 of a 2048 x 1024 atlas.
+        Assert.Equal((202, 12, (2048, 1024), 4), (glyphs, mipmaps, size, padding));
+    }
+
+    [SkippableFact]
+    public void A_font_raster_is_taken_once_and_one_freed_untaken_cannot_be_taken()
+    {
+        _gpu.RequireWindow();
+        var twice = _gpu.Run((_, _) =>
+        {
+            using var raster = FontRaster.Start(RaylibPainter.ReadFontResource());
+            Assert.True(raster.TakeFont(out var font));
+            Raylib.UnloadFont(font);
+            return Record.Exception(() => raster.TakeFont(out _));
+        });
+        Assert.IsType<InvalidOperationException>(twice);
+
+        // Freed on this thread, which has no graphics context; a freed raster cannot be taken afterwards.
+        var untaken = FontRaster.Start(RaylibPainter.ReadFontResource());
+        untaken.Dispose();
+        Assert.Throws<InvalidOperationException>(() => untaken.TakeFont(out _));
     }
 }
