@@ -63,6 +63,7 @@ public sealed class WindowHost : IDisposable
             var flags = ConfigFlags.ResizableWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
+            ComposeTable.Prepare(_options.composeKeys);
             Raylib.InitWindow(_options.width, _options.height, _options.title);
         }
         if (!Raylib.IsWindowReady())
