@@ -8,7 +8,7 @@ namespace Platform.RaylibBackend;
 /// <summary>
 /// The processor's half of loading a TrueType font: every glyph rasterised and packed into one atlas image, with
 /// its mipmaps. It needs no graphics context, so <see cref="Start"/> runs it on a worker thread while the window is
-/// being created; <see cref="TakeFont"/> then uploads the atlas and its mipmaps on the thread that owns the context
+/// being created; a <see cref="RaylibPainter"/> made with it then uploads the atlas and its mipmaps on the thread that owns the context
 /// (a software renderer takes a quarter of a second to make the mipmaps of a 2048 x 1024 atlas itself). A raster that is never taken frees its memory when disposed.
 /// </summary>
 public sealed unsafe class FontRaster : IDisposable
@@ -46,7 +46,7 @@ public sealed unsafe class FontRaster : IDisposable
     /// <summary>Waits for the raster and uploads it as a font with mipmapped, trilinear-filtered glyphs; false (and
     /// no font) when the data held none. Call once, on the thread of the graphics context; the font is the
     /// caller's to unload.</summary>
-    public bool TakeFont(out Font font)
+    internal bool TakeFont(out Font font)
     {
         font = default;
         if (_taken) throw new InvalidOperationException("This font raster has already been taken.");

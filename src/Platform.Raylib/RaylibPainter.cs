@@ -44,6 +44,10 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
     /// <summary>True when the TrueType font loaded (false: raylib's bitmap font).</summary>
     public bool hasTrueTypeFont => _ownsFont;
 
+    /// <summary>The TrueType font's glyph count and the number of levels of its atlas texture (0 and 0 for the
+    /// bitmap font).</summary>
+    public (int glyphs, int mipmapLevels) trueTypeAtlas => _ownsFont ? (_font.GlyphCount, _font.Texture.Mipmaps) : (0, 0);
+
     /// <summary>The bytes of the interface font carried by this assembly.</summary>
     public static byte[]? ReadFontResource()
     {
@@ -58,7 +62,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
     /// for the warning when it held no font (null when that was already said).</summary>
     private void UseFont(FontRaster raster, string? source)
     {
-        if (raster.TakeFont(out var font) && font.GlyphCount > 0)
+        if (raster.TakeFont(out var font))
         {
             _font = font;
             _ownsFont = true;

@@ -9,7 +9,7 @@ public static class LoadingScene
 
     /// <summary>The pace of the loading scene: a frame every 10.2 ms, so each 0.01 s step of the slider takes one
     /// frame and the 101 steps take about 1.03 s, as long as a frame costs less than that (this scene's frames cost
-    /// 2-5 ms even on a software renderer). A faster pace makes each step a whole number of shorter frames, and one
+    /// 3-6 ms on a busy software renderer). A faster pace makes each step a whole number of shorter frames, and one
     /// frame that runs late costs the step a further frame: at 196 a second a 6 ms frame makes a 12 ms step.</summary>
     public const int FrameRate = 98;
 

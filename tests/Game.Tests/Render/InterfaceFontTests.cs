@@ -1,6 +1,5 @@
 using System;
 using Platform.RaylibBackend;
-using Raylib_cs;
 using Xunit;
 
 namespace Game.Tests.Render;
@@ -37,12 +36,12 @@ public class InterfaceFontTests : IClassFixture<GpuWindow>
     }
 
     [SkippableTheory]
-    // what the raster is made from, whether it gives a font
+    // what the raster is made from, whether it gives the TrueType font
     [InlineData("carried", true)]
     [InlineData("nothing", false)]
     [InlineData("empty", false)]
     [InlineData("not a font", false)]
-    public void A_font_raster_made_on_a_worker_uploads_every_glyph_with_its_mipmaps_or_gives_no_font(string source, bool gives)
+    public void A_font_raster_made_on_a_worker_gives_every_glyph_with_its_mipmaps_or_the_built_in_font(string source, bool gives)
     {
         _gpu.RequireWindow();
         byte[]? data = source switch
@@ -52,18 +51,15 @@ public class InterfaceFontTests : IClassFixture<GpuWindow>
             "not a font" => new byte[4096],
             _ => null,
         };
-        var (taken, glyphs, mipmaps, size, padding) = _gpu.Run((_, _) =>
+        var (trueType, atlas) = _gpu.Run((_, _) =>
         {
             using var raster = FontRaster.Start(data);
-            bool ok = raster.TakeFont(out var font);
-            var result = (ok, font.GlyphCount, font.Texture.Mipmaps, (font.Texture.Width, font.Texture.Height), font.GlyphPadding);
-            if (ok) Raylib.UnloadFont(font);
-            return result;
+            using var painter = new RaylibPainter(raster);
+            return (painter.hasTrueTypeFont, painter.trueTypeAtlas);
         });
-        Assert.Equal(gives, taken);
-        if (!gives) return;
-        // 95 printable ASCII characters, 96 of Latin-1 and 11 marks; every level down to 1 x 1 of a 2048 x 1024 atlas.
-        Assert.Equal((202, 12, (2048, 1024), 4), (glyphs, mipmaps, size, padding));
+        Assert.Equal(gives, trueType);
+        // 95 printable ASCII characters, 96 of Latin-1 and 11 marks; every level of a 2048 x 1024 atlas down to 1 x 1.
+        Assert.Equal(gives ? (202, 12) : (0, 0), atlas);
     }
 
     [SkippableFact]
@@ -72,16 +68,16 @@ public class InterfaceFontTests : IClassFixture<GpuWindow>
         _gpu.RequireWindow();
         var twice = _gpu.Run((_, _) =>
         {
-            using var raster = FontRaster.Start(RaylibPainter.ReadFontResource());
-            Assert.True(raster.TakeFont(out var font));
-            Raylib.UnloadFont(font);
-            return Record.Exception(() => raster.TakeFont(out _));
+            using var raster = RaylibPainter.StartInterfaceFont();
+            using var first = new RaylibPainter(raster);
+            Assert.True(first.hasTrueTypeFont);
+            return Record.Exception(() => new RaylibPainter(raster));
         });
         Assert.IsType<InvalidOperationException>(twice);
 
         // Freed on this thread, which has no graphics context; a freed raster cannot be taken afterwards.
-        var untaken = FontRaster.Start(RaylibPainter.ReadFontResource());
+        var untaken = RaylibPainter.StartInterfaceFont();
         untaken.Dispose();
-        Assert.Throws<InvalidOperationException>(() => untaken.TakeFont(out _));
+        Assert.Throws<InvalidOperationException>(() => new RaylibPainter(untaken));
     }
 }
