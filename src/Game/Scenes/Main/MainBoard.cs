@@ -79,15 +79,18 @@ public static class MainBoard
         label.raycastTarget = false;
     }
 
+    /// <summary>A token's round base, 0.15 tall from its origin up: one disc of the level's colour with a white inlay
+    /// flush on its top, so the outline draws one ring at its rim, not a stack of rims.</summary>
+    public static Mesh TokenBase(MergeItemType level) => new MeshBuilder()
+        .AddCylinder(0.42f, 0.15f, Palette.Level[(int)level], SceneKit.At(0, 0.075f, 0))
+        .AddMesh(FlatDisc.Build(0.36f, Color.white, "Inlay"), SceneKit.At(0, 0.15f + FlatDisc.Lift, 0))
+        .ToMesh("Token base " + level);
+
     /// <summary>A token: the level's fighter as a small figurine on a round base of its colour.</summary>
     private static Prefab TokenPrefab(MergeItemType level)
     {
         var figure = FigureArt.Combined(level);
-        // One disc of the level's colour with a white inlay flush on its top: one ring at its rim, not a stack of rims.
-        var baseMesh = new MeshBuilder()
-            .AddCylinder(0.42f, 0.15f, Palette.Level[(int)level], SceneKit.At(0, 0.075f, 0))
-            .AddMesh(FlatDisc.Build(0.36f, Color.white, "Inlay"), SceneKit.At(0, 0.15f + FlatDisc.Lift, 0))
-            .ToMesh("Token base " + level);
+        var baseMesh = TokenBase(level);
         var material = SceneKit.Lit(Color.white, "Token");
         return new Prefab(level.ToString(), () =>
         {
