@@ -30,6 +30,7 @@ public static class MainHud
         public Button SellConfirm = null!;
         public Button SellCancel = null!;
         public GameObject StartPanel = null!;
+        public PanelLeave StartPanelLeave = null!;
         public Button Play = null!;
         public GameObject BuyBar = null!;
         public RectTransform TopBand = null!;
@@ -81,17 +82,15 @@ public static class MainHud
         r.LevelText.shadowColor = Palette.Shade;
 
         var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -60f), new Vector2(560f, 58f), Palette.BarBack, 29f);
-        var fill = UiBuilder.Image("Fill", track.transform, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
-        fill.cornerRadius = 23f;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
-        fill.raycastTarget = false;
-        r.Progress = fill;
+        r.Progress = BarFill("Fill", track.transform);
+        var eased = track.gameObject.AddComponent<EasedFill>();
+        eased.source = r.Progress;
+        eased.shown = BarFill("Fill shown", track.transform);
+        r.Progress.enabled = false;
         // Light text on a dark plate of its own reads the same over the gold fill and over the empty track.
         UiBuilder.Panel("Count plate", track.transform, Vector2.Zero, new Vector2(190f, 52f), Palette.Ink, 26f).raycastTarget = false;
-        r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
-        r.Remaining.shadowColor = Palette.Ink;
-        r.Remaining.shadowOffset = new Vector2(2.5f, -2.5f);
+        r.Remaining = CountLabel("Count", track.transform);
+        Rolling(r.Remaining, CountLabel("Count shown", track.transform));
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
@@ -99,8 +98,44 @@ public static class MainHud
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
-        r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
+        r.Coins = CoinsLabel("Coins", plate);
+        Rolling(r.Coins, CoinsLabel("Coins shown", plate));
         r.CoinTarget = holder;
+    }
+
+    private static Image BarFill(string name, Transform track)
+    {
+        var fill = UiBuilder.Image(name, track, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
+        fill.cornerRadius = 23f;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    private static Text CountLabel(string name, Transform track)
+    {
+        var t = UiBuilder.Label(name, track, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
+        t.shadowColor = Palette.Ink;
+        t.shadowOffset = new Vector2(2.5f, -2.5f);
+        t.raycastTarget = false;
+        return t;
+    }
+
+    private static Text CoinsLabel(string name, Transform plate)
+    {
+        var t = UiBuilder.Label(name, plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>The game writes <paramref name="source"/> in one go; <paramref name="shown"/> draws its number rolling.</summary>
+    private static void Rolling(Text source, Text shown)
+    {
+        var roll = shown.gameObject.AddComponent<RollingLabel>();
+        roll.source = source;
+        roll.shown = shown;
+        source.enabled = false;
     }
 
     private static void BottomBar(Transform root, Result r)
@@ -124,14 +159,36 @@ public static class MainHud
     private static void StartPanel(Transform root, RectTransform canvasRect, Result r)
     {
         // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
-        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
+        var panel = StartPanelLook("Start panel", root);
         Pin(panel, MainSceneValues.StartPanelAt, MainSceneValues.StartPanelOffset, canvasRect);
         r.StartPanel = panel.gameObject;
+        r.Play = UiBuilder.Button("PLAY", panel, "PLAY", PlayAt, PlaySize, Palette.ButtonOrange, fontSize: PlayFont);
+        r.Play.shortcut = MainSceneValues.GoKeys;
+
+        // The panel goes off in one frame when play starts; this picture of it stays behind for a moment and fades.
+        var leaving = StartPanelLook("Start panel leaving", root);
+        var play = UiBuilder.Image("PLAY", leaving, PlayAt, PlaySize, Palette.ButtonOrange, ImageShape.RoundedRect);
+        play.cornerRadius = System.MathF.Min(32f, PlaySize.Y * 0.5f);
+        var label = UiBuilder.Label("Label", play.transform, "PLAY", Vector2.Zero, PlaySize, PlayFont, Color.white);
+        label.rectTransform.Stretch(16f, 16f, 4f, 4f);
+        label.autoShrink = true;
+        foreach (var g in leaving.GetComponentsInChildren<Graphic>(true)) g.raycastTarget = false;
+        r.StartPanelLeave = leaving.gameObject.AddComponent<PanelLeave>();
+        r.StartPanelLeave.panel = panel;
+        leaving.gameObject.SetActive(false);
+    }
+
+    private static readonly Vector2 PlayAt = new(0f, -60f), PlaySize = new(520f, 170f);
+    private const float PlayFont = 84f;
+
+    /// <summary>The start panel's frame and tip, without its control.</summary>
+    private static RectTransform StartPanelLook(string name, Transform root)
+    {
+        var panel = UiBuilder.Rect(name, root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
         var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
         tip.raycastTarget = false;
         UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
-        r.Play = UiBuilder.Button("PLAY", panel, "PLAY", new Vector2(0f, -60f), new Vector2(520f, 170f), Palette.ButtonOrange, fontSize: 84f);
-        r.Play.shortcut = MainSceneValues.GoKeys;
+        return panel;
     }
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)

@@ -81,6 +81,7 @@ public static class MainScene
             gm.OnReplayButton();
         });
         hud.Play.onClick.AddListener(gm.StartGame);
+        gm.OnStartGame.AddListener(hud.StartPanelLeave.Play);
         hud.Continue.onClick.AddListener(() =>
         {
             hud.CompleteUI.HideProgress();
