@@ -2,7 +2,7 @@ namespace MergeDefense;
 
 /// <summary>
 /// Draws the fill of a bar that the game sets in one go (<see cref="source"/>, kept switched off so that it is never
-/// drawn) sliding to each new amount over about <see cref="seconds"/>; the bar always comes to rest on the
+/// drawn) sliding to each new amount in <see cref="seconds"/> (small changes at <see cref="minPerSecond"/> at least); the bar always comes to rest on the
 /// source's amount.
 /// </summary>
 public sealed class EasedFill : Behaviour
@@ -12,6 +12,7 @@ public sealed class EasedFill : Behaviour
     public float seconds = 0.25f, minPerSecond = 0.5f;
 
     private bool _started;
+    private float _target, _perSecond;
 
     protected override void OnEnable()
     {
@@ -21,18 +22,22 @@ public sealed class EasedFill : Behaviour
     protected override void LateUpdate()
     {
         if (source == null || shown == null) return;
+        if (source.enabled) source.enabled = false;
         float target = source.fillAmount;
         if (!_started)
         {
             _started = true;
-            shown.fillAmount = target;
+            shown.fillAmount = _target = target;
             return;
+        }
+        if (target != _target)
+        {
+            _target = target;
+            _perSecond = System.MathF.Max(System.MathF.Abs(target - shown.fillAmount) / seconds, minPerSecond);
         }
         float now = shown.fillAmount;
         if (now == target) return;
-        float dt = Time.unscaledDeltaTime;
-        float gap = System.MathF.Abs(target - now);
-        float step = System.MathF.Max(gap * dt / seconds, minPerSecond * dt);
-        shown.fillAmount = gap <= step ? target : Mathf.MoveTowards(now, target, step);
+        float step = _perSecond * Time.unscaledDeltaTime;
+        shown.fillAmount = System.MathF.Abs(target - now) <= step ? target : Mathf.MoveTowards(now, target, step);
     }
 }

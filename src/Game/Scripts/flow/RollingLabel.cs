@@ -17,7 +17,7 @@ public sealed class RollingLabel : Behaviour
     public float rollSeconds = 0.3f, minPerSecond = 30f;
     public float popSeconds = 0.22f, popScale = 0.25f;
 
-    private double _value;
+    private double _value, _perSecond;
     private long _target;
     private long _drawn;
     private string _rest = "";
@@ -35,6 +35,7 @@ public sealed class RollingLabel : Behaviour
     protected override void LateUpdate()
     {
         if (source == null || shown == null) return;
+        if (source.enabled) source.enabled = false;
         shown.color = source.color;
         string text = source.text;
         if (!TryLeadingNumber(text, out long target, out int digits))
@@ -56,11 +57,12 @@ public sealed class RollingLabel : Behaviour
         if (target != _target)
         {
             _target = target;
+            _perSecond = Math.Max(Math.Abs(_target - _value) / rollSeconds, minPerSecond);
             if (_popAge >= popSeconds) _popAge = 0f;
         }
         float dt = Time.unscaledDeltaTime;
         double gap = _target - _value;
-        double step = Math.Max(Math.Abs(gap) * dt / rollSeconds, minPerSecond * dt);
+        double step = _perSecond * dt;
         _value = Math.Abs(gap) <= step ? _target : _value + Math.Sign(gap) * step;
         long drawn = _value == _target ? _target : (long)Math.Round(_value);
         if (drawn != _drawn || restChanged)
