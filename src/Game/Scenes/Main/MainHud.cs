@@ -265,8 +265,9 @@ public static class MainHud
             star.raycastTarget = false;
             tallied.stars[i] = star.transform;
         }
-        // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
-        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
+        // The tally: kills beside a sword, coins beside a coin, on one near-opaque dark strip under the stars, so the
+        // units it may lie over at wide windows do not show through the numbers.
+        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Ink.WithAlpha(0.92f), 55f);
         tally.raycastTarget = false;
         UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, IconShape.Sword).raycastTarget = false;
         tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
