@@ -82,15 +82,15 @@ public static class MainHud
         r.LevelText.shadowColor = Palette.Shade;
 
         var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -60f), new Vector2(560f, 58f), Palette.BarBack, 29f);
-        r.Progress = BarFill("Fill", track.transform);
+        r.Progress = BarFill("Fill value", track.transform);
         var eased = track.gameObject.AddComponent<EasedFill>();
         eased.source = r.Progress;
-        eased.shown = BarFill("Fill shown", track.transform);
+        eased.shown = BarFill("Fill", track.transform);
         r.Progress.enabled = false;
         // Light text on a dark plate of its own reads the same over the gold fill and over the empty track.
         UiBuilder.Panel("Count plate", track.transform, Vector2.Zero, new Vector2(190f, 52f), Palette.Ink, 26f).raycastTarget = false;
-        r.Remaining = CountLabel("Count", track.transform);
-        Rolling(r.Remaining, CountLabel("Count shown", track.transform));
+        r.Remaining = CountLabel("Count value", track.transform);
+        Rolling(r.Remaining, CountLabel("Count", track.transform));
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
@@ -98,8 +98,8 @@ public static class MainHud
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
-        r.Coins = CoinsLabel("Coins", plate);
-        Rolling(r.Coins, CoinsLabel("Coins shown", plate));
+        r.Coins = CoinsLabel("Coins value", plate);
+        Rolling(r.Coins, CoinsLabel("Coins", plate));
         r.CoinTarget = holder;
     }
 
@@ -200,6 +200,7 @@ public static class MainHud
         var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, IconShape.PointerHand);
         pointer.raycastTarget = false;
         pointer.transform.TweenLocalPosition(new Vector3(40f, -100f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        purchase.gameObject.AddComponent<HintFade>();
         purchase.gameObject.SetActive(false);
         r.PurchaseHint = purchase.gameObject;
 
@@ -227,6 +228,7 @@ public static class MainHud
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Drag a hero here!", Vector2.Zero, new Vector2(580f, 100f), 52f, Palette.Ink);
         callout.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.45f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
+        callout.gameObject.AddComponent<HintFade>();
         r.SeatCallout = callout.gameObject;
 
         // Slim, in the strip between the seats and the board.
@@ -235,6 +237,7 @@ public static class MainHud
         Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
         UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
         merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
+        merge.gameObject.AddComponent<HintFade>();
         r.MergeHint = merge.gameObject;
     }
 
