@@ -67,8 +67,8 @@ public static class MainHud
         var cover = UiBuilder.Canvas("Loading canvas", 100);
         cover.fillWindow = true;
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
-        UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
-        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, IconShape.Coin);
+        // The loading scene's own look with its bar full, so the hand-over from that scene shows no jump.
+        LoadingLook.Build(r.Loading.transform, 1f);
         return r;
     }
 
