@@ -210,6 +210,7 @@ public static class MainHud
         // Beside the token it points at, its fingertip at the token's edge, so the new token stays in sight.
         var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, IconShape.PointerHand);
         hand.raycastTarget = false;
+        hand.gameObject.AddComponent<HintFade>();
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();
         drag.from = from;
