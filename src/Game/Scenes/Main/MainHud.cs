@@ -320,16 +320,18 @@ public static class MainHud
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
         UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 128f), new Vector2(100f, 100f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
         var words = shade.gameObject.AddComponent<LoseSummary>();
-        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 36f, Palette.Ink);
-        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -90f), new Vector2(760f, 100f), 34f, Palette.ButtonGreen * new Color(0.7f, 0.7f, 0.7f, 1f));
+        // Two lines each at most, large enough to read at a glance in a short window.
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, 18f), new Vector2(800f, 110f), 42f, Palette.Ink);
+        words.summary.wrap = true;
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -100f), new Vector2(780f, 100f), 38f, Palette.ButtonGreen * new Color(0.6f, 0.6f, 0.6f, 1f));
         words.tip.wrap = true;
         r.LoseWords = words;
         var pop = shade.gameObject.AddComponent<PanelPopIn>();
         pop.shade = shade;
         pop.panel = panel.transform;
-        r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
+        r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -228f), new Vector2(480f, 140f), Palette.ButtonGreen, fontSize: 68f);
         r.Retry.shortcut = MainSceneValues.GoKeys;
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);
