@@ -86,6 +86,21 @@ internal static class CanvasTree
 
     // ---- hit-testing ------------------------------------------------------------------
 
+    /// <summary>How many raycast targets the canvas's tree holds, active or not (nested canvases apart).</summary>
+    public static int CountTargets(Canvas canvas) => CountNode(canvas.transform, isRoot: true);
+
+    private static int CountNode(Transform t, bool isRoot)
+    {
+        if (!isRoot && IsNestedCanvas(t)) return 0;
+        int n = 0;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.isDestroyed && g.raycastTarget) n++;
+        var children = t.childList;
+        for (int i = 0; i < children.Count; i++) n += CountNode(children[i], isRoot: false);
+        return n;
+    }
+
     /// <summary>Every raycast target under <paramref name="screenPoint"/>, appended in drawing order (topmost last).</summary>
     public static void Hits(Canvas canvas, Vector2 screenPoint, List<Graphic> into)
     {
