@@ -307,6 +307,9 @@ public sealed class Canvas : Behaviour, IOverlay
 
     internal bool isScreenSpace => _mode == CanvasRenderMode.ScreenSpace;
 
+    /// <summary>In the per-frame lists of the interface pass and of the event system.</summary>
+    internal bool isListed => _admitted;
+
     /// <summary>Interface pass (main thread, after the cameras): lays out if something changed, then draws every element.</summary>
     public void Paint(IUiPainter painter)
     {
