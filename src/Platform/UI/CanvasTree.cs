@@ -10,6 +10,7 @@ using Platform.Rendering;
 internal static class CanvasTree
 {
     private static readonly List<ILayoutController> LayoutScratch = new();
+    private static readonly PaintContext PaintScratch = new(new RecordingPainter(), 0f, 0f); // painter and size set per canvas
 
     public static void Layout(Canvas canvas) => LayoutNode(canvas.transform, canvas.transform);
 
@@ -40,7 +41,8 @@ internal static class CanvasTree
 
     public static void Paint(Canvas canvas, IUiPainter painter)
     {
-        var ctx = new PaintContext(painter, Screen.width, Screen.height);
+        var ctx = PaintScratch;
+        ctx.Reset(painter, Screen.width, Screen.height);
         var toPainter = canvas.canvasToScreen * UiSpace.ScreenToPainter(Screen.height);
         PaintNode(canvas.transform, canvas.transform, toPainter, ctx, isRoot: true);
     }
