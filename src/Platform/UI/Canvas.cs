@@ -268,9 +268,14 @@ public sealed class Canvas : Behaviour, IOverlay
     internal void MarkChanged()
     {
         _layoutDirty = true;
+        // Whether the change can move a hit: not on a world point canvas that had no raycast target and still has none.
+        bool couldBeHit = _mode == CanvasRenderMode.ScreenSpace || _targetsStale || _targets > 0;
         _targetsStale = true;
-        if (_admitted && _events != null) _events.CanvasChanged(this);
+        if (_admitted && _events != null) _events.CanvasChanged(this, couldBeHit || mayBeHit);
     }
+
+    /// <summary>Whether this canvas may hold a raycast target as far as known, without counting them again.</summary>
+    internal bool mayHaveBeenHit => _mode == CanvasRenderMode.ScreenSpace || _targetsStale || _targets > 0;
 
     /// <summary>Runs the layout helpers of this canvas (children first), whether or not anything changed. The event
     /// system and the interface pass lay out a canvas themselves when it changed; call this after building to read

@@ -76,20 +76,20 @@ public sealed class EventSystem : EngineService
     internal void RegisterCanvas(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
-        _version++;
+        if (c.mayBeHit) _version++;
     }
 
     internal void UnregisterCanvas(Canvas c)
     {
         _canvases.Remove(c);
-        _version++;
+        if (c.mayHaveBeenHit) _version++;
     }
 
-    /// <summary>A canvas in the lists changed: it is laid out at the next <see cref="UpdateLayouts"/>, and the pointer
-    /// is hit-tested again.</summary>
-    internal void CanvasChanged(Canvas c)
+    /// <summary>A canvas in the lists changed: it is laid out at the next <see cref="UpdateLayouts"/>, and, when the
+    /// change can move a hit (<paramref name="mayMoveHit"/>), the pointer is hit-tested again.</summary>
+    internal void CanvasChanged(Canvas c, bool mayMoveHit)
     {
-        _version++;
+        if (mayMoveHit) _version++;
         if (c.queued) return;
         c.queued = true;
         _changed.Add(c);

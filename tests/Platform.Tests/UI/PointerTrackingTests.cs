@@ -158,6 +158,8 @@ public class PointerTrackingTests
     [InlineData("a world bar without raycast targets moved", false)]
     [InlineData("the camera moved with only untargeted world bars", false)]
     [InlineData("the camera moved with a targeted world bar", true)]
+    [InlineData("an untargeted world bar hidden", false)]
+    [InlineData("a targeted world bar hidden", true)]
     public void The_pointer_is_hit_tested_again_only_when_something_changed(string change, bool expectTest)
     {
         using var ui = new UiTestHost();
@@ -165,14 +167,19 @@ public class PointerTrackingTests
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
         var enemy = new GameObject("enemy").transform;
-        WorldBar.Create("bar", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black);
+        var bar = WorldBar.Create("bar", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black);
         var counting = new GameObject("counting", ui.root).AddComponent<CountingImage>();
         ((RectTransform)counting.transform).sizeDelta = new Vector2(200, 200);
         var other = UiBuilder.Image("other", ui.root, new Vector2(300, 300), new Vector2(50, 50), Color.white);
         var label = UiBuilder.Label("label", ui.root, "1", new Vector2(-300, 300), new Vector2(200, 80));
         var point = ui.canvas.CanvasToScreen(Vector2.Zero);
-        if (change == "the camera moved with a targeted world bar")
-            WorldBar.Create("targeted", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black).background!.raycastTarget = true;
+        WorldBar? targeted = null;
+        if (change.Contains("targeted world bar") && !change.Contains("untargeted"))
+        {
+            // Off to the side, so that it takes no hit itself.
+            targeted = WorldBar.Create("targeted", enemy, new Vector3(3, 0, 0), new Vector2(120, 20), Color.red, Color.black);
+            targeted.background!.raycastTarget = true;
+        }
         ui.input.MoveTo(point);
         ui.Tick(3);
         int before = counting.tests;
@@ -191,6 +198,8 @@ public class PointerTrackingTests
             case "a world bar without raycast targets moved": enemy.position = new Vector3(1, 0, 0); break;
             case "the camera moved with only untargeted world bars":
             case "the camera moved with a targeted world bar": cam.transform.position = new Vector3(0, 1, -10); break;
+            case "an untargeted world bar hidden": bar.transform.localScale = Vector3.Zero; break;
+            case "a targeted world bar hidden": targeted!.transform.localScale = Vector3.Zero; break;
         }
         ui.Tick();
         Assert.Equal(expectTest, counting.tests > before);
