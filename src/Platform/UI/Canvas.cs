@@ -264,18 +264,17 @@ public sealed class Canvas : Behaviour, IOverlay
     }
 
     /// <summary>Something this canvas lays out, draws or hit-tests changed: it lays out again before its next hit-test
-    /// or paint, and the event system hit-tests again.</summary>
-    internal void MarkChanged()
+    /// or paint, and unless the change cannot move a hit (<paramref name="mayMoveHit"/> false) the event system
+    /// hit-tests again.</summary>
+    internal void MarkChanged(bool mayMoveHit = true)
     {
         _layoutDirty = true;
-        // Whether the change can move a hit: not on a world point canvas that had no raycast target and still has none.
+        // Whether the change can move a hit: not when the changed element holds no raycast target (the caller
+        // knows), nor on a world point canvas that had no raycast target and still has none.
         bool couldBeHit = _mode == CanvasRenderMode.ScreenSpace || _targetsStale || _targets > 0;
         _targetsStale = true;
-        if (_admitted && _events != null) _events.CanvasChanged(this, couldBeHit || mayBeHit);
+        if (_admitted && _events != null) _events.CanvasChanged(this, mayMoveHit && (couldBeHit || mayBeHit));
     }
-
-    /// <summary>Whether this canvas may hold a raycast target as far as known, without counting them again.</summary>
-    internal bool mayHaveBeenHit => _mode == CanvasRenderMode.ScreenSpace || _targetsStale || _targets > 0;
 
     /// <summary>Runs the layout helpers of this canvas (children first), whether or not anything changed. The event
     /// system and the interface pass lay out a canvas themselves when it changed; call this after building to read

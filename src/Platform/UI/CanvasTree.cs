@@ -88,6 +88,19 @@ internal static class CanvasTree
 
     // ---- hit-testing ------------------------------------------------------------------
 
+    /// <summary>Whether <paramref name="t"/> or anything below it holds a raycast target, active or not: a change of
+    /// an element without one anywhere below it cannot move a hit.</summary>
+    public static bool HasTargets(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.isDestroyed && g.raycastTarget) return true;
+        var children = t.childList;
+        for (int i = 0; i < children.Count; i++)
+            if (HasTargets(children[i])) return true;
+        return false;
+    }
+
     /// <summary>How many raycast targets the canvas's tree holds, active or not (nested canvases apart).</summary>
     public static int CountTargets(Canvas canvas) => CountNode(canvas.transform, isRoot: true);
 

@@ -82,7 +82,7 @@ public sealed class EventSystem : EngineService
     internal void UnregisterCanvas(Canvas c)
     {
         _canvases.Remove(c);
-        if (c.mayHaveBeenHit) _version++;
+        if (c.mayBeHit) _version++;
     }
 
     /// <summary>A canvas in the lists changed: it is laid out at the next <see cref="UpdateLayouts"/>, and, when the

@@ -171,13 +171,15 @@ public class RectTransform : Transform
     /// <summary>The element's own pose, parent, children or activity changed: its canvas lays out and hit-tests again.</summary>
     internal override void LocalChanged() => Changed();
 
-    /// <summary>A change of the rectangle (or of what its canvas walks): marks the canvas this element is drawn on, and
-    /// for a canvas's own root also the canvas around it, whose layout places it.</summary>
+    /// <summary>A change of the rectangle (or of what its canvas walks): marks the canvas this element is drawn on (for
+    /// another hit-test only when this element or one below it is a raycast target), and for a canvas's own root
+    /// also the canvas around it, whose layout places it.</summary>
     private void Changed()
     {
         var c = UiSpace.CanvasOf(this);
         if (c == null) return;
-        c.MarkChanged();
+        // What moves, resizes, turns, shows or hides is this element and what lies below it.
+        c.MarkChanged(mayMoveHit: CanvasTree.HasTargets(this));
         if (ReferenceEquals(c.transform, this) && !ReferenceEquals(parent, null))
         {
             var outer = UiSpace.CanvasOf(parent);

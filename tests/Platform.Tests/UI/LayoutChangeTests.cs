@@ -90,10 +90,13 @@ public class LayoutChangeTests
         }
         ui.Tick();
         ui.Paint();
-        int after = f.counter.runs;
-        Assert.Equal(expectLayout, after > before);
+        Assert.Equal(expectLayout, f.counter.runs > before);
         Assert.Equal(expectedTops, f.Tops());
-        // Once laid out, it stays put.
+        // A frame later everything has settled (an element that changed parent takes its new place when first
+        // drawn), and from then on it stays put.
+        ui.Tick();
+        ui.Paint();
+        int after = f.counter.runs;
         ui.Tick(3);
         ui.Paint();
         Assert.Equal(after, f.counter.runs);

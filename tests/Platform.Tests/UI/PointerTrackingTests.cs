@@ -154,6 +154,8 @@ public class PointerTrackingTests
     [InlineData("another element resized", true)]
     [InlineData("another element deactivated", true)]
     [InlineData("a label's text changed", false)]
+    [InlineData("an element holding no raycast target moved and scaled", false)]
+    [InlineData("a panel holding a raycast target moved", true)]
     [InlineData("a colour and a fill changed", false)]
     [InlineData("a world bar without raycast targets moved", false)]
     [InlineData("the camera moved with only untargeted world bars", false)]
@@ -172,6 +174,10 @@ public class PointerTrackingTests
         ((RectTransform)counting.transform).sizeDelta = new Vector2(200, 200);
         var other = UiBuilder.Image("other", ui.root, new Vector2(300, 300), new Vector2(50, 50), Color.white);
         var label = UiBuilder.Label("label", ui.root, "1", new Vector2(-300, 300), new Vector2(200, 80));
+        var hand = UiBuilder.Image("hand", ui.root, new Vector2(-300, -300), new Vector2(80, 80), Color.white);
+        hand.raycastTarget = false;
+        var panel = UiBuilder.Rect("panel", ui.root, new Vector2(300, -300), new Vector2(100, 100));
+        UiBuilder.Image("button", panel, Vector2.Zero, new Vector2(80, 80), Color.white);
         var point = ui.canvas.CanvasToScreen(Vector2.Zero);
         WorldBar? targeted = null;
         if (change.Contains("targeted world bar") && !change.Contains("untargeted"))
@@ -194,6 +200,11 @@ public class PointerTrackingTests
             case "another element resized": ((RectTransform)other.transform).sizeDelta = new Vector2(60, 60); break;
             case "another element deactivated": other.gameObject.SetActive(false); break;
             case "a label's text changed": label.text = "2"; break;
+            case "an element holding no raycast target moved and scaled":
+                hand.transform.localPosition = new Vector3(-320, -300, 0);
+                hand.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+                break;
+            case "a panel holding a raycast target moved": panel.anchoredPosition = new Vector2(320, -300); break;
             case "a colour and a fill changed": other.color = Color.red; other.fillAmount = 0.5f; break;
             case "a world bar without raycast targets moved": enemy.position = new Vector3(1, 0, 0); break;
             case "the camera moved with only untargeted world bars":
