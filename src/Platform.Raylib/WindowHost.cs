@@ -47,6 +47,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
+        // The environment is changed before this method starts any worker of its own.
+        ComposeTable.Prepare(_options.composeKeys);
         // The font's glyphs are rasterised on a worker while the window and its graphics context are created.
         using var fontRaster = RaylibPainter.StartInterfaceFont();
         using (var probe = new X11Probe())
@@ -63,7 +65,6 @@ public sealed class WindowHost : IDisposable
             var flags = ConfigFlags.ResizableWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
-            ComposeTable.Prepare(_options.composeKeys);
             Raylib.InitWindow(_options.width, _options.height, _options.title);
         }
         if (!Raylib.IsWindowReady())
