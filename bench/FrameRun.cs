@@ -134,6 +134,8 @@ public static class FrameRun
         Console.WriteLine(stats.Report(label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
             recorder.drawCalls, recorder.triangles));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "processor time per frame: main thread {0:0.000} ms, all threads {1:0.000} ms",
+            recorder.mainThreadCpuMilliseconds / frames, recorder.processCpuMilliseconds / frames));
         Console.WriteLine("at the end: " + census);
         Finish(playing);
         return 0;
