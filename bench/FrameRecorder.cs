@@ -24,6 +24,8 @@ public sealed class FrameRecorder : Behaviour
     public double drawCalls, triangles;
     /// <summary>Processor time over the measured frames: the main thread's, and every thread's of the process.</summary>
     public double mainThreadCpuMilliseconds, processCpuMilliseconds;
+    /// <summary>Records the frame drawn after the last measured one (it is not timed), when set.</summary>
+    public DrawListRecorder? drawList;
 
     private bool _playing;
     private int _afterPlay;
@@ -66,6 +68,7 @@ public sealed class FrameRecorder : Behaviour
                 gen0Collections = System.GC.CollectionCount(0) - _gen0AtStart;
                 mainThreadCpuMilliseconds = CpuClock.ThreadMilliseconds() - _mainCpuAtStart;
                 processCpuMilliseconds = CpuClock.ProcessMilliseconds() - _processCpuAtStart;
+                drawList?.Arm();
                 Application.Quit();
             }
         }
