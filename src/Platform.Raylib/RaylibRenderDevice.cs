@@ -39,6 +39,10 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     // The camera image starts as a copy of the window's (a camera that does not clear its colour draws over what
     // earlier cameras left); taken at the first use unless a colour clear comes first.
     private bool _imageNeedsWindow;
+    // A finished camera image the window has not taken yet: the interface pass paints over it and the window takes it at
+    // the end of the frame, so the rasteriser finishes the camera while the interface is being recorded instead of the
+    // frame waiting for it in between.
+    private GpuTarget? _windowBehind;
     private bool _warnedSecondOutputSize;
     private bool _normalsAttached;
     private int _drawBuffers = 1;
@@ -101,6 +105,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     public void BeginCamera(in CameraState camera)
     {
         Flush();
+        CatchUpWindow();
         _camera = camera;
         _cameraStamp++;
         _glProjection = RenderMath.GpuProjection(camera.projection, renderIntoTexture: false);
@@ -651,14 +656,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             SetDepthNormalsOutput(RenderTargetIdentifier.None);
             // A camera that drew nothing, or whose last pass went to the window, leaves the window as it is.
-            if (!_imageNeedsWindow)
-            {
-                int w = _cameraImage.width, h = _cameraImage.height;
-                Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _cameraImage.framebuffer);
-                Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, 0);
-                NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
-                _cameraCopyFresh = false;
-            }
+            if (!_imageNeedsWindow) _windowBehind = _cameraImage;
             _offscreen = false;
             _imageNeedsWindow = false;
         }
@@ -671,19 +669,44 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Flush();
         EndDraws();
         BindTarget(RenderTargetIdentifier.CameraTarget);
+        // Over the last camera's image while the window has not taken it (same size, so raylib's screen projection holds).
+        if (_windowBehind is not null) Rlgl.EnableFramebuffer(_windowBehind.framebuffer);
         RestoreState();
         _cameraCopyFresh = false;
         _painter.Begin();
         return _painter;
     }
 
-    public void EndInterface() => _painter.End();
+    public void EndInterface()
+    {
+        _painter.End();
+        Flush();
+        CatchUpWindow();
+    }
 
-    public void EndFrame() => Flush();
+    public void EndFrame()
+    {
+        Flush();
+        CatchUpWindow();
+    }
+
+    /// <summary>Gives the window the camera image it has not taken yet.</summary>
+    private void CatchUpWindow()
+    {
+        if (_windowBehind is null) return;
+        var t = _windowBehind;
+        _windowBehind = null;
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, t.framebuffer);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, 0);
+        NativeGl.BlitFramebuffer(0, 0, t.width, t.height, 0, 0, t.width, t.height, NativeGl.ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+        _cameraCopyFresh = false;
+    }
 
     public bool SaveScreenshot(string path)
     {
         Flush();
+        CatchUpWindow();
         var image = Raylib.LoadImageFromScreen(); // read bottom-up and flipped by raylib: top row first
         try
         {

@@ -54,6 +54,35 @@ public class FullScreenPassGpuTests : IClassFixture<GpuWindow>
         Grey(beside == -1 ? background : beside, frame.Screen(at.beside.x, at.beside.y), "beside the box");
     }
 
+    /// <summary>The interface is painted over the finished image: over the window's own, over the camera's image of its
+    /// own before the window takes it, and over a full-screen pass that went straight into the window.</summary>
+    [SkippableTheory]
+    [InlineData("", false, 77)]
+    [InlineData("", true, 77)]
+    [InlineData("invert", false, 178)]
+    [InlineData("invert", true, 178)]
+    public void The_interface_lands_over_the_finished_camera_image(string steps, bool prePass, int box)
+    {
+        _gpu.RequireWindow();
+        var feature = new LateStepsFeature(steps.Length == 0 ? System.Array.Empty<string>() : steps.Split(' '));
+        var (frame, at) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color,
+            camera =>
+            {
+                var go = new GameObject("Box");
+                go.transform.position = new Vector3(0f, 0f, 8f);
+                go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(1.5f, 1.5f, 1.5f));
+                go.AddComponent<MeshRenderer>().sharedMaterial = Unlit(0.3f);
+                Overlays.Register(new RectOverlay(new RectF(10f, 10f, 40f, 40f), new Color(1f, 0f, 0f, 1f)));
+            },
+            camera => GpuFrame.Pixel(camera, new Vector3(0f, 0f, 7.25f)),
+            prePass: prePass, configure: s => s.features.Add(feature)));
+
+        // Screen rows count from the bottom; the painter's from the top.
+        var red = frame.Screen(30, frame.height - 1 - 30);
+        Assert.Equal(((byte)255, (byte)0, (byte)0), (red.r, red.g, red.b));
+        Grey(box, frame.Screen(at.x, at.y), "box");
+    }
+
     private static void Grey(int expected, (byte r, byte g, byte b, byte a) p, string where)
     {
         foreach (byte c in new[] { p.r, p.g, p.b })
