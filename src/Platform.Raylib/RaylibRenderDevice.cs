@@ -593,7 +593,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             // The window is ahead of the camera image now: a later draw into the camera target copies it back first.
             _imageNeedsWindow = true;
-            BindTarget(_color);
+            BindTarget(destination);
         }
     }
 
