@@ -149,8 +149,12 @@ public static class FrameRun
                 return 1;
             }
             DrawListFile.Write(drawList, list);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "draw list: {0} draws of {1} meshes{2} written to {3}",
-                list.draws.Count, list.meshes.Count, list.edgePass is null ? "" : " and the edge pass", drawList));
+            long triangles = 0;
+            foreach (var d in list.draws) triangles += list.meshes[d.mesh].indices.Length / 3;
+            var last = RenderPipeline.Current.lastFrame;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "draw list: {0} draws of {1} meshes, {2} triangles{3} written to {4} (the pipeline drew {5} calls, {6} triangles in that frame, blits included)",
+                list.draws.Count, list.meshes.Count, triangles, list.edgePass is null ? "" : ", and the edge pass,", drawList, last.drawCalls, last.triangles));
         }
         Finish(playing);
         return 0;
