@@ -55,6 +55,7 @@ public sealed class FrameRecorder : Behaviour
             _gen0AtStart = System.GC.CollectionCount(0);
             _mainCpuAtStart = CpuClock.ThreadMilliseconds();
             _processCpuAtStart = CpuClock.ProcessMilliseconds();
+            InterfaceClock.Begin();
         }
         else if (_afterPlay > warmup && _kept < frames)
         {
@@ -69,6 +70,7 @@ public sealed class FrameRecorder : Behaviour
                 mainThreadCpuMilliseconds = CpuClock.ThreadMilliseconds() - _mainCpuAtStart;
                 processCpuMilliseconds = CpuClock.ProcessMilliseconds() - _processCpuAtStart;
                 drawList?.Arm();
+                InterfaceClock.End();
                 Application.Quit();
             }
         }
