@@ -82,6 +82,7 @@ public sealed class WindowHost : IDisposable
         OpenAudio();
         using var painter = new RaylibPainter(fontRaster);
         using var device = new RaylibRenderDevice(painter);
+        var rendered = _options.wrapDevice is { } wrap ? wrap(device) : (IRenderDevice)device;
         onOpened?.Invoke();
         int fps = int.MinValue;
         bool shotAsked = false;
@@ -106,7 +107,7 @@ public sealed class WindowHost : IDisposable
                 _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
                 bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
-                RenderPipeline.Current.Render(device);
+                RenderPipeline.Current.Render(rendered);
                 if (last && _options.screenshotPath is not null)
                 {
                     ScreenCapture.CaptureScreenshot(_options.screenshotPath);
