@@ -36,13 +36,14 @@ public class Transform : Component
     /// <summary>Grows on every change of this transform's world pose (own or an ancestor's).</summary>
     public int version { get; private set; }
 
-    /// <summary>Grows on every world-pose change of any transform, so services that cache poses
-    /// (physics queries) can tell in O(1) that nothing has moved since they last looked.</summary>
-    internal static int poseEpoch;
+    /// <summary>Grows when this transform or an ancestor changes parent, and when a component that objects below
+    /// look up among their ancestors appears or goes (<see cref="AncestryChanged"/>): services that cache such a
+    /// lookup (a collider's rigidbody) look again when it differs.</summary>
+    internal int ancestry;
 
-    /// <summary>Grows whenever any transform changes parent, so services that cache what an object's
-    /// ancestors hold (physics bodies) can tell when to look again.</summary>
-    internal static int hierarchyEpoch;
+    /// <summary>The watch that follows this transform (at most one), and its slot there; -1 when none.</summary>
+    internal TransformWatch? watch;
+    internal int watchSlot = -1;
 
     public Transform? parent
     {
@@ -218,7 +219,6 @@ public class Transform : Component
         if (!ReferenceEquals(_parent, null)) _parent.childList.Remove(this);
         else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
-        hierarchyEpoch++;
         if (!ReferenceEquals(newParent, null)) newParent.childList.Add(this);
         else if (tracked) SceneManager.AddRoot(this); // leaving a parent makes it the last root
         if (worldPositionStays)
@@ -229,6 +229,7 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
+        AncestryChanged();
         if (tracked) EngineContext.Current.Lifecycle.RefreshActivation(this);
     }
 
@@ -277,10 +278,24 @@ public class Transform : Component
     private void Invalidate()
     {
         version++;
-        poseEpoch++;
         _dirty = true;
         _rotationDirty = true;
+        if (watch is not null) watch.Note(watchSlot);
         foreach (var child in CollectionsMarshal.AsSpan(childList)) child.Invalidate();
+    }
+
+    /// <summary>Tells the watch of this transform that something it follows changed other than the pose (the object's layer).</summary>
+    internal void NoteChanged()
+    {
+        if (watch is not null) watch.Note(watchSlot);
+    }
+
+    /// <summary>Grows <see cref="ancestry"/> of this transform and every one below it and notes them with their watches.</summary>
+    internal void AncestryChanged()
+    {
+        ancestry++;
+        if (watch is not null) watch.Note(watchSlot);
+        foreach (var child in CollectionsMarshal.AsSpan(childList)) child.AncestryChanged();
     }
 
     private void Recompute()
@@ -334,12 +349,14 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
-        hierarchyEpoch++;
         if (!ReferenceEquals(_parent, null)) _parent.childList[_parent.childList.IndexOf(old)] = this;
         else SceneManager.ReplaceRoot(old, this);
         foreach (var c in old.childList) { c._parent = this; childList.Add(c); }
         old.childList.Clear();
         old._parent = null;
+        if (old.watch is not null) old.watch.Replace(old, this);
+        ancestry = old.ancestry; // grown below, so it differs from what anyone saw on the old one
         Invalidate();
+        AncestryChanged();
     }
 }

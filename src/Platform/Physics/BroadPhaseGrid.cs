@@ -33,8 +33,12 @@ internal sealed class BroadPhaseGrid
     private int[] _layers = new int[64];
     private readonly PhysicsSettings _settings;
 
-    /// <summary>Inclusive cell bounds of everything listed in cells; empty when <see cref="HasCells"/> is false.</summary>
+    /// <summary>Inclusive cell bounds that hold everything listed in cells; empty when <see cref="HasCells"/> is false.
+    /// They only grow as proxies are listed; <see cref="BoundsLoose"/> tells that a proxy left cells on their edge,
+    /// so they may now be wider than they need to be.</summary>
     public int minX, minY, minZ, maxX, maxY, maxZ;
+
+    public bool BoundsLoose { get; private set; }
 
     /// <summary>Pairs are kept only between layers that <paramref name="settings"/> lets meet: a crowd on one
     /// layer that ignores itself makes no pairs however tightly it packs.</summary>
@@ -121,6 +125,7 @@ internal sealed class BroadPhaseGrid
     public void Remove(int proxy, in CellRange r)
     {
         if (r.large) { Large.Remove(proxy); return; }
+        NoteLeaving(r);
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
                 for (int z = r.z0; z <= r.z1; z++)
@@ -149,6 +154,7 @@ internal sealed class BroadPhaseGrid
             return;
         }
         int layer = _layers[proxy];
+        NoteLeaving(from);
         for (int x = from.x0; x <= from.x1; x++)
             for (int y = from.y0; y <= from.y1; y++)
                 for (int z = from.z0; z <= from.z1; z++)
@@ -198,11 +204,18 @@ internal sealed class BroadPhaseGrid
         return new ReadOnlySpan<int>(_items[slot], 0, _counts[slot]);
     }
 
-    /// <summary>Forgets the occupied bounds; the physics step grows them again from every listed proxy.</summary>
+    /// <summary>Forgets the occupied bounds, to be grown again from every listed proxy.</summary>
     public void ResetBounds()
     {
         minX = minY = minZ = int.MaxValue;
         maxX = maxY = maxZ = int.MinValue;
+        BoundsLoose = false;
+    }
+
+    private void NoteLeaving(in CellRange r)
+    {
+        // Leaving cells inside the bounds cannot shrink them.
+        if (r.x0 == minX || r.y0 == minY || r.z0 == minZ || r.x1 == maxX || r.y1 == maxY || r.z1 == maxZ) BoundsLoose = true;
     }
 
     public void Expand(in CellRange r)

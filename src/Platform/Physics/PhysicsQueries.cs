@@ -92,6 +92,7 @@ internal sealed class PhysicsQueries
             w.visitMarks[j] = stamp;
             TestRay(j);
         }
+        if (grid.BoundsLoose) w.TightenBounds();
         if (!grid.HasCells) return;
         if (!RayTests.Slab(grid.OccupiedBounds(), _origin, _dir, out float t0, out float t1)) return;
         t0 = MathF.Max(t0, 0f);
