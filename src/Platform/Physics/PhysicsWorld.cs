@@ -107,6 +107,9 @@ public sealed class PhysicsWorld : EngineService
     /// <summary>Touching pairs known after the last step.</summary>
     public int contactCount => _contacts.Count;
 
+    /// <summary>Whether the last step left the two colliders as a touching pair.</summary>
+    internal bool Touching(Collider a, Collider b) => _contacts.Knows(a, b);
+
     private static EngineContext? _currentContext;
     private static PhysicsWorld? _current;
 
