@@ -69,6 +69,7 @@ public sealed class GameObject : Object
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        transform.NoteChanged();
         EngineContext.Current.Lifecycle.OnComponentAdded(c);
         return c;
     }

@@ -286,6 +286,7 @@ internal sealed class Lifecycle
         }
         c.OnDestroyInternal();
         c.gameObject.components.Remove(c);
+        c.gameObject.transform.NoteChanged();
         c.DestroyInternal();
     }
 

@@ -284,7 +284,8 @@ public class Transform : Component
         foreach (var child in CollectionsMarshal.AsSpan(childList)) child.Invalidate();
     }
 
-    /// <summary>Tells the watch of this transform that something it follows changed other than the pose (the object's layer).</summary>
+    /// <summary>Tells the watch of this transform that something it follows changed other than the pose: the object's
+    /// layer or its list of components.</summary>
     internal void NoteChanged()
     {
         if (watch is not null) watch.Note(watchSlot);

@@ -5,7 +5,7 @@ namespace Platform.Core;
 
 /// <summary>
 /// The transforms one service follows, and which of them changed since the service last cleared the list: a change
-/// of world pose (its own or an ancestor's, a new parent) or of its object's layer. Each followed transform has a
+/// of world pose (its own or an ancestor's, a new parent), of its object's layer or of its object's components. Each followed transform has a
 /// slot; several followers of one transform share the slot, counted. A change notes the slot once until
 /// <see cref="ClearChanged"/>, so the list holds each changed transform once however often it moved, and a service
 /// can visit what changed instead of everything it follows. A transform is followed by at most one watch.

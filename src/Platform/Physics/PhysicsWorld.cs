@@ -351,6 +351,7 @@ public sealed class PhysicsWorld : EngineService
                     p.stepStart = p.shape.center;
                     p.fresh = false;
                 }
+                if (go.components.Count != p.listensCount) Listens(ref p, go);
                 Relist(i, ref p);
                 if (p.dynamic) _stepMovers.Add(i);
             }
@@ -400,17 +401,17 @@ public sealed class PhysicsWorld : EngineService
         ref var pj = ref proxies[j];
         // A pair of two movers is handled once, from the side created first.
         if (pj.dynamic && pj.id < pi.id) return;
+        var listening = pi.listens | pj.listens;
+        if (listening == ContactInterest.None) return;
         if (!pi.gridBounds.Overlaps(pj.gridBounds)) return;
+        if (pj.dynamic && ReferenceEquals(pi.body, pj.body)) return;
+        if (settings.Ignores(pi.layer, pj.layer)) return;
         var a = pi.collider!;
         var b = pj.collider!;
-        var goA = a.gameObject;
-        var goB = b.gameObject;
-        if (ReferenceEquals(goA, goB)) return;
-        if (pj.dynamic && ReferenceEquals(pi.body, pj.body)) return;
-        if (settings.Ignores(goA.layer, goB.layer)) return;
+        if (ReferenceEquals(a.gameObject, b.gameObject)) return;
         bool trigger = a.isTrigger || b.isTrigger;
         var wanted = trigger ? ContactInterest.Trigger : ContactInterest.Collision;
-        if (((Listens(ref pi, goA) | Listens(ref pj, goB)) & wanted) == 0) return;
+        if ((listening & wanted) == 0) return;
         if (!ShapeTests.Overlap(pi.shape, pj.shape))
         {
             // The sweep only finds new contacts: a pair that was touching and is apart now has parted, whatever the path.
@@ -419,11 +420,11 @@ public sealed class PhysicsWorld : EngineService
         _contacts.Touch(a, b, trigger, _step);
     }
 
-    /// <summary>The contact handlers the object's behaviours implement, recomputed when its component count changes.</summary>
-    private static ContactInterest Listens(ref Proxy p, GameObject go)
+    /// <summary>Finds the contact handlers the object's behaviours implement; the step calls it when the object's
+    /// component count differs from the one last seen (a change of components notes the transform).</summary>
+    private static void Listens(ref Proxy p, GameObject go)
     {
         var components = go.components;
-        if (components.Count == p.listensCount) return p.listens;
         var mask = ContactInterest.None;
         for (int k = 0; k < components.Count; k++)
         {
@@ -433,7 +434,6 @@ public sealed class PhysicsWorld : EngineService
         }
         p.listens = mask;
         p.listensCount = components.Count;
-        return mask;
     }
 
     /// <summary>
