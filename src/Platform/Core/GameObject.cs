@@ -28,7 +28,7 @@ public sealed class GameObject : Object
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layer must be 0..31");
             if (value == _layer) return;
             _layer = value;
-            transform.NoteChanged();
+            transform.NoteChanged(TransformChange.Layer);
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class GameObject : Object
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        transform.NoteChanged();
+        transform.NoteChanged(TransformChange.Components);
         EngineContext.Current.Lifecycle.OnComponentAdded(c);
         return c;
     }

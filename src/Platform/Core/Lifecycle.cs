@@ -286,7 +286,7 @@ internal sealed class Lifecycle
         }
         c.OnDestroyInternal();
         c.gameObject.components.Remove(c);
-        c.gameObject.transform.NoteChanged();
+        c.gameObject.transform.NoteChanged(TransformChange.Components);
         c.DestroyInternal();
     }
 

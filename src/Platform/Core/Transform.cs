@@ -280,22 +280,22 @@ public class Transform : Component
         version++;
         _dirty = true;
         _rotationDirty = true;
-        if (watch is not null) watch.Note(watchSlot);
+        if (watch is not null) watch.Note(watchSlot, TransformChange.Pose);
         foreach (var child in CollectionsMarshal.AsSpan(childList)) child.Invalidate();
     }
 
     /// <summary>Tells the watch of this transform that something it follows changed other than the pose: the object's
     /// layer or its list of components.</summary>
-    internal void NoteChanged()
+    internal void NoteChanged(TransformChange what)
     {
-        if (watch is not null) watch.Note(watchSlot);
+        if (watch is not null) watch.Note(watchSlot, what);
     }
 
     /// <summary>Grows <see cref="ancestry"/> of this transform and every one below it and notes them with their watches.</summary>
     internal void AncestryChanged()
     {
         ancestry++;
-        if (watch is not null) watch.Note(watchSlot);
+        if (watch is not null) watch.Note(watchSlot, TransformChange.Ancestry);
         foreach (var child in CollectionsMarshal.AsSpan(childList)) child.AncestryChanged();
     }
 

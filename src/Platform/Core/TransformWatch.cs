@@ -15,7 +15,7 @@ internal sealed class TransformWatch
 {
     private Transform?[] _transforms = new Transform?[64];
     private int[] _followers = new int[64];
-    private bool[] _noted = new bool[64];
+    private TransformChange[] _noted = new TransformChange[64];
     private readonly Stack<int> _free = new();
     private int _high;
     private int[] _changed = new int[64];
@@ -80,22 +80,26 @@ internal sealed class TransformWatch
         replacement.watchSlot = slot;
         old.watch = null;
         old.watchSlot = -1;
-        Note(slot);
+        Note(slot, TransformChange.All);
     }
 
-    /// <summary>Lists the slot as changed, once until the next <see cref="ClearChanged"/>.</summary>
-    public void Note(int slot)
+    /// <summary>What changed in the slot since the last <see cref="ClearChanged"/>.</summary>
+    public TransformChange ChangesAt(int slot) => _noted[slot];
+
+    /// <summary>Lists the slot as changed, once until the next <see cref="ClearChanged"/>, and adds to what changed there.</summary>
+    public void Note(int slot, TransformChange what)
     {
         notes++;
-        if (_noted[slot]) return;
-        _noted[slot] = true;
+        var before = _noted[slot];
+        _noted[slot] = before | what;
+        if (before != TransformChange.None) return;
         if (_changedCount == _changed.Length) Array.Resize(ref _changed, _changedCount * 2);
         _changed[_changedCount++] = slot;
     }
 
     public void ClearChanged()
     {
-        for (int k = 0; k < _changedCount; k++) _noted[_changed[k]] = false;
+        for (int k = 0; k < _changedCount; k++) _noted[_changed[k]] = TransformChange.None;
         _changedCount = 0;
     }
 }

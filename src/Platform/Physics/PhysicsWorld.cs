@@ -160,13 +160,13 @@ public sealed class PhysicsWorld : EngineService
         var shape = c.ComputeShape(t.localToWorldMatrix);
         proxies[i] = new Proxy
         {
-            collider = c, id = c.InstanceId, shape = shape, version = t.version, fresh = true, ancestry = t.ancestry - 1,
+            collider = c, transform = t, id = c.InstanceId, shape = shape, version = t.version, fresh = true, ancestry = t.ancestry - 1,
             stepStart = shape.center, gridBounds = shape.bounds, listedBounds = shape.bounds, cells = grid.RangeOf(shape.bounds), listensCount = -1,
             layer = c.gameObject.layer, watchSlot = slot, nextInSlot = _slotHead[slot], moverIndex = -1,
         };
         _slotHead[slot] = i;
-        // The next step looks at it: body, path, layer.
-        watch.Note(slot);
+        // The next step looks at it: body, path, layer, listeners.
+        watch.Note(slot, TransformChange.All);
         visitMarks[i] = 0;
         gridBoxes[i] = shape.bounds;
         grid.Insert(i, proxies[i].cells, proxies[i].layer);
@@ -214,7 +214,7 @@ public sealed class PhysicsWorld : EngineService
     {
         ref var p = ref proxies[c.proxy];
         p.shapeDirty = true;
-        watch.Note(p.watchSlot);
+        watch.Note(p.watchSlot, TransformChange.Pose);
     }
 
     // ---- keeping poses current --------------------------------------------------------------
@@ -229,7 +229,7 @@ public sealed class PhysicsWorld : EngineService
             for (int i = _slotHead[slot]; i >= 0; i = proxies[i].nextInSlot)
             {
                 ref var p = ref proxies[i];
-                var t = p.collider!.transform;
+                var t = TransformOf(ref p);
                 if (t.version != p.version || p.shapeDirty)
                 {
                     Repose(ref p, t);
@@ -238,6 +238,15 @@ public sealed class PhysicsWorld : EngineService
             }
         }
         _syncedNotes = watch.notes;
+    }
+
+    /// <summary>The proxy's transform; a transform that replaced the object's first one (it no longer follows the
+    /// watch's slot) is picked up here.</summary>
+    private Transform TransformOf(ref Proxy p)
+    {
+        var t = p.transform!;
+        if (!ReferenceEquals(t.watch, watch)) p.transform = t = p.collider!.transform;
+        return t;
     }
 
     private static void Repose(ref Proxy p, Transform t)
@@ -320,44 +329,52 @@ public sealed class PhysicsWorld : EngineService
         _stepMovers.Clear();
         foreach (int slot in watch.Changed)
         {
+            var what = watch.ChangesAt(slot);
             for (int i = _slotHead[slot]; i >= 0; i = proxies[i].nextInSlot)
             {
                 ref var p = ref proxies[i];
-                var c = p.collider!;
-                var go = c.gameObject;
-                int layer = go.layer;
-                if (layer != p.layer)
-                {
-                    // Its pairs depend on its layer: list it again under the new one.
-                    grid.Remove(i, p.cells);
-                    p.layer = layer;
-                    grid.Insert(i, p.cells, layer);
-                }
-                var t = go.transform;
-                if (t.version != p.version || p.shapeDirty) Repose(ref p, t);
-                if (p.ancestry != t.ancestry)
-                {
-                    var body = c.attachedRigidbody;
-                    bool dynamic = body != null;
-                    if (dynamic && !p.dynamic) p.stepStart = p.shape.center; // a new mover has no path yet
-                    p.dynamic = dynamic;
-                    p.body = dynamic ? body : null;
-                    p.ancestry = t.ancestry;
-                    if (dynamic && p.moverIndex < 0) AddMover(i, ref p);
-                    else if (!dynamic && p.moverIndex >= 0) RemoveMover(ref p);
-                }
+                var t = TransformOf(ref p);
+                if ((what & ~TransformChange.Pose) != 0) Refresh(i, ref p, what);
+                if ((what & TransformChange.Pose) != 0 && (t.version != p.version || p.shapeDirty)) Repose(ref p, t);
                 if (p.fresh)
                 {
                     p.stepStart = p.shape.center;
                     p.fresh = false;
                 }
-                if (go.components.Count != p.listensCount) Listens(ref p, go);
                 Relist(i, ref p);
                 if (p.dynamic) _stepMovers.Add(i);
             }
         }
         watch.ClearChanged();
         _syncedNotes = watch.notes;
+    }
+
+    /// <summary>Looks again at what a change other than a move can alter: the layer the proxy is listed under, its
+    /// body, and which contact callbacks its object has.</summary>
+    private void Refresh(int i, ref Proxy p, TransformChange what)
+    {
+        var c = p.collider!;
+        var go = c.gameObject;
+        if ((what & TransformChange.Layer) != 0 && go.layer != p.layer)
+        {
+            // Its pairs depend on its layer: list it again under the new one.
+            grid.Remove(i, p.cells);
+            p.layer = go.layer;
+            grid.Insert(i, p.cells, p.layer);
+        }
+        var t = p.transform!;
+        if ((what & TransformChange.Ancestry) != 0 && p.ancestry != t.ancestry)
+        {
+            var body = c.attachedRigidbody;
+            bool dynamic = body != null;
+            if (dynamic && !p.dynamic) p.fresh = true; // a new mover has no path yet
+            p.dynamic = dynamic;
+            p.body = dynamic ? body : null;
+            p.ancestry = t.ancestry;
+            if (dynamic && p.moverIndex < 0) AddMover(i, ref p);
+            else if (!dynamic && p.moverIndex >= 0) RemoveMover(ref p);
+        }
+        if ((what & TransformChange.Components) != 0 && go.components.Count != p.listensCount) Listens(ref p, go);
     }
 
     /// <summary>Considers every pair the grid keeps with a mover on at least one side, then the pairs with a large proxy.</summary>

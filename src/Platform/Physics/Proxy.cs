@@ -8,6 +8,9 @@ internal struct Proxy
     /// <summary>Null for a free slot.</summary>
     public Collider? collider;
 
+    /// <summary>The collider's transform, kept so a move is handled without going through its object.</summary>
+    public Platform.Core.Transform? transform;
+
     /// <summary>The collider's InstanceId: creation order, used to order results and contact pairs.</summary>
     public int id;
 

@@ -11,19 +11,22 @@ using Platform.Core;
 /// a service that visits only the list must see every change that reaches a followed transform.</summary>
 public class TransformWatchTests
 {
+    private sealed class Marker : Component { }
+
     [Theory]
-    [InlineData("position set to where it is", "")]
-    [InlineData("rotation and scale set to what they are", "")]
-    [InlineData("child moved twice", "child,grandchild")]
-    [InlineData("grandchild moved twice", "grandchild")]
-    [InlineData("parent moved", "child,grandchild")]
-    [InlineData("parent turned", "child,grandchild")]
-    [InlineData("unfollowed object moved", "")]
-    [InlineData("child reparented to the top", "child,grandchild")]
-    [InlineData("grandchild's layer changed", "grandchild")]
-    [InlineData("grandchild's layer set to what it is", "")]
-    [InlineData("ancestry changed at the parent", "child,grandchild")]
-    public void A_change_lists_every_followed_transform_it_reaches_once(string change, string expected)
+    [InlineData("position set to where it is", "", TransformChange.None)]
+    [InlineData("rotation and scale set to what they are", "", TransformChange.None)]
+    [InlineData("child moved twice", "child,grandchild", TransformChange.Pose)]
+    [InlineData("grandchild moved twice", "grandchild", TransformChange.Pose)]
+    [InlineData("parent moved", "child,grandchild", TransformChange.Pose)]
+    [InlineData("parent turned", "child,grandchild", TransformChange.Pose)]
+    [InlineData("unfollowed object moved", "", TransformChange.None)]
+    [InlineData("child reparented to the top", "child,grandchild", TransformChange.Pose | TransformChange.Ancestry)]
+    [InlineData("grandchild's layer changed", "grandchild", TransformChange.Layer)]
+    [InlineData("grandchild's layer set to what it is", "", TransformChange.None)]
+    [InlineData("component added to the child", "child", TransformChange.Components)]
+    [InlineData("ancestry changed at the parent", "child,grandchild", TransformChange.Ancestry)]
+    internal void A_change_lists_every_followed_transform_it_reaches_once_with_what_changed(string change, string expected, TransformChange what)
     {
         using var host = Hosts.New();
         var parent = new GameObject("parent").transform;
@@ -50,10 +53,15 @@ public class TransformWatchTests
             case "grandchild's layer changed": grandchild.gameObject.layer = 4; break;
             case "grandchild's layer set to what it is": grandchild.gameObject.layer = 0; break;
             case "ancestry changed at the parent": parent.AncestryChanged(); break;
+            case "component added to the child": child.gameObject.AddComponent<Marker>(); break;
         }
 
         var listed = new List<string>();
-        foreach (int slot in watch.Changed) listed.Add(watch.TransformAt(slot)!.name);
+        foreach (int slot in watch.Changed)
+        {
+            listed.Add(watch.TransformAt(slot)!.name);
+            Assert.Equal(what, watch.ChangesAt(slot));
+        }
         Assert.Equal(expected, string.Join(",", listed.OrderBy(n => n)));
     }
 
