@@ -12,6 +12,8 @@ work=$(mktemp -d)
 trap 'git -C "$root" worktree remove --force "$work/base" >/dev/null 2>&1 || true; rm -rf "$work"' EXIT
 
 git -C "$root" worktree add --detach "$work/base" "$base" >/dev/null
+# The same entry point on both sides, so an --inProcess run measures its own job alone there too.
+cp "$root/bench/Program.cs" "$work/base/bench/Program.cs"
 for tree in "$work/base" "$root"; do dotnet build "$tree/bench" -c Release --nologo -v:q >/dev/null; done
 
 load() { cut -d' ' -f1-3 /proc/loadavg; }
@@ -21,7 +23,7 @@ for round in $(seq 1 "$rounds"); do
     bench="$tree/bench/bin/Release/net10.0/Bench.dll"
     echo "== round $round, $label, load $(load)"
     (cd "$work" && dotnet "$bench" --filter '*PhysicsScale*' --inProcess --iterationCount 10 --warmupCount 3 --iterationTime 250 \
-      | grep -E "^\| '" | grep -v ' NA ' | cut -d'|' -f2,6,7)
+      | grep -E "^\| '" | cut -d'|' -f2,6,7)
     echo "   crowd, load $(load)"
     dotnet "$bench" --frame-times --enemies 2000 --in-view --frames 300 --warmup 300 | grep '^headless'
   done
