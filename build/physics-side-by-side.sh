@@ -23,7 +23,7 @@ for round in $(seq 1 "$rounds"); do
     bench="$tree/bench/bin/Release/net10.0/Bench.dll"
     echo "== round $round, $label, load $(load)"
     (cd "$work" && dotnet "$bench" --filter '*PhysicsScale*' --inProcess --iterationCount 10 --warmupCount 3 --iterationTime 250 \
-      | grep -E "^\| '" | cut -d'|' -f2,6,7)
+      | grep -E "^\| '")
     echo "   crowd, load $(load)"
     dotnet "$bench" --frame-times --enemies 2000 --in-view --frames 300 --warmup 300 | grep '^headless'
   done
