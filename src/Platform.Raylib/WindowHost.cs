@@ -47,6 +47,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
+        // The font's glyphs are rasterised on a worker while the window and its graphics context are created.
+        using var fontRaster = RaylibPainter.StartInterfaceFont();
         using (var probe = new X11Probe())
         {
             if (probe.Refused)
@@ -61,6 +63,7 @@ public sealed class WindowHost : IDisposable
             var flags = ConfigFlags.ResizableWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
+            ComposeTable.Prepare(_options.composeKeys);
             Raylib.InitWindow(_options.width, _options.height, _options.title);
         }
         if (!Raylib.IsWindowReady())
@@ -76,7 +79,7 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();
-        using var painter = new RaylibPainter();
+        using var painter = new RaylibPainter(fontRaster);
         using var device = new RaylibRenderDevice(painter);
         onOpened?.Invoke();
         int fps = int.MinValue;

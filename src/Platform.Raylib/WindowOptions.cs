@@ -26,6 +26,10 @@ public sealed class WindowOptions
     /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
     public bool fullscreen { get; init; }
 
+    /// <summary>Load the X input method's compose table, for text typed with dead keys or compose sequences; a program
+    /// whose text fields take only digits opens its window sooner without it (see <see cref="ComposeTable"/>).</summary>
+    public bool composeKeys { get; init; } = true;
+
     /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
     public bool audio { get; init; } = true;
 }
