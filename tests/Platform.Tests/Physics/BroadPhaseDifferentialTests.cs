@@ -14,6 +14,7 @@ using Platform.Physics;
 /// holding the whole field, every two colliders share a cell, which is the brute-force check; finer cells keep
 /// pairs only where blocks of cells meet and must update them as colliders move, appear, vanish, switch off and
 /// on, change parent, size, layer and body, turn and scale, while the layer matrix changes under them.
+/// Movers step a little most frames and jump several cells at once on some, many of them in the same frame.
 /// After every step each run is also checked against the scene itself, every collider posed afresh from its
 /// transform: the world must not miss a collider that moved, whatever moved it.
 /// </summary>
@@ -28,6 +29,7 @@ public class BroadPhaseDifferentialTests
         private readonly List<Collider> _all = new();
         private readonly List<Transform> _bodies = new();
         private int _made;
+        private int _changes;
 
         private float F(float a, float b) => a + (float)_r.NextDouble() * (b - a);
 
@@ -77,8 +79,14 @@ public class BroadPhaseDifferentialTests
         /// <summary>One frame's changes, drawn from the seeded random so every run makes the same ones.</summary>
         public void Change()
         {
+            // Every eighth frame most bodies jump several cells at once, through each other's paths.
+            bool jump = ++_changes % 8 == 0;
             foreach (var t in _bodies)
-                if (t != null && _r.Next(3) > 0) t.position += new Vector3(F(-0.3f, 0.3f), F(-0.1f, 0.1f), F(-0.3f, 0.3f));
+            {
+                if (t == null || _r.Next(3) == 0) continue;
+                if (jump) t.position = Vector3.Clamp(t.position + new Vector3(F(-8, 8), F(-1, 1), F(-8, 8)), new Vector3(1, 0.5f, 1), new Vector3(44, 6, 44));
+                else t.position += new Vector3(F(-0.3f, 0.3f), F(-0.1f, 0.1f), F(-0.3f, 0.3f));
+            }
             switch (_r.Next(12))
             {
                 case 0: Make(); break;
