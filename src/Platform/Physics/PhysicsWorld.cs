@@ -50,11 +50,6 @@ public sealed class PhysicsWorld : EngineService
     /// <summary>Movers looked at in this step: their path restarts where the step leaves them.</summary>
     private readonly List<int> _stepMovers = new();
 
-    /// <summary>Movers of this step whose path is too long to be listed in the grid.</summary>
-    private readonly List<int> _longMovers = new();
-    private float[] _sweepKeys = new float[16];
-    private int[] _sweepOrder = new int[16];
-
     private int _syncedNotes = -1;
     private int _step;
     private bool _stepping;
@@ -273,36 +268,19 @@ public sealed class PhysicsWorld : EngineService
         return slack.X > limit || slack.Y > limit || slack.Z > limit;
     }
 
-    /// <summary>A path longer than this share of a cell along any axis is not listed in the grid.</summary>
-    private const float LongPathShare = 0.25f;
-
-    /// <summary>
-    /// Lists the proxy in the cells of its bounds, widened over its path for a mover with a short one. A long path
-    /// (a jump) would be listed in every cell along it and out of them again after the step, so the mover is listed
-    /// at its end only and the step finds what its path crossed by looking the path up (<see cref="FindLongPathPairs"/>).
-    /// <see cref="Proxy.gridBounds"/> covers the whole path either way.
-    /// </summary>
+    /// <summary>Lists the proxy in the cells of its bounds, widened over its path for a mover that has one.</summary>
     private void Relist(int i, ref Proxy p)
     {
         var bounds = p.shape.bounds;
-        var listBox = bounds;
-        p.longPath = false;
         if (p.dynamic && !p.fresh)
         {
             var offset = p.stepStart - p.shape.center;
-            if (offset != Vector3.Zero)
-            {
-                bounds = bounds.Union(bounds.Translated(offset));
-                var reach = Vector3.Abs(offset);
-                float limit = grid.CellSize * LongPathShare;
-                if (reach.X > limit || reach.Y > limit || reach.Z > limit) p.longPath = true;
-                else listBox = bounds;
-            }
+            if (offset != Vector3.Zero) bounds = bounds.Union(bounds.Translated(offset));
         }
         p.gridBounds = bounds;
         gridBoxes[i] = bounds;
-        if (p.listedBounds.Contains(listBox) && !Loose(p.listedBounds, listBox)) return;
-        p.listedBounds = listBox.Grown(grid.CellSize * ListMargin);
+        if (p.listedBounds.Contains(bounds) && !Loose(p.listedBounds, bounds)) return;
+        p.listedBounds = bounds.Grown(grid.CellSize * ListMargin);
         var range = grid.RangeOf(p.listedBounds);
         if (range.Equals(p.cells)) return;
         grid.Move(i, p.cells, range);
@@ -349,7 +327,6 @@ public sealed class PhysicsWorld : EngineService
             RelistAll();
         }
         _stepMovers.Clear();
-        _longMovers.Clear();
         foreach (int slot in watch.Changed)
         {
             var what = watch.ChangesAt(slot);
@@ -366,7 +343,6 @@ public sealed class PhysicsWorld : EngineService
                 }
                 Relist(i, ref p);
                 if (p.dynamic) _stepMovers.Add(i);
-                if (p.longPath) _longMovers.Add(i);
             }
         }
         watch.ClearChanged();
@@ -421,7 +397,6 @@ public sealed class PhysicsWorld : EngineService
             }
             else if (pj.dynamic) Consider(j, i);
         }
-        if (_longMovers.Count > 0) FindLongPathPairs();
         var large = grid.Large;
         for (int k = 0; k < _moverCount; k++)
         {
@@ -434,77 +409,6 @@ public sealed class PhysicsWorld : EngineService
             }
             for (int n = 0; n < large.Count; n++) Consider(i, large[n]);
         }
-    }
-
-    /// <summary>
-    /// The pairs of the movers whose path is not listed that the kept pairs do not hold: each such mover against
-    /// what is listed in the cells its path covers, and the movers with long paths against each other, by a sweep
-    /// along x. A pair whose blocks of cells meet is a kept pair and was considered already; large proxies are
-    /// considered by every mover anyway.
-    /// </summary>
-    private void FindLongPathPairs()
-    {
-        int n = 0;
-        if (_sweepKeys.Length < _longMovers.Count)
-        {
-            _sweepKeys = new float[_longMovers.Count * 2];
-            _sweepOrder = new int[_longMovers.Count * 2];
-        }
-        var boxes = gridBoxes;
-        for (int k = 0; k < _longMovers.Count; k++)
-        {
-            int i = _longMovers[k];
-            ref var pi = ref proxies[i];
-            if (pi.cells.large) continue;
-            _sweepKeys[n] = boxes[i].min.X;
-            _sweepOrder[n++] = i;
-            int stamp = ++visitStamp;
-            visitMarks[i] = stamp;
-            var path = grid.RangeOf(boxes[i]);
-            if (path.large)
-            {
-                for (int j = 0; j < high; j++)
-                    if (!ReferenceEquals(proxies[j].collider, null)) ConsiderAcross(i, j);
-                continue;
-            }
-            for (int x = path.x0; x <= path.x1; x++)
-                for (int y = path.y0; y <= path.y1; y++)
-                    for (int z = path.z0; z <= path.z1; z++)
-                    {
-                        var items = grid.Items(x, y, z);
-                        for (int m = 0; m < items.Length; m++)
-                        {
-                            int j = items[m];
-                            if (visitMarks[j] == stamp) continue;
-                            visitMarks[j] = stamp;
-                            ConsiderAcross(i, j);
-                        }
-                    }
-        }
-        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
-        for (int a = 0; a < n; a++)
-        {
-            int i = _sweepOrder[a];
-            float end = boxes[i].max.X;
-            for (int b = a + 1; b < n && _sweepKeys[b] <= end; b++)
-            {
-                int j = _sweepOrder[b];
-                if (!boxes[i].Overlaps(boxes[j]) || proxies[i].cells.Meets(proxies[j].cells)) continue;
-                if (proxies[j].id < proxies[i].id) Consider(j, i);
-                else Consider(i, j);
-            }
-        }
-    }
-
-    /// <summary>Mover <paramref name="i"/>, whose path is not listed, against a proxy its path's cells hold, unless
-    /// the kept pairs or the sweep of long paths hold the pair.</summary>
-    private void ConsiderAcross(int i, int j)
-    {
-        ref var pj = ref proxies[j];
-        if (pj.longPath && !pj.cells.large) return;
-        if (pj.cells.large || proxies[i].cells.Meets(pj.cells) || !gridBoxes[i].Overlaps(gridBoxes[j])) return;
-        if (pj.dynamic && pj.id < proxies[i].id) Consider(j, i);
-        else Consider(i, j);
     }
 
     private void Consider(int i, int j)

@@ -40,9 +40,6 @@ internal struct Proxy
 
     /// <summary>Has a rigidbody on its object or an ancestor: takes part in contacts and is swept.</summary>
     public bool dynamic;
-
-    /// <summary>Its path since the last step is too long to be listed: it is listed where it is now.</summary>
-    public bool longPath;
     public Rigidbody? body;
 
     /// <summary>The transform's <see cref="Platform.Core.Transform.ancestry"/> when the body was looked up.</summary>
