@@ -150,6 +150,7 @@ public static class Program
                 return player?.nextDelta ?? measured;
             },
             fullscreen = o.window is null && settings.fullscreen,
+            memoryLogSeconds = MemoryLogging.Seconds,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

@@ -26,6 +26,9 @@ public sealed class WindowOptions
     /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
     public bool fullscreen { get; init; }
 
+    /// <summary>Every this many seconds of play, log where the process's memory is and what the device holds (0: never).</summary>
+    public double memoryLogSeconds { get; init; }
+
     /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
     public bool audio { get; init; } = true;
 }
