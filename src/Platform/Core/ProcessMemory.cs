@@ -13,18 +13,32 @@ namespace Platform.Core;
 /// </summary>
 public readonly partial record struct ProcessMemory(long resident, long anonymous, long managedInUse, long managedCommitted, long nativeInUse, long nativeHeld)
 {
+    /// <summary>The managed heap as the last collection left it, and the part of that which is free space between objects.</summary>
+    public long managedAfterLastCollection { get; init; } = -1;
+    public long managedFragmented { get; init; } = -1;
+
+    /// <summary>Collections of each generation since the process started.</summary>
+    public int gen0Collections { get; init; }
+    public int gen1Collections { get; init; }
+    public int gen2Collections { get; init; }
+
     public static ProcessMemory Read()
     {
         var gc = GC.GetGCMemoryInfo();
         long resident = -1, anonymous = -1;
         if (OperatingSystem.IsLinux()) (resident, anonymous) = ReadStatus();
         var (inUse, held) = OperatingSystem.IsLinux() ? ReadMalloc() : (-1L, -1L);
-        return new ProcessMemory(resident, anonymous, GC.GetTotalMemory(false), gc.TotalCommittedBytes, inUse, held);
+        return new ProcessMemory(resident, anonymous, GC.GetTotalMemory(false), gc.TotalCommittedBytes, inUse, held)
+        {
+            managedAfterLastCollection = gc.HeapSizeBytes, managedFragmented = gc.FragmentedBytes,
+            gen0Collections = GC.CollectionCount(0), gen1Collections = GC.CollectionCount(1), gen2Collections = GC.CollectionCount(2),
+        };
     }
 
-    /// <summary>"resident 212.3 MB (anonymous 120.1 MB), managed 16.0 MB in use of 40.2 MB committed, C heap 55.3 MB in use of 70.1 MB".</summary>
+    /// <summary>"resident 212.3 MB (anonymous 120.1 MB), managed 16.0 MB in use of 40.2 MB committed (12.1 MB after the
+    /// last collection, 1.2 MB of it free; collections 40/12/1), C heap 55.3 MB in use of 70.1 MB".</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"resident {Mb(resident)} (anonymous {Mb(anonymous)}), managed {Mb(managedInUse)} in use of {Mb(managedCommitted)} committed, C heap {Mb(nativeInUse)} in use of {Mb(nativeHeld)}");
+        $"resident {Mb(resident)} (anonymous {Mb(anonymous)}), managed {Mb(managedInUse)} in use of {Mb(managedCommitted)} committed ({Mb(managedAfterLastCollection)} after the last collection, {Mb(managedFragmented)} of it free; collections {gen0Collections}/{gen1Collections}/{gen2Collections}), C heap {Mb(nativeInUse)} in use of {Mb(nativeHeld)}");
 
     private static string Mb(long bytes) => bytes < 0 ? "?" : string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.0} MB");
 
