@@ -15,11 +15,11 @@ public static class MainBoard
 
         float pitch = CellSize + CellGap;
         var frame = new Vector3(BoardColumns * pitch + CellGap, 0.3f, BoardRows * pitch + CellGap);
-        SceneKit.Shape("Frame", root.transform, new MeshBuilder().AddBox(frame, Palette.BoardFrame).ToMesh("Board frame"), lit,
+        SceneKit.Shape("Frame", root.transform, SharedMeshes.Get("Board frame", () => new MeshBuilder().AddBox(frame, Palette.BoardFrame)), lit,
             BoardCenter + new Vector3(0f, 0.15f, 0f));
 
-        var light = new MeshBuilder().AddBox(new Vector3(CellSize, 0.12f, CellSize), Palette.CellBase).ToMesh("Cell light");
-        var dark = new MeshBuilder().AddBox(new Vector3(CellSize, 0.12f, CellSize), Palette.CellBase * new Color(0.93f, 0.88f, 0.8f)).ToMesh("Cell dark");
+        var light = SharedMeshes.Get("Cell light", static () => new MeshBuilder().AddBox(new Vector3(CellSize, 0.12f, CellSize), Palette.CellBase));
+        var dark = SharedMeshes.Get("Cell dark", static () => new MeshBuilder().AddBox(new Vector3(CellSize, 0.12f, CellSize), Palette.CellBase * new Color(0.93f, 0.88f, 0.8f)));
         var highlight = CellHighlightShader.Get();
         for (int r = 0; r < BoardRows; r++)
             for (int c = 0; c < BoardColumns; c++)
@@ -82,10 +82,9 @@ public static class MainBoard
     private static Prefab TokenPrefab(MergeItemType level)
     {
         var figure = FigureArt.Combined(level);
-        var baseMesh = new MeshBuilder()
+        var baseMesh = SharedMeshes.Get("Token base " + level, () => new MeshBuilder()
             .AddCylinder(0.42f, 0.12f, Palette.Level[(int)level], SceneKit.At(0, 0.06f, 0))
-            .AddCylinder(0.36f, 0.04f, Color.white, SceneKit.At(0, 0.13f, 0))
-            .ToMesh("Token base " + level);
+            .AddCylinder(0.36f, 0.04f, Color.white, SceneKit.At(0, 0.13f, 0)));
         var material = SceneKit.Lit(Color.white, "Token");
         return new Prefab(level.ToString(), () =>
         {
