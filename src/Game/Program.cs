@@ -78,6 +78,8 @@ public static class Program
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDir, Seed = seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+            // Every level loads the game scene afresh: the level before gives its memory back at the load.
+            ReleaseMemoryOnSceneLoad = true,
         });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
