@@ -7,7 +7,7 @@ namespace Platform.Core;
 
 /// <summary>
 /// One reading of where the process's memory is: resident pages (and the anonymous part of them, which holds every
-/// heap), the managed heap (in use, and committed by the collector) and the C heap (bytes handed out by malloc and
+/// heap), the managed heap (in use, and what the collector had committed at its last collection) and the C heap (bytes handed out by malloc and
 /// bytes malloc holds from the system). Figures the platform cannot give are -1: resident figures come from
 /// /proc/self/status and the C heap from glibc's mallinfo2, so elsewhere only the managed figures are known.
 /// </summary>
