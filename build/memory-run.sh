@@ -6,7 +6,8 @@
 #   bash build/memory-run.sh GAME_DIR OUT [SECONDS] [STEP]     (GAME_DIR: a built src/Game output folder)
 # Two builds side by side, each under its own server:
 #   bash build/memory-run.sh A/src/Game/bin/Release/net10.0 /tmp/a 600 & bash build/memory-run.sh B/... /tmp/b 600
-# Extra game arguments go in MEMORY_RUN_ARGS; environment (e.g. MALLOC_ARENA_MAX=2) is passed through.
+# Extra game arguments go in MEMORY_RUN_ARGS; MEMORY_RUN_PREFS names a prefs.json to start from (e.g. tuning that
+# holds every wave at one size); environment (e.g. MERGEDEFENSE_MEMORY=15, MALLOC_ARENA_MAX=2) is passed through.
 set -euo pipefail
 game=$(cd "$1" && pwd)
 out=$2
@@ -15,6 +16,7 @@ step=${4:-15}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 rm -rf "$out/data" "$out/pid" && mkdir -p "$out/data"
+[ -n "${MEMORY_RUN_PREFS:-}" ] && cp "$MEMORY_RUN_PREFS" "$out/data/prefs.json"
 : > "$out/levels.txt"
 start=$(date +%s)
 
