@@ -48,6 +48,7 @@ public sealed class FrameRecorder : Behaviour
         {
             _allocatedAtStart = System.GC.GetAllocatedBytesForCurrentThread();
             _gen0AtStart = System.GC.CollectionCount(0);
+            InterfaceClock.Begin();
         }
         else if (_afterPlay > warmup && _kept < frames)
         {
@@ -59,6 +60,7 @@ public sealed class FrameRecorder : Behaviour
             {
                 allocatedBytes = System.GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
                 gen0Collections = System.GC.CollectionCount(0) - _gen0AtStart;
+                InterfaceClock.End();
                 Application.Quit();
             }
         }

@@ -76,18 +76,21 @@ public static class FrameRun
     private static int RunHeadless(CombatSetup setup, int frames, int warmup)
     {
         using var host = setup.StartHeadless(settleSeconds: warmup / 60f);
+        InterfaceClock.Install();
         // Keep playing for two seconds of wall time, so the hot methods are recompiled optimised before the timing.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2) host.Tick();
         double[] times = new double[frames];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
+        InterfaceClock.Begin();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Tick();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        InterfaceClock.End();
         var stats = new FrameStats
         {
             milliseconds = times,
@@ -95,6 +98,7 @@ public static class FrameRun
             gen0Collections = GC.CollectionCount(0) - gen0,
         };
         Console.WriteLine(stats.Report($"headless tick, {setup.enemies} enemies{Where(setup)}"));
+        Console.WriteLine(InterfaceClock.Report());
         Console.WriteLine("at the end: " + CombatSetup.Census());
         Finish(GameManager.IsPlaying);
         return 0;
@@ -109,6 +113,7 @@ public static class FrameRun
         SceneRegistry.RegisterAll();
         engine.LoadFirstScene(SceneRegistry.Main);
         setup.AddCrowdKeeper();
+        InterfaceClock.Install();
         var recorder = new GameObject("Frame recorder").AddComponent<FrameRecorder>();
         recorder.frames = frames;
         recorder.warmup = warmup;
@@ -134,6 +139,7 @@ public static class FrameRun
         Console.WriteLine(stats.Report(label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
             recorder.drawCalls, recorder.triangles));
+        Console.WriteLine(InterfaceClock.Report());
         Console.WriteLine("at the end: " + census);
         Finish(playing);
         return 0;

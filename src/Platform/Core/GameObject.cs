@@ -57,6 +57,7 @@ public sealed class GameObject : Object
         if (isDestroyed || _activeSelf == value) return;
         _activeSelf = value;
         EngineContext.Current.Lifecycle.RefreshActivation(transform);
+        if (transform.reportsLocalChanges) transform.LocalChanged();
     }
 
     /// <summary>Adds a component. Outside a build scope its Awake and OnEnable run at once when the object is active.</summary>

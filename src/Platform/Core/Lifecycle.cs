@@ -265,7 +265,11 @@ internal sealed class Lifecycle
         foreach (var child in go.transform.childList.ToArray())
             if (ReferenceEquals(child.parent, go.transform)) DestroyTree(child.gameObject);
         var t = go.transform;
-        if (!ReferenceEquals(t.parent, null)) t.parent.childList.Remove(t);
+        if (!ReferenceEquals(t.parent, null))
+        {
+            t.parent.childList.Remove(t);
+            if (t.parent.reportsLocalChanges) t.parent.LocalChanged();
+        }
         SceneManager.UnregisterObject(go);
         foreach (var c in comps)
         {

@@ -44,6 +44,10 @@ public class Transform : Component
     /// ancestors hold (physics bodies) can tell when to look again.</summary>
     internal static int hierarchyEpoch;
 
+    /// <summary>Interface elements, and plain transforms below one, report their own changes through
+    /// <see cref="LocalChanged"/>; every other transform pays one test per change.</summary>
+    internal bool reportsLocalChanges;
+
     public Transform? parent
     {
         get => _parent;
@@ -72,6 +76,7 @@ public class Transform : Component
             if (value == _localPosition) return; // an unchanged pose leaves the subtree's caches valid
             _localPosition = value;
             Invalidate();
+            if (reportsLocalChanges) LocalChanged();
         }
     }
 
@@ -84,6 +89,7 @@ public class Transform : Component
             if (v == _localRotation) return;
             _localRotation = v;
             Invalidate();
+            if (reportsLocalChanges) LocalChanged();
         }
     }
 
@@ -93,8 +99,11 @@ public class Transform : Component
         set
         {
             if (value == _localScale) return;
+            bool zeroChanges = (value.X == 0f) != (_localScale.X == 0f);
             _localScale = value;
             Invalidate();
+            if (reportsLocalChanges) LocalChanged();
+            if (zeroChanges) NoteScaleChain();
         }
     }
 
@@ -127,6 +136,7 @@ public class Transform : Component
             if (local == _localPosition) return;
             _localPosition = local;
             Invalidate();
+            if (reportsLocalChanges) LocalChanged();
         }
     }
 
@@ -140,6 +150,7 @@ public class Transform : Component
             if (local == _localRotation) return;
             _localRotation = local;
             Invalidate();
+            if (reportsLocalChanges) LocalChanged();
         }
     }
 
@@ -174,6 +185,7 @@ public class Transform : Component
         _localPosition = position;
         _localRotation = r;
         Invalidate();
+        if (reportsLocalChanges) LocalChanged();
     }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
@@ -215,6 +227,7 @@ public class Transform : Component
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         bool tracked = !ReferenceEquals(gameObject, null) && !isDestroyed;
+        var oldParent = _parent;
         if (!ReferenceEquals(_parent, null)) _parent.childList.Remove(this);
         else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
@@ -229,6 +242,11 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
+        if (!ReferenceEquals(oldParent, null) && oldParent.reportsLocalChanges) oldParent.LocalChanged();
+        RefreshReporting();
+        if (reportsLocalChanges) LocalChanged();
+        if (!ReferenceEquals(newParent, null) && newParent.reportsLocalChanges) newParent.LocalChanged();
+        NoteScaleChain();
         if (tracked) EngineContext.Current.Lifecycle.RefreshActivation(this);
     }
 
@@ -254,6 +272,7 @@ public class Transform : Component
         var list = _parent.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (_parent.reportsLocalChanges) _parent.LocalChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -272,6 +291,37 @@ public class Transform : Component
             t = next;
         }
         return t;
+    }
+
+    /// <summary>Main thread, right after this transform's own local pose or parent changed, its children were added,
+    /// removed or reordered, or its object's own activity changed; not when only an ancestor moved. Called only when
+    /// <see cref="reportsLocalChanges"/>; a plain transform passes it to its parent.</summary>
+    internal virtual void LocalChanged()
+    {
+        if (!ReferenceEquals(_parent, null) && _parent.reportsLocalChanges) _parent.LocalChanged();
+    }
+
+    /// <summary>Whether this transform reports its changes: always for an interface element, else as its parent.</summary>
+    private protected virtual bool ReportsOfItself => false;
+
+    /// <summary>Brings <see cref="reportsLocalChanges"/> of this transform, and of the plain transforms below it, up to date.</summary>
+    private protected void RefreshReporting()
+    {
+        bool want = ReportsOfItself || (!ReferenceEquals(_parent, null) && _parent.reportsLocalChanges);
+        if (want == reportsLocalChanges) return;
+        reportsLocalChanges = want;
+        foreach (var child in CollectionsMarshal.AsSpan(childList))
+            if (!child.ReportsOfItself) child.RefreshReporting();
+    }
+
+    /// <summary>Main thread, on every transform of a subtree when the x scale of it or an ancestor went to or from 0 or
+    /// the subtree changed parent: whether its world x scale is zero may have changed.</summary>
+    internal virtual void ScaleChainChanged() { }
+
+    private void NoteScaleChain()
+    {
+        ScaleChainChanged();
+        foreach (var child in CollectionsMarshal.AsSpan(childList)) child.NoteScaleChain();
     }
 
     private void Invalidate()
@@ -341,5 +391,8 @@ public class Transform : Component
         old.childList.Clear();
         old._parent = null;
         Invalidate();
+        RefreshReporting();
+        if (reportsLocalChanges) LocalChanged();
+        NoteScaleChain();
     }
 }

@@ -20,24 +20,58 @@ using Platform.Rendering;
 /// pivot) on <c>Camera.main.WorldToScreenPoint(transform.position)</c>, scaled by <see cref="scaleFactor"/> times its
 /// world scale in x (a scale of 0 hides it), and optionally shrinking with distance (<see cref="referenceDistance"/>).
 /// It faces the screen whatever the rotation of the objects it hangs under.
+/// Work happens only where something changed: a canvas lays out again only after a change of its elements'
+/// rectangles, poses, children, activity, layout helpers or the window's size, and a world point canvas whose world x
+/// scale is zero through a zero x scale of its own or of an object above it (a health bar not yet hit) is left out
+/// of the interface pass and of hit-testing altogether until that scale changes; one that comes back is painted
+/// (and hit) after the canvases of its sorting order that stayed.
 /// </summary>
 public sealed class Canvas : Behaviour, IOverlay
 {
     private Vector2 _reference = new(1080f, 1920f);
     private int _sortingOrder;
-    private bool _registered;
     private CanvasRenderMode _mode;
     private bool _fill;
+    private float _referenceDistance;
+
+    private bool _live;      // between OnEnable and OnDisable
+    private bool _admitted;  // in the lists of the interface pass and of the event system
+    private EventSystem? _events;
+    private bool _layoutDirty = true;
+    private int _fitWidth = -1, _fitHeight = -1;
+    private bool _targetsStale = true;
+    private int _targets;
+
+    /// <summary>Listed among the event system's changed canvases.</summary>
+    internal bool queued;
+
+    // The last world point placement and what it was made from.
+    private int _placedStamp = -1, _placedVersion;
+    private float _placedDistance, _placedFactor;
+    private bool _placedOk;
+    private Vector2 _placedOrigin;
+    private float _placedK;
 
     public CanvasRenderMode renderMode
     {
         get => _mode;
-        set { _mode = value; FitRect(); }
+        set
+        {
+            if (_mode == value) return;
+            _mode = value;
+            FitRect();
+            MarkChanged();
+            if (_live) Refresh();
+        }
     }
 
     /// <summary>World point mode: the distance (world units) at which the canvas has its full size; 0 keeps the
     /// same size at every distance.</summary>
-    public float referenceDistance { get; set; }
+    public float referenceDistance
+    {
+        get => _referenceDistance;
+        set { if (_referenceDistance == value) return; _referenceDistance = value; MarkChanged(); }
+    }
 
     /// <summary>Canvas units of the full rectangle; the window shows all of it.</summary>
     public Vector2 referenceResolution
@@ -48,6 +82,7 @@ public sealed class Canvas : Behaviour, IOverlay
             if (value.X <= 0f || value.Y <= 0f) throw new ArgumentOutOfRangeException(nameof(value), "reference resolution must be positive");
             _reference = value;
             FitRect();
+            MarkChanged();
         }
     }
 
@@ -56,7 +91,7 @@ public sealed class Canvas : Behaviour, IOverlay
     public bool fillWindow
     {
         get => _fill;
-        set { _fill = value; FitRect(); }
+        set { if (_fill == value) return; _fill = value; FitRect(); MarkChanged(); }
     }
 
     /// <summary>Higher draws later (on top) and is hit-tested first.</summary>
@@ -67,7 +102,8 @@ public sealed class Canvas : Behaviour, IOverlay
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            if (_registered) { Overlays.Unregister(this); Overlays.Register(this); }
+            if (_admitted) { Overlays.Unregister(this); Overlays.Register(this); }
+            MarkChanged();
         }
     }
 
@@ -98,7 +134,10 @@ public sealed class Canvas : Behaviour, IOverlay
     public bool isVisible =>
         (_mode == CanvasRenderMode.ScreenSpace || transform.lossyScale.X != 0f) && Placement(out _, out float k) && k > 0f;
 
-    private bool Placement(out Vector2 origin, out float k)
+    /// <summary>Where the canvas's origin lies on the screen and how many pixels a canvas unit covers. A world point
+    /// placement is kept until the camera, the canvas's world pose, the window or its own settings change, so the
+    /// checks and walks of one frame project it once.</summary>
+    internal bool Placement(out Vector2 origin, out float k)
     {
         if (_mode == CanvasRenderMode.ScreenSpace)
         {
@@ -107,15 +146,33 @@ public sealed class Canvas : Behaviour, IOverlay
             k = scaleFactor;
             return true;
         }
+        var projection = (_events ?? EventSystem.Current).projection;
+        projection.Refresh();
+        var t = transform;
+        float factor = scaleFactor;
+        if (_placedStamp != projection.stamp || _placedVersion != t.version || _placedDistance != _referenceDistance || _placedFactor != factor)
+        {
+            _placedStamp = projection.stamp;
+            _placedVersion = t.version;
+            _placedDistance = _referenceDistance;
+            _placedFactor = factor;
+            _placedOk = Project(projection, t, factor, out _placedOrigin, out _placedK);
+        }
+        origin = _placedOrigin;
+        k = _placedK;
+        return _placedOk;
+    }
+
+    private bool Project(WorldProjection projection, Transform t, float factor, out Vector2 origin, out float k)
+    {
         origin = default;
         k = 0f;
-        var cam = Camera.main;
-        if (cam == null) return false;
-        var p = cam.WorldToScreenPoint(transform.position);
+        if (!projection.hasCamera) return false;
+        var p = projection.WorldToScreenPoint(t.position);
         if (p.Z <= 0f) return false;
         origin = new Vector2(p.X, p.Y);
-        k = scaleFactor * MathF.Abs(transform.lossyScale.X);
-        if (referenceDistance > 0f) k *= referenceDistance / p.Z;
+        k = factor * MathF.Abs(t.lossyScale.X);
+        if (_referenceDistance > 0f) k *= _referenceDistance / p.Z;
         return true;
     }
 
@@ -132,42 +189,137 @@ public sealed class Canvas : Behaviour, IOverlay
     private void FitRect()
     {
         if (_mode != CanvasRenderMode.ScreenSpace) return;
+        _fitWidth = Screen.width;
+        _fitHeight = Screen.height;
         var rt = UiObjects.EnsureRect(gameObject);
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = _fill ? new Vector2(Screen.width, Screen.height) / scaleFactor : _reference;
     }
 
-    protected internal override void Awake() => FitRect();
+    protected internal override void Awake()
+    {
+        UiObjects.EnsureRect(gameObject); // a world point canvas too: its element reports changes of scale above it
+        FitRect();
+    }
 
     protected internal override void OnEnable()
     {
         FitRect();
-        Overlays.Register(this);
-        EventSystem.Current.RegisterCanvas(this);
-        _registered = true;
+        _live = true;
+        Refresh();
+        MarkOuter();
     }
 
     protected internal override void OnDisable()
     {
-        Overlays.Unregister(this);
-        if (EngineContext.HasCurrent) EventSystem.Current.UnregisterCanvas(this);
-        _registered = false;
+        _live = false;
+        Refresh();
+        MarkOuter();
     }
 
-    /// <summary>Runs the layout helpers of this canvas (children first). The event system calls it before hit-testing
-    /// and the interface pass before painting; call it after building to read laid-out rectangles at once.</summary>
+    protected internal override void OnDestroy() => _live = false;
+
+    /// <summary>A canvas inside another is skipped by the outer one's walks while it is enabled.</summary>
+    private void MarkOuter()
+    {
+        var up = transform.parent;
+        if (ReferenceEquals(up, null)) return;
+        var outer = UiSpace.CanvasOf(up);
+        if (outer != null) outer.MarkChanged();
+    }
+
+    /// <summary>Whether a world x scale of exactly zero comes from a zero x scale in the chain up from this object.</summary>
+    private bool ZeroScaleInChain()
+    {
+        for (var t = transform; !ReferenceEquals(t, null); t = t.parent)
+            if (t.localScale.X == 0f) return true;
+        return false;
+    }
+
+    /// <summary>Joins or leaves the per-frame lists as the canvas's state asks.</summary>
+    private void Refresh()
+    {
+        bool want = _live && !(_mode == CanvasRenderMode.WorldPoint && ZeroScaleInChain());
+        if (want == _admitted) return;
+        _admitted = want;
+        if (want)
+        {
+            Overlays.Register(this);
+            _events = EventSystem.Current;
+            _events.RegisterCanvas(this);
+            MarkChanged();
+        }
+        else
+        {
+            Overlays.Unregister(this);
+            if (_events != null) _events.UnregisterCanvas(this);
+            _events = null;
+        }
+    }
+
+    /// <summary>The x scale of this object or of one above it went to or from zero, or the object changed parent.</summary>
+    internal void ScaleChainChanged()
+    {
+        if (_live) Refresh();
+    }
+
+    /// <summary>Something this canvas lays out, draws or hit-tests changed: it lays out again before its next hit-test
+    /// or paint, and unless the change cannot move a hit (<paramref name="mayMoveHit"/> false) the event system
+    /// hit-tests again.</summary>
+    internal void MarkChanged(bool mayMoveHit = true)
+    {
+        _layoutDirty = true;
+        // Whether the change can move a hit: not when the changed element holds no raycast target (the caller
+        // knows), nor on a world point canvas that had no raycast target and still has none.
+        bool couldBeHit = _mode == CanvasRenderMode.ScreenSpace || _targetsStale || _targets > 0;
+        _targetsStale = true;
+        if (_admitted && _events != null) _events.CanvasChanged(this, mayMoveHit && (couldBeHit || mayBeHit));
+    }
+
+    /// <summary>Runs the layout helpers of this canvas (children first), whether or not anything changed. The event
+    /// system and the interface pass lay out a canvas themselves when it changed; call this after building to read
+    /// laid-out rectangles at once.</summary>
     public void UpdateLayout()
     {
+        _layoutDirty = false;
         FitRect();
         CanvasTree.Layout(this);
     }
 
-    /// <summary>Interface pass (main thread, after the cameras): lays out, then draws every element.</summary>
+    /// <summary>Lays out when something changed since the last layout (or the window's size did).</summary>
+    internal void LayoutIfDirty()
+    {
+        if (_mode == CanvasRenderMode.ScreenSpace && (_fitWidth != Screen.width || _fitHeight != Screen.height)) _layoutDirty = true;
+        if (_layoutDirty) UpdateLayout();
+    }
+
+    /// <summary>Whether any graphic of this canvas's tree could take a hit: every screen canvas; a world point canvas
+    /// only with a raycast target somewhere in its tree (active or not), counted again after a change.</summary>
+    internal bool mayBeHit
+    {
+        get
+        {
+            if (_mode == CanvasRenderMode.ScreenSpace) return true;
+            if (_targetsStale)
+            {
+                _targets = CanvasTree.CountTargets(this);
+                _targetsStale = false;
+            }
+            return _targets > 0;
+        }
+    }
+
+    internal bool isScreenSpace => _mode == CanvasRenderMode.ScreenSpace;
+
+    /// <summary>In the per-frame lists of the interface pass and of the event system.</summary>
+    internal bool isListed => _admitted;
+
+    /// <summary>Interface pass (main thread, after the cameras): lays out if something changed, then draws every element.</summary>
     public void Paint(IUiPainter painter)
     {
         TextMetrics.painter = painter;
         if (!isActiveAndEnabled || !isVisible) return;
-        UpdateLayout();
+        LayoutIfDirty();
         CanvasTree.Paint(this, painter);
     }
 }

@@ -10,6 +10,7 @@ using Platform.Rendering;
 internal static class CanvasTree
 {
     private static readonly List<ILayoutController> LayoutScratch = new();
+    private static readonly PaintContext PaintScratch = new(new RecordingPainter(), 0f, 0f); // painter and size set per canvas
 
     public static void Layout(Canvas canvas) => LayoutNode(canvas.transform, canvas.transform);
 
@@ -40,7 +41,8 @@ internal static class CanvasTree
 
     public static void Paint(Canvas canvas, IUiPainter painter)
     {
-        var ctx = new PaintContext(painter, Screen.width, Screen.height);
+        var ctx = PaintScratch;
+        ctx.Reset(painter, Screen.width, Screen.height);
         var toPainter = canvas.canvasToScreen * UiSpace.ScreenToPainter(Screen.height);
         PaintNode(canvas.transform, canvas.transform, toPainter, ctx, isRoot: true);
     }
@@ -85,6 +87,34 @@ internal static class CanvasTree
     }
 
     // ---- hit-testing ------------------------------------------------------------------
+
+    /// <summary>Whether <paramref name="t"/> or anything below it holds a raycast target, active or not: a change of
+    /// an element without one anywhere below it cannot move a hit.</summary>
+    public static bool HasTargets(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.isDestroyed && g.raycastTarget) return true;
+        var children = t.childList;
+        for (int i = 0; i < children.Count; i++)
+            if (HasTargets(children[i])) return true;
+        return false;
+    }
+
+    /// <summary>How many raycast targets the canvas's tree holds, active or not (nested canvases apart).</summary>
+    public static int CountTargets(Canvas canvas) => CountNode(canvas.transform, isRoot: true);
+
+    private static int CountNode(Transform t, bool isRoot)
+    {
+        if (!isRoot && IsNestedCanvas(t)) return 0;
+        int n = 0;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.isDestroyed && g.raycastTarget) n++;
+        var children = t.childList;
+        for (int i = 0; i < children.Count; i++) n += CountNode(children[i], isRoot: false);
+        return n;
+    }
 
     /// <summary>Every raycast target under <paramref name="screenPoint"/>, appended in drawing order (topmost last).</summary>
     public static void Hits(Canvas canvas, Vector2 screenPoint, List<Graphic> into)

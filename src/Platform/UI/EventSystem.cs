@@ -15,12 +15,28 @@ using Platform.Input;
 /// handlers found on the hit object or its parents, and keeps the selected element (keyboard focus) up to date.
 /// The interface does not consume input: <see cref="Input.GetMouseButtonDown"/> stays true for the scene's own code.
 /// Hit-testing uses rectangles only, so it works headless. One per engine: <see cref="Current"/>.
+/// Each frame it lays out only the canvases that changed, and hit-tests the pointer again only when it moved, was
+/// pressed or released, or something that decides the hit changed since the last hit-test (a canvas's elements,
+/// the canvases themselves, the window, or the screen place of a world point canvas that holds raycast targets);
+/// otherwise the last hit stands. World point canvases without any raycast target are never hit-tested.
 /// </summary>
 public sealed class EventSystem : EngineService
 {
     private readonly List<Canvas> _canvases = new();
-    private List<Canvas>? _layoutWalk = new();
+    private List<Canvas> _changed = new();
+    private List<Canvas> _changedWalk = new();
+    private int _screenWidth = -1, _screenHeight = -1;
     private readonly List<Canvas> _sorted = new();
+
+    // Grows with every change that may move a hit: a canvas changed, joined or left.
+    private int _version;
+
+    // The last hit-test of the pointer and what it was made from.
+    private bool _rayValid;
+    private Vector2 _rayPosition;
+    private int _rayVersion, _rayWidth, _rayHeight;
+    private Graphic? _rayHit;
+    private readonly List<(Canvas canvas, bool visible, Vector2 origin, float k)> _rayWorld = new();
     private readonly List<Graphic> _hits = new();
     private readonly PointerEventData _pointer = new();
     private bool _pressActive;
@@ -54,12 +70,30 @@ public sealed class EventSystem : EngineService
     /// <summary>The pointer state of this frame.</summary>
     public PointerEventData pointer => _pointer;
 
+    /// <summary>The main camera's mapping shared by the world point canvases.</summary>
+    internal WorldProjection projection { get; } = new();
+
     internal void RegisterCanvas(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
+        if (c.mayBeHit) _version++;
     }
 
-    internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
+    internal void UnregisterCanvas(Canvas c)
+    {
+        _canvases.Remove(c);
+        if (c.mayBeHit) _version++;
+    }
+
+    /// <summary>A canvas in the lists changed: it is laid out at the next <see cref="UpdateLayouts"/>, and, when the
+    /// change can move a hit (<paramref name="mayMoveHit"/>), the pointer is hit-tested again.</summary>
+    internal void CanvasChanged(Canvas c, bool mayMoveHit)
+    {
+        if (mayMoveHit) _version++;
+        if (c.queued) return;
+        c.queued = true;
+        _changed.Add(c);
+    }
 
     internal void RegisterShortcut(Selectable s)
     {
@@ -78,11 +112,23 @@ public sealed class EventSystem : EngineService
     }
 
     /// <summary>Canvases in hit order: highest sorting order first, later registered first among equals.</summary>
-    private List<Canvas> HitOrder()
+    private List<Canvas> HitOrder(bool remember = false)
     {
         _sorted.Clear();
+        if (remember) _rayWorld.Clear();
         for (int i = _canvases.Count - 1; i >= 0; i--)
-            if (_canvases[i] != null && _canvases[i].isActiveAndEnabled && _canvases[i].isVisible) _sorted.Add(_canvases[i]);
+        {
+            var c = _canvases[i];
+            // A world point canvas without raycast targets can take no hit, so it is not even placed.
+            if (c == null || !c.isActiveAndEnabled || !c.mayBeHit) continue;
+            bool visible = c.isVisible;
+            if (remember && !c.isScreenSpace)
+            {
+                c.Placement(out var origin, out float k);
+                _rayWorld.Add((c, visible, origin, k));
+            }
+            if (visible) _sorted.Add(c);
+        }
         // Stable insertion sort by descending order keeps "later first" among equals.
         for (int i = 1; i < _sorted.Count; i++)
         {
@@ -106,6 +152,43 @@ public sealed class EventSystem : EngineService
         return null;
     }
 
+    /// <summary>Hit-tests <paramref name="screenPoint"/> and remembers the hit with what it depended on.</summary>
+    private Graphic? FreshRaycast(Vector2 screenPoint)
+    {
+        Graphic? found = null;
+        foreach (var canvas in HitOrder(remember: true))
+        {
+            _hits.Clear();
+            CanvasTree.Hits(canvas, screenPoint, _hits);
+            if (_hits.Count > 0) { found = _hits[^1]; break; }
+        }
+        _rayValid = true;
+        _rayPosition = screenPoint;
+        _rayVersion = _version; // after the walk: elements it brought up to date do not call for another
+        _rayWidth = Screen.width;
+        _rayHeight = Screen.height;
+        _rayHit = found;
+        return found;
+    }
+
+    /// <summary>Whether a hit-test of <paramref name="screenPoint"/> now would find what the last one found: same
+    /// point, nothing changed in or among the canvases, same window, and every world point canvas with raycast
+    /// targets in the same place on the screen.</summary>
+    private bool LastHitHolds(Vector2 screenPoint)
+    {
+        if (!_rayValid || screenPoint != _rayPosition || _version != _rayVersion) return false;
+        if (Screen.width != _rayWidth || Screen.height != _rayHeight) return false;
+        if (!ReferenceEquals(_rayHit, null) && _rayHit == null) return false; // destroyed since
+        foreach (var (c, visible, origin, k) in _rayWorld)
+        {
+            if (c == null) return false;
+            bool nowVisible = c.isVisible;
+            c.Placement(out var nowOrigin, out float nowK);
+            if (nowVisible != visible || nowOrigin != origin || nowK != k) return false;
+        }
+        return true;
+    }
+
     /// <summary>Every raycast target under the point, topmost first.</summary>
     public List<Graphic> RaycastAll(Vector2 screenPoint)
     {
@@ -123,7 +206,8 @@ public sealed class EventSystem : EngineService
     public bool IsPointerOverGameObject()
     {
         var p = Input.mousePosition;
-        return Raycast(new Vector2(p.X, p.Y)) != null;
+        var point = new Vector2(p.X, p.Y);
+        return (LastHitHolds(point) ? _rayHit : FreshRaycast(point)) != null;
     }
 
     /// <summary>Hover lies on <paramref name="go"/> or one of its children.</summary>
@@ -142,23 +226,32 @@ public sealed class EventSystem : EngineService
             foreach (var h in Handlers<IDeselectHandler>(old)) Safe(h as Object, () => h.OnDeselect(), "OnDeselect");
     }
 
-    /// <summary>Lays out every active canvas (children first).</summary>
+    /// <summary>Lays out every active canvas that changed since its last layout (children first); a change of the
+    /// window's size changes every screen canvas.</summary>
     public void UpdateLayouts()
     {
-        // A layout may add or remove canvases: walk a copy, kept between frames (one canvas per world bar).
-        var walk = _layoutWalk;
-        _layoutWalk = null;
-        walk ??= new List<Canvas>(_canvases.Count);
-        walk.AddRange(_canvases);
+        if (Screen.width != _screenWidth || Screen.height != _screenHeight)
+        {
+            _screenWidth = Screen.width;
+            _screenHeight = Screen.height;
+            _version++;
+            foreach (var c in _canvases)
+                if (c != null && c.isScreenSpace) c.MarkChanged();
+        }
+        if (_changed.Count == 0) return;
+        // A layout may change canvases again (they are listed for the next call) or add and remove canvases.
+        var walk = _changed;
+        _changed = _changedWalk;
+        _changedWalk = walk;
         try
         {
+            foreach (var c in walk) c.queued = false;
             foreach (var c in walk)
-                if (c != null && c.isActiveAndEnabled) c.UpdateLayout();
+                if (c != null && c.isActiveAndEnabled) c.LayoutIfDirty();
         }
         finally
         {
             walk.Clear();
-            _layoutWalk = walk;
         }
     }
 
@@ -169,7 +262,7 @@ public sealed class EventSystem : EngineService
         var frame = EngineContext.Current.GetService<InputService>().current;
         var pos = frame.pointerPosition;
         UpdateLayouts();
-        var hit = Raycast(pos);
+        var hit = frame.pointerPressed || frame.pointerReleased || !LastHitHolds(pos) ? FreshRaycast(pos) : _rayHit;
         hoveredObject = hit != null ? hit.gameObject : null;
         _pointer.hit = hit;
         _pointer.position = pos;
@@ -300,6 +393,11 @@ public sealed class EventSystem : EngineService
     protected internal override void SceneUnloaded(Scene scene)
     {
         _canvases.RemoveAll(c => c == null);
+        _changed.RemoveAll(c => c == null);
+        _version++;
+        _rayValid = false;
+        _rayHit = null;
+        _rayWorld.Clear();
         _pressActive = false;
         _pointer.pointerPress = null;
         _pointer.pointerDrag = null;

@@ -15,8 +15,19 @@ public abstract class Graphic : Behaviour
     /// <summary>Colour set by the scene or by game code; controls and effects never overwrite it.</summary>
     public Color color { get; set; } = Color.white;
 
+    private bool _raycastTarget = true;
+
     /// <summary>Hit by the pointer (and so blocks what lies behind it).</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            MarkCanvas();
+        }
+    }
 
     /// <summary>Multiplier set by the control that drives this graphic.</summary>
     internal Color tint = Color.white;
@@ -44,5 +55,22 @@ public abstract class Graphic : Behaviour
     protected internal virtual bool HitTest(Vector2 screenPoint, Vector2 localPoint, bool hasLocal) =>
         hasLocal && rectTransform.rect.Contains(localPoint);
 
-    protected internal override void Awake() => UiObjects.EnsureRect(gameObject);
+    protected internal override void Awake()
+    {
+        UiObjects.EnsureRect(gameObject);
+        MarkCanvas();
+    }
+
+    protected internal override void OnEnable() => MarkCanvas();
+
+    protected internal override void OnDisable() => MarkCanvas();
+
+    protected internal override void OnDestroy() => MarkCanvas();
+
+    /// <summary>What this graphic hit-tests changed: its canvas hit-tests again (and counts its targets again).</summary>
+    internal void MarkCanvas()
+    {
+        var c = UiSpace.CanvasOf(transform);
+        if (c != null) c.MarkChanged();
+    }
 }

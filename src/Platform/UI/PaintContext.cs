@@ -24,13 +24,25 @@ public sealed class PaintContext
     internal PaintContext(IUiPainter painter, float screenWidth, float screenHeight)
     {
         this.painter = painter;
-        screenSize = new Vector2(screenWidth, screenHeight);
+        Reset(painter, screenWidth, screenHeight);
     }
 
-    public IUiPainter painter { get; }
+    /// <summary>Starts over for another canvas: one context serves every canvas of the interface pass.</summary>
+    internal void Reset(IUiPainter painter, float screenWidth, float screenHeight)
+    {
+        this.painter = painter;
+        screenSize = new Vector2(screenWidth, screenHeight);
+        _alphaStack.Clear();
+        alpha = 1f;
+        _m = default;
+        _scale = 1f;
+        _angle = 0f;
+    }
+
+    public IUiPainter painter { get; private set; }
 
     /// <summary>Window size in pixels.</summary>
-    public Vector2 screenSize { get; }
+    public Vector2 screenSize { get; private set; }
 
     /// <summary>Opacity applied to everything drawn (a fading subtree multiplies it).</summary>
     public float alpha { get; private set; } = 1f;

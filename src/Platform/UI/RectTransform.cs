@@ -29,32 +29,38 @@ public class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => _anchorMin;
-        set { if (value == _anchorMin) return; Sync(); _anchorMin = value; Apply(); }
+        set { if (value == _anchorMin) return; Sync(); _anchorMin = value; Apply(); Changed(); }
     }
 
     public Vector2 anchorMax
     {
         get => _anchorMax;
-        set { if (value == _anchorMax) return; Sync(); _anchorMax = value; Apply(); }
+        set { if (value == _anchorMax) return; Sync(); _anchorMax = value; Apply(); Changed(); }
     }
 
     public Vector2 pivot
     {
         get => _pivot;
-        set { if (value == _pivot) return; Sync(); _pivot = value; Apply(); }
+        set { if (value == _pivot) return; Sync(); _pivot = value; Apply(); Changed(); }
     }
 
     public Vector2 sizeDelta
     {
         get => _sizeDelta;
-        set { if (value == _sizeDelta) return; Sync(); _sizeDelta = value; Apply(); }
+        set { if (value == _sizeDelta) return; Sync(); _sizeDelta = value; Apply(); Changed(); }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, canvas units, y up.</summary>
     public Vector2 anchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set { _anchoredPosition = value; Apply(); }
+        set
+        {
+            Sync();
+            if (value == _anchoredPosition) return;
+            _anchoredPosition = value;
+            Apply();
+        }
     }
 
     /// <summary>Offset of the rectangle's lower-left corner from the lower-left anchor.</summary>
@@ -64,10 +70,12 @@ public class RectTransform : Transform
         set
         {
             var offset = value - offsetMin;
+            if (offset == Vector2.Zero) return;
             Sync();
             _sizeDelta -= offset;
             _anchoredPosition += offset * (Vector2.One - _pivot);
             Apply();
+            Changed();
         }
     }
 
@@ -78,20 +86,24 @@ public class RectTransform : Transform
         set
         {
             var offset = value - offsetMax;
+            if (offset == Vector2.Zero) return;
             Sync();
             _sizeDelta += offset;
             _anchoredPosition += offset * _pivot;
             Apply();
+            Changed();
         }
     }
 
     /// <summary>Sets both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (min == _anchorMin && max == _anchorMax) return;
         Sync();
         _anchorMin = min;
         _anchorMax = max;
         Apply();
+        Changed();
     }
 
     /// <summary>Stretches over the parent with the given insets (canvas units) from its left, right, bottom and top edges.</summary>
@@ -152,6 +164,33 @@ public class RectTransform : Transform
         _hasWritten = true;
         var lp = localPosition;
         if (lp.X != xy.X || lp.Y != xy.Y) localPosition = new Vector3(xy.X, xy.Y, lp.Z);
+    }
+
+    private protected override bool ReportsOfItself => true;
+
+    /// <summary>The element's own pose, parent, children or activity changed: its canvas lays out and hit-tests again.</summary>
+    internal override void LocalChanged() => Changed();
+
+    /// <summary>A change of the rectangle (or of what its canvas walks): marks the canvas this element is drawn on (for
+    /// another hit-test only when this element or one below it is a raycast target), and for a canvas's own root
+    /// also the canvas around it, whose layout places it.</summary>
+    private void Changed()
+    {
+        var c = UiSpace.CanvasOf(this);
+        if (c == null) return;
+        // What moves, resizes, turns, shows or hides is this element and what lies below it.
+        c.MarkChanged(mayMoveHit: CanvasTree.HasTargets(this));
+        if (ReferenceEquals(c.transform, this) && !ReferenceEquals(parent, null))
+        {
+            var outer = UiSpace.CanvasOf(parent);
+            if (outer != null) outer.MarkChanged();
+        }
+    }
+
+    internal override void ScaleChainChanged()
+    {
+        var c = gameObject.GetComponent<Canvas>();
+        if (c != null) c.ScaleChainChanged();
     }
 
     internal override void TakeOver(Transform old)

@@ -25,8 +25,14 @@ public sealed class ScreenTransition : Graphic, IUiScope
     /// <summary>Seconds of one Show or Hide.</summary>
     public float duration { get; set; } = 0.5f;
 
+    private bool _coverWindow = true;
+
     /// <summary>Cover the whole window rather than only this element's rectangle.</summary>
-    public bool coverWindow { get; set; } = true;
+    public bool coverWindow
+    {
+        get => _coverWindow;
+        set { if (_coverWindow == value) return; _coverWindow = value; MarkCanvas(); }
+    }
 
     /// <summary>Raised when a Show or Hide reaches its end.</summary>
     public ConfigurableEvent onFinished { get; } = new();
@@ -40,7 +46,7 @@ public sealed class ScreenTransition : Graphic, IUiScope
         set
         {
             isPlaying = false;
-            _factor = Math.Clamp(value, 0f, 1f);
+            SetFactor(Math.Clamp(value, 0f, 1f));
         }
     }
 
@@ -55,14 +61,14 @@ public sealed class ScreenTransition : Graphic, IUiScope
         _from = from;
         _to = to;
         _elapsed = 0f;
-        _factor = from;
+        SetFactor(from);
         isPlaying = true;
         if (duration <= 0f) Finish();
     }
 
     private void Finish()
     {
-        _factor = _to;
+        SetFactor(_to);
         isPlaying = false;
         onFinished.Invoke();
     }
@@ -74,7 +80,15 @@ public sealed class ScreenTransition : Graphic, IUiScope
         if (_elapsed >= duration) { Finish(); return; }
         float t = _elapsed / duration;
         t = t * t * (3f - 2f * t);
-        _factor = _from + (_to - _from) * t;
+        SetFactor(_from + (_to - _from) * t);
+    }
+
+    /// <summary>A cover that appears or goes takes or gives up the pointer: its canvas hit-tests again.</summary>
+    private void SetFactor(float value)
+    {
+        bool shown = _factor > 0f;
+        _factor = value;
+        if (shown != _factor > 0f) MarkCanvas();
     }
 
     /// <summary>The covered rectangle in this element's local space.</summary>

@@ -14,10 +14,24 @@ using Platform.Core;
 /// </summary>
 public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler, ILayoutController
 {
-    public RectTransform? content { get; set; }
+    private RectTransform? _content, _viewport;
+
+    public RectTransform? content
+    {
+        get => _content;
+        set { _content = value; UiObjects.MarkCanvas(gameObject); }
+    }
 
     /// <summary>The visible window; defaults to this element.</summary>
-    public RectTransform? viewport { get; set; }
+    public RectTransform? viewport
+    {
+        get => _viewport;
+        set { _viewport = value; UiObjects.MarkCanvas(gameObject); }
+    }
+
+    protected internal override void OnEnable() => UiObjects.MarkCanvas(gameObject);
+
+    protected internal override void OnDisable() => UiObjects.MarkCanvas(gameObject);
 
     public float scrollSensitivity { get; set; } = 90f;
 

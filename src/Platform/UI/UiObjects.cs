@@ -28,6 +28,13 @@ internal static class UiObjects
         return null;
     }
 
+    /// <summary>Something on <paramref name="go"/> that its canvas lays out or hit-tests changed.</summary>
+    public static void MarkCanvas(GameObject go)
+    {
+        var c = UiSpace.CanvasOf(go.transform);
+        if (c != null) c.MarkChanged();
+    }
+
     public static void Components<T>(GameObject go, List<T> into) where T : class
     {
         foreach (var c in go.components)

@@ -13,17 +13,33 @@ using Platform.Core;
 /// </summary>
 public sealed class VerticalLayout : Behaviour, ILayoutController
 {
+    private float _paddingLeft, _paddingRight, _paddingTop, _paddingBottom;
+    private float _spacing = 12f;
+    private bool _controlChildWidth = true;
+    private bool _fitHeight = true;
+
     /// <summary>Left, right, top, bottom padding, canvas units.</summary>
-    public float paddingLeft { get; set; }
-    public float paddingRight { get; set; }
-    public float paddingTop { get; set; }
-    public float paddingBottom { get; set; }
+    public float paddingLeft { get => _paddingLeft; set => Set(ref _paddingLeft, value); }
+    public float paddingRight { get => _paddingRight; set => Set(ref _paddingRight, value); }
+    public float paddingTop { get => _paddingTop; set => Set(ref _paddingTop, value); }
+    public float paddingBottom { get => _paddingBottom; set => Set(ref _paddingBottom, value); }
 
-    public float spacing { get; set; } = 12f;
+    public float spacing { get => _spacing; set => Set(ref _spacing, value); }
 
-    public bool controlChildWidth { get; set; } = true;
+    public bool controlChildWidth { get => _controlChildWidth; set => Set(ref _controlChildWidth, value); }
 
-    public bool fitHeight { get; set; } = true;
+    public bool fitHeight { get => _fitHeight; set => Set(ref _fitHeight, value); }
+
+    private void Set<T>(ref T field, T value) where T : System.IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        UiObjects.MarkCanvas(gameObject);
+    }
+
+    protected internal override void OnEnable() => UiObjects.MarkCanvas(gameObject);
+
+    protected internal override void OnDisable() => UiObjects.MarkCanvas(gameObject);
 
     /// <summary>Sets all four paddings.</summary>
     public void SetPadding(float all) => paddingLeft = paddingRight = paddingTop = paddingBottom = all;

@@ -17,7 +17,24 @@ public sealed class WorldBar : Behaviour
     /// <summary>The filled image; its fill amount is the bar's value.</summary>
     public Image? fill { get; set; }
 
-    public Transform? followTarget { get; set; }
+    private WorldBarFollower? _follower;
+
+    /// <summary>The object the bar is placed over after each frame's updates, or null to stay where it hangs. A bar
+    /// that follows nothing costs the frame nothing: the following is done by a helper added on first use.</summary>
+    public Transform? followTarget
+    {
+        get => _follower != null ? _follower.target : null;
+        set
+        {
+            if (_follower == null)
+            {
+                if (value == null) return;
+                _follower = gameObject.AddComponent<WorldBarFollower>();
+                _follower.bar = this;
+            }
+            _follower.target = value;
+        }
+    }
 
     public Vector3 worldOffset { get; set; }
 
@@ -26,11 +43,6 @@ public sealed class WorldBar : Behaviour
     {
         get => fill != null ? fill.fillAmount : 0f;
         set { if (fill != null) fill.fillAmount = value; }
-    }
-
-    protected internal override void LateUpdate()
-    {
-        if (followTarget != null) transform.position = followTarget.position + worldOffset;
     }
 
     /// <summary>Builds a bar under <paramref name="parent"/> at <paramref name="localPosition"/>, <paramref name="size"/>

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Game.Tests.Flow;
 using Game.Tests.Play;
 using MergeDefense;
 using Xunit;
@@ -195,6 +196,26 @@ public class BoardPlayTests
         for (int i = 0; i < 12; i++) Assert.Equal(-1, ints[Cell(i)]);
         for (int i = 0; i < 5; i++) Assert.Equal(0, ints[Unit(i)]);
         Assert.Contains(log.Texts, l => l == "CHARACTERS MONEY " + total);
+    }
+
+    [Fact]
+    public void Confirming_the_sale_fades_the_loading_cover_up_over_the_board_and_loads_the_scene_again_under_it()
+    {
+        using var g = new GameFixture(stored: Stored(2500, [(4, MergeItemType.LVL3)], [(1, MergeItemType.LVL5)]));
+        g.RunFor(1.6f);
+        var before = g.Manager();
+        var cover = before._loadingScreen!;
+        Assert.False(cover.gameObject.activeSelf);
+        g.Click("SELL");
+        g.Click("Confirm sell");
+
+        Assert.True(cover.gameObject.activeSelf);
+        Assert.InRange(cover.effectFactor, 0.001f, 0.5f);
+        Assert.True(ReferenceEquals(before, g.Manager()), "the scene stays while the cover fades up");
+        Assert.True(g.RunUntil(() => !ReferenceEquals(before, Object.FindObjectOfType<GameManager>()), 1f));
+        var next = g.Manager()._loadingScreen!;
+        Assert.Equal(1f, next.effectFactor);
+        Assert.Equal(new[] { -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 }, g.CellLevels());
     }
 
     [Fact]

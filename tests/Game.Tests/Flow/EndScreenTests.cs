@@ -65,7 +65,7 @@ public class EndScreenTests
         Assert.True(g.RunUntil(() => gm.lose!.activeSelf, 3f));
 
         var words = gm.lose!.GetComponent<LoseSummary>()!;
-        Assert.Equal("1 enemy got through - you stopped 4 of 11", words.summary!.text);
+        Assert.Equal("1 enemy got through\nYou stopped 4 of 11", words.summary!.text);
         Assert.Equal(LoseSummary.TipBuy, words.tip!.text); // empty seats, an empty board and 300 coins
     }
 

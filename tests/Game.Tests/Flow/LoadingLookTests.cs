@@ -5,7 +5,8 @@ using Xunit;
 
 namespace Game.Tests.Flow;
 
-/// <summary>The loading scene's looks: its label reads clearly and its coin turns while the game loads.</summary>
+/// <summary>The loading scene's looks: its label reads clearly, its coin turns while the game loads, and "Main" takes
+/// over under a cover that shows the same screen.</summary>
 public class LoadingLookTests
 {
     private static double Luminance(Color c)
@@ -35,5 +36,38 @@ public class LoadingLookTests
         float first = coin.turn;
         host.RunFor(0.2f);
         Assert.NotEqual(first, coin.turn);
+    }
+
+    private static readonly string[] LookParts = { "Title", "Subtitle", "Coin", "Progress", "Loading plate" };
+
+    private static RectF Part(string name, bool underCover) =>
+        Object.FindObjectsOfType<RectTransform>()
+            .Single(t => t.gameObject.name == name && (t.GetComponentInParent<ScreenTransition>() != null) == underCover).screenRect;
+
+    [Fact]
+    public void Main_takes_over_under_a_cover_that_shows_the_loading_screen_where_it_stood_with_the_coin_at_its_turn()
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
+        Screen.SetSize(540, 960);
+        SceneRegistry.RegisterAll();
+        host.Engine.LoadFirstScene(LoadingScene.Name);
+        host.Run(1);
+        RectF[]? before = null;
+        float turn = 0f;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (SceneManager.activeScene.name == SceneRegistry.Main) return true;
+            before = LookParts.Select(n => Part(n, false)).ToArray();
+            turn = Object.FindObjectOfType<SpinningCoin>()!.turn;
+            return false;
+        }, 60 * 20));
+
+        var cover = Object.FindObjectOfType<GameManager>()!._loadingScreen!;
+        Assert.Equal(1f, cover.effectFactor);
+        Assert.Equal(before, LookParts.Select(n => Part(n, true)).ToArray());
+        Assert.Equal(1f, cover.GetComponentInChildren<Slider>()!.value);
+        float now = Object.FindObjectOfType<SpinningCoin>()!.turn;
+        float step = System.MathF.Abs(now - turn);
+        Assert.True(System.MathF.Min(step, 1f - step) < 0.1f, $"the coin turned from {turn} to {now} in one frame");
     }
 }

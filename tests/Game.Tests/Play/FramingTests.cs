@@ -23,6 +23,8 @@ public class FramingTests
         g.Run(2);
         g.Click("PLAY");
         Assert.Equal(GameState.Playing, GameManager.State);
+        // Past the start panel's fading picture, which lies over the lane for a moment after PLAY.
+        g.RunFor(0.3f);
         return g;
     }
 

@@ -61,10 +61,11 @@ public static class FigureArt
     private static Part EmptySeat()
     {
         var seat = new Part("Seat");
+        // Laid flat on the pedestal's top (above its inlay): a raised disc and cross would add rims a pixel apart.
         seat.Add(new Part("Marker", M(b => b
-            .AddCylinder(0.34f, 0.04f, Palette.Level[0], At(0, 0.02f, 0))
-            .AddBox(V(0.36f, 0.06f, 0.1f), Color.white, At(0, 0.06f, 0))
-            .AddBox(V(0.1f, 0.06f, 0.36f), Color.white, At(0, 0.06f, 0)), "Seat marker")));
+            .AddMesh(FlatDisc.Build(0.34f, Palette.Level[0], "Marker disc"), At(0, 2f * FlatDisc.Lift, 0))
+            .AddPlane(new Vector2(0.36f, 0.1f), Color.white, At(0, 3f * FlatDisc.Lift, 0))
+            .AddPlane(new Vector2(0.1f, 0.36f), Color.white, At(0, 3f * FlatDisc.Lift, 0)), "Seat marker")));
         seat.Add(new Part(Muzzle, null, V(0, 0.8f, 0.4f)));
         return seat;
     }
@@ -73,11 +74,12 @@ public static class FigureArt
     private static Part Humanoid(Color main, float width, Mesh headwear, Part rightHand, Part? leftHand = null, float height = 1f)
     {
         var root = new Part("Fighter");
-        var body = new Part(Body, M(b => b
-            .AddCylinder(0.11f * width, 0.36f, Palette.Dark, At(-0.1f * width, 0.18f, 0))
-            .AddCylinder(0.11f * width, 0.36f, Palette.Dark, At(0.1f * width, 0.18f, 0))
-            .AddFrustum(0.26f * width, 0.2f * width, 0.46f * height, main, At(0, 0.58f * height, 0))
-            .AddBox(V(0.44f * width, 0.07f, 0.3f), Palette.Wood, At(0, 0.4f * height, 0)), "Body"));
+        var body = new Part(Body, M(b =>
+        {
+            b.AddCylinder(0.11f * width, 0.36f, Palette.Dark, At(-0.1f * width, 0.18f, 0))
+             .AddCylinder(0.11f * width, 0.36f, Palette.Dark, At(0.1f * width, 0.18f, 0));
+            Coat(b, main, width, height);
+        }, "Body"));
         root.Add(body);
         body.Add(new Part(Head, M(b => b
             .AddSphere(0.17f, Palette.Skin, At(0, 0, 0))
@@ -94,6 +96,22 @@ public static class FigureArt
         body.Add(armR);
         body.Add(armL);
         return root;
+    }
+
+    /// <summary>The coat: a frustum from 0.35 to 0.81 of the figure's height, with a belt band of wood round it. The
+    /// belt is a slice of the same frustum (same slope, same radii where they meet), so it changes only the colour:
+    /// a box round a tapering coat pokes its corners through the narrower coats, and each corner is a speck of outline.</summary>
+    private static void Coat(MeshBuilder b, Color main, float width, float height)
+    {
+        float bottom = 0.35f * height, top = 0.81f * height;
+        float beltLow = 0.4f * height - 0.035f, beltHigh = 0.4f * height + 0.035f;
+        Slice(bottom, beltLow, main);
+        Slice(beltLow, beltHigh, Palette.Wood);
+        Slice(beltHigh, top, main);
+
+        void Slice(float y0, float y1, Color c) =>
+            b.AddFrustum(Radius(y0), Radius(y1), y1 - y0, c, At(0, (y0 + y1) * 0.5f, 0));
+        float Radius(float y) => width * (0.26f + (0.2f - 0.26f) * (y - bottom) / (top - bottom));
     }
 
     private static Part AxeWarrior()

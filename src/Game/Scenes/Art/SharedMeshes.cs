@@ -13,10 +13,13 @@ public static class SharedMeshes
 {
     private static readonly Dictionary<string, Mesh> _made = new(StringComparer.Ordinal);
 
-    public static Mesh Get(string name, Func<MeshBuilder> build)
+    public static Mesh Get(string name, Func<MeshBuilder> build) => Get(name, () => build().ToMesh(name));
+
+    /// <summary>The mesh made by <paramref name="make"/> the first time <paramref name="name"/> is asked for.</summary>
+    public static Mesh Get(string name, Func<Mesh> make)
     {
         if (_made.TryGetValue(name, out var mesh) && mesh != null) return mesh;
-        mesh = build().ToMesh(name);
+        mesh = make();
         _made[name] = mesh;
         return mesh;
     }

@@ -7,7 +7,9 @@ namespace MergeDefense;
 /// The interface's gold coin turning about its upright axis: the same rings and star as the coin icon, drawn as
 /// ellipses whose width follows the cosine of the turn, with the coin's edge showing beside the face as it turns;
 /// the far face shows the same star a shade darker.
-/// Centred in its rectangle; one turn every 1 / <see cref="turnsPerSecond"/> seconds of game time.
+/// Centred in its rectangle; one turn every 1 / <see cref="turnsPerSecond"/> seconds. The turn follows the clock that
+/// runs from the process's start, so the coin of the loading scene and the one under "Main"'s loading cover, which
+/// takes its place, stand at the same turn.
 /// </summary>
 public sealed class SpinningCoin : Graphic
 {
@@ -20,7 +22,7 @@ public sealed class SpinningCoin : Graphic
     /// <summary>Turns made, 0..1 (0 faces the viewer).</summary>
     public float turn;
 
-    protected override void Update() => turn = (turn + turnsPerSecond * Time.deltaTime) % 1f;
+    protected override void Update() => turn = (float)(Time.unscaledTime * (double)turnsPerSecond % 1.0);
 
     protected override void OnPaint(PaintContext ctx)
     {

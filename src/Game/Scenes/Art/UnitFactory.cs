@@ -10,9 +10,11 @@ public static class UnitFactory
 {
     private static Mesh? _pedestal;
 
+    /// <summary>The seat's pedestal: one drum with a lighter top laid flush in it, so the outline draws one ring at
+    /// its rim (a second, shallow tier drew its two rims and the drum's as a stack of rings).</summary>
     public static Mesh Pedestal => _pedestal != null ? _pedestal : _pedestal = new MeshBuilder()
-        .AddCylinder(0.5f, 0.22f, Palette.Pedestal, SceneKit.At(0, 0.11f, 0))
-        .AddCylinder(0.44f, 0.08f, Palette.PedestalTop, SceneKit.At(0, 0.26f, 0))
+        .AddCylinder(0.5f, FigureArt.StandHeight, Palette.Pedestal, SceneKit.At(0, FigureArt.StandHeight * 0.5f, 0))
+        .AddMesh(FlatDisc.Build(0.44f, Palette.PedestalTop, "Pedestal top"), SceneKit.At(0, FigureArt.StandHeight + FlatDisc.Lift, 0))
         .ToMesh("Pedestal");
 
     /// <summary>A unit at <paramref name="position"/> facing +z with level <paramref name="level"/>.</summary>

@@ -18,14 +18,15 @@ public static class MainBoard
         SceneKit.Shape("Frame", root.transform, SharedMeshes.Get("Board frame", () => new MeshBuilder().AddBox(frame, Palette.BoardFrame)), lit,
             BoardCenter + new Vector3(0f, 0.15f, 0f));
 
-        var light = SharedMeshes.Get("Cell light", static () => new MeshBuilder().AddBox(new Vector3(CellSize, 0.12f, CellSize), Palette.CellBase));
-        var dark = SharedMeshes.Get("Cell dark", static () => new MeshBuilder().AddBox(new Vector3(CellSize, 0.12f, CellSize), Palette.CellBase * new Color(0.93f, 0.88f, 0.8f)));
+        var slab = new Vector3(CellSize, CellHeight, CellSize);
+        var light = SharedMeshes.Get("Cell light", () => CellSlab.Build(slab, CellUndercut, Palette.CellBase, "Cell light"));
+        var dark = SharedMeshes.Get("Cell dark", () => CellSlab.Build(slab, CellUndercut, Palette.CellBase * new Color(0.93f, 0.88f, 0.8f), "Cell dark"));
         var highlight = CellHighlightShader.Get();
         for (int r = 0; r < BoardRows; r++)
             for (int c = 0; c < BoardColumns; c++)
             {
                 int i = r * BoardColumns + c;
-                var at = BoardCenter + new Vector3((c - (BoardColumns - 1) * 0.5f) * pitch, CellTop - 0.06f, (r - (BoardRows - 1) * 0.5f) * pitch);
+                var at = BoardCenter + new Vector3((c - (BoardColumns - 1) * 0.5f) * pitch, CellTop - CellHeight * 0.5f, (r - (BoardRows - 1) * 0.5f) * pitch);
                 var cell = SceneKit.Shape("Cell " + i, root.transform, (r + c) % 2 == 0 ? light : dark, lit, at);
                 cell.transform.position = at;
                 cell.layer = CellLayer;
@@ -33,7 +34,7 @@ public static class MainBoard
                 hl.color = MergePlacement.Normal;
                 cell.GetComponent<MeshRenderer>()!.sharedMaterials = new Material?[] { lit, hl };
                 var box = cell.AddComponent<BoxCollider>();
-                box.size = new Vector3(CellSize, 0.12f, CellSize);
+                box.size = slab;
                 mechanic._placements.Add(cell.AddComponent<MergePlacement>());
             }
 
@@ -78,13 +79,18 @@ public static class MainBoard
         label.raycastTarget = false;
     }
 
+    /// <summary>A token's round base, 0.15 tall from its origin up: one disc of the level's colour with a white inlay
+    /// flush on its top, so the outline draws one ring at its rim, not a stack of rims.</summary>
+    public static Mesh TokenBase(MergeItemType level) => new MeshBuilder()
+        .AddCylinder(0.42f, 0.15f, Palette.Level[(int)level], SceneKit.At(0, 0.075f, 0))
+        .AddMesh(FlatDisc.Build(0.36f, Color.white, "Inlay"), SceneKit.At(0, 0.15f + FlatDisc.Lift, 0))
+        .ToMesh("Token base " + level);
+
     /// <summary>A token: the level's fighter as a small figurine on a round base of its colour.</summary>
     private static Prefab TokenPrefab(MergeItemType level)
     {
         var figure = FigureArt.Combined(level);
-        var baseMesh = SharedMeshes.Get("Token base " + level, () => new MeshBuilder()
-            .AddCylinder(0.42f, 0.12f, Palette.Level[(int)level], SceneKit.At(0, 0.06f, 0))
-            .AddCylinder(0.36f, 0.04f, Color.white, SceneKit.At(0, 0.13f, 0)));
+        var baseMesh = SharedMeshes.Get("Token base " + level, () => TokenBase(level));
         var material = SceneKit.Lit(Color.white, "Token");
         return new Prefab(level.ToString(), () =>
         {

@@ -20,6 +20,9 @@ public static class MainFeel
         feel.takeBurst = Sparks("Take sparks", feel.transform, Color.white, Palette.Gold, 1.2f, 2.8f);
         var ringMesh = SharedMeshes.Get("Take ring", static () => new MeshBuilder().AddCylinder(TakeRingRadius, 0.04f, Color.white, SceneKit.At(0f, 0.02f, 0f), segments: 28));
         feel.takeRing = SceneKit.Shape("Take ring", null, ringMesh, SceneKit.Lit(Palette.Gold, "Take ring")).transform;
+        // See-through, so the ring can fade out as it widens.
+        feel.takeRingMaterial = new Material(Shader.Find(BuiltinShaders.LitTransparentName)!) { name = "Take ring", color = Palette.Gold };
+        feel.takeRing.GetComponent<MeshRenderer>()!.sharedMaterial = feel.takeRingMaterial;
         board.feel = feel;
 
         var numbers = new GameObject("Damage numbers", managers).AddComponent<DamageNumbers>();

@@ -30,6 +30,7 @@ public static class MainHud
         public Button SellConfirm = null!;
         public Button SellCancel = null!;
         public GameObject StartPanel = null!;
+        public PanelLeave StartPanelLeave = null!;
         public Button Play = null!;
         public GameObject BuyBar = null!;
         public RectTransform TopBand = null!;
@@ -66,8 +67,8 @@ public static class MainHud
         var cover = UiBuilder.Canvas("Loading canvas", 100);
         cover.fillWindow = true;
         r.Loading = UiBuilder.Transition("Loading screen", cover.transform, Palette.PanelEdge, TransitionStyle.Fade, 0.45f);
-        UiBuilder.Label("Title", r.Loading.transform, "MERGE DEFENSE", new Vector2(0f, 120f), new Vector2(900f, 140f), 96f, Color.white);
-        UiBuilder.Image("Coin", r.Loading.transform, new Vector2(0f, -60f), new Vector2(130f, 130f), Palette.Gold, IconShape.Coin);
+        // The loading scene's own look with its bar full, so the hand-over from that scene shows no jump.
+        LoadingLook.Build(r.Loading.transform, 1f);
         return r;
     }
 
@@ -81,17 +82,15 @@ public static class MainHud
         r.LevelText.shadowColor = Palette.Shade;
 
         var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -60f), new Vector2(560f, 58f), Palette.BarBack, 29f);
-        var fill = UiBuilder.Image("Fill", track.transform, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
-        fill.cornerRadius = 23f;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
-        fill.raycastTarget = false;
-        r.Progress = fill;
+        r.Progress = BarFill("Fill value", track.transform);
+        var eased = track.gameObject.AddComponent<EasedFill>();
+        eased.source = r.Progress;
+        eased.shown = BarFill("Fill", track.transform);
+        r.Progress.enabled = false;
         // Light text on a dark plate of its own reads the same over the gold fill and over the empty track.
         UiBuilder.Panel("Count plate", track.transform, Vector2.Zero, new Vector2(190f, 52f), Palette.Ink, 26f).raycastTarget = false;
-        r.Remaining = UiBuilder.Label("Count", track.transform, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
-        r.Remaining.shadowColor = Palette.Ink;
-        r.Remaining.shadowOffset = new Vector2(2.5f, -2.5f);
+        r.Remaining = CountLabel("Count value", track.transform);
+        Rolling(r.Remaining, CountLabel("Count", track.transform));
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
@@ -99,8 +98,44 @@ public static class MainHud
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
         UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
-        r.Coins = UiBuilder.Label("Coins", plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
+        r.Coins = CoinsLabel("Coins value", plate);
+        Rolling(r.Coins, CoinsLabel("Coins", plate));
         r.CoinTarget = holder;
+    }
+
+    private static Image BarFill(string name, Transform track)
+    {
+        var fill = UiBuilder.Image(name, track, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
+        fill.cornerRadius = 23f;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    private static Text CountLabel(string name, Transform track)
+    {
+        var t = UiBuilder.Label(name, track, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
+        t.shadowColor = Palette.Ink;
+        t.shadowOffset = new Vector2(2.5f, -2.5f);
+        t.raycastTarget = false;
+        return t;
+    }
+
+    private static Text CoinsLabel(string name, Transform plate)
+    {
+        var t = UiBuilder.Label(name, plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>The game writes <paramref name="source"/> in one go; <paramref name="shown"/> draws its number rolling.</summary>
+    private static void Rolling(Text source, Text shown)
+    {
+        var roll = shown.gameObject.AddComponent<RollingLabel>();
+        roll.source = source;
+        roll.shown = shown;
+        source.enabled = false;
     }
 
     private static void BottomBar(Transform root, Result r)
@@ -124,14 +159,36 @@ public static class MainHud
     private static void StartPanel(Transform root, RectTransform canvasRect, Result r)
     {
         // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
-        var panel = UiBuilder.Rect("Start panel", root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
+        var panel = StartPanelLook("Start panel", root);
         Pin(panel, MainSceneValues.StartPanelAt, MainSceneValues.StartPanelOffset, canvasRect);
         r.StartPanel = panel.gameObject;
+        r.Play = UiBuilder.Button("PLAY", panel, "PLAY", PlayAt, PlaySize, Palette.ButtonOrange, fontSize: PlayFont);
+        r.Play.shortcut = MainSceneValues.GoKeys;
+
+        // The panel goes off in one frame when play starts; this picture of it stays behind for a moment and fades.
+        var leaving = StartPanelLook("Start panel leaving", root);
+        var play = UiBuilder.Image("PLAY", leaving, PlayAt, PlaySize, Palette.ButtonOrange, ImageShape.RoundedRect);
+        play.cornerRadius = System.MathF.Min(32f, PlaySize.Y * 0.5f);
+        var label = UiBuilder.Label("Label", play.transform, "PLAY", Vector2.Zero, PlaySize, PlayFont, Color.white);
+        label.rectTransform.Stretch(16f, 16f, 4f, 4f);
+        label.autoShrink = true;
+        foreach (var g in leaving.GetComponentsInChildren<Graphic>(true)) g.raycastTarget = false;
+        r.StartPanelLeave = leaving.gameObject.AddComponent<PanelLeave>();
+        r.StartPanelLeave.panel = panel;
+        leaving.gameObject.SetActive(false);
+    }
+
+    private static readonly Vector2 PlayAt = new(0f, -60f), PlaySize = new(520f, 170f);
+    private const float PlayFont = 84f;
+
+    /// <summary>The start panel's frame and tip, without its control.</summary>
+    private static RectTransform StartPanelLook(string name, Transform root)
+    {
+        var panel = UiBuilder.Rect(name, root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
         var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
         tip.raycastTarget = false;
         UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
-        r.Play = UiBuilder.Button("PLAY", panel, "PLAY", new Vector2(0f, -60f), new Vector2(520f, 170f), Palette.ButtonOrange, fontSize: 84f);
-        r.Play.shortcut = MainSceneValues.GoKeys;
+        return panel;
     }
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
@@ -143,6 +200,7 @@ public static class MainHud
         var pointer = UiBuilder.Image("Pointer", purchase, new Vector2(40f, -70f), new Vector2(130f, 130f), Color.white, IconShape.PointerHand);
         pointer.raycastTarget = false;
         pointer.transform.TweenLocalPosition(new Vector3(40f, -100f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        purchase.gameObject.AddComponent<HintFade>();
         purchase.gameObject.SetActive(false);
         r.PurchaseHint = purchase.gameObject;
 
@@ -152,6 +210,7 @@ public static class MainHud
         // Beside the token it points at, its fingertip at the token's edge, so the new token stays in sight.
         var hand = UiBuilder.Image("Hand", hint, new Vector2(100f, -95f), new Vector2(140f, 140f), Color.white, IconShape.PointerHand);
         hand.raycastTarget = false;
+        hand.gameObject.AddComponent<HintFade>();
         hand.gameObject.SetActive(false);
         var drag = hint.gameObject.AddComponent<DragTutorial>();
         drag.from = from;
@@ -170,6 +229,7 @@ public static class MainHud
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Drag a hero here!", Vector2.Zero, new Vector2(580f, 100f), 52f, Palette.Ink);
         callout.TweenScale(new Vector3(1.08f, 1.08f, 1f), 0.45f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
+        callout.gameObject.AddComponent<HintFade>();
         r.SeatCallout = callout.gameObject;
 
         // Slim, in the strip between the seats and the board.
@@ -178,6 +238,7 @@ public static class MainHud
         Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
         UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
         merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
+        merge.gameObject.AddComponent<HintFade>();
         r.MergeHint = merge.gameObject;
     }
 
@@ -208,8 +269,9 @@ public static class MainHud
             star.raycastTarget = false;
             tallied.stars[i] = star.transform;
         }
-        // The tally: kills beside a sword, coins beside a coin, on one dark strip under the stars.
-        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Shade, 55f);
+        // The tally: kills beside a sword, coins beside a coin, on one near-opaque dark strip under the stars, so the
+        // units it may lie over at wide windows do not show through the numbers.
+        var tally = UiBuilder.Panel("Tally", shade.transform, new Vector2(0f, -95f), new Vector2(640f, 110f), Palette.Ink.WithAlpha(0.92f), 55f);
         tally.raycastTarget = false;
         UiBuilder.Image("Sword", tally.transform, new Vector2(-230f, 0f), new Vector2(80f, 80f), Palette.Steel, IconShape.Sword).raycastTarget = false;
         tallied.killsText = UiBuilder.Label("Kills", tally.transform, "0", new Vector2(-110f, 0f), new Vector2(160f, 90f), 64f, Color.white);
@@ -258,16 +320,18 @@ public static class MainHud
         shade.rectTransform.Stretch(0f, 0f, 0f, 0f);
         var panel = UiBuilder.Panel("Panel", shade.transform, new Vector2(0f, 60f), new Vector2(860f, 620f), Palette.PanelBack, 60f);
         UiBuilder.Label("Title", panel.transform, "THE LINE FELL", new Vector2(0f, 225f), new Vector2(800f, 120f), 80f, Palette.ButtonRed);
-        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 100f), new Vector2(130f, 130f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
+        UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 128f), new Vector2(100f, 100f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
         var words = shade.gameObject.AddComponent<LoseSummary>();
-        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, -5f), new Vector2(800f, 60f), 36f, Palette.Ink);
-        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -90f), new Vector2(760f, 100f), 34f, Palette.ButtonGreen * new Color(0.7f, 0.7f, 0.7f, 1f));
+        // Two lines each at most, large enough to read at a glance in a short window.
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, 18f), new Vector2(800f, 110f), 42f, Palette.Ink);
+        words.summary.wrap = true;
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -100f), new Vector2(780f, 100f), 38f, Palette.ButtonGreen * new Color(0.6f, 0.6f, 0.6f, 1f));
         words.tip.wrap = true;
         r.LoseWords = words;
         var pop = shade.gameObject.AddComponent<PanelPopIn>();
         pop.shade = shade;
         pop.panel = panel.transform;
-        r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -220f), new Vector2(480f, 150f), Palette.ButtonGreen, fontSize: 68f);
+        r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -228f), new Vector2(480f, 140f), Palette.ButtonGreen, fontSize: 68f);
         r.Retry.shortcut = MainSceneValues.GoKeys;
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);

@@ -6,14 +6,17 @@ namespace MergeDefense;
 /// </summary>
 public static class MainLook
 {
-    // ---- outline (a dark warm brown reads softer than black against the warm palette; the normal threshold sits
-    // above the default so the facets of the round low-poly shapes do not speckle, while box corners still draw) --
+    // ---- outline (a dark warm brown reads softer than black against the warm palette). The normal threshold sits
+    // between the facets of the round low-poly shapes (about 0.37 for neighbours 30 degrees apart: no line) and box
+    // corners (0.7 and up: a line). The depth threshold is below the default so that a cell's top edge over the board
+    // (a step of 0.12) draws as one unbroken line where a slanted edge steps over a pixel, while flat ground at
+    // grazing angles stays under half of it. The shapes are built for the outline too: see CellSlab and FlatDisc.
     public const bool OutlineOn = true;
     public static readonly Color OutlineColor = new(0.23f, 0.13f, 0.08f, 1f);
     public const float OutlineScale = 1f;
     /// <summary>The window height at which the outline's spacing is <see cref="OutlineScale"/>; it grows with the window.</summary>
     public const float OutlineReferenceHeight = 960f;
-    public const float OutlineDepthThreshold = 1.5f;
+    public const float OutlineDepthThreshold = 1.0f;
     public const float OutlineDepthNormalThreshold = 0.5f;
     public const float OutlineDepthNormalThresholdScale = 7f;
     public const float OutlineNormalThreshold = 0.6f;

@@ -78,9 +78,14 @@ public static class MainScene
         hud.SellQuestion.onConfirm.AddListener(() =>
         {
             board.RestartTable();
-            gm.OnReplayButton();
+            // The loading cover fades up over the sold board, and the scene loads again under it, instead of
+            // cutting straight from the question to the next scene's cover.
+            hud.Loading.gameObject.SetActive(true);
+            hud.Loading.Show();
+            gm.Wait(hud.Loading.duration, gm.OnReplayButton);
         });
         hud.Play.onClick.AddListener(gm.StartGame);
+        gm.OnStartGame.AddListener(hud.StartPanelLeave.Play);
         hud.Continue.onClick.AddListener(() =>
         {
             hud.CompleteUI.HideProgress();

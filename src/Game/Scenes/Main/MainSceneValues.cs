@@ -132,7 +132,10 @@ public static class MainSceneValues
     public const int BoardColumns = 4, BoardRows = 3;
     public const float CellSize = 1.15f, CellGap = 0.12f;
     public static readonly Vector3 BoardCenter = new(0f, 0f, -1.2f);
-    public const float CellTop = 0.42f;
+    public const float CellTop = 0.42f, CellHeight = 0.12f;
+    /// <summary>How much narrower each cell's slab is at its bottom than at its top, on the sides facing the seams
+    /// (a lean of about 14 degrees): enough that the camera never sees those sides, even from the outer seams.</summary>
+    public const float CellUndercut = 0.03f;
     /// <summary>z between the board (below) and the unit line (beyond).</summary>
     public const float ReachPoint = 1.4f;
     public static readonly Vector2 MovementLimitX = new(-3.2f, 3.2f);

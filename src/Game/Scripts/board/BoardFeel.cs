@@ -28,6 +28,8 @@ public sealed class BoardFeel : Behaviour
 
     /// <summary>A flat ring that widens from under a unit that took a token; hidden at rest.</summary>
     public Transform? takeRing;
+    /// <summary>The ring's see-through material: it fades out as it widens, so it does not vanish at its widest.</summary>
+    public Material? takeRingMaterial;
 
     protected override void Start()
     {
@@ -102,6 +104,13 @@ public sealed class BoardFeel : Behaviour
         ring.gameObject.SetActive(true);
         ring.TweenScale(new Vector3(ringTo, 1f, ringTo), ringSeconds).SetEase(Ease.OutQuad)
             .OnComplete(() => ring.gameObject.SetActive(false));
+        if (takeRingMaterial != null)
+        {
+            var m = takeRingMaterial;
+            var full = m.color.WithAlpha(1f);
+            m.color = full;
+            Tween.To(() => m.color, c => m.color = c, full.WithAlpha(0f), ringSeconds).SetEase(Ease.InQuad).SetTarget(ring);
+        }
     }
 
     /// <summary>The unit's new look grows in from half its size with an overshoot instead of appearing at once.</summary>

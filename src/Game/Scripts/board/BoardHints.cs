@@ -58,12 +58,12 @@ public sealed class BoardHints : Behaviour
             _mergeHintShown = true;
             _mergeHintLeft = mergeHintSeconds;
             PlayerPrefs.SetInt(MergeHintSeenKey, 1);
-            mergeHint.SetActive(true);
+            SetActive(mergeHint, true);
             return;
         }
         if (!mergeHint.activeSelf) return;
         _mergeHintLeft -= Time.deltaTime;
-        if (_mergeHintLeft <= 0f || !pairOnBoard) mergeHint.SetActive(false);
+        if (_mergeHintLeft <= 0f || !pairOnBoard) SetActive(mergeHint, false);
     }
 
     private static bool TutorialRunning()
@@ -72,8 +72,19 @@ public sealed class BoardHints : Behaviour
         return GameManager.Level == 1 && o != null && o.index <= 2;
     }
 
+    /// <summary>Puts a hint up or takes it down; a hint with a <see cref="HintFade"/> fades out before it goes off.</summary>
     private static void SetActive(GameObject go, bool on)
     {
-        if (go.activeSelf != on) go.SetActive(on);
+        var fade = go.GetComponent<HintFade>();
+        if (on)
+        {
+            if (!go.activeSelf) go.SetActive(true);
+            else if (fade != null) fade.Keep();
+        }
+        else if (go.activeSelf)
+        {
+            if (fade == null) go.SetActive(false);
+            else fade.Hide();
+        }
     }
 }

@@ -26,8 +26,9 @@ public sealed class LoseSummary : Behaviour
         if (tip != null && board != null) tip.text = Tip(board);
     }
 
+    /// <summary>Two short lines, each of which reads at a glance: what ended the level, then what the player did.</summary>
     public static string Summary(int through, int stopped, int wave) =>
-        (through == 1 ? "1 enemy got through" : through + " enemies got through") + " - you stopped " + stopped + " of " + wave;
+        (through == 1 ? "1 enemy got through" : through + " enemies got through") + "\nYou stopped " + stopped + " of " + wave;
 
     private static string Tip(MergeMechanic board)
     {

@@ -39,6 +39,16 @@ void main()
     vec4 e2 = fetch(here + ivec2(hc, -hf), size);  // bottom right
     vec4 e3 = fetch(here + ivec2(-hf, hc), size);  // top left
     float d0 = decodeDepth(e0), d1 = decodeDepth(e1), d2 = decodeDepth(e2), d3 = decodeDepth(e3);
+    float depthDiff = 100.0 * sqrt((d1 - d0) * (d1 - d0) + (d3 - d2) * (d3 - d2));
+
+    // Most pixels lie inside a face: flat-shaded faces give every pixel the same encoded normal, so where both pairs
+    // match there is no normal edge, and a depth step below the smallest threshold the view angle can make is no
+    // depth edge either. Those pixels leave before any decoding; the rest take the full test below.
+    // The angle's factor below runs from 1 to 1 + _DepthNormalThresholdScale, so the threshold's low end is at one of them.
+    float lowestThreshold = min(_DepthThreshold * d0, _DepthThreshold * d0 * (1.0 + _DepthNormalThresholdScale));
+    bool sameNormals = e0.xy == e1.xy && e2.xy == e3.xy && _NormalThreshold >= 0.0;
+    if (sameNormals && depthDiff <= lowestThreshold) discard;
+
     vec3 n0 = decodeNormal(e0), n1 = decodeNormal(e1), n2 = decodeNormal(e2), n3 = decodeNormal(e3);
 
     // Surfaces seen at a grazing angle change depth quickly from pixel to pixel: they need a larger depth step.
@@ -46,7 +56,6 @@ void main()
     float ndotv = 1.0 - dot(n0, -viewDir);
     float k = 1.0 + _DepthNormalThresholdScale * clamp((ndotv - _DepthNormalThreshold) / (1.0 - _DepthNormalThreshold), 0.0, 1.0);
     float depthThreshold = _DepthThreshold * d0 * k;
-    float depthDiff = 100.0 * sqrt((d1 - d0) * (d1 - d0) + (d3 - d2) * (d3 - d2));
     float edgeDepth = depthDiff > depthThreshold ? 1.0 : 0.0;
 
     vec3 a = (n1 - n0) * 0.5;
