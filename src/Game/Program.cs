@@ -75,8 +75,6 @@ public static class Program
         }
         // A recorded run needs a known seed: without --seed it picks one and writes it down.
         int? seed = replay is not null ? replay.header.seed : o.seed ?? (o.record is not null ? Environment.TickCount : null);
-        // Before the window and its driver start: their large buffers, made and freed at every level load, stay off the heap.
-        NativeHeap.MapLargeBlocks();
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDir, Seed = seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
