@@ -22,6 +22,10 @@ public sealed class FrameRecorder : Behaviour
     public int gen0Collections;
     /// <summary>Means over the measured frames of what the pipeline drew.</summary>
     public double drawCalls, triangles;
+    /// <summary>Processor time over the measured frames: the main thread's, and every thread's of the process.</summary>
+    public double mainThreadCpuMilliseconds, processCpuMilliseconds;
+    /// <summary>Records the frame drawn after the last measured one (it is not timed), when set.</summary>
+    public DrawListRecorder? drawList;
 
     private bool _playing;
     private int _afterPlay;
@@ -29,6 +33,7 @@ public sealed class FrameRecorder : Behaviour
     private long _last;
     private long _allocatedAtStart;
     private int _gen0AtStart;
+    private double _mainCpuAtStart, _processCpuAtStart;
 
     protected internal override void Start() => milliseconds = new double[frames];
 
@@ -48,6 +53,8 @@ public sealed class FrameRecorder : Behaviour
         {
             _allocatedAtStart = System.GC.GetAllocatedBytesForCurrentThread();
             _gen0AtStart = System.GC.CollectionCount(0);
+            _mainCpuAtStart = CpuClock.ThreadMilliseconds();
+            _processCpuAtStart = CpuClock.ProcessMilliseconds();
             InterfaceClock.Begin();
         }
         else if (_afterPlay > warmup && _kept < frames)
@@ -60,6 +67,9 @@ public sealed class FrameRecorder : Behaviour
             {
                 allocatedBytes = System.GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
                 gen0Collections = System.GC.CollectionCount(0) - _gen0AtStart;
+                mainThreadCpuMilliseconds = CpuClock.ThreadMilliseconds() - _mainCpuAtStart;
+                processCpuMilliseconds = CpuClock.ProcessMilliseconds() - _processCpuAtStart;
+                drawList?.Arm();
                 InterfaceClock.End();
                 Application.Quit();
             }

@@ -17,12 +17,12 @@ public static class FrameRun
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
 
     public static int Run(string[] args)
     {
         bool window = false, effects = true, inView = false;
-        string? screenshot = null;
+        string? screenshot = null, drawList = null;
         int enemies = 200, frames = 600, warmup = 600;
         try
         {
@@ -41,6 +41,7 @@ public static class FrameRun
                             var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
                         }; break;
                     case "--screenshot": screenshot = Value(args, ref i); break;
+                    case "--draw-list": drawList = Value(args, ref i); break;
                     case "--enemies": enemies = Number(args, ref i); break;
                     case "--frames": frames = Number(args, ref i); break;
                     case "--warmup": warmup = Number(args, ref i); break;
@@ -49,6 +50,7 @@ public static class FrameRun
             }
             if (frames < 1) throw new FormatException("--frames must be at least 1");
             if (warmup < 1) throw new FormatException("--warmup must be at least 1");
+            if (drawList is not null && !window) throw new FormatException("--draw-list needs --window");
         }
         catch (FormatException e)
         {
@@ -56,7 +58,7 @@ public static class FrameRun
             return 2;
         }
         var setup = new CombatSetup { enemies = enemies, inView = inView };
-        return window ? RunWindow(setup, effects, frames, warmup, screenshot) : RunHeadless(setup, frames, warmup);
+        return window ? RunWindow(setup, effects, frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
     }
 
     private static string Value(string[] args, ref int i)
@@ -104,7 +106,7 @@ public static class FrameRun
         return 0;
     }
 
-    private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot)
+    private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot, string? drawList)
     {
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
@@ -123,6 +125,7 @@ public static class FrameRun
         using (var window = new WindowHost(engine, new WindowOptions
         {
             title = "Merge Defense frame times", width = GameScreen.Width, height = GameScreen.Height, screenshotPath = screenshot, msaa = false,
+            wrapDevice = drawList is null ? null : d => recorder.drawList = new DrawListRecorder(d),
         }))
             code = window.Run();
         if (code != 0) return code;
@@ -139,8 +142,26 @@ public static class FrameRun
         Console.WriteLine(stats.Report(label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
             recorder.drawCalls, recorder.triangles));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "processor time per frame: main thread {0:0.000} ms, all threads {1:0.000} ms",
+            recorder.mainThreadCpuMilliseconds / frames, recorder.processCpuMilliseconds / frames));
         Console.WriteLine(InterfaceClock.Report());
         Console.WriteLine("at the end: " + census);
+        if (drawList is not null)
+        {
+            var list = recorder.drawList?.recorded;
+            if (list is null)
+            {
+                Console.Error.WriteLine($"error: no frame was recorded for {drawList}");
+                return 1;
+            }
+            DrawListFile.Write(drawList, list);
+            long triangles = 0;
+            foreach (var d in list.draws) triangles += list.meshes[d.mesh].indices.Length / 3;
+            var last = RenderPipeline.Current.lastFrame;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "draw list: {0} draws of {1} meshes, {2} triangles{3} written to {4} (the pipeline drew {5} calls, {6} triangles in that frame, blits included)",
+                list.draws.Count, list.meshes.Count, triangles, list.edgePass is null ? "" : ", and the edge pass,", drawList, last.drawCalls, last.triangles));
+        }
         Finish(playing);
         return 0;
     }

@@ -23,7 +23,9 @@ public static class Program
     {
         if (Array.IndexOf(args, FrameRun.Flag) >= 0) return FrameRun.Run(args);
         if (Array.IndexOf(args, LaunchRun.Flag) >= 0) return LaunchRun.Run();
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddJob(Suite));
+        // A job given on the command line (--inProcess with its own counts, as the side-by-side scripts run) runs alone.
+        var config = Array.IndexOf(args, "--inProcess") >= 0 ? DefaultConfig.Instance : DefaultConfig.Instance.AddJob(Suite);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         return 0;
     }
 }

@@ -156,6 +156,8 @@ public static class Program
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,
+            // The game's text fields take numbers only: nothing to compose.
+            composeKeys = false,
         });
         // The window feeds its own pointer when it opens; the bot's pointer or the replay takes its place.
         return window.Run(scripted is null ? null : () => Input.SetSource(scripted));

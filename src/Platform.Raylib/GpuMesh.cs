@@ -106,13 +106,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         return id;
     }
 
-    public void Draw()
+    /// <summary>Binds the vertex array for <see cref="DrawBound"/>; it stays bound until another is.</summary>
+    public void Bind() => Rlgl.EnableVertexArray(_vao);
+
+    /// <summary>Draws the triangles with this mesh's array bound (<see cref="Bind"/>).</summary>
+    public void DrawBound()
     {
         if (_count == 0) return;
-        Rlgl.EnableVertexArray(_vao);
         if (_indexed) Rlgl.DrawVertexArrayElements(0, _count, null);
         else Rlgl.DrawVertexArray(0, _count);
-        Rlgl.DisableVertexArray();
     }
 
     private void Release()

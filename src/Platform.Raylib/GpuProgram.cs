@@ -29,6 +29,9 @@ internal sealed unsafe class GpuProgram : IDisposable
 
     public bool valid => id != 0;
 
+    /// <summary>The device's camera stamp when this program last took the camera's values.</summary>
+    public int cameraStamp = -1;
+
     /// <summary>Location of the uniform named by property id; -1 when the program does not use it.</summary>
     public int Location(int propertyId)
     {

@@ -20,7 +20,6 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
 {
     /// <summary>The resource name of the interface font (Fonts/DejaVuSans-Bold.ttf, notice beside it).</summary>
     public const string FontResource = "Platform.RaylibBackend.Fonts.DejaVuSans-Bold.ttf";
-    private const int FontBaseSize = 96;
 
     private readonly Stack<RectF> _clips = new();
     private Font _font;
@@ -31,11 +30,23 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
     {
         byte[]? data = fontPath is null ? ReadFontResource() : File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null;
         if (data is null) Log.Warning($"The font {fontPath ?? FontResource} is missing; using the built-in font.");
-        LoadFont(data, fontPath ?? FontResource);
+        using var raster = FontRaster.Start(data);
+        UseFont(raster, data is null ? null : fontPath ?? FontResource);
     }
+
+    /// <summary>A painter with the font rasterised by <paramref name="raster"/> (started beforehand, for instance
+    /// while the window was being created); the built-in font if it holds none.</summary>
+    public RaylibPainter(FontRaster raster) => UseFont(raster, FontResource);
+
+    /// <summary>Starts rasterising the carried interface font on a worker thread, for <see cref="RaylibPainter(FontRaster)"/>.</summary>
+    public static FontRaster StartInterfaceFont() => FontRaster.Start(ReadFontResource());
 
     /// <summary>True when the TrueType font loaded (false: raylib's bitmap font).</summary>
     public bool hasTrueTypeFont => _ownsFont;
+
+    /// <summary>The TrueType font's glyph count and the number of levels of its atlas texture (0 and 0 for the
+    /// bitmap font).</summary>
+    public (int glyphs, int mipmapLevels) trueTypeAtlas => _ownsFont ? (_font.GlyphCount, _font.Texture.Mipmaps) : (0, 0);
 
     /// <summary>The bytes of the interface font carried by this assembly.</summary>
     public static byte[]? ReadFontResource()
@@ -47,26 +58,17 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
         return bytes;
     }
 
-    private void LoadFont(byte[]? data, string source)
+    /// <summary>Takes the font out of <paramref name="raster"/>; <paramref name="source"/> names what it was made from
+    /// for the warning when it held no font (null when that was already said).</summary>
+    private void UseFont(FontRaster raster, string? source)
     {
-        if (data is not null && data.Length > 0)
+        if (raster.TakeFont(out var font))
         {
-            var cps = new List<int>();
-            for (int c = 32; c < 127; c++) cps.Add(c);
-            for (int c = 160; c < 256; c++) cps.Add(c);
-            cps.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
-            int[] arr = cps.ToArray();
-            var font = Raylib.LoadFontFromMemory(".ttf", data, FontBaseSize, arr, arr.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                _font = font;
-                _ownsFont = true;
-                return;
-            }
-            Log.Warning($"Could not load the font {source}; using the built-in font.");
+            _font = font;
+            _ownsFont = true;
+            return;
         }
+        if (source is not null) Log.Warning($"Could not load the font {source}; using the built-in font.");
         _font = Raylib.GetFontDefault();
     }
 

@@ -39,12 +39,20 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     // The camera image starts as a copy of the window's (a camera that does not clear its colour draws over what
     // earlier cameras left); taken at the first use unless a colour clear comes first.
     private bool _imageNeedsWindow;
+    // A finished camera image the window has not taken yet: the interface pass paints over it and the window takes it at
+    // the end of the frame, so the rasteriser finishes the camera while the interface is being recorded instead of the
+    // frame waiting for it in between.
+    private GpuTarget? _windowBehind;
     private bool _warnedSecondOutputSize;
     private bool _normalsAttached;
     private int _drawBuffers = 1;
     private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
     private RenderState _appliedState;
     private bool _stateApplied;
+    private uint _boundProgram;
+    // Grows whenever the camera values the programs hold go stale: a new camera, a target of another size, a global value.
+    private int _cameraStamp;
+    private GpuMesh? _boundMesh;
 
     private CameraState _camera;
     private Matrix4x4 _glProjection;
@@ -57,6 +65,10 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private static readonly int MatProjection = Shader.PropertyToID("matProjection");
     private static readonly int Mvp = Shader.PropertyToID("mvp");
     private static readonly int MatNormal = Shader.PropertyToID("matNormal");
+    private static readonly int MatModelView = Shader.PropertyToID("matModelView");
+    private static readonly int MatNormalView = Shader.PropertyToID("matNormalView");
+    private static readonly int ViewLightDirection = Shader.PropertyToID("viewLightDirection");
+    private static readonly int ViewUp = Shader.PropertyToID("viewUp");
     private static readonly int LightDirection = Shader.PropertyToID("lightDirection");
     private static readonly int LightColor = Shader.PropertyToID("lightColor");
     private static readonly int AmbientColor = Shader.PropertyToID("ambientColor");
@@ -92,8 +104,10 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     public void BeginCamera(in CameraState camera)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        CatchUpWindow();
         _camera = camera;
+        _cameraStamp++;
         _glProjection = RenderMath.GpuProjection(camera.projection, renderIntoTexture: false);
         _offscreen = camera.depthNormalsOutput && supportsMultipleTargets;
         if (_offscreen && (_cameraImage is null || _cameraImage.width != width || _cameraImage.height != height))
@@ -110,7 +124,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     {
         if (!_imageNeedsWindow || _cameraImage is null) return;
         _imageNeedsWindow = false;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         int w = _cameraImage.width, h = _cameraImage.height;
         Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraImage.framebuffer);
@@ -132,14 +146,12 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         if (t is null)
         {
             Rlgl.DisableFramebuffer();
-            _targetWidth = width;
-            _targetHeight = height;
+            SetTargetSize(width, height);
         }
         else
         {
             Rlgl.EnableFramebuffer(t.framebuffer);
-            _targetWidth = t.width;
-            _targetHeight = t.height;
+            SetTargetSize(t.width, t.height);
         }
         Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
     }
@@ -169,7 +181,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     public void SetDepthNormalsOutput(RenderTargetIdentifier target)
     {
         if (!_offscreen || _cameraImage is null) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (target == RenderTargetIdentifier.None)
         {
             if (!_normalsAttached) return;
@@ -216,7 +228,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             if ((flags & ClearFlag.Color) != 0) _imageNeedsWindow = false;
             else TakeWindowImage();
         }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableScissorTest();
         bool c = (flags & ClearFlag.Color) != 0, d = (flags & ClearFlag.Depth) != 0;
         // glClear honours the colour and depth write masks: use them to pick the buffers.
@@ -248,13 +260,65 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
         SelectDrawBuffers(pass);
-        Rlgl.EnableShader(program.id);
+        UseProgram(program);
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
-        gpu.Draw();
+        DrawArray(gpu);
         Unbind(unit);
-        Rlgl.DisableShader();
         WroteTo(_color);
+    }
+
+    /// <summary>Makes the program current unless it already is; consecutive draws of one shader pass bind it once.</summary>
+    private void UseProgram(GpuProgram program)
+    {
+        if (_boundProgram == program.id) return;
+        Rlgl.EnableShader(program.id);
+        _boundProgram = program.id;
+    }
+
+    /// <summary>Draws the mesh's vertex array, bound unless the last draw used it too.</summary>
+    private void DrawArray(GpuMesh gpu)
+    {
+        if (!ReferenceEquals(_boundMesh, gpu))
+        {
+            gpu.Bind();
+            _boundMesh = gpu;
+        }
+        gpu.DrawBound();
+    }
+
+    /// <summary>Leaves no program or vertex array of this device bound, for raylib's own drawing and for uploads.</summary>
+    private void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _boundMesh = null;
+        _boundProgram = 0;
+    }
+
+    /// <summary>Draws raylib's pending batch. The batch ends by unbinding its program and vertex array, so what
+    /// this device had bound is bound no longer.</summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _boundProgram = 0;
+        _boundMesh = null;
+    }
+
+    private void BindWindow()
+    {
+        Rlgl.DisableFramebuffer();
+        SetTargetSize(width, height);
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+    }
+
+    /// <summary>The "screenSize" the programs hold follows the target.</summary>
+    private void SetTargetSize(int w, int h)
+    {
+        if (w == _targetWidth && h == _targetHeight) return;
+        _targetWidth = w;
+        _targetHeight = h;
+        _cameraStamp++;
     }
 
     private GpuMesh Upload(Mesh mesh)
@@ -264,7 +328,11 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             gpu = new GpuMesh();
             _meshes[mesh] = gpu;
         }
-        if (gpu.version != mesh.version) gpu.Upload(mesh);
+        if (gpu.version != mesh.version)
+        {
+            gpu.Upload(mesh);
+            _boundMesh = null; // the upload leaves no array bound
+        }
         gpu.lastUsedFrame = _frame;
         return gpu;
     }
@@ -300,6 +368,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             case BlendMode.Alpha: Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha); break;
             case BlendMode.Additive: Rlgl.EnableColorBlend(); Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive); break;
         }
+        // Changing raylib's blend mode draws its batch, which unbinds programs and arrays.
+        _boundProgram = 0;
+        _boundMesh = null;
         bool c = s.colorWrite;
         Rlgl.ColorMask(c, c, c, c);
     }
@@ -308,6 +379,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private void RestoreState()
     {
         _stateApplied = false;
+        _boundProgram = 0;
+        _boundMesh = null;
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -317,12 +390,14 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         Rlgl.ColorMask(true, true, true, true);
     }
 
+    /// <summary>The draw's matrices, and the camera's values once per program and camera (a program keeps its
+    /// uniforms, so consecutive draws of one pass upload only what changes between them).</summary>
     private void SetBuiltins(GpuProgram p, in Matrix4x4 model)
     {
+        var modelView = model * _camera.view;
         Matrix(p, MatModel, model);
-        Matrix(p, MatView, _camera.view);
-        Matrix(p, MatProjection, _glProjection);
-        Matrix(p, Mvp, model * _camera.view * _glProjection);
+        Matrix(p, MatModelView, modelView);
+        Matrix(p, Mvp, modelView * _glProjection);
         int n = p.Location(MatNormal);
         if (n >= 0)
         {
@@ -330,7 +405,19 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             Matrix4x4.Invert(model, out var inv);
             Rlgl.SetUniformMatrix(n, inv);
         }
+        n = p.Location(MatNormalView);
+        if (n >= 0)
+        {
+            Matrix4x4.Invert(modelView, out var inv);
+            Rlgl.SetUniformMatrix(n, inv);
+        }
+        if (p.cameraStamp == _cameraStamp) return;
+        p.cameraStamp = _cameraStamp;
+        Matrix(p, MatView, _camera.view);
+        Matrix(p, MatProjection, _glProjection);
         Vec3(p, LightDirection, _camera.lightDirection);
+        Vec3(p, ViewLightDirection, Vector3.TransformNormal(_camera.lightDirection, _camera.view));
+        Vec3(p, ViewUp, Vector3.TransformNormal(Vector3.UnitY, _camera.view));
         Vec4(p, LightColor, _camera.lightColor);
         Vec4(p, AmbientColor, _camera.ambientColor);
         Vec3(p, CameraPosition, _camera.position);
@@ -359,7 +446,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             if (m.HasProperty(kv.Key) || p.Location(kv.Key) < 0) continue;
             uint texture = TextureOf(kv.Value);
             // Taking a fresh copy runs raylib's batch, which may leave its own program current.
-            if (kv.Value.kind == RenderTargetIdentifier.Kind.CameraTarget) Rlgl.EnableShader(p.id);
+            if (kv.Value.kind == RenderTargetIdentifier.Kind.CameraTarget) UseProgram(p);
             unit = BindTexture(p, kv.Key, texture, unit);
         }
         return unit;
@@ -456,21 +543,31 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     public void SetGlobalTexture(int nameId, RenderTargetIdentifier texture) => _globalTextures[nameId] = texture;
 
-    public void SetGlobalValue(int nameId, MaterialValue value) => _globalValues[nameId] = value;
+    public void SetGlobalValue(int nameId, MaterialValue value)
+    {
+        _globalValues[nameId] = value;
+        _cameraStamp++;
+    }
 
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex)
     {
         if (passIndex < 0 || passIndex >= material.passCount) return;
-        if (source.kind == RenderTargetIdentifier.Kind.CameraTarget || destination.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
-        Rlgl.DrawRenderBatchActive();
         var pass = material.shader.GetPass(passIndex);
         var program = Program(pass, material.shader.name);
         if (!program.valid) return;
+        Flush();
+        // A pass that covers the camera image opaquely while the camera draws off-screen is drawn straight into the
+        // window: it reads the camera image where it lies, and the copy back at the end of the camera is not needed.
+        bool toWindow = _offscreen && destination.kind == RenderTargetIdentifier.Kind.CameraTarget
+            && pass.state.blend == BlendMode.Off && pass.state.colorWrite;
+        if (!toWindow && (source.kind == RenderTargetIdentifier.Kind.CameraTarget || destination.kind == RenderTargetIdentifier.Kind.CameraTarget))
+            TakeWindowImage();
         // A pass that does not sample the source (one that blends over the destination) needs no copy of it.
         uint src = 0;
         if (program.Location(Material.MainTexId) >= 0)
         {
-            if (source.kind == RenderTargetIdentifier.Kind.CameraTarget) src = CopyCameraTarget().texture;
+            if (source.kind == RenderTargetIdentifier.Kind.CameraTarget)
+                src = toWindow && !_imageNeedsWindow ? _cameraImage!.texture : CopyCameraTarget().texture;
             else
             {
                 var s = Resolve(source);
@@ -478,26 +575,32 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
                 src = source == destination ? CopyTarget(s).texture : s.texture;
             }
         }
-        BindTarget(destination);
+        if (toWindow) BindWindow();
+        else BindTarget(destination);
         var gpu = Upload(_fullScreenQuad);
         // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
         ApplyState(pass.state);
-        Rlgl.EnableShader(program.id);
+        UseProgram(program);
         SetBuiltins(program, Matrix4x4.Identity);
         int unit = SetMaterial(program, material);
         unit = BindTexture(program, Material.MainTexId, src, unit);
-        gpu.Draw();
+        DrawArray(gpu);
         Unbind(unit);
-        Rlgl.DisableShader();
+        EndDraws();
         RestoreState();
         WroteTo(destination);
+        if (toWindow)
+        {
+            // The window is ahead of the camera image now: a later draw into the camera target copies it back first.
+            _imageNeedsWindow = true;
+            BindTarget(destination);
+        }
     }
 
     /// <summary>Resolves the window's image into a texture (the window's image cannot be sampled directly); the copy
     /// is reused until something is drawn to the window again.</summary>
     private GpuTarget CopyCameraTarget()
     {
-        TakeWindowImage();
         int w = width, h = height;
         if (_cameraCopyFresh && _cameraCopy is not null && _cameraCopy.width == w && _cameraCopy.height == h) return _cameraCopy;
         if (_cameraCopy is null || _cameraCopy.width != w || _cameraCopy.height != h)
@@ -505,8 +608,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             _cameraCopy?.Dispose();
             _cameraCopy = new GpuTarget(w, h, FilterMode.Point);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _offscreen ? _cameraImage!.framebuffer : 0);
+        Flush();
+        // The camera's current colour: the window's while the camera draws into it or the window is ahead.
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _offscreen && !_imageNeedsWindow ? _cameraImage!.framebuffer : 0);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
         BindTarget(_color);
@@ -533,7 +637,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     public byte[] ReadPixels(RenderTexture texture)
     {
         if (!_kept.TryGetValue(texture, out var t)) return Array.Empty<byte>();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         byte[] bytes = new byte[t.width * t.height * 4];
         void* data = Rlgl.ReadTexturePixels(t.texture, t.width, t.height, PixelFormat.UncompressedR8G8B8A8);
         try { new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes); }
@@ -546,17 +650,15 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     public void EndCamera()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        EndDraws();
         if (_offscreen && _cameraImage is not null)
         {
-            TakeWindowImage(); // a camera that drew nothing leaves the window as it was
             SetDepthNormalsOutput(RenderTargetIdentifier.None);
-            int w = _cameraImage.width, h = _cameraImage.height;
-            Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _cameraImage.framebuffer);
-            Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, 0);
-            NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
+            // A camera that drew nothing, or whose last pass went to the window, leaves the window as it is.
+            if (!_imageNeedsWindow) _windowBehind = _cameraImage;
             _offscreen = false;
-            _cameraCopyFresh = false;
+            _imageNeedsWindow = false;
         }
         BindTarget(RenderTargetIdentifier.CameraTarget);
         RestoreState();
@@ -564,21 +666,47 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     public IUiPainter BeginInterface()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        EndDraws();
         BindTarget(RenderTargetIdentifier.CameraTarget);
+        // Over the last camera's image while the window has not taken it (same size, so raylib's screen projection holds).
+        if (_windowBehind is not null) Rlgl.EnableFramebuffer(_windowBehind.framebuffer);
         RestoreState();
         _cameraCopyFresh = false;
         _painter.Begin();
         return _painter;
     }
 
-    public void EndInterface() => _painter.End();
+    public void EndInterface()
+    {
+        _painter.End();
+        Flush();
+        CatchUpWindow();
+    }
 
-    public void EndFrame() => Rlgl.DrawRenderBatchActive();
+    public void EndFrame()
+    {
+        Flush();
+        CatchUpWindow();
+    }
+
+    /// <summary>Gives the window the camera image it has not taken yet.</summary>
+    private void CatchUpWindow()
+    {
+        if (_windowBehind is null) return;
+        var t = _windowBehind;
+        _windowBehind = null;
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, t.framebuffer);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, 0);
+        NativeGl.BlitFramebuffer(0, 0, t.width, t.height, 0, 0, t.width, t.height, NativeGl.ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+        _cameraCopyFresh = false;
+    }
 
     public bool SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        CatchUpWindow();
         var image = Raylib.LoadImageFromScreen(); // read bottom-up and flipped by raylib: top row first
         try
         {

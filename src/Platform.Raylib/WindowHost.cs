@@ -47,6 +47,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
+        // The environment is changed before this method starts any worker of its own.
+        ComposeTable.Prepare(_options.composeKeys);
+        // The font's glyphs are rasterised on a worker while the window and its graphics context are created.
+        using var fontRaster = RaylibPainter.StartInterfaceFont();
         using (var probe = new X11Probe())
         {
             if (probe.Refused)
@@ -76,8 +80,9 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();
-        using var painter = new RaylibPainter();
+        using var painter = new RaylibPainter(fontRaster);
         using var device = new RaylibRenderDevice(painter);
+        var rendered = _options.wrapDevice is { } wrap ? wrap(device) : (IRenderDevice)device;
         onOpened?.Invoke();
         int fps = int.MinValue;
         bool shotAsked = false;
@@ -104,7 +109,7 @@ public sealed class WindowHost : IDisposable
                 _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
                 bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
                 Raylib.BeginDrawing();
-                RenderPipeline.Current.Render(device);
+                RenderPipeline.Current.Render(rendered);
                 if (last && _options.screenshotPath is not null)
                 {
                     ScreenCapture.CaptureScreenshot(_options.screenshotPath);

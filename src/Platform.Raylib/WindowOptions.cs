@@ -29,6 +29,14 @@ public sealed class WindowOptions
     /// <summary>Every this many seconds of play, log where the process's memory is and what the device holds (0: never).</summary>
     public double memoryLogSeconds { get; init; }
 
+    /// <summary>Load the X input method's compose table, for text typed with dead keys or compose sequences; a program
+    /// whose text fields take only digits opens its window sooner without it (see <see cref="ComposeTable"/>).</summary>
+    public bool composeKeys { get; init; } = true;
+
+    /// <summary>Given the window's render device once it exists, returns the device the pipeline renders through (a
+    /// recorder that passes every call on, for one); null renders through the window's device itself.</summary>
+    public System.Func<Platform.Rendering.IRenderDevice, Platform.Rendering.IRenderDevice>? wrapDevice { get; init; }
+
     /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
     public bool audio { get; init; } = true;
 }

@@ -7,16 +7,17 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
-    /// <summary>The pace of the loading scene, which draws little: at 480 frames a second a 0.01 s step of the
-    /// slider takes five frames (10.4 ms), so the slider fills in about 1.05 s.</summary>
-    public const int FrameRate = 480;
+    /// <summary>The pace of the loading scene: a frame every 10.2 ms, so each 0.01 s step of the slider takes one
+    /// frame and the 101 steps take about 1.03 s, as long as a frame costs less than that (this scene's frames cost
+    /// 3-6 ms on a busy software renderer). A faster pace makes each step a whole number of shorter frames, and one
+    /// frame that runs late costs the step a further frame: at 196 a second a 6 ms frame makes a 12 ms step.</summary>
+    public const int FrameRate = 98;
 
+    /// <summary>The scene has no camera: nothing in it is 3D, and the full-window backdrop covers every pixel, so
+    /// the frame is the interface pass alone (a camera's clear, depth-normals target and copy cost a software
+    /// renderer about 5 ms a frame, and 30 ms of shader compiling before the first one).</summary>
     public static void Build()
     {
-        var camGo = new GameObject("Camera") { tag = Camera.MainCameraTag };
-        var camera = camGo.AddComponent<Camera>();
-        camera.backgroundColor = Palette.PanelEdge;
-
         var canvas = UiBuilder.Canvas("Canvas");
         canvas.fillWindow = true;
         var root = canvas.transform;

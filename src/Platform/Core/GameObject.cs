@@ -26,7 +26,9 @@ public sealed class GameObject : Object
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layer must be 0..31");
+            if (value == _layer) return;
             _layer = value;
+            transform.NoteChanged(TransformChange.Layer);
         }
     }
 
@@ -68,6 +70,7 @@ public sealed class GameObject : Object
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        transform.NoteChanged(TransformChange.Components);
         EngineContext.Current.Lifecycle.OnComponentAdded(c);
         return c;
     }

@@ -290,6 +290,7 @@ internal sealed class Lifecycle
         }
         c.OnDestroyInternal();
         c.gameObject.components.Remove(c);
+        c.gameObject.transform.NoteChanged(TransformChange.Components);
         c.DestroyInternal();
     }
 

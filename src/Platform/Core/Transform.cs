@@ -36,13 +36,14 @@ public class Transform : Component
     /// <summary>Grows on every change of this transform's world pose (own or an ancestor's).</summary>
     public int version { get; private set; }
 
-    /// <summary>Grows on every world-pose change of any transform, so services that cache poses
-    /// (physics queries) can tell in O(1) that nothing has moved since they last looked.</summary>
-    internal static int poseEpoch;
+    /// <summary>Grows when this transform or an ancestor changes parent, and when a component that objects below
+    /// look up among their ancestors appears or goes (<see cref="AncestryChanged"/>): services that cache such a
+    /// lookup (a collider's rigidbody) look again when it differs.</summary>
+    internal int ancestry;
 
-    /// <summary>Grows whenever any transform changes parent, so services that cache what an object's
-    /// ancestors hold (physics bodies) can tell when to look again.</summary>
-    internal static int hierarchyEpoch;
+    /// <summary>The watch that follows this transform (at most one), and its slot there; -1 when none.</summary>
+    internal TransformWatch? watch;
+    internal int watchSlot = -1;
 
     /// <summary>Interface elements, and plain transforms below one, report their own changes through
     /// <see cref="LocalChanged"/>; every other transform pays one test per change.</summary>
@@ -231,7 +232,6 @@ public class Transform : Component
         if (!ReferenceEquals(_parent, null)) _parent.childList.Remove(this);
         else if (tracked) SceneManager.RemoveRoot(this);
         _parent = newParent;
-        hierarchyEpoch++;
         if (!ReferenceEquals(newParent, null)) newParent.childList.Add(this);
         else if (tracked) SceneManager.AddRoot(this); // leaving a parent makes it the last root
         if (worldPositionStays)
@@ -242,6 +242,7 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         Invalidate();
+        AncestryChanged();
         if (!ReferenceEquals(oldParent, null) && oldParent.reportsLocalChanges) oldParent.LocalChanged();
         RefreshReporting();
         if (reportsLocalChanges) LocalChanged();
@@ -327,10 +328,25 @@ public class Transform : Component
     private void Invalidate()
     {
         version++;
-        poseEpoch++;
         _dirty = true;
         _rotationDirty = true;
+        if (watch is not null) watch.Note(watchSlot, TransformChange.Pose);
         foreach (var child in CollectionsMarshal.AsSpan(childList)) child.Invalidate();
+    }
+
+    /// <summary>Tells the watch of this transform that something it follows changed other than the pose: the object's
+    /// layer or its list of components.</summary>
+    internal void NoteChanged(TransformChange what)
+    {
+        if (watch is not null) watch.Note(watchSlot, what);
+    }
+
+    /// <summary>Grows <see cref="ancestry"/> of this transform and every one below it and notes them with their watches.</summary>
+    internal void AncestryChanged()
+    {
+        ancestry++;
+        if (watch is not null) watch.Note(watchSlot, TransformChange.Ancestry);
+        foreach (var child in CollectionsMarshal.AsSpan(childList)) child.AncestryChanged();
     }
 
     private void Recompute()
@@ -384,13 +400,15 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
-        hierarchyEpoch++;
         if (!ReferenceEquals(_parent, null)) _parent.childList[_parent.childList.IndexOf(old)] = this;
         else SceneManager.ReplaceRoot(old, this);
         foreach (var c in old.childList) { c._parent = this; childList.Add(c); }
         old.childList.Clear();
         old._parent = null;
+        if (old.watch is not null) old.watch.Replace(old, this);
+        ancestry = old.ancestry; // grown below, so it differs from what anyone saw on the old one
         Invalidate();
+        AncestryChanged();
         RefreshReporting();
         if (reportsLocalChanges) LocalChanged();
         NoteScaleChain();

@@ -4,7 +4,9 @@ using System.Numerics;
 
 namespace Platform.Physics;
 /// <summary>
-/// Uniform hash grid over world bounds. Each proxy (an index into the physics world's proxy table) is listed
+/// Hash grid over world bounds: square cells of <see cref="CellSize"/> across the x-z ground plane, and
+/// <see cref="HeightPerSize"/> times as tall, centred on y = 0, so the colliders that stand on the ground lie in one
+/// layer of cells instead of being split between the layers above and below it. Each proxy (an index into the physics world's proxy table) is listed
 /// in every cell its bounds touch; a proxy whose bounds cover more than <see cref="MaxCellsPerProxy"/> cells
 /// (ground planes, walls, finish volumes) is kept in <see cref="Large"/> instead and is tested by every query.
 /// Cells that empty out are recycled, so a steady scene allocates nothing. The grid also keeps <see cref="Pairs"/>,
@@ -15,12 +17,15 @@ internal sealed class BroadPhaseGrid
     public const int MaxCellsPerProxy = 64;
     private const int CoordLimit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, int> _cellByKey = new();
+    private readonly LongIntMap _cellByKey = new(256);
     private int[][] _items = new int[64][];
     private int[] _counts = new int[64];
     private readonly Stack<int> _freeCells = new();
     private int _cellSlots;
-    private float _inverse;
+    private float _inverse, _inverseY;
+
+    /// <summary>A cell's height as a multiple of its width.</summary>
+    public const float HeightPerSize = 4f;
 
     /// <summary>Proxies too big for the cells, in insertion order.</summary>
     public readonly List<int> Large = new();
@@ -33,8 +38,12 @@ internal sealed class BroadPhaseGrid
     private int[] _layers = new int[64];
     private readonly PhysicsSettings _settings;
 
-    /// <summary>Inclusive cell bounds of everything listed in cells; empty when <see cref="HasCells"/> is false.</summary>
+    /// <summary>Inclusive cell bounds that hold everything listed in cells; empty when <see cref="HasCells"/> is false.
+    /// They only grow as proxies are listed; <see cref="BoundsLoose"/> tells that a proxy left cells on their edge,
+    /// so they may now be wider than they need to be.</summary>
     public int minX, minY, minZ, maxX, maxY, maxZ;
+
+    public bool BoundsLoose { get; private set; }
 
     /// <summary>Pairs are kept only between layers that <paramref name="settings"/> lets meet: a crowd on one
     /// layer that ignores itself makes no pairs however tightly it packs.</summary>
@@ -52,14 +61,25 @@ internal sealed class BroadPhaseGrid
         {
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "cell size must be positive");
             _inverse = 1f / value;
+            _inverseY = 1f / (value * HeightPerSize);
         }
     }
 
+    public float CellHeight => 1f / _inverseY;
+
+    /// <summary>Height of the lower face of layer <paramref name="cell"/> (layer 0 spans half a cell height either side of y = 0).</summary>
+    public float LayerBottom(int cell) => (cell - 0.5f) * CellHeight;
+
     public bool HasCells => minX <= maxX;
 
-    public int Cell(float v)
+    /// <summary>Column of an x or z coordinate.</summary>
+    public int Cell(float v) => Clamp(MathF.Floor(v * _inverse));
+
+    /// <summary>Layer of a y coordinate.</summary>
+    public int CellY(float v) => Clamp(MathF.Floor(v * _inverseY + 0.5f));
+
+    private static int Clamp(float c)
     {
-        float c = MathF.Floor(v * _inverse);
         if (!(c > -CoordLimit)) return -CoordLimit; // also NaN
         if (c > CoordLimit) return CoordLimit;
         return (int)c;
@@ -67,8 +87,8 @@ internal sealed class BroadPhaseGrid
 
     public CellRange RangeOf(in Aabb box)
     {
-        int x0 = Cell(box.min.X), y0 = Cell(box.min.Y), z0 = Cell(box.min.Z);
-        int x1 = Cell(box.max.X), y1 = Cell(box.max.Y), z1 = Cell(box.max.Z);
+        int x0 = Cell(box.min.X), y0 = CellY(box.min.Y), z0 = Cell(box.min.Z);
+        int x1 = Cell(box.max.X), y1 = CellY(box.max.Y), z1 = Cell(box.max.Z);
         long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         return new CellRange(x0, y0, z0, x1, y1, z1, count > MaxCellsPerProxy);
     }
@@ -77,7 +97,7 @@ internal sealed class BroadPhaseGrid
     public Aabb OccupiedBounds()
     {
         float s = CellSize;
-        return new Aabb(new Vector3(minX, minY, minZ) * s, new Vector3(maxX + 1, maxY + 1, maxZ + 1) * s);
+        return new Aabb(new Vector3(minX * s, LayerBottom(minY), minZ * s), new Vector3((maxX + 1) * s, LayerBottom(maxY + 1), (maxZ + 1) * s));
     }
 
     private static long Key(int x, int y, int z) =>
@@ -112,7 +132,7 @@ internal sealed class BroadPhaseGrid
                             if (r.IsFirstShared(_ranges[j], x, y, z) && Meet(layer, j)) Pairs.Add(proxy, j);
                         }
                     }
-                    AddToCell(key, proxy);
+                    AddToCell(key, slot, proxy);
                 }
         Expand(r);
     }
@@ -121,6 +141,7 @@ internal sealed class BroadPhaseGrid
     public void Remove(int proxy, in CellRange r)
     {
         if (r.large) { Large.Remove(proxy); return; }
+        NoteLeaving(r);
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
                 for (int z = r.z0; z <= r.z1; z++)
@@ -149,6 +170,7 @@ internal sealed class BroadPhaseGrid
             return;
         }
         int layer = _layers[proxy];
+        NoteLeaving(from);
         for (int x = from.x0; x <= from.x1; x++)
             for (int y = from.y0; y <= from.y1; y++)
                 for (int z = from.z0; z <= from.z1; z++)
@@ -181,7 +203,7 @@ internal sealed class BroadPhaseGrid
                             if (!from.Meets(other) && to.IsFirstShared(other, x, y, z) && Meet(layer, j)) Pairs.Add(proxy, j);
                         }
                     }
-                    AddToCell(key, proxy);
+                    AddToCell(key, slot, proxy);
                 }
         _ranges[proxy] = to;
         Expand(to);
@@ -198,11 +220,18 @@ internal sealed class BroadPhaseGrid
         return new ReadOnlySpan<int>(_items[slot], 0, _counts[slot]);
     }
 
-    /// <summary>Forgets the occupied bounds; the physics step grows them again from every listed proxy.</summary>
+    /// <summary>Forgets the occupied bounds, to be grown again from every listed proxy.</summary>
     public void ResetBounds()
     {
         minX = minY = minZ = int.MaxValue;
         maxX = maxY = maxZ = int.MinValue;
+        BoundsLoose = false;
+    }
+
+    private void NoteLeaving(in CellRange r)
+    {
+        // Leaving cells inside the bounds cannot shrink them.
+        if (r.x0 == minX || r.y0 == minY || r.z0 == minZ || r.x1 == maxX || r.y1 == maxY || r.z1 == maxZ) BoundsLoose = true;
     }
 
     public void Expand(in CellRange r)
@@ -226,9 +255,10 @@ internal sealed class BroadPhaseGrid
         ResetBounds();
     }
 
-    private void AddToCell(long key, int proxy)
+    /// <summary>Lists the proxy in the cell of <paramref name="key"/>, whose slot is <paramref name="slot"/> or -1 when not listed yet.</summary>
+    private void AddToCell(long key, int slot, int proxy)
     {
-        if (!_cellByKey.TryGetValue(key, out int slot))
+        if (slot < 0)
         {
             slot = _freeCells.Count > 0 ? _freeCells.Pop() : NewSlot();
             _cellByKey.Add(key, slot);
@@ -259,7 +289,7 @@ internal sealed class BroadPhaseGrid
             _counts[slot] = n - 1;
             if (n == 1)
             {
-                _cellByKey.Remove(key);
+                _cellByKey.Remove(key, out _);
                 _freeCells.Push(slot);
             }
             return slot;

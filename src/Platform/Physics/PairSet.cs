@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Platform.Physics;
 /// <summary>
@@ -8,7 +7,7 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class PairSet
 {
-    private readonly Dictionary<long, int> _indexByKey = new();
+    private readonly LongIntMap _indexByKey = new(256);
     private int[] _a = new int[256];
     private int[] _b = new int[256];
     private int _count;
@@ -44,7 +43,7 @@ internal sealed class PairSet
         if (k == last) return;
         _a[k] = _a[last];
         _b[k] = _b[last];
-        _indexByKey[KeyOf(_a[k], _b[k])] = k;
+        _indexByKey.Set(KeyOf(_a[k], _b[k]), k);
     }
 
     public void Clear()

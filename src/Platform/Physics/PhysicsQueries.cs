@@ -92,6 +92,7 @@ internal sealed class PhysicsQueries
             w.visitMarks[j] = stamp;
             TestRay(j);
         }
+        if (grid.BoundsLoose) w.TightenBounds();
         if (!grid.HasCells) return;
         if (!RayTests.Slab(grid.OccupiedBounds(), _origin, _dir, out float t0, out float t1)) return;
         t0 = MathF.Max(t0, 0f);
@@ -111,14 +112,15 @@ internal sealed class PhysicsQueries
         }
 
         var start = _origin + _dir * t0;
+        float height = grid.CellHeight;
         int x = Math.Clamp(grid.Cell(start.X), grid.minX, grid.maxX);
-        int y = Math.Clamp(grid.Cell(start.Y), grid.minY, grid.maxY);
+        int y = Math.Clamp(grid.CellY(start.Y), grid.minY, grid.maxY);
         int z = Math.Clamp(grid.Cell(start.Z), grid.minZ, grid.maxZ);
         int sx = Step(_dir.X, out float dx), sy = Step(_dir.Y, out float dy), sz = Step(_dir.Z, out float dz);
-        float nx = NextBoundary(_origin.X, _dir.X, x, sx, size);
-        float ny = NextBoundary(_origin.Y, _dir.Y, y, sy, size);
-        float nz = NextBoundary(_origin.Z, _dir.Z, z, sz, size);
-        dx *= size; dy *= size; dz *= size;
+        float nx = NextBoundary(_origin.X, _dir.X, sx, (sx > 0 ? x + 1 : x) * size);
+        float ny = NextBoundary(_origin.Y, _dir.Y, sy, grid.LayerBottom(sy > 0 ? y + 1 : y));
+        float nz = NextBoundary(_origin.Z, _dir.Z, sz, (sz > 0 ? z + 1 : z) * size);
+        dx *= size; dy *= height; dz *= size;
         while (true)
         {
             var items = grid.Items(x, y, z);
@@ -146,11 +148,10 @@ internal sealed class PhysicsQueries
         return 0;
     }
 
-    /// <summary>Ray distance at which the ray leaves cell <paramref name="cell"/> along one axis.</summary>
-    private static float NextBoundary(float origin, float d, int cell, int step, float size)
+    /// <summary>Ray distance at which the ray crosses <paramref name="boundary"/>, the face it leaves its cell by along one axis.</summary>
+    private static float NextBoundary(float origin, float d, int step, float boundary)
     {
         if (step == 0) return float.PositiveInfinity;
-        float boundary = (step > 0 ? cell + 1 : cell) * size;
         return MathF.Max((boundary - origin) / d, 0f);
     }
 

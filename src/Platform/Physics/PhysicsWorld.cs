@@ -10,9 +10,11 @@ using Platform.Core;
 /// The physics of one engine: every taking-part collider as a proxy in a uniform grid, the queries behind
 /// <see cref="Physics"/>, and the contact step, which runs in <see cref="AfterUpdate"/> (frame step 5, after
 /// every Update, main thread).
-/// Queries always see the current poses: when any transform has moved since the last look, the changed
-/// proxies are re-posed first. The step finds the touching pairs with a rigidbody on at least one side,
-/// sweeping rigidbody colliders from where the last step left them, and raises enter and exit callbacks.
+/// The world follows each collider's transform through a <see cref="TransformWatch"/>, so it looks only at the
+/// colliders whose pose, layer, shape or body changed: queries re-pose those first, and the step re-poses and
+/// re-lists them; a collider that stands still costs nothing. The step finds the touching pairs with a rigidbody
+/// on at least one side, sweeping rigidbody colliders from where the last step left them, and raises enter and
+/// exit callbacks.
 /// </summary>
 public sealed class PhysicsWorld : EngineService
 {
@@ -33,11 +35,22 @@ public sealed class PhysicsWorld : EngineService
     internal readonly PhysicsQueries queries;
     private int _seenMatrix;
     private readonly ContactTracker _contacts = new();
-    private readonly List<int> _movers = new();
 
-    private int _seenPoseEpoch = int.MinValue;
-    private bool _shapesDirty;
-    private int _bodyEpoch;
+    /// <summary>The colliders' transforms, and which of them changed since the last step.</summary>
+    internal readonly TransformWatch watch = new();
+
+    /// <summary>First proxy of each watch slot (-1 for none); further proxies on the same transform follow
+    /// <see cref="Proxy.nextInSlot"/>.</summary>
+    private int[] _slotHead = NewHeads(64);
+
+    /// <summary>Every proxy with a body, in no order; each knows its place (<see cref="Proxy.moverIndex"/>).</summary>
+    private int[] _movers = new int[64];
+    private int _moverCount;
+
+    /// <summary>Movers looked at in this step: their path restarts where the step leaves them.</summary>
+    private readonly List<int> _stepMovers = new();
+
+    private int _syncedNotes = -1;
     private int _step;
     private bool _stepping;
 
@@ -45,6 +58,13 @@ public sealed class PhysicsWorld : EngineService
     {
         grid = new BroadPhaseGrid(2f, settings);
         queries = new PhysicsQueries(this);
+    }
+
+    private static int[] NewHeads(int n)
+    {
+        int[] heads = new int[n];
+        Array.Fill(heads, -1);
+        return heads;
     }
 
     /// <summary>Edge of a broad-phase cell in world units (default 2). About twice the size of a typical moving
@@ -73,11 +93,22 @@ public sealed class PhysicsWorld : EngineService
         }
     }
 
+    /// <summary>Shrinks the grid's occupied bounds to what is listed now; rays walk only inside them.</summary>
+    internal void TightenBounds()
+    {
+        grid.ResetBounds();
+        for (int i = 0; i < high; i++)
+            if (!ReferenceEquals(proxies[i].collider, null)) grid.Expand(proxies[i].cells);
+    }
+
     /// <summary>Colliders taking part now.</summary>
     public int colliderCount => _liveCount;
 
     /// <summary>Touching pairs known after the last step.</summary>
     public int contactCount => _contacts.Count;
+
+    /// <summary>Whether the last step left the two colliders as a touching pair.</summary>
+    internal bool Touching(Collider a, Collider b) => _contacts.Knows(a, b);
 
     private static EngineContext? _currentContext;
     private static PhysicsWorld? _current;
@@ -100,12 +131,6 @@ public sealed class PhysicsWorld : EngineService
     internal static PhysicsSettings CurrentSettings =>
         EngineContext.HasCurrent ? EngineContext.Current.GetService<PhysicsWorld>().settings : PhysicsSettings.Defaults;
 
-    /// <summary>A rigidbody appeared, went or changed activity: the next step finds every collider's body again.</summary>
-    internal static void BodiesChanged()
-    {
-        if (EngineContext.HasCurrent && EngineContext.Current.TryGetService<PhysicsWorld>(out var world)) world._bodyEpoch++;
-    }
-
     // ---- membership -------------------------------------------------------------------------
 
     internal void Register(Collider c)
@@ -125,13 +150,23 @@ public sealed class PhysicsWorld : EngineService
         c.proxy = i;
         _liveCount++;
         var t = c.transform;
+        int slot = watch.Follow(t);
+        if (slot >= _slotHead.Length)
+        {
+            int old = _slotHead.Length;
+            Array.Resize(ref _slotHead, Math.Max(slot + 1, old * 2));
+            Array.Fill(_slotHead, -1, old, _slotHead.Length - old);
+        }
         var shape = c.ComputeShape(t.localToWorldMatrix);
         proxies[i] = new Proxy
         {
-            collider = c, id = c.InstanceId, shape = shape, version = t.version, fresh = true, bodyEpoch = BodyEpoch - 1,
+            collider = c, transform = t, id = c.InstanceId, shape = shape, version = t.version, fresh = true, ancestry = t.ancestry - 1,
             stepStart = shape.center, gridBounds = shape.bounds, listedBounds = shape.bounds, cells = grid.RangeOf(shape.bounds), listensCount = -1,
-            layer = c.gameObject.layer,
+            layer = c.gameObject.layer, watchSlot = slot, nextInSlot = _slotHead[slot], moverIndex = -1,
         };
+        _slotHead[slot] = i;
+        // The next step looks at it: body, path, layer, listeners.
+        watch.Note(slot, TransformChange.All);
         visitMarks[i] = 0;
         gridBoxes[i] = shape.bounds;
         grid.Insert(i, proxies[i].cells, proxies[i].layer);
@@ -141,39 +176,77 @@ public sealed class PhysicsWorld : EngineService
     {
         int i = c.proxy;
         if (i < 0) return;
-        grid.Remove(i, proxies[i].cells);
-        proxies[i] = default;
+        ref var p = ref proxies[i];
+        grid.Remove(i, p.cells);
+        int slot = p.watchSlot;
+        if (_slotHead[slot] == i) _slotHead[slot] = p.nextInSlot;
+        else
+        {
+            int k = _slotHead[slot];
+            while (proxies[k].nextInSlot != i) k = proxies[k].nextInSlot;
+            proxies[k].nextInSlot = p.nextInSlot;
+        }
+        watch.Unfollow(slot);
+        if (p.moverIndex >= 0) RemoveMover(ref p);
+        p = default;
         c.proxy = -1;
         _freeSlots.Push(i);
         _liveCount--;
     }
 
+    private void AddMover(int i, ref Proxy p)
+    {
+        if (_moverCount == _movers.Length) Array.Resize(ref _movers, _moverCount * 2);
+        p.moverIndex = _moverCount;
+        _movers[_moverCount++] = i;
+    }
+
+    private void RemoveMover(ref Proxy p)
+    {
+        int k = p.moverIndex;
+        int last = _movers[--_moverCount];
+        _movers[k] = last;
+        proxies[last].moverIndex = k;
+        p.moverIndex = -1;
+    }
+
     internal void ShapeChanged(Collider c)
     {
-        proxies[c.proxy].shapeDirty = true;
-        _shapesDirty = true;
+        ref var p = ref proxies[c.proxy];
+        p.shapeDirty = true;
+        watch.Note(p.watchSlot, TransformChange.Pose);
     }
 
     // ---- keeping poses current --------------------------------------------------------------
 
-    /// <summary>Re-poses the proxies whose transform or shape changed since they were last posed. O(1) when nothing moved.</summary>
+    /// <summary>Re-poses the proxies whose transform or shape changed since they were last posed. O(1) when nothing
+    /// followed has changed since the last look; otherwise it visits what changed since the last step.</summary>
     internal void Sync()
     {
-        if (_seenPoseEpoch == Transform.poseEpoch && !_shapesDirty) return;
-        for (int i = 0; i < high; i++)
+        if (_syncedNotes == watch.notes) return;
+        foreach (int slot in watch.Changed)
         {
-            ref var p = ref proxies[i];
-            var c = p.collider;
-            if (ReferenceEquals(c, null)) continue;
-            var t = c.transform;
-            if (t.version != p.version || p.shapeDirty)
+            for (int i = _slotHead[slot]; i >= 0; i = proxies[i].nextInSlot)
             {
-                Repose(ref p, t);
-                Relist(i, ref p);
+                ref var p = ref proxies[i];
+                var t = TransformOf(ref p);
+                if (t.version != p.version || p.shapeDirty)
+                {
+                    Repose(ref p, t);
+                    Relist(i, ref p);
+                }
             }
         }
-        _shapesDirty = false;
-        _seenPoseEpoch = Transform.poseEpoch;
+        _syncedNotes = watch.notes;
+    }
+
+    /// <summary>The proxy's transform; a transform that replaced the object's first one (it no longer follows the
+    /// watch's slot) is picked up here.</summary>
+    private Transform TransformOf(ref Proxy p)
+    {
+        var t = p.transform!;
+        if (!ReferenceEquals(t.watch, watch)) p.transform = t = p.collider!.transform;
+        return t;
     }
 
     private static void Repose(ref Proxy p, Transform t)
@@ -230,9 +303,9 @@ public sealed class PhysicsWorld : EngineService
             FindPairs();
             _contacts.EndStep(_step);
             // The next path starts here.
-            for (int k = 0; k < _movers.Count; k++)
+            for (int k = 0; k < _stepMovers.Count; k++)
             {
-                int i = _movers[k];
+                int i = _stepMovers[k];
                 ref var p = ref proxies[i];
                 p.stepStart = p.shape.center;
                 Relist(i, ref p);
@@ -245,62 +318,63 @@ public sealed class PhysicsWorld : EngineService
         }
     }
 
-    /// <summary>Changes when a rigidbody appears, goes or changes activity, or any transform changes parent:
-    /// the moments a collider's body can change. Both counters only grow, so their sum changes with either.</summary>
-    private int BodyEpoch => _bodyEpoch + Transform.hierarchyEpoch;
-
+    /// <summary>Brings every proxy whose transform, layer, shape or body changed since the last step up to date.</summary>
     private void PrepareProxies()
     {
-        int bodyEpoch = BodyEpoch;
         if (settings.matrixVersion != _seenMatrix)
         {
             _seenMatrix = settings.matrixVersion;
             RelistAll();
         }
-        _movers.Clear();
-        grid.ResetBounds();
-        for (int i = 0; i < high; i++)
+        _stepMovers.Clear();
+        foreach (int slot in watch.Changed)
         {
-            ref var p = ref proxies[i];
-            var c = p.collider;
-            if (ReferenceEquals(c, null)) continue;
-            if (!c.isActiveAndEnabled)
+            var what = watch.ChangesAt(slot);
+            for (int i = _slotHead[slot]; i >= 0; i = proxies[i].nextInSlot)
             {
-                // A hook was missed (never expected): keep the world honest rather than report a switched-off collider.
-                Unregister(c);
-                continue;
+                ref var p = ref proxies[i];
+                var t = TransformOf(ref p);
+                if ((what & ~TransformChange.Pose) != 0) Refresh(i, ref p, what);
+                if ((what & TransformChange.Pose) != 0 && (t.version != p.version || p.shapeDirty)) Repose(ref p, t);
+                if (p.fresh)
+                {
+                    p.stepStart = p.shape.center;
+                    p.fresh = false;
+                }
+                Relist(i, ref p);
+                if (p.dynamic) _stepMovers.Add(i);
             }
-            int layer = c.gameObject.layer;
-            if (layer != p.layer)
-            {
-                // Its pairs depend on its layer: list it again under the new one.
-                grid.Remove(i, p.cells);
-                p.layer = layer;
-                grid.Insert(i, p.cells, layer);
-            }
-            var t = c.transform;
-            bool moved = t.version != p.version || p.shapeDirty;
-            if (moved) Repose(ref p, t);
-            if (p.bodyEpoch != bodyEpoch)
-            {
-                var body = c.attachedRigidbody;
-                bool dynamic = body != null;
-                if (dynamic && !p.dynamic) p.stepStart = p.shape.center; // a new mover has no path yet
-                p.dynamic = dynamic;
-                p.body = dynamic ? body : null;
-                p.bodyEpoch = bodyEpoch;
-            }
-            if (p.fresh)
-            {
-                p.stepStart = p.shape.center;
-                p.fresh = false;
-            }
-            Relist(i, ref p);
-            grid.Expand(p.cells);
-            if (p.dynamic) _movers.Add(i);
         }
-        _shapesDirty = false;
-        _seenPoseEpoch = Transform.poseEpoch;
+        watch.ClearChanged();
+        _syncedNotes = watch.notes;
+    }
+
+    /// <summary>Looks again at what a change other than a move can alter: the layer the proxy is listed under, its
+    /// body, and which contact callbacks its object has.</summary>
+    private void Refresh(int i, ref Proxy p, TransformChange what)
+    {
+        var c = p.collider!;
+        var go = c.gameObject;
+        if ((what & TransformChange.Layer) != 0 && go.layer != p.layer)
+        {
+            // Its pairs depend on its layer: list it again under the new one.
+            grid.Remove(i, p.cells);
+            p.layer = go.layer;
+            grid.Insert(i, p.cells, p.layer);
+        }
+        var t = p.transform!;
+        if ((what & TransformChange.Ancestry) != 0 && p.ancestry != t.ancestry)
+        {
+            var body = c.attachedRigidbody;
+            bool dynamic = body != null;
+            if (dynamic && !p.dynamic) p.fresh = true; // a new mover has no path yet
+            p.dynamic = dynamic;
+            p.body = dynamic ? body : null;
+            p.ancestry = t.ancestry;
+            if (dynamic && p.moverIndex < 0) AddMover(i, ref p);
+            else if (!dynamic && p.moverIndex >= 0) RemoveMover(ref p);
+        }
+        if ((what & TransformChange.Components) != 0 && go.components.Count != p.listensCount) Listens(ref p, go);
     }
 
     /// <summary>Considers every pair the grid keeps with a mover on at least one side, then the pairs with a large proxy.</summary>
@@ -324,7 +398,7 @@ public sealed class PhysicsWorld : EngineService
             else if (pj.dynamic) Consider(j, i);
         }
         var large = grid.Large;
-        for (int k = 0; k < _movers.Count; k++)
+        for (int k = 0; k < _moverCount; k++)
         {
             int i = _movers[k];
             if (proxies[i].cells.large)
@@ -344,17 +418,17 @@ public sealed class PhysicsWorld : EngineService
         ref var pj = ref proxies[j];
         // A pair of two movers is handled once, from the side created first.
         if (pj.dynamic && pj.id < pi.id) return;
+        var listening = pi.listens | pj.listens;
+        if (listening == ContactInterest.None) return;
         if (!pi.gridBounds.Overlaps(pj.gridBounds)) return;
+        if (pj.dynamic && ReferenceEquals(pi.body, pj.body)) return;
+        if (settings.Ignores(pi.layer, pj.layer)) return;
         var a = pi.collider!;
         var b = pj.collider!;
-        var goA = a.gameObject;
-        var goB = b.gameObject;
-        if (ReferenceEquals(goA, goB)) return;
-        if (pj.dynamic && ReferenceEquals(pi.body, pj.body)) return;
-        if (settings.Ignores(goA.layer, goB.layer)) return;
+        if (ReferenceEquals(a.gameObject, b.gameObject)) return;
         bool trigger = a.isTrigger || b.isTrigger;
         var wanted = trigger ? ContactInterest.Trigger : ContactInterest.Collision;
-        if (((Listens(ref pi, goA) | Listens(ref pj, goB)) & wanted) == 0) return;
+        if ((listening & wanted) == 0) return;
         if (!ShapeTests.Overlap(pi.shape, pj.shape))
         {
             // The sweep only finds new contacts: a pair that was touching and is apart now has parted, whatever the path.
@@ -363,11 +437,11 @@ public sealed class PhysicsWorld : EngineService
         _contacts.Touch(a, b, trigger, _step);
     }
 
-    /// <summary>The contact handlers the object's behaviours implement, recomputed when its component count changes.</summary>
-    private static ContactInterest Listens(ref Proxy p, GameObject go)
+    /// <summary>Finds the contact handlers the object's behaviours implement; the step calls it when the object's
+    /// component count differs from the one last seen (a change of components notes the transform).</summary>
+    private static void Listens(ref Proxy p, GameObject go)
     {
         var components = go.components;
-        if (components.Count == p.listensCount) return p.listens;
         var mask = ContactInterest.None;
         for (int k = 0; k < components.Count; k++)
         {
@@ -377,7 +451,6 @@ public sealed class PhysicsWorld : EngineService
         }
         p.listens = mask;
         p.listensCount = components.Count;
-        return mask;
     }
 
     /// <summary>

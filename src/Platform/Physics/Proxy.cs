@@ -8,6 +8,9 @@ internal struct Proxy
     /// <summary>Null for a free slot.</summary>
     public Collider? collider;
 
+    /// <summary>The collider's transform, kept so a move is handled without going through its object.</summary>
+    public Platform.Core.Transform? transform;
+
     /// <summary>The collider's InstanceId: creation order, used to order results and contact pairs.</summary>
     public int id;
 
@@ -26,6 +29,10 @@ internal struct Proxy
 
     /// <summary>Transform version the shape was posed at; a different version means it moved.</summary>
     public int version;
+
+    /// <summary>The transform's slot in the world's watch, and the next proxy on the same transform (-1 for none).</summary>
+    public int watchSlot;
+    public int nextInSlot;
     public bool shapeDirty;
 
     /// <summary>Registered since the last step: it has no path yet.</summary>
@@ -34,7 +41,12 @@ internal struct Proxy
     /// <summary>Has a rigidbody on its object or an ancestor: takes part in contacts and is swept.</summary>
     public bool dynamic;
     public Rigidbody? body;
-    public int bodyEpoch;
+
+    /// <summary>The transform's <see cref="Platform.Core.Transform.ancestry"/> when the body was looked up.</summary>
+    public int ancestry;
+
+    /// <summary>Place in the world's list of movers, -1 when it has no body.</summary>
+    public int moverIndex;
 
     /// <summary>Shape centre at the end of the last step (start of the path the next step sweeps).</summary>
     public Vector3 stepStart;

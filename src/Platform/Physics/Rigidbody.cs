@@ -11,7 +11,8 @@ public sealed class Rigidbody : Component
 {
     public bool isKinematic { get; set; } = true;
 
-    internal override void OnWake() => PhysicsWorld.BodiesChanged();
-    internal override void OnActivationChanged(bool active) => PhysicsWorld.BodiesChanged();
-    internal override void OnDestroyInternal() => PhysicsWorld.BodiesChanged();
+    // The colliders at and below this object find their body again.
+    internal override void OnWake() => transform.AncestryChanged();
+    internal override void OnActivationChanged(bool active) => transform.AncestryChanged();
+    internal override void OnDestroyInternal() => transform.AncestryChanged();
 }

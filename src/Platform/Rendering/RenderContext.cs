@@ -88,7 +88,9 @@ public sealed class RenderContext
     /// <summary>Runs the buffer's commands now, in order. The buffer is left as it is (clear or release it after).</summary>
     public void ExecuteCommandBuffer(CommandBuffer cmd)
     {
-        foreach (var c in cmd.commands) Run(c);
+        // By index: walking the read-only list interface would box an enumerator for every buffer.
+        var commands = cmd.commands;
+        for (int i = 0; i < commands.Count; i++) Run(commands[i]);
     }
 
     /// <summary>Kept for passes written against a deferred context; commands already ran.</summary>

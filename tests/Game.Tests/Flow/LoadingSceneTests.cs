@@ -132,14 +132,15 @@ public class LoadingSceneTests
     [Fact]
     public void The_loading_scene_runs_at_its_own_pace_and_main_sets_its_own()
     {
-        using var run = new LoadingRun(1f / 480f, 0.3f);
-        Assert.Equal(480, Application.targetFrameRate);
+        using var run = new LoadingRun(1f / 98f, 0.3f);
+        Assert.Equal(98, Application.targetFrameRate);
 
         run.Run(2f);
 
         CheckSliderSteps(run);
-        // At that pace each 0.01 s step takes five frames: the slider is full after about 1.05 s, not 1.83 s.
-        Assert.InRange(run.sliderWrites[^1].time - run.startTime, 1f, 1.06f);
+        // At that pace each 0.01 s step takes one frame: the slider is full after about 1.03 s, not 1.83 s.
+        Assert.All(run.sliderWrites.Skip(1).Zip(run.sliderWrites), w => Assert.Equal(1, w.First.frame - w.Second.frame));
+        Assert.InRange(run.sliderWrites[^1].time - run.startTime, 1f, 1.035f);
         Assert.Equal(SceneRegistry.Main, SceneManager.activeScene.name);
         Assert.Equal(60, Application.targetFrameRate);
     }

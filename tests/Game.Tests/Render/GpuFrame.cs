@@ -32,10 +32,11 @@ public sealed class GpuFrame
     /// <paramref name="probe"/> runs after the frame, while the scene is alive, to turn world points into pixels.
     /// <paramref name="prePass"/> makes the depth-normals feature draw the scene again instead of taking the opaque
     /// pass's second output. With <paramref name="frames"/> above 1 the scene is rendered that many times, with
-    /// <paramref name="beforeFrame"/> called before each (given the frame's index).</summary>
+    /// <paramref name="beforeFrame"/> called before each (given the frame's index). <paramref name="configure"/> may add
+    /// features to the pipeline's settings before the first frame.</summary>
     public static (GpuFrame frame, T probe) Render<T>(OffscreenWindow window, RaylibRenderDevice device, RenderView view,
         Action<Camera> build, Func<Camera, T> probe, string? capture = null, int seed = 1, bool prePass = false, int frames = 1,
-        Action<int>? beforeFrame = null)
+        Action<int>? beforeFrame = null, Action<RenderPipelineSettings>? configure = null)
     {
         int w = window.width, h = window.height;
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed, ScreenWidth = w, ScreenHeight = h });
@@ -48,6 +49,7 @@ public sealed class GpuFrame
             into = new RenderTexture(w, h) { filterMode = FilterMode.Point, name = "Capture" };
             settings.features.Add(new CaptureFeature(capture, into));
         }
+        configure?.Invoke(settings);
         RenderPipeline.Current.settings = settings;
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.farClipPlane = 100f;

@@ -103,6 +103,50 @@ public class ContactTests
         Assert.Equal(expectContact ? 2 : 0, ContactLog.Lines.Count);
     }
 
+    [Theory]
+    [InlineData("rigidbody added to the ball", false, true)]
+    [InlineData("rigidbody added to the ball's parent", false, true)]
+    [InlineData("ball put under a parent with a rigidbody", false, true)]
+    [InlineData("rigidbody taken from the ball", true, false)]
+    [InlineData("ball moved from an ignored layer to one that meets", false, true)]
+    [InlineData("ball moved to an ignored layer", true, false)]
+    public void A_standing_pair_follows_a_change_of_body_or_layer_without_moving(string change, bool touchingBefore, bool touchingAfter)
+    {
+        using var host = Shapes.Host();
+        Physics.IgnoreLayerCollision(8, 9);
+        var target = Shapes.Sphere("target", Vector3.Zero, layer: 8);
+        target.gameObject.AddComponent<ContactLog>();
+        var ball = Shapes.Sphere("ball", new Vector3(0.5f, 0, 0), layer: 10);
+        ball.gameObject.AddComponent<ContactLog>();
+        var parent = new GameObject("parent");
+        ball.transform.SetParent(parent.transform, true);
+        Rigidbody? body = null;
+        if (change == "rigidbody taken from the ball" || change == "ball moved to an ignored layer") body = ball.gameObject.AddComponent<Rigidbody>();
+        var bodyParent = new GameObject("body");
+        if (change == "ball put under a parent with a rigidbody") bodyParent.AddComponent<Rigidbody>();
+        if (change == "ball moved from an ignored layer to one that meets")
+        {
+            ball.gameObject.layer = 9;
+            body = ball.gameObject.AddComponent<Rigidbody>();
+        }
+        host.Run(3);
+        Assert.Equal(touchingBefore ? 2 : 0, ContactLog.Lines.Count);
+        ContactLog.Lines.Clear();
+
+        switch (change)
+        {
+            case "rigidbody added to the ball": ball.gameObject.AddComponent<Rigidbody>(); break;
+            case "rigidbody added to the ball's parent": parent.AddComponent<Rigidbody>(); break;
+            case "ball put under a parent with a rigidbody": ball.transform.SetParent(bodyParent.transform, true); break;
+            case "rigidbody taken from the ball": Object.DestroyImmediate(body!); break;
+            case "ball moved from an ignored layer to one that meets": ball.gameObject.layer = 10; break;
+            case "ball moved to an ignored layer": ball.gameObject.layer = 9; break;
+        }
+        host.Run(3);
+        string kind = touchingAfter ? "Enter" : "Exit";
+        Assert.Equal(new[] { $"target Collision{kind} ball", $"ball Collision{kind} target" }, ContactLog.Lines);
+    }
+
     [Fact]
     public void Ignored_layer_pairs_raise_nothing_until_the_matrix_allows_them_again()
     {

@@ -28,8 +28,8 @@ public class ShaderSourceTests
     public void The_lit_pass_carries_the_shared_depth_and_normals_output_once()
     {
         string text = ShaderSource.Engine("Lit.frag");
-        Assert.Equal(1, Count(text, "vec4 EncodeDepthNormals()"));
-        Assert.Equal(1, Count(text, "depthNormals = EncodeDepthNormals();"));
+        Assert.Equal(1, Count(text, "vec4 EncodeDepthNormals(vec3 n)"));
+        Assert.Equal(1, Count(text, "depthNormals = EncodeDepthNormals("));
     }
 
     [Fact]

@@ -1,30 +1,32 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 
 namespace MergeDefense;
 
 /// <summary>
 /// Every sound of the game as a clip, synthesized from <see cref="SoundTable"/> and <see cref="MusicTable"/>.
 /// Clips are immutable, so one bank per sample rate is made once per process and shared by every engine.
+/// Synthesis takes a good part of a second of processor time, so it runs on worker threads and the window opens
+/// meanwhile: the calm loop first (the loading scene plays it), the effects and the play loop beside it. A clip
+/// asked for before it is made is waited for then, once; the sound is the same either way.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly Dictionary<int, SoundBank> Made = new();
     private static readonly object Gate = new();
 
-    private readonly AudioClip[] _effects;
+    private readonly Task<AudioClip[]> _effects;
+    private readonly Task<AudioClip> _playMusic;
+    private readonly Task<AudioClip> _menuMusic;
 
     private SoundBank(int sampleRate)
     {
         this.sampleRate = sampleRate;
-        var ids = Enum.GetValues<SoundId>();
-        _effects = new AudioClip[ids.Length];
-        foreach (var r in SoundTable.All)
-            _effects[(int)r.id] = new AudioClip(r.id.ToString(), Synth.Render(r, sampleRate), sampleRate, r.maxVoices);
-        foreach (var id in ids)
-            if (_effects[(int)id] is null) throw new InvalidOperationException($"The sound table has no recipe for {id}.");
-        playMusic = new AudioClip(MusicTable.Play.name, Composer.Render(MusicTable.Play, sampleRate), sampleRate, 1);
-        menuMusic = new AudioClip(MusicTable.Menu.name, Composer.Render(MusicTable.Menu, sampleRate), sampleRate, 1);
+        var recipes = Recipes(SoundTable.All);
+        _menuMusic = Task.Run(() => Music(MusicTable.Menu, sampleRate));
+        _effects = Task.Run(() => Effects(recipes, sampleRate));
+        _playMusic = Task.Run(() => Music(MusicTable.Play, sampleRate));
     }
 
     public static SoundBank For(int sampleRate)
@@ -38,9 +40,41 @@ public sealed class SoundBank
 
     public int sampleRate { get; }
 
-    public AudioClip this[SoundId id] => _effects[(int)id];
+    /// <summary>The effect's clip; waits for the effects' synthesis if it has not finished yet.</summary>
+    public AudioClip this[SoundId id] => _effects.GetAwaiter().GetResult()[(int)id];
 
-    public AudioClip playMusic { get; }
+    /// <summary>The loop played while a level runs; waits for its synthesis if it has not finished yet.</summary>
+    public AudioClip playMusic => _playMusic.GetAwaiter().GetResult();
 
-    public AudioClip menuMusic { get; }
+    /// <summary>The calm loop of every other screen; waits for its synthesis if it has not finished yet.</summary>
+    public AudioClip menuMusic => _menuMusic.GetAwaiter().GetResult();
+
+    /// <summary>True once every clip has been made (nothing asked for from then on waits).</summary>
+    public bool isReady => _effects.IsCompleted && _playMusic.IsCompleted && _menuMusic.IsCompleted;
+
+    /// <summary>The recipes by sound, checked on the caller's thread: a sound without a recipe is a fault of the table,
+    /// reported when the bank is made rather than when the sound is first played.</summary>
+    internal static SoundRecipe[] Recipes(IReadOnlyList<SoundRecipe> table)
+    {
+        var ids = Enum.GetValues<SoundId>();
+        var byId = new SoundRecipe[ids.Length];
+        foreach (var r in table) byId[(int)r.id] = r;
+        foreach (var id in ids)
+            if (byId[(int)id] is null) throw new InvalidOperationException($"The sound table has no recipe for {id}.");
+        return byId;
+    }
+
+    private static AudioClip[] Effects(SoundRecipe[] recipes, int sampleRate)
+    {
+        var clips = new AudioClip[recipes.Length];
+        for (int i = 0; i < recipes.Length; i++)
+        {
+            var r = recipes[i];
+            clips[i] = new AudioClip(r.id.ToString(), Synth.Render(r, sampleRate), sampleRate, r.maxVoices);
+        }
+        return clips;
+    }
+
+    private static AudioClip Music(MusicScore score, int sampleRate) =>
+        new(score.name, Composer.Render(score, sampleRate), sampleRate, 1);
 }

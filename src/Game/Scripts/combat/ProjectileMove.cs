@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -32,10 +33,19 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
 
     private BoxCollider? _box;
 
+    // Made once per projectile (they are pooled), so a hit allocates no query buffer and no callback.
+    private readonly Collider[] _splashBuffer = new Collider[10];
+    private Action? _afterHitEffect;
+
     protected override void Awake()
     {
         tempSpeed = speed;
         _box = GetComponent<BoxCollider>();
+        _afterHitEffect = () =>
+        {
+            hitVFX!.Stop();
+            ReturnToPool();
+        };
     }
 
     protected override void OnEnable()
@@ -82,7 +92,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
         }
         if (radiusDamage)
         {
-            var buffer = new Collider[10];
+            var buffer = _splashBuffer;
             int n = Physics.OverlapSphereNonAlloc(transform.position, radiusOnHit, buffer, _enemiesLayer);
             for (int i = 0; i < n; i++)
             {
@@ -108,11 +118,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
             fx.transform.rotation = rotateBased ? Quaternion.Identity : r;
             if (childOfTheObject) fx.transform.SetParent(other.transform, true);
             fx.transform.position = transform.position + yOffset * Vector3.UnitY;
-            this.Wait(fx.main.duration, () =>
-            {
-                fx.Stop();
-                ReturnToPool();
-            });
+            this.Wait(fx.main.duration, _afterHitEffect!);
         }
 
         if (transform.childCount > 1) transform.GetChild(1).gameObject.SetActive(false);

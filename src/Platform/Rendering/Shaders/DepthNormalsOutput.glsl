@@ -4,9 +4,9 @@ in vec3 viewNormal;
 in float viewDepth;
 uniform vec4 clipPlanes;
 layout(location = 1) out vec4 depthNormals;
-vec4 EncodeDepthNormals()
+// n: the unit view normal.
+vec4 EncodeDepthNormals(vec3 n)
 {
-    vec3 n = normalize(viewNormal);
     vec2 enc = n.xy / (n.z + 1.0);
     enc = enc / 1.7777 * 0.5 + 0.5;
     float d = viewDepth / clipPlanes.y;

@@ -1,22 +1,21 @@
 #version 330
+// Everything in view space: one matrix takes the vertex there, one its normal (the inverse transpose of the
+// model-view matrix). The light and the up direction come in view space too, so the stage hands on only what the
+// fragment needs: view normal, colour and linear depth.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 2) in vec3 vertexNormal;
 layout(location = 3) in vec4 vertexColor;
-uniform mat4 matModel;
-uniform mat4 matView;
+uniform mat4 matModelView;
+uniform mat4 matNormalView;
 uniform mat4 matProjection;
-uniform mat4 matNormal;
-out vec3 fragNormal;
-out vec4 fragColor;
 out vec3 viewNormal;
+out vec4 fragColor;
 out float viewDepth;
 void main()
 {
-    vec4 world = matModel * vec4(vertexPosition, 1.0);
-    vec4 view = matView * world;
-    fragNormal = mat3(matNormal) * vertexNormal;
+    vec4 view = matModelView * vec4(vertexPosition, 1.0);
+    viewNormal = mat3(matNormalView) * vertexNormal;
     fragColor = vertexColor;
-    viewNormal = mat3(matView) * fragNormal;
     viewDepth = -view.z;
     gl_Position = matProjection * view;
 }

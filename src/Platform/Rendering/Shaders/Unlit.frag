@@ -1,11 +1,10 @@
 #version 330
-in vec3 fragNormal;
 in vec4 fragColor;
 uniform vec4 _Color;
 layout(location = 0) out vec4 finalColor;
 #include "DepthNormalsOutput.glsl"
 void main()
 {
-    depthNormals = EncodeDepthNormals();
+    depthNormals = EncodeDepthNormals(normalize(viewNormal));
     finalColor = fragColor * _Color;
 }
