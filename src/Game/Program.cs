@@ -78,6 +78,8 @@ public static class Program
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDir, Seed = seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
+            // Every level loads the game scene afresh: the level before gives its memory back at the load.
+            ReleaseMemoryOnSceneLoad = true,
         });
         CrashReport.MentionPrevious(dataDir);
         InjectTestFault(Environment.GetEnvironmentVariable("MERGE_DEFENSE_TEST_FAULT"));
@@ -150,6 +152,7 @@ public static class Program
                 return player?.nextDelta ?? measured;
             },
             fullscreen = o.window is null && settings.fullscreen,
+            memoryLogSeconds = MemoryLogging.Seconds,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.
             msaa = false,

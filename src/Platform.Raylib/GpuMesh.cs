@@ -28,6 +28,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     // buffers while it fits and grows them by doubling, so the driver does not free and make buffers every frame.
     private int _vertexCapacity, _indexCapacity;
 
+    /// <summary>Bytes of the buffers as made: four attributes per vertex and 16-bit indices.</summary>
+    public long bytes => _vao == 0 ? 0 : (long)_vertexCapacity * (2 * sizeof(Vector3) + sizeof(Vector2) + sizeof(Vector4)) + (long)_indexCapacity * sizeof(ushort);
+
     /// <summary>Sends the mesh to the GPU. A mesh that fits the buffers of its last upload (the same kind: indexed or
     /// not) is rewritten in them; otherwise the buffers are made anew: at its size on the first upload, with room to
     /// grow after that.</summary>

@@ -16,7 +16,7 @@ using Platform.Rendering;
 /// The camera target is the window's (multisampled) image; reading it (a blit source) resolves a copy first.
 /// Main thread, between BeginDrawing and EndDrawing of the window host.
 /// </summary>
-public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
+public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCount, IDisposable
 {
     private const int EvictAfterFrames = 600;
     private const int FirstTextureUnit = 1; // unit 0 belongs to raylib's own batch
@@ -754,6 +754,17 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         foreach (var kv in _kept)
             if (kv.Key.IsDestroyed) deadTextures.Add(kv.Key);
         foreach (var t in deadTextures) { _kept[t].Dispose(); _kept.Remove(t); }
+    }
+
+    public DeviceResources resources
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var m in _meshes.Values) bytes += m.bytes;
+            int own = (_cameraCopy is null ? 0 : 1) + (_blitScratch is null ? 0 : 1) + (_cameraImage is null ? 0 : 1);
+            return new DeviceResources(_meshes.Count, bytes, _programs.Count, _temporaries.Count + _freeTargets.Count + _kept.Count + own);
+        }
     }
 
     public void Dispose()

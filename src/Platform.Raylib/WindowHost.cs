@@ -86,6 +86,8 @@ public sealed class WindowHost : IDisposable
         onOpened?.Invoke();
         int fps = int.MinValue;
         bool shotAsked = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double nextMemoryLog = 0;
         // The signal arrives on another thread: it only marks the request, the loop ends after its frame.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
         {
@@ -116,6 +118,12 @@ public sealed class WindowHost : IDisposable
                 WriteScreenshots(device);
                 Raylib.EndDrawing();
                 frameCount++;
+                if (_options.memoryLogSeconds > 0 && clock.Elapsed.TotalSeconds >= nextMemoryLog)
+                {
+                    Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"Memory at {clock.Elapsed.TotalSeconds:0} s, frame {frameCount}: {ProcessMemory.Read()}; device {device.resources}"));
+                    nextMemoryLog += _options.memoryLogSeconds;
+                }
                 if (last) break;
             }
         }

@@ -26,6 +26,9 @@ public sealed class WindowOptions
     /// <summary>Start covering the whole screen (see <see cref="Platform.Core.Screen.fullScreen"/>).</summary>
     public bool fullscreen { get; init; }
 
+    /// <summary>Every this many seconds of play, log where the process's memory is and what the device holds (0: never).</summary>
+    public double memoryLogSeconds { get; init; }
+
     /// <summary>Load the X input method's compose table, for text typed with dead keys or compose sequences; a program
     /// whose text fields take only digits opens its window sooner without it (see <see cref="ComposeTable"/>).</summary>
     public bool composeKeys { get; init; } = true;

@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     public static bool HasCurrent => _current is not null;
 
     private readonly List<EngineService> _ordered;
+    private readonly bool _releaseMemoryOnSceneLoad;
     private bool _disposed;
 
     /// <summary>The state this engine shares with the layers below the host.</summary>
@@ -46,6 +47,7 @@ public sealed class Engine : IDisposable
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
         Log.OpenFile(options.DataDirectory);
+        _releaseMemoryOnSceneLoad = options.ReleaseMemoryOnSceneLoad;
     }
 
     /// <summary>The data directory, or "" when the engine keeps its data in memory.</summary>
@@ -115,10 +117,20 @@ public sealed class Engine : IDisposable
         finally { Lifecycle.EndBuild(); }
         scene.isLoaded = true;
         old.isLoaded = false;
+        if (_releaseMemoryOnSceneLoad) ReleaseMemory();
         var done = Scenes.PendingAsync.FindAll(op => op.SceneName == name && op.allowSceneActivation);
         foreach (var op in done) { op.progress = 1f; op.isDone = true; }
         Scenes.PendingAsync.RemoveAll(op => op.isDone);
         Scenes.Loaded?.Invoke(scene);
+    }
+
+    /// <summary>The scene before is garbage now, most of it old enough to sit in the oldest generation, which is
+    /// collected rarely; the new scene's objects go straight to where they will live. The C heap is trimmed after,
+    /// so what the collection let go of (and what the driver freed) is handed back too.</summary>
+    private static void ReleaseMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private void UnloadActive()

@@ -13,6 +13,11 @@ public sealed class EngineOptions
 
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>After each scene swap, collect the managed heap in full (compacting it) and hand the C heap's free pages
+    /// back to the system, so the scene before leaves no memory behind; a swap is a pause anyway (a game's level load).
+    /// Costs a few to a few tens of milliseconds a swap.</summary>
+    public bool ReleaseMemoryOnSceneLoad { get; init; }
+
     /// <summary>Echo log lines to standard error.</summary>
     public bool EchoLog { get; init; } = true;
 }

@@ -44,7 +44,9 @@ public abstract class Selectable : Behaviour
         set
         {
             _shortcut = value;
-            if (isActiveAndEnabled && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
+            // Listed only once OnEnable has run: a control that never wakes (switched off while its scene is built)
+            // gets no OnDisable either, and would stay listed, with its scene behind it, after it is destroyed.
+            if (enabledCallbackState && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
         }
     }
 
@@ -86,4 +88,10 @@ public abstract class Selectable : Behaviour
     }
 
     protected internal override void LateUpdate() => ApplyTint();
+
+    internal override void OnDestroyInternal()
+    {
+        base.OnDestroyInternal();
+        if (EngineContext.HasCurrent) EventSystem.Current.UnregisterShortcut(this);
+    }
 }

@@ -161,10 +161,13 @@ public static class FigureArt
     }
 
     /// <summary>A flat four-pointed star.</summary>
-    public static Mesh Shuriken() => M(b => b
+    public static Mesh Shuriken() => M(b => ShurikenShape(b), "Shuriken");
+
+    /// <summary>Adds the star of <see cref="Shuriken"/> to <paramref name="b"/>.</summary>
+    public static MeshBuilder ShurikenShape(MeshBuilder b) => b
         .AddBox(V(0.3f, 0.03f, 0.07f), Palette.Steel, At(0, 0, 0, E(0, 45, 0)))
         .AddBox(V(0.07f, 0.03f, 0.3f), Palette.Steel, At(0, 0, 0, E(0, 45, 0)))
-        .AddCylinder(0.045f, 0.04f, Palette.Dark, At(0, 0, 0)), "Shuriken");
+        .AddCylinder(0.045f, 0.04f, Palette.Dark, At(0, 0, 0));
 
     private static Part Gunner()
     {

@@ -15,12 +15,12 @@ public static class MainBoard
 
         float pitch = CellSize + CellGap;
         var frame = new Vector3(BoardColumns * pitch + CellGap, 0.3f, BoardRows * pitch + CellGap);
-        SceneKit.Shape("Frame", root.transform, new MeshBuilder().AddBox(frame, Palette.BoardFrame).ToMesh("Board frame"), lit,
+        SceneKit.Shape("Frame", root.transform, SharedMeshes.Get("Board frame", () => new MeshBuilder().AddBox(frame, Palette.BoardFrame)), lit,
             BoardCenter + new Vector3(0f, 0.15f, 0f));
 
         var slab = new Vector3(CellSize, CellHeight, CellSize);
-        var light = CellSlab.Build(slab, CellUndercut, Palette.CellBase, "Cell light");
-        var dark = CellSlab.Build(slab, CellUndercut, Palette.CellBase * new Color(0.93f, 0.88f, 0.8f), "Cell dark");
+        var light = SharedMeshes.Get("Cell light", () => CellSlab.Build(slab, CellUndercut, Palette.CellBase, "Cell light"));
+        var dark = SharedMeshes.Get("Cell dark", () => CellSlab.Build(slab, CellUndercut, Palette.CellBase * new Color(0.93f, 0.88f, 0.8f), "Cell dark"));
         var highlight = CellHighlightShader.Get();
         for (int r = 0; r < BoardRows; r++)
             for (int c = 0; c < BoardColumns; c++)
@@ -90,7 +90,7 @@ public static class MainBoard
     private static Prefab TokenPrefab(MergeItemType level)
     {
         var figure = FigureArt.Combined(level);
-        var baseMesh = TokenBase(level);
+        var baseMesh = SharedMeshes.Get("Token base " + level, () => TokenBase(level));
         var material = SceneKit.Lit(Color.white, "Token");
         return new Prefab(level.ToString(), () =>
         {

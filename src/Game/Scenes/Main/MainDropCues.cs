@@ -13,12 +13,14 @@ public static class MainDropCues
     {
         var root = new GameObject("Drop cues");
         var cues = root.AddComponent<DropCues>();
-        var ringMesh = new MeshBuilder().AddCylinder(RingRadius, 0.05f, Color.white, SceneKit.At(0f, 0.025f, 0f), segments: 24).ToMesh("Drop ring");
-        var bar = new Vector3(0.75f, 0.14f, 0.08f);
-        var crossMesh = new MeshBuilder()
-            .AddBox(bar, Color.white, SceneKit.At(0f, 0f, 0f, SceneKit.Euler(0f, 0f, 45f)))
-            .AddBox(bar, Color.white, SceneKit.At(0f, 0f, 0f, SceneKit.Euler(0f, 0f, -45f)))
-            .ToMesh("Drop cross");
+        var ringMesh = SharedMeshes.Get("Drop ring", static () => new MeshBuilder().AddCylinder(RingRadius, 0.05f, Color.white, SceneKit.At(0f, 0.025f, 0f), segments: 24));
+        var crossMesh = SharedMeshes.Get("Drop cross", static () =>
+        {
+            var bar = new Vector3(0.75f, 0.14f, 0.08f);
+            return new MeshBuilder()
+                .AddBox(bar, Color.white, SceneKit.At(0f, 0f, 0f, SceneKit.Euler(0f, 0f, 45f)))
+                .AddBox(bar, Color.white, SceneKit.At(0f, 0f, 0f, SceneKit.Euler(0f, 0f, -45f)));
+        });
         var crossMaterial = SceneKit.Lit(DropCues.Refuse, "Drop cross");
         cues.rings = new MeshRenderer?[units.Length];
         cues.crosses = new GameObject?[units.Length];
@@ -34,7 +36,7 @@ public static class MainDropCues
         lift.surfaceY = CellTop + 0.02f;
         var shadowMaterial = new Material(CellHighlightShader.Get()) { name = "Token shadow" };
         shadowMaterial.color = new Color(0.25f, 0.2f, 0.15f, 1f);
-        var shadowMesh = new MeshBuilder().AddCylinder(0.4f, 0.01f, Color.white, null, segments: 20).ToMesh("Token shadow");
+        var shadowMesh = SharedMeshes.Get("Token shadow", static () => new MeshBuilder().AddCylinder(0.4f, 0.01f, Color.white, null, segments: 20));
         lift.shadow = SceneKit.Shape("Token shadow", null, shadowMesh, shadowMaterial);
     }
 }

@@ -18,7 +18,7 @@ public static class MainFeel
         feel.pivotHeight = HandHeight - CellTop;
         feel.mergeBurst = Sparks("Merge sparks", feel.transform, Palette.Gold, Color.white, 1.6f, 3.6f);
         feel.takeBurst = Sparks("Take sparks", feel.transform, Color.white, Palette.Gold, 1.2f, 2.8f);
-        var ringMesh = new MeshBuilder().AddCylinder(TakeRingRadius, 0.04f, Color.white, SceneKit.At(0f, 0.02f, 0f), segments: 28).ToMesh("Take ring");
+        var ringMesh = SharedMeshes.Get("Take ring", static () => new MeshBuilder().AddCylinder(TakeRingRadius, 0.04f, Color.white, SceneKit.At(0f, 0.02f, 0f), segments: 28));
         feel.takeRing = SceneKit.Shape("Take ring", null, ringMesh, SceneKit.Lit(Palette.Gold, "Take ring")).transform;
         // See-through, so the ring can fade out as it widens.
         feel.takeRingMaterial = new Material(Shader.Find(BuiltinShaders.LitTransparentName)!) { name = "Take ring", color = Palette.Gold };

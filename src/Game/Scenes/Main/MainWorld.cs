@@ -36,7 +36,7 @@ public static class MainWorld
 
         // The ground under board and line is the drag plane: its own layer, a thin box at y = 0.
         var ground = SceneKit.Shape("Ground", levelRoot.transform,
-            new MeshBuilder().AddPlane(new Vector2(GroundSize, GroundSize), Palette.Grass).ToMesh("Ground"), lit, new Vector3(0f, -0.02f, 20f));
+            SharedMeshes.Get("Ground", static () => new MeshBuilder().AddPlane(new Vector2(GroundSize, GroundSize), Palette.Grass)), lit, new Vector3(0f, -0.02f, 20f));
         var dragPlane = SceneKit.Empty("Drag plane", levelRoot.transform, new Vector3(0f, -0.05f, 0f));
         dragPlane.layer = GroundLayer;
         var planeBox = dragPlane.AddComponent<BoxCollider>();
@@ -55,18 +55,16 @@ public static class MainWorld
     {
         float length = LaneEndZ - LaneStartZ;
         float mid = LaneStartZ + length * 0.5f;
-        SceneKit.Shape("Lane", parent, new MeshBuilder()
-            .AddBox(new Vector3(LaneWidth, 0.06f, length), Palette.Lane)
-            .ToMesh("Lane"), lit, new Vector3(0f, 0.01f, mid));
-        var wallMesh = new MeshBuilder()
+        SceneKit.Shape("Lane", parent, SharedMeshes.Get("Lane", () => new MeshBuilder()
+            .AddBox(new Vector3(LaneWidth, 0.06f, length), Palette.Lane)), lit, new Vector3(0f, 0.01f, mid));
+        var wallMesh = SharedMeshes.Get("Wall", () => new MeshBuilder()
             .AddBox(new Vector3(0.35f, 0.4f, length), Palette.Wall, SceneKit.At(0, 0.2f, 0))
-            .AddBox(new Vector3(0.45f, 0.08f, length), Palette.WallTop, SceneKit.At(0, 0.42f, 0))
-            .ToMesh("Wall");
+            .AddBox(new Vector3(0.45f, 0.08f, length), Palette.WallTop, SceneKit.At(0, 0.42f, 0)));
         // Walls on both sides and across the far end stop stray projectiles.
         foreach (float side in new[] { -1f, 1f })
             Wall(parent, "Wall " + (side < 0 ? "right" : "left"), wallMesh, lit,
                 new Vector3(side * (LaneWidth * 0.5f + 0.18f), 0f, mid), new Vector3(0.35f, 3f, length));
-        var endMesh = new MeshBuilder().AddBox(new Vector3(LaneWidth + 0.7f, 0.5f, 0.4f), Palette.Wall, SceneKit.At(0, 0.25f, 0)).ToMesh("End wall");
+        var endMesh = SharedMeshes.Get("End wall", static () => new MeshBuilder().AddBox(new Vector3(LaneWidth + 0.7f, 0.5f, 0.4f), Palette.Wall, SceneKit.At(0, 0.25f, 0)));
         Wall(parent, "Wall far", endMesh, lit, new Vector3(0f, 0f, LaneEndZ), new Vector3(LaneWidth + 0.7f, 3f, 0.4f));
     }
 
@@ -83,9 +81,8 @@ public static class MainWorld
     private static FinishLine BuildFinish(Transform parent, Material lit)
     {
         var go = SceneKit.Shape("Finish line", parent,
-            new MeshBuilder()
-                .AddBox(new Vector3(LaneWidth, 0.04f, 0.22f), Palette.FinishLine)
-                .ToMesh("Finish line"), lit, new Vector3(0f, 0.05f, FinishZ));
+            SharedMeshes.Get("Finish line", static () => new MeshBuilder()
+                .AddBox(new Vector3(LaneWidth, 0.04f, 0.22f), Palette.FinishLine)), lit, new Vector3(0f, 0.05f, FinishZ));
         go.tag = Tags.FinishLine;
         go.layer = FinishLayer;
         var box = go.AddComponent<BoxCollider>();
@@ -97,7 +94,10 @@ public static class MainWorld
 
     /// <summary>Trees, bushes and rocks scattered over the grass on both sides, as one mesh, so a wide window shows
     /// countryside to its edges rather than bare grass.</summary>
-    private static void BuildScenery(Transform parent, Material lit)
+    private static void BuildScenery(Transform parent, Material lit) =>
+        SceneKit.Shape("Scenery", parent, SharedMeshes.Get("Scenery", SceneryMesh), lit, Vector3.Zero);
+
+    private static MeshBuilder SceneryMesh()
     {
         var rng = new System.Random(ScenerySeed);
         float Next(float from, float to) => from + (to - from) * rng.NextSingle();
@@ -129,17 +129,17 @@ public static class MainWorld
                 mesh.AddSphere(0.35f * s, Palette.LaneEdge, MeshBuilder.Pose(new Vector3(x, 0.08f * s, z), SceneKit.Euler(0f, Next(0f, 180f), 0f), new Vector3(1.2f, 0.7f, 1f)), segments: 6, rings: 4);
             }
         }
-        SceneKit.Shape("Scenery", parent, mesh.ToMesh("Scenery"), lit, Vector3.Zero);
+        return mesh;
     }
 
     private static void BuildProps(Transform parent, Material lit)
     {
-        var tree = new MeshBuilder()
+        var tree = SharedMeshes.Get("Tree", static () => new MeshBuilder()
             .AddCylinder(0.12f, 0.6f, Palette.Wood, SceneKit.At(0f, 0.3f, 0f), segments: 6)
             .AddCone(0.6f, 1.3f, Palette.GrassDark, SceneKit.At(0f, 1.15f, 0f), segments: 7)
-            .AddCone(0.45f, 1.0f, Palette.GrassDark, SceneKit.At(0f, 1.65f, 0f), segments: 7)
-            .ToMesh("Tree");
-        var rock = new MeshBuilder().AddSphere(0.35f, Palette.LaneEdge, MeshBuilder.Pose(Vector3.Zero, null, new Vector3(1.2f, 0.7f, 1f)), segments: 6, rings: 4).ToMesh("Rock");
+            .AddCone(0.45f, 1.0f, Palette.GrassDark, SceneKit.At(0f, 1.65f, 0f), segments: 7));
+        var rock = SharedMeshes.Get("Rock", static () => new MeshBuilder()
+            .AddSphere(0.35f, Palette.LaneEdge, MeshBuilder.Pose(Vector3.Zero, null, new Vector3(1.2f, 0.7f, 1f)), segments: 6, rings: 4));
         float[] zs = { 6f, 10.5f, 15f, 20f, 26f, 32f };
         for (int i = 0; i < zs.Length; i++)
         {

@@ -1,0 +1,26 @@
+using System;
+using System.Collections.Generic;
+
+namespace MergeDefense;
+
+/// <summary>
+/// Meshes the game scene builds the same way at every load (ground, lane, walls, scenery, board, cues, shots),
+/// made on first use and handed out again by name for the rest of the process. A level load then draws the meshes
+/// the device already holds instead of uploading a copy of each and leaving the last level's copies to be freed.
+/// A name stands for one look: two builders must not share a name. A destroyed mesh is made again.
+/// </summary>
+public static class SharedMeshes
+{
+    private static readonly Dictionary<string, Mesh> _made = new(StringComparer.Ordinal);
+
+    public static Mesh Get(string name, Func<MeshBuilder> build) => Get(name, () => build().ToMesh(name));
+
+    /// <summary>The mesh made by <paramref name="make"/> the first time <paramref name="name"/> is asked for.</summary>
+    public static Mesh Get(string name, Func<Mesh> make)
+    {
+        if (_made.TryGetValue(name, out var mesh) && mesh != null) return mesh;
+        mesh = make();
+        _made[name] = mesh;
+        return mesh;
+    }
+}

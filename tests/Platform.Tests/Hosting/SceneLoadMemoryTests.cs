@@ -1,0 +1,51 @@
+using System;
+using System.Runtime.CompilerServices;
+using Xunit;
+
+namespace Platform.Tests.Hosting;
+
+using Platform.Core;
+using Platform.Hosting;
+
+/// <summary>
+/// A scene that has run for a while sits in the collector's oldest generation, which is collected rarely: an engine
+/// set to release memory on scene loads collects it at the swap, so the scene before leaves nothing behind.
+/// </summary>
+public class SceneLoadMemoryTests
+{
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_old_scene_is_collected_at_the_swap_only_when_the_engine_is_set_to_release_memory(bool release, bool expectedAlive)
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, ReleaseMemoryOnSceneLoad = release });
+        SceneManager.Register("Next", () => new GameObject("next"));
+        var old = LoadAgedScene(host);
+
+        host.Engine.LoadFirstScene("Next");
+
+        Assert.Equal(expectedAlive, old.IsAlive);
+    }
+
+    /// <summary>Loads a scene holding one large object, runs it, collects it into the oldest generation and hands back
+    /// only a weak reference to it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LoadAgedScene(HeadlessHost host)
+    {
+        var made = new Holder[1];
+        SceneManager.Register("Old", () => made[0] = new GameObject("old").AddComponent<Holder>());
+        host.Engine.LoadFirstScene("Old");
+        host.Run(3);
+        var holder = made[0];
+        made[0] = null!;
+        GC.Collect();
+        GC.Collect();
+        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(holder));
+        return new WeakReference(holder);
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public readonly byte[] data = new byte[1 << 20];
+    }
+}
