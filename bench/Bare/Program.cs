@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Runtime.InteropServices;
+using Bench;
 using Raylib_cs;
 
 namespace Bare;
@@ -12,7 +12,7 @@ namespace Bare;
 /// window of the same size, with raylib alone, and times the frames like the frame mode does (from the start of one
 /// frame to the start of the next, frame rate uncapped). Needs a display: run under xvfb-run.
 /// </summary>
-public static partial class Program
+public static class Program
 {
     private const string Usage = "usage: Bare --draw-list FILE [--frames N] [--warmup N] [--screenshot FILE]";
 
@@ -63,7 +63,7 @@ public static partial class Program
             for (int f = 0; f < warmup + frames + 1; f++)
             {
                 long now = Stopwatch.GetTimestamp();
-                if (f == warmup) { cpuMain = ThreadMilliseconds(); cpuAll = ProcessMilliseconds(); }
+                if (f == warmup) { cpuMain = CpuClock.ThreadMilliseconds(); cpuAll = CpuClock.ProcessMilliseconds(); }
                 else if (f > warmup) times[f - warmup - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 last = now;
                 if (f == warmup + frames) break;
@@ -72,8 +72,8 @@ public static partial class Program
                 if (screenshot is not null && f == warmup + frames - 1) SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
             }
-            cpuMain = ThreadMilliseconds() - cpuMain;
-            cpuAll = ProcessMilliseconds() - cpuAll;
+            cpuMain = CpuClock.ThreadMilliseconds() - cpuMain;
+            cpuAll = CpuClock.ProcessMilliseconds() - cpuAll;
         }
         Raylib.CloseWindow();
         Array.Sort(times);
@@ -110,25 +110,5 @@ public static partial class Program
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
             throw new FormatException($"{flag} takes a whole number of at least 1, not '{v}'");
         return n;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long seconds;
-        public long nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
-
-    /// <summary>Processor time of the calling thread (CLOCK_THREAD_CPUTIME_ID), 0 off Linux.</summary>
-    private static double ThreadMilliseconds() =>
-        OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : 0;
-
-    private static double ProcessMilliseconds()
-    {
-        using var p = Process.GetCurrentProcess();
-        return p.TotalProcessorTime.TotalMilliseconds;
     }
 }
