@@ -14,6 +14,15 @@ public class FullScreenPassGpuTests : IClassFixture<GpuWindow>
 
     private static Material Unlit(float grey) => new(Shader.Find("Unlit")!) { color = new Color(grey, grey, grey, 1f) };
 
+    /// <summary>A mid-grey box 8 units in front of the camera, the scene both tables draw.</summary>
+    private static void PlaceBox()
+    {
+        var go = new GameObject("Box");
+        go.transform.position = new Vector3(0f, 0f, 8f);
+        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(1.5f, 1.5f, 1.5f));
+        go.AddComponent<MeshRenderer>().sharedMaterial = Unlit(0.3f);
+    }
+
     /// <summary>A grey box (77) in front of the grey background (51); after the effects the steps run. A late quad
     /// (230) lies behind the box and reaches past it, so it shows beside the box and stays hidden behind it when the
     /// scene's depth is still there.</summary>
@@ -38,10 +47,7 @@ public class FullScreenPassGpuTests : IClassFixture<GpuWindow>
         var (frame, at) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color,
             camera =>
             {
-                var go = new GameObject("Box");
-                go.transform.position = new Vector3(0f, 0f, 8f);
-                go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(1.5f, 1.5f, 1.5f));
-                go.AddComponent<MeshRenderer>().sharedMaterial = Unlit(0.3f);
+                PlaceBox();
             },
             camera => (
                 empty: GpuFrame.Pixel(camera, new Vector3(0f, 3f, 12f)),
@@ -68,10 +74,7 @@ public class FullScreenPassGpuTests : IClassFixture<GpuWindow>
         var (frame, at) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color,
             camera =>
             {
-                var go = new GameObject("Box");
-                go.transform.position = new Vector3(0f, 0f, 8f);
-                go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(1.5f, 1.5f, 1.5f));
-                go.AddComponent<MeshRenderer>().sharedMaterial = Unlit(0.3f);
+                PlaceBox();
                 Overlays.Register(new RectOverlay(new RectF(10f, 10f, 40f, 40f), new Color(1f, 0f, 0f, 1f)));
             },
             camera => GpuFrame.Pixel(camera, new Vector3(0f, 0f, 7.25f)),
