@@ -22,7 +22,7 @@ public sealed class PhysicsWorld : EngineService
     internal int[] visitMarks = new int[64];
 
     /// <summary>Each proxy's <see cref="Proxy.gridBounds"/>, packed apart from the rest so the pair walk stays in cache.</summary>
-    internal Aabb[] gridBoxes = new Aabb[64];
+    internal PackedBox[] gridBoxes = new PackedBox[64];
     internal int visitStamp;
 
     /// <summary>Slots 0..high-1 have been used; free slots have a null collider.</summary>
@@ -168,7 +168,7 @@ public sealed class PhysicsWorld : EngineService
         // The next step looks at it: body, path, layer, listeners.
         watch.Note(slot, TransformChange.All);
         visitMarks[i] = 0;
-        gridBoxes[i] = shape.bounds;
+        gridBoxes[i] = new PackedBox(shape.bounds);
         grid.Insert(i, proxies[i].cells, proxies[i].layer);
     }
 
@@ -278,7 +278,7 @@ public sealed class PhysicsWorld : EngineService
             if (offset != Vector3.Zero) bounds = bounds.Union(bounds.Translated(offset));
         }
         p.gridBounds = bounds;
-        gridBoxes[i] = bounds;
+        gridBoxes[i] = new PackedBox(bounds);
         if (p.listedBounds.Contains(bounds) && !Loose(p.listedBounds, bounds)) return;
         p.listedBounds = bounds.Grown(grid.CellSize * ListMargin);
         var range = grid.RangeOf(p.listedBounds);
