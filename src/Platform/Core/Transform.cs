@@ -76,8 +76,7 @@ public class Transform : Component
         {
             if (value == _localPosition) return; // an unchanged pose leaves the subtree's caches valid
             _localPosition = value;
-            Invalidate();
-            if (reportsLocalChanges) LocalChanged();
+            PoseChanged();
         }
     }
 
@@ -89,8 +88,7 @@ public class Transform : Component
             var v = Quaternion.Normalize(value);
             if (v == _localRotation) return;
             _localRotation = v;
-            Invalidate();
-            if (reportsLocalChanges) LocalChanged();
+            PoseChanged();
         }
     }
 
@@ -102,8 +100,7 @@ public class Transform : Component
             if (value == _localScale) return;
             bool zeroChanges = (value.X == 0f) != (_localScale.X == 0f);
             _localScale = value;
-            Invalidate();
-            if (reportsLocalChanges) LocalChanged();
+            PoseChanged();
             if (zeroChanges) NoteScaleChain();
         }
     }
@@ -136,8 +133,7 @@ public class Transform : Component
             var local = ReferenceEquals(_parent, null) ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
             if (local == _localPosition) return;
             _localPosition = local;
-            Invalidate();
-            if (reportsLocalChanges) LocalChanged();
+            PoseChanged();
         }
     }
 
@@ -150,8 +146,7 @@ public class Transform : Component
             var local = ReferenceEquals(_parent, null) ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
             if (local == _localRotation) return;
             _localRotation = local;
-            Invalidate();
-            if (reportsLocalChanges) LocalChanged();
+            PoseChanged();
         }
     }
 
@@ -185,8 +180,7 @@ public class Transform : Component
         if (position == _localPosition && r == _localRotation) return;
         _localPosition = position;
         _localRotation = r;
-        Invalidate();
-        if (reportsLocalChanges) LocalChanged();
+        PoseChanged();
     }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
@@ -243,10 +237,10 @@ public class Transform : Component
         }
         Invalidate();
         AncestryChanged();
-        if (!ReferenceEquals(oldParent, null) && oldParent.reportsLocalChanges) oldParent.LocalChanged();
+        ReportChange(oldParent);
         RefreshReporting();
         if (reportsLocalChanges) LocalChanged();
-        if (!ReferenceEquals(newParent, null) && newParent.reportsLocalChanges) newParent.LocalChanged();
+        ReportChange(newParent);
         NoteScaleChain();
         if (tracked) EngineContext.Current.Lifecycle.RefreshActivation(this);
     }
@@ -273,7 +267,7 @@ public class Transform : Component
         var list = _parent.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        if (_parent.reportsLocalChanges) _parent.LocalChanged();
+        ReportChange(_parent);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -297,9 +291,19 @@ public class Transform : Component
     /// <summary>Main thread, right after this transform's own local pose or parent changed, its children were added,
     /// removed or reordered, or its object's own activity changed; not when only an ancestor moved. Called only when
     /// <see cref="reportsLocalChanges"/>; a plain transform passes it to its parent.</summary>
-    internal virtual void LocalChanged()
+    internal virtual void LocalChanged() => ReportChange(_parent);
+
+    /// <summary>Passes a change on to <paramref name="t"/> when there is one and it reports its changes.</summary>
+    private static void ReportChange(Transform? t)
     {
-        if (!ReferenceEquals(_parent, null) && _parent.reportsLocalChanges) _parent.LocalChanged();
+        if (!ReferenceEquals(t, null) && t.reportsLocalChanges) t.LocalChanged();
+    }
+
+    /// <summary>After this transform's own pose changed: the caches below it go, and its reporting hears of it.</summary>
+    private void PoseChanged()
+    {
+        Invalidate();
+        if (reportsLocalChanges) LocalChanged();
     }
 
     /// <summary>Whether this transform reports its changes: always for an interface element, else as its parent.</summary>
