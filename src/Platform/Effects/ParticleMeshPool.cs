@@ -15,9 +15,10 @@ using Platform.Core;
 public sealed class ParticleMeshPool : EngineService
 {
     /// <summary>Most idle meshes kept; a mesh given back beyond this frees the one idle longest.</summary>
-    public const int MaxIdle = 24;
+    public const int MaxIdle = 64;
 
-    /// <summary>Unscaled seconds an idle mesh waits before it is freed.</summary>
+    /// <summary>Unscaled seconds an idle mesh waits before it is freed: about as long as the render device keeps the buffers
+    /// of a mesh it has not drawn, so a mesh taken again within it still has them.</summary>
     public const float IdleSeconds = 10f;
 
     private readonly List<ParticleMesh> _idle = new();
