@@ -123,7 +123,7 @@ public sealed class WindowHost : IDisposable
                 {
                     var pool = _engine.Context.GetService<ParticleMeshPool>();
                     Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"Memory at {clock.Elapsed.TotalSeconds:0} s, frame {frameCount}: {ProcessMemory.Read()}; device {device.resources}; particle meshes {pool.made} made, {pool.idleCount} idle"));
+                        $"Memory at {clock.Elapsed.TotalSeconds:0} s, frame {frameCount}: {ProcessMemory.Read()}; device {device.resources}; particle meshes {pool.inUse} in use, {pool.idleCount} idle, {pool.made} made, {pool.freed} freed"));
                     nextMemoryLog += _options.memoryLogSeconds;
                 }
                 if (last) break;

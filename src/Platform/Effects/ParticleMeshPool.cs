@@ -31,6 +31,12 @@ public sealed class ParticleMeshPool : EngineService
     /// <summary>Meshes this pool has made, over its life.</summary>
     public int made { get; private set; }
 
+    /// <summary>Meshes this pool has freed, over its life.</summary>
+    public int freed { get; private set; }
+
+    /// <summary>Meshes systems are drawing with now.</summary>
+    public int inUse => made - freed - _idle.Count;
+
     /// <summary>A mesh for <paramref name="particles"/> particles; the caller writes it before it is drawn.</summary>
     internal ParticleMesh Take(int particles)
     {
@@ -56,7 +62,12 @@ public sealed class ParticleMeshPool : EngineService
     /// <summary>Takes back a mesh its system no longer draws.</summary>
     internal void Give(ParticleMesh mesh)
     {
-        if (_closed) { mesh.Destroy(); return; }
+        if (_closed)
+        {
+            mesh.Destroy();
+            freed++;
+            return;
+        }
         if (_idle.Count >= MaxIdle) FreeAt(0);
         _idle.Add(mesh);
         _idleSince.Add(Time.unscaledTime);
@@ -78,6 +89,7 @@ public sealed class ParticleMeshPool : EngineService
     private void FreeAt(int i)
     {
         _idle[i].Destroy();
+        freed++;
         _idle.RemoveAt(i);
         _idleSince.RemoveAt(i);
     }

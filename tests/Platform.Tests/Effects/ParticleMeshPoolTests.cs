@@ -57,10 +57,12 @@ public class ParticleMeshPoolTests
         host.Tick();
         var mesh = Assert.Single(DrawnParticleMeshes());
         Assert.Equal(0, Pool.idleCount);
+        Assert.Equal(1, Pool.inUse);
 
         host.Run(9);
         Assert.Equal(0, first.particleCount);
         Assert.Equal(1, Pool.idleCount);
+        Assert.Equal(0, Pool.inUse);
         Assert.Empty(DrawnParticleMeshes());
 
         var second = Quiet("second");
@@ -195,6 +197,8 @@ public class ParticleMeshPoolTests
 
         host.Run(9);
         Assert.Equal(ParticleMeshPool.MaxIdle, Pool.idleCount);
+        Assert.Equal(0, Pool.inUse);
+        Assert.Equal(6, Pool.freed);
         Assert.Equal(6, meshes.Count(m => m == null));
 
         host.RunFor(ParticleMeshPool.IdleSeconds - 2f);
