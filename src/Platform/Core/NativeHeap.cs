@@ -26,6 +26,31 @@ public static partial class NativeHeap
         }
     }
 
+    // mallopt's parameter number for the size from which blocks get mappings of their own.
+    private const int MmapThreshold = -3;
+
+    /// <summary>The size from which <see cref="MapLargeBlocks"/> gives a block a mapping of its own.</summary>
+    public const int LargeBlock = 128 * 1024;
+
+    /// <summary>Gives every block of <see cref="LargeBlock"/> bytes or more a mapping of its own from now on, handed back to
+    /// the system when freed; false where there is no such setting (not Linux, or another C library). glibc starts
+    /// there too but raises the size each time such a block is freed, up to 32 MB: after the first driver buffers
+    /// are freed, the next ones come from the heap, where a freed buffer leaves a hole that buffers of other sizes do
+    /// not fill, and the heap grows level by level. A fixed size keeps them mapped.</summary>
+    public static bool MapLargeBlocks()
+    {
+        if (_unavailable || !OperatingSystem.IsLinux()) return false;
+        try { return MallOpt(MmapThreshold, LargeBlock) == 1; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }
