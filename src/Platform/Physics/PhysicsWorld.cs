@@ -327,13 +327,12 @@ public sealed class PhysicsWorld : EngineService
             PrepareProxies();
             FindPairs();
             _contacts.EndStep(_step);
-            // The next path starts here.
+            // The next path starts here. Their grid boxes still span this step's path until the next step lists
+            // them again, moved or not; only the pair walk reads those boxes.
             for (int k = 0; k < _stepMovers.Count; k++)
             {
-                int i = _stepMovers[k];
-                ref var p = ref proxies[i];
+                ref var p = ref proxies[_stepMovers[k]];
                 p.stepStart = p.shape.center;
-                Relist(i, ref p);
             }
             _contacts.Dispatch();
         }
@@ -372,6 +371,14 @@ public sealed class PhysicsWorld : EngineService
                 _prepared[i] = _step;
                 if (p.dynamic) _stepMovers.Add(i);
             }
+        }
+        // The last step's movers that stand still now: their grid boxes drop the last path.
+        for (int k = 0; k < _lastMovers.Count; k++)
+        {
+            int i = _lastMovers[k];
+            ref var p = ref proxies[i];
+            if (_prepared[i] == _step || ReferenceEquals(p.collider, null)) continue;
+            Relist(i, ref p);
         }
         watch.ClearChanged();
         _syncedNotes = watch.notes;
