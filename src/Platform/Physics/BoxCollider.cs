@@ -22,7 +22,7 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override WorldShape ComputeShape(in Matrix4x4 m)
+    internal override WorldShape ShapeAtOrigin(in Matrix4x4 m)
     {
         var scale = WorldShape.AxisScales(m);
         // Orthonormalise the axes: a rotated child of a non-uniformly scaled parent is skewed, and a box test needs square corners.
@@ -33,6 +33,6 @@ public sealed class BoxCollider : Collider
         ay = len > 1e-12f ? ay / len : Vector3.Normalize(Vector3.Cross(ax, MathF.Abs(ax.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         var az = Vector3.Cross(ax, ay);
         var half = Vector3.Abs(_size) * 0.5f * scale;
-        return WorldShape.Box(Vector3.Transform(_center, m), ax, ay, az, half);
+        return WorldShape.Box(Vector3.TransformNormal(_center, m), ax, ay, az, half);
     }
 }

@@ -45,14 +45,14 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override WorldShape ComputeShape(in Matrix4x4 m)
+    internal override WorldShape ShapeAtOrigin(in Matrix4x4 m)
     {
         var s = WorldShape.AxisScales(m);
         float along = _direction == 0 ? s.X : _direction == 1 ? s.Y : s.Z;
         float across = _direction == 0 ? MathF.Max(s.Y, s.Z) : _direction == 1 ? MathF.Max(s.X, s.Z) : MathF.Max(s.X, s.Y);
         float r = MathF.Abs(_radius) * across;
         float halfSegment = MathF.Max(0f, MathF.Abs(_height) * along * 0.5f - r);
-        var c = Vector3.Transform(_center, m);
+        var c = Vector3.TransformNormal(_center, m);
         if (halfSegment <= 0f) return WorldShape.Sphere(c, r);
         var axis = WorldShape.AxisDirection(m, _direction) * halfSegment;
         return WorldShape.Capsule(c - axis, c + axis, r);

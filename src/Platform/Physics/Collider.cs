@@ -36,8 +36,12 @@ public abstract class Collider : Behaviour
     /// <summary>What a behaviour on the other side of a non-trigger contact receives; made once per collider.</summary>
     internal Collision AsCollision => _asCollision ??= new Collision(this);
 
-    /// <summary>Poses the shape with the object's world matrix (row vectors: a local point p lands at p * m).</summary>
-    internal abstract WorldShape ComputeShape(in Matrix4x4 m);
+    /// <summary>Poses the shape with the object's world matrix (row vectors: a local point p lands at p * m): the shape
+    /// under the matrix's rotation and scale, then moved by its translation, so a move alone can reuse the first part.</summary>
+    internal WorldShape ComputeShape(in Matrix4x4 m) => ShapeAtOrigin(m).Translated(m.Translation);
+
+    /// <summary>The shape under the rotation and scale of <paramref name="m"/> alone (its translation is not read).</summary>
+    internal abstract WorldShape ShapeAtOrigin(in Matrix4x4 m);
 
     internal override void OnWake() => SyncMembership();
     internal override void OnActivationChanged(bool active) => SyncMembership();

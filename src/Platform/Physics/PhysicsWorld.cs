@@ -47,8 +47,16 @@ public sealed class PhysicsWorld : EngineService
     private int[] _movers = new int[64];
     private int _moverCount;
 
+    /// <summary>Each proxy's shape at the origin and the root rotation and scale it was posed under (not valid when
+    /// the transform has a parent).</summary>
+    private OriginShape[] _origins = new OriginShape[64];
+
     /// <summary>Movers looked at in this step: their path restarts where the step leaves them.</summary>
-    private readonly List<int> _stepMovers = new();
+    private List<int> _stepMovers = new();
+
+    /// <summary>The movers of the step before, and the step in which each proxy was last brought up to date.</summary>
+    private List<int> _lastMovers = new();
+    private int[] _prepared = new int[64];
 
     private int _syncedNotes = -1;
     private int _step;
@@ -157,7 +165,11 @@ public sealed class PhysicsWorld : EngineService
             Array.Resize(ref _slotHead, Math.Max(slot + 1, old * 2));
             Array.Fill(_slotHead, -1, old, _slotHead.Length - old);
         }
-        var shape = c.ComputeShape(t.localToWorldMatrix);
+        if (_origins.Length < proxies.Length) Array.Resize(ref _origins, proxies.Length);
+        _origins[i] = default;
+        proxies[i] = new Proxy { collider = c, shapeDirty = true };
+        Repose(i, ref proxies[i], t);
+        var shape = proxies[i].shape;
         proxies[i] = new Proxy
         {
             collider = c, transform = t, id = c.InstanceId, shape = shape, version = t.version, fresh = true, ancestry = t.ancestry - 1,
@@ -232,7 +244,7 @@ public sealed class PhysicsWorld : EngineService
                 var t = TransformOf(ref p);
                 if (t.version != p.version || p.shapeDirty)
                 {
-                    Repose(ref p, t);
+                    Repose(i, ref p, t);
                     Relist(i, ref p);
                 }
             }
@@ -249,9 +261,22 @@ public sealed class PhysicsWorld : EngineService
         return t;
     }
 
-    private static void Repose(ref Proxy p, Transform t)
+    /// <summary>Poses the proxy's shape from its transform. A root transform whose rotation and scale are those of
+    /// the last pose only moved: its shape is the kept shape at the origin moved to the new position, which is what
+    /// posing it from the matrix gives, without computing the matrix.</summary>
+    private void Repose(int i, ref Proxy p, Transform t)
     {
-        p.shape = p.collider!.ComputeShape(t.localToWorldMatrix);
+        ref var kept = ref _origins[i];
+        bool root = ReferenceEquals(t.parent, null);
+        if (root && kept.valid && !p.shapeDirty && kept.rotation == t.localRotation && kept.scale == t.localScale)
+            p.shape = kept.shape.Translated(t.localPosition);
+        else
+        {
+            var m = t.localToWorldMatrix;
+            var origin = p.collider!.ShapeAtOrigin(m);
+            p.shape = origin.Translated(m.Translation);
+            kept = new OriginShape { shape = origin, rotation = t.localRotation, scale = t.localScale, valid = root };
+        }
         p.version = t.version;
         p.shapeDirty = false;
     }
@@ -302,13 +327,12 @@ public sealed class PhysicsWorld : EngineService
             PrepareProxies();
             FindPairs();
             _contacts.EndStep(_step);
-            // The next path starts here.
+            // The next path starts here. Their grid boxes still span this step's path until the next step lists
+            // them again, moved or not; only the pair walk reads those boxes.
             for (int k = 0; k < _stepMovers.Count; k++)
             {
-                int i = _stepMovers[k];
-                ref var p = ref proxies[i];
+                ref var p = ref proxies[_stepMovers[k]];
                 p.stepStart = p.shape.center;
-                Relist(i, ref p);
             }
             _contacts.Dispatch();
         }
@@ -326,7 +350,9 @@ public sealed class PhysicsWorld : EngineService
             _seenMatrix = settings.matrixVersion;
             RelistAll();
         }
+        (_stepMovers, _lastMovers) = (_lastMovers, _stepMovers);
         _stepMovers.Clear();
+        if (_prepared.Length < high) Array.Resize(ref _prepared, Math.Max(high, _prepared.Length * 2));
         foreach (int slot in watch.Changed)
         {
             var what = watch.ChangesAt(slot);
@@ -335,15 +361,24 @@ public sealed class PhysicsWorld : EngineService
                 ref var p = ref proxies[i];
                 var t = TransformOf(ref p);
                 if ((what & ~TransformChange.Pose) != 0) Refresh(i, ref p, what);
-                if ((what & TransformChange.Pose) != 0 && (t.version != p.version || p.shapeDirty)) Repose(ref p, t);
+                if ((what & TransformChange.Pose) != 0 && (t.version != p.version || p.shapeDirty)) Repose(i, ref p, t);
                 if (p.fresh)
                 {
                     p.stepStart = p.shape.center;
                     p.fresh = false;
                 }
                 Relist(i, ref p);
+                _prepared[i] = _step;
                 if (p.dynamic) _stepMovers.Add(i);
             }
+        }
+        // The last step's movers that stand still now: their grid boxes drop the last path.
+        for (int k = 0; k < _lastMovers.Count; k++)
+        {
+            int i = _lastMovers[k];
+            ref var p = ref proxies[i];
+            if (_prepared[i] == _step || ReferenceEquals(p.collider, null)) continue;
+            Relist(i, ref p);
         }
         watch.ClearChanged();
         _syncedNotes = watch.notes;

@@ -21,10 +21,10 @@ public sealed class SphereCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
-    internal override WorldShape ComputeShape(in Matrix4x4 m)
+    internal override WorldShape ShapeAtOrigin(in Matrix4x4 m)
     {
         var s = WorldShape.AxisScales(m);
         float scale = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return WorldShape.Sphere(Vector3.Transform(_center, m), MathF.Abs(_radius) * scale);
+        return WorldShape.Sphere(Vector3.TransformNormal(_center, m), MathF.Abs(_radius) * scale);
     }
 }

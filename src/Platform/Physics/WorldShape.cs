@@ -57,6 +57,17 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The same shape moved by <paramref name="offset"/>.</summary>
+    public readonly WorldShape Translated(Vector3 offset)
+    {
+        var moved = this;
+        moved.center += offset;
+        moved.p0 += offset;
+        moved.p1 += offset;
+        moved.bounds = bounds.Translated(offset);
+        return moved;
+    }
+
     /// <summary>The point expressed in the box's axes, relative to its centre.</summary>
     public readonly Vector3 ToBoxLocal(Vector3 worldPoint)
     {
