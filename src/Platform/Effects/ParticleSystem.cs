@@ -14,7 +14,7 @@ using Platform.Rendering;
 /// (<see cref="Stop"/>, or a non-looping cycle that has run its <see cref="ParticleMainModule.duration"/>;
 /// live particles finish their lives). <see cref="isPlaying"/> stays true after a non-looping cycle ends until
 /// its last particle has died. The drawn mesh is borrowed from the <see cref="ParticleMeshPool"/> only while particles
-/// live (and the system is enabled). Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
+/// live; disabling or destroying the system gives it back too. Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
 /// </summary>
 public sealed class ParticleSystem : Renderer, ITimeStepped
 {
