@@ -26,8 +26,14 @@ public static partial class NativeHeap
         }
     }
 
-    // mallopt's parameter number for the size from which blocks get mappings of their own.
-    private const int MmapThreshold = -3;
+    // mallopt's parameter numbers: the size from which blocks get mappings of their own, and the free space at the
+    // heap's top beyond which free() hands it back.
+    private const int MmapThreshold = -3, TrimThreshold = -1;
+
+    /// <summary>Free space the heap keeps at its top after <see cref="MapLargeBlocks"/> (glibc would let it grow with the
+    /// mapping size; fixed, it stays at 128 KB and the heap's top is handed back and taken again several times a
+    /// frame). <see cref="Trim"/> hands back all of it.</summary>
+    public const int KeptTop = 4 << 20;
 
     /// <summary>The size from which <see cref="MapLargeBlocks"/> gives a block a mapping of its own.</summary>
     public const int LargeBlock = 128 * 1024;
@@ -40,7 +46,7 @@ public static partial class NativeHeap
     public static bool MapLargeBlocks()
     {
         if (_unavailable || !OperatingSystem.IsLinux()) return false;
-        try { return MallOpt(MmapThreshold, LargeBlock) == 1; }
+        try { return MallOpt(MmapThreshold, LargeBlock) == 1 && MallOpt(TrimThreshold, KeptTop) == 1; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
