@@ -75,9 +75,6 @@ public static class Program
         }
         // A recorded run needs a known seed: without --seed it picks one and writes it down.
         int? seed = replay is not null ? replay.header.seed : o.seed ?? (o.record is not null ? Environment.TickCount : null);
-        // Before the window and its driver start: their large blocks, made and freed frame after frame and level after
-        // level, get mappings of their own instead of growing the heap as the fights grow.
-        NativeHeap.MapLargeBlocks();
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDir, Seed = seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
