@@ -4,6 +4,8 @@
 # 1,000 moving balls and 200 boxes against the brute-force check of every pair, a ray, a ball query), then the
 # headless tick of the packed crowd (2,000 runners in view).
 #   bash build/physics-side-by-side.sh [BASE] [ROUNDS]      (BASE defaults to main, ROUNDS to 3)
+# On a shared machine, PIN_CPU=N runs the physics benchmarks on CPU N (taskset), so both builds meet the same core;
+# the crowd tick hands work to the job workers and is left unpinned.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 base=${1:-main}
@@ -17,12 +19,14 @@ cp "$root/bench/Program.cs" "$work/base/bench/Program.cs"
 for tree in "$work/base" "$root"; do dotnet build "$tree/bench" -c Release --nologo -v:q >/dev/null; done
 
 load() { cut -d' ' -f1-3 /proc/loadavg; }
+pin=()
+[ -n "${PIN_CPU:-}" ] && pin=(taskset -c "$PIN_CPU")
 for round in $(seq 1 "$rounds"); do
   for tree in "$work/base" "$root"; do
     label=$([ "$tree" = "$root" ] && echo "this checkout" || echo "$base")
     bench="$tree/bench/bin/Release/net10.0/Bench.dll"
     echo "== round $round, $label, load $(load)"
-    (cd "$work" && dotnet "$bench" --filter '*PhysicsScale*' --inProcess --iterationCount 10 --warmupCount 3 --iterationTime 250 \
+    (cd "$work" && "${pin[@]}" dotnet "$bench" --filter '*PhysicsScale*' --inProcess --iterationCount 10 --warmupCount 3 --iterationTime 250 \
       | grep -E "^\| '")
     echo "   crowd, load $(load)"
     dotnet "$bench" --frame-times --enemies 2000 --in-view --frames 300 --warmup 300 | grep '^headless'

@@ -166,10 +166,7 @@ public sealed class PhysicsWorld : EngineService
             Array.Fill(_slotHead, -1, old, _slotHead.Length - old);
         }
         if (_origins.Length < proxies.Length) Array.Resize(ref _origins, proxies.Length);
-        _origins[i] = default;
-        proxies[i] = new Proxy { collider = c, shapeDirty = true };
-        Repose(i, ref proxies[i], t);
-        var shape = proxies[i].shape;
+        var shape = PoseFromMatrix(i, c, t);
         proxies[i] = new Proxy
         {
             collider = c, transform = t, id = c.InstanceId, shape = shape, version = t.version, fresh = true, ancestry = t.ancestry - 1,
@@ -267,18 +264,20 @@ public sealed class PhysicsWorld : EngineService
     private void Repose(int i, ref Proxy p, Transform t)
     {
         ref var kept = ref _origins[i];
-        bool root = ReferenceEquals(t.parent, null);
-        if (root && kept.valid && !p.shapeDirty && kept.rotation == t.localRotation && kept.scale == t.localScale)
+        if (kept.valid && !p.shapeDirty && ReferenceEquals(t.parent, null) && kept.rotation == t.localRotation && kept.scale == t.localScale)
             p.shape = kept.shape.Translated(t.localPosition);
-        else
-        {
-            var m = t.localToWorldMatrix;
-            var origin = p.collider!.ShapeAtOrigin(m);
-            p.shape = origin.Translated(m.Translation);
-            kept = new OriginShape { shape = origin, rotation = t.localRotation, scale = t.localScale, valid = root };
-        }
+        else p.shape = PoseFromMatrix(i, p.collider!, t);
         p.version = t.version;
         p.shapeDirty = false;
+    }
+
+    /// <summary>Poses the collider from its transform's matrix and keeps its shape at the origin for the next move.</summary>
+    private WorldShape PoseFromMatrix(int i, Collider c, Transform t)
+    {
+        var m = t.localToWorldMatrix;
+        var origin = c.ShapeAtOrigin(m);
+        _origins[i] = new OriginShape { shape = origin, rotation = t.localRotation, scale = t.localScale, valid = ReferenceEquals(t.parent, null) };
+        return origin.Translated(m.Translation);
     }
 
     /// <summary>Margin a re-listed proxy's box gets on every side, as a share of the cell size.</summary>
