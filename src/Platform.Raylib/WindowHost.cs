@@ -8,6 +8,7 @@ namespace Platform.RaylibBackend;
 
 using Platform.Audio;
 using Platform.Core;
+using Platform.Effects;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -120,8 +121,9 @@ public sealed class WindowHost : IDisposable
                 frameCount++;
                 if (_options.memoryLogSeconds > 0 && clock.Elapsed.TotalSeconds >= nextMemoryLog)
                 {
+                    var pool = _engine.Context.GetService<ParticleMeshPool>();
                     Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"Memory at {clock.Elapsed.TotalSeconds:0} s, frame {frameCount}: {ProcessMemory.Read()}; device {device.resources}"));
+                        $"Memory at {clock.Elapsed.TotalSeconds:0} s, frame {frameCount}: {ProcessMemory.Read()}; device {device.resources}; particle meshes {pool.inUse} in use, {pool.idleCount} idle, {pool.made} made, {pool.freed} freed"));
                     nextMemoryLog += _options.memoryLogSeconds;
                 }
                 if (last) break;

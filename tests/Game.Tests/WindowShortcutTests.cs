@@ -11,7 +11,9 @@ namespace Game.Tests;
 
 /// <summary>The game's keys in the real window under Xvfb, pressed on the X server's keyboard (xdotool, held a few
 /// frames), on level 2 with 300 coins: B buys and Space presses PLAY, F3 shows the frame meter; under the tuning panel
-/// or the lose screen neither B nor Space does anything.</summary>
+/// or the lose screen neither B nor Space does anything. Where the level must go on, its wave is held (barely moving,
+/// not to be killed) through the tuning values: a run is a number of frames, and on a slow machine each frame is more
+/// game time, enough for an unheld wave to win or lose the level before the run ends.</summary>
 public class WindowShortcutTests
 {
     private static string? OnPath(string tool) =>
@@ -19,11 +21,11 @@ public class WindowShortcutTests
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
     [SkippableTheory]
-    [InlineData("nothing", "", "3:b 1:space", 1, "level_started", false)]
-    [InlineData("nothing", "", "3:F3", 0, "", true)]
-    [InlineData("tuning panel", "--tuning", "3:b 0.5:space", 0, "", false)]
-    [InlineData("lose screen", "", "3:space 17:b", 0, "level_started level_failed", false)]
-    public void Keys_act_only_on_buttons_nothing_covers(string cover, string flag, string keys, int purchases, string events, bool meter)
+    [InlineData("nothing", "", true, "3:b 1:space", 1, "level_started", false)]
+    [InlineData("nothing", "", true, "3:F3", 0, "", true)]
+    [InlineData("tuning panel", "--tuning", true, "3:b 0.5:space", 0, "", false)]
+    [InlineData("lose screen", "", false, "3:space 17:b", 0, "level_started level_failed", false)]
+    public void Keys_act_only_on_buttons_nothing_covers(string cover, string flag, bool holdWave, string keys, int purchases, string events, bool meter)
     {
         string? xvfb = OnPath("xvfb-run"), xdotool = OnPath("xdotool");
         if (xvfb is null || xdotool is null)
@@ -34,7 +36,7 @@ public class WindowShortcutTests
         string dir = Directory.CreateTempSubdirectory("md-shortcuts-").FullName;
         try
         {
-            File.WriteAllText(StoredPrefs.PathIn(dir), "{\"ints\":{\"level:\":2,\"Core.Money\":300},\"floats\":{},\"strings\":{}}");
+            File.WriteAllText(StoredPrefs.PathIn(dir), holdWave ? HeldWavePrefs : "{\"ints\":{\"level:\":2,\"Core.Money\":300},\"floats\":{},\"strings\":{}}");
             string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "keys.sh");
             int frames = cover == "lose screen" ? 1500 : 360;
             string presses = string.Join("\n", keys.Split(' ').Select(k => $"sleep {k.Split(':')[0]}; key {k.Split(':')[1]}"));
@@ -66,6 +68,11 @@ public class WindowShortcutTests
         return dark * 10 > all * 4; // about 60 % with the meter, under 5 % without
     }
 
+
+    // Level 2 and 300 coins, with the tuning values on: the slowest runners there are, and health none of them loses.
+    private const string HeldWavePrefs =
+        "{\"ints\":{\"level:\":2,\"Core.Money\":300,\"IS_ENABLED\":1,\"HEALTH_SMALL\":1000000000,\"HEALTH_BIG\":1000000000}," +
+        "\"floats\":{\"SPEED_SMALL\":0.01,\"SPEED_BIG\":0.01},\"strings\":{}}";
 
     // {0} game, {1} data folder, {2} screenshot of the last frame, {3} frames, {4} extra flag, {5} the presses.
     private const string Script = """

@@ -10,7 +10,8 @@ using Platform.Rendering;
 /// The mesh a particle system draws: one quad per live particle, four vertices at the particle's centre (in the
 /// system's local space) with corners in the texture coordinates and the half size in the normal's x, for
 /// <see cref="ParticleShader"/>. The arrays grow to the largest number of particles seen and are rewritten in
-/// place; quads beyond the live count collapse to nothing. Main thread, when a camera asks for the mesh.
+/// place; quads beyond the live count collapse to nothing, so a mesh passed on to another system (through
+/// <see cref="ParticleMeshPool"/>) shows only what its new owner writes. Main thread, when a camera asks for the mesh.
 /// </summary>
 internal sealed class ParticleMesh
 {
@@ -26,6 +27,9 @@ internal sealed class ParticleMesh
     public ParticleMesh(string name) => _mesh = new Mesh(name);
 
     public Mesh mesh => _mesh;
+
+    /// <summary>Particles the arrays hold room for.</summary>
+    public int capacity => _capacity;
 
     public void Write(ParticleSystem system)
     {

@@ -13,7 +13,8 @@ using Platform.Rendering;
 /// (<see cref="ParticleShader.DefaultMaterial"/> unless given another; the colour multiplies each particle's). States: playing (the emission clock runs, emitting by rate and bursts), stopped
 /// (<see cref="Stop"/>, or a non-looping cycle that has run its <see cref="ParticleMainModule.duration"/>;
 /// live particles finish their lives). <see cref="isPlaying"/> stays true after a non-looping cycle ends until
-/// its last particle has died. Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
+/// its last particle has died. The drawn mesh is borrowed from the <see cref="ParticleMeshPool"/> only while particles
+/// live; disabling or destroying the system gives it back too. Allocation-free per frame once its buffer has grown to <c>maxParticles</c>.
 /// </summary>
 public sealed class ParticleSystem : Renderer, ITimeStepped
 {
@@ -78,6 +79,7 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
     {
         _count = 0;
         _changes++;
+        ReleaseMesh();
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
@@ -107,7 +109,11 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
         get
         {
             if (_count == 0) return null;
-            _drawn ??= new ParticleMesh(name + " (particles)");
+            if (_drawn == null)
+            {
+                _drawn = EngineContext.Current.GetService<ParticleMeshPool>().Take(_count);
+                _drawnChange = -1;
+            }
             // Rebuilt when the particles changed, or when the system moved (world-space particles shift in local space).
             if (_drawnChange != _changes || _drawnTransformVersion != transform.version)
             {
@@ -122,7 +128,17 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
     internal override void OnDestroyInternal()
     {
         base.OnDestroyInternal();
-        _drawn?.Destroy();
+        ReleaseMesh();
+    }
+
+    /// <summary>Gives the drawn mesh back to the pool: the last particle died, or the system is disabled or destroyed.</summary>
+    private void ReleaseMesh()
+    {
+        if (_drawn == null) return;
+        var mesh = _drawn;
+        _drawn = null;
+        if (EngineContext.HasCurrent && EngineContext.Current.TryGetService<ParticleMeshPool>(out var pool)) pool.Give(mesh);
+        else mesh.Destroy();
     }
 
     protected internal override void OnEnable()
@@ -134,13 +150,19 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
     protected internal override void OnDisable()
     {
         if (EngineContext.Current.TryGetService<ParticleSimulation>(out var sim)) sim.systems.Remove(this);
+        ReleaseMesh();
     }
 
     /// <summary>One step of <paramref name="dt"/> seconds: existing particles age and move, then new ones are born.</summary>
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        if (_count > 0) { Move(dt); _changes++; }
+        if (_count > 0)
+        {
+            Move(dt);
+            _changes++;
+            if (_count == 0) ReleaseMesh();
+        }
         if (_emitting) EmitOverTime(dt);
         if (_playing && !_emitting && _count == 0) _playing = false;
     }

@@ -125,11 +125,12 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The scene before is garbage now, most of it old enough to sit in the oldest generation, which is
-    /// collected rarely; the new scene's objects go straight to where they will live. The C heap is trimmed after,
-    /// so what the collection let go of (and what the driver freed) is handed back too.</summary>
+    /// collected rarely; the new scene's objects go straight to where they will live. The collection is the aggressive
+    /// kind, which also hands the emptied pages of the managed heap back to the system (a forced one keeps them
+    /// committed, about 20 MB in the game). The C heap is trimmed after, so what the driver freed is handed back too.</summary>
     private static void ReleaseMemory()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 

@@ -16,7 +16,7 @@ public class SceneRebuildTests
             .ToHashSet(ReferenceEqualityComparer.Instance as IEqualityComparer<Mesh>);
 
     /// <summary>Plays levels with the bot, drawing every tenth frame into a recording device, and hands back every mesh
-    /// drawn during the last level played, by name; particle meshes (one per effect, rewritten as it plays) are left out.</summary>
+    /// drawn during the last level played, by name; particle meshes (lent from a pool while an effect plays) are left out.</summary>
     private static Dictionary<string, HashSet<Mesh>> DrawnWhilePlaying(GameFixture g, LevelResults results, int untilResults)
     {
         var device = new NullRenderDevice();

@@ -27,6 +27,50 @@ public class SceneLoadMemoryTests
         Assert.Equal(expectedAlive, old.IsAlive);
     }
 
+    [Fact]
+    public void Memory_the_old_scene_held_is_handed_back_to_the_system_at_the_swap()
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, ReleaseMemoryOnSceneLoad = true });
+        SceneManager.Register("Next", () => new GameObject("next"));
+        var old = LoadSceneOfSmallObjects(host, 48 << 20);
+        long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+
+        host.Engine.LoadFirstScene("Next");
+
+        Assert.False(old.IsAlive);
+        // The collector keeps the pages it has emptied unless told to give them back; most of the 48 MB must go.
+        long released = committed - GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Assert.True(released > 32 << 20, $"{released / 1048576.0:0.0} MB handed back of the 48 MB the old scene held");
+    }
+
+    /// <summary>Loads a scene holding <paramref name="bytes"/> in many small arrays (the way a scene's objects fill the
+    /// heap), runs it, collects it into the oldest generation and hands back only a weak reference to its holder.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LoadSceneOfSmallObjects(HeadlessHost host, int bytes)
+    {
+        var made = new ManyHolder[1];
+        SceneManager.Register("Old", () => made[0] = new GameObject("old").AddComponent<ManyHolder>().Fill(bytes));
+        host.Engine.LoadFirstScene("Old");
+        host.Run(3);
+        var holder = made[0];
+        made[0] = null!;
+        GC.Collect();
+        GC.Collect();
+        return new WeakReference(holder);
+    }
+
+    private sealed class ManyHolder : Behaviour
+    {
+        public byte[][] data = Array.Empty<byte[]>();
+
+        public ManyHolder Fill(int bytes)
+        {
+            data = new byte[bytes / 4096][];
+            for (int i = 0; i < data.Length; i++) data[i] = new byte[4000];
+            return this;
+        }
+    }
+
     /// <summary>Loads a scene holding one large object, runs it, collects it into the oldest generation and hands back
     /// only a weak reference to it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
