@@ -7,7 +7,8 @@ using Perfolizer.Horology;
 namespace Bench;
 
 /// <summary>The BenchmarkDotNet suite, or with <c>--frame-times</c> the measured frame mode of <see cref="FrameRun"/>,
-/// or with <c>--launch</c> the launch time of <see cref="LaunchRun"/>.</summary>
+/// with <c>--launch</c> the launch time of <see cref="LaunchRun"/>, or with <c>--physics-steps</c> the contact step timed
+/// step by step (<see cref="PhysicsStepsRun"/>).</summary>
 public static class Program
 {
     /// <summary>One job for the whole suite, short enough that every benchmark together runs in a few minutes:
@@ -23,6 +24,7 @@ public static class Program
     {
         if (Array.IndexOf(args, FrameRun.Flag) >= 0) return FrameRun.Run(args);
         if (Array.IndexOf(args, LaunchRun.Flag) >= 0) return LaunchRun.Run();
+        if (Array.IndexOf(args, PhysicsStepsRun.Flag) >= 0) return PhysicsStepsRun.Run(args);
         // A job given on the command line (--inProcess with its own counts, as the side-by-side scripts run) runs alone.
         var config = Array.IndexOf(args, "--inProcess") >= 0 ? DefaultConfig.Instance : DefaultConfig.Instance.AddJob(Suite);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
