@@ -45,19 +45,8 @@ public class SceneLoadMemoryTests
 
     /// <summary>Loads a scene holding <paramref name="bytes"/> in many small arrays (the way a scene's objects fill the
     /// heap), runs it, collects it into the oldest generation and hands back only a weak reference to its holder.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference LoadSceneOfSmallObjects(HeadlessHost host, int bytes)
-    {
-        var made = new ManyHolder[1];
-        SceneManager.Register("Old", () => made[0] = new GameObject("old").AddComponent<ManyHolder>().Fill(bytes));
-        host.Engine.LoadFirstScene("Old");
-        host.Run(3);
-        var holder = made[0];
-        made[0] = null!;
-        GC.Collect();
-        GC.Collect();
-        return new WeakReference(holder);
-    }
+    private static WeakReference LoadSceneOfSmallObjects(HeadlessHost host, int bytes) =>
+        LoadAged(host, () => new GameObject("old").AddComponent<ManyHolder>().Fill(bytes));
 
     private sealed class ManyHolder : Behaviour
     {
@@ -73,11 +62,15 @@ public class SceneLoadMemoryTests
 
     /// <summary>Loads a scene holding one large object, runs it, collects it into the oldest generation and hands back
     /// only a weak reference to it.</summary>
+    private static WeakReference LoadAgedScene(HeadlessHost host) => LoadAged(host, () => new GameObject("old").AddComponent<Holder>());
+
+    /// <summary>Loads a scene made by <paramref name="make"/>, runs it, collects what it made into the oldest
+    /// generation and hands back only a weak reference to it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference LoadAgedScene(HeadlessHost host)
+    private static WeakReference LoadAged(HeadlessHost host, Func<Behaviour> make)
     {
-        var made = new Holder[1];
-        SceneManager.Register("Old", () => made[0] = new GameObject("old").AddComponent<Holder>());
+        var made = new Behaviour[1];
+        SceneManager.Register("Old", () => made[0] = make());
         host.Engine.LoadFirstScene("Old");
         host.Run(3);
         var holder = made[0];
