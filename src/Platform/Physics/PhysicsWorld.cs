@@ -152,6 +152,8 @@ public sealed class PhysicsWorld : EngineService
                 Array.Resize(ref proxies, high * 2);
                 Array.Resize(ref visitMarks, high * 2);
                 Array.Resize(ref gridBoxes, high * 2);
+                Array.Resize(ref _origins, high * 2);
+                Array.Resize(ref _prepared, high * 2);
             }
             i = high++;
         }
@@ -165,7 +167,6 @@ public sealed class PhysicsWorld : EngineService
             Array.Resize(ref _slotHead, Math.Max(slot + 1, old * 2));
             Array.Fill(_slotHead, -1, old, _slotHead.Length - old);
         }
-        if (_origins.Length < proxies.Length) Array.Resize(ref _origins, proxies.Length);
         var shape = PoseFromMatrix(i, c, t);
         proxies[i] = new Proxy
         {
@@ -351,7 +352,6 @@ public sealed class PhysicsWorld : EngineService
         }
         (_stepMovers, _lastMovers) = (_lastMovers, _stepMovers);
         _stepMovers.Clear();
-        if (_prepared.Length < high) Array.Resize(ref _prepared, Math.Max(high, _prepared.Length * 2));
         foreach (int slot in watch.Changed)
         {
             var what = watch.ChangesAt(slot);
