@@ -28,7 +28,7 @@ for round in $(seq 1 "$rounds"); do
     label=$([ "$tree" = "$root" ] && echo "this checkout" || echo "$base")
     bench="$tree/bench/bin/Release/net10.0/Bench.dll"
     echo "== round $round, $label, load $(load)"
-    (cd "$work" && "${pin[@]}" dotnet "$bench" --filter '*PhysicsScale*' --inProcess --iterationCount 10 --warmupCount 3 --iterationTime 250 \
+    (cd "$work" && "${pin[@]}" dotnet "$bench" --filter '*PhysicsScale*' --inProcess --iterationCount 10 --warmupCount 12 --iterationTime 250 \
       | grep -E "^\| '")
     echo "   step by step, load $(load)"
     (cd "$work" && "${pin[@]}" dotnet "$bench" --physics-steps 18000)
