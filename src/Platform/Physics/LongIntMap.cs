@@ -7,8 +7,10 @@ namespace Platform.Physics;
 /// <summary>
 /// A hash map from 64-bit keys to ints for the broad phase's hot tables (cells by coordinates, pairs by slots):
 /// open addressing with linear probing in one array of entries, removal by shifting the run back, so there are no
-/// tombstones and a steady table allocates nothing. Grows at half full. Any key but <see cref="long.MinValue"/>,
-/// which marks an empty entry.
+/// tombstones and a steady table allocates nothing. Grows at half full, and shrinks back (never below the size it was
+/// made with) once an eighth full, so a burst of keys that has gone, such as every collider made at the origin before
+/// it is placed, does not leave the lookups spread over a table far bigger than the cache. Any key but
+/// <see cref="long.MinValue"/>, which marks an empty entry.
 /// </summary>
 internal sealed class LongIntMap
 {
@@ -23,16 +25,20 @@ internal sealed class LongIntMap
     private Entry[] _entries;
     private int _mask;
     private int _shift;
+    private readonly int _minSize;
 
     public int Count { get; private set; }
 
     public LongIntMap(int capacity = 64)
     {
-        int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(capacity * 2, 16));
-        _entries = NewEntries(size);
-        _mask = size - 1;
-        _shift = 64 - BitOperations.Log2((uint)size);
+        _minSize = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(capacity * 2, 16));
+        _entries = NewEntries(_minSize);
+        _mask = _minSize - 1;
+        _shift = 64 - BitOperations.Log2((uint)_minSize);
     }
+
+    /// <summary>Entries in the table, used or not.</summary>
+    public int Capacity => _entries.Length;
 
     private static Entry[] NewEntries(int size)
     {
@@ -120,6 +126,9 @@ internal sealed class LongIntMap
         }
         entries[hole].key = Empty;
         Count--;
+        // Shrink to a quarter full: far enough from the growth point that a count hovering near one never thrashes.
+        if (Count * 8 < entries.Length && entries.Length > _minSize)
+            Rehash(Math.Max(_minSize, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(Count * 4, 1))));
         return true;
     }
 
@@ -131,10 +140,11 @@ internal sealed class LongIntMap
         Count = 0;
     }
 
-    private void Grow()
+    private void Grow() => Rehash(_entries.Length * 2);
+
+    private void Rehash(int size)
     {
         var old = _entries;
-        int size = old.Length * 2;
         _entries = NewEntries(size);
         _mask = size - 1;
         _shift = 64 - BitOperations.Log2((uint)size);

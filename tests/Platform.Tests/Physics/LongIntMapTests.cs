@@ -46,4 +46,32 @@ public class LongIntMapTests
         Assert.Equal(0, map.Count);
         foreach (long key in expected.Keys) Assert.False(map.ContainsKey(key));
     }
+
+    /// <summary>A burst of keys that has gone (every collider made at the origin pairs with every other before it is
+    /// placed) must give its room back, down to what the keys left need and never below the size the map was made with,
+    /// and the keys left must survive every shrink.</summary>
+    [Theory]
+    [InlineData(4, 100000, 0, 16)]
+    [InlineData(4, 100000, 10, 64)]
+    [InlineData(4, 100000, 1000, 4096)]
+    [InlineData(256, 5000, 0, 512)]      // made with room for 256 keys: keeps it
+    public void Gives_back_its_room_when_a_burst_of_keys_has_gone(int madeFor, int burst, int keep, int expectedCapacity)
+    {
+        var map = new LongIntMap(madeFor);
+        for (int k = 0; k < burst; k++) map.Add(((long)k << 32) | (uint)(k * 7), k);
+        for (int k = keep; k < burst; k++) Assert.True(map.Remove(((long)k << 32) | (uint)(k * 7), out _));
+        Assert.Equal(keep, map.Count);
+        Assert.Equal(expectedCapacity, map.Capacity);
+        for (int k = 0; k < burst; k++)
+        {
+            long key = ((long)k << 32) | (uint)(k * 7);
+            Assert.Equal(k < keep, map.TryGetValue(key, out int v));
+            if (k < keep) Assert.Equal(k, v);
+        }
+        // It grows again as before.
+        for (int k = keep; k < burst; k++) map.Add(((long)k << 32) | (uint)(k * 7), -k);
+        Assert.Equal(burst, map.Count);
+        Assert.True(map.TryGetValue(((long)(burst - 1) << 32) | (uint)((burst - 1) * 7), out int last));
+        Assert.Equal(1 - burst, last);
+    }
 }
