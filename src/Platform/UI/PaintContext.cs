@@ -24,8 +24,12 @@ public sealed class PaintContext
     internal PaintContext(IUiPainter painter, float screenWidth, float screenHeight)
     {
         this.painter = painter;
+        measureText = MeasureText;
         Reset(painter, screenWidth, screenHeight);
     }
+
+    /// <summary><see cref="MeasureText"/> as a delegate made once, for layout code that takes a measure.</summary>
+    internal TextLayout.Measure measureText { get; }
 
     /// <summary>Starts over for another canvas: one context serves every canvas of the interface pass.</summary>
     internal void Reset(IUiPainter painter, float screenWidth, float screenHeight)

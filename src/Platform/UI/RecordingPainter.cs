@@ -20,6 +20,9 @@ public sealed class RecordingPainter : IUiPainter
     /// <summary>Width of a character as a fraction of the font size.</summary>
     public float charWidth { get; set; } = TextMetrics.ApproximateCharWidth;
 
+    /// <summary>Text measurements asked for since the painter was made or cleared.</summary>
+    public int measureCount { get; private set; }
+
     /// <summary>Clip pushes not yet popped (0 after a balanced paint).</summary>
     public int clipDepth => _clipDepth;
 
@@ -27,6 +30,7 @@ public sealed class RecordingPainter : IUiPainter
     {
         calls.Clear();
         _clipDepth = 0;
+        measureCount = 0;
     }
 
     /// <summary>The recorded calls of one kind, in order.</summary>
@@ -56,7 +60,11 @@ public sealed class RecordingPainter : IUiPainter
     public void DrawText(string text, Vector2 topLeft, float size, Color color) =>
         calls.Add(new PaintCall(PaintKind.DrawText, color: color, a: topLeft, size: size, text: text));
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * charWidth * size, size);
+    public Vector2 MeasureText(string text, float size)
+    {
+        measureCount++;
+        return new(text.Length * charWidth * size, size);
+    }
 
     public void PushClip(RectF rect)
     {

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Platform.UI;
@@ -40,14 +41,26 @@ public sealed class Text : Graphic
 
     internal Color caretColor = Color.black;
 
-    private static Vector2 HeadlessMeasure(string s, float size) => TextMetrics.MeasureLine(s, size);
+    private static readonly TextLayout.Measure HeadlessMeasure = (s, size) => TextMetrics.MeasureLine(s, size);
+
+    // The lines as last painted and what they were laid out for: a label is laid out again only when one of those
+    // changed, so an interface that stands still paints its labels without measuring or allocating.
+    private readonly List<string> _lineTexts = new();
+    private readonly List<TextLayout.Line> _lines = new();
+    private LayoutKey _laidOutFor;
+    private bool _laidOut;
+    private float _laidOutSize;
+
+    private readonly record struct LayoutKey(string text, RectF rect, float fontSize, float minFontSize, float lineSpacing,
+        bool wrap, bool autoShrink, TextAnchor alignment, IUiPainter painter, float pixelScale);
 
     /// <summary>Width and height of the whole text without wrapping or shrinking, canvas units.</summary>
     public Vector2 preferredSize
     {
         get
         {
-            var lines = TextLayout.Lines(text, fontSize, float.MaxValue, false, HeadlessMeasure);
+            var lines = new List<string>();
+            TextLayout.Lines(text, fontSize, float.MaxValue, false, HeadlessMeasure, lines);
             float w = 0f;
             foreach (string l in lines) w = MathF.Max(w, HeadlessMeasure(l, fontSize).X);
             return new Vector2(w, TextLayout.BlockHeight(lines.Count, fontSize, lineSpacing));
@@ -55,28 +68,36 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The size the label is drawn at: <see cref="fontSize"/>, or smaller when shrunk to fit.</summary>
-    public float fittedFontSize => FittedSize(rectTransform.rect, HeadlessMeasure);
+    public float fittedFontSize => FittedSize(rectTransform.rect, HeadlessMeasure, new List<string>());
 
-    private float FittedSize(RectF r, TextLayout.Measure measure) =>
-        autoShrink ? TextLayout.FitSize(text, r, fontSize, minFontSize, wrap, lineSpacing, measure) : fontSize;
+    private float FittedSize(RectF r, TextLayout.Measure measure, List<string> scratch) =>
+        autoShrink ? TextLayout.FitSize(text, r, fontSize, minFontSize, wrap, lineSpacing, measure, scratch) : fontSize;
 
     protected internal override void OnPaint(PaintContext ctx)
     {
         var r = rectTransform.rect;
-        TextLayout.Measure measure = ctx.MeasureText;
-        float size = FittedSize(r, measure);
-        var lines = TextLayout.Place(TextLayout.Lines(text, size, r.width, wrap, measure), r, size, lineSpacing, alignment, measure);
+        var measure = ctx.measureText;
+        var key = new LayoutKey(text, r, fontSize, minFontSize, lineSpacing, wrap, autoShrink, alignment, ctx.painter, ctx.pixelScale);
+        if (!_laidOut || !key.Equals(_laidOutFor))
+        {
+            _laidOutSize = FittedSize(r, measure, _lineTexts);
+            TextLayout.Lines(text, _laidOutSize, r.width, wrap, measure, _lineTexts);
+            TextLayout.Place(_lineTexts, r, _laidOutSize, lineSpacing, alignment, measure, _lines);
+            _laidOutFor = key;
+            _laidOut = true;
+        }
+        float size = _laidOutSize;
         var c = finalColor;
         if (shadowColor.a > 0f)
         {
             var sc = shadowColor.WithAlpha(shadowColor.a * c.a);
-            foreach (var l in lines) ctx.DrawText(l.text, new Vector2(l.x, l.top) + shadowOffset, size, sc);
+            foreach (var l in _lines) ctx.DrawText(l.text, new Vector2(l.x, l.top) + shadowOffset, size, sc);
         }
-        foreach (var l in lines) ctx.DrawText(l.text, new Vector2(l.x, l.top), size, c);
-        if (caretIndex >= 0) DrawCaret(ctx, lines, size, measure);
+        foreach (var l in _lines) ctx.DrawText(l.text, new Vector2(l.x, l.top), size, c);
+        if (caretIndex >= 0) DrawCaret(ctx, _lines, size, measure);
     }
 
-    private void DrawCaret(PaintContext ctx, System.Collections.Generic.List<TextLayout.Line> lines, float size, TextLayout.Measure measure)
+    private void DrawCaret(PaintContext ctx, List<TextLayout.Line> lines, float size, TextLayout.Measure measure)
     {
         // The caret sits after the character at caretIndex counted through the lines (line breaks count one).
         int remaining = Math.Min(caretIndex, text.Length);

@@ -98,29 +98,31 @@ public sealed partial class DebugMode : Behaviour
 
     private readonly HashSet<string> _warnedKeys = new();
 
-    private int Checked(DebugMainType type, int value) => Checked(type, Key(type), value);
-    private int Checked(DebugMainType prefix, int index, int value) => Checked(prefix, Key(prefix, index), value);
-    private float Checked(DebugMainType type, float value, float fallback) => Checked(type, Key(type), value, fallback);
-    private float Checked(DebugMainType prefix, int index, float value, float fallback) => Checked(prefix, Key(prefix, index), value, fallback);
+    // The key is built only for a warning: these are read on every hit and every spawn.
+    private int Checked(DebugMainType type, int value) => Checked(type, -1, value);
+    private float Checked(DebugMainType type, float value, float fallback) => Checked(type, -1, value, fallback);
 
-    private int Checked(DebugMainType type, string key, int value)
+    /// <summary><paramref name="index"/> names the entry of a per-entry value (its key is the prefix and the index); -1 for none.</summary>
+    private int Checked(DebugMainType type, int index, int value)
     {
         var range = TuningRanges.Of(type);
         if (range.Contains(value)) return value;
         int clamped = range.Clamp(value);
-        WarnOnce(key, value.ToString(CultureInfo.InvariantCulture), range, clamped.ToString(CultureInfo.InvariantCulture));
+        WarnOnce(KeyOf(type, index), value.ToString(CultureInfo.InvariantCulture), range, clamped.ToString(CultureInfo.InvariantCulture));
         return clamped;
     }
 
-    private float Checked(DebugMainType type, string key, float value, float fallback)
+    private float Checked(DebugMainType type, int index, float value, float fallback)
     {
         var range = TuningRanges.Of(type);
         if (range.Contains(value)) return value;
         // A fallback that is itself out of range (a scene value) is clamped too.
         float clamped = range.Clamp(value, range.Clamp(fallback, (float)range.Min));
-        WarnOnce(key, value.ToString(CultureInfo.InvariantCulture), range, clamped.ToString(CultureInfo.InvariantCulture));
+        WarnOnce(KeyOf(type, index), value.ToString(CultureInfo.InvariantCulture), range, clamped.ToString(CultureInfo.InvariantCulture));
         return clamped;
     }
+
+    private static string KeyOf(DebugMainType type, int index) => index < 0 ? Key(type) : Key(type, index);
 
     private void WarnOnce(string key, string value, TuningRange range, string used)
     {

@@ -53,8 +53,10 @@ public sealed class VolumeManager : EngineService
         foreach (var v in _sorted)
         {
             float t = v.weight >= 1f ? 1f : v.weight;
-            foreach (var c in v.sharedProfile!.components)
+            var components = v.sharedProfile!.components;
+            for (int i = 0; i < components.Count; i++) // by index: a foreach over the read-only list would allocate every frame
             {
+                var c = components[i];
                 if (!c.active) continue;
                 c.Override(target.GetComponent(c.GetType()), t);
             }
