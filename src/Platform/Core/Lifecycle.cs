@@ -107,6 +107,11 @@ internal sealed class Lifecycle
         else if (!want && b.enabledCallbackState) Disable(b);
     }
 
+    // Lists lent to activation walks: a callback may change another object's activity, so walks nest and each takes
+    // its own. A pooled object switched on and off every few frames then allocates nothing.
+    private readonly Stack<List<GameObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
     /// <summary>Recomputes activity below <paramref name="root"/> and runs the callbacks of every object whose activity changed.</summary>
     public void RefreshActivation(Transform root)
     {
@@ -115,35 +120,55 @@ internal sealed class Lifecycle
         bool parentActive = ReferenceEquals(root.parent, null) || root.parent.gameObject.activeInHierarchyCache;
         Collect(root, parentActive, changed);
         // Callbacks may cause nested refreshes that also use the scratch list; work on our own slice.
-        var mine = changed.GetRange(start, changed.Count - start);
+        var mine = Rent(_objectLists);
+        for (int i = start; i < changed.Count; i++) mine.Add(changed[i]);
         changed.RemoveRange(start, changed.Count - start);
-        foreach (var go in mine)
+        var comps = Rent(_componentLists);
+        try
         {
-            if (go.isDestroyed) continue;
-            bool active = go.activeInHierarchyCache;
-            if (!active) go.StopCoroutinesOfBehaviours();
-            var comps = go.components.ToArray();
-            foreach (var c in comps)
+            foreach (var go in mine)
             {
-                if (c.isDestroyed || go.activeInHierarchyCache != active) break;
-                if (active)
+                if (go.isDestroyed) continue;
+                bool active = go.activeInHierarchyCache;
+                if (!active) go.StopCoroutinesOfBehaviours();
+                // A copy: callbacks may add or remove components.
+                comps.Clear();
+                comps.AddRange(go.components);
+                foreach (var c in comps)
                 {
-                    if (!c.awoken)
+                    if (c.isDestroyed || go.activeInHierarchyCache != active) break;
+                    if (active)
                     {
-                        if (!c.awaitingBuild) Wake(c);
-                        continue;
+                        if (!c.awoken)
+                        {
+                            if (!c.awaitingBuild) Wake(c);
+                            continue;
+                        }
+                        c.OnActivationChanged(true);
+                        if (c is Behaviour b && b.enabled && !b.enabledCallbackState) Enable(b);
                     }
-                    c.OnActivationChanged(true);
-                    if (c is Behaviour b && b.enabled && !b.enabledCallbackState) Enable(b);
-                }
-                else
-                {
-                    if (!c.awoken) continue;
-                    c.OnActivationChanged(false);
-                    if (c is Behaviour b && b.enabledCallbackState) Disable(b);
+                    else
+                    {
+                        if (!c.awoken) continue;
+                        c.OnActivationChanged(false);
+                        if (c is Behaviour b && b.enabledCallbackState) Disable(b);
+                    }
                 }
             }
         }
+        finally
+        {
+            GiveBack(_objectLists, mine);
+            GiveBack(_componentLists, comps);
+        }
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
+
+    private static void GiveBack<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
     }
 
     private static void Collect(Transform t, bool parentActive, List<GameObject> changed)
