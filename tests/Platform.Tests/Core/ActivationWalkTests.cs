@@ -17,32 +17,25 @@ public class ActivationWalkTests
         protected internal override void OnDisable() { if (onDisable != null) onDisable.SetActive(!onDisable.activeSelf); }
     }
 
-    private static Recorder Add(GameObject go, string label)
-    {
-        var r = go.AddComponent<Recorder>();
-        r.label = label;
-        return r;
-    }
-
     [Fact]
     public void An_activity_change_made_by_a_callback_runs_whole_inside_the_walk_and_the_walk_then_goes_on()
     {
         using var host = Hosts.New();
         var other = new GameObject("other");
-        Add(other, "o1");
-        Add(other, "o2");
+        Recorder.On(other, "o1");
+        Recorder.On(other, "o2");
         other.SetActive(false);
         var third = new GameObject("third");
-        Add(third, "t");
+        Recorder.On(third, "t");
         var a = new GameObject("a");
         a.SetActive(false);
-        Add(a, "a1");
+        Recorder.On(a, "a1");
         var s = a.AddComponent<Switcher>();
         s.onEnable = other;
         s.onDisable = third;
-        Add(a, "a2");
+        Recorder.On(a, "a2");
         var child = new GameObject("child", a.transform);
-        Add(child, "c");
+        Recorder.On(child, "c");
         host.Tick();
         Recorder.Calls.Clear();
 

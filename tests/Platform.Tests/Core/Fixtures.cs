@@ -14,6 +14,14 @@ public sealed class Recorder : Behaviour
     public string label = "";
     /// <summary>What <see cref="label"/> read in Awake: shows whether the builder's values were set by then.</summary>
     public string labelSeenInAwake = "";
+    /// <summary>Adds a recorder labelled <paramref name="label"/> to <paramref name="go"/>.</summary>
+    public static Recorder On(GameObject go, string label)
+    {
+        var r = go.AddComponent<Recorder>();
+        r.label = label;
+        return r;
+    }
+
     private void Add(string what) => Calls.Add($"{(label.Length > 0 ? label : name)}.{what}");
     protected internal override void Awake() { labelSeenInAwake = label; Add("Awake"); }
     protected internal override void OnEnable() => Add("OnEnable");

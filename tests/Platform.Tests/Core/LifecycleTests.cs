@@ -8,13 +8,6 @@ using TestKit;
 
 public class LifecycleTests
 {
-    private static Recorder Add(GameObject go, string label)
-    {
-        var r = go.AddComponent<Recorder>();
-        r.label = label;
-        return r;
-    }
-
     [Fact]
     public void Scene_load_wakes_with_scene_values_then_starts_before_first_update_in_execution_order()
     {
@@ -22,7 +15,7 @@ public class LifecycleTests
         Recorder? a = null;
         SceneManager.Register("S", () =>
         {
-            a = Add(new GameObject("a"), "a");
+            a = Recorder.On(new GameObject("a"), "a");
             new GameObject("e").AddComponent<EarlyRecorder>();
         });
         host.Engine.LoadFirstScene("S");
@@ -39,10 +32,10 @@ public class LifecycleTests
         var prefab = new Prefab("P", () =>
         {
             var root = new GameObject("root");
-            Add(root, "r1");
-            Add(root, "r2");
+            Recorder.On(root, "r1");
+            Recorder.On(root, "r2");
             var child = new GameObject("child", root.transform);
-            Add(child, "c");
+            Recorder.On(child, "c");
             return root;
         });
         Recorder.Calls.Add("before");
@@ -57,7 +50,7 @@ public class LifecycleTests
     public void Start_runs_once_before_the_first_update_and_a_late_order_runs_after_an_early_one_whatever_the_creation_order()
     {
         using var host = Hosts.New();
-        Add(new GameObject("late"), "late");
+        Recorder.On(new GameObject("late"), "late");
         new GameObject("e").AddComponent<EarlyRecorder>();
         host.Run(2);
         Assert.Equal(new[]
@@ -73,7 +66,7 @@ public class LifecycleTests
     {
         using var host = Hosts.New();
         var spawner = new GameObject("spawner").AddComponent<Hook>();
-        spawner.onUpdate = () => Add(new GameObject("born"), "born");
+        spawner.onUpdate = () => Recorder.On(new GameObject("born"), "born");
         host.Tick();
         Assert.Equal(new[] { "born.Awake", "born.OnEnable" }, Recorder.Calls);
         host.Tick();
@@ -85,7 +78,7 @@ public class LifecycleTests
     {
         using var host = Hosts.New();
         var go = new GameObject("x");
-        var r = Add(go, "x");
+        var r = Recorder.On(go, "x");
         host.Tick();
         var killer = new GameObject("k").AddComponent<Hook>();
         host.Tick(); // killer starts
@@ -109,11 +102,11 @@ public class LifecycleTests
     {
         using var host = Hosts.New();
         var parent = new GameObject("p");
-        Add(parent, "p");
+        Recorder.On(parent, "p");
         var child = new GameObject("c", parent.transform);
-        var c = Add(child, "c");
+        var c = Recorder.On(child, "c");
         var grandchild = new GameObject("g", child.transform);
-        var g = Add(grandchild, "g");
+        var g = Recorder.On(grandchild, "g");
         host.Tick();
         Recorder.Calls.Clear();
         Object.Destroy(parent);
@@ -151,11 +144,11 @@ public class LifecycleTests
     {
         using var host = Hosts.New();
         var parent = new GameObject("p");
-        Add(parent, "p");
+        Recorder.On(parent, "p");
         var child = new GameObject("c", parent.transform);
-        Add(child, "c");
+        Recorder.On(child, "c");
         var off = new GameObject("off", parent.transform);
-        Add(off, "off");
+        Recorder.On(off, "off");
         off.SetActive(false);
         host.Tick();
         Recorder.Calls.Clear();
@@ -181,9 +174,9 @@ public class LifecycleTests
         using var host = Hosts.New();
         var go = new GameObject("x");
         go.SetActive(false);
-        var r = Add(go, "x");
+        var r = Recorder.On(go, "x");
         var child = new GameObject("c", go.transform);
-        Add(child, "c");
+        Recorder.On(child, "c");
         host.Run(3);
         Assert.Empty(Recorder.Calls);
 
@@ -208,7 +201,7 @@ public class LifecycleTests
         var prefab = new Prefab("P", () =>
         {
             var root = new GameObject("root");
-            Add(root, "r");
+            Recorder.On(root, "r");
             root.SetActive(false);
             return root;
         });
@@ -222,7 +215,7 @@ public class LifecycleTests
     public void Disabling_a_behaviour_stops_its_updates_and_enabling_it_brings_them_back_without_a_second_start()
     {
         using var host = Hosts.New();
-        var r = Add(new GameObject("x"), "x");
+        var r = Recorder.On(new GameObject("x"), "x");
         host.Tick();
         Recorder.Calls.Clear();
         r.enabled = false;
@@ -236,7 +229,7 @@ public class LifecycleTests
     public void A_behaviour_disabled_before_its_first_frame_starts_only_once_it_is_enabled()
     {
         using var host = Hosts.New();
-        var r = Add(new GameObject("x"), "x");
+        var r = Recorder.On(new GameObject("x"), "x");
         r.enabled = false;
         host.Run(2);
         Assert.Equal(new[] { "x.Awake", "x.OnEnable", "x.OnDisable" }, Recorder.Calls);
@@ -249,9 +242,9 @@ public class LifecycleTests
     public void Updates_run_in_execution_order_then_creation_order()
     {
         using var host = Hosts.New();
-        var late1 = Add(new GameObject("a"), "a");
+        var late1 = Recorder.On(new GameObject("a"), "a");
         var early = new GameObject("e").AddComponent<EarlyRecorder>();
-        var late2 = Add(new GameObject("b"), "b");
+        var late2 = Recorder.On(new GameObject("b"), "b");
         host.Tick();
         Recorder.Calls.Clear();
         host.Tick();
@@ -283,11 +276,11 @@ public class LifecycleTests
     public void FindObjectsOfType_returns_live_components_of_active_objects_in_creation_order()
     {
         using var host = Hosts.New();
-        var a = Add(new GameObject("a"), "a");
-        var hidden = Add(new GameObject("h"), "h");
+        var a = Recorder.On(new GameObject("a"), "a");
+        var hidden = Recorder.On(new GameObject("h"), "h");
         hidden.gameObject.SetActive(false);
-        var b = Add(new GameObject("b"), "b");
-        var gone = Add(new GameObject("gone"), "gone");
+        var b = Recorder.On(new GameObject("b"), "b");
+        var gone = Recorder.On(new GameObject("gone"), "gone");
         Object.Destroy(gone.gameObject);
         host.Tick();
         Assert.Equal(new[] { a, b }, Object.FindObjectsOfType<Recorder>());
@@ -329,7 +322,7 @@ public class LifecycleTests
     {
         using var host = Hosts.New();
         var go = new GameObject("x");
-        var r = Add(go, "x");
+        var r = Recorder.On(go, "x");
         var counter = go.AddComponent<Counter>();
         host.Tick();
         Recorder.Calls.Clear();
@@ -385,7 +378,7 @@ public class LifecycleTests
         var prefab = new Prefab("P", () =>
         {
             var root = new GameObject("root");
-            Add(root, "r");
+            Recorder.On(root, "r");
             return root;
         });
         var copy = Object.Instantiate(prefab, parent.transform);
