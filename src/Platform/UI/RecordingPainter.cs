@@ -17,8 +17,8 @@ public sealed class RecordingPainter : IUiPainter
 
     public readonly List<PaintCall> calls = new();
 
-    /// <summary>Width of a character as a fraction of the font size.</summary>
-    public float charWidth { get; set; } = TextMetrics.ApproximateCharWidth;
+    /// <summary>Width of a character as a fraction of the font size; fixed once made, since labels keep what a painter measured.</summary>
+    public float charWidth { get; init; } = TextMetrics.ApproximateCharWidth;
 
     /// <summary>Text measurements asked for since the painter was made or cleared.</summary>
     public int measureCount { get; private set; }
