@@ -44,11 +44,11 @@ public sealed class Text : Graphic
     private static readonly TextLayout.Measure HeadlessMeasure = (s, size) => TextMetrics.MeasureLine(s, size);
 
     // The lines as last painted and what they were laid out for: a label is laid out again only when one of those
-    // changed, so an interface that stands still paints its labels without measuring or allocating.
+    // changed, so an interface that stands still paints its labels without measuring or allocating. Before the first
+    // paint the key has no painter, so it matches no paint.
     private readonly List<string> _lineTexts = new();
     private readonly List<TextLayout.Line> _lines = new();
     private LayoutKey _laidOutFor;
-    private bool _laidOut;
     private float _laidOutSize;
 
     private readonly record struct LayoutKey(string text, RectF rect, float fontSize, float minFontSize, float lineSpacing,
@@ -78,13 +78,12 @@ public sealed class Text : Graphic
         var r = rectTransform.rect;
         var measure = ctx.measureText;
         var key = new LayoutKey(text, r, fontSize, minFontSize, lineSpacing, wrap, autoShrink, alignment, ctx.painter, ctx.pixelScale);
-        if (!_laidOut || !key.Equals(_laidOutFor))
+        if (!key.Equals(_laidOutFor))
         {
             _laidOutSize = FittedSize(r, measure, _lineTexts);
             TextLayout.Lines(text, _laidOutSize, r.width, wrap, measure, _lineTexts);
             TextLayout.Place(_lineTexts, r, _laidOutSize, lineSpacing, alignment, measure, _lines);
             _laidOutFor = key;
-            _laidOut = true;
         }
         float size = _laidOutSize;
         var c = finalColor;
