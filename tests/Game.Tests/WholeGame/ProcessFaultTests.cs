@@ -16,7 +16,7 @@ namespace Game.Tests.WholeGame;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class ProcessFaultTests
 {
-    private const string FaultVariable = "MERGE_DEFENSE_TEST_FAULT";
+    private const string FaultVariable = MergeDefense.TestFaultSeam.Variable;
 
     public static TheoryData<string> Cases => new()
     {
@@ -123,7 +123,7 @@ public class ProcessFaultTests
                     string report = File.ReadAllText(m.Groups[1].Value);
                     Assert.Matches(@"Version: \d+\.\d+\.\d+", report);
                     Assert.Contains("Platform: ", report);
-                    Assert.Contains("at MergeDefense.Program.", report);
+                    Assert.Contains("at MergeDefense.TestFaultSeam.", report); // the stack of the throw
                     Assert.Matches(@"Last \d+ log lines:\n(.+\n)+", report);
 
                     // The next start mentions it once in its log; the one after that does not.

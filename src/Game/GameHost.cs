@@ -1,0 +1,56 @@
+using Platform.RaylibBackend;
+
+namespace MergeDefense;
+
+/// <summary>Runs a configured engine to its end, headless or in the window; returns the process exit code.</summary>
+public static class GameHost
+{
+    public static int Run(Engine engine, LaunchPlan plan, EngineConfiguration setup)
+    {
+        var o = plan.options;
+        var player = setup.player;
+        if (o.headless)
+        {
+            // A fixed step, or the steps the replayed run was ticked with.
+            using var host = new HeadlessHost(engine) { StepSource = player is null ? null : () => player.nextDelta ?? 1f / 60f };
+            host.Run(o.frames ?? int.MaxValue, stopWhen: player is null ? null : () => player.finished);
+            engine.Shutdown();
+            return 0;
+        }
+        var settings = PlayerSettings.Read();
+        var (width, height) = WindowSize(settings, plan);
+        string? shotAt = plan.screenshotAtPath;
+        byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
+        using var window = new WindowHost(engine, new WindowOptions
+        {
+            icon = new WindowIcon(WindowIconArt.Size, WindowIconArt.Size, iconPixels),
+            title = "Merge Defense", frames = o.frames, screenshotPath = o.screenshotAt is null ? o.screenshot : null,
+            width = width, height = height,
+            frameStep = player is null && shotAt is null ? null : measured =>
+            {
+                if (shotAt is not null && Time.frameCount + 1 == o.screenshotAt) ScreenCapture.CaptureScreenshot(shotAt);
+                return player?.nextDelta ?? measured;
+            },
+            fullscreen = o.window is null && settings.fullscreen,
+            memoryLogSeconds = MemoryLogging.Seconds,
+            // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
+            // multisampled window costs about a quarter of a frame on a software rasteriser.
+            msaa = false,
+            // The game's text fields take numbers only: nothing to compose.
+            composeKeys = false,
+        });
+        // The window feeds its own pointer when it opens; the bot's pointer or the replay takes its place.
+        var scripted = setup.scripted;
+        return window.Run(scripted is null ? null : () => Input.SetSource(scripted));
+    }
+
+    /// <summary>The window's first size: --window, else the replay's first recorded size, else the stored one, else the default.</summary>
+    private static (int width, int height) WindowSize(PlayerSettings settings, LaunchPlan plan)
+    {
+        if (plan.options.window is { } asked) return asked; // the flag first, and it means a window, not full screen
+        if (plan.replay is { frames.Count: > 0 } replay && replay.frames[0].sample is { windowWidth: > 0, windowHeight: > 0 } first)
+            return (first.windowWidth, first.windowHeight);
+        return (settings.windowWidth is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide ? settings.windowWidth : GameScreen.Width,
+            settings.windowHeight is >= LaunchOptions.MinWindowHeight and <= LaunchOptions.MaxWindowSide ? settings.windowHeight : GameScreen.Height);
+    }
+}
