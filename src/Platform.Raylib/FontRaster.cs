@@ -40,9 +40,6 @@ public sealed unsafe class FontRaster : IDisposable
     /// without a font.</summary>
     public static FontRaster Start(byte[]? ttf) => new(Task.Run(() => Rasterise(ttf)));
 
-    /// <summary>True once the worker has finished (whether or not the data held a usable font).</summary>
-    public bool isDone => _work.IsCompleted;
-
     /// <summary>Waits for the raster and uploads it as a font with mipmapped, trilinear-filtered glyphs; false (and
     /// no font) when the data held none. Call once, on the thread of the graphics context; the font is the
     /// caller's to unload.</summary>

@@ -98,12 +98,6 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
         else Raylib.DrawRectangleRounded(R(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), C(color));
     }
 
-    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f)
-    {
-        if (cornerRadius <= 0.5f) Raylib.DrawRectangleLinesEx(R(rect), thickness, C(color));
-        else Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, C(color));
-    }
-
     public void FillCircle(Vector2 center, float radius, Color color) =>
         Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)radius, 16, 96), C(color));
 

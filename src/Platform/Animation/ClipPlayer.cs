@@ -65,14 +65,6 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
         foreach (var p in _parts) p.Restore();
     }
 
-    /// <summary>True when a state of <paramref name="setting"/> is playing and has not been replaced.</summary>
-    public bool IsPlaying(ClipSetting setting)
-    {
-        foreach (var s in _states)
-            if (ReferenceEquals(s.setting, setting) && !s.isFadingOut) return true;
-        return false;
-    }
-
     /// <summary>Binds the callback that clip events named <paramref name="name"/> run on this player.</summary>
     public void BindCallback(string name, Action callback)
     {
@@ -80,8 +72,6 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
         ArgumentNullException.ThrowIfNull(callback);
         _callbacks[name] = callback;
     }
-
-    public void UnbindCallback(string name) => _callbacks.Remove(name);
 
     protected internal override void OnEnable() => EngineContext.Current.GetService<ClipPlayerSystem>().players.Add(this);
 

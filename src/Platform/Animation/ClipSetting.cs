@@ -42,8 +42,6 @@ public sealed class ClipSetting
         return this;
     }
 
-    public void ClearEvents() => _events.Clear();
-
     private static float CheckTime(float t)
     {
         if (!(t >= 0f && t <= 1f)) throw new ArgumentOutOfRangeException(nameof(t), t, "an event's normalised time lies in 0..1");

@@ -35,8 +35,6 @@ public sealed class RotationTrack
         return new RotationTrack(times, null, values);
     }
 
-    public int keyCount => _times.Length;
-
     public Quaternion Evaluate(float time)
     {
         var (i, f) = KeyTimes.Locate(_times, time);

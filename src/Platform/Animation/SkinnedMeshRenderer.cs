@@ -51,12 +51,6 @@ public sealed class SkinnedMeshRenderer : Renderer
         _layoutDirty = true;
     }
 
-    public void ClearParts()
-    {
-        _parts.Clear();
-        _layoutDirty = true;
-    }
-
     /// <summary>
     /// Takes every object below this one that has a mesh filter and a mesh renderer as a part (its material's
     /// colour as the tint) and switches that renderer off, so the part is drawn here only. While it still has the

@@ -13,8 +13,6 @@ public sealed class Vector3Track
         (_times, _values) = KeyTimes.Sorted(keys, "vector");
     }
 
-    public int keyCount => _times.Length;
-
     public Vector3 Evaluate(float time)
     {
         var (i, f) = KeyTimes.Locate(_times, time);

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Platform.Animation;
 
 using Platform.Rendering;
@@ -19,9 +17,6 @@ public sealed class VertexAnimation
     public string name { get; }
 
     public int frameCount => _frames.Length;
-
-    /// <summary>Frame i shows the cycle at phase i ÷ frameCount.</summary>
-    public IReadOnlyList<Mesh> frames => _frames;
 
     public Mesh Frame(int index) => _frames[index];
 }

@@ -20,14 +20,6 @@ public sealed class AudioClip
         this.maxVoices = maxVoices;
     }
 
-    /// <summary>A clip from 16-bit PCM.</summary>
-    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> pcm, int sampleRate, int maxVoices = 4)
-    {
-        float[] f = new float[pcm.Length];
-        for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] / 32768f;
-        return new AudioClip(name, f, sampleRate, maxVoices);
-    }
-
     public string name { get; }
 
     /// <summary>Samples per second of the clip's data.</summary>
@@ -37,9 +29,6 @@ public sealed class AudioClip
     public int maxVoices { get; }
 
     public int sampleCount => _samples.Length;
-
-    /// <summary>Length in seconds at pitch 1.</summary>
-    public float length => _samples.Length / (float)sampleRate;
 
     public ReadOnlySpan<float> samples => _samples;
 

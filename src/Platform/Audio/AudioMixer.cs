@@ -82,11 +82,6 @@ public sealed class AudioMixer : IAudioFeed
     /// <summary>The music clip playing (fading in or steady), or null.</summary>
     public AudioClip? music => _music.clip;
 
-    public float GetVolume(AudioBus bus) => _busVolume[(int)bus];
-
-    /// <summary>Bus volume, clamped to [0, 1].</summary>
-    public void SetVolume(AudioBus bus, float volume) => _busVolume[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
-
     public bool IsMuted(AudioBus bus) => _busMuted[(int)bus];
 
     public void SetMuted(AudioBus bus, bool muted) => _busMuted[(int)bus] = muted;

@@ -37,11 +37,6 @@ public sealed class AudioService : EngineService
 
     public AudioMixer mixer => _feed.mixer;
 
-    public IAudioDevice device => _device;
-
-    /// <summary>The capture file's path, or null.</summary>
-    public string? capturePath => _feed.capture?.path;
-
     /// <summary>Plays on <paramref name="device"/> from now on (the previous one is closed). A device of another
     /// rate gets a new mixer, so call this before playing anything.</summary>
     public void UseDevice(IAudioDevice device)

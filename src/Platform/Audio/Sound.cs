@@ -19,11 +19,4 @@ public static class Sound
 
     /// <summary>Loops <paramref name="clip"/> as the music, cross-fading from what played before; null fades out.</summary>
     public static void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f) => Mixer?.PlayMusic(clip, volume, fadeSeconds);
-
-    public static void SetMuted(AudioBus bus, bool muted) => Mixer?.SetMuted(bus, muted);
-
-    public static bool IsMuted(AudioBus bus) => Mixer?.IsMuted(bus) ?? false;
-
-    /// <summary>Factor on the music bus (1 = none), for quieter music under a screen.</summary>
-    public static void DuckMusic(float factor) { if (Mixer is { } m) m.musicDuck = factor; }
 }

@@ -21,11 +21,6 @@ public sealed class WavWriter : IDisposable
         WriteHeader();
     }
 
-    public string path => _file.Name;
-
-    /// <summary>Samples written so far.</summary>
-    public long samples => _samples;
-
     public void Write(ReadOnlySpan<short> pcm)
     {
         while (pcm.Length > 0)

@@ -14,9 +14,6 @@ public static class Application
         set => C.TargetFrameRate = value;
     }
 
-    /// <summary>The data directory: preferences, logs and analytics live here.</summary>
-    public static string persistentDataPath => C.DataDirectory;
-
     public static bool isQuitting
     {
         get => C.IsQuitting;

@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Platform.Core;
 /// <summary>Something attached to a <see cref="GameObject"/>. Plain components have no callbacks; see <see cref="Behaviour"/>.</summary>
 public abstract class Component : Object
@@ -15,12 +13,6 @@ public abstract class Component : Object
     {
         get => ReferenceEquals(_gameObject, null) ? "" : _gameObject.name;
         set { if (!ReferenceEquals(_gameObject, null)) _gameObject.name = value; }
-    }
-
-    public string tag
-    {
-        get => gameObject.tag;
-        set => gameObject.tag = value;
     }
 
     public bool CompareTag(string t) => gameObject.tag == t;
@@ -41,7 +33,6 @@ public abstract class Component : Object
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public void GetComponents<T>(List<T> results) where T : class => gameObject.GetComponents(results);
 
     /// <summary>Runs when a plain component becomes part of an active, woken object (engine services register here).</summary>
     internal virtual void OnWake() { }

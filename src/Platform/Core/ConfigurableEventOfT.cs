@@ -11,18 +11,10 @@ public sealed class ConfigurableEvent<T>
 {
     private readonly List<Delegate> _callbacks = new();
 
-    public int Count => _callbacks.Count;
-
     public void AddListener(Action<T> callback) => _callbacks.Add(callback);
 
     /// <summary>Adds a callback that does not need the value.</summary>
     public void AddListener(Action callback) => _callbacks.Add(callback);
-
-    public void RemoveListener(Action<T> callback) => _callbacks.Remove(callback);
-
-    public void RemoveListener(Action callback) => _callbacks.Remove(callback);
-
-    public void RemoveAllListeners() => _callbacks.Clear();
 
     public void Invoke(T value)
     {

@@ -117,8 +117,6 @@ internal sealed class CoroutineScheduler
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _snapshot = new();
 
-    public int Count => _running.Count;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var c = new Coroutine(owner, routine) { startFrame = Time.frameCount };

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 
 namespace Platform.Core;
 
@@ -22,7 +21,6 @@ public sealed class EngineContext
     internal readonly Lifecycle Lifecycle = new();
     internal readonly CoroutineScheduler Coroutines = new();
     internal readonly SceneState Scenes = new();
-    internal readonly Stopwatch Clock = Stopwatch.StartNew();
     internal readonly FrameTime FrameTime = new();
     internal int TargetFrameRate = -1;
     internal bool IsQuitting;

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 
 namespace Platform.Core;
 
-
 /// <summary>
 /// A node of the scene: name, tag, layer, activation, one <see cref="Transform"/> and components.
 /// Created in the active scene. Destroyed objects compare equal to null (see <see cref="Object"/>).
@@ -94,24 +93,11 @@ public sealed class GameObject : Object
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>Appends every live component of type T on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in components)
             if (c is T t && !c.isDestroyed) results.Add(t);
-    }
-
-    public T[] GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        GetComponents(list);
-        return list.ToArray();
     }
 
     /// <summary>Depth-first search of this object and its descendants; inactive ones only when asked.</summary>

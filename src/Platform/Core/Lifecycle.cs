@@ -38,8 +38,6 @@ internal sealed class Lifecycle
         }
     }
 
-    public bool Building => _buildDepth > 0;
-
     public void OnComponentAdded(Component c)
     {
         if (c is Behaviour b)
@@ -237,8 +235,6 @@ internal sealed class Lifecycle
     // ---- destruction -------------------------------------------------------------------
 
     public void QueueDestroy(Object obj) => _destroyQueue.Add(obj);
-
-    public bool HasPendingDestroys => _destroyQueue.Count > 0;
 
     public void ProcessDestroys()
     {

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 
 namespace Platform.Core;
 
-
 /// <summary>
 /// Scenes are builders registered by name. <see cref="LoadScene"/> replaces the current scene at the end of
 /// the frame: every object is disabled, then destroyed (routines and delayed actions die with them), then
@@ -17,8 +16,6 @@ public static class SceneManager
     public static void Register(string name, Action build) => S.Builders[name] = build;
 
     public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
-
-    public static IEnumerable<string> RegisteredScenes => S.Builders.Keys;
 
     public static Scene activeScene => S.Active;
 

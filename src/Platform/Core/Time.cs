@@ -27,7 +27,4 @@ public static class Time
         get => S.maximumDeltaTime;
         set => S.maximumDeltaTime = value;
     }
-
-    /// <summary>Wall-clock seconds since the engine started.</summary>
-    public static float realtimeSinceStartup => (float)EngineContext.Current.Clock.Elapsed.TotalSeconds;
 }

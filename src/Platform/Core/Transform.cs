@@ -5,7 +5,6 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Core;
 
-
 public enum Space { World, Self }
 
 /// <summary>
@@ -53,16 +52,6 @@ public class Transform : Component
     {
         get => _parent;
         set => SetParent(value, true);
-    }
-
-    public Transform root
-    {
-        get
-        {
-            var t = this;
-            while (!ReferenceEquals(t._parent, null)) t = t._parent;
-            return t;
-        }
     }
 
     public IReadOnlyList<Transform> children => childList;
@@ -166,13 +155,6 @@ public class Transform : Component
     }
 
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        this.position = position;
-        this.rotation = rotation;
-    }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -187,7 +169,6 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
 
     /// <summary>Moves by <paramref name="translation"/>, given in the object's own axes (Self) or in world axes.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
@@ -196,21 +177,12 @@ public class Transform : Component
         position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
     }
 
-    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
-    {
-        var q = Quat.Euler(eulers);
-        if (relativeTo == Space.Self) localRotation = _localRotation * q;
-        else rotation = q * rotation;
-    }
-
     public void LookAt(Vector3 worldPosition, Vector3? worldUp = null)
     {
         var dir = worldPosition - position;
         if (dir.LengthSquared() < 1e-12f) return;
         rotation = Quat.LookRotation(dir, worldUp ?? Vector3.UnitY);
     }
-
-    public void LookAt(Transform target) => LookAt(target.position);
 
     /// <summary>Reparents; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)

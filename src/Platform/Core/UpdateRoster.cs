@@ -14,8 +14,6 @@ internal sealed class UpdateRoster<T> where T : class
     private int _walkCount;
     private bool _holes;
 
-    public int Count => _items.Count;
-
     public void Add(T item)
     {
         if (_items.Contains(item)) return;
@@ -45,15 +43,5 @@ internal sealed class UpdateRoster<T> where T : class
         if (--_walking > 0 || !_holes) return;
         _items.RemoveAll(static x => x is null);
         _holes = false;
-    }
-
-    public void Clear()
-    {
-        if (_walking > 0)
-        {
-            for (int i = 0; i < _items.Count; i++) _items[i] = null;
-            _holes = true;
-        }
-        else _items.Clear();
     }
 }

@@ -18,8 +18,6 @@ public sealed class Gradient
     /// <summary>From <paramref name="from"/> at 0 to <paramref name="to"/> at 1.</summary>
     public static Gradient Between(Color from, Color to) => new((0f, from), (1f, to));
 
-    public int keyCount => _times.Length;
-
     public Color Evaluate(float t)
     {
         var (i, f) = KeyTimes.Locate(_times, t);

@@ -18,6 +18,4 @@ public sealed class ParticleEmissionModule
         _bursts.Add(new ParticleBurst(time, count));
         return this;
     }
-
-    public void ClearBursts() => _bursts.Clear();
 }

@@ -51,9 +51,6 @@ public sealed class ParticleSystem : Renderer, ITimeStepped
 
     public int particleCount => _count;
 
-    /// <summary>Seconds into the current emission cycle.</summary>
-    public float time => (float)_time;
-
     /// <summary>The live particles, in the simulation space; valid until the next step.</summary>
     public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
 

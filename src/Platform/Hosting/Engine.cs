@@ -50,11 +50,6 @@ public sealed class Engine : IDisposable
         _releaseMemoryOnSceneLoad = options.ReleaseMemoryOnSceneLoad;
     }
 
-    /// <summary>The data directory, or "" when the engine keeps its data in memory.</summary>
-    public string DataDirectory => Context.DataDirectory;
-
-    public bool HasDataDirectory => Context.HasDataDirectory;
-
     /// <summary>Set by <see cref="Application.Quit"/>; the host stops after the frame.</summary>
     public bool QuitRequested
     {
@@ -64,8 +59,6 @@ public sealed class Engine : IDisposable
 
     /// <summary>The service of type T, made on first use.</summary>
     public T GetService<T>() where T : EngineService, new() => Context.GetService<T>();
-
-    public bool TryGetService<T>(out T service) where T : EngineService => Context.TryGetService(out service);
 
     /// <summary>Runs one frame with a real time step of <paramref name="realDelta"/> seconds.</summary>
     public void Tick(float realDelta)

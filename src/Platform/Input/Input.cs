@@ -18,9 +18,6 @@ public static class Input
     /// <summary>Uses <paramref name="source"/> from the next frame's sample on; null means no input at all.</summary>
     public static void SetSource(IInputSource? source) => EngineContext.Current.GetService<InputService>().source = source;
 
-    /// <summary>The source in use, or null.</summary>
-    public static IInputSource? source => EngineContext.HasCurrent ? EngineContext.Current.GetService<InputService>().source : null;
-
     /// <summary>Button went down this frame (also when it went up again within the same frame).</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && Frame.pointerPressed;
 
@@ -39,9 +36,6 @@ public static class Input
             return new Vector3(p.X, p.Y, 0f);
         }
     }
-
-    /// <summary>Wheel notches turned this frame in y (positive = scroll up); x is always 0.</summary>
-    public static Vector2 mouseScrollDelta => new(0f, Frame.wheelDelta);
 
     /// <summary>Characters typed this frame, in order; empty when none.</summary>
     public static string inputString => Frame.typedText ?? "";

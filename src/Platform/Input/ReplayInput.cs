@@ -20,9 +20,6 @@ public sealed class ReplayInput : IInputSource
     /// <summary>Called once, from the sample that hands out the last recorded frame.</summary>
     public Action? onLastFrame { get; set; }
 
-    /// <summary>Frames sampled so far.</summary>
-    public int position => _next;
-
     public bool finished => _next >= _recording.frames.Count;
 
     /// <summary>The step the next frame was recorded with, or null when every frame has been played.</summary>

@@ -40,17 +40,8 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput(Vector2 startPosition) => _position = startPosition;
 
-    /// <summary>Frames queued and not yet sampled.</summary>
-    public int pendingFrames => _queue.Count;
-
     /// <summary>True when every queued call has been sampled.</summary>
     public bool isIdle => _queue.Count == 0;
-
-    /// <summary>Where the pointer will be after the queued frames.</summary>
-    public Vector2 position => _position;
-
-    /// <summary>Whether the button will be down after the queued frames.</summary>
-    public bool isHeld => _held;
 
     private Frame Last(bool fresh)
     {
@@ -91,9 +82,6 @@ public sealed class ScriptedInput : IInputSource
         f.held = _held = false;
         return this;
     }
-
-    /// <summary>Moves to <paramref name="point"/> and releases there.</summary>
-    public ScriptedInput Release(Vector2 point) => MoveTo(point).Release();
 
     /// <summary>Press and release at <paramref name="screenPoint"/> within one frame.</summary>
     public ScriptedInput Click(Vector2 screenPoint)

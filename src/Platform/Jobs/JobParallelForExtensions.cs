@@ -27,8 +27,4 @@ public static class JobParallelForExtensions
         JobSystem.Enqueue(record);
         return handle;
     }
-
-    /// <summary>Schedules and completes at once: the same as <c>Schedule(length, batchSize).Complete()</c>.</summary>
-    public static void Run<T>(this T job, int length, int batchSize) where T : struct, IJobParallelFor =>
-        job.Schedule(length, batchSize).Complete();
 }

@@ -20,9 +20,6 @@ public static class JobSystem
 
     public static int DefaultWorkerCount => Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
-    /// <summary>Number of worker threads (0 means the completing thread runs every batch).</summary>
-    public static int WorkerCount => _workerCount;
-
     /// <summary>Replaces the workers with <paramref name="count"/> new ones; tests and tools only, with no job in flight.</summary>
     internal static void SetWorkerCount(int count)
     {

@@ -14,8 +14,6 @@ internal readonly struct CellRange : IEquatable<CellRange>
         this.large = large;
     }
 
-    public long CellCount => (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-
     public bool Contains(int x, int y, int z) => x >= x0 && x <= x1 && y >= y0 && y <= y1 && z >= z0 && z <= z1;
 
     /// <summary>Whether the two blocks share a cell.</summary>

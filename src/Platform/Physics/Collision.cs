@@ -10,6 +10,4 @@ public sealed class Collision
 
     public Collider collider { get; }
     public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
 }

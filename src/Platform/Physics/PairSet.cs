@@ -20,8 +20,6 @@ internal sealed class PairSet
 
     private static long KeyOf(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
 
-    public bool Contains(int x, int y) => _indexByKey.ContainsKey(KeyOf(x, y));
-
     /// <summary>Adds the pair; the caller knows it is not there yet.</summary>
     public void Add(int x, int y)
     {

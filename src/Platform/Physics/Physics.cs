@@ -58,10 +58,6 @@ public static class Physics
         return world.queries.Raycast(origin, Vector3.Normalize(direction), maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
     }
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
-
     /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first (a new array).</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)

@@ -14,8 +14,6 @@ public struct RaycastHit
     public Collider collider { get; internal set; }
 
     public Transform transform => collider.transform;
-    public GameObject gameObject => collider.gameObject;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
 
     public override readonly string ToString() => $"RaycastHit({(ReferenceEquals(collider, null) ? "none" : collider.name)}, distance {distance}, point {point}, normal {normal})";
 }

@@ -9,8 +9,6 @@ using Platform.Core;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public bool isKinematic { get; set; } = true;
-
     // The colliders at and below this object find their body again.
     internal override void OnWake() => transform.AncestryChanged();
     internal override void OnActivationChanged(bool active) => transform.AncestryChanged();

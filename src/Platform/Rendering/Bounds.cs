@@ -3,8 +3,6 @@ using System.Numerics;
 
 namespace Platform.Rendering;
 
-using Platform.Core;
-
 /// <summary>An axis-aligned box given by its centre and half-size, in the space of whatever owns it.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
@@ -46,52 +44,6 @@ public struct Bounds : IEquatable<Bounds>
     {
         extents = (max - min) * 0.5f;
         center = min + extents;
-    }
-
-    /// <summary>Grows the box to contain <paramref name="point"/>.</summary>
-    public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
-
-    public void Encapsulate(Bounds other)
-    {
-        SetMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
-    }
-
-    public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
-
-    public readonly bool Contains(Vector3 p)
-    {
-        var lo = min; var hi = max;
-        return p.X >= lo.X && p.X <= hi.X && p.Y >= lo.Y && p.Y <= hi.Y && p.Z >= lo.Z && p.Z <= hi.Z;
-    }
-
-    public readonly bool Intersects(Bounds o)
-    {
-        var a0 = min; var a1 = max; var b0 = o.min; var b1 = o.max;
-        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
-    }
-
-    /// <summary>Slab test; <paramref name="distance"/> is 0 when the ray starts inside.</summary>
-    public readonly bool IntersectRay(Ray ray, out float distance)
-    {
-        distance = 0f;
-        float tMin = 0f, tMax = float.PositiveInfinity;
-        var lo = min; var hi = max;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = ray.origin[axis], d = ray.direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo[axis] || o > hi[axis]) return false;
-                continue;
-            }
-            float t1 = (lo[axis] - o) / d, t2 = (hi[axis] - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        distance = tMin;
-        return true;
     }
 
     /// <summary>The axis-aligned box around this box after <paramref name="m"/> (row vectors: p * m).</summary>

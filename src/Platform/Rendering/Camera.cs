@@ -110,17 +110,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public static int allCamerasCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var c in RenderWorld.Current.cameras)
-                if (c.isActiveAndEnabled) n++;
-            return n;
-        }
-    }
-
     /// <summary>x, y in 0..1 from the bottom-left of the view; z is the depth along forward.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
@@ -146,11 +135,6 @@ public sealed class Camera : Behaviour
         return Vector3.Transform(new Vector3(x, y, -viewport.Z), cameraToWorldMatrix);
     }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
-
-    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z);
-
     public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z);
 
     /// <summary>The ray from the near plane through viewport point (x, y).</summary>
@@ -159,8 +143,6 @@ public sealed class Camera : Behaviour
         var near = ViewportToWorldPoint(new Vector3(viewport.X, viewport.Y, nearClipPlane));
         return new Ray(near, near - transform.position);
     }
-
-    public Ray ViewportPointToRay(Vector2 viewport) => ViewportPointToRay(new Vector3(viewport, 0f));
 
     /// <summary>The ray from the near plane through a screen point in pixels (origin bottom-left); z is ignored.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, 0f));

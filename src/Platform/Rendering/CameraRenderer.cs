@@ -16,9 +16,6 @@ public sealed class CameraRenderer
     /// <summary>The camera's colour target.</summary>
     public RenderTargetIdentifier cameraColorTarget => RenderTargetIdentifier.CameraTarget;
 
-    /// <summary>The camera's depth target (the colour target's own depth buffer).</summary>
-    public RenderTargetIdentifier cameraDepthTarget => RenderTargetIdentifier.CameraTarget;
-
     /// <summary>Adds a pass to this camera's frame; a pass queued twice runs twice.</summary>
     public void EnqueuePass(RenderPass pass) => _queue.Add(pass);
 

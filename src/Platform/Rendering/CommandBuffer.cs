@@ -55,11 +55,6 @@ public sealed class CommandBuffer
 
     public void SetGlobalTexture(string name, RenderTargetIdentifier texture) => SetGlobalTexture(Shader.PropertyToID(name), texture);
 
-    public void SetGlobalFloat(int nameId, float value) => SetGlobal(nameId, MaterialValue.Float(value));
-    public void SetGlobalVector(int nameId, Vector4 value) => SetGlobal(nameId, MaterialValue.Vector(value));
-    public void SetGlobalColor(int nameId, Color value) => SetGlobal(nameId, MaterialValue.Vector(value));
-    public void SetGlobalMatrix(int nameId, Matrix4x4 value) => SetGlobal(nameId, MaterialValue.Matrix(value));
-
     private void SetGlobal(int nameId, MaterialValue value) =>
         Add(new RenderCommand { kind = RenderCommandKind.SetGlobalValue, nameId = nameId, value = value });
 
@@ -68,9 +63,6 @@ public sealed class CommandBuffer
     /// target: the device copies the source first.</summary>
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material? material = null, int pass = 0) =>
         Add(new RenderCommand { kind = RenderCommandKind.Blit, target = source, target2 = destination, material = material, passIndex = pass });
-
-    public void DrawRenderers(CullingResults culling, DrawingSettings drawing, FilteringSettings filtering) =>
-        Add(new RenderCommand { kind = RenderCommandKind.DrawRenderers, culling = culling, drawing = drawing, filtering = filtering });
 
     public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int pass = 0) =>
         Add(new RenderCommand { kind = RenderCommandKind.DrawMesh, mesh = mesh, matrix = matrix, material = material, passIndex = pass });

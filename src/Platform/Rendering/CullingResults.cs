@@ -16,6 +16,4 @@ public sealed class CullingResults
 
     /// <summary>World position the draws sort distances from.</summary>
     public Vector3 viewPosition { get; internal set; }
-
-    public IReadOnlyList<Renderer> visibleRenderers => visible;
 }

@@ -10,6 +10,4 @@ public struct FilteringSettings
         this.renderQueueRange = renderQueueRange;
         this.layerMask = layerMask;
     }
-
-    public readonly bool Accepts(int queue, int layer) => renderQueueRange.Contains(queue) && (layerMask & (1 << layer)) != 0;
 }

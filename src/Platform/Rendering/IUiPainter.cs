@@ -14,9 +14,6 @@ public interface IUiPainter
     /// <summary>A filled rectangle; <paramref name="cornerRadius"/> in pixels rounds its corners (0 for square).</summary>
     void FillRect(RectF rect, Color color, float cornerRadius = 0f);
 
-    /// <summary>A rectangle outline of the given thickness.</summary>
-    void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f);
-
     void FillCircle(Vector2 center, float radius, Color color);
 
     /// <summary>A filled pie slice; angles in degrees, 0 pointing up, growing clockwise.</summary>

@@ -65,48 +65,30 @@ public sealed class Material : Object
         set => SetColor(ColorId, value);
     }
 
-    public Texture? mainTexture
-    {
-        get => GetTexture(MainTexId);
-        set => SetTexture(MainTexId, value);
-    }
-
     public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
     public void SetFloat(int id, float value) => Set(id, MaterialValue.Float(value));
-    public void SetInt(string name, int value) => SetFloat(name, value);
-    public void SetInt(int id, int value) => SetFloat(id, value);
-    public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
+
     public void SetColor(int id, Color value) => Set(id, MaterialValue.Vector(value));
-    public void SetVector(string name, Vector4 value) => SetVector(Shader.PropertyToID(name), value);
+
     public void SetVector(int id, Vector4 value) => Set(id, MaterialValue.Vector(value));
     public void SetMatrix(string name, Matrix4x4 value) => SetMatrix(Shader.PropertyToID(name), value);
     public void SetMatrix(int id, Matrix4x4 value) => Set(id, MaterialValue.Matrix(value));
-    public void SetTexture(string name, Texture? value) => SetTexture(Shader.PropertyToID(name), value);
+
     public void SetTexture(int id, Texture? value) => Set(id, MaterialValue.Tex(value));
 
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
     public float GetFloat(int id) => _values.TryGetValue(id, out var v) ? v.vector.X : 0f;
-    public int GetInt(string name) => (int)GetFloat(name);
+
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
     public Color GetColor(int id) => _values.TryGetValue(id, out var v) ? v.vector : Color.clear;
-    public Vector4 GetVector(string name) => GetVector(Shader.PropertyToID(name));
+
     public Vector4 GetVector(int id) => _values.TryGetValue(id, out var v) ? v.vector : Vector4.Zero;
     public Matrix4x4 GetMatrix(string name) => GetMatrix(Shader.PropertyToID(name));
     public Matrix4x4 GetMatrix(int id) => _values.TryGetValue(id, out var v) && v.kind == MaterialValue.Kind.Matrix ? v.matrix : Matrix4x4.Identity;
-    public Texture? GetTexture(string name) => GetTexture(Shader.PropertyToID(name));
+
     public Texture? GetTexture(int id) => _values.TryGetValue(id, out var v) ? v.texture : null;
 
-    /// <summary>True when the material holds a value for the property.</summary>
-    public bool HasProperty(string name) => _values.ContainsKey(Shader.PropertyToID(name));
     public bool HasProperty(int id) => _values.ContainsKey(id);
-
-    /// <summary>Takes every property value of <paramref name="other"/> (keeps this shader and queue).</summary>
-    public void CopyPropertiesFromMaterial(Material other)
-    {
-        _values.Clear();
-        foreach (var kv in other._values) _values[kv.Key] = kv.Value;
-        version++;
-    }
 
     /// <summary>The values set on this material, by property id. For render devices.</summary>
     public IReadOnlyDictionary<int, MaterialValue> values => _values;

@@ -138,12 +138,6 @@ public sealed class Mesh : Object
         version++;
     }
 
-    public void RecalculateBounds()
-    {
-        RecalculateBoundsSilently();
-        version++;
-    }
-
     private void RecalculateBoundsSilently()
     {
         if (_vertices.Length == 0) { _bounds = default; return; }

@@ -32,8 +32,6 @@ public sealed class MeshBuilder
 
     public MeshNormals Normals { get; set; }
 
-    public int vertexCount => _pos.Count;
-
     /// <summary>A pose matrix from position, rotation and scale (scale first, then rotation, then translation).</summary>
     public static Matrix4x4 Pose(Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
     {
@@ -212,12 +210,6 @@ public sealed class MeshBuilder
     // ---- one-shape shortcuts --------------------------------------------------------------
 
     public static Mesh Box(Vector3 size, Color? color = null) => new MeshBuilder().AddBox(size, color ?? Color.white).ToMesh("Box");
-    public static Mesh Sphere(float radius, Color? color = null, MeshNormals normals = MeshNormals.Smooth, int segments = 16, int rings = 12)
-        => new MeshBuilder(normals).AddSphere(radius, color ?? Color.white, null, segments, rings).ToMesh("Sphere");
-    public static Mesh Cylinder(float radius, float height, Color? color = null, MeshNormals normals = MeshNormals.Smooth, int segments = 16)
-        => new MeshBuilder(normals).AddCylinder(radius, height, color ?? Color.white, null, segments).ToMesh("Cylinder");
-    public static Mesh Plane(Vector2 size, Color? color = null) => new MeshBuilder().AddPlane(size, color ?? Color.white).ToMesh("Plane");
-    public static Mesh Quad(Vector2 size, Color? color = null) => new MeshBuilder().AddQuad(size, color ?? Color.white).ToMesh("Quad");
 
     // ---- shape helpers --------------------------------------------------------------------
 

@@ -75,7 +75,6 @@ public sealed class NullRenderDevice : IRenderDevice
         public Painter(NullRenderDevice d) => _d = d;
         private void P(string m, RectF r, Color c, string? text = null) => _d.Add(new DeviceCommand { what = "Paint." + m, rect = r, color = c, text = text });
         public void FillRect(RectF rect, Color color, float cornerRadius = 0f) => P("FillRect", rect, color);
-        public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f) => P("StrokeRect", rect, color);
         public void FillCircle(Vector2 center, float radius, Color color) => P("FillCircle", new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color);
         public void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color) =>
             P("FillSector", new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color);

@@ -93,9 +93,6 @@ public sealed class RenderContext
         for (int i = 0; i < commands.Count; i++) Run(commands[i]);
     }
 
-    /// <summary>Kept for passes written against a deferred context; commands already ran.</summary>
-    public void Submit() { }
-
     internal void SetTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth)
     {
         if (color == currentColor && depth == currentDepth) return;

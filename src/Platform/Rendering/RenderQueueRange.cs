@@ -8,8 +8,5 @@ public readonly record struct RenderQueueRange(int lowerBound, int upperBound)
     /// <summary>Queues 2501..5000.</summary>
     public static RenderQueueRange transparent => new(RenderQueue.GeometryLast + 1, 5000);
 
-    /// <summary>Queues 0..5000.</summary>
-    public static RenderQueueRange all => new(0, 5000);
-
     public bool Contains(int queue) => queue >= lowerBound && queue <= upperBound;
 }

@@ -12,7 +12,6 @@ public struct RenderTargetHandle
 
     public readonly RenderTargetIdentifier Identifier() => id == -1 ? RenderTargetIdentifier.CameraTarget : RenderTargetIdentifier.Temporary(id);
 
-    public readonly bool Equals(RenderTargetHandle other) => id == other.id;
     public override readonly bool Equals(object? obj) => obj is RenderTargetHandle h && h.id == id;
     public override readonly int GetHashCode() => id;
     public static bool operator ==(RenderTargetHandle a, RenderTargetHandle b) => a.id == b.id;

@@ -44,8 +44,6 @@ public sealed class Shader : Object
 
     public int passCount => _passes.Length;
 
-    public IReadOnlyList<ShaderPass> passes => _passes;
-
     public ShaderPass GetPass(int index) => _passes[index];
 
     /// <summary>Index of the first pass with <paramref name="tag"/>, or -1.</summary>
@@ -55,8 +53,6 @@ public sealed class Shader : Object
             if (_passes[i].tag == tag) return i;
         return -1;
     }
-
-    public bool HasPass(string tag) => FindPassIndex(tag) >= 0;
 
     /// <summary>The registered shader of that name, or null.</summary>
     public static Shader? Find(string name)

@@ -58,12 +58,8 @@ public sealed class AnimationCurve
 
     private static float Slope(Keyframe a, Keyframe b) => b.time == a.time ? 0f : (b.value - a.value) / (b.time - a.time);
 
-    public int length => _keys.Count;
-
     /// <summary>A copy of the keys in time order.</summary>
     public Keyframe[] keys => _keys.ToArray();
-
-    public Keyframe this[int index] => _keys[index];
 
     /// <summary>Inserts a key in time order (after keys of the same time); returns its index.</summary>
     public int AddKey(Keyframe key)

@@ -53,9 +53,6 @@ public sealed class ShakeTween : Tween
     /// <summary>Number of segments (and waypoints): max(2, floor(vibrato x duration)).</summary>
     public int Segments => _count;
 
-    /// <summary>The value the shake moves around, read on its first update.</summary>
-    public Vector3 Origin => _origin;
-
     /// <summary>Offset of waypoint <paramref name="index"/> from the origin.</summary>
     public Vector3 WaypointOffset(int index)
     {

@@ -50,15 +50,6 @@ public static class TransformTweens
             tr.localScale = new Vector3(s.X, v, s.Z);
         }, to, duration));
 
-    /// <summary>Only the z axis of the local scale; x and y stay as they are at each step.</summary>
-    public static Tweener<float> TweenScaleZ(this Transform transform, float to, float duration) =>
-        Tween.Register(new FloatTweener(transform, static t => ((Transform)t).localScale.Z, static (t, v) =>
-        {
-            var tr = (Transform)t;
-            var s = tr.localScale;
-            tr.localScale = new Vector3(s.X, s.Y, v);
-        }, to, duration));
-
     /// <summary>
     /// Shakes the local rotation (Euler degrees, all three axes) around the rotation it has when the shake
     /// starts; see <see cref="Tween.Shake"/>. A duration of 0 or less makes no tween: it returns null and,

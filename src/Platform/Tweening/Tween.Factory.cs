@@ -16,12 +16,6 @@ public abstract partial class Tween
     public static Tweener<int> To(Func<int> getter, Action<int> setter, int to, float duration) =>
         Register(new IntTweener(getter, setter, to, duration));
 
-    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
-        Register(new Vector2Tweener(getter, setter, to, duration));
-
-    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
-        Register(new Vector3Tweener(getter, setter, to, duration));
-
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
         Register(new ColorTweener(getter, setter, to, duration));
 

@@ -50,17 +50,6 @@ public abstract partial class Tween
     /// <summary>Number of legs; -1 loops without end.</summary>
     public int Loops => loops;
 
-    public LoopType LoopType => loopType;
-
-    /// <summary>Seconds before the first leg.</summary>
-    public float Delay => delay;
-
-    /// <summary>The object the tween works on, for <see cref="Kill(object, bool)"/> and <see cref="IsTweening"/>.</summary>
-    public object? Target => target;
-
-    /// <summary>Seconds advanced so far, the delay included.</summary>
-    public float Elapsed => (float)elapsed;
-
     /// <summary>Delay plus every leg; positive infinity for endless loops.</summary>
     public float FullDuration => loops < 0 ? float.PositiveInfinity : delay + duration * loops;
 

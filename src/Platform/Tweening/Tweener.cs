@@ -38,9 +38,6 @@ public abstract class Tweener<T> : Tween where T : struct
     /// <summary>The start value: given by <see cref="From"/>, else read on the first update (default before).</summary>
     public T StartValue => start;
 
-    /// <summary>The end value (for rotations, as adjusted to the shortest way when the tween starts).</summary>
-    public T EndValue => end;
-
     /// <summary>Starts from <paramref name="value"/> instead of the current value, and writes it to the target at once.</summary>
     public Tweener<T> From(T value)
     {

@@ -67,9 +67,6 @@ public sealed class EventSystem : EngineService
     /// <summary>The object holding keyboard focus (an input field being edited), or null.</summary>
     public GameObject? currentSelectedGameObject => _selected != null ? _selected : null;
 
-    /// <summary>The pointer state of this frame.</summary>
-    public PointerEventData pointer => _pointer;
-
     /// <summary>The main camera's mapping shared by the world point canvases.</summary>
     internal WorldProjection projection { get; } = new();
 

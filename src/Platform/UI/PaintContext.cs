@@ -54,9 +54,6 @@ public sealed class PaintContext
     /// <summary>Pixels per local unit (geometric mean of the two axes).</summary>
     public float pixelScale => _scale;
 
-    /// <summary>Rotation of the element on screen, degrees clockwise.</summary>
-    public float screenAngle => _angle;
-
     /// <summary>True when the element is neither rotated nor mirrored.</summary>
     public bool isUpright => MathF.Abs(_m.M12) < 1e-4f * _scale && MathF.Abs(_m.M21) < 1e-4f * _scale && _m.M11 > 0f && _m.M22 < 0f;
 
@@ -113,21 +110,6 @@ public sealed class PaintContext
         painter.FillCircle(ToPixel(new(r.xMax - radius, r.y + radius)), pr, color);
         painter.FillCircle(ToPixel(new(r.xMax - radius, r.yMax - radius)), pr, color);
         painter.FillCircle(ToPixel(new(r.x + radius, r.yMax - radius)), pr, color);
-    }
-
-    public void StrokeRect(RectF r, Color color, float thickness, float cornerRadius = 0f)
-    {
-        color = Fade(color);
-        if (Invisible(color)) return;
-        if (isUpright)
-        {
-            painter.StrokeRect(ToPixelBounds(r), color, thickness * _scale, cornerRadius * _scale);
-            return;
-        }
-        Line(new(r.x, r.y), new(r.xMax, r.y), thickness, color);
-        Line(new(r.xMax, r.y), new(r.xMax, r.yMax), thickness, color);
-        Line(new(r.xMax, r.yMax), new(r.x, r.yMax), thickness, color);
-        Line(new(r.x, r.yMax), new(r.x, r.y), thickness, color);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)

@@ -6,7 +6,6 @@ using Platform.Rendering;
 public enum PaintKind
 {
     FillRect,
-    StrokeRect,
     FillCircle,
     FillSector,
     FillTriangle,

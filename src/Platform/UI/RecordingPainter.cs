@@ -42,9 +42,6 @@ public sealed class RecordingPainter : IUiPainter
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f) =>
         calls.Add(new PaintCall(PaintKind.FillRect, rect, color, cornerRadius));
 
-    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f) =>
-        calls.Add(new PaintCall(PaintKind.StrokeRect, rect, color, cornerRadius, size: thickness));
-
     public void FillCircle(Vector2 center, float radius, Color color) =>
         calls.Add(new PaintCall(PaintKind.FillCircle, color: color, radius: radius, a: center));
 

@@ -212,14 +212,6 @@ public class RectTransform : Transform
         corners[3] = new Vector3(r.xMax, r.y, 0f);
     }
 
-    /// <summary>The corners of <see cref="rect"/> through the world matrix, in the order of <see cref="GetLocalCorners"/>.</summary>
-    public void GetWorldCorners(Vector3[] corners)
-    {
-        GetLocalCorners(corners);
-        var m = localToWorldMatrix;
-        for (int i = 0; i < 4; i++) corners[i] = Vector3.Transform(corners[i], m);
-    }
-
     /// <summary>The canvas this element is drawn on, or null.</summary>
     public Canvas? canvas => UiSpace.CanvasOf(this);
 

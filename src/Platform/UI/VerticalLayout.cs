@@ -41,9 +41,6 @@ public sealed class VerticalLayout : Behaviour, ILayoutController
 
     protected internal override void OnDisable() => UiObjects.MarkCanvas(gameObject);
 
-    /// <summary>Sets all four paddings.</summary>
-    public void SetPadding(float all) => paddingLeft = paddingRight = paddingTop = paddingBottom = all;
-
     void ILayoutController.DoLayout()
     {
         var self = UiObjects.EnsureRect(gameObject);

@@ -15,7 +15,7 @@ public static class Palette
     public static readonly Color WallTop = Color.Hex("#D9A676");
     public static readonly Color BoardFrame = Color.Hex("#8E5B3A");
     public static readonly Color CellBase = Color.Hex("#F3E3C3");
-    public static readonly Color CellRim = Color.Hex("#FFFFFF");
+
     public static readonly Color Pedestal = Color.Hex("#A7A3B5");
     public static readonly Color PedestalTop = Color.Hex("#C9C5D6");
     public static readonly Color FinishLine = Color.Hex("#E2574C");

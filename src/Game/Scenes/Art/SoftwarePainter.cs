@@ -91,14 +91,6 @@ public sealed class SoftwarePainter : IUiPainter
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f) =>
         Cover(rect.x, rect.y, rect.x + rect.width, rect.y + rect.height, color, (x, y) => InRounded(rect, MathF.Max(0f, cornerRadius), x, y));
 
-    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f)
-    {
-        var inner = new RectF(rect.x + thickness, rect.y + thickness, rect.width - 2f * thickness, rect.height - 2f * thickness);
-        float innerRadius = MathF.Max(0f, cornerRadius - thickness);
-        Cover(rect.x, rect.y, rect.x + rect.width, rect.y + rect.height, color, (x, y) =>
-            InRounded(rect, MathF.Max(0f, cornerRadius), x, y) && !(inner.width > 0f && inner.height > 0f && InRounded(inner, innerRadius, x, y)));
-    }
-
     public void FillCircle(Vector2 center, float radius, Color color) =>
         Cover(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, color,
             (x, y) => (x - center.X) * (x - center.X) + (y - center.Y) * (y - center.Y) <= radius * radius);

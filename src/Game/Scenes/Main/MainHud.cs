@@ -11,7 +11,6 @@ namespace MergeDefense;
 /// </summary>
 public static class MainHud
 {
-    public const float Top = 960f, Bottom = -960f;
     /// <summary>A point on the window's top (1) or bottom (0) edge, at the middle of its width.</summary>
     private static readonly Vector2 TopEdge = new(0.5f, 1f), BottomEdge = new(0.5f, 0f);
 

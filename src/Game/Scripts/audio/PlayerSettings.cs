@@ -12,9 +12,6 @@ public sealed record PlayerSettings(bool effects, bool music, bool fullscreen, i
     public const string WindowWidthKey = "settings.window_width";
     public const string WindowHeightKey = "settings.window_height";
 
-    /// <summary>Sound and music on, windowed, no stored size (0: the window's default).</summary>
-    public static readonly PlayerSettings Default = new(true, true, false, 0, 0);
-
     public static PlayerSettings Read() => new(
         PlayerPrefs.GetInt(EffectsKey, 1) != 0,
         PlayerPrefs.GetInt(MusicKey, 1) != 0,

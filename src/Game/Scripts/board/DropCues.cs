@@ -20,9 +20,6 @@ public sealed class DropCues : Behaviour
     private MergeItem? _held;
     private SelectedCharacter? _refusing;
 
-    /// <summary>The unit refusing the held token the pointer is over, or null.</summary>
-    public SelectedCharacter? refusing => _refusing;
-
     protected override void Start() => ShowNone();
 
     protected override void Update()

@@ -26,7 +26,4 @@ public sealed record EnemyVariant
     public float RewardFactor { get; init; } = 1f;
     /// <summary>Relative chance among the variants of its kind open on a level.</summary>
     public float Weight { get; init; } = 1f;
-
-    /// <summary>Whether a wave of <paramref name="level"/> may hold this variant.</summary>
-    public bool OpenOn(int level) => level >= FirstLevel;
 }

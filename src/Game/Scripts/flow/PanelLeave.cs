@@ -18,9 +18,6 @@ public sealed class PanelLeave : Behaviour
     private float _age;
     private Vector2 _from;
 
-    /// <summary>Seconds into the current leave, or a negative number when none plays.</summary>
-    public float Age => isActiveAndEnabled ? _age : -1f;
-
     protected override void Awake()
     {
         _graphics = GetComponentsInChildren<Graphic>(true);

@@ -24,9 +24,6 @@ public sealed class RollingLabel : Behaviour
     private bool _started;
     private float _popAge = float.MaxValue;
 
-    /// <summary>The number drawn this frame.</summary>
-    public long ShownNumber => _drawn;
-
     protected override void OnEnable()
     {
         if (source != null) source.enabled = false;

@@ -48,7 +48,4 @@ public static class TuningRanges
 
     /// <summary>The range of a value kind (a per-unit-level prefix stands for all its keys).</summary>
     public static TuningRange Of(DebugMainType type) => _byType[type];
-
-    /// <summary>Whether the kind has a range (NONE and the switch have none).</summary>
-    public static bool Has(DebugMainType type) => _byType.ContainsKey(type);
 }

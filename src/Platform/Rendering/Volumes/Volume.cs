@@ -10,9 +10,6 @@ using Platform.Core;
 /// </summary>
 public sealed class Volume : Behaviour
 {
-    /// <summary>Always true: every volume applies everywhere.</summary>
-    public bool isGlobal => true;
-
     /// <summary>Blend factor, 0..1 (values outside are clamped when blending).</summary>
     public float weight { get; set; } = 1f;
 
@@ -20,13 +17,6 @@ public sealed class Volume : Behaviour
     public float priority { get; set; }
 
     public VolumeProfile? sharedProfile { get; set; }
-
-    /// <summary>The profile this volume applies (the shared one: edits reach every volume using it).</summary>
-    public VolumeProfile? profile
-    {
-        get => sharedProfile;
-        set => sharedProfile = value;
-    }
 
     protected internal override void OnEnable() => VolumeManager.Current.Register(this);
 

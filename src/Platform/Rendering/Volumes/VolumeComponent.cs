@@ -24,8 +24,6 @@ public abstract class VolumeComponent
     /// <summary>Off: a profile's component takes no part in blending; in a stack, whether the effect may run.</summary>
     public bool active { get; set; } = true;
 
-    public string displayName => GetType().Name;
-
     /// <summary>The parameter fields of this component, in declaration order.</summary>
     public IReadOnlyList<VolumeParameter> parameters => _parameters ??= Collect();
 

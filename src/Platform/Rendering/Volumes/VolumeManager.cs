@@ -21,8 +21,6 @@ public sealed class VolumeManager : EngineService
     /// <summary>The stack of cameras that have none of their own.</summary>
     public VolumeStack stack { get; } = new();
 
-    public IReadOnlyList<Volume> volumes => _volumes;
-
     public VolumeStack CreateStack() => new();
 
     internal void Register(Volume v) => RenderWorld.Add(_volumes, v);

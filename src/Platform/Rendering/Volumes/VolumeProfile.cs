@@ -35,6 +35,4 @@ public sealed class VolumeProfile : Object
         component = null!;
         return false;
     }
-
-    public void Remove<T>() where T : VolumeComponent => _components.RemoveAll(c => c is T);
 }

@@ -11,8 +11,6 @@ public sealed class GameEvent : Object
 
     public GameEvent(string name = "GameEvent") : base(name) { }
 
-    public int ListenerCount => _listeners.Count;
-
     /// <summary>Adds <paramref name="listener"/>; one already registered stays there once.</summary>
     public void Register(GameEventListener listener) => _listeners.Add(listener);
 

@@ -13,10 +13,6 @@ public sealed class ListenerSlots<T> where T : class
     private readonly Stack<int> _free = new();
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _index.Count;
-
-    public bool Contains(T item) => _index.ContainsKey(item);
-
     /// <summary>False when <paramref name="item"/> is already a member (it stays once).</summary>
     public bool Add(T item)
     {
