@@ -9,41 +9,27 @@ namespace Platform.Core;
 /// </summary>
 public static class Random
 {
-    private static uint _x, _y, _z, _w;
+    private static RandomStream _stream = null!;
+
+    /// <summary>The seed given to the last <see cref="InitState"/> (the engine's seed once an engine runs).</summary>
+    public static int seed { get; private set; }
 
     static Random() => InitState(Environment.TickCount);
 
     public static void InitState(int seed)
     {
-        // Same seeding as a 32-bit Mersenne initialisation step, then xorshift128.
-        _x = (uint)seed;
-        _y = _x * 1812433253u + 1u;
-        _z = _y * 1812433253u + 1u;
-        _w = _z * 1812433253u + 1u;
-        if ((_x | _y | _z | _w) == 0) _w = 1;
-    }
-
-    private static uint Next()
-    {
-        uint t = _x ^ (_x << 11);
-        _x = _y; _y = _z; _z = _w;
-        _w = _w ^ (_w >> 19) ^ t ^ (t >> 8);
-        return _w;
+        Random.seed = seed;
+        _stream = new RandomStream(seed);
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float value => (Next() & 0x7FFFFF) / (float)0x7FFFFF;
+    public static float value => _stream.value;
 
     /// <summary>Uniform in [min, max], both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * value;
 
     /// <summary>Uniform integer with min ≤ result &lt; max; min when max ≤ min.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        uint span = (uint)(max - min);
-        return min + (int)(Next() % span);
-    }
+    public static int Range(int min, int max) => _stream.Range(min, max);
 
     public static Vector3 insideUnitSphere
     {

@@ -36,6 +36,34 @@ public class RandomTests
         Assert.Equal(Run(), Run());
     }
 
+    [Fact]
+    public void A_seed_gives_the_same_numbers_from_the_global_source_and_from_a_stream_of_its_own()
+    {
+        int[] expected = { 683, 962, 395, 347, 394, 932 };
+        Random.InitState(42);
+        Assert.Equal(42, Random.seed);
+        var global = new List<int>();
+        for (int i = 0; i < expected.Length; i++) global.Add(Random.Range(0, 1000));
+        Assert.Equal(expected, global);
+
+        var own = new RandomStream(42);
+        var fromStream = new List<int>();
+        for (int i = 0; i < expected.Length; i++) fromStream.Add(own.Range(0, 1000));
+        Assert.Equal(expected, fromStream);
+
+        // A stream drawn from in between leaves the global source's sequence as it was.
+        Random.InitState(42);
+        var other = new RandomStream(7);
+        var mixed = new List<int>();
+        for (int i = 0; i < expected.Length; i++)
+        {
+            _ = other.Range(0, 1000);
+            _ = other.value;
+            mixed.Add(Random.Range(0, 1000));
+        }
+        Assert.Equal(expected, mixed);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(-2, 2)]

@@ -8,6 +8,8 @@ namespace MergeDefense;
 /// Lays out a level's wave on its first frame: a grid of slots from a row of spawn points repeated
 /// <see cref="rowSize"/> apart along +z, shuffled; big enemies are placed first, each with a random colour.
 /// The wave stands still until play starts. The game flow configures the counts and health before this runs.
+/// The shuffle and the colours draw from the engine's random source, one draw a colour; the variant of each enemy
+/// is drawn from <see cref="VariantDraws"/>, so a wave's layout is the same whatever variants the scene has.
 /// </summary>
 public sealed class EnemySpawner : Behaviour
 {
@@ -24,7 +26,8 @@ public sealed class EnemySpawner : Behaviour
     public int bigUnit;
 
     /// <summary>The enemy variants of the scene; empty: every enemy comes from its kind's pool
-    /// (<see cref="Pooler.GetPool"/>) with one of <see cref="_colors"/>.</summary>
+    /// (<see cref="Pooler.GetPool"/>) with one of <see cref="_colors"/>. A variant with tints of its own gives its
+    /// enemies one of those instead.</summary>
     public WaveVariant[] variants = System.Array.Empty<WaveVariant>();
     /// <summary>The level whose wave is laid out (which variants are open). Set by the game flow with the counts.</summary>
     public int level = 1;
@@ -67,11 +70,12 @@ public sealed class EnemySpawner : Behaviour
             (slots[k], slots[m]) = (slots[m], slots[k]);
         }
         if (pool == null) pool = Pooler.Instance;
+        var draws = variants.Length > 0 ? Engine.Current.GetService<VariantDraws>().stream : null;
         placed = 0;
         for (int i = 0; i < n && i < slots.Count; i++)
         {
             var kind = NextKind();
-            var variant = PickVariant(kind);
+            var variant = draws != null ? PickVariant(kind, draws) : null;
             var kindPool = variant != null ? variant.pool : pool == null ? null : pool.GetPool(kind);
             if (kindPool == null) continue;
             var obj = kindPool.Take(slots[i], Quaternion.Identity);
@@ -123,9 +127,9 @@ public sealed class EnemySpawner : Behaviour
     }
 
     /// <summary>One of the variants of <paramref name="kind"/> open on <see cref="level"/> (with a pool and a weight
-    /// above 0), drawn in proportion to the weights; none when the kind has no such variant. A single open variant
-    /// draws no random number, so a scene without a choice keeps the random sequence of the layout.</summary>
-    private WaveVariant? PickVariant(PoolerType kind)
+    /// above 0), drawn from <paramref name="draws"/> in proportion to the weights; none when the kind has no such
+    /// variant. A single open variant draws no number.</summary>
+    private WaveVariant? PickVariant(PoolerType kind, RandomStream draws)
     {
         WaveVariant? only = null, last = null;
         int open = 0;
@@ -139,7 +143,7 @@ public sealed class EnemySpawner : Behaviour
             total += v.weight;
         }
         if (open <= 1) return only;
-        float pick = Random.value * total;
+        float pick = draws.value * total;
         foreach (var v in variants)
         {
             if (!Open(v, kind)) continue;
