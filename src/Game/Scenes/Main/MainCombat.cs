@@ -105,7 +105,6 @@ public static class MainCombat
             enemy.speed = speed;
             enemy.health = big ? HealthBig : HealthSmall;
             enemy.healthFactor = v.HealthFactor;
-            enemy.speedFactor = v.SpeedFactor;
             enemy.rewardFactor = v.RewardFactor;
             root.AddComponent<Rigidbody>();
             // Upright and a little taller than the body, so shots from every unit's muzzle height meet it.

@@ -33,9 +33,10 @@ public sealed class Enemy : Behaviour
     private Color _bodyColor = Color.white;
     private float _flashLeft;
 
-    /// <summary>Factors of the enemy's variant on its kind's health, speed and reward (1 for the plain enemies).
-    /// The template's authored <see cref="speed"/> already carries the speed factor; the tuning speed gets it here.</summary>
-    public float healthFactor = 1f, speedFactor = 1f, rewardFactor = 1f;
+    /// <summary>Factors of the enemy's variant on its kind's health and reward (1 for the plain enemies), used
+    /// while tuning is off. The template's authored <see cref="speed"/> already carries the speed factor. While tuning
+    /// is on, every enemy of a kind takes exactly the tuning values: the panel's values mean what it shows.</summary>
+    public float healthFactor = 1f, rewardFactor = 1f;
     /// <summary>The pool the enemy was taken from, which it goes back to; none: the pool of its kind.</summary>
     public AutomaticPool? homePool;
 
@@ -65,7 +66,9 @@ public sealed class Enemy : Behaviour
         if (_hide is not null) GameManager.GameEnd -= _hide;
     }
 
-    /// <summary>Makes the enemy fresh with a body colour and a health value (the tuning values when they are on).</summary>
+    /// <summary>Makes the enemy fresh with a body colour and a health value: with tuning on, the tuning health and speed
+    /// of its kind as they are; with tuning off, <paramref name="_health"/> times the variant's health factor and the
+    /// template's own speed.</summary>
     public void Restart(Color colour, int _health)
     {
         var body = _renderer!.material;
@@ -77,19 +80,11 @@ public sealed class Enemy : Behaviour
         int h;
         if (_debug!.isDebugEnabled)
         {
-            if (type == PoolerType.ENEMY_2)
-            {
-                h = _debug.GetHealthBig();
-                speed = ScaledSpeed(_debug.GetSpeedBig());
-            }
-            else
-            {
-                h = _debug.GetHealthSmall();
-                speed = ScaledSpeed(_debug.GetSpeedSmall());
-            }
+            bool big = type == PoolerType.ENEMY_2;
+            h = big ? _debug.GetHealthBig() : _debug.GetHealthSmall();
+            speed = big ? _debug.GetSpeedBig() : _debug.GetSpeedSmall();
         }
-        else h = _health;
-        h = Scaled(h, healthFactor, int.MinValue, int.MaxValue);
+        else h = Scaled(_health, healthFactor, int.MinValue, int.MaxValue);
         currentHealth = h;
         health = h;
         isDeath = false;
@@ -125,7 +120,7 @@ public sealed class Enemy : Behaviour
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
         int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
-        reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
+        if (!debug.isDebugEnabled) reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
         if (tally == null) tally = Singleton<LevelTally>.Instance;
         if (tally != null) tally.Killed(reward);
         money!.ChangeCoinInstance(reward);
@@ -159,12 +154,6 @@ public sealed class Enemy : Behaviour
         double v = Math.Round(value * (double)factor, MidpointRounding.AwayFromZero);
         return (int)Math.Clamp(v, min, max);
     }
-
-    /// <summary>A tuning speed times the variant's factor, held in the range of enemy speeds.</summary>
-    private float ScaledSpeed(float kindSpeed) =>
-        speedFactor == 1f || !float.IsFinite(speedFactor) || speedFactor <= 0f
-            ? kindSpeed
-            : TuningRanges.EnemySpeed.Clamp(kindSpeed * speedFactor, kindSpeed);
 
     protected override void Update()
     {
