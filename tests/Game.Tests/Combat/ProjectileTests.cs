@@ -177,6 +177,33 @@ public class ProjectileTests
     }
 
     [Theory]
+    // whether the template has a hit effect -> frames after the contact until the shot is back in its pool
+    [InlineData(true, 27)] // the hit effect's 0.45 s
+    [InlineData(false, 0)] // stayed stopped in the scene for good before
+    public void A_shot_that_stops_goes_back_to_its_pool_when_its_hit_effect_is_over_or_at_once_without_one(bool hitEffect, int framesAfter)
+    {
+        using var w = new CombatFixture();
+        var pool = Pool(w, Shot(m => { if (!hitEffect) m.hitTemplate = null; }));
+        var e = w.Place(new Vector3(0f, 0f, 3f), health: 1000);
+        var p = Fire(pool, new Vector3(0f, 0.5f, 0f));
+        Assert.True(w.host.RunUntil(() => e.health < 1000, 60));
+        Assert.Equal(1000 - 12, e.health);
+        int frames = 0;
+        while (!Pooled(pool, p) && frames < 120)
+        {
+            w.host.Tick();
+            frames++;
+        }
+        Assert.InRange(frames, framesAfter == 0 ? 0 : framesAfter - 1, framesAfter + 1);
+        Assert.Equal(hitEffect, p.hitVFX != null);
+
+        var again = Fire(pool, new Vector3(0f, 0.5f, 0f));
+        Assert.Same(p, again);
+        Assert.True(again.GetComponent<BoxCollider>()!.enabled);
+        Assert.True(again.transform.GetChild(1).gameObject.activeSelf);
+    }
+
+    [Theory]
     // childOfTheObject, rotateBased, yOffset
     [InlineData(true, false, 0f)]
     [InlineData(false, true, 0.4f)]

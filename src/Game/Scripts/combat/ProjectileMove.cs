@@ -6,7 +6,8 @@ namespace MergeDefense;
 /// <summary>
 /// A projectile taken from its unit level's pool: flies straight along its forward axis and, at its first
 /// contact, deals the damage of its tuning record (to the touched enemy, or to every enemy within a splash
-/// radius), then stops, shows its hit effect, hides its look and returns to its pool when the effect is over.
+/// radius), then stops, shows its hit effect, hides its look and returns to its pool when the effect is over (at
+/// once when it has no hit effect).
 /// A "BLOCK" object sends it back at once without damage.
 /// </summary>
 public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandler
@@ -132,6 +133,8 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
             }
         }
         if (_box != null) _box.enabled = false;
+        // Nothing times the return without a hit effect: the stopped shot would stay in the scene for good.
+        if (hitTemplate == null) ReturnToPool();
     }
 
     private void ReturnToPool()
