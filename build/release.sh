@@ -44,7 +44,8 @@ check_archive() { # archive name rid
   esac
   case "$rid" in
     linux-*) exe="$name/MergeDefense"; lib="$name/libraylib.so"
-             need=("$exe" "$lib" "$name/merge-defense.desktop" "$name/merge-defense.png" "$name/install-desktop-entry.sh") ;;
+             need=("$exe" "$lib" "$name/merge-defense.desktop" "$name/merge-defense.png" "$name/install-desktop-entry.sh"
+                   "$name/uninstall-desktop-entry.sh") ;;
     win-*) exe="$name/MergeDefense.exe"; lib="$name/raylib.dll"; need=("$exe" "$lib") ;;
     osx-*) exe="$name/MergeDefense.app/Contents/MacOS/MergeDefense"; lib="$name/MergeDefense.app/Contents/MacOS/libraylib.dylib"
            need=("$exe" "$lib" "$name/MergeDefense.app/Contents/Info.plist" "$name/MergeDefense.app/Contents/Resources/MergeDefense.icns") ;;
@@ -84,7 +85,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in
     linux-*)
       cp "$pub/MergeDefense" "$pub/libraylib.so" "$stage/"
-      cp build/linux/merge-defense.desktop build/linux/install-desktop-entry.sh "$stage/"
+      cp build/linux/merge-defense.desktop build/linux/install-desktop-entry.sh build/linux/uninstall-desktop-entry.sh "$stage/"
       cp build/icon/MergeDefense-256.png "$stage/merge-defense.png"
       archive="$out/$name.tar.gz"
       ;;
