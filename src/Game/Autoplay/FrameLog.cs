@@ -30,7 +30,7 @@ public sealed class FrameLog : EngineService
     {
         if (_writer is null) return;
         string frame = Time.frameCount.ToString(CultureInfo.InvariantCulture);
-        if (SceneManager.activeScene.name == SceneRegistry.Main)
+        if (SceneManager.activeScene.name == SceneNames.Main)
         {
             // The gate is open before the scene first closes it: ready is the moment it opens again.
             if (GameManager.Input == InputAction.STOP) _sawGateClosed = true;

@@ -7,7 +7,7 @@ namespace MergeDefense;
 public static class SceneRegistry
 {
     /// <summary>The game scene, loaded again for every level.</summary>
-    public const string Main = "Main";
+    public const string Main = SceneNames.Main;
 
     /// <summary>The scene the game opens on when no --scene is given: it starts the SDK and hands over to "Main".</summary>
     public static string First => LoadingScene.Name;

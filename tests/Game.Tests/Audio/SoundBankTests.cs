@@ -15,7 +15,7 @@ public class SoundBankTests
     [Fact]
     public void Clips_asked_for_while_they_are_made_come_whole()
     {
-        var bank = SoundBank.For(FreshRate);
+        var bank = SoundBank.For(GameSounds.Set, FreshRate);
 
         var menu = bank.menuMusic;
         var play = bank.playMusic;
@@ -28,7 +28,7 @@ public class SoundBankTests
         Assert.Equal(0.26f, menu.samples.ToArray().Max(MathF.Abs), 4);
         Assert.Equal(0.30f, play.samples.ToArray().Max(MathF.Abs), 4);
         Assert.Equal("Merge", merge.name);
-        Assert.Same(bank, SoundBank.For(FreshRate));
+        Assert.Same(bank, SoundBank.For(GameSounds.Set, FreshRate));
         Assert.Same(menu, bank.menuMusic);
     }
 
@@ -44,7 +44,7 @@ public class SoundBankTests
     [InlineData(SoundId.StarPop, 3, 0.26f)]
     public void Every_sound_gets_the_clip_of_its_own_recipe(SoundId id, int voices, float peak)
     {
-        var clip = SoundBank.For(FreshRate)[id];
+        var clip = SoundBank.For(GameSounds.Set, FreshRate)[id];
         Assert.Equal((id.ToString(), voices, FreshRate), (clip.name, clip.maxVoices, clip.sampleRate));
         Assert.Equal(peak, clip.samples.ToArray().Max(MathF.Abs), 4);
     }

@@ -53,7 +53,7 @@ public class SynthTests
     [InlineData(MergeItemType.LVL3, 1.1225f)]
     [InlineData(MergeItemType.LVL6, 1.5874f)]
     public void Merges_and_upgrades_climb_two_semitones_a_level(MergeItemType level, float pitch) =>
-        Assert.Equal(pitch, SoundTable.LevelPitch(level), 3);
+        Assert.Equal(pitch, GameSounds.Set.PitchOf(level - MergeItemType.LVL2), 3);
 
     [Theory]
     [InlineData(MergeItemType.LVL2, SoundId.ShotAxe)]
@@ -62,5 +62,5 @@ public class SynthTests
     [InlineData(MergeItemType.LVL5, SoundId.ShotGun)]
     [InlineData(MergeItemType.LVL6, SoundId.ShotHeavyGun)]
     public void Each_unit_level_fires_its_weapons_sound(MergeItemType level, SoundId shot) =>
-        Assert.Equal(shot, SoundTable.ShotOf(level));
+        Assert.Equal(shot, SoundTable.Shots[(int)level]);
 }

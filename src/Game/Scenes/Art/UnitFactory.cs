@@ -27,6 +27,7 @@ public static class UnitFactory
         var figure = SceneKit.Empty(UnitClips.FigurePath, root.transform, new Vector3(0, FigureArt.StandHeight, 0));
 
         var character = root.AddComponent<Character>();
+        character.shots = SoundTable.Shots;
         root.AddComponent<CharacterTargeting>();
         var player = root.AddComponent<ClipPlayer>();
         var animator = root.AddComponent<AnimationController>();

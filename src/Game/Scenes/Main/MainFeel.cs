@@ -32,6 +32,7 @@ public static class MainFeel
         var layer = layerRect.gameObject.AddComponent<DamageNumberLayer>();
         layer.raycastTarget = false;
         layer.numbers = numbers;
+        layer.shadow = Palette.Ink;
         layer.topBand = HudBandHeight;
 
         new GameObject("Level tally", managers).AddComponent<LevelTally>();

@@ -41,6 +41,7 @@ public static class MainScene
         money.moneyUI = hud.Coins;
         money._effect = hud.BuyEffect;
         money.target = hud.CoinTarget;
+        money.counterTickSeconds = SoundTable.CounterTickSeconds;
         MainCoinFlyOut.Build(money, hud.CoinTarget);
 
         var onboarding = new GameObject("Onboarding", managers.transform).AddComponent<Onboarding>();
@@ -94,6 +95,6 @@ public static class MainScene
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
         MainPauseMenu.Build(hud.Canvas.transform);
         MainLook.Build();
-        SceneSounds.Install();
+        SceneSounds.Install(GameSounds.Set);
     }
 }

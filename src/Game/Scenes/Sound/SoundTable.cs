@@ -10,18 +10,12 @@ public static class SoundTable
     /// <summary>Shortest time between two ticks of the coin counter.</summary>
     public const float CounterTickSeconds = 0.06f;
 
-    /// <summary>Semitones a merge or a unit upgrade climbs per level.</summary>
+    /// <summary>Semitones a merge or a unit upgrade climbs per level above LVL2.</summary>
     public const int SemitonesPerLevel = 2;
 
-    /// <summary>The shot each unit level fires (LVL1, the empty seat, never fires).</summary>
-    private static readonly SoundId[] Shots =
+    /// <summary>The shot each unit level fires, LVL1 to LVL6 (LVL1, the empty seat, never fires).</summary>
+    public static readonly SoundId[] Shots =
         { SoundId.ShotAxe, SoundId.ShotAxe, SoundId.ShotArrows, SoundId.ShotShurikens, SoundId.ShotGun, SoundId.ShotHeavyGun };
-
-    public static SoundId ShotOf(MergeItemType level) => Shots[System.Math.Clamp((int)level, 0, Shots.Length - 1)];
-
-    /// <summary>Playback pitch for something reaching <paramref name="level"/>: 1 at LVL2, higher for higher levels.</summary>
-    public static float LevelPitch(MergeItemType level) =>
-        System.MathF.Pow(2f, ((int)level - (int)MergeItemType.LVL2) * SemitonesPerLevel / 12f);
 
     private static float N(int midi) => Synth.NoteHz(midi);
 

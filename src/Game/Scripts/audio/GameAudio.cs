@@ -4,6 +4,7 @@ namespace MergeDefense;
 /// The game's side of sound: the synthesized bank, the player's sound settings applied to the buses, and the
 /// music that fits the screen (the play loop while a level runs, the calm loop elsewhere, ducked under the
 /// completion and failure screens and while paused). Decided after the frame's routines, from the game's state.
+/// Silent until a scene gives it the game's sounds (<see cref="Use"/>): a fixture scene without them plays nothing.
 /// </summary>
 public sealed class GameAudio : EngineService
 {
@@ -17,19 +18,35 @@ public sealed class GameAudio : EngineService
     public const float EffectsLevel = 0.75f;
 
     private readonly AudioMixer _mixer;
-    private readonly SoundBank _bank;
+    private SoundSet? _set;
+    private SoundBank? _bank;
     private bool _applied;
 
-    public GameAudio()
+    public GameAudio() => _mixer = Engine.Current.GetService<AudioService>().mixer;
+
+    /// <summary>Makes (or takes the process's) bank of <paramref name="set"/> at the mixer's rate; called by each
+    /// scene's builder. Main thread.</summary>
+    public void Use(SoundSet set)
     {
-        _mixer = Engine.Current.GetService<AudioService>().mixer;
-        _bank = SoundBank.For(_mixer.sampleRate);
+        if (ReferenceEquals(_set, set)) return;
+        _set = set;
+        _bank = SoundBank.For(set, _mixer.sampleRate);
     }
 
-    public SoundBank bank => _bank;
+    /// <summary>The bank of the set in use; a scene gives the set before anything asks.</summary>
+    public SoundBank bank => _bank ?? throw new System.InvalidOperationException("No sounds yet: a scene's builder gives them through SceneSounds.Install.");
 
     /// <summary>Plays one of the game's effects (subject to the effects setting through the bus mute).</summary>
-    public void Play(SoundId id, float volume = 1f, float pitch = 1f) => _mixer.Play(_bank[id], volume * EffectsLevel, pitch);
+    public void Play(SoundId id, float volume = 1f, float pitch = 1f)
+    {
+        if (_bank is not null) _mixer.Play(_bank[id], volume * EffectsLevel, pitch);
+    }
+
+    /// <summary>Plays <paramref name="id"/> raised by <paramref name="steps"/> of the set's steps (a merge or upgrade to a higher level).</summary>
+    public void PlayRaised(SoundId id, int steps)
+    {
+        if (_set is not null) Play(id, 1f, _set.PitchOf(steps));
+    }
 
     /// <summary>Sets the buses from <paramref name="settings"/>.</summary>
     public void Apply(PlayerSettings settings)
@@ -42,6 +59,7 @@ public sealed class GameAudio : EngineService
     protected override void AfterCoroutines()
     {
         if (!_applied) Apply(PlayerSettings.Read());
+        if (_bank is null) return;
         var gm = Singleton<GameManager>.Instance;
         var music = _bank.menuMusic;
         float duck = 1f;

@@ -8,4 +8,11 @@ public static class GameSound
         if (!Engine.HasCurrent) return;
         Engine.Current.GetService<GameAudio>().Play(id, volume, pitch);
     }
+
+    /// <summary>Plays <paramref name="id"/> <paramref name="steps"/> steps higher (see <see cref="SoundSet.PitchOf"/>).</summary>
+    public static void PlayRaised(SoundId id, int steps)
+    {
+        if (!Engine.HasCurrent) return;
+        Engine.Current.GetService<GameAudio>().PlayRaised(id, steps);
+    }
 }

@@ -1,15 +1,15 @@
 namespace MergeDefense;
 
-/// <summary>Sets up sound for a freshly built scene: the game's audio and window services, and the click sound
-/// on every button the scene holds.</summary>
+/// <summary>Sets up sound for a freshly built scene: the game's audio (with the sounds the scene gives) and window
+/// services, and the click sound on every button the scene holds.</summary>
 public static class SceneSounds
 {
     private static readonly System.Action Click = () => GameSound.Play(SoundId.Button);
 
     /// <summary>Call at the end of a scene's builder.</summary>
-    public static void Install()
+    public static void Install(SoundSet sounds)
     {
-        Engine.Current.GetService<GameAudio>();
+        Engine.Current.GetService<GameAudio>().Use(sounds);
         Engine.Current.GetService<WindowSettings>();
         foreach (var b in Object.FindObjectsOfType<Button>(includeInactive: true)) b.onClick.AddListener(Click);
     }

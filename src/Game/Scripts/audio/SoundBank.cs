@@ -5,35 +5,35 @@ using System.Threading.Tasks;
 namespace MergeDefense;
 
 /// <summary>
-/// Every sound of the game as a clip, synthesized from <see cref="SoundTable"/> and <see cref="MusicTable"/>.
-/// Clips are immutable, so one bank per sample rate is made once per process and shared by every engine.
+/// Every sound of a <see cref="SoundSet"/> as a clip, synthesized from its recipes and scores. Clips are immutable, so
+/// one bank per set and sample rate is made once per process and shared by every engine.
 /// Synthesis takes a good part of a second of processor time, so it runs on worker threads and the window opens
 /// meanwhile: the calm loop first (the loading scene plays it), the effects and the play loop beside it. A clip
 /// asked for before it is made is waited for then, once; the sound is the same either way.
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Dictionary<int, SoundBank> Made = new();
+    private static readonly Dictionary<(SoundSet, int), SoundBank> Made = new();
     private static readonly object Gate = new();
 
     private readonly Task<AudioClip[]> _effects;
     private readonly Task<AudioClip> _playMusic;
     private readonly Task<AudioClip> _menuMusic;
 
-    private SoundBank(int sampleRate)
+    private SoundBank(SoundSet set, int sampleRate)
     {
         this.sampleRate = sampleRate;
-        var recipes = Recipes(SoundTable.All);
-        _menuMusic = Task.Run(() => Music(MusicTable.Menu, sampleRate));
+        var recipes = Recipes(set.effects);
+        _menuMusic = Task.Run(() => Music(set.menu, sampleRate));
         _effects = Task.Run(() => Effects(recipes, sampleRate));
-        _playMusic = Task.Run(() => Music(MusicTable.Play, sampleRate));
+        _playMusic = Task.Run(() => Music(set.play, sampleRate));
     }
 
-    public static SoundBank For(int sampleRate)
+    public static SoundBank For(SoundSet set, int sampleRate)
     {
         lock (Gate)
         {
-            if (!Made.TryGetValue(sampleRate, out var bank)) Made[sampleRate] = bank = new SoundBank(sampleRate);
+            if (!Made.TryGetValue((set, sampleRate), out var bank)) Made[(set, sampleRate)] = bank = new SoundBank(set, sampleRate);
             return bank;
         }
     }

@@ -90,7 +90,7 @@ public sealed partial class MergeMechanic
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
         sc.SetCharacter(level);
-        GameSound.Play(SoundId.GiveToUnit, 1f, SoundTable.LevelPitch(level));
+        GameSound.PlayRaised(SoundId.GiveToUnit, level - MergeItemType.LVL2);
         if (feel != null) feel.UnitTook(unit);
         Destroy(item);
         ResetDrag();

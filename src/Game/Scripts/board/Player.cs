@@ -25,7 +25,7 @@ public sealed class Player : Behaviour
             if (item._Placement != null) item._Placement.UnSetPlacement(item);
             if (p.CanMerge(item))
             {
-                GameSound.Play(SoundId.Merge, 1f, SoundTable.LevelPitch(item._type + 1));
+                GameSound.PlayRaised(SoundId.Merge, item._type + 1 - MergeItemType.LVL2);
                 return true;
             }
             p.onItem = item;

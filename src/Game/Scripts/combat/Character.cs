@@ -25,6 +25,8 @@ public sealed class Character : Behaviour
     public CharacterTargeting? _Nearest;
     public int _enemiesLayer;
     public Quaternion to = Quaternion.Identity;
+    /// <summary>The sound of a volley by level, LVL1 first; a level past the end takes the last. Empty: volleys are silent.</summary>
+    public SoundId[] shots = Array.Empty<SoundId>();
 
     private Action? _end;
 
@@ -102,7 +104,7 @@ public sealed class Character : Behaviour
         if (_pooler == null) _pooler = Pooler.Instance;
         var pool = _pooler!.GetPool((PoolerType)((int)level + 1));
         if (pool == null) return;
-        GameSound.Play(SoundTable.ShotOf(level));
+        if (shots.Length > 0) GameSound.Play(shots[Math.Clamp((int)level, 0, shots.Length - 1)]);
         if (level == MergeItemType.LVL3 || level == MergeItemType.LVL4)
         {
             foreach (var p in threeFirePoint)

@@ -11,7 +11,8 @@ namespace MergeDefense;
 public sealed class DamageNumberLayer : Graphic
 {
     public DamageNumbers? numbers;
-    public Color shadow = Palette.Ink;
+    /// <summary>Colour of the dark edge under each number.</summary>
+    public Color shadow = Color.black;
     public Vector2 shadowOffset = new(3f, -3f);
     /// <summary>Numbers fade out over <see cref="fadeBand"/> canvas units as they near the band of this height along the
     /// layer's top edge: there the top bar's labels stand, and numbers under them only clutter them.</summary>

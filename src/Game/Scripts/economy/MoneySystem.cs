@@ -104,15 +104,18 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
             .From(currentValue);
     }
 
-    /// <summary>A tick of the counting label, at most one every <see cref="SoundTable.CounterTickSeconds"/>.</summary>
+    /// <summary>A tick of the counting label, at most one every <see cref="counterTickSeconds"/>.</summary>
     private void CounterTick()
     {
         if (Time.unscaledTime < _nextTick) return;
-        _nextTick = Time.unscaledTime + SoundTable.CounterTickSeconds;
+        _nextTick = Time.unscaledTime + counterTickSeconds;
         GameSound.Play(SoundId.CounterTick);
     }
 
     private float _nextTick;
+
+    /// <summary>Shortest time between two ticks of the counting label, in unscaled seconds.</summary>
+    public float counterTickSeconds;
 
     /// <summary>A sum of coins held in the balance's range: below 0 becomes 0, above <see cref="int.MaxValue"/> stays there.</summary>
     internal static int Saturated(long sum) => sum < 0 ? 0 : sum > int.MaxValue ? int.MaxValue : (int)sum;

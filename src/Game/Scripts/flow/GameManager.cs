@@ -226,7 +226,7 @@ public sealed partial class GameManager : Singleton<GameManager>
                 _loadingScreen.Show();
             }
         });
-        this.Wait(1.5f, () => SceneManager.LoadScene(SceneRegistry.Main));
+        this.Wait(1.5f, () => SceneManager.LoadScene(SceneNames.Main));
     }
 
     /// <summary>Reloads at once without saving (the tuning panel saves the board itself first).</summary>
@@ -234,6 +234,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         if (isClicked) return;
         isClicked = true;
-        SceneManager.LoadScene(SceneRegistry.Main);
+        SceneManager.LoadScene(SceneNames.Main);
     }
 }

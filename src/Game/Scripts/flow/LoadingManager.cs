@@ -36,7 +36,7 @@ public sealed class LoadingManager : Behaviour
     {
         yield return null;
         float progress = 0f;
-        var operation = SceneManager.LoadSceneAsync(SceneRegistry.Main);
+        var operation = SceneManager.LoadSceneAsync(SceneNames.Main);
         operation.allowSceneActivation = false;
         while (progress <= 1f)
         {

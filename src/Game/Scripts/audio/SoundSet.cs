@@ -1,0 +1,23 @@
+using System.Collections.Generic;
+
+namespace MergeDefense;
+
+/// <summary>
+/// What the game sounds like, as the scene gives it to <see cref="GameAudio"/>: a recipe for every effect, the two
+/// music loops, and how far a sound climbs for each step up (a merge or an upgrade one level higher).
+/// </summary>
+public sealed class SoundSet(IReadOnlyList<SoundRecipe> effects, MusicScore menu, MusicScore play, int semitonesPerStep)
+{
+    public IReadOnlyList<SoundRecipe> effects { get; } = effects;
+
+    /// <summary>The calm loop of every screen but play.</summary>
+    public MusicScore menu { get; } = menu;
+
+    /// <summary>The loop played while a level runs.</summary>
+    public MusicScore play { get; } = play;
+
+    public int semitonesPerStep { get; } = semitonesPerStep;
+
+    /// <summary>Playback pitch of a sound <paramref name="steps"/> steps up: 1 at step 0, an octave at 12 semitones.</summary>
+    public float PitchOf(int steps) => System.MathF.Pow(2f, steps * semitonesPerStep / 12f);
+}
