@@ -35,6 +35,21 @@ public sealed unsafe class OffscreenWindow : IDisposable
 
     public int height => Raylib.GetRenderHeight();
 
+    /// <summary>Sets the drawing surface to <paramref name="w"/> x <paramref name="h"/> pixels and waits for the display
+    /// to report the new size (at most about a second); false when it did not.</summary>
+    public bool Resize(int w, int h)
+    {
+        if (width == w && height == h) return true;
+        Raylib.SetWindowSize(w, h);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while ((width != w || height != h) && waited.ElapsedMilliseconds < 1000)
+        {
+            Raylib.PollInputEvents();
+            System.Threading.Thread.Sleep(1);
+        }
+        return width == w && height == h;
+    }
+
     public void BeginFrame() => Raylib.BeginDrawing();
 
     /// <summary>Presents the frame.</summary>

@@ -47,6 +47,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private bool _normalsAttached;
     private int _drawBuffers = 1;
     private bool _cameraCopyFresh; // nothing has been drawn to the window since _cameraCopy was taken
+    // A full-screen pass is drawing straight into the window while _color still names the camera target (its image).
+    private bool _windowBound;
     private RenderState _appliedState;
     private bool _stateApplied;
     private uint _boundProgram;
@@ -129,7 +131,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraImage.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
-        BindTarget(_color);
+        RestoreTarget();
     }
 
     public void SetRenderTarget(RenderTargetIdentifier color, RenderTargetIdentifier depth)
@@ -142,6 +144,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private void BindTarget(RenderTargetIdentifier color)
     {
         _color = color;
+        _windowBound = false;
         var t = color.kind == RenderTargetIdentifier.Kind.CameraTarget && _offscreen ? _cameraImage : Resolve(color);
         if (t is null)
         {
@@ -307,9 +310,18 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     private void BindWindow()
     {
+        _windowBound = true;
         Rlgl.DisableFramebuffer();
         SetTargetSize(width, height);
         Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+    }
+
+    /// <summary>Binds again what was bound before a copy between framebuffers: the window during a pass drawn straight
+    /// into it, else the target <see cref="_color"/> names.</summary>
+    private void RestoreTarget()
+    {
+        if (_windowBound) BindWindow();
+        else BindTarget(_color);
     }
 
     /// <summary>The "screenSize" the programs hold follows the target.</summary>
@@ -613,7 +625,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _offscreen && !_imageNeedsWindow ? _cameraImage!.framebuffer : 0);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _cameraCopy.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeGl.ColorBufferBit);
-        BindTarget(_color);
+        RestoreTarget();
         _cameraCopyFresh = true;
         return _cameraCopy;
     }
@@ -628,7 +640,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, s.framebuffer);
         Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _blitScratch.framebuffer);
         NativeGl.BlitFramebuffer(0, 0, s.width, s.height, 0, 0, s.width, s.height, NativeGl.ColorBufferBit);
-        BindTarget(_color);
+        RestoreTarget();
         return _blitScratch;
     }
 

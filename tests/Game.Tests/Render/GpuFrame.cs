@@ -3,7 +3,6 @@ using System.Numerics;
 using MergeDefense;
 using Platform.RaylibBackend;
 using Color = Platform.Core.Color;
-using Shader = Platform.Rendering.Shader;
 
 namespace Game.Tests.Render;
 
@@ -68,28 +67,6 @@ public sealed class GpuFrame
             window.EndFrame();
         }
         return (frame, probe(camera));
-    }
-
-    /// <summary>Copies a temporary target into a kept texture at the end of the camera, before temporaries go.</summary>
-    private sealed class CaptureFeature(string targetName, RenderTexture into) : RenderFeature
-    {
-        private CopyPass? _pass;
-        public override void Create() => _pass = new CopyPass(Shader.PropertyToID(targetName), into);
-        public override void AddRenderPasses(CameraRenderer renderer, RenderingData renderingData) => renderer.EnqueuePass(_pass!);
-
-        private sealed class CopyPass : RenderPass
-        {
-            private readonly int _id;
-            private readonly RenderTexture _into;
-            public CopyPass(int id, RenderTexture into) { _id = id; _into = into; renderPassEvent = RenderPassEvent.AfterRendering; }
-            public override void Execute(RenderContext context, RenderingData renderingData)
-            {
-                var cmd = CommandBufferPool.Get("Capture");
-                cmd.Blit(RenderTargetIdentifier.Temporary(_id), _into);
-                context.ExecuteCommandBuffer(cmd);
-                CommandBufferPool.Release(cmd);
-            }
-        }
     }
 
     /// <summary>The pixel (from the bottom-left) that a world point falls in.</summary>

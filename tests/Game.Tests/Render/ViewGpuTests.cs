@@ -1,0 +1,85 @@
+using System.Collections.Generic;
+using Game.Tests.Play;
+using MergeDefense;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Render;
+
+/// <summary>
+/// The --view frames of the game scene in a real window, upright and landscape, with the depth-normals target made
+/// either way (the opaque pass's second output, which makes the camera draw into an image of its own, or the pre-pass,
+/// which draws straight into the window): each view shows its own target, not the camera image and not a flat fill.
+/// </summary>
+public class ViewGpuTests : IClassFixture<GpuWindow>
+{
+    private readonly GpuWindow _gpu;
+    private readonly ITestOutputHelper _out;
+
+    public ViewGpuTests(GpuWindow gpu, ITestOutputHelper output)
+    {
+        _gpu = gpu;
+        _out = output;
+    }
+
+    private sealed record Shot(byte[] screen, byte[] target);
+
+    [SkippableTheory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    public void Each_view_shows_its_own_target_and_neither_the_camera_image_nor_a_flat_fill(int width, int height, bool prePass)
+    {
+        _gpu.RequireWindow();
+        var shots = _gpu.Run((window, device) =>
+        {
+            Assert.True(window.Resize(width, height), $"the window stayed {window.width}x{window.height}");
+            using var game = new GameFixture();
+            Screen.SetSize(width, height);
+            game.Run(2);
+            var taken = new Dictionary<RenderView, Shot>();
+            // The camera image first: a view that left the window alone would show it again.
+            foreach (var view in new[] { RenderView.Color, RenderView.DepthNormals, RenderView.ObjectId })
+                taken[view] = Shoot(window, device, view, prePass, width, height);
+            return taken;
+        });
+
+        byte[] color = shots[RenderView.Color].screen;
+        foreach (var (view, other) in new[] { (RenderView.DepthNormals, RenderView.ObjectId), (RenderView.ObjectId, RenderView.DepthNormals) })
+        {
+            var s = shots[view];
+            double offTarget = Pixels.ShareDiffering(s.screen, s.target, 1);
+            double offColor = Pixels.ShareDiffering(s.screen, color, 16);
+            double offOther = Pixels.ShareDiffering(s.screen, shots[other].screen, 16);
+            _out.WriteLine($"{view}: {offTarget:0.000} off its target, {offColor:0.000} off the camera image, {offOther:0.000} off {other}; {Pixels.Colours(s.target)} colours in the target");
+            // The interface is painted over every view and covers less than a quarter of the window.
+            Assert.True(offTarget <= 0.25, $"{view}: {offTarget:P1} of the window is not its target");
+            Assert.True(offColor >= 0.5, $"{view}: only {offColor:P1} of the window differs from the camera image");
+            Assert.True(offOther >= 0.5, $"{view}: only {offOther:P1} of the window differs from the {other} view");
+            Assert.True(Pixels.Colours(s.target) >= 8, $"{view}: the target is nearly flat ({Pixels.Colours(s.target)} colours)");
+        }
+    }
+
+    /// <summary>One frame of the game's pipeline for <paramref name="view"/>: the window's pixels and the view's target.</summary>
+    private static Shot Shoot(Platform.RaylibBackend.OffscreenWindow window, Platform.RaylibBackend.RaylibRenderDevice device,
+        RenderView view, bool prePass, int width, int height)
+    {
+        var settings = GameRenderPipeline.Create(view);
+        foreach (var f in settings.features)
+            if (f is DepthNormalsFeature d) d.useSecondOutput = !prePass;
+        RenderTexture? into = null;
+        if (view != RenderView.Color)
+        {
+            into = new RenderTexture(width, height) { filterMode = FilterMode.Point, name = "Capture" };
+            settings.features.Add(new CaptureFeature(view == RenderView.ObjectId ? "_ObjectIdTex" : "_CameraDepthNormalsTexture", into));
+        }
+        RenderPipeline.Current.settings = settings;
+        window.BeginFrame();
+        RenderPipeline.Current.Render(device);
+        byte[] screen = window.ReadScreen();
+        byte[] target = into != null ? device.ReadPixels(into) : System.Array.Empty<byte>();
+        window.EndFrame();
+        return new Shot(screen, target);
+    }
+}
