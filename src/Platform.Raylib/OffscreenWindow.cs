@@ -52,6 +52,9 @@ public sealed unsafe class OffscreenWindow : IDisposable
 
     public void BeginFrame() => Raylib.BeginDrawing();
 
+    /// <summary>Fills the window's image with one colour, within a frame: what a frame leaves untouched shows it.</summary>
+    public void Fill(byte r, byte g, byte b) => Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+
     /// <summary>Presents the frame.</summary>
     public void EndFrame() => Raylib.EndDrawing();
 

@@ -60,6 +60,8 @@ public sealed class GpuFrame
         {
             beforeFrame?.Invoke(i);
             window.BeginFrame();
+            // Whatever the frame does not draw shows as magenta, not as what an earlier test left in the window.
+            window.Fill(255, 0, 255);
             RenderPipeline.Current.Render(device);
             frame.screen = window.ReadScreen();
             frame.screens.Add(frame.screen);

@@ -25,11 +25,15 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
     private sealed record Shot(byte[] screen, byte[] target);
 
     [SkippableTheory]
-    [InlineData(540, 960, false)]
-    [InlineData(540, 960, true)]
-    [InlineData(1280, 720, false)]
-    [InlineData(1280, 720, true)]
-    public void Each_view_shows_its_own_target_and_neither_the_camera_image_nor_a_flat_fill(int width, int height, bool prePass)
+    [InlineData(540, 960, false, true)]
+    [InlineData(540, 960, true, true)]
+    [InlineData(1280, 720, false, true)]
+    [InlineData(1280, 720, true, true)]
+    [InlineData(540, 960, false, false)]
+    [InlineData(540, 960, true, false)]
+    [InlineData(1280, 720, false, false)]
+    [InlineData(1280, 720, true, false)]
+    public void Each_view_shows_its_own_target_and_neither_the_camera_image_nor_a_flat_fill(int width, int height, bool prePass, bool outline)
     {
         _gpu.RequireWindow();
         var shots = _gpu.Run((window, device) =>
@@ -37,28 +41,35 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
             Assert.True(window.Resize(width, height), $"the window stayed {window.width}x{window.height}");
             using var game = new GameFixture();
             Screen.SetSize(width, height);
+            // The game's scene switches the outline on; its volume off leaves it off.
+            if (!outline)
+                foreach (var v in Object.FindObjectsOfType<Volume>()) v.enabled = false;
             game.Run(2);
+            VolumeManager.Current.Update(-1);
+            Assert.Equal(outline, VolumeManager.Current.stack.GetComponent<VelmarPostOutline>().IsActive());
             var taken = new Dictionary<RenderView, Shot>();
-            // The camera image first: a view that left the window alone would show it again.
             foreach (var view in new[] { RenderView.Color, RenderView.DepthNormals, RenderView.ObjectId })
                 taken[view] = Shoot(window, device, view, prePass, width, height);
             return taken;
         });
 
         byte[] color = shots[RenderView.Color].screen;
+        var faults = new List<string>();
         foreach (var (view, other) in new[] { (RenderView.DepthNormals, RenderView.ObjectId), (RenderView.ObjectId, RenderView.DepthNormals) })
         {
             var s = shots[view];
             double offTarget = Pixels.ShareDiffering(s.screen, s.target, 1);
             double offColor = Pixels.ShareDiffering(s.screen, color, 16);
             double offOther = Pixels.ShareDiffering(s.screen, shots[other].screen, 16);
-            _out.WriteLine($"{view}: {offTarget:0.000} off its target, {offColor:0.000} off the camera image, {offOther:0.000} off {other}; {Pixels.Colours(s.target)} colours in the target");
+            int colours = Pixels.Colours(s.target);
+            _out.WriteLine($"{view}: {offTarget:0.000} off its target, {offColor:0.000} off the camera image, {offOther:0.000} off {other}; {colours} colours in the target");
             // The interface is painted over every view and covers less than a quarter of the window.
-            Assert.True(offTarget <= 0.25, $"{view}: {offTarget:P1} of the window is not its target");
-            Assert.True(offColor >= 0.5, $"{view}: only {offColor:P1} of the window differs from the camera image");
-            Assert.True(offOther >= 0.5, $"{view}: only {offOther:P1} of the window differs from the {other} view");
-            Assert.True(Pixels.Colours(s.target) >= 8, $"{view}: the target is nearly flat ({Pixels.Colours(s.target)} colours)");
+            if (offTarget > 0.25) faults.Add($"{view}: {offTarget:P1} of the window is not its target");
+            if (offColor < 0.5) faults.Add($"{view}: only {offColor:P1} of the window differs from the camera image");
+            if (offOther < 0.5) faults.Add($"{view}: only {offOther:P1} of the window differs from the {other} view");
+            if (colours < 8) faults.Add($"{view}: the target is nearly flat ({colours} colours)");
         }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     /// <summary>One frame of the game's pipeline for <paramref name="view"/>: the window's pixels and the view's target.</summary>
@@ -76,6 +87,7 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
         }
         RenderPipeline.Current.settings = settings;
         window.BeginFrame();
+        window.Fill(255, 0, 255);
         RenderPipeline.Current.Render(device);
         byte[] screen = window.ReadScreen();
         byte[] target = into != null ? device.ReadPixels(into) : System.Array.Empty<byte>();
