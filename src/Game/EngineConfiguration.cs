@@ -65,7 +65,17 @@ public sealed class EngineConfiguration : IDisposable
         meter.topLeftOfScreen = MainSceneValues.MeterTopLeft;
         meter.textSizeOfScreen = MainSceneValues.MeterTextSize;
         if (o.meter) meter.Show();
-        if (o.frameLog is not null) engine.GetService<FrameLog>().Open(o.frameLog);
+        if (o.frameLog is not null)
+        {
+            // Checked before the start; this is for a path that changed since.
+            try { engine.GetService<FrameLog>().Open(o.frameLog); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                recorder?.Dispose();
+                failure = $"--frame-log: cannot write '{o.frameLog}': {e.Message}";
+                return null;
+            }
+        }
         engine.LoadFirstScene(scene);
         engine.GetService<LevelResults>().stopAfter = o.levels ?? 0;
         var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;

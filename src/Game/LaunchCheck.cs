@@ -23,23 +23,39 @@ public static class LaunchCheck
         if (FileAbove(dataDir) is { } blocker) return LaunchRefusal.Usage($"the data folder {dataDir} cannot be created: {blocker} is a file");
         if (!o.headless && os == DesktopOs.Linux && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return new LaunchRefusal(1, NoDisplay);
-        // Last, as it makes the screenshot's folder: a refused run leaves nothing behind.
-        if (o.screenshot is { } shot && Screenshot(shot) is { } why) return LaunchRefusal.Usage(why);
+        // Last, as they make the files' folders: a refused run leaves nothing behind.
+        if (o.screenshot is { } shot && OutputFile("--screenshot", shot) is { } why) return LaunchRefusal.Usage(why);
+        if (o.frameLog is { } frames && OutputFile("--frame-log", frames) is { } whyNot) return LaunchRefusal.Usage(whyNot);
         return null;
     }
 
-    private static string? Screenshot(string shot)
+    /// <summary>Why the file <paramref name="file"/> that <paramref name="flag"/> names cannot be written; null when it can.
+    /// Makes its folder, and opens a plain file for writing (removing it again when it was not there) to learn whether
+    /// the file system takes it.</summary>
+    private static string? OutputFile(string flag, string file)
     {
-        string path = Path.GetFullPath(shot);
-        if (Directory.Exists(path) || Path.EndsInDirectorySeparator(shot)) return $"--screenshot {shot} is a folder; give a file name";
-        if (FileAbove(path) is { } blocker) return $"--screenshot {shot} cannot be written: {blocker} is a file";
+        string path = Path.GetFullPath(file);
+        if (Directory.Exists(path) || Path.EndsInDirectorySeparator(file)) return $"{flag} {file} is a folder; give a file name";
+        if (FileAbove(path) is { } blocker) return $"{flag} {file} cannot be written: {blocker} is a file";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--screenshot {shot} cannot be written: its folder cannot be created ({e.Message})";
+            return $"{flag} {file} cannot be written: its folder cannot be created ({e.Message})";
+        }
+        var kind = PathKinds.Of(path);
+        if (kind is not (PathKind.Missing or PathKind.File)) return null; // a device or a pipe: opening it may wait or write
+        try
+        {
+            // Not truncated: the run replaces it later, and a check must not lose what it holds.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (kind == PathKind.Missing) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{flag} {file} cannot be written: {e.Message}";
         }
         return null;
     }

@@ -37,6 +37,11 @@ public sealed class CommandLineFaultTests : IDisposable
     [InlineData("--screenshot|{root}/new/", 2, "MergeDefense: --screenshot {root}/new/ is a folder; give a file name")]
     [InlineData("--screenshot|{root}/folder/shot.png", 0, "")]
     [InlineData("--screenshot|{root}/new/deeper/shot.png", 0, "")]
+    [InlineData("--frame-log|{root}/folder", 2, "MergeDefense: --frame-log {root}/folder is a folder; give a file name")]
+    [InlineData("--frame-log|{root}/file/frames.log", 2, "MergeDefense: --frame-log {root}/file/frames.log cannot be written: {root}/file is a file")]
+    [InlineData("--frame-log|/proc/merge-defense/frames.log", 2, "MergeDefense: --frame-log /proc/merge-defense/frames.log cannot be written: its folder cannot be created (...")]
+    [InlineData("--frame-log|/sys/frames.log", 2, "MergeDefense: --frame-log /sys/frames.log cannot be written: ...")] // a read-only file system
+    [InlineData("--frame-log|{root}/new/frames.log", 0, "")]
     public void Paths_the_game_cannot_use_are_refused_before_it_starts(string flags, int code, string line)
     {
         var o = LaunchOptions.Parse(Args("--data-dir|{root}/data|" + flags));
@@ -49,6 +54,7 @@ public sealed class CommandLineFaultTests : IDisposable
         }
         else Assert.Equal(code == 0 ? null : new LaunchRefusal(code, Fill(line)), refusal);
         if (code == 0 && o.screenshot is { } shot) Assert.True(Directory.Exists(Path.GetDirectoryName(shot)), "the screenshot's folder was not made");
+        if (o.frameLog is { } frames) Assert.False(File.Exists(frames), "the check left a frame log behind");
     }
 
     [Fact]
@@ -88,6 +94,8 @@ public sealed class CommandLineFaultTests : IDisposable
     [InlineData(":9999", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
+    [InlineData("-", "-", "--headless|--frames|20|--frame-log|/tmp", 2, "MergeDefense: --frame-log /tmp is a folder; give a file name", true)]
+    [InlineData("-", "-", "--headless|--frames|20|--frame-log|/sys/frames.log", 2, "MergeDefense: --frame-log /sys/frames.log cannot be written: Access to the path '/sys/frames.log' is denied.", true)]
     [InlineData("-", "-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]
     public void The_game_refuses_with_one_line_and_its_exit_code(string display, string wayland, string flags, int code, string line, bool beforeStart)
     {
