@@ -1,3 +1,4 @@
+using System;
 using Platform.RaylibBackend;
 
 namespace MergeDefense;
@@ -20,6 +21,7 @@ public static class GameHost
         var settings = PlayerSettings.Read();
         var (width, height) = WindowSize(settings, plan);
         string? shotAt = plan.screenshotAtPath;
+        bool shotAtAsked = false;
         byte[] iconPixels = WindowIconArt.Render(WindowIconArt.Size);
         using var window = new WindowHost(engine, new WindowOptions
         {
@@ -28,7 +30,11 @@ public static class GameHost
             width = width, height = height,
             frameStep = player is null && shotAt is null ? null : measured =>
             {
-                if (shotAt is not null && Time.frameCount + 1 == o.screenshotAt) ScreenCapture.CaptureScreenshot(shotAt);
+                if (shotAt is not null && Time.frameCount + 1 == o.screenshotAt)
+                {
+                    ScreenCapture.CaptureScreenshot(shotAt);
+                    shotAtAsked = true;
+                }
                 return player?.nextDelta ?? measured;
             },
             fullscreen = o.window is null && settings.fullscreen,
@@ -41,7 +47,10 @@ public static class GameHost
         });
         // The window feeds its own pointer when it opens; the bot's pointer or the replay takes its place.
         var scripted = setup.scripted;
-        return window.Run(scripted is null ? null : () => Input.SetSource(scripted));
+        int code = window.Run(scripted is null ? null : () => Input.SetSource(scripted));
+        if (code != 0 || shotAt is null || shotAtAsked) return code;
+        Console.Error.WriteLine($"error: --screenshot-at {o.screenshotAt}: the run ended after frame {window.frameCount}, so {shotAt} was not written");
+        return 1;
     }
 
     /// <summary>The window's first size: --window, else the replay's first recorded size, else the stored one, else the default.</summary>

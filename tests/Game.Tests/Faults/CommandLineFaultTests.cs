@@ -108,10 +108,11 @@ public sealed class CommandLineFaultTests : IDisposable
     }
 
     [SkippableTheory]
-    // flags ('|' between; the screenshot is {shot}) | the line that says so
-    [InlineData("--frames|2|--screenshot|{shot}", "error: the screenshot {shot} was not written")]
-    [InlineData("--frames|3|--screenshot-at|2|--screenshot|{shot}", "error: 1 of the screenshots asked for were not written")]
-    public void A_screenshot_that_cannot_be_written_fails_the_run(string flags, string line)
+    // flags ('|' between; the screenshot is {shot}) | whether {shot} lies on a full disk | the line that says so
+    [InlineData("--frames|2|--screenshot|{shot}", true, "error: the screenshot {shot} was not written")]
+    [InlineData("--frames|3|--screenshot-at|2|--screenshot|{shot}", true, "error: 1 of the screenshots asked for were not written")]
+    [InlineData("--frames|10|--screenshot-at|50|--screenshot|{shot}", false, "error: --screenshot-at 50: the run ended after frame 10, so {shot} was not written")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run(string flags, bool fullDisk, string line)
     {
         var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
         if (launcher is null)
@@ -121,12 +122,16 @@ public sealed class CommandLineFaultTests : IDisposable
         }
         // The path passes every check up front, but the device behind it is always full.
         string shot = Path.Combine(_root, "shot.png");
-        File.CreateSymbolicLink(shot, "/dev/full");
-        LoggedErrors.Expect($"Could not write the screenshot to {shot}");
+        if (fullDisk)
+        {
+            File.CreateSymbolicLink(shot, "/dev/full");
+            LoggedErrors.Expect($"Could not write the screenshot to {shot}");
+        }
         string[] args = Args("--scene|Main|--data-dir|{root}/data|" + flags.Replace("{shot}", shot));
         var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
         Assert.True(code == 1, $"the game exited with {code}:\n{stdout}{stderr}");
         Assert.Contains(line.Replace("{shot}", shot), stderr);
+        if (!fullDisk) Assert.False(File.Exists(shot), "a screenshot was written");
     }
 
     private string[] Args(string flags) => Fill(flags).Split('|');
