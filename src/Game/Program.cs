@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Reflection;
 
 namespace MergeDefense;
@@ -31,22 +30,22 @@ public static class Program
             if (replay is null) return Fail(why!);
             if (ReplayLaunch.CheckDataDir(dataDir) is string busy) return Fail(busy);
         }
-        DataFolderLock? folderLock = null;
-        try
+        var claim = DataFolderLock.Claim(dataDir);
+        switch (claim.kind)
         {
-            folderLock = DataFolderLock.TryAcquire(dataDir);
-            if (folderLock is null)
-            {
+            case DataFolderClaimKind.HeldElsewhere:
                 Console.Error.WriteLine($"MergeDefense: the data folder {dataDir} is in use by another running game");
                 return 1;
-            }
+            case DataFolderClaimKind.Impossible:
+                // Unlocked, a second game could play on the same saves.
+                Console.Error.WriteLine($"MergeDefense: cannot lock the data folder {dataDir}: {claim.reason}");
+                return 1;
+            case DataFolderClaimKind.Unwritable:
+                // Nothing can be saved there, by this game or another; the game says so when it tries, and plays on.
+                Console.Error.WriteLine($"[warn] cannot lock the data folder {dataDir}: {claim.reason}");
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing can be saved there either; the game says so when it tries, and plays on.
-            Console.Error.WriteLine($"[warn] cannot lock the data folder {dataDir}: {e.Message}");
-        }
-        using (folderLock)
+        using (claim)
         {
             var crash = new CrashReport("MergeDefense", Version, dataDir);
             AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;

@@ -9,7 +9,7 @@ namespace Game.Tests.Faults;
 
 /// <summary>
 /// What the game does with a command line or a system it cannot use: one line and an exit code, before it opens
-/// anything. Each test has its own folder holding a file "file" and a folder "folder"; "{root}" in a case stands for it.
+/// anything. Each test has its own folder holding a file "file", a folder "folder" and a data folder "locked" that cannot be locked; "{root}" in a case stands for it.
 /// </summary>
 public sealed class CommandLineFaultTests : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class CommandLineFaultTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_root, "file"), "not a folder");
         Directory.CreateDirectory(Path.Combine(_root, "folder"));
+        Directory.CreateDirectory(Path.Combine(_root, "locked", "game.lock")); // a data folder whose lock file is a folder
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
@@ -94,6 +95,8 @@ public sealed class CommandLineFaultTests : IDisposable
     [InlineData(":9999", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
+    [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/locked", 1, "MergeDefense: cannot lock the data folder {root}/locked: {root}/locked/game.lock is a folder", true)]
+    [InlineData("-", "-", "--headless|--frames|1|--data-dir|/proc/self", 1, "MergeDefense: cannot lock the data folder /proc/self: Could not find file '/proc/self/game.lock'.", true)]
     [InlineData("-", "-", "--headless|--frames|20|--frame-log|/tmp", 2, "MergeDefense: --frame-log /tmp is a folder; give a file name", true)]
     [InlineData("-", "-", "--headless|--frames|20|--frame-log|/sys/frames.log", 2, "MergeDefense: --frame-log /sys/frames.log cannot be written: Access to the path '/sys/frames.log' is denied.", true)]
     [InlineData("-", "-", "--frames|1|--window|12x34", 2, "MergeDefense: --window needs WIDTHxHEIGHT in pixels, from 240x240 to 16384x16384 (e.g. 720x1280), got '12x34'", true)]

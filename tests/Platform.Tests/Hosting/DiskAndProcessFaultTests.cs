@@ -134,6 +134,59 @@ public class DiskAndProcessFaultTests
         Assert.NotNull(again);
     }
 
+    public static TheoryData<string, DataFolderClaimKind, string> LockCases => new()
+    {
+        { "a plain folder", DataFolderClaimKind.Locked, "" },
+        { "a folder not made yet", DataFolderClaimKind.Locked, "" },
+        { "game.lock is a folder", DataFolderClaimKind.Impossible, "{dir}/game.lock is a folder" },
+        { "game.lock is a dangling link", DataFolderClaimKind.Impossible, "{dir}/game.lock is a link that leads nowhere" },
+        { "game.lock is a named pipe", DataFolderClaimKind.Impossible, "{dir}/game.lock is not a regular file" },
+        { "a name of 300 characters", DataFolderClaimKind.Impossible, "The path '{dir}' is too long, or a component of the specified path is too long." },
+        { "a folder of the system that takes no file", DataFolderClaimKind.Impossible, "Could not find file '{dir}/game.lock'." },
+        { "a read-only folder", DataFolderClaimKind.Unwritable, "Access to the path '{dir}/game.lock' is denied." },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockCases))]
+    public void A_data_folder_that_cannot_hold_the_lock_says_why(string what, DataFolderClaimKind kind, string reason)
+    {
+        using var temp = new TempDirectory();
+        string dir = temp.Path;
+        Action? repair = null;
+        switch (what)
+        {
+            case "a folder not made yet": dir = temp.File("a/b"); break;
+            case "game.lock is a folder": Directory.CreateDirectory(temp.File("game.lock")); break;
+            case "game.lock is a dangling link": File.CreateSymbolicLink(temp.File("game.lock"), temp.File("gone/game.lock")); break;
+            case "game.lock is a named pipe": MakeFifo(temp.File("game.lock")); break;
+            case "a name of 300 characters": dir = temp.File(new string('a', 300)); break;
+            case "a folder of the system that takes no file": dir = "/proc/self"; break;
+            case "a read-only folder":
+                // chmod does not stop the superuser; the kernel's own read-only folder does.
+                if (Environment.IsPrivilegedProcess) dir = "/sys/kernel";
+                else
+                {
+                    File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                    repair = () => File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                }
+                break;
+        }
+        try
+        {
+            using var claim = DataFolderLock.Claim(dir);
+            Assert.Equal((kind, reason.Replace("{dir}", dir)), (claim.kind, claim.reason));
+            Assert.Equal(kind == DataFolderClaimKind.Locked, claim.held is not null);
+            if (kind == DataFolderClaimKind.Locked)
+            {
+                using var second = DataFolderLock.Claim(dir);
+                Assert.Equal((DataFolderClaimKind.HeldElsewhere, "in use by another running game"), (second.kind, second.reason));
+            }
+            else if (dir.StartsWith(temp.Path, StringComparison.Ordinal) && Directory.Exists(dir))
+                Assert.Equal(what is "game.lock is a dangling link" or "game.lock is a folder" or "game.lock is a named pipe" ? 1 : 0, Directory.GetFileSystemEntries(dir).Length);
+        }
+        finally { repair?.Invoke(); }
+    }
+
     [Fact]
     [ExpectLoggedError("Unhandled exception: System.ArgumentException: deep fault")]
     public void An_unhandled_exception_saves_the_preferences_and_writes_a_report_named_in_one_line()
