@@ -443,7 +443,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private int SetMaterial(GpuProgram p, Material m)
     {
         int unit = FirstTextureUnit;
-        foreach (var kv in m.valueTable)
+        foreach (var kv in m.values)
         {
             if (kv.Value.kind == MaterialValue.Kind.Texture)
             {

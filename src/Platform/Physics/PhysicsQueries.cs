@@ -49,7 +49,7 @@ internal sealed class PhysicsQueries
         if (_bestSlot < 0) return false;
         hit = new RaycastHit
         {
-            collider = _w.proxies[_bestSlot].collider!, distance = _best, point = origin + dir * _best, normal = _bestNormal,
+            collider = _w.ProxyAt(_bestSlot).collider!, distance = _best, point = origin + dir * _best, normal = _bestNormal,
         };
         return true;
     }
@@ -105,7 +105,7 @@ internal sealed class PhysicsQueries
             // Few colliders spread over many cells: testing each once is cheaper than the walk.
             for (int j = 0; j < w.high; j++)
             {
-                if (ReferenceEquals(w.proxies[j].collider, null) || w.visitMarks[j] == stamp) continue;
+                if (ReferenceEquals(w.ProxyAt(j).collider, null) || w.visitMarks[j] == stamp) continue;
                 TestRay(j);
             }
             return;
@@ -157,7 +157,7 @@ internal sealed class PhysicsQueries
 
     private void TestRay(int j)
     {
-        ref var p = ref _w.proxies[j];
+        ref readonly var p = ref _w.ProxyAt(j);
         var c = p.collider!;
         if (!Accepts(c)) return;
         if (!RayTests.Raycast(p.shape, _origin, _dir, _best, out float t, out var normal)) return;
@@ -185,7 +185,7 @@ internal sealed class PhysicsQueries
     {
         int n = Collect(center, radius, mask, q);
         int count = Math.Min(n, results.Length);
-        for (int k = 0; k < count; k++) results[k] = _w.proxies[(int)(_found[k] & 0xFFFFFFFF)].collider!;
+        for (int k = 0; k < count; k++) results[k] = _w.ProxyAt((int)(_found[k] & 0xFFFFFFFF)).collider!;
         return count;
     }
 
@@ -194,7 +194,7 @@ internal sealed class PhysicsQueries
     {
         int n = Collect(center, radius, mask, q);
         var result = new Collider[n];
-        for (int k = 0; k < n; k++) result[k] = _w.proxies[(int)(_found[k] & 0xFFFFFFFF)].collider!;
+        for (int k = 0; k < n; k++) result[k] = _w.ProxyAt((int)(_found[k] & 0xFFFFFFFF)).collider!;
         return result;
     }
 
@@ -230,7 +230,7 @@ internal sealed class PhysicsQueries
                 {
                     for (int j = 0; j < w.high; j++)
                     {
-                        if (ReferenceEquals(w.proxies[j].collider, null) || w.visitMarks[j] == stamp) continue;
+                        if (ReferenceEquals(w.ProxyAt(j).collider, null) || w.visitMarks[j] == stamp) continue;
                         TestBall(j, center, radius, ref n);
                     }
                 }
@@ -258,7 +258,7 @@ internal sealed class PhysicsQueries
 
     private void TestBall(int j, Vector3 center, float radius, ref int n)
     {
-        ref var p = ref _w.proxies[j];
+        ref readonly var p = ref _w.ProxyAt(j);
         var c = p.collider!;
         if (!Accepts(c)) return;
         if (!p.shape.bounds.Overlaps(new Aabb(center - new Vector3(radius), center + new Vector3(radius)))) return;

@@ -18,7 +18,10 @@ using Platform.Core;
 /// </summary>
 public sealed class PhysicsWorld : EngineService
 {
-    internal Proxy[] proxies = new Proxy[64];
+    private Proxy[] _proxies = new Proxy[64];
+
+    /// <summary>The proxy in a slot, read-only: only the world poses, lists and frees proxies.</summary>
+    internal ref readonly Proxy ProxyAt(int slot) => ref _proxies[slot];
     internal int[] visitMarks = new int[64];
 
     /// <summary>Each proxy's <see cref="Proxy.gridBounds"/>, packed apart from the rest so the pair walk stays in cache.</summary>
@@ -93,7 +96,7 @@ public sealed class PhysicsWorld : EngineService
         grid.Clear();
         for (int i = 0; i < high; i++)
         {
-            ref var p = ref proxies[i];
+            ref var p = ref _proxies[i];
             if (ReferenceEquals(p.collider, null)) continue;
             p.listedBounds = p.gridBounds;
             p.cells = grid.RangeOf(p.listedBounds);
@@ -106,7 +109,7 @@ public sealed class PhysicsWorld : EngineService
     {
         grid.ResetBounds();
         for (int i = 0; i < high; i++)
-            if (!ReferenceEquals(proxies[i].collider, null)) grid.Expand(proxies[i].cells);
+            if (!ReferenceEquals(_proxies[i].collider, null)) grid.Expand(_proxies[i].cells);
     }
 
     /// <summary>Colliders taking part now.</summary>
@@ -147,9 +150,9 @@ public sealed class PhysicsWorld : EngineService
         if (_freeSlots.Count > 0) i = _freeSlots.Pop();
         else
         {
-            if (high == proxies.Length)
+            if (high == _proxies.Length)
             {
-                Array.Resize(ref proxies, high * 2);
+                Array.Resize(ref _proxies, high * 2);
                 Array.Resize(ref visitMarks, high * 2);
                 Array.Resize(ref gridBoxes, high * 2);
                 Array.Resize(ref _origins, high * 2);
@@ -168,7 +171,7 @@ public sealed class PhysicsWorld : EngineService
             Array.Fill(_slotHead, -1, old, _slotHead.Length - old);
         }
         var shape = PoseFromMatrix(i, c, t);
-        proxies[i] = new Proxy
+        _proxies[i] = new Proxy
         {
             collider = c, transform = t, id = c.InstanceId, shape = shape, version = t.version, fresh = true, ancestry = t.ancestry - 1,
             stepStart = shape.center, gridBounds = shape.bounds, listedBounds = shape.bounds, cells = grid.RangeOf(shape.bounds), listensCount = -1,
@@ -179,22 +182,22 @@ public sealed class PhysicsWorld : EngineService
         watch.Note(slot, TransformChange.All);
         visitMarks[i] = 0;
         gridBoxes[i] = new PackedBox(shape.bounds);
-        grid.Insert(i, proxies[i].cells, proxies[i].layer);
+        grid.Insert(i, _proxies[i].cells, _proxies[i].layer);
     }
 
     internal void Unregister(Collider c)
     {
         int i = c.proxy;
         if (i < 0) return;
-        ref var p = ref proxies[i];
+        ref var p = ref _proxies[i];
         grid.Remove(i, p.cells);
         int slot = p.watchSlot;
         if (_slotHead[slot] == i) _slotHead[slot] = p.nextInSlot;
         else
         {
             int k = _slotHead[slot];
-            while (proxies[k].nextInSlot != i) k = proxies[k].nextInSlot;
-            proxies[k].nextInSlot = p.nextInSlot;
+            while (_proxies[k].nextInSlot != i) k = _proxies[k].nextInSlot;
+            _proxies[k].nextInSlot = p.nextInSlot;
         }
         watch.Unfollow(slot);
         if (p.moverIndex >= 0) RemoveMover(ref p);
@@ -216,13 +219,13 @@ public sealed class PhysicsWorld : EngineService
         int k = p.moverIndex;
         int last = _movers[--_moverCount];
         _movers[k] = last;
-        proxies[last].moverIndex = k;
+        _proxies[last].moverIndex = k;
         p.moverIndex = -1;
     }
 
     internal void ShapeChanged(Collider c)
     {
-        ref var p = ref proxies[c.proxy];
+        ref var p = ref _proxies[c.proxy];
         p.shapeDirty = true;
         watch.Note(p.watchSlot, TransformChange.Pose);
     }
@@ -236,9 +239,9 @@ public sealed class PhysicsWorld : EngineService
         if (_syncedNotes == watch.notes) return;
         foreach (int slot in watch.Changed)
         {
-            for (int i = _slotHead[slot]; i >= 0; i = proxies[i].nextInSlot)
+            for (int i = _slotHead[slot]; i >= 0; i = _proxies[i].nextInSlot)
             {
-                ref var p = ref proxies[i];
+                ref var p = ref _proxies[i];
                 var t = TransformOf(ref p);
                 if (t.version != p.version || p.shapeDirty)
                 {
@@ -331,7 +334,7 @@ public sealed class PhysicsWorld : EngineService
             // them again, moved or not; only the pair walk reads those boxes.
             for (int k = 0; k < _stepMovers.Count; k++)
             {
-                ref var p = ref proxies[_stepMovers[k]];
+                ref var p = ref _proxies[_stepMovers[k]];
                 p.stepStart = p.shape.center;
             }
             _contacts.Dispatch();
@@ -355,9 +358,9 @@ public sealed class PhysicsWorld : EngineService
         foreach (int slot in watch.Changed)
         {
             var what = watch.ChangesAt(slot);
-            for (int i = _slotHead[slot]; i >= 0; i = proxies[i].nextInSlot)
+            for (int i = _slotHead[slot]; i >= 0; i = _proxies[i].nextInSlot)
             {
-                ref var p = ref proxies[i];
+                ref var p = ref _proxies[i];
                 var t = TransformOf(ref p);
                 if ((what & ~TransformChange.Pose) != 0) Refresh(i, ref p, what);
                 if ((what & TransformChange.Pose) != 0 && (t.version != p.version || p.shapeDirty)) Repose(i, ref p, t);
@@ -375,7 +378,7 @@ public sealed class PhysicsWorld : EngineService
         for (int k = 0; k < _lastMovers.Count; k++)
         {
             int i = _lastMovers[k];
-            ref var p = ref proxies[i];
+            ref var p = ref _proxies[i];
             if (_prepared[i] == _step || ReferenceEquals(p.collider, null)) continue;
             Relist(i, ref p);
         }
@@ -421,8 +424,8 @@ public sealed class PhysicsWorld : EngineService
             int i = pairs.First(k), j = pairs.Second(k);
             // The same test Consider starts with, on the packed boxes: most kept pairs end here.
             if (!boxes[i].Overlaps(boxes[j])) continue;
-            ref var pi = ref proxies[i];
-            ref var pj = ref proxies[j];
+            ref var pi = ref _proxies[i];
+            ref var pj = ref _proxies[j];
             // Consider takes a mover first, the one created first when both move.
             if (pi.dynamic)
             {
@@ -435,10 +438,10 @@ public sealed class PhysicsWorld : EngineService
         for (int k = 0; k < _moverCount; k++)
         {
             int i = _movers[k];
-            if (proxies[i].cells.large)
+            if (_proxies[i].cells.large)
             {
                 for (int j = 0; j < high; j++)
-                    if (!ReferenceEquals(proxies[j].collider, null)) Consider(i, j);
+                    if (!ReferenceEquals(_proxies[j].collider, null)) Consider(i, j);
                 continue;
             }
             for (int n = 0; n < large.Count; n++) Consider(i, large[n]);
@@ -448,8 +451,8 @@ public sealed class PhysicsWorld : EngineService
     private void Consider(int i, int j)
     {
         if (i == j) return;
-        ref var pi = ref proxies[i];
-        ref var pj = ref proxies[j];
+        ref var pi = ref _proxies[i];
+        ref var pj = ref _proxies[j];
         // A pair of two movers is handled once, from the side created first.
         if (pj.dynamic && pj.id < pi.id) return;
         var listening = pi.listens | pj.listens;

@@ -91,10 +91,7 @@ public sealed class Material : Object
     public bool HasProperty(int id) => _values.ContainsKey(id);
 
     /// <summary>The values set on this material, by property id. For render devices.</summary>
-    public IReadOnlyDictionary<int, MaterialValue> values => _values;
-
-    /// <summary>The same values as a dictionary, so that a device walking them every draw does not box an enumerator.</summary>
-    internal Dictionary<int, MaterialValue> valueTable => _values;
+    public MaterialValueTable values => new(_values);
 
     private void Set(int id, MaterialValue value)
     {

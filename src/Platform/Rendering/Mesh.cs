@@ -91,12 +91,12 @@ public sealed class Mesh : Object
 
     public int triangleCount => _triangles.Length / 3;
 
-    // Read-only views for render devices; no copies.
-    internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
-    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
-    internal ReadOnlySpan<Color> ColorSpan => _colors;
-    internal ReadOnlySpan<Vector2> UvSpan => _uv;
-    internal ReadOnlySpan<int> IndexSpan => _triangles;
+    // Read-only views for render devices and measurements; no copies.
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+    public ReadOnlySpan<Vector2> UvSpan => _uv;
+    public ReadOnlySpan<int> IndexSpan => _triangles;
 
     /// <summary>Removes every vertex and triangle.</summary>
     public void Clear()

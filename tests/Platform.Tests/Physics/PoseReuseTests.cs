@@ -82,12 +82,12 @@ public class PoseReuseTests
         {
             change(c, parent);
             world.Sync();
-            var posed = world.proxies[c.proxy].shape;
+            var posed = world.ProxyAt(c.proxy).shape;
             var fresh = c.ComputeShape(c.transform.localToWorldMatrix);
             Assert.True(posed.Equals(fresh), $"{kind}, {step}: centre {posed.center} against {fresh.center}, bounds {posed.bounds.min}..{posed.bounds.max} against {fresh.bounds.min}..{fresh.bounds.max}");
             // The step takes the same path as the queries do.
             host.Run(1);
-            Assert.True(world.proxies[c.proxy].shape.Equals(fresh), $"{kind}, {step}, after a step");
+            Assert.True(world.ProxyAt(c.proxy).shape.Equals(fresh), $"{kind}, {step}, after a step");
         }
     }
 }
