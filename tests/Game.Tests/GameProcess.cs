@@ -58,6 +58,18 @@ public static class GameProcess
     public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? launcher = null,
         IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        var (code, stdout, stderr) = RunUnchecked(args, launcher, launcherArgs, timeoutMs, environment);
+        ReportErrors(stderr);
+        return (code, stdout, stderr);
+    }
+
+    /// <summary>
+    /// <see cref="Run"/> without counting the game's error lines as the running test's: for a caller that checks them
+    /// itself (<see cref="ErrorLines"/>), such as a test that runs beside others.
+    /// </summary>
+    public static (int code, string stdout, string stderr) RunUnchecked(IEnumerable<string> args, string? launcher = null,
+        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         using var p = Start(args, launcher, launcherArgs, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -66,31 +78,8 @@ public static class GameProcess
             p.Kill(entireProcessTree: true);
             return (-1, stdout.Result, $"the game did not exit within {timeoutMs / 1000} s\n" + stderr.Result);
         }
-        ReportErrors(stderr.Result);
         var (code, err) = GameExit(p.ExitCode, stderr.Result);
         return (code, stdout.Result, err);
-    }
-
-    /// <summary>
-    /// Runs a bash <paramref name="script"/> on a fresh X server through <paramref name="xvfb"/> (xvfb-run) and returns
-    /// the script's own exit code and output; a guard of <paramref name="timeoutMs"/> against a hang, not a speed check.
-    /// </summary>
-    public static (int code, string stdout, string stderr) RunScriptUnderXvfb(string xvfb, string script, int timeoutMs = 120_000)
-    {
-        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // -a searches from -n for a free display; a random start keeps concurrent runs on one machine from
-        // picking the same number in the moment between the check and the server start.
-        string first = System.Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (string? a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
-        foreach (string a in ExitShell) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("bash");
-        psi.ArgumentList.Add(script);
-        using var p = Process.Start(psi)!;
-        var o = p.StandardOutput.ReadToEndAsync();
-        var e = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs)) { p.Kill(true); return (-1, o.Result, "timed out\n" + e.Result); }
-        var (code, err) = GameExit(p.ExitCode, e.Result);
-        return (code, o.Result, err);
     }
 
     /// <summary>A shell between xvfb-run and the program that prints the program's exit code last on standard error.</summary>
@@ -115,8 +104,16 @@ public static class GameProcess
     /// <summary>Counts the error lines of a game's log, read from its standard error, as errors of the running test.</summary>
     public static void ReportErrors(string stderr)
     {
+        foreach (string line in ErrorLines(stderr)) LoggedErrors.Add(line);
+    }
+
+    /// <summary>The error lines of a game's log in its standard error, without their mark.</summary>
+    public static List<string> ErrorLines(string stderr)
+    {
+        var lines = new List<string>();
         foreach (string line in stderr.Split('\n'))
-            if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) LoggedErrors.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
+            if (line.StartsWith(ErrorPrefix, StringComparison.Ordinal)) lines.Add(line[ErrorPrefix.Length..].TrimEnd('\r'));
+        return lines;
     }
 
     /// <summary>The current display ("env"), else xvfb-run with its arguments; the reason when neither is there.</summary>

@@ -110,7 +110,7 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_root, "new")), "a refused run made the screenshot's folder");
     }
 
-    [SkippableTheory]
+    [SkippableTheory, Trait("Category", "Window")]
     // flags ('|' between; the screenshot is {shot}) | whether {shot} lies on a full disk | the line that says so
     [InlineData("--frames|2|--screenshot|{shot}", true, "error: the screenshot {shot} was not written")]
     [InlineData("--frames|3|--screenshot-at|2|--screenshot|{shot}", true, "error: 1 of the screenshots asked for were not written")]

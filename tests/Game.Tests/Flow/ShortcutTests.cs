@@ -72,4 +72,22 @@ public class ShortcutTests
         Assert.Equal(200, MoneySystem.Money);
         Assert.Single(g.CellLevels(), l => l == (int)MergeItemType.LVL2);
     }
+
+    [Fact]
+    public void Space_starts_the_level_and_once_it_is_lost_B_buys_nothing()
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2, [MoneySystem.MoneyKey] = 300 });
+        g.input.TapKey(KeyCode.Space);
+        g.Run(3);
+        // Nothing holds the seats: the wave walks through to the line.
+        Assert.True(g.RunUntil(() => g.Manager().lose!.activeSelf, 120f), "the level was lost");
+        g.RunFor(2.5f);
+        int coins = MoneySystem.Money;
+        g.input.TapKey(KeyCode.B);
+        g.Run(6);
+
+        Assert.Equal(coins, MoneySystem.Money);
+        Assert.All(g.CellLevels(), l => Assert.Equal(-1, l));
+        Assert.Equal(new[] { "level_started 2", "level_failed 2" }, g.Analytics().Select(e => $"{e.name} {e.level}"));
+    }
 }

@@ -12,6 +12,7 @@ namespace Game.Tests.Render;
 /// of a 960 and a 1920 pixel tall window: the board's seams draw one line per cell edge and nothing between them,
 /// and the seats' and tokens' drums draw one ring per rim.
 /// </summary>
+[Trait("Category", "Window")]
 public class OutlineShapesGpuTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;

@@ -7,6 +7,7 @@ using Xunit;
 namespace Game.Tests.Render;
 
 /// <summary>What the effect shaders produce on the GPU, read back from a real window.</summary>
+[Trait("Category", "Window")]
 public class RenderGpuTests : IClassFixture<GpuWindow>
 {
     private const float Far = 100f;

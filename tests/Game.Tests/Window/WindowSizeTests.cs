@@ -4,11 +4,13 @@ using System.Collections.Generic;
 using System.IO;
 using Game.Tests.Play;
 using MergeDefense;
+using TestKit;
 using Xunit;
 
-namespace Game.Tests;
+namespace Game.Tests.Window;
 
 /// <summary>The built game opens its window at the size --window asks for, before any size the player left it at, as its screenshot shows.</summary>
+[Trait("Category", "Window"), Collection(nameof(WindowSizeTests)), SeparateProcesses]
 public class WindowSizeTests
 {
     [SkippableTheory]
@@ -21,12 +23,6 @@ public class WindowSizeTests
     [InlineData("-", "640x700", false, 640, 700)]
     public void The_window_opens_at_the_size_asked_for(string flag, string stored, bool storedFullscreen, int width, int height)
     {
-        var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
-        if (launcher is null)
-        {
-            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
-            Skip.If(true, why);
-        }
         string dir = Directory.CreateTempSubdirectory("merge-defense-window-").FullName;
         try
         {
@@ -44,7 +40,7 @@ public class WindowSizeTests
             string shot = Path.Combine(dir, "shot.png");
             var args = new List<string> { "--scene", "Main", "--frames", "2", "--screenshot", shot, "--data-dir", data };
             if (flag != "-") args.AddRange(new[] { "--window", flag });
-            var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
+            var (code, stdout, stderr) = WindowRun.Game(args);
             Assert.True(code == 0, $"the game exited with {code}:\n{stdout}{stderr}");
             // A PNG's header chunk holds the width and height, big-endian, at bytes 16 and 20.
             byte[] png = File.ReadAllBytes(shot);

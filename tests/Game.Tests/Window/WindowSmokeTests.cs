@@ -2,11 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Platform.RaylibBackend;
+using TestKit;
 using Xunit;
 
-namespace Game.Tests;
+namespace Game.Tests.Window;
 
 /// <summary>Starts the real executable in a window on the game scene, takes a screenshot of its last frame and checks that it shows the scene and its interface (and, with the flag, the tuning panel).</summary>
+[Trait("Category", "Window"), Collection(nameof(WindowSmokeTests)), SeparateProcesses]
 public class WindowSmokeTests
 {
     private const int Width = 540, Height = 960;
@@ -20,20 +22,13 @@ public class WindowSmokeTests
     /// <summary>Runs the game on "Main" in a window for 90 frames and hands its last frame to <paramref name="check"/>.</summary>
     private static void Shoot(Action<string> check, params string[] extra)
     {
-        var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
-        if (launcher is null)
-        {
-            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
-            Skip.If(true, why);
-        }
-
         string dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
         try
         {
             string shot = Path.Combine(dir, "shot.png");
             var args = new List<string> { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
             args.AddRange(extra);
-            var (code, stdout, stderr) = launcher == "env" ? GameProcess.Run(args) : GameProcess.Run(args, launcher, launcherArgs);
+            var (code, stdout, stderr) = WindowRun.Game(args);
             string output = stdout + stderr;
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
