@@ -11,6 +11,7 @@ namespace Game.Tests.Render;
 /// either way (the opaque pass's second output, which makes the camera draw into an image of its own, or the pre-pass,
 /// which draws straight into the window): each view shows its own target, not the camera image and not a flat fill.
 /// </summary>
+[Trait("Category", "Window")]
 public class ViewGpuTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;

@@ -1,0 +1,43 @@
+using System;
+using System.Linq;
+using System.Reflection;
+using Game.Tests.Render;
+using TestKit;
+using Xunit;
+
+namespace Game.Tests.Checks;
+
+/// <summary>
+/// The window tests are marked so that the filter "Category!=Window" leaves every one of them out, and those that run
+/// beside the others have a collection of their own.
+/// </summary>
+public class WindowTestMarkTests
+{
+    private static bool IsTestClass(Type t) =>
+        t.GetMethods().Any(m => m.GetCustomAttributes<FactAttribute>().Any());
+
+    private static bool MarkedWindow(Type t) =>
+        t.GetCustomAttributesData().Any(a => a.AttributeType == typeof(TraitAttribute)
+            && a.ConstructorArguments.Select(c => c.Value as string).SequenceEqual(new[] { "Category", "Window" }));
+
+    [Fact]
+    public void Classes_on_a_GPU_window_or_running_the_game_beside_the_others_carry_the_window_trait()
+    {
+        var classes = typeof(WindowTestMarkTests).Assembly.GetTypes().Where(IsTestClass).ToList();
+        var needing = classes.Where(t => t.GetInterfaces().Contains(typeof(IClassFixture<GpuWindow>))
+            || t.GetCustomAttribute<SeparateProcessesAttribute>() is not null
+            || t.Namespace == "Game.Tests.Window" && t.Name != "WindowPointsTests").ToList();
+        Assert.Contains(needing, t => t.Name == "WindowPointerTests");
+        Assert.Contains(needing, t => t.Name == "RenderGpuTests");
+        Assert.Empty(needing.Where(t => !MarkedWindow(t)).Select(t => t.Name));
+    }
+
+    [Fact]
+    public void Every_class_that_runs_beside_the_others_has_a_collection_named_after_it()
+    {
+        var beside = typeof(WindowTestMarkTests).Assembly.GetTypes().Where(t => t.GetCustomAttribute<SeparateProcessesAttribute>() is not null).ToList();
+        Assert.Contains(beside, t => t.Name == "WindowReplayTests");
+        Assert.Empty(beside.Where(t => t.GetCustomAttributesData().SingleOrDefault(a => a.AttributeType == typeof(CollectionAttribute))
+            is not { } c || (string?)c.ConstructorArguments[0].Value != t.Name).Select(t => t.Name));
+    }
+}
