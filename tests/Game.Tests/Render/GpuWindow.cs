@@ -66,7 +66,13 @@ public sealed class GpuWindow : IDisposable
                 result = work(_window!, device);
             }
             catch (Exception e) { error = e; }
-            finally { done.Set(); }
+            finally
+            {
+                // Layout measures text with the last painter a canvas was painted with: this one is gone, and the
+                // tests after this one measure headless.
+                TextMetrics.ResetPainter();
+                done.Set();
+            }
         });
         done.Wait();
         if (error is not null) throw new InvalidOperationException("GPU work failed: " + error.Message, error);
