@@ -67,6 +67,7 @@ public class SweepInputTests
 
     [Theory]
     [InlineData("level 3: won in 15.0 s, 11 kills, 70 coins")]
+    [InlineData("level 3: won in 15.0 s, 11 kills, 70 coins; kills by variant: Imp 4, Blob 3, Goblin 2, Runner 1, Brute 1")]
     [InlineData("PURCHASE")]
     [InlineData("result 3 2 15 11 70")]
     [InlineData("result 3 1 x 11 70")]

@@ -57,7 +57,7 @@ public static class Program
     {
         var variant = Variant.Plain;
         var player = PlayerKind.Bot;
-        int seed = 1, levels = 30, attempts = 60;
+        int seed = 1, levels = MergeDefense.MainSceneValues.Levels.Length, attempts = 60;
         string? dir = null;
         for (int i = 0; i < args.Length; i++)
         {

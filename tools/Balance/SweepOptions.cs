@@ -10,7 +10,7 @@ public sealed class SweepOptions
     public const string Usage = """
         Usage: Balance [options]            runs the sweep and regenerates docs/balance.md
           --seeds N          seeds 1..N of every variant and player (default 8)
-          --levels N         the bot plays until it wins level N (default 30)
+          --levels N         the bot plays until it wins level N (default: the last record of the level table)
           --variants LIST    variants separated by ';', each key=factor pairs (keys health, count)
                              (default "health=0.8;health=1.0;health=1.2")
           --attempts N       most attempts a bot run may take (default: 2 x levels)
@@ -22,7 +22,7 @@ public sealed class SweepOptions
         """;
 
     public int seeds { get; private set; } = 8;
-    public int levels { get; private set; } = 30;
+    public int levels { get; private set; } = MergeDefense.MainSceneValues.Levels.Length;
     public List<Variant> variants { get; private set; } = new() { new(0.8, 1.0), Variant.Plain, new(1.2, 1.0) };
     public int? attempts { get; private set; }
     public int passiveAttempts { get; private set; } = 4;

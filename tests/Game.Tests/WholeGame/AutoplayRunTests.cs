@@ -41,6 +41,13 @@ public class AutoplayRunTests
         Assert.Equal(new[] { 1, 2, 3 }, results.results.Select(r => r.level));
         Assert.All(results.results, r => Assert.True(r.won, r.ToString()));
         Assert.All(results.results, r => Assert.True(r.kills > 0 && r.seconds > 0f, r.ToString()));
+        // Every variant of the scene, in its order, with the kills that make up the level's; a won level killed the
+        // whole wave: big and small enemies as the records of levels 1 to 3 hold them (4 + 0, 8 + 0, 10 + 1), and no runner
+        // before level 3, the first that holds runners.
+        Assert.All(results.results, r => Assert.Equal(["Imp", "Blob", "Goblin", "Runner", "Brute"], r.byVariant!.Select(v => v.variant)));
+        Assert.All(results.results, r => Assert.Equal(r.kills, r.byVariant!.Sum(v => v.kills)));
+        Assert.Equal([(0, 4), (0, 8), (1, 10)], results.results.Select(r => (r.byVariant![4].kills, r.kills - r.byVariant[4].kills)));
+        Assert.Equal([0, 0], results.results.Take(2).Select(r => r.byVariant![3].kills));
         Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.Level));
         g.FlushPrefs();
         Assert.Equal(4, g.StoredInts()[PrefKeys.Level]);
@@ -64,6 +71,7 @@ public class AutoplayRunTests
         Assert.Equal(2, second.level);
         Assert.False(second.won, second.ToString());
         Assert.True(second.kills < Singleton<GameManager>.Instance!.max, "enemies were left when one crossed the line");
+        Assert.Equal(second.kills, second.byVariant!.Sum(v => v.kills));
         g.FlushPrefs();
         Assert.Equal(2, g.StoredInts()[PrefKeys.Level]);
         Assert.Equal(new[] { "level_started 1", "level_completed 1", "level_started 2", "level_failed 2" }, Notifications(g));

@@ -102,6 +102,7 @@ public static class MainCombat
             if (v.Scale != 1f) root.transform.localScale = new Vector3(v.Scale);
             var enemy = root.AddComponent<Enemy>();
             enemy.type = v.Kind;
+            enemy.variant = name;
             enemy.speed = speed;
             enemy.health = big ? HealthBig : HealthSmall;
             enemy.healthFactor = v.HealthFactor;

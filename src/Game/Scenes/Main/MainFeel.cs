@@ -35,7 +35,8 @@ public static class MainFeel
         layer.shadow = Palette.Ink;
         layer.topBand = HudBandHeight;
 
-        new GameObject("Level tally", managers).AddComponent<LevelTally>();
+        var tally = new GameObject("Level tally", managers).AddComponent<LevelTally>();
+        tally.variants = EnemyVariants.ConvertAll(v => v.Name).ToArray();
     }
 
     /// <summary>A world-space spray of sparks that is only ever emitted by hand (no bursts of its own).</summary>

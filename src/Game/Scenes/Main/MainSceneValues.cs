@@ -22,6 +22,8 @@ public static class MainSceneValues
     public const float MeterTextSize = 0.0135f;
 
     // ---- levels: small enemies, big enemies, health of a small and of a big enemy ------------------
+    /// <summary>One record per level, level 1 first; levels beyond the table play its last record. A record is never
+    /// easier than the one before: no count and no health falls, and the wave grows or the small health rises.</summary>
     public static readonly LevelData[] Levels =
     {
         new() { maxEnemy = 4, maxBigEnemy = 0, enemyHp = 15, enemyBigHP = 0 },

@@ -18,6 +18,8 @@ public sealed class Enemy : Behaviour
     public Vector3 tempScale;
     public Pooler? _pooler;
     public PoolerType type = PoolerType.ENEMY;
+    /// <summary>Name of the enemy's variant, counted in the level tally when it dies; empty: no variant.</summary>
+    public string variant = "";
     public MeshRenderer? _renderer;
     public DebugMode? _debug;
     public bool isRun;
@@ -122,7 +124,7 @@ public sealed class Enemy : Behaviour
         int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
         if (!debug.isDebugEnabled) reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
         if (tally == null) tally = Singleton<LevelTally>.Instance;
-        if (tally != null) tally.Killed(reward);
+        if (tally != null) tally.Killed(reward, variant);
         money!.ChangeCoinInstance(reward);
     }
 
