@@ -69,6 +69,19 @@ needed=$(objdump -T "$game/MergeDefense" "$game/libraylib.so" | grep -o 'GLIBC_[
 echo "glibc needed: $needed (the README says $floor or newer)"
 [ -n "$floor" ] && [ "$needed" = "$floor" ] || { echo "check-release: the binaries need glibc $needed, the player README states '$floor'" >&2; failed=1; }
 
+# The notices of what raylib compiles in: each listed library is in the shipped libraylib.so and its notice ships;
+# no notice in build/licenses/natives/ is left off the list.
+listed=$(grep -v '^#' build/licenses/natives.list)
+symbols=$(nm "$game/libraylib.so" | awk '{ print $NF }' | sed 's/\..*//' | sort -u)
+while read -r notice symbol; do
+  grep -qxF "$symbol" <<<"$symbols" || { echo "check-release: libraylib.so has no $symbol: is ${notice%.txt} still compiled in?" >&2; failed=1; }
+  [ -s "$game/licenses/$notice" ] || { echo "check-release: the archive lacks licenses/$notice" >&2; failed=1; }
+done <<<"$listed"
+for f in build/licenses/natives/*.txt; do
+  grep -q "^$(basename "$f") " <<<"$listed" || { echo "check-release: $f is not in build/licenses/natives.list" >&2; failed=1; }
+done
+echo "licence notices: $(wc -l <<<"$listed") libraries compiled into raylib, each found in libraylib.so and noticed"
+
 # The desktop entry: installed for a user it points at this folder and names the window's class; uninstalled it is gone.
 home="$fresh/home"
 mkdir -p "$home"

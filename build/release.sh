@@ -35,6 +35,9 @@ check_binary() { # file rid
   esac
 }
 
+# The notices of the libraries compiled into raylib's native library (build/licenses/natives.list).
+native_notices() { grep -v '^#' build/licenses/natives.list | cut -d' ' -f1; }
+
 # Lists the archive and checks that it holds the executable and native library for its platform.
 check_archive() { # archive name rid
   local archive=$1 name=$2 rid=$3 listing need exe lib
@@ -52,6 +55,7 @@ check_archive() { # archive name rid
   esac
   need+=("$name/README.txt" "$name/licenses/raylib.txt" "$name/licenses/Raylib-cs.txt" "$name/licenses/DejaVu.txt"
          "$name/licenses/dotnet-LICENSE.txt" "$name/licenses/dotnet-THIRD-PARTY-NOTICES.txt")
+  for f in $(native_notices); do need+=("$name/licenses/$f"); done
   for f in "${need[@]}"; do
     grep -qxF "$f" <<<"$listing" || fail "$archive lacks $f"
   done
@@ -75,6 +79,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   mkdir -p "$stage/licenses" "$out/symbols/$rid"
   cp build/licenses/raylib.txt build/licenses/Raylib-cs.txt "$stage/licenses/"
+  for f in $(native_notices); do cp "build/licenses/natives/$f" "$stage/licenses/"; done
   cp src/Platform.Raylib/Fonts/LICENSE-DejaVu.txt "$stage/licenses/DejaVu.txt"
   cp "$pack/LICENSE.TXT" "$stage/licenses/dotnet-LICENSE.txt"
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$stage/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
