@@ -18,7 +18,7 @@ public sealed unsafe class OffscreenWindow : IDisposable
     /// <paramref name="error"/>, when none can be had (no display).</summary>
     public static OffscreenWindow? TryOpen(int width, int height, string title, out string? error)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {

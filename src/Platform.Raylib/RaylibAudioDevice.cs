@@ -27,8 +27,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default sound card, or returns null (after closing what was opened) when there is none.</summary>
     public static RaylibAudioDevice? TryOpen(int sampleRate = AudioMixer.DefaultSampleRate)
     {
+        AlsaErrors.Silence();
+        using var held = RaylibLog.HoldAudioWarnings();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
+        held.Release();
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 1);
         if (!Raylib.IsAudioStreamValid(stream))

@@ -62,7 +62,7 @@ public sealed class WindowHost : IDisposable
                     : $"error: could not open a window: no X display at '{display}'");
                 return 1;
             }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibLog.Install();
             var flags = ConfigFlags.ResizableWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
