@@ -35,6 +35,29 @@ check_binary() { # file rid
   esac
 }
 
+# An unsigned little-endian number of $3 bytes at offset $2 of file $1.
+le() { od -An -tu"$3" -j"$2" -N"$3" --endian=little "$1" | tr -d ' '; }
+
+# The Windows executable's own resources (its .rsrc section, not the bundled assemblies after it) name the game and
+# MergeDefense.exe, and its manifest declares per-monitor DPI awareness and the supported systems.
+check_windows_resources() { # exe
+  local exe=$1 pe sections table i at rsrc strings_ manifest
+  pe=$(le "$exe" 60 4); sections=$(le "$exe" $((pe + 6)) 2); table=$((pe + 24 + $(le "$exe" $((pe + 20)) 2)))
+  for ((i = 0; i < sections; i++)); do
+    at=$((table + i * 40))
+    [ "$(dd if="$exe" bs=1 skip=$at count=5 status=none)" = .rsrc ] || continue
+    rsrc=$(dd if="$exe" bs=4096 iflag=skip_bytes,count_bytes skip="$(le "$exe" $((at + 20)) 4)" count="$(le "$exe" $((at + 16)) 4)" status=none | base64 -w0)
+  done
+  [ -n "${rsrc:-}" ] || fail "$exe has no resource section"
+  strings_=$(base64 -d <<<"$rsrc" | strings -el)
+  for pair in "ProductName=Merge Defense" "OriginalFilename=MergeDefense.exe" "ProductVersion=$version" "LegalCopyright=$(prop Copyright win-x64)"; do
+    grep -A1 -xF "${pair%%=*}" <<<"$strings_" | grep -qxF "${pair#*=}" || fail "$exe's version resource lacks ${pair%%=*} '${pair#*=}'"
+  done
+  manifest=$(base64 -d <<<"$rsrc" | strings)
+  grep -qF 'PerMonitorV2' <<<"$manifest" || fail "$exe's manifest declares no PerMonitorV2 DPI awareness"
+  grep -qF 'supportedOS Id="{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}"' <<<"$manifest" || fail "$exe's manifest declares no supported Windows"
+}
+
 # The notices of the libraries compiled into raylib's native library (build/licenses/natives.list).
 native_notices() { grep -v '^#' build/licenses/natives.list | cut -d' ' -f1; }
 
@@ -96,6 +119,7 @@ for rid in "${rids[@]}"; do
       ;;
     win-*)
       cp "$pub/MergeDefense.exe" "$pub/raylib.dll" "$stage/"
+      check_windows_resources "$stage/MergeDefense.exe"
       sed -i 's/$/\r/' "$stage/README.txt"
       archive="$out/$name.zip"
       ;;
