@@ -85,6 +85,12 @@ check_archive() { # archive name rid
   check_binary "$out/stage/$exe" "$rid"
 }
 
+# The bundle checker, built once when a macOS archive is asked for.
+macbundle="$out/tools/MacBundle/MacBundle.dll"
+if printf '%s\n' "${rids[@]}" | grep -q '^osx-'; then
+  dotnet build tools/MacBundle/MacBundle.csproj -c Release -o "$out/tools/MacBundle" --nologo -v:q -clp:NoSummary
+fi
+
 for rid in "${rids[@]}"; do
   case "$rid" in linux-x64|win-x64|osx-arm64|osx-x64) ;; *) fail "unknown platform '$rid' (linux-x64, win-x64, osx-arm64, osx-x64)" ;; esac
   echo "== $rid"
@@ -128,7 +134,11 @@ for rid in "${rids[@]}"; do
       mkdir -p "$app/MacOS" "$app/Resources"
       cp "$pub/MergeDefense" "$pub/libraylib.dylib" "$app/MacOS/"
       cp build/icon/MergeDefense.icns "$app/Resources/"
-      sed "s/@VERSION@/$version/" build/macos/Info.plist > "$app/Info.plist"
+      sed -e "s/@VERSION@/$version/" -e "s/@COPYRIGHT@/$(prop Copyright "$rid")/" build/macos/Info.plist > "$app/Info.plist"
+      # Every Mach-O signed ad hoc where it is not signed yet, then every Mach-O's own minimum macOS version must be
+      # the one Info.plist states (tools/MacBundle).
+      dotnet "$macbundle" sign "$stage/MergeDefense.app" || fail "$name's Mach-O files could not be signed"
+      dotnet "$macbundle" check "$stage/MergeDefense.app" || fail "$name's Info.plist and its Mach-O files disagree on the minimum macOS version"
       archive="$out/$name.tar.gz"
       ;;
   esac

@@ -13,7 +13,7 @@ namespace Game.Tests.Release;
 public static class AppIcon
 {
     public static readonly int[] IcoSizes = { 16, 24, 32, 48, 64, 256 };
-    public static readonly int[] IcnsSizes = { 16, 32, 64, 128, 256, 512 };
+    public static readonly int[] IcnsSizes = { 16, 32, 64, 128, 256, 512, 1024 };
     /// <summary>The PNG sizes kept beside the containers (the Linux archive's icon is the 256 one).</summary>
     public static readonly int[] PngSizes = { 256, 512 };
 

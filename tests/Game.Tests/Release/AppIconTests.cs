@@ -50,6 +50,12 @@ public class AppIconTests
         }
         foreach (string? name in new[] { "MergeDefense.ico", "MergeDefense.icns" })
             Assert.True(File.Exists(Path.Combine(folder, name)), $"{name} is missing; make it with MD_WRITE_ICONS=1");
+        // The .icns holds every size up to the 1024 px image that macOS uses on Retina displays and in Finder.
+        byte[] icns = File.ReadAllBytes(Path.Combine(folder, "MergeDefense.icns"));
+        var elements = new List<string>();
+        for (int at = 8; at < icns.Length; at += BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4)))
+            elements.Add(Encoding.ASCII.GetString(icns, at, 4));
+        Assert.Equal(new[] { "icp4", "icp5", "icp6", "ic07", "ic08", "ic09", "ic10" }, elements);
     }
 
     [Fact]
