@@ -14,10 +14,14 @@ public sealed partial class MergeMechanic
         else if (isDrag && target != null) Drag();
     }
 
-    /// <summary>Whether a unit of level <paramref name="unit"/> takes a dropped token of level <paramref name="token"/>:
-    /// one above its level, or one of its own level below the top level (the release below gives it either way).</summary>
-    public static bool UnitTakes(MergeItemType unit, MergeItemType token) =>
-        unit < token || (unit == token && unit <= MergeItemType.LVL5);
+    /// <summary>The level a unit of level <paramref name="unit"/> takes from a dropped token of level <paramref name="token"/>:
+    /// a token above its level gives the token's level, one of its own level below the top gives the next level;
+    /// null when it refuses the token. The one statement of the rule: the release, the drop cues and the bot read it.</summary>
+    public static MergeItemType? LevelGiven(MergeItemType unit, MergeItemType token) =>
+        unit < token ? token : unit == token && unit <= MergeItemType.LVL5 ? unit + 1 : null;
+
+    /// <summary>Whether a unit of level <paramref name="unit"/> takes a dropped token of level <paramref name="token"/> (see <see cref="LevelGiven"/>).</summary>
+    public static bool UnitTakes(MergeItemType unit, MergeItemType token) => LevelGiven(unit, token) is not null;
 
     private Ray PointerRay() => _camera!.ScreenPointToRay(Input.mousePosition);
 
@@ -73,16 +77,14 @@ public sealed partial class MergeMechanic
         if (unit == null) { WayBack(); return; }
         var token = item.GetComponent<MergeItem>();
         if (token == null) { WayBack(); return; }
-        var u = unit.level;
-        var t = token._type;
-        if (u < t) GiveToUnit(hit.transform, t);
-        else if (u == t && u <= MergeItemType.LVL5) GiveToUnit(hit.transform, t + 1);
-        else if (u == t) WayBack();
-        else
+        if (LevelGiven(unit.level, token._type) is { } level)
         {
-            if (_selectedCharacter != null) _selectedCharacter.UnSelected();
-            WayBack();
+            GiveToUnit(hit.transform, level);
+            return;
         }
+        // A unit above the token lets go of its enlarged look; one at the top level of the same level keeps it.
+        if (unit.level > token._type && _selectedCharacter != null) _selectedCharacter.UnSelected();
+        WayBack();
     }
 
     private void GiveToUnit(Transform unit, MergeItemType level)
