@@ -29,6 +29,6 @@ public static class LoadingScene
         var manager = new GameObject("Loading").AddComponent<LoadingManager>();
         manager.slider = slider;
         manager.frameRate = FrameRate;
-        SceneSounds.Install(GameSounds.Set);
+        SceneSounds.Install(GameSounds.Set, ScreenMusic.Now);
     }
 }

@@ -34,7 +34,7 @@ internal static class GameLayers
             "Scripts/audio", "Scripts/Other"],
         ["Scripts/economy"] = ["Scripts/audio", "Scripts/Other"],
         ["Scripts/pools"] = [],
-        ["Scripts/audio"] = ["Scripts/flow", "Scripts/Other"],
+        ["Scripts/audio"] = [],
         ["Scripts/Other"] = [],
     };
 

@@ -93,7 +93,7 @@ public class GameAudioTests
         Assert.Equal(Vector3.Zero, probe.position);
         Assert.Equal(GameState.Playing, GameManager.State);
         Assert.True(Capture.Peak(s, 30, 60) > 300, "music while paused");
-        Assert.Equal(GameAudio.PauseDuck, Mixer(g).musicDuck);
+        Assert.Equal(ScreenMusic.PauseDuck, Mixer(g).musicDuck);
 
         g.input.TapKey(KeyCode.Escape);
         g.Run(10);
@@ -226,8 +226,8 @@ public class GameAudioTests
 
     [Theory]
     // how the level ends, the music then and its level
-    [InlineData("won", "menu", GameAudio.EndScreenDuck)]
-    [InlineData("lost", "menu", GameAudio.EndScreenDuck)]
+    [InlineData("won", "menu", ScreenMusic.EndScreenDuck)]
+    [InlineData("lost", "menu", ScreenMusic.EndScreenDuck)]
     [InlineData("playing", "play", 1f)]
     public void The_music_fits_the_screen_and_ducks_under_the_end_screens(string ending, string music, float duck)
     {

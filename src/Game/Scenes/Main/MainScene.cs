@@ -95,6 +95,6 @@ public static class MainScene
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
         MainPauseMenu.Build(hud.Canvas.transform);
         MainLook.Build();
-        SceneSounds.Install(GameSounds.Set);
+        SceneSounds.Install(GameSounds.Set, ScreenMusic.Now);
     }
 }

@@ -2,18 +2,11 @@ namespace MergeDefense;
 
 /// <summary>
 /// The game's side of sound: the synthesized bank, the player's sound settings applied to the buses, and the
-/// music that fits the screen (the play loop while a level runs, the calm loop elsewhere, ducked under the
-/// completion and failure screens and while paused). Decided after the frame's routines, from the game's state.
-/// Silent until a scene gives it the game's sounds (<see cref="Use"/>): a fixture scene without them plays nothing.
+/// music the screen calls for (<see cref="screen"/>), decided after the frame's routines. Silent until a scene
+/// gives it the game's sounds (<see cref="Use"/>): a fixture scene without them plays nothing.
 /// </summary>
 public sealed class GameAudio : EngineService
 {
-    /// <summary>Music level under the completion and failure screens.</summary>
-    public const float EndScreenDuck = 0.35f;
-
-    /// <summary>Music level while the pause panel is open.</summary>
-    public const float PauseDuck = 0.5f;
-
     /// <summary>Level of every effect relative to its recipe's peak: room for a busy fight under the mixer's ceiling.</summary>
     public const float EffectsLevel = 0.75f;
 
@@ -23,6 +16,9 @@ public sealed class GameAudio : EngineService
     private bool _applied;
 
     public GameAudio() => _mixer = Engine.Current.GetService<AudioService>().mixer;
+
+    /// <summary>The music the screen calls for, asked once a frame after the routines; the scene sets it. Without it, the calm loop.</summary>
+    public System.Func<MusicCue>? screen;
 
     /// <summary>Makes (or takes the process's) bank of <paramref name="set"/> at the mixer's rate; called by each
     /// scene's builder. Main thread.</summary>
@@ -60,17 +56,9 @@ public sealed class GameAudio : EngineService
     {
         if (!_applied) Apply(PlayerSettings.Read());
         if (_bank is null) return;
-        var gm = Singleton<GameManager>.Instance;
-        var music = _bank.menuMusic;
-        float duck = 1f;
-        if (gm != null)
-        {
-            bool endScreen = (gm.complete != null && gm.complete.activeInHierarchy) || (gm.lose != null && gm.lose.activeInHierarchy);
-            if (endScreen) duck = EndScreenDuck;
-            else if (GameManager.IsPlaying) music = _bank.playMusic;
-        }
-        if (PauseMenu.IsOpen) duck = System.MathF.Min(duck, PauseDuck);
+        var cue = screen is null ? MusicCue.Calm : screen();
+        var music = cue.playLoop ? _bank.playMusic : _bank.menuMusic;
         if (!ReferenceEquals(_mixer.music, music)) _mixer.PlayMusic(music, 1f, 0.8f);
-        _mixer.musicDuck = duck;
+        _mixer.musicDuck = cue.duck;
     }
 }

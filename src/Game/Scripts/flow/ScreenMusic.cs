@@ -1,0 +1,28 @@
+namespace MergeDefense;
+
+/// <summary>The music the game's screens call for: the play loop while a level runs, the calm loop elsewhere, ducked
+/// under the completion and failure screens and while paused. The scenes hand <see cref="Now"/> to the game's audio.</summary>
+public static class ScreenMusic
+{
+    /// <summary>Music level under the completion and failure screens.</summary>
+    public const float EndScreenDuck = 0.35f;
+
+    /// <summary>Music level while the pause panel is open.</summary>
+    public const float PauseDuck = 0.5f;
+
+    /// <summary>The cue of this frame's screen, read after the frame's routines.</summary>
+    public static MusicCue Now()
+    {
+        var gm = Singleton<GameManager>.Instance;
+        bool play = false;
+        float duck = 1f;
+        if (gm != null)
+        {
+            bool endScreen = (gm.complete != null && gm.complete.activeInHierarchy) || (gm.lose != null && gm.lose.activeInHierarchy);
+            if (endScreen) duck = EndScreenDuck;
+            else play = GameManager.IsPlaying;
+        }
+        if (PauseMenu.IsOpen) duck = System.MathF.Min(duck, PauseDuck);
+        return new MusicCue(play, duck);
+    }
+}
