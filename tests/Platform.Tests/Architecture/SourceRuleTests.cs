@@ -12,10 +12,12 @@ public class SourceRuleTests
     /// <summary>Folders of the tree whose files are checked.</summary>
     private static readonly string[] Checked = ["src", "tests", "bench", "tools", "analyzers"];
 
-    /// <summary>Where the native library may be named: its backend, the executable's start-up that opens the window, and
-    /// the bare comparison program, which draws the game's recorded frame with the library alone.</summary>
+    /// <summary>Where the native library may be named: its backend, the executable's start-up that opens the window,
+    /// the bare comparison program, which draws the game's recorded frame with the library alone, and the test of the
+    /// backend's log routing, which has the library write log lines.</summary>
     private static bool MayNameRaylib(string path) =>
-        path.StartsWith("src/Platform.Raylib/") || path == "src/Game/Program.cs" || path.StartsWith("bench/Bare/");
+        path.StartsWith("src/Platform.Raylib/") || path == "src/Game/Program.cs" || path.StartsWith("bench/Bare/")
+        || path == "tests/Game.Tests/RaylibLogTests.cs";
 
     private static readonly Regex RaylibInCode = new(@"\bRaylib_cs\b|(?<![\w.])(?:Raylib|Rlgl)\s*\.", RegexOptions.Compiled);
     private static readonly Regex RaylibInProject = new(@"Include=""Raylib-cs""", RegexOptions.Compiled);
