@@ -10,7 +10,5 @@ public readonly struct MaterialValueTable
 
     internal MaterialValueTable(Dictionary<int, MaterialValue> values) => _values = values;
 
-    public int Count => _values.Count;
-
     public Dictionary<int, MaterialValue>.Enumerator GetEnumerator() => _values.GetEnumerator();
 }
