@@ -109,6 +109,44 @@ public class BoardPlayTests
     }
 
     [Theory]
+    // token's cell, where on the token it is grabbed (x from its centre), the cell it is dropped over and where over
+    // that cell the token is let go (x from the cell's centre), whether the grab offset counted once more would leave
+    // that cell
+    [InlineData(8, -0.38f, 10, 0.35f, true)]
+    [InlineData(11, 0.38f, 9, -0.35f, true)]
+    [InlineData(8, 0f, 10, 0f, false)]
+    public void A_dropped_token_lands_on_the_cell_under_it_wherever_it_was_grabbed(int from, float grabX, int to, float dropX, bool offsetLeaves)
+    {
+        using var g = new GameFixture(stored: Stored(tokens: [(from, MergeItemType.LVL3)]));
+        var input = g.input;
+        var press = g.ScreenOf(g.TokenPoint(from) + new System.Numerics.Vector3(grabX, 0f, 0f));
+        input.Press(press);
+        g.Run(2);
+        Assert.True(g.Board.isDrag, "the token is picked");
+        var offset = g.Board.offset;
+        Assert.Equal(offsetLeaves, System.MathF.Abs(dropX + offset.X) > MainSceneValues.CellSize * 0.5f);
+
+        // The pointer over the ground point that puts the hand, and the token with it, at the drop point.
+        var dropAt = g.Board._placements[to].transform.position + new System.Numerics.Vector3(dropX, 0f, 0f);
+        var above = new System.Numerics.Vector3(dropAt.X - offset.X, 10f, dropAt.Z - offset.Z);
+        Assert.True(Physics.Raycast(new Ray(above, -System.Numerics.Vector3.UnitY), out var ground, 100f, g.Board.groundLayer));
+        var release = g.ScreenOf(ground.point);
+        for (int i = 1; i <= 12; i++)
+        {
+            input.MoveTo(System.Numerics.Vector2.Lerp(press, release, i / 12f));
+            g.Run(2);
+        }
+        var token = g.Board._placements[from].onItem!;
+        Assert.InRange(token.transform.position.X - dropAt.X, -0.01f, 0.01f);
+        Assert.InRange(token.transform.position.Z - dropAt.Z, -0.01f, 0.01f);
+        input.Release();
+        g.Run(20);
+
+        Assert.Equal(from == to ? (int)MergeItemType.LVL3 : -1, g.CellLevels()[from]);
+        Assert.Equal((int)MergeItemType.LVL3, g.CellLevels()[to]);
+    }
+
+    [Theory]
     [InlineData(MergeItemType.LVL1, MergeItemType.LVL4, MergeItemType.LVL4, true)]
     [InlineData(MergeItemType.LVL2, MergeItemType.LVL2, MergeItemType.LVL3, true)]
     [InlineData(MergeItemType.LVL5, MergeItemType.LVL5, MergeItemType.LVL6, true)]
