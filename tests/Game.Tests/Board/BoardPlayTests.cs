@@ -210,30 +210,49 @@ public class BoardPlayTests
         Assert.Equal(money >= 100, log.Texts.Contains("PURCHASE"));
     }
 
-    [Theory]
-    [InlineData(MergeItemType.LVL2, MergeItemType.LVL3, 150)]
-    [InlineData(MergeItemType.LVL6, MergeItemType.LVL6, 1600)]
-    [InlineData(null, null, 100)]
-    public void Selling_the_board_pays_half_its_worth_at_least_100_and_empties_the_stored_board(MergeItemType? token, MergeItemType? unit, int expected)
+    public static TheoryData<(int, MergeItemType)[], (int, MergeItemType)[], int, string[]> Sales => new()
     {
-        var tokens = token is MergeItemType t ? new[] { (4, t) } : [];
-        var units = unit is MergeItemType u ? new[] { (1, u) } : [];
-        using var log = Log.StartCapture();
+        // tokens on cells, unit levels, balance after the sale, the sale's log lines in order (worths 0, 100, 200,
+        // 400, 800, 1600 for LVL1 to LVL6)
+        {
+            [(4, MergeItemType.LVL2)], [(1, MergeItemType.LVL3)], 150,
+            ["PLACEMENT - LVL2 to 100", "PLACEMENTS MONEY 100", "MONEY CHARACTER EACH 200", "CHARACTERS MONEY 300", "MONEY 150"]
+        },
+        {
+            [(4, MergeItemType.LVL6)], [(1, MergeItemType.LVL6)], 1600,
+            ["PLACEMENT - LVL6 to 1600", "PLACEMENTS MONEY 1600", "MONEY CHARACTER EACH 1600", "CHARACTERS MONEY 3200", "MONEY 1600"]
+        },
+        {
+            [(7, MergeItemType.LVL1), (2, MergeItemType.LVL3)], [(3, MergeItemType.LVL4), (0, MergeItemType.LVL2)], 350,
+            [
+                "PLACEMENT - LVL3 to 200", "PLACEMENT - LVL1 to 0", "PLACEMENTS MONEY 200",
+                "MONEY CHARACTER EACH 100", "MONEY CHARACTER EACH 400", "CHARACTERS MONEY 700", "MONEY 350",
+            ]
+        },
+        { [], [], 100, ["PLACEMENTS MONEY 0", "CHARACTERS MONEY 0", "MONEY 100"] },
+    };
+
+    private static readonly string[] SaleLines = ["PLACEMENT - ", "PLACEMENTS MONEY ", "MONEY CHARACTER EACH ", "CHARACTERS MONEY ", "MONEY "];
+
+    [Theory]
+    [MemberData(nameof(Sales))]
+    public void Selling_the_board_pays_half_its_worth_at_least_100_logs_each_worth_and_empties_the_stored_board(
+        (int, MergeItemType)[] tokens, (int, MergeItemType)[] units, int expected, string[] lines)
+    {
         using var g = new GameFixture(stored: Stored(0, tokens, units));
         g.Click("SELL");
         Assert.Equal($"Sell every hero and token?\nYour coins become {expected}.", g.Button("Confirm sell").transform.parent!.Find("Text")!.GetComponent<Text>()!.text);
+        using var log = Log.StartCapture();
         g.Click("Confirm sell");
         g.RunFor(0.2f);
 
-        int[] worth = MainSceneValues.Moneys;
-        int total = (token is MergeItemType a ? worth[(int)a] : 0) + (unit is MergeItemType b ? worth[(int)b] : 0);
-        Assert.Equal(expected, System.Math.Max(100, total / 2));
         g.FlushPrefs();
         var ints = g.StoredInts();
         Assert.Equal(expected, ints[Money]);
         for (int i = 0; i < 12; i++) Assert.Equal(-1, ints[Cell(i)]);
         for (int i = 0; i < 5; i++) Assert.Equal(0, ints[Unit(i)]);
-        Assert.Contains(log.Texts, l => l == "CHARACTERS MONEY " + total);
+        // Cells in cell order, then units in unit order, then the balance.
+        Assert.Equal(lines, log.Texts.Where(t => SaleLines.Any(p => t.StartsWith(p, System.StringComparison.Ordinal))).ToArray());
     }
 
     [Fact]
