@@ -95,10 +95,12 @@ public sealed partial class MergeMechanic
             PlayerPrefs.SetInt(UnitKey(i), (int)_characters[i].level);
     }
 
-    /// <summary>First frame: rebuilds the stored tokens on their cells and the stored unit levels.</summary>
+    /// <summary>First frame: rebuilds the stored tokens on their cells and the stored unit levels. A board counts as
+    /// stored when any cell has a key, so one damaged key (the preferences store drops an entry of the wrong kind)
+    /// costs that cell only; with none, every cell is stored empty.</summary>
     private void RestoreBoard()
     {
-        if (!PlayerPrefs.HasKey(CellKey(0)))
+        if (!AnyCellStored())
             for (int i = 0; i < _placements.Count; i++) PlayerPrefs.SetInt(CellKey(i), EmptyCell);
         CheckDatas();
         for (int i = 0; i < _characters.Length; i++)
@@ -112,6 +114,13 @@ public sealed partial class MergeMechanic
             }
             _characters[i].SetLevel((MergeItemType)v);
         }
+    }
+
+    private bool AnyCellStored()
+    {
+        for (int i = 0; i < _placements.Count; i++)
+            if (PlayerPrefs.HasKey(CellKey(i))) return true;
+        return false;
     }
 
     /// <summary>Restores the cells. A stored value the game never writes (not -1 and not 0..5) leaves that cell
