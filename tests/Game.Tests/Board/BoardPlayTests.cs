@@ -275,6 +275,45 @@ public class BoardPlayTests
         Assert.Equal(new[] { -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 }, g.CellLevels());
     }
 
+    [Theory]
+    // what acts while the cover fades up over the sold board (the level won under the open question)
+    [InlineData("CONTINUE")]        // completed the level and wrote the sold board back: coins and tokens both kept
+    [InlineData("continue key")]
+    [InlineData("retry")]
+    [InlineData("tuning save")]
+    [InlineData("drag")]
+    public void Nothing_done_while_the_sale_fades_out_writes_the_sold_board_back(string during)
+    {
+        using var g = new GameFixture(stored: Stored(2500, [(4, MergeItemType.LVL3), (6, MergeItemType.LVL3)], [(1, MergeItemType.LVL5)]));
+        g.Click("PLAY");
+        g.Click("SELL");
+        g.Kill();
+        g.RunFor(1.1f + FlowFixture.ButtonPopIn);
+        var gm = g.Manager();
+        Assert.True(g.Shows("CONTINUE"), "the level is won under the question");
+        g.Click("Confirm sell");
+        Assert.Equal(InputAction.STOP, GameManager.Input);
+
+        switch (during)
+        {
+            case "CONTINUE": g.Button("CONTINUE").onClick.Invoke(); break;
+            case "continue key": g.input.TapKey(KeyCode.Return); g.Run(2); break;
+            case "retry": gm.RestartScene(0); break;
+            case "tuning save": DebugMode.Instance!.SaveData(); break;
+            case "drag": g.Board.enabled = true; g.Drag(g.TokenPoint(4), g.TokenPoint(6)); break;
+        }
+        Assert.True(g.RunUntil(() => !ReferenceEquals(gm, Object.FindObjectOfType<GameManager>()), 3f), "the scene loads again");
+        g.RunFor(2f);
+
+        g.FlushPrefs();
+        var ints = g.StoredInts();
+        Assert.Equal(600, ints[Money]); // half of 200 + 200 + 800
+        Assert.Equal(2, ints[Level]);
+        Assert.All(g.CellLevels(), c => Assert.Equal(-1, c));
+        Assert.All(g.Units, u => Assert.Equal(MergeItemType.LVL1, u.level));
+        Assert.Equal(600, MoneySystem.Money);
+    }
+
     [Fact]
     public void Cancelling_the_sell_question_keeps_the_coins_the_board_and_the_line_and_lets_tokens_move_again()
     {

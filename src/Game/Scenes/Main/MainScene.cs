@@ -78,12 +78,12 @@ public static class MainScene
         hud.SellConfirm.onClick.AddListener(hud.SellQuestion.Confirm);
         hud.SellQuestion.onConfirm.AddListener(() =>
         {
-            board.RestartTable();
             // The loading cover fades up over the sold board, and the scene loads again under it, instead of
-            // cutting straight from the question to the next scene's cover.
+            // cutting straight from the question to the next scene's cover. Nothing may store the board meanwhile.
+            if (!gm.ReloadAfterSale(hud.Loading.duration)) return;
+            board.RestartTable();
             hud.Loading.gameObject.SetActive(true);
             hud.Loading.Show();
-            gm.Wait(hud.Loading.duration, gm.OnReplayButton);
         });
         hud.Play.onClick.AddListener(gm.StartGame);
         gm.OnStartGame.AddListener(hud.StartPanelLeave.Play);

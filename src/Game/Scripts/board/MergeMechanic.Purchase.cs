@@ -83,9 +83,14 @@ public sealed partial class MergeMechanic
         return new Vector3(p.X, 1f, p.Z);
     }
 
-    /// <summary>Stores every cell's token level (-1 when empty) and every unit's level.</summary>
+    /// <summary>Whether <see cref="RestartTable"/> has sold this scene's board: the store holds the emptied board,
+    /// and the tokens and units still shown must not be written back.</summary>
+    public bool isSold { get; private set; }
+
+    /// <summary>Stores every cell's token level (-1 when empty) and every unit's level; nothing after a sale.</summary>
     public void SetDatas()
     {
+        if (isSold) return;
         for (int i = 0; i < _placements.Count; i++)
         {
             var on = _placements[i].onItem;
@@ -186,6 +191,7 @@ public sealed partial class MergeMechanic
             PlayerPrefs.SetInt(UnitKey(i), 0);
         }
         Log.Info("CHARACTERS MONEY " + total);
+        isSold = true;
         Singleton<MoneySystem>.Instance.SetMoney(total / 2);
     }
 }

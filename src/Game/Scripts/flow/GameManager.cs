@@ -229,6 +229,19 @@ public sealed partial class GameManager : Singleton<GameManager>
         this.Wait(1.5f, () => SceneManager.LoadScene(SceneNames.Main));
     }
 
+    /// <summary>The board's sale leaves the scene: from now on the input gate stays STOP and the end-of-level actions
+    /// do nothing (one of them would store the board the sale has just emptied back), and "Main" loads again after
+    /// <paramref name="seconds"/> without storing anything. False, doing nothing, when an end-of-level action has
+    /// already acted.</summary>
+    public bool ReloadAfterSale(float seconds)
+    {
+        if (isClicked) return false;
+        isClicked = true;
+        Input = InputAction.STOP;
+        this.Wait(seconds, () => SceneManager.LoadScene(SceneNames.Main));
+        return true;
+    }
+
     /// <summary>Reloads at once without saving (the tuning panel saves the board itself first).</summary>
     public void OnReplayButton()
     {
