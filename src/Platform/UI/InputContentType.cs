@@ -6,6 +6,6 @@ public enum InputContentType
     Standard,
     /// <summary>Digits, and '-' as the first character.</summary>
     IntegerNumber,
-    /// <summary>Digits, one '.', and '-' as the first character.</summary>
+    /// <summary>Digits, points and commas as typed, and '-' as the first character.</summary>
     DecimalNumber,
 }

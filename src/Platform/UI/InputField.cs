@@ -57,7 +57,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     }
 
     /// <summary>Whether <paramref name="c"/> may be appended to <paramref name="current"/> for the given kind. A decimal
-    /// field takes one separator, a point or a comma, and shows either as a point.</summary>
+    /// field takes digits, a sign in front, and points and commas as typed: whether a comma is a decimal comma or a
+    /// thousands separator, and what two separators mean, is for the reader of the text to decide.</summary>
     public static bool Accepts(InputContentType kind, string current, char c)
     {
         switch (kind)
@@ -67,8 +68,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             case InputContentType.DecimalNumber:
                 if (char.IsAsciiDigit(c)) return true;
                 if (c == '-') return current.Length == 0;
-                // A decimal comma is a decimal point typed on another keyboard layout; it is written as a point.
-                return (c == '.' || c == ',') && !current.Contains('.') && !current.Contains(',');
+                return c == '.' || c == ',';
             default:
                 return !char.IsControl(c);
         }
@@ -108,7 +108,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             if (c == '\n' || c == '\r') { DeactivateInputField(); return; }
             if (characterLimit > 0 && _text.Length >= characterLimit) continue;
             if (!Accepts(contentType, _text, c)) continue;
-            text = _text + (contentType == InputContentType.DecimalNumber && c == ',' ? '.' : c);
+            text = _text + c;
         }
         if (Input.GetKeyDownOrRepeat(KeyCode.Backspace)) Backspace();
         if (Input.GetKeyDown(KeyCode.Escape))

@@ -238,18 +238,34 @@ public class ValueFaultTests
     // ---- Decimal fields and vector text read the same everywhere ----
 
     [Theory]
-    // key, typed, shown, stored
-    [InlineData("SPEED_SMALL", "4,5", "4.5", 4.5f)] // was 45
-    [InlineData("SPEED_CHAR_1", "0,25", "0.25", 0.25f)]
-    [InlineData("SPEED_BIG", ",5", ".5", 0.5f)]
-    [InlineData("SPEED_CHAR_3", "2,5,1", "2.51", 2.51f)]
-    public void A_decimal_comma_is_a_decimal_point_in_a_decimal_field(string key, string typed, string shown, float stored)
+    // key, typed (and shown as typed), stored (NaN: refused in red, nothing stored). A comma is a decimal comma only
+    // as the text's one separator and not followed by exactly three digits.
+    [InlineData("SPEED_SMALL", "4,5", 4.5f)] // was 45
+    [InlineData("SPEED_CHAR_1", "0,25", 0.25f)]
+    [InlineData("SPEED_BIG", ",5", 0.5f)]
+    [InlineData("SPEED_BIG", "1,25", 1.25f)]
+    [InlineData("SPEED_SMALL", "1,0005", 1.0005f)]
+    [InlineData("SPEED_CHAR_2", "1.000", 1f)]       // a point is always the decimal point
+    [InlineData("SPEED_SMALL", "1,000", float.NaN)] // was stored as 1.0: it may mean a thousand
+    [InlineData("SPEED_CHAR_0", "-1,500", float.NaN)]
+    [InlineData("SPEED_BIG", "1.000,5", float.NaN)] // was stored as 1.0005
+    [InlineData("SPEED_CHAR_3", "1,2,3", float.NaN)] // was stored as 1.23
+    [InlineData("SPEED_CHAR_4", "2.5.1", float.NaN)]
+    public void A_decimal_comma_is_read_only_where_it_cannot_be_a_thousands_separator(string key, string typed, float stored)
     {
         using var g = new GameFixture();
         g.Click(MainTuningPanel.GearName);
+        var tuning = DebugMode.Instance!;
+        var field = g.Field(key);
+        using var log = Log.StartCapture();
         g.Type(key, typed);
-        Assert.Equal(shown, g.Field(key).text);
-        Assert.Equal(stored, PlayerPrefs.GetFloat(key, float.NaN));
+        Assert.Equal(typed, field.text);
+        bool refused = float.IsNaN(stored);
+        Assert.Equal(refused, tuning.IsRefused(field));
+        Assert.Equal(refused, field.textComponent!.color == DebugMode.RefusedInk);
+        Assert.Equal(refused ? 1 : 0, Warnings(log, key));
+        if (refused) Assert.False(PlayerPrefs.HasKey(key));
+        else Assert.Equal(stored, PlayerPrefs.GetFloat(key, float.NaN));
     }
 
     [Theory]

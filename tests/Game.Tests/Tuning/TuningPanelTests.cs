@@ -156,8 +156,8 @@ public class TuningPanelTests
     [Theory]
     [InlineData("QUANTITY_SMALL", "1a.2-", "12")]
     [InlineData("DAMAGE_CHAR_0", "4,5-", "45")]
-    [InlineData("SPEED_SMALL", "1.2.5x-", "1.25")]
-    [InlineData("SPEED_CHAR_2", "4,5", "4.5")]
+    [InlineData("SPEED_SMALL", "1.25x-", "1.25")]
+    [InlineData("SPEED_CHAR_2", "4.5+", "4.5")]
     public void A_field_takes_only_the_characters_of_its_number_kind(string key, string typed, string shown)
     {
         using var g = new GameFixture();

@@ -27,10 +27,11 @@ public class InputFieldTests
     [InlineData(InputContentType.IntegerNumber, "12a-3.4", "1234")]
     [InlineData(InputContentType.IntegerNumber, "-12-", "-12")]
     [InlineData(InputContentType.IntegerNumber, "+5 6", "56")]
-    [InlineData(InputContentType.DecimalNumber, "-1.2.3a", "-1.23")]
+    [InlineData(InputContentType.DecimalNumber, "-1.2.3a", "-1.2.3")]
     [InlineData(InputContentType.DecimalNumber, ".5-", ".5")]
-    [InlineData(InputContentType.DecimalNumber, "3,5", "3.5")]     // a decimal comma is the separator, shown as a point
-    [InlineData(InputContentType.DecimalNumber, "1,2.3,4", "1.234")] // one separator, whichever comes first
+    [InlineData(InputContentType.DecimalNumber, "3,5", "3,5")]      // kept as typed: the reader decides what a comma means
+    [InlineData(InputContentType.DecimalNumber, "1,000", "1,000")]  // was shown and read as 1.000 before
+    [InlineData(InputContentType.DecimalNumber, "1,2.3,4", "1,2.3,4")]
     [InlineData(InputContentType.IntegerNumber, "4,5", "45")]
     [InlineData(InputContentType.Standard, "Hi 5!", "Hi 5!")]
     public void Typing_keeps_only_the_characters_the_content_kind_accepts(InputContentType kind, string typed, string expected)

@@ -100,21 +100,30 @@ public sealed partial class DebugMode
         PlayerPrefs.SetInt(key, (int)v);
     }
 
-    /// <summary>Parses the whole text as a float with a decimal point or a decimal comma; text that is not a number
-    /// stores nothing; a number outside the key's range (or not finite) is refused as in <see cref="StoreInt"/>.</summary>
+    /// <summary>Reads the whole text as a decimal number (<see cref="DecimalText"/>: a point, or a comma where it cannot
+    /// be a thousands separator); an empty field stores nothing; a text that is ambiguous or not a number, or a number
+    /// outside the key's range (or not finite), is refused as in <see cref="StoreInt"/>.</summary>
     private void StoreFloat(InputField? field, DebugMainType type, string key)
     {
         if (field == null) return;
-        string text = field.text.Replace(',', '.');
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)) return;
+        if (field.text.Length == 0) return;
+        if (!DecimalText.TryRead(field.text, out float v))
+        {
+            Refuse(field, $"Tuning value {key} = {field.text} is not a number this field can read (a comma followed by three digits may be a thousands separator; use a point); it was not stored.");
+            return;
+        }
         if (!TuningRanges.Of(type).Contains(v)) { Refuse(field, key, type); return; }
         Accepted(field);
         PlayerPrefs.SetFloat(key, v);
     }
 
-    private void Refuse(InputField field, string key, DebugMainType type)
+    private void Refuse(InputField field, string key, DebugMainType type) =>
+        Refuse(field, $"Tuning value {key} = {field.text} is outside {TuningRanges.Of(type)}; it was not stored.");
+
+    /// <summary>Warns with <paramref name="why"/> and shows the field's text in <see cref="RefusedInk"/>.</summary>
+    private void Refuse(InputField field, string why)
     {
-        Log.Warning($"Tuning value {key} = {field.text} is outside {TuningRanges.Of(type)}; it was not stored.");
+        Log.Warning(why);
         var label = field.textComponent;
         if (label == null) return;
         if (!_refused.ContainsKey(field)) _refused[field] = label.color;
