@@ -64,6 +64,57 @@ public class FlowFaultTests
     }
 
     [Theory]
+    // how the first level comes to a purchase below 100 coins, whether the balance is topped up for it
+    [InlineData("a token on the board", false)]     // topped up though the token could be given instead
+    [InlineData("the drag hint up", false)]         // topped up at the second step with the bought token to give
+    [InlineData("a retry with tokens", false)]      // topped up again on every retry
+    [InlineData("an armed line, no token", true)]   // nothing to give: without coins the level would wait for ever
+    [InlineData("its only token given first", true)]
+    public void The_tutorial_tops_up_only_a_purchase_the_player_has_no_other_way_past(string start, bool toppedUp)
+    {
+        var stored = new Dictionary<string, int> { [PrefKeys.Level] = 1, [MoneySystem.MoneyKey] = 60 };
+        for (int i = 0; i < MainSceneValues.BoardColumns * MainSceneValues.BoardRows; i++) stored[MergeMechanic.CellKey(i)] = -1;
+        if (start is "a token on the board" or "its only token given first") stored[MergeMechanic.CellKey(3)] = (int)MergeItemType.LVL2;
+        if (start == "an armed line, no token") stored[MergeMechanic.UnitKey(0)] = (int)MergeItemType.LVL3;
+        if (start == "a retry with tokens") stored[MoneySystem.MoneyKey] = 250;
+        using var log = Log.StartCapture();
+        using var g = new GameFixture(stored: stored);
+        switch (start)
+        {
+            case "a retry with tokens":
+                g.Click("BUY");
+                g.Click("BUY"); // the tutorial's second step starts play
+                Assert.Equal(GameState.Playing, GameManager.State);
+                g.Manager().GameOver();
+                g.RunFor(1f + FlowFixture.ButtonPopIn);
+                var lost = g.Manager();
+                g.Click("RETRY");
+                Assert.True(g.RunUntil(() => !ReferenceEquals(lost, Object.FindObjectOfType<GameManager>()), 3f));
+                g.RunFor(1.6f);
+                Assert.Equal(2, g.CellLevels().Count(c => c == (int)MergeItemType.LVL2));
+                break;
+            case "the drag hint up":
+                g.Click("BUY"); // topped up: a fresh board has nothing to give
+                break;
+            case "its only token given first":
+                g.Drag(g.TokenPoint(3), g.UnitPoint(MainSceneValues.HintSeat));
+                Assert.Equal(2, Onboarding.Instance!.index);
+                break;
+        }
+        g.Money().ChangeCoinInstance(60 - MoneySystem.Money);
+        int step = Onboarding.Instance!.index;
+        int tokens = g.CellLevels().Count(c => c != -1);
+        int before = log.Texts.Count(t => t.Contains("topped up to 100", StringComparison.Ordinal));
+        Assert.InRange(step, 1, 2);
+
+        g.Click("BUY");
+        Assert.Equal(before + (toppedUp ? 1 : 0), log.Texts.Count(t => t.Contains("topped up to 100", StringComparison.Ordinal)));
+        Assert.Equal(toppedUp ? 0 : 60, MoneySystem.Money);
+        Assert.Equal(tokens + (toppedUp ? 1 : 0), g.CellLevels().Count(c => c != -1));
+        Assert.Equal(step + (toppedUp ? 1 : 0), Onboarding.Instance!.index);
+    }
+
+    [Theory]
     [InlineData(1)] // hung the bot before
     [InlineData(0)]
     public void The_bot_plays_the_first_level_from_sixty_coins(int level)

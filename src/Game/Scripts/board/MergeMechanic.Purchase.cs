@@ -16,10 +16,11 @@ public sealed partial class MergeMechanic
     /// <summary>Buys one LVL2 token for 100 coins onto a random free cell (bound to the BUY control).</summary>
     public void Purchase()
     {
-        if (MoneySystem.Money < Price && TutorialWaits() && HasFreeCell())
+        if (MoneySystem.Money < Price && TutorialNeedsTopUp())
         {
-            // The first level's tutorial goes on only through a purchase: one the player cannot pay would leave
-            // the level waiting for ever, so the balance is topped up to the price.
+            // The first level's tutorial goes on only through a purchase when the player has no token to give: one
+            // the player cannot pay would leave the level waiting for ever, so the balance is topped up to the price.
+            _toppedUp = true;
             Log.Info($"Tutorial purchase: balance {MoneySystem.Money} topped up to {Price}");
             MoneySystem.ChangeCoins(Price - MoneySystem.Money);
         }
@@ -61,15 +62,20 @@ public sealed partial class MergeMechanic
         }
     }
 
-    /// <summary>On level 1, until the tutorial has started play: each of its two waiting steps can be passed by a purchase.</summary>
-    private static bool TutorialWaits() =>
-        GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance.index >= 1 && Onboarding.Instance.index <= 2;
+    private bool _toppedUp;
 
-    private bool HasFreeCell()
+    /// <summary>Once a level attempt, on level 1, while the tutorial waits for a purchase or a token given to a unit,
+    /// when the board holds no token to give: the purchase is then the player's only way on. (An armed line does not
+    /// count: its units cannot be given again, and the level would wait for ever.)</summary>
+    private bool TutorialNeedsTopUp() =>
+        !_toppedUp && GameManager.Level == 1 && Onboarding.Instance != null && Onboarding.Instance.WaitsForStep
+        && BoardEmpty();
+
+    private bool BoardEmpty()
     {
         foreach (var cell in _placements)
-            if (cell.onItem == null) return true;
-        return false;
+            if (cell.onItem != null) return false;
+        return true;
     }
 
     private void SetEffect(bool on)

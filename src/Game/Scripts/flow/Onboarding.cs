@@ -10,6 +10,9 @@ public sealed class Onboarding : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>A hint is up: the next step is performed by a purchase or by a token given to a unit.</summary>
+    public bool WaitsForStep => index is 1 or 2;
+
     /// <summary>Performs step <see cref="index"/>, then advances it. Callers only call it on level 1.</summary>
     public void Next()
     {
