@@ -29,9 +29,9 @@ public static class WindowRun
     /// Runs <paramref name="body"/> after <see cref="Prelude"/> as a bash script in <paramref name="dir"/>, with the built
     /// game in $GAME, and returns the script's exit code and output (the game's included).
     /// </summary>
-    public static (int code, string stdout, string stderr) Script(string dir, string body, int timeoutMs = 120_000)
+    public static (int code, string stdout, string stderr) Script(string dir, string body, bool needsXdotool = true, int timeoutMs = 120_000)
     {
-        var (server, display) = Display(needsXdotool: true);
+        var (server, display) = Display(needsXdotool);
         using (server)
         {
             string script = Path.Combine(dir, "drive.sh");
@@ -55,8 +55,9 @@ public static class WindowRun
     }
 
     /// <summary>
-    /// The script's helpers. They never sleep for the game: `start LOG ARGS...` starts it with a frame log, finds its
-    /// window and waits for the log's "ready" line; `frames N` waits for N more lines of the log. A press is held until
+    /// The script's helpers. They never sleep for the game: `start LOG ARGS...` starts it with a frame log, waits for
+    /// the log's "ready" line and finds its window (in $w, with xdotool); `frames N` waits for N more lines of the log;
+    /// `finish` ends the game as a window manager closes it, which writes a --screenshot of the last frame. A press is held until
     /// the game has seen it and then for a few frames more, since a press and release inside one frame is not seen by a
     /// polling window. `exits_within N` waits for the game to end by itself, at most N frames.
     /// </summary>
@@ -70,11 +71,12 @@ public static class WindowRun
           log=$1; shift; rm -f "$log"
           dotnet "$GAME" "$@" --frame-log "$log" &
           game=$!
+          until grep -q " ready$" "$log" 2>/dev/null; do alive; sleep 0.01; done
           w=
+          command -v xdotool >/dev/null || return 0
           for i in $(seq 600); do w=$(xdotool search --name "Merge Defense" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; alive; sleep 0.05; done
           [ -n "$w" ] || { echo "no window"; exit 3; }
           xdotool windowfocus $w || true
-          until grep -q " ready$" "$log" 2>/dev/null; do alive; sleep 0.01; done
         }
         point() { xdotool mousemove --window $w $1 $2; frames 3; }
         press() { xdotool mousedown 1; seen down; frames 3; }

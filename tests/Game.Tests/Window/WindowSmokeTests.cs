@@ -19,16 +19,18 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_tuning_panel_in_the_window_shows_its_fields_with_their_numbers() => Shoot(CheckPanel, "--tuning");
 
-    /// <summary>Runs the game on "Main" in a window for 90 frames and hands its last frame to <paramref name="check"/>.</summary>
-    private static void Shoot(Action<string> check, params string[] extra)
+    /// <summary>Runs the game on "Main" in a window until 10 frames after it takes input, and hands that frame to <paramref name="check"/>.</summary>
+    private static void Shoot(Action<string> check, string extra = "")
     {
         string dir = Directory.CreateTempSubdirectory("merge-defense-smoke-").FullName;
         try
         {
             string shot = Path.Combine(dir, "shot.png");
-            var args = new List<string> { "--scene", "Main", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
-            args.AddRange(extra);
-            var (code, stdout, stderr) = WindowRun.Game(args);
+            var (code, stdout, stderr) = WindowRun.Script(dir, $"""
+                start "{dir}/frames.txt" --scene Main --screenshot "{shot}" --data-dir "{dir}/data" {extra}
+                frames 10
+                finish
+                """, needsXdotool: false);
             string output = stdout + stderr;
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
