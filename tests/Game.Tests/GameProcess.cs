@@ -64,8 +64,20 @@ public static class GameProcess
     }
 
     /// <summary>
+    /// <see cref="Run"/> for a test that runs beside others ([SeparateProcesses]): an error line of the game's log fails
+    /// the test at once, since the shared check of the engine log belongs to whichever in-process test runs meanwhile.
+    /// </summary>
+    public static (int code, string stdout, string stderr) RunBeside(IEnumerable<string> args, string? launcher = null,
+        IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var result = RunUnchecked(args, launcher, launcherArgs, timeoutMs, environment);
+        AssertNoErrors(result.stderr);
+        return result;
+    }
+
+    /// <summary>
     /// <see cref="Run"/> without counting the game's error lines as the running test's: for a caller that checks them
-    /// itself (<see cref="ErrorLines"/>), such as a test that runs beside others.
+    /// itself (<see cref="ErrorLines"/>).
     /// </summary>
     public static (int code, string stdout, string stderr) RunUnchecked(IEnumerable<string> args, string? launcher = null,
         IEnumerable<string>? launcherArgs = null, int timeoutMs = 180_000, IReadOnlyDictionary<string, string?>? environment = null)
@@ -105,6 +117,13 @@ public static class GameProcess
     public static void ReportErrors(string stderr)
     {
         foreach (string line in ErrorLines(stderr)) LoggedErrors.Add(line);
+    }
+
+    /// <summary>Fails the running test when the game's standard error holds error lines of its log, naming them.</summary>
+    public static void AssertNoErrors(string stderr)
+    {
+        var errors = ErrorLines(stderr);
+        Xunit.Assert.True(errors.Count == 0, $"the game logged {errors.Count} error line(s):\n{string.Join("\n", errors)}");
     }
 
     /// <summary>The error lines of a game's log in its standard error, without their mark.</summary>

@@ -8,8 +8,8 @@ using Xunit;
 namespace Game.Tests.Checks;
 
 /// <summary>
-/// The window tests are marked so that the filter "Category!=Window" leaves every one of them out, and those that run
-/// beside the others have a collection of their own.
+/// The window tests are marked so that the filter "Category!=Window" leaves every one of them out, and the classes that
+/// run beside the others (window or headless games in processes of their own) have a collection of their own.
 /// </summary>
 public class WindowTestMarkTests
 {
@@ -21,11 +21,10 @@ public class WindowTestMarkTests
             && a.ConstructorArguments.Select(c => c.Value as string).SequenceEqual(new[] { "Category", "Window" }));
 
     [Fact]
-    public void Classes_on_a_GPU_window_or_running_the_game_beside_the_others_carry_the_window_trait()
+    public void Classes_on_a_GPU_window_or_in_the_window_folder_carry_the_window_trait()
     {
         var classes = typeof(WindowTestMarkTests).Assembly.GetTypes().Where(IsTestClass).ToList();
         var needing = classes.Where(t => t.GetInterfaces().Contains(typeof(IClassFixture<GpuWindow>))
-            || t.GetCustomAttribute<SeparateProcessesAttribute>() is not null
             || t.Namespace == "Game.Tests.Window" && t.Name != "WindowPointsTests").ToList();
         Assert.Contains(needing, t => t.Name == "WindowPointerTests");
         Assert.Contains(needing, t => t.Name == "RenderGpuTests");
@@ -37,6 +36,7 @@ public class WindowTestMarkTests
     {
         var beside = typeof(WindowTestMarkTests).Assembly.GetTypes().Where(t => t.GetCustomAttribute<SeparateProcessesAttribute>() is not null).ToList();
         Assert.Contains(beside, t => t.Name == "WindowReplayTests");
+        Assert.Contains(beside, t => t.Name == "ProcessFaultTests");
         Assert.Empty(beside.Where(t => t.GetCustomAttributesData().SingleOrDefault(a => a.AttributeType == typeof(CollectionAttribute))
             is not { } c || (string?)c.ConstructorArguments[0].Value != t.Name).Select(t => t.Name));
     }

@@ -1,10 +1,12 @@
 using System.IO;
 using System.Linq;
+using TestKit;
 using Xunit;
 
 namespace Game.Tests.Flow;
 
 /// <summary>The frame log that window scripts wait on, written by the real executable.</summary>
+[Collection(nameof(FrameLogTests)), SeparateProcesses]
 public class FrameLogTests
 {
     [Fact]
@@ -14,7 +16,7 @@ public class FrameLogTests
         try
         {
             string log = Path.Combine(dir, "frames.txt");
-            var (code, stdout, stderr) = GameProcess.Run(
+            var (code, stdout, stderr) = GameProcess.RunBeside(
                 new[] { "--headless", "--scene", "Main", "--frames", "120", "--frame-log", log, "--data-dir", Path.Combine(dir, "data") },
                 timeoutMs: 120_000);
             Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");

@@ -1,10 +1,12 @@
 using System.IO;
 using Game.Tests.Play;
+using TestKit;
 using Xunit;
 
 namespace Game.Tests.Flow;
 
 /// <summary>The real executable, headless: it opens on the loading scene and hands over to "Main".</summary>
+[Collection(nameof(HeadlessLaunchTests)), SeparateProcesses]
 public class HeadlessLaunchTests
 {
     [Theory]
@@ -16,7 +18,7 @@ public class HeadlessLaunchTests
         string dir = Directory.CreateTempSubdirectory("md-headless-").FullName;
         try
         {
-            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--frames", frames.ToString(), "--data-dir", dir }, timeoutMs: 120_000);
+            var (code, stdout, stderr) = GameProcess.RunBeside(new[] { "--headless", "--frames", frames.ToString(), "--data-dir", dir }, timeoutMs: 120_000);
             Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");
 
             // The loading scene initialised the SDK, which opened its analytics file; level 1 sends nothing before play.

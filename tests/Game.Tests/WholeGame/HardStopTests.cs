@@ -4,11 +4,13 @@ using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Game.Tests.Play;
+using TestKit;
 using Xunit;
 
 namespace Game.Tests.WholeGame;
 
 /// <summary>A game process killed without warning in the middle of a level keeps everything it had saved.</summary>
+[Collection(nameof(HardStopTests)), SeparateProcesses]
 public class HardStopTests
 {
     [Fact]
@@ -36,7 +38,7 @@ public class HardStopTests
 
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
-            GameProcess.ReportErrors(await stderr);
+            GameProcess.AssertNoErrors(await stderr);
 
             var after = StoredPrefs.ReadInts(dir);
             Assert.NotNull(after); // never a half-written file

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
 using System.Threading;
+using TestKit;
 using Xunit;
 
 namespace Game.Tests.WholeGame;
@@ -14,6 +15,7 @@ namespace Game.Tests.WholeGame;
 /// exception nobody catches, and a second game on the same folder.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(nameof(ProcessFaultTests)), SeparateProcesses]
 public class ProcessFaultTests
 {
     private const string FaultVariable = MergeDefense.TestFaultSeam.Variable;
@@ -75,7 +77,7 @@ public class ProcessFaultTests
                     break;
             }
 
-            var (code, stdout, stderr) = GameProcess.Run(args, shell is null ? null : "sh", shell, environment: env);
+            var (code, stdout, stderr) = GameProcess.RunBeside(args, shell is null ? null : "sh", shell, environment: env);
             string[] errLines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             switch (fault)
             {
@@ -128,7 +130,7 @@ public class ProcessFaultTests
 
                     // The next start mentions it once in its log; the one after that does not.
                     for (int run = 0; run < 2; run++)
-                        Assert.Equal(0, GameProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir }).code);
+                        Assert.Equal(0, GameProcess.RunBeside(new[] { "--headless", "--frames", "2", "--data-dir", dir }).code);
                     string[] mentions = File.ReadAllLines(Path.Combine(dir, "game.log")).Where(l => l.Contains("previous run crashed")).ToArray();
                     Assert.Contains(Path.GetFileName(m.Groups[1].Value), Assert.Single(mentions));
                     break;
@@ -158,7 +160,7 @@ public class ProcessFaultTests
             for (int i = 0; i < 6000 && !File.Exists(log) && !first.HasExited; i++) Thread.Sleep(10);
             Assert.False(first.HasExited, "the first game runs");
 
-            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir });
+            var (code, stdout, stderr) = GameProcess.RunBeside(new[] { "--headless", "--frames", "2", "--data-dir", dir });
             Assert.Equal(1, code);
             Assert.Equal("", stdout);
             Assert.Equal($"MergeDefense: the data folder {dir} is in use by another running game", stderr.TrimEnd('\n', '\r'));
@@ -167,7 +169,7 @@ public class ProcessFaultTests
             first.WaitForExit();
 
             // Once the first is gone, the folder is free again.
-            Assert.Equal(0, GameProcess.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir }).code);
+            Assert.Equal(0, GameProcess.RunBeside(new[] { "--headless", "--frames", "2", "--data-dir", dir }).code);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

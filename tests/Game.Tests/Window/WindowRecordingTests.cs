@@ -21,9 +21,8 @@ public class WindowRecordingTests
             Assert.True(recorded.code == 0, recorded.stdout + recorded.stderr);
             int steps = InputRecording.Read(file).frames.Select(f => f.realDelta).Distinct().Count();
             Assert.True(steps > 1, "a window's frame times vary");
-            var replayed = GameProcess.RunUnchecked(new[] { "--headless", "--replay", file, "--data-dir", Path.Combine(dir, "D2") });
+            var replayed = GameProcess.RunBeside(new[] { "--headless", "--replay", file, "--data-dir", Path.Combine(dir, "D2") });
             Assert.True(replayed.code == 0, replayed.stderr);
-            Assert.Empty(GameProcess.ErrorLines(replayed.stderr));
 
             string[] results = WindowReplayTests.ResultLines(recorded.stdout);
             Assert.Single(results);

@@ -13,15 +13,17 @@ namespace Game.Tests.Window;
 /// </summary>
 public static class WindowRun
 {
-    /// <summary>Runs the game with <paramref name="args"/> in a window to its end.</summary>
-    public static (int code, string stdout, string stderr) Game(IEnumerable<string> args, int timeoutMs = 180_000)
+    /// <summary>Runs the game with <paramref name="args"/> in a window to its end; <paramref name="environment"/> sets (or,
+    /// with null, removes) more variables of its environment.</summary>
+    public static (int code, string stdout, string stderr) Game(IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 180_000)
     {
         var (server, display) = Display(needsXdotool: false);
         using (server)
         {
-            var result = GameProcess.RunUnchecked(args, timeoutMs: timeoutMs, environment: Environment(server, display));
-            NoErrors(result.stderr);
-            return result;
+            var all = Environment(server, display);
+            foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) all[name] = value;
+            return GameProcess.RunBeside(args, timeoutMs: timeoutMs, environment: all);
         }
     }
 
@@ -49,7 +51,7 @@ public static class WindowRun
                 p.Kill(entireProcessTree: true);
                 return (-1, stdout.Result, $"the script did not end within {timeoutMs / 1000} s\n" + stderr.Result);
             }
-            NoErrors(stderr.Result);
+            GameProcess.AssertNoErrors(stderr.Result);
             return (p.ExitCode, stdout.Result, stderr.Result);
         }
     }
@@ -117,11 +119,5 @@ public static class WindowRun
     {
         if (System.Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but the window tests cannot run: {why}");
         Skip.If(true, why);
-    }
-
-    private static void NoErrors(string stderr)
-    {
-        var errors = GameProcess.ErrorLines(stderr);
-        Assert.True(errors.Count == 0, $"the game logged {errors.Count} error line(s):\n{string.Join("\n", errors)}");
     }
 }

@@ -1,27 +1,22 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using TestKit;
 using Xunit;
 
-namespace Game.Tests;
+namespace Game.Tests.Window;
 
 /// <summary>
 /// A window run on a machine without a sound card prints one line and nothing else: no "ALSA lib ..." lines from
 /// the sound library, no raylib lines on standard output. The sound card is taken away by giving ALSA an empty
 /// configuration (no "default" device, which makes it complain on every probe) and PulseAudio no server.
 /// </summary>
+[Trait("Category", "Window"), Collection(nameof(WindowQuietOutputTests)), SeparateProcesses]
 public class WindowQuietOutputTests
 {
     [SkippableFact]
     public void A_window_without_a_sound_card_prints_only_the_no_sound_device_line()
     {
-        var (launcher, launcherArgs, why) = GameProcess.FindDisplay();
-        if (launcher is null)
-        {
-            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI=true but no display can be had: {why}");
-            Skip.If(true, why);
-        }
         string dir = Directory.CreateTempSubdirectory("merge-defense-quiet-").FullName;
         try
         {
@@ -34,9 +29,7 @@ public class WindowQuietOutputTests
                 ["MERGEDEFENSE_TIMING"] = null,
             };
             var args = new List<string> { "--scene", "Main", "--frames", "30", "--data-dir", Path.Combine(dir, "data") };
-            var (code, stdout, stderr) = launcher == "env"
-                ? GameProcess.Run(args, environment: environment)
-                : GameProcess.Run(args, launcher, launcherArgs, environment: environment);
+            var (code, stdout, stderr) = WindowRun.Game(args, environment: environment);
             Assert.True(code == 0, $"the game exited with {code}:\n{stdout}{stderr}");
             Assert.Equal("", stdout);
             string[] lines = stderr.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).ToArray();
