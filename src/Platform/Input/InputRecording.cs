@@ -6,6 +6,7 @@ using System.Text;
 
 namespace Platform.Input;
 
+using Platform.Core;
 using static InputRecordingFormat;
 
 /// <summary>
@@ -24,7 +25,48 @@ public sealed class InputRecording
     public InputRecordingHeader header { get; }
     public IReadOnlyList<RecordedFrame> frames { get; }
 
-    public static InputRecording Read(string path) => Read(File.ReadAllBytes(path));
+    /// <summary>
+    /// Reads the recording at <paramref name="path"/>: only a regular file, and only when its size is one its header can
+    /// account for (the header, then at most <see cref="MaxFrameBytes"/> of frame records), so a device, a pipe or a huge
+    /// file is refused before it is read.
+    /// </summary>
+    public static InputRecording Read(string path)
+    {
+        switch (PathKinds.Of(path))
+        {
+            case PathKind.Directory: throw new InvalidDataException("it is a folder, not a recording");
+            case PathKind.Pipe: throw new InvalidDataException("it is a named pipe or a socket, not a recording file");
+            case PathKind.Device: throw new InvalidDataException("it is a device, not a recording file");
+            case PathKind.Unresolvable: throw new InvalidDataException("it is a link that leads nowhere");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+        long length = stream.Length;
+        if (length > MaxHeaderBytes + MaxFrameBytes) throw TooLarge(length, null);
+        long headerEnd;
+        try
+        {
+            var r = new BinaryReader(stream, Encoding.UTF8);
+            ReadHeader(r, (int)length);
+            headerEnd = stream.Position;
+        }
+        catch (Exception e) when (e is not InvalidDataException) { throw Refusal(e); }
+        if (headerEnd > MaxHeaderBytes || length - headerEnd > MaxFrameBytes) throw TooLarge(length, headerEnd);
+        byte[] bytes = new byte[length];
+        stream.Position = 0;
+        stream.ReadExactly(bytes);
+        return Read(bytes);
+    }
+
+    /// <summary>The largest header a recording may have (most of it the preferences file): 16 MiB.</summary>
+    public const long MaxHeaderBytes = 16L << 20;
+
+    /// <summary>The most frame records a recording may hold after its header: 64 MiB, over two hours of frames in
+    /// which everything changes every frame, and days of ordinary play.</summary>
+    public const long MaxFrameBytes = 64L << 20;
+
+    private static InvalidDataException TooLarge(long length, long? headerEnd) => new(headerEnd is long h
+        ? $"the file is {length} bytes, more than its header ({h} bytes) and {MaxFrameBytes} bytes of frames can hold"
+        : $"the file is {length} bytes, more than a recording can hold ({MaxHeaderBytes + MaxFrameBytes} bytes)");
 
     public static InputRecording Read(byte[] bytes)
     {
@@ -33,40 +75,46 @@ public sealed class InputRecording
         {
             return Parse(r, bytes);
         }
-        catch (EndOfStreamException)
-        {
-            throw new InvalidDataException("the recording is cut short (the recorded run did not finish writing it)");
-        }
-        catch (Exception e) when (e is FormatException or DecoderFallbackException or ArgumentException or OverflowException)
-        {
-            throw new InvalidDataException($"the recording is damaged ({e.Message})");
-        }
+        catch (Exception e) when (e is not InvalidDataException) { throw Refusal(e); }
     }
 
-    private static InputRecording Parse(BinaryReader r, byte[] bytes)
+    /// <summary>What a read that failed on <paramref name="e"/> says: cut short or damaged, in one line.</summary>
+    private static Exception Refusal(Exception e) => e switch
     {
-        if (bytes.Length < Magic.Length || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        EndOfStreamException => new InvalidDataException("the recording is cut short (the recorded run did not finish writing it)"),
+        FormatException or DecoderFallbackException or ArgumentException or OverflowException => new InvalidDataException($"the recording is damaged ({e.Message})"),
+        _ => e,
+    };
+
+    /// <summary>The header, read from the start of a file of <paramref name="fileLength"/> bytes.</summary>
+    private static InputRecordingHeader ReadHeader(BinaryReader r, int fileLength)
+    {
+        byte[] mark = r.ReadBytes(Magic.Length);
+        if (!mark.AsSpan().SequenceEqual(Magic))
             throw new InvalidDataException("not an input recording (its first bytes are not the recording mark)");
-        r.BaseStream.Position = Magic.Length;
         ushort version = r.ReadUInt16();
         if (version != Version)
             throw new InvalidDataException($"the recording has format version {version}; this build reads version {Version}");
         string appVersion = r.ReadString();
         int seed = r.ReadInt32();
         int width = r.ReadInt32(), height = r.ReadInt32();
-        int count = Count(r.Read7BitEncodedInt(), bytes.Length, "settings");
+        int count = Count(r.Read7BitEncodedInt(), fileLength, "settings");
         var settings = new List<KeyValuePair<string, string>>(count);
         for (int i = 0; i < count; i++) settings.Add(new(r.ReadString(), r.ReadString()));
         int prefsLength = r.ReadInt32();
         byte[]? prefs = null;
         if (prefsLength >= 0)
         {
-            Count(prefsLength, bytes.Length, "preferences");
+            Count(prefsLength, fileLength, "preferences");
             prefs = r.ReadBytes(prefsLength);
             if (prefs.Length != prefsLength) throw new EndOfStreamException();
         }
-        var header = new InputRecordingHeader(appVersion, seed, width, height, prefs, settings);
+        return new InputRecordingHeader(appVersion, seed, width, height, prefs, settings);
+    }
 
+    private static InputRecording Parse(BinaryReader r, byte[] bytes)
+    {
+        var header = ReadHeader(r, bytes.Length);
         var frames = new RecordedFrameRuns();
         RecordedFrame previous = default;
         while (true)

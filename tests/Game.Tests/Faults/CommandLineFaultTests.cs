@@ -95,6 +95,7 @@ public sealed class CommandLineFaultTests : IDisposable
     [InlineData(":9999", "-", "--frames|1|--screenshot|{root}/folder", 2, "MergeDefense: --screenshot {root}/folder is a folder; give a file name", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/file", 2, "MergeDefense: the data folder {root}/file is a file", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|", 2, "MergeDefense: --data-dir needs a folder name, got ''", true)]
+    [InlineData("-", "-", "--headless|--replay|/dev/zero", 2, "MergeDefense: --replay: cannot play '/dev/zero': it is a device, not a recording file", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|{root}/locked", 1, "MergeDefense: cannot lock the data folder {root}/locked: {root}/locked/game.lock is a folder", true)]
     [InlineData("-", "-", "--headless|--frames|1|--data-dir|/proc/self", 1, "MergeDefense: cannot lock the data folder /proc/self: Could not find file '/proc/self/game.lock'.", true)]
     [InlineData("-", "-", "--headless|--frames|20|--frame-log|/tmp", 2, "MergeDefense: --frame-log /tmp is a folder; give a file name", true)]

@@ -11,6 +11,7 @@ namespace Game.Tests.WholeGame;
 
 /// <summary>Runs recorded with <c>--record</c> and played back with <c>--replay</c>, as processes of the real game,
 /// and a scripted player's run recorded and replayed in process.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class ReplayRunTests
 {
     private static string[] ResultLines(string stdout) =>
@@ -83,6 +84,11 @@ public class ReplayRunTests
         { "other version", "was recorded by version 0.0.0-elsewhere" },
         { "missing", "cannot play" },
         { "busy folder", "new or empty data folder" },
+        { "the zero device", "it is a device, not a recording file" },
+        { "a named pipe", "it is a named pipe or a socket, not a recording file" },
+        { "a folder", "it is a folder, not a recording" },
+        { "frames beyond what a header allows", "more than its header (" },
+        { "larger than any recording", "more than a recording can hold (83886080 bytes)" },
     };
 
     [Theory, MemberData(nameof(Refusals))]
@@ -104,6 +110,11 @@ public class ReplayRunTests
                 case "empty": File.WriteAllBytes(file, Array.Empty<byte>()); break;
                 case "missing": File.Delete(file); break;
                 case "busy folder": Directory.CreateDirectory(data); File.WriteAllText(StoredPrefs.PathIn(data), "{}"); break;
+                case "the zero device": File.Delete(file); File.CreateSymbolicLink(file, "/dev/zero"); break;
+                case "a named pipe": File.Delete(file); MakeFifo(file); break;
+                case "a folder": File.Delete(file); Directory.CreateDirectory(file); break;
+                case "frames beyond what a header allows": Grow(file, bytes.Length + InputRecording.MaxFrameBytes); break;
+                case "larger than any recording": Grow(file, 2L << 30); break;
             }
 
             var (code, stdout, stderr) = Game("--headless", "--replay", file, "--data-dir", data);
@@ -115,5 +126,19 @@ public class ReplayRunTests
             else Assert.False(File.Exists(StoredPrefs.PathIn(data)), "a refused replay writes no preferences");
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>Makes <paramref name="file"/> <paramref name="length"/> bytes long without writing them (a sparse file).</summary>
+    private static void Grow(string file, long length)
+    {
+        using var f = new FileStream(file, FileMode.Open, FileAccess.Write);
+        f.SetLength(length);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 }
