@@ -25,6 +25,7 @@ public sealed class CrashReport
     private readonly string _appName;
     private readonly string _version;
     private readonly string? _directory;
+    private readonly string _fallback;
     private readonly TextWriter _stderr;
     private int _reported;
 
@@ -32,11 +33,13 @@ public sealed class CrashReport
     /// <param name="version">The build's version, written into the report.</param>
     /// <param name="directory">The data folder; null writes the report to the temporary folder.</param>
     /// <param name="stderr">Where the one line goes; standard error when null.</param>
-    public CrashReport(string appName, string version, string? directory, TextWriter? stderr = null)
+    /// <param name="fallback">Where the report goes when the data folder refuses it; the temporary folder when null.</param>
+    public CrashReport(string appName, string version, string? directory, TextWriter? stderr = null, string? fallback = null)
     {
         _appName = appName;
         _version = version;
         _directory = directory;
+        _fallback = fallback ?? Path.GetTempPath();
         _stderr = stderr ?? Console.Error;
     }
 
@@ -81,21 +84,32 @@ public sealed class CrashReport
     /// <summary><c>crash-yyyyMMddTHHmmssZ.txt</c> for the moment <paramref name="utc"/>.</summary>
     public static string FileNameFor(DateTime utc) => "crash-" + utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".txt";
 
-    /// <summary>Logs once the report a crashed previous run left in <paramref name="directory"/>, if any.</summary>
-    public static void MentionPrevious(string directory)
+    /// <summary>Logs once the report a crashed previous run of <paramref name="directory"/> left, if any: named in the
+    /// folder itself, or (when the folder refused the report) in the fallback folder, the temporary one when null.</summary>
+    public static void MentionPrevious(string directory, string? fallback = null)
     {
-        string marker = Path.Combine(directory, UnseenMarker);
-        try
+        foreach (string marker in new[] { Path.Combine(directory, UnseenMarker), FallbackMarker(fallback ?? Path.GetTempPath(), directory) })
         {
-            if (PathKinds.Of(marker) != PathKind.File) return;
-            string name = File.ReadAllText(marker).Trim();
-            File.Delete(marker);
-            Log.Warning($"The previous run crashed; its report is {Path.Combine(directory, name)}");
+            try
+            {
+                if (PathKinds.Of(marker) != PathKind.File) continue;
+                string name = File.ReadAllText(marker).Trim();
+                File.Delete(marker);
+                Log.Warning($"The previous run crashed; its report is {Path.Combine(directory, name)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The previous run crashed; its report could not be looked up: {e.Message}");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The previous run crashed; its report could not be looked up: {e.Message}");
-        }
+    }
+
+    /// <summary>The marker in <paramref name="fallback"/> that names a report of <paramref name="directory"/>'s run: one per data folder.</summary>
+    private static string FallbackMarker(string fallback, string directory)
+    {
+        uint hash = 2166136261u;
+        foreach (char c in Path.GetFullPath(directory)) hash = (hash ^ c) * 16777619u;
+        return Path.Combine(fallback, UnseenMarker + "-" + hash.ToString("x8", CultureInfo.InvariantCulture));
     }
 
     private string Compose(Exception e, DateTime when)
@@ -115,19 +129,37 @@ public sealed class CrashReport
 
     private string WriteFile(string text, DateTime when)
     {
-        string directory = _directory ?? Path.GetTempPath();
+        if (_directory is null) return CreateUnique(_fallback, when, text);
         string path;
-        try { path = CreateUnique(directory, when, text); }
-        catch (Exception e) when (_directory is not null && (e is IOException or UnauthorizedAccessException))
+        try { path = CreateUnique(_directory, when, text); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The data folder refuses it (full, gone): the temporary folder is the next best place.
-            return CreateUnique(Path.GetTempPath(), when, text);
+            // The data folder refuses it (full, gone): the fallback folder is the next best place, tried once. The next
+            // run of this data folder finds the marker in the data folder when it takes one, else beside the report.
+            path = CreateUnique(_fallback, when, text);
+            if (!TryWrite(Path.Combine(_directory, UnseenMarker), path)) TryWrite(FallbackMarker(_fallback, _directory), path);
+            return path;
         }
-        try { File.WriteAllText(Path.Combine(directory, UnseenMarker), Path.GetFileName(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next run just won't mention it */ }
+        TryWrite(Path.Combine(_directory, UnseenMarker), Path.GetFileName(path)); // else the next run just won't mention it
         return path;
     }
 
+    private static bool TryWrite(string path, string text)
+    {
+        try
+        {
+            File.WriteAllText(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(path); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { /* left as it is */ }
+            return false;
+        }
+    }
+
+    /// <summary>Writes a new report file in <paramref name="directory"/> under the first free name; a write that fails
+    /// (a full disk) removes the file it made and throws, so no empty report is left behind.</summary>
     private static string CreateUnique(string directory, DateTime when, string text)
     {
         Directory.CreateDirectory(directory);
@@ -135,16 +167,29 @@ public sealed class CrashReport
         for (int n = 2; ; n++)
         {
             string path = Path.Combine(directory, name);
+            FileStream stream;
             try
             {
-                using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-                stream.Write(new UTF8Encoding(false).GetBytes(text));
-                stream.Flush(flushToDisk: true);
-                return path;
+                stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             }
             catch (IOException) when (File.Exists(path) && n < 100)
             {
                 name = Path.GetFileNameWithoutExtension(FileNameFor(when)) + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt";
+                continue;
+            }
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(new UTF8Encoding(false).GetBytes(text));
+                    stream.Flush(flushToDisk: true);
+                }
+                return path;
+            }
+            catch (IOException)
+            {
+                try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* left as it is */ }
+                throw;
             }
         }
     }

@@ -244,6 +244,73 @@ public class DiskAndProcessFaultTests
 
     private static void ThrowFromDeepInside() => throw new ArgumentException("deep fault");
 
+    /// <summary>A crash whose data folder cannot take the report: the report goes to the fallback folder once, the data
+    /// folder keeps no empty report, and the next run of the data folder mentions the report where it is.</summary>
+    [SkippableTheory]
+    [InlineData("data folder on a full disk")]
+    [InlineData("data folder replaced by a file")]
+    [ExpectLoggedError("Unhandled exception: System.InvalidOperationException: crash on a full disk")]
+    public void A_report_the_data_folder_refuses_goes_to_the_fallback_once_and_is_mentioned_next_time(string fault)
+    {
+        using var dir = new TempDirectory();
+        using var fallback = new TempDirectory();
+        string data = dir.File("data");
+        Directory.CreateDirectory(data);
+        bool mounted = false;
+        try
+        {
+            if (fault == "data folder on a full disk")
+            {
+                // A file system of one page, filled: a new file can be made, but nothing can be written to it.
+                Skip.IfNot(Environment.IsPrivilegedProcess, "mounting a small file system needs the superuser");
+                mounted = Run("mount", "-t", "tmpfs", "-o", "size=4k", "tmpfs", data) == 0;
+                Skip.IfNot(mounted, "tmpfs cannot be mounted here");
+                using (var fill = new FileStream(Path.Combine(data, "fill"), FileMode.Create))
+                    try { while (true) fill.Write(new byte[4096]); } catch (IOException) { }
+            }
+            else
+            {
+                Directory.Delete(data);
+                File.WriteAllText(data, "in the way");
+            }
+            var stderr = new StringWriter();
+            using (Hosts.New(dataDirectory: null))
+            {
+                var crash = new CrashReport("TestApp", "1.0", data, stderr, fallback.Path);
+                try { throw new InvalidOperationException("crash on a full disk"); }
+                catch (Exception e) when (crash.Report(e)) { }
+            }
+            string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            var m = Regex.Match(line, @"^TestApp: crashed \(InvalidOperationException: crash on a full disk\); report written to (.+)$");
+            Assert.True(m.Success, line);
+            string report = m.Groups[1].Value.TrimEnd('\r');
+            Assert.Equal(fallback.Path, Path.GetDirectoryName(report));
+            Assert.Contains("crash on a full disk", File.ReadAllText(report));
+            Assert.Single(Directory.GetFiles(fallback.Path, "crash-*.txt"));
+            if (Directory.Exists(data)) Assert.Empty(Directory.GetFiles(data, "crash-*")); // no empty report left behind
+
+            using (Hosts.New(dataDirectory: null))
+            {
+                using var log = Log.StartCapture();
+                CrashReport.MentionPrevious(data, fallback.Path);
+                CrashReport.MentionPrevious(data, fallback.Path);
+                var mention = Assert.Single(log.Lines);
+                Assert.Equal($"The previous run crashed; its report is {report}", mention.text);
+            }
+        }
+        finally
+        {
+            if (mounted) Run("umount", data);
+        }
+    }
+
+    private static int Run(string program, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(program, args);
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
     public static TheoryData<string, PathKind> Paths => new()
     {
         { "nothing", PathKind.Missing },
