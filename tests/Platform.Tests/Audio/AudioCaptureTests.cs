@@ -62,6 +62,56 @@ public class AudioCaptureTests : IDisposable
         Assert.Equal(0, At(22050 + 4410 + 10));
     }
 
+    /// <summary>A capture cut short still plays what reached the file: its header's sizes match the sound in it.
+    /// "the process is killed" reads the file while the capture is still open; "the disk fills" writes it onto a file
+    /// system of 8 KiB (a mount: superuser only).</summary>
+    [SkippableTheory]
+    [InlineData("the process is killed", 176400)] // two seconds of 44100 samples of 2 bytes
+    [InlineData("the disk fills", 7350)] // five frames of 735 samples: the sixth does not fit in 8 KiB
+    public void A_capture_cut_short_has_a_header_that_matches_its_sound(string fault, int dataBytes)
+    {
+        string dir = Path.Combine(_dir, "disk");
+        Directory.CreateDirectory(dir);
+        bool mounted = false;
+        try
+        {
+            if (fault == "the disk fills")
+            {
+                Skip.IfNot(Environment.IsPrivilegedProcess, "mounting a small file system needs the superuser");
+                mounted = Mount(dir, "size=8k");
+                Skip.IfNot(mounted, "tmpfs cannot be mounted here");
+            }
+            string path = Path.Combine(dir, "out.wav");
+            byte[] bytes;
+            using (var log = Log.StartCapture())
+            using (var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 }))
+            {
+                host.Engine.GetService<AudioService>().CaptureTo(path);
+                host.Run(120); // two seconds of sound, 176400 bytes
+                bytes = File.ReadAllBytes(path);
+                if (fault == "the disk fills") Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.text.StartsWith("Audio capture stopped: No space left on device"));
+            }
+            if (fault == "the disk fills") bytes = File.ReadAllBytes(path);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal((44 + dataBytes, dataBytes, 36 + dataBytes), (bytes.Length, BitConverter.ToInt32(bytes, 40), BitConverter.ToInt32(bytes, 4)));
+        }
+        finally
+        {
+            if (mounted) Unmount(dir);
+        }
+    }
+
+    private static bool Mount(string dir, string options) => Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", dir) == 0;
+
+    private static void Unmount(string dir) => Run("umount", dir);
+
+    private static int Run(string program, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(program, args);
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
     [Fact]
     public void Without_a_card_the_engine_says_so_once_and_nothing_throws()
     {
