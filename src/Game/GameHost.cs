@@ -59,7 +59,11 @@ public static class GameHost
         if (plan.options.window is { } asked) return asked; // the flag first, and it means a window, not full screen
         if (plan.replay is { frames.Count: > 0 } replay && replay.frames[0].sample is { windowWidth: > 0, windowHeight: > 0 } first)
             return (first.windowWidth, first.windowHeight);
-        return (settings.windowWidth is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide ? settings.windowWidth : GameScreen.Width,
-            settings.windowHeight is >= LaunchOptions.MinWindowHeight and <= LaunchOptions.MaxWindowSide ? settings.windowHeight : GameScreen.Height);
+        var (w, h) = (settings.windowWidth, settings.windowHeight);
+        if (PlayerSettings.StorableWindowSize(w, h)) return (w, h);
+        if (w != 0 || h != 0)
+            Log.Warning($"The stored window size {w}x{h} ({PlayerSettings.WindowWidthKey}, {PlayerSettings.WindowHeightKey}) is outside "
+                + $"{LaunchOptions.MinWindowWidth}x{LaunchOptions.MinWindowHeight} to {LaunchOptions.MaxWindowSide}x{LaunchOptions.MaxWindowSide}; the window opens at {GameScreen.Width}x{GameScreen.Height}.");
+        return (GameScreen.Width, GameScreen.Height);
     }
 }

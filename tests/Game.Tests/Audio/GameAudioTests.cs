@@ -206,6 +206,23 @@ public class GameAudioTests
         finally { Screen.fullScreen = false; }
     }
 
+    [Theory]
+    // the window's size after the player resized it | the size stored ("-": none)
+    [InlineData(700, 800, "700x800")]
+    [InlineData(240, 240, "240x240")]
+    [InlineData(50, 30, "-")]      // squeezed below the window's minimum: --window would refuse it next start
+    [InlineData(239, 900, "-")]
+    [InlineData(20000, 900, "-")]
+    public void A_resized_window_is_stored_only_at_a_size_the_window_flag_takes(int width, int height, string stored)
+    {
+        using var g = new GameFixture();
+        g.Run(2);
+        Screen.SetSize(width, height);
+        g.Run(2);
+        var s = PlayerSettings.Read();
+        Assert.Equal(stored, s.windowWidth == 0 ? "-" : $"{s.windowWidth}x{s.windowHeight}");
+    }
+
     [Fact]
     public void A_fight_keeps_to_the_voice_limits()
     {

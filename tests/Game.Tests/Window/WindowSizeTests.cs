@@ -2,6 +2,7 @@ using System;
 using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Game.Tests.Play;
 using MergeDefense;
 using TestKit;
@@ -21,6 +22,9 @@ public class WindowSizeTests
     [InlineData("300x400", "640x700", false, 300, 400)]
     [InlineData("300x400", "640x700", true, 300, 400)]
     [InlineData("-", "640x700", false, 640, 700)]
+    [InlineData("-", "50x30", false, 540, 960)]     // outside the --window range: the default, with one warning
+    [InlineData("-", "20000x700", false, 540, 960)]
+    [InlineData("-", "640x0", false, 540, 960)]
     public void The_window_opens_at_the_size_asked_for(string flag, string stored, bool storedFullscreen, int width, int height)
     {
         string dir = Directory.CreateTempSubdirectory("merge-defense-window-").FullName;
@@ -42,6 +46,8 @@ public class WindowSizeTests
             if (flag != "-") args.AddRange(new[] { "--window", flag });
             var (code, stdout, stderr) = WindowRun.Game(args);
             Assert.True(code == 0, $"the game exited with {code}:\n{stdout}{stderr}");
+            bool outside = stored != "-" && (width, height) == (540, 960);
+            Assert.Equal(outside ? 1 : 0, stderr.Split('\n').Count(l => l.StartsWith($"[warn] The stored window size {stored} ", StringComparison.Ordinal)));
             // A PNG's header chunk holds the width and height, big-endian, at bytes 16 and 20.
             byte[] png = File.ReadAllBytes(shot);
             Assert.Equal((width, height), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));

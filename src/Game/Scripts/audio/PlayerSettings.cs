@@ -12,6 +12,10 @@ public sealed record PlayerSettings(bool effects, bool music, bool fullscreen, i
     public const string WindowWidthKey = "settings.window_width";
     public const string WindowHeightKey = "settings.window_height";
 
+    /// <summary>Whether a window of <paramref name="width"/> x <paramref name="height"/> is one --window accepts, and so one worth storing.</summary>
+    public static bool StorableWindowSize(int width, int height) =>
+        width is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide && height is >= LaunchOptions.MinWindowHeight and <= LaunchOptions.MaxWindowSide;
+
     public static PlayerSettings Read() => new(
         PlayerPrefs.GetInt(EffectsKey, 1) != 0,
         PlayerPrefs.GetInt(MusicKey, 1) != 0,

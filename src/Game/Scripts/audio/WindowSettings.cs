@@ -2,7 +2,7 @@ namespace MergeDefense;
 
 /// <summary>
 /// The window side of the player's settings: F11 and Alt+Enter switch fullscreen; the fullscreen choice and the
-/// windowed size (when the player changes it) are stored. Reads the keys early in the frame, after input sampling.
+/// windowed size (when the player changes it, and --window would take it) are stored. Reads the keys early in the frame, after input sampling.
 /// </summary>
 public sealed class WindowSettings : EngineService
 {
@@ -31,6 +31,8 @@ public sealed class WindowSettings : EngineService
         if (Screen.width == _width && Screen.height == _height) return;
         _width = Screen.width;
         _height = Screen.height;
+        // A size --window would refuse (a window squeezed below its minimum) is not kept for the next start.
+        if (!PlayerSettings.StorableWindowSize(_width, _height)) return;
         (PlayerSettings.Read() with { windowWidth = _width, windowHeight = _height }).Write();
     }
 }
