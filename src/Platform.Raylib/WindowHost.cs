@@ -66,7 +66,8 @@ public sealed class WindowHost : IDisposable
             var flags = ConfigFlags.ResizableWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(_options.width, _options.height, _options.title);
+            var (width, height) = FittedSize(_options.width, _options.height, probe.ScreenSize);
+            Raylib.InitWindow(width, height, _options.title);
         }
         if (!Raylib.IsWindowReady())
         {
@@ -145,6 +146,22 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The largest side a window opens at where the screen's size is unknown: its buffers alone take about
+    /// 1.1 GB at 8192 x 8192, and four times that (4.4 GB) at twice the side.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary><paramref name="width"/> x <paramref name="height"/> cut to the screen (or to <see cref="MaxSide"/> a
+    /// side when the screen is unknown), with one warning when it is cut.</summary>
+    public static (int width, int height) FittedSize(int width, int height, (int width, int height)? screen)
+    {
+        var (maxW, maxH) = screen is { } s ? (Math.Min(s.width, MaxSide), Math.Min(s.height, MaxSide)) : (MaxSide, MaxSide);
+        if (width <= maxW && height <= maxH) return (width, height);
+        var fitted = (Math.Min(width, maxW), Math.Min(height, maxH));
+        string bound = screen is { } known ? $"the screen ({known.width}x{known.height})" : $"{MaxSide}x{MaxSide}";
+        Log.Warning($"The window of {width}x{height} asked for is larger than {bound}; it opens at {fitted.Item1}x{fitted.Item2}.");
+        return fitted;
     }
 
     /// <summary>Hands the icon's pixels to the window; the window system copies them, so they are pinned only for the call.</summary>

@@ -23,7 +23,15 @@ internal sealed unsafe class X11Probe : IDisposable
         }
         _display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
         Refused = _display == IntPtr.Zero;
+        if (Refused || !NativeLibrary.TryGetExport(_lib, "XDefaultScreen", out nint screen)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayWidth", out nint width) || !NativeLibrary.TryGetExport(_lib, "XDisplayHeight", out nint height)) return;
+        int n = ((delegate* unmanaged<IntPtr, int>)screen)(_display);
+        int w = ((delegate* unmanaged<IntPtr, int, int>)width)(_display, n), h = ((delegate* unmanaged<IntPtr, int, int>)height)(_display, n);
+        if (w > 0 && h > 0) ScreenSize = (w, h);
     }
+
+    /// <summary>The size in pixels of the display's default screen (all its monitors together); null when unknown.</summary>
+    public (int width, int height)? ScreenSize { get; }
 
     /// <summary>True only when libX11 is there and the display refused the connection (never on other systems or without libX11).</summary>
     public bool Refused { get; }

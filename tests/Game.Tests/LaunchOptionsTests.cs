@@ -9,6 +9,25 @@ namespace Game.Tests;
 public class LaunchOptionsTests
 {
     [Theory]
+    // asked for | the screen ("-": unknown) | the size the window opens at | warned
+    [InlineData("800x600", "1280x1024", "800x600", false)]
+    [InlineData("16384x16384", "1280x1024", "1280x1024", true)]
+    [InlineData("2000x600", "1280x1024", "1280x600", true)]
+    [InlineData("16384x16384", "-", "8192x8192", true)]   // about 1.1 GB of buffers instead of 4.4 GB
+    [InlineData("9000x500", "-", "8192x500", true)]
+    [InlineData("10000x10000", "20000x20000", "8192x8192", true)]
+    [InlineData("8192x8192", "-", "8192x8192", false)]
+    public void A_window_larger_than_the_screen_opens_at_the_screens_size(string asked, string screen, string opens, bool warned)
+    {
+        static (int, int) Size(string s) => (int.Parse(s.Split('x')[0]), int.Parse(s.Split('x')[1]));
+        var (w, h) = Size(asked);
+        using var log = Log.StartCapture();
+        var (fw, fh) = Platform.RaylibBackend.WindowHost.FittedSize(w, h, screen == "-" ? null : Size(screen));
+        Assert.Equal(opens, $"{fw}x{fh}");
+        Assert.Equal(warned ? 1 : 0, log.Lines.Count);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames x", "--frames needs an integer of at least 1, got 'x'")]

@@ -22,6 +22,8 @@ public class WindowSizeTests
     [InlineData("300x400", "640x700", false, 300, 400)]
     [InlineData("300x400", "640x700", true, 300, 400)]
     [InlineData("-", "640x700", false, 640, 700)]
+    [InlineData("16384x16384", "-", false, 1280, 1024)] // cut to the test's 1280 x 1024 screen, with one warning
+    [InlineData("2000x600", "-", false, 1280, 600)]
     [InlineData("-", "50x30", false, 540, 960)]     // outside the --window range: the default, with one warning
     [InlineData("-", "20000x700", false, 540, 960)]
     [InlineData("-", "640x0", false, 540, 960)]
@@ -46,6 +48,8 @@ public class WindowSizeTests
             if (flag != "-") args.AddRange(new[] { "--window", flag });
             var (code, stdout, stderr) = WindowRun.Game(args);
             Assert.True(code == 0, $"the game exited with {code}:\n{stdout}{stderr}");
+            bool cut = flag != "-" && $"{width}x{height}" != flag.ToLowerInvariant();
+            Assert.Equal(cut ? 1 : 0, stderr.Split('\n').Count(l => l == $"[warn] The window of {flag} asked for is larger than the screen (1280x1024); it opens at {width}x{height}."));
             bool outside = stored != "-" && (width, height) == (540, 960);
             Assert.Equal(outside ? 1 : 0, stderr.Split('\n').Count(l => l.StartsWith($"[warn] The stored window size {stored} ", StringComparison.Ordinal)));
             // A PNG's header chunk holds the width and height, big-endian, at bytes 16 and 20.
