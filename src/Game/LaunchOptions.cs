@@ -40,7 +40,7 @@ public sealed class LaunchOptions
         """;
 
     /// <summary>The window sizes --window accepts, in pixels: from the window's own minimum (240 x 240) up to a square of the largest side.</summary>
-    public const int MinWindowWidth = 240, MinWindowHeight = 240, MaxWindowSide = 16384;
+    public const int MinWindowWidth = PlayerSettings.MinWindowWidth, MinWindowHeight = PlayerSettings.MinWindowHeight, MaxWindowSide = PlayerSettings.MaxWindowSide;
 
     public bool headless { get; private set; }
     /// <summary>The window's size from --window; null keeps the default.</summary>

@@ -12,9 +12,14 @@ public sealed record PlayerSettings(bool effects, bool music, bool fullscreen, i
     public const string WindowWidthKey = "settings.window_width";
     public const string WindowHeightKey = "settings.window_height";
 
-    /// <summary>Whether a window of <paramref name="width"/> x <paramref name="height"/> is one --window accepts, and so one worth storing.</summary>
+    /// <summary>The window sizes worth storing, which are the ones --window accepts, in pixels: from the window's own
+    /// minimum (240 x 240) up to a square of the largest side.</summary>
+    public const int MinWindowWidth = 240, MinWindowHeight = 240, MaxWindowSide = 16384;
+
+    /// <summary>Whether a window of <paramref name="width"/> x <paramref name="height"/> is within <see cref="MinWindowWidth"/>
+    /// x <see cref="MinWindowHeight"/> to <see cref="MaxWindowSide"/> a side.</summary>
     public static bool StorableWindowSize(int width, int height) =>
-        width is >= LaunchOptions.MinWindowWidth and <= LaunchOptions.MaxWindowSide && height is >= LaunchOptions.MinWindowHeight and <= LaunchOptions.MaxWindowSide;
+        width is >= MinWindowWidth and <= MaxWindowSide && height is >= MinWindowHeight and <= MaxWindowSide;
 
     public static PlayerSettings Read() => new(
         PlayerPrefs.GetInt(EffectsKey, 1) != 0,
