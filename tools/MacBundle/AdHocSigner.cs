@@ -16,7 +16,8 @@ public static class AdHocSigner
 {
     private const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance;
 
-    /// <summary>Signs <paramref name="path"/> in place, identified by its file name; returns the new length.</summary>
+    /// <summary>Signs <paramref name="path"/> in place, identified by its file name, in place of any signature it had;
+    /// returns the new length.</summary>
     public static long Sign(string path, string sdkFolder)
     {
         var hostModel = Assembly.LoadFrom(Path.Combine(sdkFolder, "Microsoft.NET.HostModel.dll"));
@@ -24,6 +25,9 @@ public static class AdHocSigner
         var accessor = Need(hostModel, "Microsoft.NET.HostModel.MachO.MemoryMappedMachOViewAccessor");
         var reader = Need(hostModel, "Microsoft.NET.HostModel.MachO.IMachOFileReader");
         string id = Path.GetFileName(path);
+        // A file signed before (and changed since) loses its old signature first.
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+            machO.GetMethod("RemoveCodeSignatureIfPresent", Any, new[] { typeof(FileStream) })!.Invoke(null, new object[] { stream });
         long length = new FileInfo(path).Length;
         long room = (long)machO.GetMethod("GetSignatureSizeEstimate", Any)!.Invoke(null, new object[] { checked((uint)length), id })!;
         long signedLength;

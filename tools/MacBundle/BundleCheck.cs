@@ -1,13 +1,13 @@
 using System.Collections.Generic;
-using System.Linq;
 using System.Text.RegularExpressions;
 
 namespace MacBundle;
 
 /// <summary>
-/// Whether a bundle loads where it says: the Info.plist's LSMinimumSystemVersion must be the newest minimum that any
-/// architecture of any of its Mach-O files declares (a lower one lets the app start on a system whose loader then
-/// refuses a library; a higher one turns away systems that could run it), every architecture must declare one, and
+/// Whether a bundle loads where it says: every architecture of every Mach-O file must declare the minimum macOS
+/// version that Info.plist's LSMinimumSystemVersion states, and Info.plist must state the newest of them (a lower one
+/// lets the app start on a system whose loader then refuses a library; a higher one turns away systems that could
+/// run it), and
 /// every architecture must carry a valid signature (arm64 macOS loads no unsigned code).
 /// </summary>
 public static partial class BundleCheck
@@ -19,21 +19,19 @@ public static partial class BundleCheck
         var stated = StatedMinimum(plist);
         if (stated is null) problems.Add("Info.plist states no LSMinimumSystemVersion");
         if (files.Count == 0) problems.Add("the bundle holds no Mach-O file");
-        var declared = new List<MacVersion>();
         foreach (var (name, slices) in files)
             foreach (var s in slices)
             {
                 if (s.minimum is not { } min) problems.Add($"{name} ({s.cpu}) declares no minimum macOS version");
                 else
                 {
-                    declared.Add(min);
                     if (stated is { } st && min.CompareTo(st) > 0)
                         problems.Add($"{name} ({s.cpu}) needs macOS {min}, but Info.plist says {st}");
+                    else if (stated is { } says && min.CompareTo(says) < 0)
+                        problems.Add($"{name} ({s.cpu}) says macOS {min}, but Info.plist says {says}");
                 }
                 if (!s.signed) problems.Add($"{name} ({s.cpu}) has no valid signature");
             }
-        if (stated is { } plistMin && declared.Count > 0 && declared.Max() is var newest && newest.CompareTo(plistMin) < 0)
-            problems.Add($"Info.plist says macOS {plistMin}, but no file needs more than {newest}");
         return problems;
     }
 

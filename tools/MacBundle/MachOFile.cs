@@ -43,6 +43,36 @@ public static class MachOFile
         return new[] { ReadThin(data) };
     }
 
+    /// <summary>Sets the minimum macOS version that a thin file's LC_BUILD_VERSION (and LC_VERSION_MIN_MACOSX) declares,
+    /// as vtool's -set-build-version does; false when it declares none. Its signature no longer matches after this.</summary>
+    public static bool SetMinimum(Span<byte> data, MacVersion version)
+    {
+        if (data.Length < Header64Size || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic64)
+            throw new FormatException("only a thin 64-bit Mach-O file's minimum can be set");
+        uint packed = (uint)(version.major << 16 | version.minor << 8 | version.patch);
+        uint commands = BinaryPrimitives.ReadUInt32LittleEndian(data[16..]);
+        bool set = false;
+        int at = Header64Size;
+        for (int i = 0; i < commands; i++)
+        {
+            uint cmd = BinaryPrimitives.ReadUInt32LittleEndian(Slice(data, at, 8, "load command"));
+            int size = checked((int)BinaryPrimitives.ReadUInt32LittleEndian(data[(at + 4)..]));
+            if (size < 8) throw new FormatException($"load command {i} has size {size}");
+            if (cmd == LcBuildVersion && BinaryPrimitives.ReadUInt32LittleEndian(Slice(data, at + 8, 8, "LC_BUILD_VERSION")) == PlatformMacos)
+            {
+                BinaryPrimitives.WriteUInt32LittleEndian(data[(at + 12)..], packed);
+                set = true;
+            }
+            else if (cmd == LcVersionMinMacosx)
+            {
+                BinaryPrimitives.WriteUInt32LittleEndian(data.Slice(at + 8, 4), packed);
+                set = true;
+            }
+            at += size;
+        }
+        return set;
+    }
+
     private static MachOSlice ReadThin(ReadOnlySpan<byte> data)
     {
         if (data.Length < Header64Size || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic64)

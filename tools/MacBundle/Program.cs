@@ -4,7 +4,8 @@ using System.IO;
 using System.Linq;
 using MacBundle;
 
-// MacBundle sign <App.app>: signs ad hoc every Mach-O file of the bundle that has no valid signature.
+// MacBundle sign <App.app>: raises every thin Mach-O file's own minimum macOS version to the one Info.plist states
+// where it is lower (the .NET host says 12.0), then signs ad hoc every Mach-O file without a valid signature.
 // MacBundle check <App.app>: prints each Mach-O architecture's minimum macOS version and signature, and exits 1 with
 // one line per problem when they disagree with the bundle's Info.plist or a file is unsigned (see BundleCheck).
 if (args.Length != 2 || args[0] is not ("check" or "sign"))
@@ -41,9 +42,17 @@ try
             Console.Error.WriteLine("mac-bundle: no .NET SDK with Microsoft.NET.HostModel.dll was found beside the running dotnet");
             return 1;
         }
+        var stated = BundleCheck.StatedMinimum(File.ReadAllText(Path.Combine(contents, "Info.plist")));
         foreach (var (name, path, slices) in Read())
         {
-            if (slices.All(s => s.signed)) continue;
+            if (stated is { } floor && slices.Count == 1 && slices[0].minimum is { } own && own.CompareTo(floor) < 0)
+            {
+                byte[] data = File.ReadAllBytes(path);
+                MachOFile.SetMinimum(data, floor);
+                File.WriteAllBytes(path, data);
+                Console.WriteLine($"set {name}'s minimum macOS version from {own} to {floor}");
+            }
+            else if (slices.All(s => s.signed)) continue;
             if (slices.Count != 1)
             {
                 Console.Error.WriteLine($"mac-bundle: {name} is a universal file with an unsigned architecture; only thin files are signed here");

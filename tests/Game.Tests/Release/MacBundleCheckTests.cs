@@ -25,15 +25,15 @@ public class MacBundleCheckTests
     [Theory]
     // Info.plist's minimum ("-": none) | the executable | the library | the problems, "|" between them ("" for none)
     [InlineData("15.0", "arm64 15.0", "arm64 15.0", "")]
-    [InlineData("15.0", "x86_64 12.0", "x86_64 15.0", "")]
+    [InlineData("15.0", "x86_64 12.0", "x86_64 15.0", "MacOS/exe (x86_64) says macOS 12.0, but Info.plist says 15.0")]
     [InlineData("12.0", "x86_64 12.0", "x86_64 15.0", "MacOS/lib.dylib (x86_64) needs macOS 15.0, but Info.plist says 12.0")]
-    [InlineData("14.6", "arm64 12.0", "arm64 15.1", "MacOS/lib.dylib (arm64) needs macOS 15.1, but Info.plist says 14.6")]
-    [InlineData("15.0", "arm64 12.0", "arm64 12.0", "Info.plist says macOS 15.0, but no file needs more than 12.0")]
+    [InlineData("14.6", "arm64 14.6", "arm64 15.1", "MacOS/lib.dylib (arm64) needs macOS 15.1, but Info.plist says 14.6")]
+    [InlineData("15.0", "arm64 12.0", "arm64 12.0", "MacOS/exe (arm64) says macOS 12.0, but Info.plist says 15.0|MacOS/lib.dylib (arm64) says macOS 12.0, but Info.plist says 15.0")]
     [InlineData("15.0", "arm64 -", "arm64 15.0", "MacOS/exe (arm64) declares no minimum macOS version")]
     [InlineData("-", "arm64 15.0", "arm64 15.0", "Info.plist states no LSMinimumSystemVersion")]
     [InlineData("15", "arm64 15.0", "arm64 15.0", "")]
     [InlineData("15.0", "x86_64 15.0", "x86_64 15.0 unsigned", "MacOS/lib.dylib (x86_64) has no valid signature")]
-    public void The_plist_minimum_must_be_the_newest_that_any_file_declares(string plist, string exe, string lib, string problems)
+    public void Every_file_must_declare_the_minimum_that_the_plist_states(string plist, string exe, string lib, string problems)
     {
         var files = new List<(string, IReadOnlyList<MachOSlice>)>
         {
@@ -64,6 +64,15 @@ public class MacBundleCheckTests
         Assert.False(MachOFile.Read(file)[0].signed);
     }
 
+    [Fact]
+    public void Setting_a_minimum_changes_what_the_file_declares_and_voids_its_signature()
+    {
+        byte[] file = File("x86_64 12.0");
+        Assert.True(MachOFile.SetMinimum(file, new MacVersion(15, 0, 0)));
+        Assert.Equal(new[] { new MachOSlice("x86_64", new MacVersion(15, 0, 0), false) }, MachOFile.Read(file));
+        Assert.False(MachOFile.SetMinimum(File("x86_64 -"), new MacVersion(15, 0, 0)));
+    }
+
     [Theory]
     [InlineData(new byte[] { 0xcf, 0xfa, 0xed, 0xfe, 7, 0, 0, 1 })]             // a header cut short
     [InlineData(new byte[] { 0xca, 0xfe, 0xba, 0xbe, 0, 0, 0, 1, 1, 2, 3 })]    // a fat entry cut short
@@ -73,7 +82,7 @@ public class MacBundleCheckTests
     }
 
     /// <summary>The shipped x86-64 raylib comes unsigned; the SDK's signer signs it, and the checker then reads a valid
-    /// signature and the same minimum.</summary>
+    /// signature and the same minimum; a file changed after signing is signed anew.</summary>
     [Fact]
     public void The_unsigned_raylib_library_is_signed_ad_hoc_and_keeps_its_minimum()
     {
@@ -87,6 +96,12 @@ public class MacBundleCheckTests
             string sdk = AdHocSigner.FindSdk() ?? throw new InvalidOperationException("no SDK beside the running dotnet");
             AdHocSigner.Sign(copy, sdk);
             Assert.Equal(new[] { new MachOSlice("x86_64", new MacVersion(15, 0, 0), true) }, MachOFile.Read(System.IO.File.ReadAllBytes(copy)));
+            // Changed after signing, it is signed again in place of the old signature.
+            byte[] data = System.IO.File.ReadAllBytes(copy);
+            MachOFile.SetMinimum(data, new MacVersion(15, 1, 0));
+            System.IO.File.WriteAllBytes(copy, data);
+            AdHocSigner.Sign(copy, sdk);
+            Assert.Equal(new[] { new MachOSlice("x86_64", new MacVersion(15, 1, 0), true) }, MachOFile.Read(System.IO.File.ReadAllBytes(copy)));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
