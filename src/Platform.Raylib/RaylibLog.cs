@@ -61,6 +61,14 @@ public static unsafe class RaylibLog
         }
     }
 
+    /// <summary>raylib's levels, as its C API numbers them.</summary>
+    public const int Debug = (int)TraceLogLevel.Debug, Info = (int)TraceLogLevel.Info, Warning = (int)TraceLogLevel.Warning,
+        Error = (int)TraceLogLevel.Error;
+
+    /// <summary>Logs <paramref name="format"/> through raylib's own TraceLog at raylib <paramref name="level"/>, as raylib's
+    /// code does: its level filter, its printf formatting and the callback. For tests.</summary>
+    public static void TraceThroughRaylib(int level, string format) => Raylib.TraceLog((TraceLogLevel)level, format);
+
     /// <summary>Maps one raylib line to the engine log (any thread).</summary>
     internal static void Write(TraceLogLevel level, string text)
     {

@@ -1,6 +1,5 @@
 using System.Linq;
 using Platform.RaylibBackend;
-using Raylib_cs;
 using TestKit;
 using Xunit;
 
@@ -11,17 +10,17 @@ public class RaylibLogTests
 {
     [Theory]
     // raylib's level | the format raylib formats | the engine log's level (null: not logged) | the logged text
-    [InlineData(TraceLogLevel.Warning, "probe-w TEXTURE: 100%% of %%s", LogLevel.Warning, "raylib: probe-w TEXTURE: 100% of %s")]
-    [InlineData(TraceLogLevel.Error, "probe-e SHADER: failed", LogLevel.Error, "raylib: probe-e SHADER: failed")]
-    [InlineData(TraceLogLevel.Info, "probe-i GL: vendor", null, null)]
-    [InlineData(TraceLogLevel.Debug, "probe-d RLGL: batch", null, null)]
-    public void A_native_line_is_formatted_and_logged_at_the_engine_level(TraceLogLevel level, string format, LogLevel? logged, string? text)
+    [InlineData(RaylibLog.Warning, "probe-w TEXTURE: 100%% of %%s", LogLevel.Warning, "raylib: probe-w TEXTURE: 100% of %s")]
+    [InlineData(RaylibLog.Error, "probe-e SHADER: failed", LogLevel.Error, "raylib: probe-e SHADER: failed")]
+    [InlineData(RaylibLog.Info, "probe-i GL: vendor", null, null)]
+    [InlineData(RaylibLog.Debug, "probe-d RLGL: batch", null, null)]
+    public void A_native_line_is_formatted_and_logged_at_the_engine_level(int level, string format, LogLevel? logged, string? text)
     {
         RaylibLog.Install();
         string probe = format.Split(' ')[0];
         if (logged == LogLevel.Error) LoggedErrors.Expect(text!);
         using var capture = Log.StartCapture();
-        Raylib.TraceLog(level, format);
+        RaylibLog.TraceThroughRaylib(level, format);
         var lines = capture.Lines.Where(l => l.text.Contains(probe)).ToArray();
         if (logged is null) Assert.Empty(lines);
         else Assert.Equal(new[] { (logged.Value, text!) }, lines);
@@ -38,11 +37,11 @@ public class RaylibLogTests
         using var capture = Log.StartCapture();
         using (var held = RaylibLog.HoldAudioWarnings())
         {
-            Raylib.TraceLog(TraceLogLevel.Warning, probe + " AUDIO: Failed to initialize playback device");
+            RaylibLog.TraceThroughRaylib(RaylibLog.Warning, probe + " AUDIO: Failed to initialize playback device");
             Assert.DoesNotContain(capture.Texts, t => t.Contains(probe));
             if (opened) held.Release();
         }
-        Raylib.TraceLog(TraceLogLevel.Warning, probe + " after");
+        RaylibLog.TraceThroughRaylib(RaylibLog.Warning, probe + " after");
         Assert.Equal(count + 1, capture.Texts.Count(t => t.Contains(probe)));
     }
 }
