@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using MergeDefense;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Bench;
 

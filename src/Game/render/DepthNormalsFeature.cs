@@ -1,4 +1,4 @@
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 /// <summary>
 /// Render feature that draws the opaque objects once more, after the pre-passes (200), with an override material

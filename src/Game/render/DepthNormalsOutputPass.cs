@@ -1,4 +1,4 @@
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 public sealed partial class DepthNormalsFeature
 {

@@ -1,4 +1,4 @@
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 /// <summary>
 /// Render feature that redraws the selected objects before the opaque objects (250), each in the flat colour of its

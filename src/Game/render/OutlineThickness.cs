@@ -1,4 +1,5 @@
 using System;
+using VelmarEffects.VelmarPostOutline;
 
 namespace MergeDefense;
 

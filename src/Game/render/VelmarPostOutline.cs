@@ -1,4 +1,4 @@
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 /// <summary>
 /// The outline's settings in the volume system: the switch and the edge test's tuning values. Every parameter starts

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 public sealed partial class VelmarPostOutlineRenderPassFeature
 {

@@ -1,4 +1,4 @@
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 /// <summary>
 /// Render feature of the outline: owns the outline material and one <see cref="VelmarPostOutlineRenderPass"/>, and

@@ -1,4 +1,4 @@
-namespace MergeDefense;
+namespace VelmarEffects.VelmarPostOutline;
 
 /// <summary>Where in a camera's frame the outline runs: by default right after transparent objects (500).</summary>
 public sealed class VelmarPostOutlineSettings

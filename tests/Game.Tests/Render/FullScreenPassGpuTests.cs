@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using MergeDefense;
 using Platform.RaylibBackend;
+using VelmarEffects.VelmarPostOutline;
 using Color = Platform.Core.Color;
 
 namespace Game.Tests.Render;

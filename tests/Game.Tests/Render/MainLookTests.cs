@@ -2,6 +2,7 @@ using System.Linq;
 using Game.Tests.Play;
 using MergeDefense;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 
@@ -13,9 +14,11 @@ public class MainLookTests
     [InlineData(RenderView.ObjectId, true)]
     public void The_game_scene_switches_the_outline_on_and_recolours_meshes_only_for_the_object_id_view(RenderView view, bool recoloured)
     {
+        // The art's meshes are shared for the whole process: their colours as a scene of the camera image leaves them
+        // are put back for the tests that follow.
+        MeshColours art;
+        using (new GameFixture()) art = MeshColours.OfScene();
         GameRenderPipeline.view = view;
-        // The art's meshes are shared for the whole process: put their colours back for the tests that follow.
-        var art = UnitFactory.Pedestal.colors;
         try
         {
             using var game = new GameFixture();
@@ -32,7 +35,7 @@ public class MainLookTests
         finally
         {
             GameRenderPipeline.view = RenderView.Color;
-            UnitFactory.Pedestal.colors = art;
+            art.Restore();
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 

@@ -5,6 +5,7 @@ using System.Numerics;
 using MergeDefense;
 using TestKit;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 

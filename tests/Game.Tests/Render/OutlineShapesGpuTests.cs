@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 using static MergeDefense.MainSceneValues;
 
 namespace Game.Tests.Render;

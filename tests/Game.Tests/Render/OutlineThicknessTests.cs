@@ -1,6 +1,7 @@
 using Game.Tests.Play;
 using MergeDefense;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 

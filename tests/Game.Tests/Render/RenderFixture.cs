@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using MergeDefense;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 

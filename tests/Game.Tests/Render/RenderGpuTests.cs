@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 

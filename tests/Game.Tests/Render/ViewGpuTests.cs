@@ -3,6 +3,7 @@ using Game.Tests.Play;
 using MergeDefense;
 using Xunit;
 using Xunit.Abstractions;
+using VelmarEffects.VelmarPostOutline;
 
 namespace Game.Tests.Render;
 
@@ -48,10 +49,19 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
             game.Run(2);
             VolumeManager.Current.Update(-1);
             Assert.Equal(outline, VolumeManager.Current.stack.GetComponent<VelmarPostOutline>().IsActive());
-            var taken = new Dictionary<RenderView, Shot>();
-            foreach (var view in new[] { RenderView.Color, RenderView.DepthNormals, RenderView.ObjectId })
-                taken[view] = Shoot(window, device, view, prePass, width, height);
-            return taken;
+            var art = MeshColours.OfScene();
+            try
+            {
+                var taken = new Dictionary<RenderView, Shot>();
+                foreach (var view in new[] { RenderView.Color, RenderView.DepthNormals, RenderView.ObjectId })
+                {
+                    // As the game does for its object-ID view: every mesh takes an ID colour.
+                    if (view == RenderView.ObjectId) new GameObject("IDs").AddComponent<SetMeshIDColor>();
+                    taken[view] = Shoot(window, device, view, prePass, width, height);
+                }
+                return taken;
+            }
+            finally { art.Restore(); }
         });
 
         byte[] color = shots[RenderView.Color].screen;

@@ -1,3 +1,5 @@
+using VelmarEffects.VelmarPostOutline;
+
 namespace MergeDefense;
 
 /// <summary>
