@@ -18,8 +18,8 @@ public sealed partial class DepthNormalsFeature
         // Encoded values must not be blended between texels, so the target is sampled point-filtered.
         internal const FilterMode TargetFilter = FilterMode.Point;
 
-        /// <summary>(128, 128, 255, 255) decodes to a normal facing the camera at the far plane: empty sky reads as far away.</summary>
-        internal static readonly Color ClearColor = new(128f / 255f, 128f / 255f, 1f, 1f);
+        /// <summary>What a pixel that no opaque object covers holds: opaque black.</summary>
+        internal static readonly Color ClearColor = new(0f, 0f, 0f, 1f);
 
         public DepthNormalsPass(RenderQueueRange renderQueueRange, int layerMask, Material? material)
         {

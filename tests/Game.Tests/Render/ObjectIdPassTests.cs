@@ -54,7 +54,7 @@ public class ObjectIdPassTests
     }
 
     [Fact]
-    public void The_depth_normals_target_is_four_8_bit_channels_with_32_depth_bits_cleared_to_the_far_plane_and_released_after_the_camera()
+    public void The_depth_normals_target_is_four_8_bit_channels_with_32_depth_bits_and_released_after_the_camera()
     {
         using var f = new RenderFixture();
         f.Box("Crate", new Vector3(0, 0, 5));
@@ -62,9 +62,6 @@ public class ObjectIdPassTests
         int id = Shader.PropertyToID("_CameraDepthNormalsTexture");
         var get = f.device.commands.First(c => c.what == "GetTemporaryTarget" && c.nameId == id);
         Assert.Equal((540, 960, RenderTextureFormat.ARGB32, 32), (get.descriptor.width, get.descriptor.height, get.descriptor.colorFormat, get.descriptor.depthBufferBits));
-        int at = lines.IndexOf("SetRenderTarget _CameraDepthNormalsTexture");
-        Assert.Equal("Clear All", lines[at + 1]);
-        Assert.Equal(new Color(128f / 255f, 128f / 255f, 1f, 1f), f.device.commands[at + 1].color);
         Assert.Single(lines, "ReleaseTemporaryTarget _CameraDepthNormalsTexture");
         Assert.True(f.Feature<DepthNormalsFeature>().depthNormalsPass!.depthAttachmentHandle == RenderTargetHandle.CameraTarget);
     }

@@ -85,9 +85,11 @@ public class OutlinePassTests
             };
         var kept = lines.SkipWhile(l => !l.StartsWith("GetTemporaryTarget")).Where(l => Array.IndexOf(expected, l) >= 0).ToList();
         Assert.Equal(expected, kept);
-        // The clear of the texture is the pre-pass's: a normal facing the camera at the far plane.
-        var clears = f.device.commands.Where(c => c.what == "Clear").Select(c => c.color).ToList();
-        Assert.Contains(new Color(128f / 255f, 128f / 255f, 1f, 1f), clears);
+        // Both ways clear the texture to opaque black as soon as it is the target.
+        int bound = lines.IndexOf("SetRenderTarget _CameraDepthNormalsTexture");
+        Assert.True(bound >= 0, "the texture is never the target");
+        Assert.Equal("Clear All", lines[bound + 1]);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), f.device.commands[bound + 1].color);
     }
 
     [Fact]

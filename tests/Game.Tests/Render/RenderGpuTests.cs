@@ -74,6 +74,22 @@ public class RenderGpuTests : IClassFixture<GpuWindow>
         Assert.True(MathF.Abs(d - expected.depth) <= Far / (255f * 255f), $"depth {d} against {expected.depth}");
     }
 
+    /// <summary>Where no opaque object lies, the texture holds its clear, opaque black, made either way.</summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_depth_normals_texture_is_opaque_black_where_nothing_is_drawn(bool prePass)
+    {
+        _gpu.RequireWindow();
+        var (frame, at) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color,
+            camera => Box("Plate", new Vector3(2f, 2f, 0.2f), new Vector3(0, 0, 10f), Quaternion.Identity, Unlit(0.5f)),
+            camera => (empty: GpuFrame.Pixel(camera, new Vector3(4f, 4f, 10f)), plate: GpuFrame.Pixel(camera, new Vector3(0f, 0f, 9.9f))),
+            capture: "_CameraDepthNormalsTexture", prePass: prePass));
+
+        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)255), frame.Target(at.empty.x, at.empty.y));
+        Assert.NotEqual(((byte)0, (byte)0, (byte)0, (byte)255), frame.Target(at.plate.x, at.plate.y));
+    }
+
     /// <summary>A thin plate facing the camera in front of a wall (its rim is a depth-only edge), a cube turned
     /// 45 degrees (its front vertical edge is a crease: the depth is continuous, the normal is not) and a glowing
     /// transparent tile out of the way.</summary>
