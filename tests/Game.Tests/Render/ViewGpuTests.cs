@@ -10,7 +10,8 @@ namespace Game.Tests.Render;
 /// <summary>
 /// The --view frames of the game scene in a real window, upright and landscape, with the depth-normals target made
 /// either way (the opaque pass's second output, which makes the camera draw into an image of its own, or the pre-pass,
-/// which draws straight into the window): each view shows its own target, not the camera image and not a flat fill.
+/// which draws straight into the window), with the outline on and off, and after the window changed size under one
+/// device: each view shows its own target, not the camera image and not a flat fill.
 /// </summary>
 [Trait("Category", "Window")]
 public class ViewGpuTests : IClassFixture<GpuWindow>
@@ -26,42 +27,43 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
 
     private sealed record Shot(byte[] screen, byte[] target);
 
+    /// <summary>With a first size, the same device first draws every view at that size and the window is then resized:
+    /// the device's own images follow the window.</summary>
     [SkippableTheory]
-    [InlineData(540, 960, false, true)]
-    [InlineData(540, 960, true, true)]
-    [InlineData(1280, 720, false, true)]
-    [InlineData(1280, 720, true, true)]
-    [InlineData(540, 960, false, false)]
-    [InlineData(540, 960, true, false)]
-    [InlineData(1280, 720, false, false)]
-    [InlineData(1280, 720, true, false)]
-    public void Each_view_shows_its_own_target_and_neither_the_camera_image_nor_a_flat_fill(int width, int height, bool prePass, bool outline)
+    [InlineData(540, 960, false, true, 0, 0)]
+    [InlineData(540, 960, true, true, 0, 0)]
+    [InlineData(1280, 720, false, true, 0, 0)]
+    [InlineData(1280, 720, true, true, 0, 0)]
+    [InlineData(540, 960, false, false, 0, 0)]
+    [InlineData(540, 960, true, false, 0, 0)]
+    [InlineData(1280, 720, false, false, 0, 0)]
+    [InlineData(1280, 720, true, false, 0, 0)]
+    [InlineData(1280, 720, false, true, 540, 960)]
+    [InlineData(1280, 720, true, true, 540, 960)]
+    [InlineData(540, 960, false, true, 1280, 720)]
+    [InlineData(540, 960, true, true, 1280, 720)]
+    public void Each_view_shows_its_own_target_and_neither_the_camera_image_nor_a_flat_fill(int width, int height, bool prePass, bool outline,
+        int firstWidth, int firstHeight)
     {
         _gpu.RequireWindow();
         var shots = _gpu.Run((window, device) =>
         {
-            Assert.True(window.Resize(width, height), $"the window stayed {window.width}x{window.height}");
             using var game = new GameFixture();
-            Screen.SetSize(width, height);
             // The game's scene switches the outline on; its volume off leaves it off.
             if (!outline)
                 foreach (var v in Object.FindObjectsOfType<Volume>()) v.enabled = false;
-            game.Run(2);
-            VolumeManager.Current.Update(-1);
-            Assert.Equal(outline, VolumeManager.Current.stack.GetComponent<VelmarPostOutline>().IsActive());
-            var art = MeshColours.OfScene();
-            try
+            var sizes = firstWidth > 0 ? new[] { (firstWidth, firstHeight), (width, height) } : new[] { (width, height) };
+            Dictionary<RenderView, Shot> taken = new();
+            foreach (var (w, h) in sizes)
             {
-                var taken = new Dictionary<RenderView, Shot>();
-                foreach (var view in new[] { RenderView.Color, RenderView.DepthNormals, RenderView.ObjectId })
-                {
-                    // As the game does for its object-ID view: every mesh takes an ID colour.
-                    if (view == RenderView.ObjectId) new GameObject("IDs").AddComponent<SetMeshIDColor>();
-                    taken[view] = Shoot(window, device, view, prePass, width, height);
-                }
-                return taken;
+                Assert.True(window.Resize(w, h), $"the window stayed {window.width}x{window.height}");
+                Screen.SetSize(w, h);
+                game.Run(2);
+                VolumeManager.Current.Update(-1);
+                Assert.Equal(outline, VolumeManager.Current.stack.GetComponent<VelmarPostOutline>().IsActive());
+                taken = ShootEveryView(window, device, prePass, w, h);
             }
-            finally { art.Restore(); }
+            return taken;
         });
 
         byte[] color = shots[RenderView.Color].screen;
@@ -81,6 +83,30 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
             if (colours < 8) faults.Add($"{view}: the target is nearly flat ({colours} colours)");
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>One frame of each view, the camera image first. For its object-ID view the game gives every mesh an ID
+    /// colour: so does this, and puts the art's colours back after.</summary>
+    private static Dictionary<RenderView, Shot> ShootEveryView(Platform.RaylibBackend.OffscreenWindow window,
+        Platform.RaylibBackend.RaylibRenderDevice device, bool prePass, int width, int height)
+    {
+        var art = MeshColours.OfScene();
+        var ids = new GameObject("IDs");
+        try
+        {
+            var taken = new Dictionary<RenderView, Shot>();
+            foreach (var view in new[] { RenderView.Color, RenderView.DepthNormals, RenderView.ObjectId })
+            {
+                if (view == RenderView.ObjectId) ids.AddComponent<SetMeshIDColor>();
+                taken[view] = Shoot(window, device, view, prePass, width, height);
+            }
+            return taken;
+        }
+        finally
+        {
+            Object.DestroyImmediate(ids);
+            art.Restore();
+        }
     }
 
     /// <summary>One frame of the game's pipeline for <paramref name="view"/>: the window's pixels and the view's target.</summary>
