@@ -58,16 +58,18 @@ public class GameLayerTests
         Assert.True(expected.SequenceEqual(found), $"{what}: " + string.Join("\n", found));
     }
 
-    private static readonly Lazy<(List<(string path, string text)> files, List<GameReference> references)> Tree = new(() =>
+    private static readonly Lazy<(List<(string path, string text)> files, List<GameReference> references, List<string> errors)> Tree = new(() =>
     {
         var files = SourceTree.Files("src/Game", ".cs").ToList();
-        return (files, GameReferences.Find(files));
+        var errors = new List<string>();
+        return (files, GameReferences.Find(files, errors), errors);
     });
 
     [Fact]
     public void Every_game_file_uses_only_the_rooms_its_room_lists()
     {
-        var (files, references) = Tree.Value;
+        var (files, references, errors) = Tree.Value;
+        Assert.True(errors.Count == 0, "The check compiles the game with errors, so some names went unbound:\n" + string.Join("\n", errors.Take(10)));
         Assert.Contains(references, r => r.From == "Scenes/Art/UnitFactory.cs" && r.To == "Scripts/combat/Character.cs");
         var found = GameLayers.Violations(files, references);
         Assert.True(found.Count == 0, "Game layering broken:\n" + string.Join("\n", found));

@@ -12,7 +12,7 @@ namespace Game.Tests.Architecture;
 internal readonly record struct GameReference(string From, string To, string Name);
 
 /// <summary>
-/// Which declarations each game file uses, found by the compiler: every name in the sources is bound, and a name
+/// Which declarations each game file uses, found by the compiler: every name in the code (doc comments aside) is bound, and a name
 /// that resolves to a type or member declared in another game file is a use of that file. Binding rather than
 /// matching words catches what a name scan misses (extension methods, members reached through a type alias or a
 /// <c>using static</c>) and ignores what it wrongly counts (a local or a member that happens to share a type's name).
@@ -20,12 +20,14 @@ internal readonly record struct GameReference(string From, string To, string Nam
 internal static class GameReferences
 {
     /// <summary>The uses between different files among <paramref name="files"/> (paths relative to the game's
-    /// folder, '/' separated), compiled against the engine and the runtime.</summary>
-    public static List<GameReference> Find(IEnumerable<(string path, string text)> files)
+    /// folder, '/' separated), compiled against the engine and the runtime. The compiler's errors, which leave names
+    /// unbound and so uses unseen, go to <paramref name="errors"/> when it is given.</summary>
+    public static List<GameReference> Find(IEnumerable<(string path, string text)> files, List<string>? errors = null)
     {
         var trees = files.Select(f => CSharpSyntaxTree.ParseText(f.text, Options, f.path)).ToList();
         var compilation = CSharpCompilation.Create("GameLayers", trees, References,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true, nullableContextOptions: NullableContextOptions.Enable));
+        errors?.AddRange(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.ToString()));
         var found = new HashSet<GameReference>();
         foreach (var tree in trees)
         {
