@@ -13,8 +13,7 @@ public sealed class DrawListEdgePass
     {
         var pass = material.shader.GetPass(passIndex);
         var e = new DrawListEdgePass { vertexSource = pass.vertexSource, fragmentSource = pass.fragmentSource, blend = pass.state.blend };
-        foreach (var kv in material.values)
-            if (kv.Value.kind != MaterialValue.Kind.Texture) e.values.Add((Shader.PropertyName(kv.Key), kv.Value));
+        foreach (var kv in material.values) e.values.Add((Shader.PropertyName(kv.Key), kv.Value));
         return e;
     }
 }

@@ -443,15 +443,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private int SetMaterial(GpuProgram p, Material m)
     {
         int unit = FirstTextureUnit;
-        foreach (var kv in m.values)
-        {
-            if (kv.Value.kind == MaterialValue.Kind.Texture)
-            {
-                var tex = kv.Value.texture;
-                if (tex is RenderTexture rt && rt != null) unit = BindTexture(p, kv.Key, Resolve(rt)?.texture ?? 0, unit);
-            }
-            else Value(p, kv.Key, kv.Value);
-        }
+        foreach (var kv in m.values) Value(p, kv.Key, kv.Value);
         foreach (var kv in _globalTextures)
         {
             // Only samplers the program declares: resolving the camera target copies the window's image.

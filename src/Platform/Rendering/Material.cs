@@ -70,11 +70,8 @@ public sealed class Material : Object
 
     public void SetColor(int id, Color value) => Set(id, MaterialValue.Vector(value));
 
-    public void SetVector(int id, Vector4 value) => Set(id, MaterialValue.Vector(value));
     public void SetMatrix(string name, Matrix4x4 value) => SetMatrix(Shader.PropertyToID(name), value);
     public void SetMatrix(int id, Matrix4x4 value) => Set(id, MaterialValue.Matrix(value));
-
-    public void SetTexture(int id, Texture? value) => Set(id, MaterialValue.Tex(value));
 
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
     public float GetFloat(int id) => _values.TryGetValue(id, out var v) ? v.vector.X : 0f;
@@ -82,11 +79,8 @@ public sealed class Material : Object
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
     public Color GetColor(int id) => _values.TryGetValue(id, out var v) ? v.vector : Color.clear;
 
-    public Vector4 GetVector(int id) => _values.TryGetValue(id, out var v) ? v.vector : Vector4.Zero;
     public Matrix4x4 GetMatrix(string name) => GetMatrix(Shader.PropertyToID(name));
     public Matrix4x4 GetMatrix(int id) => _values.TryGetValue(id, out var v) && v.kind == MaterialValue.Kind.Matrix ? v.matrix : Matrix4x4.Identity;
-
-    public Texture? GetTexture(int id) => _values.TryGetValue(id, out var v) ? v.texture : null;
 
     public bool HasProperty(int id) => _values.ContainsKey(id);
 

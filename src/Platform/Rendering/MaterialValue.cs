@@ -1,17 +1,17 @@
 using System.Numerics;
 
 namespace Platform.Rendering;
-/// <summary>One property value of a material: a float, a colour or vector, a matrix or a texture.</summary>
+/// <summary>One property value of a material or a global value: a float, a colour or vector, or a matrix. Textures are
+/// bound as global textures of a command buffer.</summary>
 public readonly struct MaterialValue
 {
-    public enum Kind { Float, Vector, Matrix, Texture }
+    public enum Kind { Float, Vector, Matrix }
 
-    private MaterialValue(Kind kind, Vector4 vector, Matrix4x4 matrix, Texture? texture)
+    private MaterialValue(Kind kind, Vector4 vector, Matrix4x4 matrix)
     {
         this.kind = kind;
         this.vector = vector;
         this.matrix = matrix;
-        this.texture = texture;
     }
 
     public Kind kind { get; }
@@ -19,10 +19,8 @@ public readonly struct MaterialValue
     /// <summary>Floats are in X; colours are (r, g, b, a).</summary>
     public Vector4 vector { get; }
     public Matrix4x4 matrix { get; }
-    public Texture? texture { get; }
 
-    public static MaterialValue Float(float f) => new(Kind.Float, new Vector4(f, 0, 0, 0), default, null);
-    public static MaterialValue Vector(Vector4 v) => new(Kind.Vector, v, default, null);
-    public static MaterialValue Matrix(Matrix4x4 m) => new(Kind.Matrix, default, m, null);
-    public static MaterialValue Tex(Texture? t) => new(Kind.Texture, default, default, t);
+    public static MaterialValue Float(float f) => new(Kind.Float, new Vector4(f, 0, 0, 0), default);
+    public static MaterialValue Vector(Vector4 v) => new(Kind.Vector, v, default);
+    public static MaterialValue Matrix(Matrix4x4 m) => new(Kind.Matrix, default, m);
 }
