@@ -91,12 +91,12 @@ public sealed partial class MergeMechanic
 
     /// <summary>Whether <see cref="RestartTable"/> has sold this scene's board: the store holds the emptied board,
     /// and the tokens and units still shown must not be written back.</summary>
-    public bool isSold { get; private set; }
+    private bool _sold;
 
     /// <summary>Stores every cell's token level (-1 when empty) and every unit's level; nothing after a sale.</summary>
     public void SetDatas()
     {
-        if (isSold) return;
+        if (_sold) return;
         for (int i = 0; i < _placements.Count; i++)
         {
             var on = _placements[i].onItem;
@@ -197,7 +197,7 @@ public sealed partial class MergeMechanic
             PlayerPrefs.SetInt(UnitKey(i), 0);
         }
         Log.Info("CHARACTERS MONEY " + total);
-        isSold = true;
+        _sold = true;
         Singleton<MoneySystem>.Instance.SetMoney(total / 2);
     }
 }
