@@ -47,6 +47,15 @@ public class FullScreenPassGpuTests : IClassFixture<GpuWindow>
     [InlineData("invert quad", true, true, 204, 178, 230)]
     [InlineData("invert quad invert", false, true, 51, 77, 25)]
     [InlineData("invert quad invert", true, true, 51, 77, 25)]
+    // A pass over a temporary target that reads and writes that same target, and one that writes another.
+    [InlineData("invert-in-place", false, false, 204, 178, -1)]
+    [InlineData("invert-in-place", true, false, 204, 178, -1)]
+    [InlineData("invert-in-place", false, true, 204, 178, -1)]
+    [InlineData("invert-in-place", true, true, 204, 178, -1)]
+    [InlineData("invert-across", false, false, 204, 178, -1)]
+    [InlineData("invert-across", true, false, 204, 178, -1)]
+    [InlineData("invert-across", false, true, 204, 178, -1)]
+    [InlineData("invert-across", true, true, 204, 178, -1)]
     public void Each_step_sees_what_the_step_before_it_left(string steps, bool prePass, bool outline, int background, int box, int beside)
     {
         _gpu.RequireWindow();

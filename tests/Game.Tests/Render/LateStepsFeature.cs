@@ -7,6 +7,8 @@ namespace Game.Tests.Render;
 /// A feature for the device tests: after every effect (event 600), its steps run in order on the camera target:
 /// "invert" redraws the camera image through an opaque full-screen pass that inverts its colours, "quad" draws
 /// <see cref="quad"/> at <see cref="quadPose"/> with <see cref="quadMaterial"/>, depth-tested against the scene.
+/// "invert-in-place" and "invert-across" copy the camera image into a temporary target, invert it there (onto itself,
+/// or into a second temporary target) and copy the result back.
 /// </summary>
 public sealed class LateStepsFeature(params string[] steps) : RenderFeature
 {
@@ -46,11 +48,28 @@ public sealed class LateStepsFeature(params string[] steps) : RenderFeature
             var cmd = CommandBufferPool.Get("Late steps");
             foreach (string step in _feature._steps)
             {
-                if (step == "invert") cmd.Blit(RenderTargetIdentifier.CameraTarget, RenderTargetIdentifier.CameraTarget, _invert);
-                else cmd.DrawMesh(_feature.quad!, _feature.quadPose, _feature.quadMaterial!);
+                switch (step)
+                {
+                    case "invert": cmd.Blit(RenderTargetIdentifier.CameraTarget, RenderTargetIdentifier.CameraTarget, _invert); break;
+                    case "quad": cmd.DrawMesh(_feature.quad!, _feature.quadPose, _feature.quadMaterial!); break;
+                    default: InvertInTemporaries(cmd, renderingData.cameraTargetDescriptor, inPlace: step == "invert-in-place"); break;
+                }
             }
             context.ExecuteCommandBuffer(cmd);
             CommandBufferPool.Release(cmd);
+        }
+
+        private void InvertInTemporaries(CommandBuffer cmd, RenderTextureDescriptor descriptor, bool inPlace)
+        {
+            var first = RenderTargetIdentifier.Temporary(Shader.PropertyToID("_LateFirst"));
+            var second = inPlace ? first : RenderTargetIdentifier.Temporary(Shader.PropertyToID("_LateSecond"));
+            cmd.GetTemporaryRT(first.nameId, descriptor);
+            if (!inPlace) cmd.GetTemporaryRT(second.nameId, descriptor);
+            cmd.Blit(RenderTargetIdentifier.CameraTarget, first);
+            cmd.Blit(first, second, _invert);
+            cmd.Blit(second, RenderTargetIdentifier.CameraTarget);
+            cmd.ReleaseTemporaryRT(first.nameId);
+            if (!inPlace) cmd.ReleaseTemporaryRT(second.nameId);
         }
     }
 }
