@@ -70,7 +70,6 @@ public sealed class CombatSetup
     /// (pools and particle buffers grown to their steady size).</summary>
     public HeadlessHost StartHeadless(float settleSeconds = 5f)
     {
-        GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
         Input.SetSource(new ScriptedInput());
         WritePrefs();

@@ -108,7 +108,6 @@ public static class FrameRun
 
     private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot, string? drawList)
     {
-        GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
         setup.WritePrefs();
         GameRenderPipeline.Install(); // the game's render features, as the game installs them

@@ -29,7 +29,6 @@ public class GameBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
-        GameStatics.Reset();
     }
 
     /// <summary>One frame of play: units search, turn and fire, shots fly and hit, runners animate, bars follow.</summary>

@@ -24,7 +24,6 @@ public static class LaunchRun
         LaunchMark? loading = null;
         try
         {
-            GameStatics.Reset();
             using var engine = new Engine(new EngineOptions { DataDirectory = data, Seed = 1, EchoLog = false });
             GameRenderPipeline.Install();
             SceneRegistry.RegisterAll();

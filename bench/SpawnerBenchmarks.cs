@@ -21,7 +21,6 @@ public class SpawnerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.Reset();
         _host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
         new GameObject("Pools").AddComponent<Pooler>();
         var row = new GameObject("Row");
@@ -38,7 +37,6 @@ public class SpawnerBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
-        GameStatics.Reset();
     }
 
     /// <summary>A fresh spawner lays out one wave (its slot list starts empty, as in each new level).</summary>

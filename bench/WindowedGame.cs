@@ -25,7 +25,6 @@ public sealed class WindowedGame : IDisposable
         _painter = new RaylibPainter();
         _device = new RaylibRenderDevice(_painter);
         _data = Directory.CreateTempSubdirectory("md-render-bench-").FullName;
-        GameStatics.Reset();
         engine = new Engine(new EngineOptions
         {
             DataDirectory = _data, Seed = seed, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,

@@ -10,8 +10,13 @@ namespace MergeDefense;
 /// </summary>
 public static class GameRenderPipeline
 {
-    /// <summary>The view the window shows; scenes read it (the object-ID view recolours the meshes).</summary>
-    public static RenderView view { get; internal set; } = RenderView.Color;
+    /// <summary>The view the window shows; scenes read it (the object-ID view recolours the meshes). A value of the
+    /// running engine's session: the camera image until <see cref="Install"/> picks another.</summary>
+    public static RenderView view
+    {
+        get => GameSession.Current.Values<Shown>().view;
+        internal set => GameSession.Current.Values<Shown>().view = value;
+    }
 
     public static RenderPipelineSettings Install(RenderView shown = RenderView.Color)
     {
@@ -37,5 +42,11 @@ public static class GameRenderPipeline
             });
         }
         return settings;
+    }
+
+    /// <summary>The view of one session.</summary>
+    private sealed class Shown
+    {
+        public RenderView view = RenderView.Color;
     }
 }

@@ -27,7 +27,6 @@ public sealed class CombatFixture : IDisposable
 
     public CombatFixture(int seed = 1)
     {
-        GameStatics.Reset();
         host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = seed });
 
         var managers = new GameObject("Managers");

@@ -21,7 +21,6 @@ public class CoinFlyOutTests
 
         public FlyOut(int maxItems, int scatterPoints, float flight = 0.5f)
         {
-            GameStatics.Reset();
             host = Hosts.New();
             var canvas = UiBuilder.Canvas("Canvas");
             var space = UiBuilder.Rect("Space", canvas.transform, new Vector2(0f, 700f), new Vector2(1080f, 300f));

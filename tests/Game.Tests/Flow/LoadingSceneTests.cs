@@ -24,7 +24,6 @@ public class LoadingSceneTests
 
         public LoadingRun(float step, float readyDelay)
         {
-            GameStatics.Reset();
             _host = new HeadlessHost(new EngineOptions { DataDirectory = _dir, Seed = 7, EchoLog = false }, step);
             PublisherSdk.ReadyDelaySeconds = readyDelay;
             SceneRegistry.RegisterAll();

@@ -15,7 +15,6 @@ public class StatePanelTests
     /// <summary>A bare engine with the game's process-wide values at their start.</summary>
     private static HeadlessHost Bare()
     {
-        GameStatics.Reset();
         return new HeadlessHost(new EngineOptions { Seed = 1, EchoLog = false });
     }
 

@@ -20,15 +20,19 @@ public sealed class GameFixture : IDisposable
     private readonly int _seed;
     private readonly bool _ownsDir;
     private readonly float _startSeconds;
+    private readonly Action? _beforeScene;
 
     /// <param name="seed">Seed of the engine's random numbers.</param>
     /// <param name="scene">The scene loaded first.</param>
     /// <param name="dataDir">Data folder to use and keep; by default a new temporary one, deleted on dispose.</param>
     /// <param name="stored">Integer preferences written to the data folder before the game starts.</param>
-    /// <param name="startSeconds"></param>
+    /// <param name="startSeconds">Seconds run after the scene loads (0: stop right after the load).</param>
+    /// <param name="beforeScene">Runs on the new engine before the first scene loads: a test changes its session's
+    /// values there (the variant rows of "Main", say), on its own engine only.</param>
     public GameFixture(int seed = 7, string scene = SceneRegistry.Main, string? dataDir = null,
-        IReadOnlyDictionary<string, int>? stored = null, float startSeconds = 1.6f)
+        IReadOnlyDictionary<string, int>? stored = null, float startSeconds = 1.6f, Action? beforeScene = null)
     {
+        _beforeScene = beforeScene;
         _startSeconds = startSeconds;
         _seed = seed;
         _ownsDir = dataDir is null;
@@ -44,7 +48,6 @@ public sealed class GameFixture : IDisposable
 
     private void Open(string scene)
     {
-        GameStatics.Reset();
         host = new HeadlessHost(new EngineOptions
         {
             DataDirectory = DataDir, Seed = _seed, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
@@ -52,6 +55,7 @@ public sealed class GameFixture : IDisposable
         Input.SetSource(input);
         input.Clear();
         SceneRegistry.RegisterAll();
+        _beforeScene?.Invoke();
         host.Engine.LoadFirstScene(scene);
         // By default past the start: the cover fades out and the input gate opens 1.5 s after the scene starts.
         if (_startSeconds > 0f) host.RunFor(_startSeconds);

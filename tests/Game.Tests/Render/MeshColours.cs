@@ -4,8 +4,8 @@ namespace Game.Tests.Render;
 
 /// <summary>
 /// The vertex colours of every mesh the loaded scenes draw, kept to be put back after a test gives them ID colours:
-/// the art's meshes are made once and shared by every scene of the process, so colours left behind would show in
-/// the tests that follow.
+/// the art's meshes are made once per engine (its game session) and shared by its scenes, so colours left behind
+/// would show in the scenes that engine builds after.
 /// </summary>
 public sealed class MeshColours
 {

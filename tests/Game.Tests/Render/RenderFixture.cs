@@ -58,6 +58,5 @@ public sealed class RenderFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameRenderPipeline.view = RenderView.Color;
     }
 }

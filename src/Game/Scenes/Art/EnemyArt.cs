@@ -27,7 +27,7 @@ public static class EnemyArt
 
     private sealed record Recipe(Func<Detail, string, Mesh> build, Func<Vector3, float, Vector3> run, Color[] tints, float barHeight, float barWidth);
 
-    private static readonly Dictionary<string, Recipe> Recipes = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Recipe> Recipes = new Dictionary<string, Recipe>(StringComparer.Ordinal)
     {
         [Imp] = new(ImpBody, RunCycle, Palette.ImpTints, 1.15f, 90f),
         [Blob] = new(BlobBody, RunCycle, Palette.BlobTints, 1.05f, 90f),
@@ -36,7 +36,8 @@ public static class EnemyArt
         [Brute] = new(BruteBody, BruteCycle, Palette.BruteTints, 1.45f, 120f),
     };
 
-    private static readonly Dictionary<string, (Mesh near, Mesh far)> _meshes = new(StringComparer.Ordinal);
+    // The meshes are engine objects: they are made once per engine, in its session.
+    private static Dictionary<string, (Mesh near, Mesh far)> Built => GameSession.Current.Values<Made>().meshes;
 
     /// <summary>The looks there are, by key.</summary>
     public static IEnumerable<string> Looks => Recipes.Keys;
@@ -46,10 +47,10 @@ public static class EnemyArt
     {
         if (!Recipes.TryGetValue(key, out var r))
             throw new ArgumentException($"There is no enemy look '{key}'; the looks are {string.Join(", ", Recipes.Keys)}.", nameof(key));
-        if (!_meshes.TryGetValue(key, out var m))
+        if (!Built.TryGetValue(key, out var m))
         {
             m = (r.build(Near, "Enemy " + key), r.build(Far, "Enemy " + key + " far"));
-            _meshes[key] = m;
+            Built[key] = m;
         }
         return new EnemyLook(Bake(m.near, m.far, r.run), r.tints, r.barHeight, r.barWidth);
     }
@@ -58,7 +59,7 @@ public static class EnemyArt
     public static (Mesh near, Mesh far) Meshes(string key)
     {
         Look(key);
-        return _meshes[key];
+        return Built[key];
     }
 
     /// <summary>The plain small body.</summary>
@@ -192,5 +193,11 @@ public static class EnemyArt
         if (v.Y < 0.3f) return v;
         float s = 1f + 0.03f * MathF.Sin(phase * MathF.PI * 2f);
         return new Vector3(v.X * s, 0.3f + (v.Y - 0.3f) * (2f - s), v.Z * s);
+    }
+
+    /// <summary>The looks' meshes made in one session, by key.</summary>
+    private sealed class Made
+    {
+        public readonly Dictionary<string, (Mesh near, Mesh far)> meshes = new(StringComparer.Ordinal);
     }
 }

@@ -10,17 +10,16 @@ namespace MergeDefense;
 /// </summary>
 public static class FigureArt
 {
-    private static Mesh[]? _bodies;
-
     public const string Body = "Body", Head = "Head", ArmL = "ArmL", ArmR = "ArmR", Muzzle = "Muzzle";
 
     /// <summary>Height of the pedestal top, where figures stand.</summary>
     public const float StandHeight = 0.3f;
 
-    private static readonly Part?[] _figures = new Part?[6];
+    // The trees and meshes hold engine objects: they are made once per engine, in its session.
+    private static Made S => GameSession.Current.Values<Made>();
 
     /// <summary>The part tree of <paramref name="level"/>'s fighter, made on first use and shared (trees are not changed once made).</summary>
-    public static Part Figure(MergeItemType level) => _figures[(int)level] ??= MakeFigure(level);
+    public static Part Figure(MergeItemType level) => S.figures[(int)level] ??= MakeFigure(level);
 
     private static Part MakeFigure(MergeItemType level) => (int)level switch
     {
@@ -35,15 +34,15 @@ public static class FigureArt
     /// <summary>The fighter as one combined mesh (for tokens).</summary>
     public static Mesh Combined(MergeItemType level)
     {
-        _bodies ??= new Mesh[6];
+        var bodies = S.bodies;
         int i = (int)level;
-        if (_bodies[i] == null)
+        if (bodies[i] == null)
         {
             var b = new MeshBuilder();
             Figure(level).Flatten(b, Matrix4x4.Identity);
-            _bodies[i] = b.ToMesh("Figure " + level);
+            bodies[i] = b.ToMesh("Figure " + level);
         }
-        return _bodies[i];
+        return bodies[i]!;
     }
 
     private static Mesh M(System.Action<MeshBuilder> build, string name)
@@ -197,4 +196,11 @@ public static class FigureArt
 
     private static float MathSin(float deg) => System.MathF.Sin(deg * Mathf.Deg2Rad);
     private static float MathCos(float deg) => System.MathF.Cos(deg * Mathf.Deg2Rad);
+
+    /// <summary>The fighters made in one session.</summary>
+    private sealed class Made
+    {
+        public readonly Part?[] figures = new Part?[6];
+        public readonly Mesh?[] bodies = new Mesh?[6];
+    }
 }

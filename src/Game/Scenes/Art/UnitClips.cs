@@ -15,16 +15,17 @@ public static class UnitClips
     /// <summary>Normalised time of the release in each level's attack clip, LVL1 to LVL6.</summary>
     public static readonly float[] ReleaseAt = { 0.5f, 0.5f, 0.6f, 0.45f, 0.15f, 0.3f };
 
-    private static AnimationClip[]? _attacks;
-    private static AnimationClip? _idle, _powerUp, _death;
+    // Clips are engine objects: they are made once per engine, in its session.
+    private static Made S => GameSession.Current.Values<Made>();
 
     public static string Arm(MergeItemType level, string arm) => $"{FigurePath}/{level}/Fighter/{FigureArt.Body}/{arm}";
     private static string BodyOf(MergeItemType level) => $"{FigurePath}/{level}/Fighter/{FigureArt.Body}";
 
     public static AnimationClip Attack(MergeItemType level)
     {
-        _attacks ??= BuildAttacks();
-        return _attacks[(int)level];
+        var s = S;
+        s.attacks ??= BuildAttacks();
+        return s.attacks[(int)level];
     }
 
     private static AnimationClip[] BuildAttacks()
@@ -54,17 +55,24 @@ public static class UnitClips
         return new[] { rock, axe, arrow, shuriken, shoot, shoot2 };
     }
 
-    public static AnimationClip Idle => _idle != null ? _idle : _idle = new AnimationClip("idle", 1.6f, loop: true)
+    public static AnimationClip Idle => S.idle != null ? S.idle : S.idle = new AnimationClip("idle", 1.6f, loop: true)
         .Position(FigurePath, (0f, V(0, 0, 0)), (0.8f, V(0, 0.05f, 0)), (1.6f, V(0, 0, 0)))
         .Scale(FigurePath, (0f, V(1, 1, 1)), (0.8f, V(1.03f, 0.97f, 1.03f)), (1.6f, V(1, 1, 1)));
 
-    public static AnimationClip PowerUp => _powerUp != null ? _powerUp : _powerUp = new AnimationClip("powerUp", 0.8f)
+    public static AnimationClip PowerUp => S.powerUp != null ? S.powerUp : S.powerUp = new AnimationClip("powerUp", 0.8f)
         .Position(FigurePath, (0f, V(0, 0, 0)), (0.4f, V(0, 0.6f, 0)), (0.8f, V(0, 0, 0)))
         .EulerRotation(FigurePath, (0f, V(0, 0, 0)), (0.4f, V(0, 180, 0)), (0.8f, V(0, 359, 0)));
 
-    public static AnimationClip Death => _death != null ? _death : _death = new AnimationClip("death", 1.0f)
+    public static AnimationClip Death => S.death != null ? S.death : S.death = new AnimationClip("death", 1.0f)
         .EulerRotation(FigurePath, (0f, V(0, 0, 0)), (0.6f, V(-85, 0, 0)), (1f, V(-90, 0, 0)))
         .Position(FigurePath, (0f, V(0, 0, 0)), (0.6f, V(0, 0.05f, -0.3f)), (1f, V(0, 0, -0.35f)));
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    /// <summary>The clips made in one session.</summary>
+    private sealed class Made
+    {
+        public AnimationClip[]? attacks;
+        public AnimationClip? idle, powerUp, death;
+    }
 }

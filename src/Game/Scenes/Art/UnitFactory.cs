@@ -8,11 +8,12 @@ namespace MergeDefense;
 /// </summary>
 public static class UnitFactory
 {
-    private static Mesh? _pedestal;
+    // The mesh is an engine object: it is made once per engine, in its session.
+    private static Made S => GameSession.Current.Values<Made>();
 
     /// <summary>The seat's pedestal: one drum with a lighter top laid flush in it, so the outline draws one ring at
     /// its rim (a second, shallow tier drew its two rims and the drum's as a stack of rings).</summary>
-    public static Mesh Pedestal => _pedestal != null ? _pedestal : _pedestal = new MeshBuilder()
+    public static Mesh Pedestal => S.pedestal != null ? S.pedestal : S.pedestal = new MeshBuilder()
         .AddCylinder(0.5f, FigureArt.StandHeight, Palette.Pedestal, SceneKit.At(0, FigureArt.StandHeight * 0.5f, 0))
         .AddMesh(FlatDisc.Build(0.44f, Palette.PedestalTop, "Pedestal top"), SceneKit.At(0, FigureArt.StandHeight + FlatDisc.Lift, 0))
         .ToMesh("Pedestal");
@@ -95,6 +96,12 @@ public static class UnitFactory
             if (found != null) return found;
         }
         return null;
+    }
+
+    /// <summary>The pedestal made in one session.</summary>
+    private sealed class Made
+    {
+        public Mesh? pedestal;
     }
 }
 

@@ -72,12 +72,14 @@ public static class MainCombat
         return pool;
     }
 
-    /// <summary>One pool a row of <see cref="EnemyVariants"/>; the first row of each kind is also the kind's pool of the
-    /// registry. Rows of a kind other than the two, or with a look the art does not have, fail the build loudly.</summary>
+    /// <summary>One pool a row of the session's <see cref="MainEnemyVariants"/> (the scene's table unless the run changed
+    /// its copy); the first row of each kind is also the kind's pool of the registry. Rows of a kind other than the
+    /// two, or with a look the art does not have, fail the build loudly.</summary>
     private static WaveVariant[] EnemyPools(Transform parent, Pooler pooler)
     {
-        var made = new List<WaveVariant>(EnemyVariants.Count);
-        foreach (var v in EnemyVariants)
+        var rows = MainEnemyVariants.Current;
+        var made = new List<WaveVariant>(rows.Count);
+        foreach (var v in rows)
         {
             if (v.Kind is not (PoolerType.ENEMY or PoolerType.ENEMY_2))
                 throw new System.ArgumentException($"Enemy variant '{v.Name}' is of kind {v.Kind}; a variant is ENEMY or ENEMY_2.");

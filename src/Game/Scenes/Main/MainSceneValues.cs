@@ -207,9 +207,9 @@ public static class MainSceneValues
     // record's count and health and the tuning values; a variant scales its kind's health, speed and reward. Every
     // enemy of a kind is drawn from the kind's variants open on the level, in proportion to their weights. The
     // first variant of each kind is the kind's own pool (Pooler.GetPool). A new variant is a row here and a look in
-    // EnemyArt.
-    public static readonly List<EnemyVariant> EnemyVariants = new()
-    {
+    // EnemyArt. The table is fixed; a run that tries other rows changes its own copy (MainEnemyVariants).
+    public static readonly IReadOnlyList<EnemyVariant> EnemyVariants =
+    [
         new() { Name = "Imp", Kind = PoolerType.ENEMY, Look = EnemyArt.Imp, PoolSize = 8 },
         new() { Name = "Blob", Kind = PoolerType.ENEMY, Look = EnemyArt.Blob, PoolSize = 7 },
         new() { Name = "Goblin", Kind = PoolerType.ENEMY, Look = EnemyArt.Goblin, PoolSize = 7 },
@@ -220,7 +220,7 @@ public static class MainSceneValues
             HealthFactor = 0.5f, SpeedFactor = 1.5f, RewardFactor = 0.6f,
         },
         new() { Name = "Brute", Kind = PoolerType.ENEMY_2, Look = EnemyArt.Brute, Scale = BigEnemyScale, PoolSize = 4 },
-    };
+    ];
 
     // ---- physics layers ------------------------------------------------------------------------
     public const int TokenLayer = 8, CellLayer = 9, UnitLayer = 10, GroundLayer = 11,

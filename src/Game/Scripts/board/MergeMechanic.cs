@@ -13,7 +13,11 @@ public sealed partial class MergeMechanic : Behaviour
 {
     public const float RayLength = 100f;
 
-    public static MergeMechanic? Instance { get; private set; }
+    public static MergeMechanic? Instance
+    {
+        get => GameSession.Current.Instance<MergeMechanic>();
+        private set => GameSession.Current.SetInstance(value);
+    }
 
     public Character[] _characters = Array.Empty<Character>();
     public List<Prefab> items = new();
@@ -91,6 +95,4 @@ public sealed partial class MergeMechanic : Behaviour
         var p = transform.position;
         transform.position = new Vector3(p.X, -0.1f, p.Z);
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

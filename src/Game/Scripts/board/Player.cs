@@ -5,7 +5,11 @@ namespace MergeDefense;
 /// <summary>The hand: carries the dragged token (attached to its first child) and moves it into place or back.</summary>
 public sealed class Player : Behaviour
 {
-    public static Player? Instance { get; private set; }
+    public static Player? Instance
+    {
+        get => GameSession.Current.Instance<Player>();
+        private set => GameSession.Current.SetInstance(value);
+    }
 
     public const float PlaceSeconds = 0.2f;
     public const float BackSeconds = 0.1f;
@@ -41,6 +45,4 @@ public sealed class Player : Behaviour
 
     /// <summary>Moves the token's object back to <paramref name="position"/>.</summary>
     public void DefaultPosition(GameObject obj, Vector3 position) => obj.transform.TweenPosition(position, BackSeconds);
-
-    internal static void ResetStatics() => Instance = null;
 }

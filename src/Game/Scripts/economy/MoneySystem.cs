@@ -16,12 +16,29 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     public const int SetMoneyFloor = 100;
     public const float CounterSeconds = 0.8f;
 
-    private static readonly List<Action<int>> _onChangeCoin = new();
+    // The balance, the test settings and the receivers of ChangeCoins outlive scene loads: they are values of the
+    // running engine's session.
+    private static MoneyValues S => GameSession.Current.Values<MoneyValues>();
+    private static List<Action<int>> _onChangeCoin => S.onChangeCoin;
 
     /// <summary>Current balance; never negative, and a gain past <see cref="int.MaxValue"/> stops there instead of wrapping.</summary>
-    public static int Money { get; private set; }
-    public static bool Test { get; private set; }
-    public static int TestMoney { get; private set; }
+    public static int Money
+    {
+        get => S.money;
+        private set => S.money = value;
+    }
+
+    public static bool Test
+    {
+        get => S.test;
+        private set => S.test = value;
+    }
+
+    public static int TestMoney
+    {
+        get => S.testMoney;
+        private set => S.testMoney = value;
+    }
 
     public MoneyEvents moneyEvents = new();
     public bool test;
@@ -137,13 +154,14 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
         SaveMoney();
     }
 
-    internal static void ResetStatics()
-    {
-        _onChangeCoin.Clear();
-        Money = 0;
-        Test = false;
-        TestMoney = 0;
-    }
-
     internal static int HandlerCount => _onChangeCoin.Count;
+
+    /// <summary>The money system's values of one session, at their process-start values when it is made.</summary>
+    private sealed class MoneyValues
+    {
+        public readonly List<Action<int>> onChangeCoin = new();
+        public int money;
+        public bool test;
+        public int testMoney;
+    }
 }

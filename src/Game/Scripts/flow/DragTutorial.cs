@@ -7,7 +7,11 @@ namespace MergeDefense;
 /// camera's framing), they are placed again and a running slide restarts between their new places.</summary>
 public sealed class DragTutorial : Behaviour
 {
-    public static DragTutorial? Instance { get; private set; }
+    public static DragTutorial? Instance
+    {
+        get => GameSession.Current.Instance<DragTutorial>();
+        private set => GameSession.Current.SetInstance(value);
+    }
 
     public RectTransform? from, to;
     public Transform? testFrom, testTo;
@@ -89,6 +93,4 @@ public sealed class DragTutorial : Behaviour
         SetPositionTo(testTo!.position);
         Animate();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

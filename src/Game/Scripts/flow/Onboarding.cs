@@ -3,7 +3,11 @@ namespace MergeDefense;
 /// <summary>The first level's tutorial as a step counter: purchase hint, then drag hint, then play.</summary>
 public sealed class Onboarding : Behaviour
 {
-    public static Onboarding? Instance { get; private set; }
+    public static Onboarding? Instance
+    {
+        get => GameSession.Current.Instance<Onboarding>();
+        private set => GameSession.Current.SetInstance(value);
+    }
 
     public GameObject? ClickPurchase;
     public int index;
@@ -32,6 +36,4 @@ public sealed class Onboarding : Behaviour
         }
         index++;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -3,7 +3,11 @@ namespace MergeDefense;
 /// <summary>The scene's registry of pools, reached through <see cref="Instance"/> (the registry created last).</summary>
 public sealed class Pooler : Behaviour
 {
-    public static Pooler? Instance { get; private set; }
+    public static Pooler? Instance
+    {
+        get => GameSession.Current.Instance<Pooler>();
+        private set => GameSession.Current.SetInstance(value);
+    }
 
     public AutomaticPool? Money;
     public AutomaticPool? lvl_1;
@@ -30,7 +34,4 @@ public sealed class Pooler : Behaviour
         PoolerType.ENEMY_2 => Enemy_lvl2,
         _ => null,
     };
-
-    /// <summary>Forgets the registry between independent runs in one process (tests).</summary>
-    internal static void ResetStatics() => Instance = null;
 }

@@ -16,7 +16,11 @@ public sealed partial class DebugMode : Behaviour
     public Toggle? toggle;
 
     /// <summary>The tuning of the current scene, set when it is created; never cleared.</summary>
-    public static DebugMode? Instance { get; private set; }
+    public static DebugMode? Instance
+    {
+        get => GameSession.Current.Instance<DebugMode>();
+        private set => GameSession.Current.SetInstance(value);
+    }
 
     public bool isDebugEnabled;
     public CharacterLevelData[] characterDatas = System.Array.Empty<CharacterLevelData>();
@@ -129,6 +133,4 @@ public sealed partial class DebugMode : Behaviour
         if (_warnedKeys.Add(key))
             Log.Warning($"Tuning value {key} = {value} is outside {range}; {used} is used.");
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

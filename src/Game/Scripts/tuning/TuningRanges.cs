@@ -32,7 +32,7 @@ public static class TuningRanges
     public static readonly TuningRange Damage = new(0, int.MaxValue);
     public static readonly TuningRange AttackSpeed = new(LeastSpeed, MaxAttackSpeed);
 
-    private static readonly Dictionary<DebugMainType, TuningRange> _byType = new()
+    private static readonly IReadOnlyDictionary<DebugMainType, TuningRange> _byType = new Dictionary<DebugMainType, TuningRange>
     {
         [DebugMainType.QUANTITY_BIG] = Quantity,
         [DebugMainType.QUANTITY_SMALL] = Quantity,
