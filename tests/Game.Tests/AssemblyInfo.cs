@@ -1,10 +1,8 @@
 using TestKit;
-using Xunit;
 
-// The engine's facades and the game's statics are process-wide: the tests that build an engine in this process run one
-// at a time, in the one collection of the assembly. A class marked [SeparateProcesses] (the window tests, which run the
-// game in processes of their own) names a collection of its own, and those collections run beside it and each other.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+// Test classes run in parallel, each test on an engine of its own: the engine and the game session are current per
+// flow of control. A class marked [SeparateProcesses] (the window tests, which run the game in processes of their own)
+// names a collection of its own; the classes that start X servers in this process share the GpuWindowTests collection.
 
 // A test fails when the engine logged an error or exception it did not declare ([ExpectLoggedError] or LoggedErrors.Expect).
 [assembly: FailOnLoggedErrors]

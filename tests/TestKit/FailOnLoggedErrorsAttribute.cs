@@ -12,6 +12,9 @@ namespace TestKit;
 [AttributeUsage(AttributeTargets.Assembly)]
 public sealed class FailOnLoggedErrorsAttribute : BeforeAfterTestAttribute
 {
+    // Made when the assembly's tests are found, before any test class: the log is heard from the first constructor on.
+    public FailOnLoggedErrorsAttribute() => LoggedErrors.Hook();
+
     public override void Before(MethodInfo methodUnderTest)
     {
         if (RunsBeside(methodUnderTest)) return;

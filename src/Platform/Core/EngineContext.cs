@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 
 namespace Platform.Core;
 
@@ -8,20 +9,28 @@ namespace Platform.Core;
 /// scenes, the clock, the data directory and the services. The host makes one per engine and makes it
 /// current; the static facades (<see cref="Time"/>, <see cref="SceneManager"/>, service facades) read
 /// <see cref="Current"/>, so nothing below the host needs to know the host.
+/// Current belongs to the flow of control that made the engine: the thread that made it and the tasks and threads
+/// started from there (an async local). Engines made at once on other threads (tests run in parallel) each see their
+/// own; the job workers, which serve every engine, see none.
 /// </summary>
 public sealed class EngineContext
 {
-    private static EngineContext? _current;
+    private static readonly AsyncLocal<EngineContext?> _current = new();
 
     /// <summary>The context of the running engine; throws when no engine has been created.</summary>
-    public static EngineContext Current => _current ?? throw new InvalidOperationException("No engine is running: create an Engine (or a host) first.");
+    public static EngineContext Current => _current.Value ?? throw new InvalidOperationException("No engine is running: create an Engine (or a host) first.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => _current.Value is not null;
+
+    /// <summary>The current context, or null when this flow has no engine.</summary>
+    internal static EngineContext? CurrentOrNull => _current.Value;
 
     internal readonly Lifecycle Lifecycle = new();
     internal readonly CoroutineScheduler Coroutines = new();
     internal readonly SceneState Scenes = new();
     internal readonly FrameTime FrameTime = new();
+    internal readonly RandomState Random = new(Environment.TickCount);
+    internal LogFile? LogFile;
     internal int TargetFrameRate = -1;
     internal bool IsQuitting;
     internal Action? Quitting;
@@ -62,11 +71,11 @@ public sealed class EngineContext
     }
 
     /// <summary>Makes this the current context (the host does this when its engine starts).</summary>
-    internal void MakeCurrent() => _current = this;
+    internal void MakeCurrent() => _current.Value = this;
 
     /// <summary>Clears <see cref="Current"/> if it is this context (the host does this when its engine stops).</summary>
     internal void Release()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (ReferenceEquals(_current.Value, this)) _current.Value = null;
     }
 }

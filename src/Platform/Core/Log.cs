@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text;
+using System.Threading;
 
 namespace Platform.Core;
 
@@ -9,8 +9,9 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The engine log: every line goes to standard error (when echoing is on), to the listeners of
-/// <see cref="MessageLogged"/> and to <c>game.log</c> in the data directory (appended at the end of each frame).
-/// A log file that cannot be written (a full disk) is reported once on standard error and never stops the game.
+/// <see cref="MessageLogged"/> and to <c>game.log</c> in the data directory of the engine current where it is logged
+/// (<see cref="LogFile"/>, appended at the end of each frame). A log file that cannot be written (a full disk) is
+/// reported once on standard error and never stops the game.
 /// The last <see cref="RecentCapacity"/> lines are kept in memory for crash reports. Safe from any thread.
 /// </summary>
 public static class Log
@@ -20,14 +21,11 @@ public static class Log
     /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps.</summary>
     public const int RecentCapacity = 50;
 
-    // Lines waiting for the next flush; past this many bytes they are written at once.
-    private const int FlushThreshold = 64 * 1024;
-
     private static readonly object Gate = new();
-    private static readonly StringBuilder Pending = new();
     private static readonly Queue<string> Recent = new();
-    private static AppendFile? _file;
-    private static bool _writeFailureReported;
+
+    // The captures open in the flow of control (see StartCapture).
+    private static readonly AsyncLocal<Capture[]?> Captures = new();
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
@@ -55,17 +53,15 @@ public static class Log
             string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
             if (Recent.Count == RecentCapacity) Recent.Dequeue();
             Recent.Enqueue(line);
-            if (_file is not null)
-            {
-                Pending.Append(line).Append('\n');
-                if (Pending.Length > FlushThreshold) FlushLocked();
-            }
             handlers = MessageLogged;
+            EngineContext.CurrentOrNull?.LogFile?.Add(line);
         }
         handlers?.Invoke(level, message);
+        var captures = Captures.Value;
+        if (captures is not null) foreach (var c in captures) c.Add(level, message);
     }
 
-    private static void Echo(string line)
+    internal static void Echo(string line)
     {
         // Standard error may be a file on a full disk: the game goes on without the echo.
         try { Console.Error.WriteLine(line); }
@@ -78,71 +74,24 @@ public static class Log
         lock (Gate) return Recent.ToArray();
     }
 
-    /// <summary>Starts appending to <c>game.log</c> in <paramref name="directory"/>; a null directory logs to no file.</summary>
-    internal static void OpenFile(string? directory)
-    {
-        lock (Gate)
-        {
-            CloseLocked();
-            _writeFailureReported = false;
-            if (directory is null) return;
-            try
-            {
-                Directory.CreateDirectory(directory);
-                _file = new AppendFile(Path.Combine(directory, FileName));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Echo($"[warn] cannot open the log file in {directory}: {e.Message}");
-            }
-        }
-    }
-
-    /// <summary>Writes the waiting lines to the file. Never throws: a failure is reported once on standard error and the lines are dropped.</summary>
-    internal static void Flush()
-    {
-        lock (Gate) FlushLocked();
-    }
-
-    internal static void Close()
-    {
-        lock (Gate) CloseLocked();
-    }
-
-    private static void CloseLocked()
-    {
-        FlushLocked();
-        Pending.Clear();
-        try { _file?.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ReportWriteFailure(e); }
-        _file = null;
-    }
-
-    private static void FlushLocked()
-    {
-        if (_file is null || Pending.Length == 0) return;
-        try { _file.Append(Encoding.UTF8.GetBytes(Pending.ToString())); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { ReportWriteFailure(e); }
-        finally { Pending.Clear(); }
-    }
-
-    private static void ReportWriteFailure(Exception e)
-    {
-        if (_writeFailureReported) return;
-        _writeFailureReported = true;
-        Echo($"[warn] cannot write the log file {_file?.Path}: {e.Message}; the game goes on, lines that cannot be written are lost.");
-    }
-
-    /// <summary>Collects lines while in scope; for tests and tools.</summary>
+    /// <summary>Collects the lines logged in this flow of control while in scope (the thread that starts it and the
+    /// tasks and threads started from there; not other tests' engines that run at once); for tests and tools.</summary>
     public static Capture StartCapture() => new();
 
     public sealed class Capture : IDisposable
     {
         private readonly List<(LogLevel level, string text)> _lines = new();
-        public Capture() => MessageLogged += OnLine;
-        private void OnLine(LogLevel l, string t) { lock (_lines) _lines.Add((l, t)); }
+
+        public Capture() => Captures.Value = [.. Captures.Value ?? [], this];
+
+        internal void Add(LogLevel l, string t) { lock (_lines) _lines.Add((l, t)); }
         public IReadOnlyList<(LogLevel level, string text)> Lines { get { lock (_lines) return _lines.ToArray(); } }
         public IEnumerable<string> Texts { get { foreach (var l in Lines) yield return l.text; } }
-        public void Dispose() => MessageLogged -= OnLine;
+
+        public void Dispose()
+        {
+            var open = Captures.Value;
+            if (open is not null) Captures.Value = open.Length == 1 && open[0] == this ? null : Array.FindAll(open, c => c != this);
+        }
     }
 }

@@ -3,33 +3,31 @@ using System.Numerics;
 
 namespace Platform.Core;
 /// <summary>
-/// The engine's global random source (xorshift128), seedable so that runs repeat.
+/// The engine's random source (xorshift128), seedable so that runs repeat. Each engine has its own stream (seeded
+/// from the engine's options), so engines that run at once do not draw from each other's; without an
+/// engine the thread has a stream of its own.
 /// <see cref="Range(int,int)"/> excludes the upper bound; <see cref="Range(float,float)"/> and <see cref="value"/> include it.
 /// Main thread only.
 /// </summary>
 public static class Random
 {
-    private static RandomStream _stream = null!;
+    [ThreadStatic] private static RandomState? _unhosted;
+
+    private static RandomState S => EngineContext.CurrentOrNull?.Random ?? (_unhosted ??= new RandomState(Environment.TickCount));
 
     /// <summary>The seed given to the last <see cref="InitState"/> (the engine's seed once an engine runs).</summary>
-    public static int seed { get; private set; }
+    public static int seed => S.seed;
 
-    static Random() => InitState(Environment.TickCount);
-
-    public static void InitState(int seed)
-    {
-        Random.seed = seed;
-        _stream = new RandomStream(seed);
-    }
+    public static void InitState(int seed) => S.Reseed(seed);
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float value => _stream.value;
+    public static float value => S.stream.value;
 
     /// <summary>Uniform in [min, max], both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * value;
 
     /// <summary>Uniform integer with min ≤ result &lt; max; min when max ≤ min.</summary>
-    public static int Range(int min, int max) => _stream.Range(min, max);
+    public static int Range(int min, int max) => S.stream.Range(min, max);
 
     public static Vector3 insideUnitSphere
     {

@@ -3,10 +3,11 @@ namespace Platform.Core;
 /// Screen positions have their origin at the bottom-left corner, y up.</summary>
 public static class Screen
 {
-    private static EngineContext? _context;
-    private static ScreenService? _service;
+    // Read for every interface element every frame: the service is looked up once per engine and thread (engines on
+    // other threads, as tests run in parallel, keep their own).
+    [System.ThreadStatic] private static EngineContext? _context;
+    [System.ThreadStatic] private static ScreenService? _service;
 
-    // Read for every interface element every frame: the service is looked up once per engine.
     private static ScreenService S
     {
         get

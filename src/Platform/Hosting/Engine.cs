@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 
 namespace Platform.Hosting;
 
@@ -10,19 +11,20 @@ using Platform.Core;
 /// 1 time; 2 early services (input); 3 Start of behaviours enabled since the last frame; 4 Update;
 /// 5 after-update services (physics contacts); 6 routines and delayed actions, then after-routine
 /// services (tweens, clips), then LateUpdate; 7 destructions, a pending scene swap, end-of-frame services.
-/// Rendering is the host's, after the tick. Only one engine is current at a time (the static facades
-/// such as <see cref="Time"/> and <see cref="SceneManager"/> read its <see cref="Context"/>). Everything the context
+/// Rendering is the host's, after the tick. One engine is current in a flow of control at a time (the static facades
+/// such as <see cref="Time"/> and <see cref="SceneManager"/> read its <see cref="Context"/>); engines made on other
+/// threads, as tests run in parallel, are current each in their own. Everything the context
 /// holds (frame time, application settings, scenes, services such as screen size, overlays, debug lines and screenshot
 /// requests) is made with the engine and goes with it, so a new engine starts afresh with nothing to reset.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    private static readonly AsyncLocal<Engine?> _current = new();
 
-    /// <summary>The engine of this process; throws when none has been created.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running: create an Engine (or a host) first.");
+    /// <summary>The engine of this flow of control (see <see cref="EngineContext"/>); throws when none has been created.</summary>
+    public static Engine Current => _current.Value ?? throw new InvalidOperationException("No engine is running: create an Engine (or a host) first.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => _current.Value is not null;
 
     private readonly List<EngineService> _ordered;
     private readonly bool _releaseMemoryOnSceneLoad;
@@ -38,15 +40,15 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        _current?.Dispose();
-        _current = this;
+        _current.Value?.Dispose();
+        _current.Value = this;
         Context = new EngineContext(options.DataDirectory ?? "");
         Context.MakeCurrent();
         _ordered = Context.OrderedServices;
         Context.GetService<ScreenService>().SetSize(options.ScreenWidth, options.ScreenHeight);
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
-        Log.OpenFile(options.DataDirectory);
+        Context.LogFile = LogFile.Open(options.DataDirectory);
         _releaseMemoryOnSceneLoad = options.ReleaseMemoryOnSceneLoad;
     }
 
@@ -86,7 +88,7 @@ public sealed class Engine : IDisposable
         }
         if (next is not null) SwapScene(next);
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].EndOfFrame();
-        Log.Flush();
+        Context.LogFile?.Flush();
     }
 
     private void AdvanceAsyncLoads()
@@ -171,7 +173,7 @@ public sealed class Engine : IDisposable
             try { _ordered[i].Shutdown(); }
             catch (Exception e) { Log.Error($"Service {_ordered[i].GetType().Name} failed to shut down: {e}"); }
         }
-        Log.Flush();
+        Context.LogFile?.Flush();
     }
 
     /// <summary>Asks every service to write what it has pending (preferences), then flushes the log. For a
@@ -183,7 +185,7 @@ public sealed class Engine : IDisposable
             try { _ordered[i].Flush(); }
             catch (Exception e) { Log.Error($"Service {_ordered[i].GetType().Name} failed to flush: {e}"); }
         }
-        Log.Flush();
+        Context.LogFile?.Flush();
     }
 
     /// <summary>Marks every object of the scene destroyed, without callbacks, so that references kept in
@@ -207,8 +209,9 @@ public sealed class Engine : IDisposable
         _disposed = true;
         Shutdown();
         ForgetObjects();
-        Log.Close();
+        Context.LogFile?.Close();
+        Context.LogFile = null;
         Context.Release();
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (ReferenceEquals(_current.Value, this)) _current.Value = null;
     }
 }

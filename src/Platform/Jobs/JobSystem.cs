@@ -116,10 +116,15 @@ public static class JobSystem
         public WorkerPool(int count)
         {
             _threads = new Thread[count];
-            for (int i = 0; i < count; i++)
+            // The workers serve every engine of the process: they must not carry the engine of the flow that
+            // happened to start them (EngineContext.Current), so they start without its execution context.
+            using (ExecutionContext.SuppressFlow())
             {
-                _threads[i] = new Thread(Loop) { IsBackground = true, Name = $"Job worker {i + 1}" };
-                _threads[i].Start();
+                for (int i = 0; i < count; i++)
+                {
+                    _threads[i] = new Thread(Loop) { IsBackground = true, Name = $"Job worker {i + 1}" };
+                    _threads[i].Start();
+                }
             }
         }
 

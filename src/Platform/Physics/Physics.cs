@@ -23,7 +23,10 @@ public static class Physics
 
     public const int AllLayers = ~0;
 
-    private static readonly List<RaycastHit> HitScratch = new();
+    // One a thread: engines on other threads (tests run in parallel) cast at the same time.
+    [System.ThreadStatic] private static List<RaycastHit>? _hitScratch;
+
+    private static List<RaycastHit> HitScratch => _hitScratch ??= new();
 
     private static PhysicsWorld world => PhysicsWorld.Current;
 

@@ -121,10 +121,11 @@ public sealed class PhysicsWorld : EngineService
     /// <summary>Whether the last step left the two colliders as a touching pair.</summary>
     internal bool Touching(Collider a, Collider b) => _contacts.Knows(a, b);
 
-    private static EngineContext? _currentContext;
-    private static PhysicsWorld? _current;
+    // Per thread: engines on other threads (tests run in parallel) keep their own.
+    [ThreadStatic] private static EngineContext? _currentContext;
+    [ThreadStatic] private static PhysicsWorld? _current;
 
-    /// <summary>The physics world of the running engine (looked up once per engine: queries ask for it often).</summary>
+    /// <summary>The physics world of the running engine (looked up once per engine and thread: queries ask for it often).</summary>
     public static PhysicsWorld Current
     {
         get

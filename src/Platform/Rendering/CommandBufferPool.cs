@@ -1,10 +1,13 @@
 using System.Collections.Generic;
 
 namespace Platform.Rendering;
-/// <summary>Reusable command buffers: <see cref="Get"/> one for a pass, <see cref="Release"/> it when submitted. Render thread.</summary>
+/// <summary>Reusable command buffers: <see cref="Get"/> one for a pass, <see cref="Release"/> it when submitted. Render thread;
+/// each thread keeps its own (engines on other threads, as tests run in parallel, render at the same time).</summary>
 public static class CommandBufferPool
 {
-    private static readonly Stack<CommandBuffer> Free = new();
+    [System.ThreadStatic] private static Stack<CommandBuffer>? _free;
+
+    private static Stack<CommandBuffer> Free => _free ??= new();
 
     /// <summary>An empty buffer with the given name.</summary>
     public static CommandBuffer Get(string name = "")
@@ -26,6 +29,6 @@ public static class CommandBufferPool
 
     internal static int FreeCount => Free.Count;
 
-    /// <summary>For tests: told of every buffer handed out (true, named) and given back (false).</summary>
-    internal static System.Action<CommandBuffer, bool>? Observer;
+    /// <summary>For tests: told of every buffer this thread hands out (true, named) and gives back (false).</summary>
+    [System.ThreadStatic] internal static System.Action<CommandBuffer, bool>? Observer;
 }

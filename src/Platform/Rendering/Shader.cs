@@ -86,8 +86,12 @@ public sealed class Shader : Object
 
     private static void EnsureBuiltins()
     {
-        if (_builtinsRegistered) return;
-        _builtinsRegistered = true;
-        BuiltinShaders.Register();
+        // Under the registry's lock: another thread's first look-up waits until the built-ins are in.
+        lock (Registry)
+        {
+            if (_builtinsRegistered) return;
+            _builtinsRegistered = true; // first, so that registering (which looks shaders up) does not come back here
+            BuiltinShaders.Register();
+        }
     }
 }

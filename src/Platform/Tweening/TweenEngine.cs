@@ -18,8 +18,9 @@ public sealed class TweenEngine : EngineService
     /// <summary>Process-wide logging switch of the tween engine (on, <see cref="TweenLogLevel.Warnings"/>, by default).</summary>
     public static TweenLogLevel LogLevel { get; set; } = TweenLogLevel.Warnings;
 
-    private static EngineContext? _cachedEngine;
-    private static TweenEngine? _cached;
+    // The engine's tween engine, looked up once per engine and thread (engines on other threads keep their own).
+    [ThreadStatic] private static EngineContext? _cachedEngine;
+    [ThreadStatic] private static TweenEngine? _cached;
 
     private readonly List<Tween> _tweens = new(256);
     private bool _stepping;

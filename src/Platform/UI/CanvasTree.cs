@@ -9,8 +9,12 @@ using Platform.Rendering;
 /// <summary>The walks over one canvas's tree: layout (children first), painting and hit-testing (drawing order).</summary>
 internal static class CanvasTree
 {
-    private static readonly List<ILayoutController> LayoutScratch = new();
-    private static readonly PaintContext PaintScratch = new(new RecordingPainter(), 0f, 0f); // painter and size set per canvas
+    // One a thread: engines on other threads (tests run in parallel) lay out and paint at the same time.
+    [System.ThreadStatic] private static List<ILayoutController>? _layoutScratch;
+    [System.ThreadStatic] private static PaintContext? _paintScratch;
+
+    private static List<ILayoutController> LayoutScratch => _layoutScratch ??= new();
+    private static PaintContext PaintScratch => _paintScratch ??= new(new RecordingPainter(), 0f, 0f); // painter and size set per canvas
 
     public static void Layout(Canvas canvas) => LayoutNode(canvas.transform, canvas.transform);
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Game.Tests.Render;
 using MergeDefense;
 using TestKit;
 using Xunit;
@@ -11,6 +12,7 @@ namespace Game.Tests.Faults;
 /// What the game does with a command line or a system it cannot use: one line and an exit code, before it opens
 /// anything. Each test has its own folder holding a file "file", a folder "folder" and a data folder "locked" that cannot be locked; "{root}" in a case stands for it.
 /// </summary>
+[Collection(GpuWindowTests.Name)]
 public sealed class CommandLineFaultTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("merge-defense-cli-").FullName;

@@ -7,7 +7,7 @@ namespace Game.Tests.Render;
 
 /// <summary>Full-screen passes over the camera image read and leave the image the next step sees, whether the camera
 /// draws into an image of its own (the opaque pass's second output) or straight into the window (the pre-pass).</summary>
-[Trait("Category", "Window")]
+[Trait("Category", "Window"), Collection(GpuWindowTests.Name)]
 public class FullScreenPassGpuTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;

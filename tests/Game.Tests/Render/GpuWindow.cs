@@ -13,7 +13,8 @@ namespace Game.Tests.Render;
 /// One real GL window for the tests that read pixels back from the GPU. GL contexts belong to the thread that made
 /// them, so the window lives on a thread of its own and <see cref="Run{T}"/> hands work to it. Without a display the
 /// fixture starts its own X server through xvfb-run and points this process at it; with neither,
-/// <see cref="skipReason"/> says why (and under CI=true that is a failure instead of a skip).
+/// <see cref="skipReason"/> says why (and under CI=true that is a failure instead of a skip). Its test classes run in
+/// the <see cref="GpuWindowTests"/> collection, one at a time.
 /// </summary>
 public sealed class GpuWindow : IDisposable
 {
@@ -57,7 +58,9 @@ public sealed class GpuWindow : IDisposable
         T result = default!;
         Exception? error = null;
         using var done = new ManualResetEventSlim();
-        _work.Add(() =>
+        // Under the calling test's execution context: what the work logs counts for that test (TestKit.LoggedErrors).
+        var caller = ExecutionContext.Capture()!;
+        _work.Add(() => ExecutionContext.Run(caller, _ =>
         {
             try
             {
@@ -73,7 +76,7 @@ public sealed class GpuWindow : IDisposable
                 TextMetrics.ResetPainter();
                 done.Set();
             }
-        });
+        }, null));
         done.Wait();
         if (error is not null) throw new InvalidOperationException("GPU work failed: " + error.Message, error);
         return result;

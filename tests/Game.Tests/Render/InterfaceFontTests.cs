@@ -6,7 +6,7 @@ namespace Game.Tests.Render;
 
 /// <summary>The interface font travels inside the game, so text needs no system font package; its glyphs are
 /// rasterised off the window's thread and uploaded whole.</summary>
-[Trait("Category", "Window")]
+[Trait("Category", "Window"), Collection(GpuWindowTests.Name)]
 public class InterfaceFontTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;

@@ -13,7 +13,7 @@ namespace Game.Tests.Render;
 /// of a 960 and a 1920 pixel tall window: the board's seams draw one line per cell edge and nothing between them,
 /// and the seats' and tokens' drums draw one ring per rim.
 /// </summary>
-[Trait("Category", "Window")]
+[Trait("Category", "Window"), Collection(GpuWindowTests.Name)]
 public class OutlineShapesGpuTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;
@@ -161,16 +161,17 @@ public class OutlineShapesGpuTests : IClassFixture<GpuWindow>
     public void A_drum_draws_one_ring_per_rim(string shape, float pixelsPerUnit, float scale)
     {
         _gpu.RequireWindow();
-        var mesh = shape switch
-        {
-            "pedestal" => UnitFactory.Pedestal,
-            "token base" => MainBoard.TokenBase(MergeItemType.LVL3),
-            _ => new MeshBuilder()
-                .AddCylinder(0.5f, 0.22f, Color.white, SceneKit.At(0, 0.11f, 0))
-                .AddCylinder(0.44f, 0.08f, Color.white, SceneKit.At(0, 0.26f, 0)).ToMesh("Two tiers"),
-        };
         var (f, column) = _gpu.Run((window, device) => GpuFrame.Render(window, device, RenderView.Color, camera =>
         {
+            // Made in the window's engine: the game's meshes are values of its session.
+            var mesh = shape switch
+            {
+                "pedestal" => UnitFactory.Pedestal,
+                "token base" => MainBoard.TokenBase(MergeItemType.LVL3),
+                _ => new MeshBuilder()
+                    .AddCylinder(0.5f, 0.22f, Color.white, SceneKit.At(0, 0.11f, 0))
+                    .AddCylinder(0.44f, 0.08f, Color.white, SceneKit.At(0, 0.26f, 0)).ToMesh("Two tiers"),
+            };
             Aim(camera, Seat(0f, 0.15f, 0f), pixelsPerUnit);
             Shape("Ground", MeshBuilder.Box(new Vector3(8f, 0.2f, 8f)), Seat(0f, -0.1f, 0f), 0.4f);
             Shape("Drum", mesh, Seat(0f, 0f, 0f), 0.8f);

@@ -8,7 +8,7 @@ using VelmarEffects.VelmarPostOutline;
 namespace Game.Tests.Render;
 
 /// <summary>What the effect shaders produce on the GPU, read back from a real window.</summary>
-[Trait("Category", "Window")]
+[Trait("Category", "Window"), Collection(GpuWindowTests.Name)]
 public class RenderGpuTests : IClassFixture<GpuWindow>
 {
     private const float Far = 100f;
