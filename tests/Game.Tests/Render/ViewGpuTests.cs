@@ -13,7 +13,7 @@ namespace Game.Tests.Render;
 /// which draws straight into the window), with the outline on and off, and after the window changed size under one
 /// device: each view shows its own target, not the camera image and not a flat fill.
 /// </summary>
-[Trait("Category", "Window")]
+[Trait("Category", "Window"), Collection(GpuWindowTests.Name)]
 public class ViewGpuTests : IClassFixture<GpuWindow>
 {
     private readonly GpuWindow _gpu;
