@@ -80,18 +80,13 @@ public class SweepInputTests
     [Fact]
     public void Scaling_the_table_rounds_each_record_and_keeps_a_small_enemy_and_some_health()
     {
-        var saved = (LevelData[])MainSceneValues.Levels.Clone();
-        try
-        {
-            MainSceneValues.Levels[0] = new LevelData { maxEnemy = 4, maxBigEnemy = 1, enemyHp = 15, enemyBigHP = 160 };
-            MainSceneValues.Levels[1] = new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 };
-            Worker.ScaleLevelTable(new Variant(0.5, 0.5));
-            Assert.Equal(new LevelData { maxEnemy = 2, maxBigEnemy = 1, enemyHp = 8, enemyBigHP = 80 }, MainSceneValues.Levels[0]);
-            Assert.Equal(new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 }, MainSceneValues.Levels[1]);
-        }
-        finally
-        {
-            Array.Copy(saved, MainSceneValues.Levels, saved.Length);
-        }
+        LevelData[] table =
+        [
+            new LevelData { maxEnemy = 4, maxBigEnemy = 1, enemyHp = 15, enemyBigHP = 160 },
+            new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 },
+        ];
+        Worker.ScaleLevelTable(table, new Variant(0.5, 0.5));
+        Assert.Equal(new LevelData { maxEnemy = 2, maxBigEnemy = 1, enemyHp = 8, enemyBigHP = 80 }, table[0]);
+        Assert.Equal(new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 }, table[1]);
     }
 }

@@ -9,8 +9,8 @@ namespace Balance;
 
 /// <summary>
 /// Plays one run of a sweep in this process: the headless game from level 1 on a fresh data folder, with the
-/// level table scaled by the variant, driven by the autoplay bot (passive or not). The engine keeps process-wide
-/// state (the game state, the balance), so one process plays one run; the sweep starts one worker per run.
+/// level table scaled by the variant (in the run's own session), driven by the autoplay bot (passive or not). The sweep
+/// starts one worker process per run, so that runs share nothing, not even the processor's caches of one process.
 /// Each settled attempt is written to the output of <see cref="Run"/> as one <see cref="FormatLine"/> line.
 /// </summary>
 public static class Worker
@@ -20,9 +20,9 @@ public static class Worker
 
     public static int Run(Variant variant, PlayerKind player, int seed, int levels, int maxAttempts, string dataDir, TextWriter output)
     {
-        ScaleLevelTable(variant);
         Directory.CreateDirectory(dataDir);
         using var host = new HeadlessHost(new EngineOptions { DataDirectory = dataDir, Seed = seed, EchoLog = false });
+        ScaleLevelTable(MainTables.Current.levels, variant);
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(SceneRegistry.First);
         var results = host.Engine.GetService<LevelResults>();
@@ -46,11 +46,10 @@ public static class Worker
         return 0;
     }
 
-    /// <summary>Scales the enemy counts and health of every record; a record keeps at least one small enemy
-    /// and whole numbers throughout.</summary>
-    public static void ScaleLevelTable(Variant variant)
+    /// <summary>Scales the enemy counts and health of every record of <paramref name="table"/>; a record keeps at
+    /// least one small enemy and whole numbers throughout.</summary>
+    public static void ScaleLevelTable(LevelData[] table, Variant variant)
     {
-        var table = MainSceneValues.Levels;
         for (int i = 0; i < table.Length; i++)
         {
             var d = table[i];

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 
@@ -15,7 +16,7 @@ public static class SceneRegistry
     /// <summary>What --scene takes to print the scene names instead of opening one.</summary>
     public const string ListArgument = "list";
 
-    private static readonly (string name, Action build)[] Scenes =
+    private static readonly ImmutableArray<(string name, Action build)> Scenes =
     [
         (LoadingScene.Name, LoadingScene.Build),
         (Main, MainScene.Build),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -18,11 +19,11 @@ public static class WidgetsScene
     private static readonly Vector3 CameraPosition = new(0f, 2.4f, -8.5f);
     private static readonly Vector3 CameraLooksAt = new(0f, 2.6f, 0f);
     private static readonly Vector3 ShowcaseAt = new(0f, -0.1f, 0f);
-    private static readonly ImageShape[] Shapes =
-    {
+    private static readonly ImmutableArray<ImageShape> Shapes =
+    [
         ImageShape.Rect, ImageShape.RoundedRect, ImageShape.Circle, IconShape.Coin, IconShape.Gear, IconShape.Heart,
         IconShape.Lock, IconShape.Sword, IconShape.PointerHand, IconShape.Arrow, IconShape.Check, IconShape.Star,
-    };
+    ];
     private const float Row = 150f;
 
     public static void Build()

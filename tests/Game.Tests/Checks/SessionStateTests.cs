@@ -12,7 +12,8 @@ namespace Game.Tests.Checks;
 /// </summary>
 public class SessionStateTests
 {
-    /// <summary>Changeable static fields that are safe to share, each with the reason.</summary>
+    /// <summary>Changeable static fields that are safe to share, each with the reason. A fixed table is an
+    /// <c>ImmutableArray</c> or a read-only view, not an array: an array's entries can be written by anyone.</summary>
     private static readonly IReadOnlyDictionary<string, string> Allowed = new Dictionary<string, string>
     {
         ["MergeDefense.SoundBank.Made"] =
@@ -66,7 +67,7 @@ public class SessionStateTests
     [InlineData(nameof(Planted.view), false)]
     [InlineData(nameof(Planted.lookup), false)]
     [InlineData(nameof(Planted.immutable), false)]
-    [InlineData(nameof(Planted.table), false)]
+    [InlineData(nameof(Planted.table), true)]
     [InlineData(nameof(Planted.gate), false)]
     public void The_scan_tells_changeable_static_fields_from_fixed_ones(string field, bool changeable)
     {

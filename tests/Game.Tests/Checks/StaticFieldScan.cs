@@ -10,11 +10,11 @@ namespace Game.Tests.Checks;
 /// <summary>
 /// Finds the static fields of an assembly that hold state which can change: every static field that is not
 /// <c>const</c> or <c>readonly</c>, and every <c>readonly</c> one whose declared type is a collection that can be
-/// changed (a list, a dictionary, a set, a queue...). A read-only view (<see cref="IReadOnlyList{T}"/>,
-/// <see cref="IReadOnlyDictionary{TKey,TValue}"/>, <see cref="IEnumerable{T}"/>), an immutable or frozen collection,
-/// a record of values or a lock object is not state. Arrays count as fixed tables: their entries are written in
-/// their initialisers, which reflection cannot tell from a later write. Fields the compiler makes (backing fields of
-/// lambdas, caches of delegates) are left out; an auto-property's backing field is named after its property.
+/// changed (an array, a list, a dictionary, a set, a queue...). A read-only view (<see cref="IReadOnlyList{T}"/>,
+/// <see cref="IReadOnlyDictionary{TKey,TValue}"/>, <see cref="IEnumerable{T}"/>), an immutable or frozen collection
+/// (a fixed table is an <c>ImmutableArray</c>), a record of values or a lock object is not state. Fields the compiler
+/// makes (backing fields of lambdas, caches of delegates) are left out; an auto-property's backing field is named
+/// after its property.
 /// </summary>
 public static class StaticFieldScan
 {
@@ -37,7 +37,8 @@ public static class StaticFieldScan
     /// <summary>A collection type whose contents can be changed through the declared type.</summary>
     public static bool IsChangeableCollection(Type t)
     {
-        if (t.IsArray || t == typeof(string) || t.Name.StartsWith("ReadOnly", StringComparison.Ordinal)) return false;
+        if (t.IsArray) return true;
+        if (t == typeof(string) || t.Name.StartsWith("ReadOnly", StringComparison.Ordinal)) return false;
         string ns = t.Namespace ?? "";
         if (ns.StartsWith("System.Collections.Immutable", StringComparison.Ordinal) ||
             ns.StartsWith("System.Collections.Frozen", StringComparison.Ordinal)) return false;

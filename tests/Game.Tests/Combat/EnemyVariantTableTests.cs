@@ -20,7 +20,7 @@ public class EnemyVariantTableTests
         // Level 2: eight small enemies of 30 health, no big one; the probe outweighs the plain rows 1000 to 3.
         // The row goes into this engine's session only: the scene's table stays as it is.
         using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2 },
-            beforeScene: () => MainEnemyVariants.Current.Add(row));
+            beforeScene: () => MainTables.Current.enemyVariants.Add(row));
         var gm = Singleton<GameManager>.Instance!;
         var probes = CombatFixture.ActiveEnemies().Where(e => e.gameObject.name == "Probe(Clone)").ToList();
         Assert.NotEmpty(probes);

@@ -10,7 +10,7 @@ public class NameListTests
     [Fact]
     public void There_are_407_distinct_names_of_3_to_15_characters()
     {
-        string[] names = NameList.names;
+        var names = NameList.names;
         Assert.Equal(407, names.Length);
         Assert.Equal(407, names.Distinct(System.StringComparer.Ordinal).Count());
         Assert.All(names, n => Assert.InRange(n.Length, 3, 15));
@@ -19,7 +19,7 @@ public class NameListTests
     [Fact]
     public void Names_are_letters_with_some_digits_a_few_separators_and_exactly_two_non_ascii_letters()
     {
-        string[] names = NameList.names;
+        var names = NameList.names;
         Assert.All(names, n => Assert.All(n, c => Assert.True(char.IsLetterOrDigit(c) || c is '-' or '_' or '\'', $"'{c}' in {n}")));
         Assert.All(names, n => Assert.All(n.Where(c => c > 127), c => Assert.True(char.IsLetter(c))));
         Assert.Equal(2, names.Count(n => n.Any(c => c > 127)));

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using MergeDefense;
 using Xunit;
@@ -12,7 +13,7 @@ public class IconShapeTests
     [MemberData(nameof(Names))]
     public void Icons_stay_inside_their_square(string name)
     {
-        var shape = System.Array.Find(IconShape.All, s => s.name == name);
+        var shape = IconShape.All.FirstOrDefault(s => s.name == name);
         Assert.NotNull(shape);
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = UiBuilder.Canvas("Canvas");
@@ -44,7 +45,7 @@ public class IconShapeTests
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = UiBuilder.Canvas("Canvas");
-        var img = UiBuilder.Image("icon", canvas.transform, Vector2.Zero, new Vector2(200, 200), Color.yellow, System.Array.Find(IconShape.All, s => s.name == name)!);
+        var img = UiBuilder.Image("icon", canvas.transform, Vector2.Zero, new Vector2(200, 200), Color.yellow, IconShape.All.FirstOrDefault(s => s.name == name)!);
         img.fillMethod = FillMethod.Radial360;
         img.fillAmount = 0.5f;
         var p = new RecordingPainter();

@@ -1,3 +1,4 @@
+using System.Linq;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -29,11 +30,11 @@ public static class EnemyArt
 
     private static readonly IReadOnlyDictionary<string, Recipe> Recipes = new Dictionary<string, Recipe>(StringComparer.Ordinal)
     {
-        [Imp] = new(ImpBody, RunCycle, Palette.ImpTints, 1.15f, 90f),
-        [Blob] = new(BlobBody, RunCycle, Palette.BlobTints, 1.05f, 90f),
-        [Goblin] = new(GoblinBody, RunCycle, Palette.GoblinTints, 1.2f, 90f),
-        [Runner] = new(RunnerBody, RunnerCycle, Palette.RunnerTints, 1.05f, 80f),
-        [Brute] = new(BruteBody, BruteCycle, Palette.BruteTints, 1.45f, 120f),
+        [Imp] = new(ImpBody, RunCycle, Palette.ImpTints.ToArray(), 1.15f, 90f),
+        [Blob] = new(BlobBody, RunCycle, Palette.BlobTints.ToArray(), 1.05f, 90f),
+        [Goblin] = new(GoblinBody, RunCycle, Palette.GoblinTints.ToArray(), 1.2f, 90f),
+        [Runner] = new(RunnerBody, RunnerCycle, Palette.RunnerTints.ToArray(), 1.05f, 80f),
+        [Brute] = new(BruteBody, BruteCycle, Palette.BruteTints.ToArray(), 1.45f, 120f),
     };
 
     // The meshes are engine objects: they are made once per engine, in its session.

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace MergeDefense;
 
 /// <summary>The game's warm palette: every colour the scenes use, in one place.</summary>
@@ -27,30 +28,30 @@ public static class Palette
     public static readonly Color Gold = Color.Hex("#F5B942");
 
     /// <summary>Main colour of each unit level's fighter, LVL1 (empty seat) to LVL6.</summary>
-    public static readonly Color[] Level =
-    {
+    public static readonly ImmutableArray<Color> Level =
+    [
         Color.Hex("#B7B2C2"), // LVL1: empty seat
         Color.Hex("#D9534F"), // LVL2: axe, red
         Color.Hex("#5CB85C"), // LVL3: bow, green
         Color.Hex("#6F5BD3"), // LVL4: shurikens, violet
         Color.Hex("#2E86DE"), // LVL5: gun, blue
         Color.Hex("#F0932B"), // LVL6: heavy gun, orange
-    };
+    ];
 
     /// <summary>Body colours the spawner picks from for enemies.</summary>
-    public static readonly Color[] Enemies =
-    {
+    public static readonly ImmutableArray<Color> Enemies =
+    [
         Color.Hex("#8E6CCF"), Color.Hex("#4FB3A9"), Color.Hex("#E36F8F"), Color.Hex("#7C9A3D"),
-    };
+    ];
 
     public static readonly Color BigEnemy = Color.Hex("#5B4B8A");
 
     // Body colours of each enemy look: one hue family a look, so a look reads by colour as well as by shape.
-    public static readonly Color[] ImpTints = { Color.Hex("#8E6CCF"), Color.Hex("#A583E3"), Color.Hex("#7556BC") };
-    public static readonly Color[] BlobTints = { Color.Hex("#3FB5A6"), Color.Hex("#5CC8B0"), Color.Hex("#2E9C97") };
-    public static readonly Color[] GoblinTints = { Color.Hex("#7FA63A"), Color.Hex("#95BA48"), Color.Hex("#6B902F") };
-    public static readonly Color[] RunnerTints = { Color.Hex("#E8456A"), Color.Hex("#F2667F") };
-    public static readonly Color[] BruteTints = { BigEnemy, Color.Hex("#4A4F86") };
+    public static readonly ImmutableArray<Color> ImpTints = [Color.Hex("#8E6CCF"), Color.Hex("#A583E3"), Color.Hex("#7556BC")];
+    public static readonly ImmutableArray<Color> BlobTints = [Color.Hex("#3FB5A6"), Color.Hex("#5CC8B0"), Color.Hex("#2E9C97")];
+    public static readonly ImmutableArray<Color> GoblinTints = [Color.Hex("#7FA63A"), Color.Hex("#95BA48"), Color.Hex("#6B902F")];
+    public static readonly ImmutableArray<Color> RunnerTints = [Color.Hex("#E8456A"), Color.Hex("#F2667F")];
+    public static readonly ImmutableArray<Color> BruteTints = [BigEnemy, Color.Hex("#4A4F86")];
 
     // Interface
     public static readonly Color PanelBack = Color.Hex("#FFF4E0");

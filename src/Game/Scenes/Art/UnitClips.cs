@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -13,7 +14,7 @@ public static class UnitClips
     public const string FigurePath = "Figure";
 
     /// <summary>Normalised time of the release in each level's attack clip, LVL1 to LVL6.</summary>
-    public static readonly float[] ReleaseAt = { 0.5f, 0.5f, 0.6f, 0.45f, 0.15f, 0.3f };
+    public static readonly ImmutableArray<float> ReleaseAt = [0.5f, 0.5f, 0.6f, 0.45f, 0.15f, 0.3f];
 
     // Clips are engine objects: they are made once per engine, in its session.
     private static Made S => GameSession.Current.Values<Made>();

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -28,7 +29,7 @@ public static class UnitFactory
         var figure = SceneKit.Empty(UnitClips.FigurePath, root.transform, new Vector3(0, FigureArt.StandHeight, 0));
 
         var character = root.AddComponent<Character>();
-        character.shots = SoundTable.Shots;
+        character.shots = SoundTable.Shots.ToArray();
         root.AddComponent<CharacterTargeting>();
         var player = root.AddComponent<ClipPlayer>();
         var animator = root.AddComponent<AnimationController>();

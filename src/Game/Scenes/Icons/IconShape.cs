@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Numerics;
 
@@ -20,7 +21,7 @@ public sealed class IconShape : ImageShape
     public static readonly IconShape Star = new("Star", static (f, col) => DrawStar(f, col, 0f, 1f, 0.45f));
 
     /// <summary>Every icon, in the order the widgets scene shows them.</summary>
-    public static readonly IconShape[] All = [Coin, Gear, Heart, Lock, Sword, PointerHand, Arrow, Check, Star];
+    public static readonly ImmutableArray<IconShape> All = [Coin, Gear, Heart, Lock, Sword, PointerHand, Arrow, Check, Star];
 
     private readonly Action<IconFrame, Color> _draw;
     private readonly bool _round;

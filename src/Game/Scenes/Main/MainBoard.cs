@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using System.Numerics;
 using static MergeDefense.MainSceneValues;
@@ -56,7 +57,7 @@ public static class MainBoard
         mechanic.movementLimitX = MovementLimitX;
         mechanic.movementLimitZ = MovementLimitZ;
         mechanic.reachPoint = ReachPoint;
-        mechanic._Moneys = (int[])Moneys.Clone();
+        mechanic._Moneys = Moneys.ToArray();
         return mechanic;
     }
 

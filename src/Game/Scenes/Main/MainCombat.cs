@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using System.Numerics;
 using static MergeDefense.MainSceneValues;
@@ -31,7 +32,7 @@ public static class MainCombat
         for (int i = 0; i < SpawnXs.Length; i++)
             spawner.spawnPoints[i] = SceneKit.Empty("Spawn " + i, spawnerGo.transform, new Vector3(SpawnXs[i], 0f, SpawnZ)).transform;
         spawner.rowSize = RowSize;
-        spawner._colors = Palette.Enemies;
+        spawner._colors = Palette.Enemies.ToArray();
         spawner.variants = variants;
 
         var line = new GameObject("Line");
@@ -72,12 +73,12 @@ public static class MainCombat
         return pool;
     }
 
-    /// <summary>One pool a row of the session's <see cref="MainEnemyVariants"/> (the scene's table unless the run changed
-    /// its copy); the first row of each kind is also the kind's pool of the registry. Rows of a kind other than the
+    /// <summary>One pool a row of the session's <see cref="MainTables.enemyVariants"/> (the scene's table unless the run
+    /// changed its copy); the first row of each kind is also the kind's pool of the registry. Rows of a kind other than the
     /// two, or with a look the art does not have, fail the build loudly.</summary>
     private static WaveVariant[] EnemyPools(Transform parent, Pooler pooler)
     {
-        var rows = MainEnemyVariants.Current;
+        var rows = MainTables.Current.enemyVariants;
         var made = new List<WaveVariant>(rows.Count);
         foreach (var v in rows)
         {

@@ -36,7 +36,7 @@ public static class MainFeel
         layer.topBand = HudBandHeight;
 
         var tally = new GameObject("Level tally", managers).AddComponent<LevelTally>();
-        tally.variants = MainEnemyVariants.Current.ConvertAll(v => v.Name).ToArray();
+        tally.variants = MainTables.Current.enemyVariants.ConvertAll(v => v.Name).ToArray();
     }
 
     /// <summary>A world-space spray of sparks that is only ever emitted by hand (no bursts of its own).</summary>

@@ -49,7 +49,7 @@ public static class MainScene
 
         var gm = new GameObject("Game", managers.transform).AddComponent<GameManager>();
         gm.spawner = combat.Spawner;
-        gm.levels = (LevelData[])Levels.Clone();
+        gm.levels = (LevelData[])MainTables.Current.levels.Clone();
         gm.targetFpsLow = TargetFpsLow;
         gm.leveText = hud.LevelText;
         gm._loadingScreen = hud.Loading;

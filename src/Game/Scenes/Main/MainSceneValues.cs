@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -24,8 +25,8 @@ public static class MainSceneValues
     // ---- levels: small enemies, big enemies, health of a small and of a big enemy ------------------
     /// <summary>One record per level, level 1 first; levels beyond the table play its last record. A record is never
     /// easier than the one before: no count and no health falls, and the wave grows or the small health rises.</summary>
-    public static readonly LevelData[] Levels =
-    {
+    public static readonly ImmutableArray<LevelData> Levels =
+    [
         new() { maxEnemy = 4, maxBigEnemy = 0, enemyHp = 15, enemyBigHP = 0 },
         new() { maxEnemy = 8, maxBigEnemy = 0, enemyHp = 30, enemyBigHP = 0 },
         new() { maxEnemy = 10, maxBigEnemy = 1, enemyHp = 40, enemyBigHP = 160 },
@@ -57,7 +58,7 @@ public static class MainSceneValues
         new() { maxEnemy = 43, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
         new() { maxEnemy = 44, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
         new() { maxEnemy = 45, maxBigEnemy = 12, enemyHp = 364, enemyBigHP = 1455 },
-    };
+    ];
 
     public const bool TargetFpsLow = false;
 
@@ -68,18 +69,18 @@ public static class MainSceneValues
     public const int RewardSmall = 15, RewardBig = 40;
 
     /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.</summary>
-    public static readonly (float speed, int damage)[] CharacterLevels =
-    {
+    public static readonly ImmutableArray<(float speed, int damage)> CharacterLevels =
+    [
         (1.0f, 8),   // LVL2 axe
         (1.0f, 7),   // LVL3 arrows, three a volley
         (1.0f, 12),  // LVL4 shurikens, three a volley
         (1.0f, 40),  // LVL5 gun
         (1.0f, 50),  // LVL6 heavy gun, splash
         (1.0f, 4),   // LVL1 rock (empty seats never fire)
-    };
+    ];
 
     /// <summary>Worth of a token or unit of each level in the sell-back, LVL1..LVL6.</summary>
-    public static readonly int[] Moneys = { 0, 100, 200, 400, 800, 1600 };
+    public static readonly ImmutableArray<int> Moneys = [0, 100, 200, 400, 800, 1600];
 
     // ---- camera and light ---------------------------------------------------------------------
     /// <summary>The camera's start pose; its direction stays, and the framing moves it so the view fits the window:
@@ -166,7 +167,7 @@ public static class MainSceneValues
     /// <summary>The first row of the wave; the framing keeps it and the rows just behind it below the top band. The
     /// speeds give the front row about 12 s to the finish line.</summary>
     public const float SpawnZ = 15f;
-    public static readonly float[] SpawnXs = { -2.6f, -1.3f, 0f, 1.3f, 2.6f };
+    public static readonly ImmutableArray<float> SpawnXs = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;
     public const float BigEnemyScale = 1.6f;
@@ -188,15 +189,15 @@ public static class MainSceneValues
     public const int ScenerySeed = 20261;
 
     // ---- projectiles per unit level: speed, tuning index, splash radius (0 = single), stops on contact
-    public static readonly (float speed, int index, float splash, bool collide)[] Projectiles =
-    {
+    public static readonly ImmutableArray<(float speed, int index, float splash, bool collide)> Projectiles =
+    [
         (10f, 5, 0f, true),   // LVL1 rock
         (12f, 0, 0f, true),   // LVL2 axe
         (18f, 1, 0f, true),   // LVL3 arrow
         (15f, 2, 0f, false),  // LVL4 shuriken: cuts through the wave
         (28f, 3, 0f, true),   // LVL5 bullet
         (16f, 4, 1.6f, true), // LVL6 heavy shot: splash
-    };
+    ];
 
     /// <summary>Shots are drawn larger than the weapons in the units' hands so they read from the far end of the lane.</summary>
     public const float ProjectileLookScale = 1.7f;
@@ -207,7 +208,7 @@ public static class MainSceneValues
     // record's count and health and the tuning values; a variant scales its kind's health, speed and reward. Every
     // enemy of a kind is drawn from the kind's variants open on the level, in proportion to their weights. The
     // first variant of each kind is the kind's own pool (Pooler.GetPool). A new variant is a row here and a look in
-    // EnemyArt. The table is fixed; a run that tries other rows changes its own copy (MainEnemyVariants).
+    // EnemyArt. The table is fixed; a run that tries other rows changes its own copy (MainTables).
     public static readonly IReadOnlyList<EnemyVariant> EnemyVariants =
     [
         new() { Name = "Imp", Kind = PoolerType.ENEMY, Look = EnemyArt.Imp, PoolSize = 8 },

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Numerics;
 
@@ -34,7 +35,7 @@ public static class MainTuningPanel
     public const int IntegerLimit = 9, DecimalLimit = 9;
 
     /// <summary>Row label of each entry of the tuning's unit levels, in entry order (see MainSceneValues.CharacterLevels).</summary>
-    public static readonly string[] EntryNames = { "LVL2 axe", "LVL3 arrows", "LVL4 shurikens", "LVL5 gun", "LVL6 heavy gun", "LVL1 rock" };
+    public static readonly ImmutableArray<string> EntryNames = ["LVL2 axe", "LVL3 arrows", "LVL4 shurikens", "LVL5 gun", "LVL6 heavy gun", "LVL1 rock"];
 
     public static readonly Color Back = Palette.PanelBack;
     public static readonly Color Line = Color.Hex("#F3E2C4");

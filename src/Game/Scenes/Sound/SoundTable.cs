@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace MergeDefense;
 
 /// <summary>
@@ -14,16 +15,16 @@ public static class SoundTable
     public const int SemitonesPerLevel = 2;
 
     /// <summary>The shot each unit level fires, LVL1 to LVL6 (LVL1, the empty seat, never fires).</summary>
-    public static readonly SoundId[] Shots =
-        { SoundId.ShotAxe, SoundId.ShotAxe, SoundId.ShotArrows, SoundId.ShotShurikens, SoundId.ShotGun, SoundId.ShotHeavyGun };
+    public static readonly ImmutableArray<SoundId> Shots =
+        [SoundId.ShotAxe, SoundId.ShotAxe, SoundId.ShotArrows, SoundId.ShotShurikens, SoundId.ShotGun, SoundId.ShotHeavyGun];
 
     private static float N(int midi) => Synth.NoteHz(midi);
 
     private static ToneLayer Note(Waveform w, int midi, float at, float seconds, float decay, float volume = 1f, float brightness = 6000f) =>
         new(w, N(midi), N(midi), seconds, volume, at, 0.004f, decay, brightness);
 
-    public static readonly SoundRecipe[] All =
-    {
+    public static readonly ImmutableArray<SoundRecipe> All =
+    [
         // A soft blip with a touch of click.
         new(SoundId.Button, 0.30f, 2,
             new ToneLayer(Waveform.Sine, 900f, 650f, 0.07f, decay: 0.02f),
@@ -114,5 +115,5 @@ public static class SoundTable
         new(SoundId.StarPop, 0.26f, 3,
             new ToneLayer(Waveform.Sine, 1400f, 2600f, 0.12f, decay: 0.05f),
             Note(Waveform.Triangle, 99, 0.04f, 0.16f, 0.05f, 0.5f)),
-    };
+    ];
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace MergeDefense;
 
 /// <summary>
@@ -7,8 +8,8 @@ namespace MergeDefense;
 public static class NameList
 {
     /// <summary>Filled once when the class is first used; never changed.</summary>
-    internal static readonly string[] names =
-    {
+    internal static readonly ImmutableArray<string> names =
+    [
         "ShadowFox", "NightOwl", "IronPaw", "BlueComet", "RustyNail", "QuietStorm", "LuckyDuck", "SilverMoth",
         "TinyGiant", "CrimsonBee", "FrostByte", "PixelPirate", "SleepyBear", "RocketSnail", "TurboTurtle", "MossyRock",
         "CloudHopper", "DustyBoots", "HappyToast", "WildCarrot", "SaltyPickle", "CosmicBean", "JellyKnight", "CandleWick",
@@ -60,7 +61,7 @@ public static class NameList
         "StackSmash", "Segfault", "BitFlip", "Kernel", "Daemon", "Cronjob", "Grep", "Regex",
         "Lambda9", "Recursion", "Bitwise", "Hexadecimal", "TabsNotSpaces", "Compiler", "Linker", "Debugger",
         "RubberDuck", "Heisenbug", "Comet7", "Supernova", "Stardust", "Moonbeam", "Sunspot",
-    };
+    ];
 
     /// <summary>One of <see cref="names"/>, each equally likely, drawn from the engine's global random source.</summary>
     public static string GetRandomName() => names[Random.Range(0, names.Length)];
