@@ -40,4 +40,14 @@ public class WindowTestMarkTests
         Assert.Empty(beside.Where(t => t.GetCustomAttributesData().SingleOrDefault(a => a.AttributeType == typeof(CollectionAttribute))
             is not { } c || (string?)c.ConstructorArguments[0].Value != t.Name).Select(t => t.Name));
     }
+
+    [Fact]
+    public void Classes_on_the_GPU_window_share_one_collection_and_run_one_at_a_time()
+    {
+        var gpu = typeof(WindowTestMarkTests).Assembly.GetTypes().Where(IsTestClass)
+            .Where(t => t.GetInterfaces().Contains(typeof(IClassFixture<GpuWindow>))).ToList();
+        Assert.Contains(gpu, t => t.Name == "RenderGpuTests");
+        Assert.Empty(gpu.Where(t => t.GetCustomAttributesData().SingleOrDefault(a => a.AttributeType == typeof(CollectionAttribute))
+            is not { } c || (string?)c.ConstructorArguments[0].Value != GpuWindowTests.Name).Select(t => t.Name));
+    }
 }
