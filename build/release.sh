@@ -88,7 +88,8 @@ check_archive() { # archive name rid
 # The bundle checker, built once when a macOS archive is asked for.
 macbundle="$out/tools/MacBundle/MacBundle.dll"
 if printf '%s\n' "${rids[@]}" | grep -q '^osx-'; then
-  dotnet build tools/MacBundle/MacBundle.csproj -c Release -o "$out/tools/MacBundle" --nologo -v:q -clp:NoSummary
+  dotnet build tools/MacBundle/MacBundle.csproj -c Release -o "$out/tools/MacBundle" --nologo -v:q >"$out/macbundle-build.log" 2>&1 \
+    || { cat "$out/macbundle-build.log" >&2; fail "tools/MacBundle did not build"; }
 fi
 
 for rid in "${rids[@]}"; do
