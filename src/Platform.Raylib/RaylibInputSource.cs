@@ -11,6 +11,7 @@ using Platform.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly StringBuilder _typed = new();
+    private readonly System.Collections.Generic.HashSet<KeyboardKey> _queued = new();
 
     public InputSample Sample()
     {
@@ -19,12 +20,17 @@ public sealed class RaylibInputSource : IInputSource
         _typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp >= 32) _typed.Append(char.ConvertFromUtf32(cp));
+        // Every press since the last poll, a tap that was over before it included.
+        _queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
         KeySet down = default, up = default, held = default, repeated = default;
         foreach (var (code, key) in RaylibKeys.All)
         {
-            if (Raylib.IsKeyPressed(key)) down = down.With(code);
-            if (Raylib.IsKeyReleased(key)) up = up.With(code);
-            if (Raylib.IsKeyDown(key)) held = held.With(code);
+            bool isHeld = Raylib.IsKeyDown(key);
+            var (wentDown, cameUp) = KeyEdges.Of(Raylib.IsKeyPressed(key), Raylib.IsKeyReleased(key), isHeld, _queued.Contains(key));
+            if (wentDown) down = down.With(code);
+            if (cameUp) up = up.With(code);
+            if (isHeld) held = held.With(code);
             if (Raylib.IsKeyPressedRepeat(key)) repeated = repeated.With(code);
         }
         return new InputSample(

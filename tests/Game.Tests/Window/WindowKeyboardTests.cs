@@ -43,6 +43,28 @@ public class WindowKeyboardTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    [SkippableTheory]
+    // quick F3 taps (each pressed and released at once, within one frame of the game) -> the meter shows
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_quick_tap_is_seen_even_when_it_starts_and_ends_within_one_frame(int taps, bool shown)
+    {
+        string dir = Directory.CreateTempSubdirectory("md-taps-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "taps.png");
+            var (code, stdout, stderr) = WindowRun.Script(dir, $"""
+                start "{dir}/f.txt" --scene Main --screenshot "{shot}" --data-dir "{dir}"
+                for i in $(seq {taps}); do xdotool key --window $w F3; frames 5; done
+                finish
+                """);
+            Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
+            Assert.Equal(shown, MeterPlate(ImageReader.Read(shot)));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     /// <summary>Whether the meter's dark plate is where the game puts it, below the gear: its top-left corner is at
     /// <see cref="MainSceneValues.MeterTopLeft"/> of the screen, and it grows with the screen's height.</summary>
     private static bool MeterPlate(RgbaImage image)
