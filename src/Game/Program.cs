@@ -69,6 +69,8 @@ public static class Program
             DataDirectory = dataDir, Seed = plan.seed, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height,
             // Every level loads the game scene afresh: the level before gives its memory back at the load.
             ReleaseMemoryOnSceneLoad = true,
+            // The bot's standard output is its result lines; what it does (PURCHASE, MERGE, ...) goes to game.log only.
+            EchoFrom = o.autoplay ? LogLevel.Warning : LogLevel.Info,
         });
         CrashReport.MentionPrevious(dataDir);
         TestFaultSeam.Install();

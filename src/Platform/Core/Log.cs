@@ -32,6 +32,9 @@ public static class Log
 
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>The least level echoed to standard error (when echoing is on); every line still goes to the file.</summary>
+    public static LogLevel EchoFrom { get; set; } = LogLevel.Info;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -49,7 +52,7 @@ public static class Log
         lock (Gate)
         {
             string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-            if (EchoToConsole) Echo(prefix + message);
+            if (EchoToConsole && level >= EchoFrom) Echo(prefix + message);
             string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
             if (Recent.Count == RecentCapacity) Recent.Dequeue();
             Recent.Enqueue(line);

@@ -48,6 +48,7 @@ public sealed class Engine : IDisposable
         Context.GetService<ScreenService>().SetSize(options.ScreenWidth, options.ScreenHeight);
         Random.InitState(options.Seed ?? Environment.TickCount);
         Log.EchoToConsole = options.EchoLog;
+        Log.EchoFrom = options.EchoFrom;
         Context.LogFile = LogFile.Open(options.DataDirectory);
         _releaseMemoryOnSceneLoad = options.ReleaseMemoryOnSceneLoad;
     }

@@ -20,4 +20,7 @@ public sealed class EngineOptions
 
     /// <summary>Echo log lines to standard error.</summary>
     public bool EchoLog { get; init; } = true;
+
+    /// <summary>The least level echoed to standard error; lower lines go to the log file only.</summary>
+    public Platform.Core.LogLevel EchoFrom { get; init; } = Platform.Core.LogLevel.Info;
 }
