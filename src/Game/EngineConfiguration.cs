@@ -77,7 +77,13 @@ public sealed class EngineConfiguration : IDisposable
             }
         }
         engine.LoadFirstScene(scene);
-        engine.GetService<LevelResults>().stopAfter = o.levels ?? 0;
+        var results = engine.GetService<LevelResults>();
+        results.stopAfter = o.levels ?? 0;
+        if (o.audioOut is not null)
+        {
+            var mixer = engine.GetService<AudioService>().mixer;
+            results.soundsPlaying = () => mixer.activeVoices > 0;
+        }
         var bot = o.autoplay ? engine.GetService<AutoplayBot>() : null;
         var player = plan.replay is null ? null : new ReplayInput(plan.replay) { onLastFrame = Application.Quit };
         IInputSource? scripted = bot is not null ? bot.input : player;

@@ -41,6 +41,14 @@ public sealed class LevelResults : EngineService
     private float _settledAt = -1f;
     private int _kills;
     private bool _quitNextFrame;
+    private float _waited;
+
+    /// <summary>The longest the quit after the last result waits for <see cref="soundsPlaying"/>, in seconds of real time.</summary>
+    public const float MaxQuitWait = 2f;
+
+    /// <summary>While this says sounds are still playing, the quit after the last result waits (at most
+    /// <see cref="MaxQuitWait"/>), so a sound capture holds the last sounds whole; null quits at once.</summary>
+    public Func<bool>? soundsPlaying;
 
     public override int Order => 100;
 
@@ -48,6 +56,12 @@ public sealed class LevelResults : EngineService
     {
         if (_quitNextFrame)
         {
+            // Nothing is recorded while waiting: the results asked for are all in.
+            if (soundsPlaying is not null && _waited < MaxQuitWait && soundsPlaying())
+            {
+                _waited += Time.unscaledDeltaTime;
+                return;
+            }
             Application.Quit();
             return;
         }

@@ -278,6 +278,31 @@ public class GameAudioTests
         finally { System.IO.Directory.Delete(dir, true); }
     }
 
+    /// <summary>A bot run of N levels captured with --audio-out runs on after its last result until the sounds playing
+    /// have finished (music off, so the end is silent), at most two seconds more.</summary>
+    [Theory]
+    // levels | seed
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    public void A_capture_of_a_levels_run_ends_after_its_last_sounds(int levels, int seed)
+    {
+        string dir = System.IO.Directory.CreateTempSubdirectory("md-capture-").FullName;
+        try
+        {
+            string wav = System.IO.Path.Combine(dir, "out.wav"), data = System.IO.Directory.CreateDirectory(System.IO.Path.Combine(dir, "data")).FullName;
+            StoredPrefs.Write(data, Settings(effects: true, music: false));
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--autoplay", "--levels", $"{levels}", "--seed", $"{seed}", "--audio-out", wav, "--data-dir", data });
+            Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");
+            Assert.Equal(levels, stdout.Split('\n', System.StringSplitOptions.RemoveEmptyEntries).Length);
+            byte[] bytes = System.IO.File.ReadAllBytes(wav);
+            int last = 0;
+            for (int i = bytes.Length - 2 * Capture.SamplesPerFrame; i + 1 < bytes.Length; i += 2)
+                last = System.Math.Max(last, System.Math.Abs((int)System.BitConverter.ToInt16(bytes, i)));
+            Assert.Equal(0, last); // the last frame of the capture is silent: no sound was cut
+        }
+        finally { System.IO.Directory.Delete(dir, true); }
+    }
+
     [Theory]
     [InlineData("/dev/null/inside-a-file.wav")]
     [InlineData("")]
