@@ -1,7 +1,7 @@
 using Platform.RaylibBackend;
 using Xunit;
 
-namespace Game.Tests.Window;
+namespace Game.Tests.Keys;
 
 /// <summary>A key's edges in a frame from raylib's state tests and its key queue: a tap that began and ended between two
 /// polls is seen as down and up.</summary>
