@@ -141,6 +141,22 @@ public sealed class GameFixture : IDisposable
         host.Run(20);
     }
 
+    /// <summary>Presses on <paramref name="from"/>, moves in small steps to the screen point <paramref name="to"/> and releases there.</summary>
+    public void DragToScreen(Vector3 from, Vector2 to, int steps = 12)
+    {
+        var a = ScreenOf(from);
+        input.Press(a);
+        host.Run(2);
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MoveTo(Vector2.Lerp(a, to, i / (float)steps));
+            host.Run(2);
+        }
+        host.Run(3);
+        input.Release();
+        host.Run(20);
+    }
+
     /// <summary>Presses on <paramref name="from"/> and moves in small steps to <paramref name="to"/>, still holding.</summary>
     public void Hold(Vector3 from, Vector3 to, int steps = 12)
     {

@@ -18,4 +18,13 @@ public static class WindowPoints
 
     /// <summary>The unit on the seat the tutorial marks.</summary>
     public static readonly (int x, int y) HintUnit = (270, 517);
+
+    /// <summary>BUY, the free cell of <see cref="WindowPointerTests.Board"/> and the middle of the marked seat's
+    /// pedestal front, in windows of three shapes (X pixels from the top-left).</summary>
+    public static readonly (int w, int h, (int x, int y) buy, (int x, int y) cell, (int x, int y) pedestal)[] SeatDrop =
+    {
+        (540, 960, (335, 895), (316, 644), (270, 564)),
+        (1280, 720, (688, 671), (675, 483), (640, 423)),
+        (900, 600, (490, 559), (479, 402), (450, 352)),
+    };
 }

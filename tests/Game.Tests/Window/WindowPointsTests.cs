@@ -21,4 +21,20 @@ public class WindowPointsTests
         g.Run(1);
         Assert.Equal(WindowPoints.Quit, Px(((RectTransform)g.Button(MainPauseMenu.QuitName).transform).screenCenter));
     }
+
+    public static TheoryData<int> SeatDropRows => new() { 0, 1, 2 };
+
+    [Theory]
+    [MemberData(nameof(SeatDropRows))]
+    public void The_seat_drop_test_presses_on_BUY_the_free_cell_and_the_marked_pedestal_at_each_window_shape(int row)
+    {
+        var (w, h, buy, cell, pedestal) = WindowPoints.SeatDrop[row];
+        using var g = new GameFixture(stored: WindowPointerTests.Board());
+        Screen.SetSize(w, h);
+        g.Run(2);
+        (int, int) At(Vector2 screen) => ((int)screen.X, (int)(h - screen.Y));
+        Assert.Equal(buy, At(((RectTransform)g.Button("BUY").transform).screenCenter));
+        Assert.Equal(cell, At(g.ScreenOf(g.CellPoint(WindowPointerTests.FreeCell) + new Vector3(0f, 0.55f, 0f))));
+        Assert.Equal(pedestal, At(g.ScreenOf(g.Units[MainSceneValues.HintSeat].transform.position + new Vector3(0f, 0.15f, -0.49f))));
+    }
 }

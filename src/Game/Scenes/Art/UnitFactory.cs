@@ -34,9 +34,6 @@ public static class UnitFactory
         var player = root.AddComponent<ClipPlayer>();
         var animator = root.AddComponent<AnimationController>();
         var selection = root.AddComponent<SelectedCharacter>();
-        var box = root.AddComponent<BoxCollider>();
-        box.center = new Vector3(0, 0.8f, 0);
-        box.size = new Vector3(1.0f, 1.6f, 1.0f);
 
         for (int i = 0; i < 6; i++)
         {
@@ -54,6 +51,7 @@ public static class UnitFactory
                 character.firePoint![i] = SceneKit.Empty("Release " + lvl, root.transform, rest, Quaternion.Identity).transform;
             }
         }
+        CoverDrawnSeat(root);
         // The three-shot levels release a fan of three from their muzzle height.
         for (int k = 0; k < 3; k++)
         {
@@ -83,6 +81,24 @@ public static class UnitFactory
         selection.duration = settings.HighlightSeconds;
         selection.ease = settings.HighlightEase;
         return character;
+    }
+
+    /// <summary>One box around everything the seat draws, pedestal and all six looks, in the seat's own space: a
+    /// token released anywhere over the drawn seat meets it, whatever the level shown.</summary>
+    private static void CoverDrawnSeat(GameObject root)
+    {
+        var t = root.transform;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            // The seat is built unrotated and unscaled, so the world box's corners are the local box's.
+            var b = r.bounds;
+            lo = Vector3.Min(lo, t.InverseTransformPoint(b.min));
+            hi = Vector3.Max(hi, t.InverseTransformPoint(b.max));
+        }
+        var box = root.AddComponent<BoxCollider>();
+        box.center = (lo + hi) * 0.5f;
+        box.size = hi - lo;
     }
 
     private static ClipSetting Setting(MergeItemType level) =>

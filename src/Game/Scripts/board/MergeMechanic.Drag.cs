@@ -25,6 +25,8 @@ public sealed partial class MergeMechanic
 
     private Ray PointerRay() => _camera!.ScreenPointToRay(Input.mousePosition);
 
+    private bool PointerOverUnit() => Physics.Raycast(PointerRay(), out _, RayLength, characterLayer);
+
     private void Press()
     {
         if (item != null && item.transform.parent != null) item.transform.SetParent(null, true);
@@ -65,7 +67,9 @@ public sealed partial class MergeMechanic
         if (target == null) { ResetDrag(); return; }
         CheckAvailableMovement(null);
         var hand = _player!.transform;
-        if (hand.position.Z > reachPoint) ReleaseOnUnitSide();
+        // Over a unit as drawn counts as the unit side too: with the grab offset the hand can still be short of
+        // the reach point while the pointer is on a pedestal's front.
+        if (hand.position.Z > reachPoint || PointerOverUnit()) ReleaseOnUnitSide();
         else ReleaseOnBoardSide();
     }
 
@@ -142,10 +146,12 @@ public sealed partial class MergeMechanic
         if (Time.time > storedTime + delayRaycast)
         {
             storedTime = Time.time;
-            if (hand.position.Z > reachPoint && item != null)
+            bool over = false;
+            if (item != null)
             {
                 if (Physics.Raycast(PointerRay(), out var hit, RayLength, characterLayer))
                 {
+                    over = true;
                     var sc = hit.transform.GetComponent<SelectedCharacter>();
                     if (sc != null)
                     {
@@ -159,7 +165,7 @@ public sealed partial class MergeMechanic
                     }
                 }
             }
-            if (hand.position.Z <= reachPoint && _selectedCharacter != null)
+            if (!over && hand.position.Z <= reachPoint && _selectedCharacter != null)
             {
                 _selectedCharacter.UnSelected();
                 _selectedCharacter = null;
