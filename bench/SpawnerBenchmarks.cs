@@ -15,7 +15,7 @@ public class SpawnerBenchmarks
     private HeadlessHost _host = null!;
     private Transform[] _points = null!;
 
-    [Params(20, 200, 2_000)] // 2,000: the most a wave may hold (TuningRanges.MaxEnemies)
+    [Params(10, 100, 1_000)] // 1,000: the most of a kind a wave may hold (TuningRanges.MaxEnemies)
     public int Enemies;
 
     [GlobalSetup]

@@ -105,7 +105,7 @@ public class ValueFaultTests
 
     [Theory]
     // key, value stored (switch on), value the game uses
-    [InlineData("QUANTITY_SMALL", 1e9, 2_000.0)]   // grew the slot list until the process was killed
+    [InlineData("QUANTITY_SMALL", 1e9, 1_000.0)]   // grew the slot list until the process was killed
     [InlineData("QUANTITY_BIG", -1.0, 0.0)]        // showed "-1/-1"
     [InlineData("HEALTH_SMALL", 0.0, 1.0)]
     [InlineData("HEALTH_BIG", -5.0, 1.0)]
@@ -179,7 +179,7 @@ public class ValueFaultTests
     [InlineData(0, 2, 1, true, true, 0, 0)]                  // no spawn points: nothing placed, no endless loop
     [InlineData(3, 2, 1, false, true, 1, 10)]                // a pool that hands out nothing
     [InlineData(3, 2, 1, false, false, 0, 10)]
-    [InlineData(2, 1_000_000_000, 0, false, false, 0, 6_001)] // held at 2,000: 3n + 1 slots, not billions
+    [InlineData(2, 1_000_000_000, 0, false, false, 0, 3_001)] // held at 1,000: 3n + 1 slots, not billions
     [InlineData(2, -5, 0, true, true, 0, 1)]
     public void The_spawner_reports_the_enemies_it_placed_and_makes_at_most_three_slots_an_enemy(
         int points, int small, int big, bool smallPool, bool bigPool, int placed, int slots)

@@ -92,7 +92,7 @@ public sealed class EnemySpawner : Behaviour
         WavePlaced?.Invoke(placed);
     }
 
-    /// <summary>A count of enemies held in 0..2,000 (the range of the tuning counts), with a warning when it is not.</summary>
+    /// <summary>A count of enemies held in 0..1,000 (the range of the tuning counts), with a warning when it is not.</summary>
     private static int CheckedCount(string name, int count)
     {
         int c = TuningRanges.Quantity.Clamp(count);

@@ -109,7 +109,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         return levels[index];
     }
 
-    /// <summary>A count of the wave held in 0..2,000 (<see cref="TuningRanges.MaxEnemies"/>) with a warning: a level record or a scene value outside it
+    /// <summary>A count of the wave held in 0..1,000 (<see cref="TuningRanges.MaxEnemies"/>) with a warning: a level record or a scene value outside it
     /// would show a negative counter or ask the spawner for more enemies than the machine can hold.</summary>
     private int CheckedCount(string what, int count)
     {

@@ -6,7 +6,7 @@ namespace MergeDefense;
 /// The one table of accepted tuning values, shared by the readers (which clamp what the store or the scene gives
 /// them) and the tuning panel (which refuses a typed value outside its range and stores nothing):
 /// <list type="table">
-/// <item><term>QUANTITY_BIG, QUANTITY_SMALL</term><description>enemies per level, 0 to 2,000</description></item>
+/// <item><term>QUANTITY_BIG, QUANTITY_SMALL</term><description>enemies per level, 0 to 1,000</description></item>
 /// <item><term>HEALTH_BIG, HEALTH_SMALL</term><description>1 to the largest 32-bit value (above 0)</description></item>
 /// <item><term>SPEED_BIG, SPEED_SMALL</term><description>finite, 0.01 to 100 scene units a second (above 0)</description></item>
 /// <item><term>REWARD_BIG, REWARD_SMALL</term><description>coins per kill, 0 to 1,000,000</description></item>
@@ -20,9 +20,9 @@ namespace MergeDefense;
 public static class TuningRanges
 {
     /// <summary>The most enemies of a kind in one wave. A wave is laid out on three slots an enemy in rows of the scene's
-    /// spawn points, so it is about as deep as it has enemies and lasts about a second of game time an enemy; 2,000 of each
-    /// kind is a wave a headless bot finishes in about a minute (docs/performance.md, "Wave size").</summary>
-    public const int MaxEnemies = 2_000;
+    /// spawn points, so it is about as deep as it has enemies and lasts about a second and a half of game time an enemy;
+    /// 1,000 of each kind is a wave a headless bot finishes in about a minute and a half (docs/performance.md, "Wave size").</summary>
+    public const int MaxEnemies = 1_000;
     public const int MaxReward = 1_000_000;
     public const float MaxEnemySpeed = 100f;
     public const float MaxAttackSpeed = 100f;
