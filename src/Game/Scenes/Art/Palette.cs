@@ -60,6 +60,8 @@ public static class Palette
     public static readonly Color ButtonGreen = Color.Hex("#59B94F");
     public static readonly Color ButtonOrange = Color.Hex("#F39A2B");
     public static readonly Color ButtonRed = Color.Hex("#E0574C");
+    /// <summary>A control the balance cannot pay for: a dark grey plate, its label dimmed, its price in red.</summary>
+    public static readonly Color ButtonOff = Color.Hex("#3E4248"), LabelOff = Color.Hex("#C3C8CF"), PriceShort = Color.Hex("#FF8A80");
     public static readonly Color BarBack = Color.Hex("#5C3D2E");
     public static readonly Color BarFill = Color.Hex("#F6C744");
     public static readonly Color Shade = new(0.18f, 0.1f, 0.06f, 0.55f);

@@ -23,7 +23,7 @@ public static class MainHud
         public Text Coins = null!;
         public RectTransform CoinTarget = null!;
         public Button Buy = null!;
-        public UIColorEffect BuyEffect = null!;
+        public UnaffordableLook BuyEffect = null!;
         public Button Sell = null!;
         public SellConfirmation SellQuestion = null!;
         public Button SellConfirm = null!;
@@ -147,12 +147,28 @@ public static class MainHud
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
         UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, IconShape.Coin).raycastTarget = false;
-        UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
-        r.BuyEffect = r.Buy.gameObject.AddComponent<UIColorEffect>();
+        var price = UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
+        r.BuyEffect = r.Buy.gameObject.AddComponent<UnaffordableLook>();
+        r.BuyEffect.tints = new[] { OffTint(r.Buy.gameObject, Palette.ButtonOff), OffTint(label.gameObject, Palette.LabelOff), OffTint(price.gameObject, Palette.PriceShort) };
+        r.BuyEffect.shaken = (RectTransform)r.Buy.transform;
+        r.BuyEffect.shakeDistance = MainSceneValues.RefusedShakeDistance;
+        r.BuyEffect.shakeSeconds = MainSceneValues.RefusedShakeSeconds;
+        r.BuyEffect.shakeHertz = MainSceneValues.RefusedShakeHertz;
         r.BuyEffect.enabled = false;
         // SELL sits in the far corner, well apart from BUY, and asks before it sells.
         r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
         r.Sell.shortcut = MainSceneValues.SellKeys;
+    }
+
+    /// <summary>A held, full tint of <paramref name="off"/> over the graphic of <paramref name="on"/>, switched off until BUY is short.</summary>
+    private static UIColorEffect OffTint(GameObject on, Color off)
+    {
+        var tint = on.AddComponent<UIColorEffect>();
+        tint.effectColor = off;
+        tint.strength = 1f;
+        tint.period = 0f;
+        tint.enabled = false;
+        return tint;
     }
 
     private static void StartPanel(Transform root, RectTransform canvasRect, Result r)

@@ -98,6 +98,9 @@ public static class MainSceneValues
     public const float HudBandHeight = 240f;
     /// <summary>Canvas units of the bar along the window's bottom edge (BUY, SELL).</summary>
     public const float BuyBarHeight = 220f;
+
+    /// <summary>BUY pressed without the coins: a sideways shake of this many canvas units, fading over these seconds.</summary>
+    public const float RefusedShakeDistance = 18f, RefusedShakeSeconds = 0.35f, RefusedShakeHertz = 14f;
     /// <summary>Canvas units of air between the framed world and the bands, and the window's sides.</summary>
     public const float FrameMargin = 14f;
     /// <summary>Rows of the wave behind the front row that are in view below the band when a level starts.</summary>

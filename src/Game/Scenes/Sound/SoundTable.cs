@@ -84,10 +84,10 @@ public static class SoundTable
         // The counter's tick: a tiny high blip.
         new(SoundId.CounterTick, 0.10f, 2,
             new ToneLayer(Waveform.Sine, 2100f, 1900f, 0.022f, decay: 0.007f)),
-        // Not enough coins: two low, dull falling notes.
+        // Not enough coins: a short low buzz, a dull saw near G2 sagging a little, with its octave for small speakers.
         new(SoundId.LowBalance, 0.32f, 1,
-            Note(Waveform.Square, 57, 0f, 0.12f, 0.25f, 1f, 1100f),
-            Note(Waveform.Square, 54, 0.13f, 0.18f, 0.25f, 1f, 1100f)),
+            new ToneLayer(Waveform.Saw, 100f, 92f, 0.26f, 1f, 0f, 0.006f, 0.3f, 1400f),
+            new ToneLayer(Waveform.Square, 200f, 184f, 0.26f, 0.3f, 0f, 0.006f, 0.3f, 1400f)),
         // Level start: G4 C5 E5 G5, the last one held.
         new(SoundId.LevelStart, 0.45f, 1,
             Note(Waveform.Triangle, 67, 0f, 0.18f, 0.1f),

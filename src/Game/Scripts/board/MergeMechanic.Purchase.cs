@@ -27,6 +27,7 @@ public sealed partial class MergeMechanic
         if (MoneySystem.Money < Price)
         {
             SetEffect(true);
+            if (_effect != null) _effect.Refused();
             GameSound.Play(SoundId.LowBalance);
             return;
         }

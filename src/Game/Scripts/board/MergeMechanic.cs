@@ -37,7 +37,7 @@ public sealed partial class MergeMechanic : Behaviour
     public Vector2 movementLimitX;
     public Vector2 movementLimitZ;
     public float reachPoint = 3.6f;
-    public UIColorEffect? _effect;
+    public UnaffordableLook? _effect;
     public int[] _Moneys = Array.Empty<int>();
     public float storedTime;
     public float delayRaycast = 0.15f;

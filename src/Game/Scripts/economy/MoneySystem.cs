@@ -46,7 +46,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     public Queue<RectTransform> _itemsQueue = new();
     public Text? moneyUI;
     public Sequence? seq;
-    public UIColorEffect? _effect;
+    public UnaffordableLook? _effect;
 
     private Action<int>? _handler;
 
@@ -71,6 +71,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     {
         PrepareItems();
         if (moneyUI != null) moneyUI.text = Money + "$";
+        if (_effect != null) _effect.enabled = Money < LowBalance;
     }
 
     /// <summary>Copies the test settings (an editor-time validation step; nothing in play calls it).</summary>
