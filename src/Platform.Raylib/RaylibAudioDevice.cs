@@ -1,3 +1,4 @@
+using System;
 using Raylib_cs;
 
 namespace Platform.RaylibBackend;
@@ -5,16 +6,17 @@ namespace Platform.RaylibBackend;
 using Platform.Audio;
 
 /// <summary>
-/// The sound card through raylib: one 16-bit mono audio stream that our mixer fills. Every frame each of the
-/// stream's buffers that has been played is refilled (two buffers of <see cref="BufferFrames"/> samples, so about
-/// 90 ms of latency and room for a slow frame). Main thread.
+/// The sound card through raylib: one 16-bit mono audio stream of two buffers of <see cref="BufferFrames"/> samples
+/// (about 90 ms of latency), which an <see cref="AudioThread"/> of its own refills from the mixer as each is
+/// played, so the main thread's frames (a scene load, a first draw compiling programs) never starve it. Made and
+/// closed on the main thread; the stream is touched only by the audio thread between.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice
+public sealed class RaylibAudioDevice : IAudioDevice, IAudioOutput
 {
     public const int BufferFrames = 2048;
 
-    private readonly short[] _buffer = new short[BufferFrames];
     private AudioStream _stream;
+    private AudioThread? _thread;
     private bool _open;
 
     private RaylibAudioDevice(AudioStream stream, int sampleRate)
@@ -45,22 +47,36 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public int sampleRate { get; }
 
-    public string description => $"sound device at {sampleRate} Hz";
+    public string description => $"sound device at {sampleRate} Hz, mixed on its own thread";
 
-    public unsafe void Pump(IAudioFeed feed, double realSeconds)
+    public long underruns => _thread is null ? 0 : _thread.underruns;
+
+    public int bufferSamples => BufferFrames;
+
+    public int bufferCount => 2;
+
+    public bool canSubmit => Raylib.IsAudioStreamProcessed(_stream);
+
+    public unsafe void Submit(ReadOnlySpan<short> samples)
     {
-        if (!_open) return;
-        for (int guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(_stream); guard++)
-        {
-            feed.Read(_buffer);
-            fixed (short* p = _buffer) Raylib.UpdateAudioStream(_stream, p, _buffer.Length);
-        }
+        fixed (short* p = samples) Raylib.UpdateAudioStream(_stream, p, samples.Length);
     }
+
+    public void Start(IAudioFeed feed)
+    {
+        if (!_open || _thread is not null) return;
+        _thread = new AudioThread(this, feed);
+        _thread.Start();
+    }
+
+    /// <summary>Nothing: the audio thread mixes.</summary>
+    public void Pump(IAudioFeed feed, double realSeconds) { }
 
     public void Close()
     {
         if (!_open) return;
         _open = false;
+        if (_thread is not null) _thread.Stop();
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

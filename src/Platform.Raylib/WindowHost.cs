@@ -210,7 +210,7 @@ public sealed class WindowHost : IDisposable
     {
         var audio = _engine.GetService<AudioService>();
         if (!_options.audio) return;
-        var card = RaylibAudioDevice.TryOpen(audio.mixer.sampleRate);
+        var card = RaylibAudioDevice.TryOpen(audio.sampleRate);
         if (card is not null) audio.UseDevice(card);
     }
 

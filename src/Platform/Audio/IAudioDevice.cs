@@ -1,8 +1,9 @@
 namespace Platform.Audio;
 /// <summary>
-/// Where the mixed sound goes: a sound card, or nowhere. Called once per frame at the end of the frame on the
-/// main thread; the device asks the feed given to <see cref="Pump"/> for as many samples as it can take (a real card: what its
-/// buffers have played; no card: the frame's real step in samples, so the mix keeps game pace).
+/// Where the mixed sound goes: a sound card, or nowhere. A card mixes on a thread of its own from the feed given
+/// to <see cref="Start"/> (an <see cref="AudioThread"/>), so a slow frame never starves it; without a card the
+/// mix is frame-stepped: <see cref="Pump"/>, at the end of every frame on the main thread, takes the frame's real
+/// step in samples, so the mix keeps game pace and a capture of a headless run is as long as the run.
 /// </summary>
 public interface IAudioDevice
 {
@@ -12,9 +13,17 @@ public interface IAudioDevice
     /// <summary>A short description for the log.</summary>
     string description { get; }
 
-    /// <summary>Pulls samples from <paramref name="feed"/> for a frame that advanced <paramref name="realSeconds"/>.</summary>
+    /// <summary>Times the played sound ran dry (a gap); always 0 for a frame-stepped device.</summary>
+    long underruns { get; }
+
+    /// <summary>Called once, on the main thread, when the engine takes the device: a card starts mixing
+    /// <paramref name="feed"/> on its own thread here.</summary>
+    void Start(IAudioFeed feed);
+
+    /// <summary>End of every frame, main thread: a frame-stepped device pulls the samples of a frame that advanced
+    /// <paramref name="realSeconds"/> from <paramref name="feed"/>; a card does nothing.</summary>
     void Pump(IAudioFeed feed, double realSeconds);
 
-    /// <summary>Stops playing and releases the device; idempotent.</summary>
+    /// <summary>Stops playing (and its thread: nothing is mixed after this returns) and releases the device; idempotent.</summary>
     void Close();
 }

@@ -22,6 +22,10 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public string description => "no sound device";
 
+    public long underruns => 0;
+
+    public void Start(IAudioFeed feed) { }
+
     public void Pump(IAudioFeed feed, double realSeconds)
     {
         if (realSeconds <= 0) return;

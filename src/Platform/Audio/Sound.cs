@@ -8,15 +8,15 @@ using Platform.Core;
 /// </summary>
 public static class Sound
 {
-    private static AudioMixer? Mixer => EngineContext.HasCurrent ? EngineContext.Current.GetService<AudioService>().mixer : null;
+    private static AudioService? Audio => EngineContext.HasCurrent ? EngineContext.Current.GetService<AudioService>() : null;
 
     /// <summary>Starts <paramref name="clip"/> once on the effects bus (see <see cref="AudioMixer.Play"/>).</summary>
     public static void Play(AudioClip? clip, float volume = 1f, float pitch = 1f)
     {
         if (clip is null) return;
-        Mixer?.Play(clip, volume, pitch);
+        Audio?.Play(clip, volume, pitch);
     }
 
     /// <summary>Loops <paramref name="clip"/> as the music, cross-fading from what played before; null fades out.</summary>
-    public static void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f) => Mixer?.PlayMusic(clip, volume, fadeSeconds);
+    public static void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f) => Audio?.PlayMusic(clip, volume, fadeSeconds);
 }

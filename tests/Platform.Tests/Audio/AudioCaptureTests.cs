@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Xunit;
 
 namespace Platform.Tests.Audio;
@@ -60,6 +61,37 @@ public class AudioCaptureTests : IDisposable
         Assert.Equal(0, At(22049));
         Assert.InRange(At(22050 + 100), (short)16383, (short)16384);
         Assert.Equal(0, At(22050 + 4410 + 10));
+    }
+
+    /// <summary>Pins the frame-stepped capture to the byte: voices of several pitches and volumes, a clip's voice
+    /// limit stealing, music cross-fading to other music and fading out, all played from frames of a headless run.
+    /// Moving the mix off the main thread for a card must leave this sound exactly as it was.</summary>
+    [Fact]
+    public void A_headless_capture_of_a_fixed_script_is_the_same_bytes_as_ever()
+    {
+        string path = Path.Combine(_dir, "pinned.wav");
+        static AudioClip Tone(string name, int length, double hz) =>
+            new(name, Enumerable.Range(0, length).Select(i => (float)(0.4 * Math.Sin(i * hz * 2 * Math.PI / 44100))).ToArray(), 44100, maxVoices: 2);
+        var blip = Tone("blip", 3000, 880);
+        var hum = Tone("hum", 20000, 110);
+        var music = Tone("music", 44100, 220);
+        var other = Tone("other", 30000, 330);
+        using (var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 }))
+        {
+            host.Engine.GetService<AudioService>().CaptureTo(path);
+            Sound.PlayMusic(music, 0.8f, 0.25f);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 7 == 0) Sound.Play(blip, 0.5f + frame % 3 * 0.2f, 1f + frame % 5 * 0.1f);
+                if (frame % 30 == 3) Sound.Play(hum, 0.9f, 0.75f);
+                if (frame == 50) Sound.PlayMusic(other, 0.6f, 0.4f);
+                if (frame == 95) Sound.PlayMusic(null, 1f, 0.2f);
+                host.Run(1);
+            }
+        }
+        byte[] bytes = File.ReadAllBytes(path);
+        Assert.Equal(44 + 120 * 735 * 2, bytes.Length);
+        Assert.Equal("3F5D8D73CB1536DB9BD863A6C290682BEC254B339FB06702B30259DA3DECE323", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
     }
 
     /// <summary>A capture cut short still plays what reached the file: its header's sizes match the sound in it.

@@ -10,12 +10,12 @@ public sealed class GameAudio : EngineService
     /// <summary>Level of every effect relative to its recipe's peak: room for a busy fight under the mixer's ceiling.</summary>
     public const float EffectsLevel = 0.75f;
 
-    private readonly AudioMixer _mixer;
+    private readonly AudioService _audio;
     private SoundSet? _set;
     private SoundBank? _bank;
     private bool _applied;
 
-    public GameAudio() => _mixer = Engine.Current.GetService<AudioService>().mixer;
+    public GameAudio() => _audio = Engine.Current.GetService<AudioService>();
 
     /// <summary>The music the screen calls for, asked once a frame after the routines; the scene sets it. Without it, the calm loop.</summary>
     public System.Func<MusicCue>? screen;
@@ -26,7 +26,7 @@ public sealed class GameAudio : EngineService
     {
         if (ReferenceEquals(_set, set)) return;
         _set = set;
-        _bank = SoundBank.For(set, _mixer.sampleRate);
+        _bank = SoundBank.For(set, _audio.sampleRate);
     }
 
     /// <summary>The bank of the set in use; a scene gives the set before anything asks.</summary>
@@ -35,7 +35,7 @@ public sealed class GameAudio : EngineService
     /// <summary>Plays one of the game's effects (subject to the effects setting through the bus mute).</summary>
     public void Play(SoundId id, float volume = 1f, float pitch = 1f)
     {
-        if (_bank is not null) _mixer.Play(_bank[id], volume * EffectsLevel, pitch);
+        if (_bank is not null) _audio.Play(_bank[id], volume * EffectsLevel, pitch);
     }
 
     /// <summary>Plays <paramref name="id"/> raised by <paramref name="steps"/> of the set's steps (a merge or upgrade to a higher level).</summary>
@@ -48,8 +48,8 @@ public sealed class GameAudio : EngineService
     public void Apply(PlayerSettings settings)
     {
         _applied = true;
-        _mixer.SetMuted(AudioBus.Effects, !settings.effects);
-        _mixer.SetMuted(AudioBus.Music, !settings.music);
+        _audio.SetMuted(AudioBus.Effects, !settings.effects);
+        _audio.SetMuted(AudioBus.Music, !settings.music);
     }
 
     protected override void AfterCoroutines()
@@ -58,7 +58,7 @@ public sealed class GameAudio : EngineService
         if (_bank is null) return;
         var cue = screen is null ? MusicCue.Calm : screen();
         var music = cue.playLoop ? _bank.playMusic : _bank.menuMusic;
-        if (!ReferenceEquals(_mixer.music, music)) _mixer.PlayMusic(music, 1f, 0.8f);
-        _mixer.musicDuck = cue.duck;
+        if (!ReferenceEquals(_audio.music, music)) _audio.PlayMusic(music, 1f, 0.8f);
+        _audio.musicDuck = cue.duck;
     }
 }

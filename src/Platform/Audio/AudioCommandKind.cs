@@ -1,0 +1,10 @@
+namespace Platform.Audio;
+/// <summary>What an <see cref="AudioCommand"/> asks of the mixer.</summary>
+public enum AudioCommandKind
+{
+    Play,
+    StopAll,
+    PlayMusic,
+    SetMuted,
+    MusicDuck,
+}
