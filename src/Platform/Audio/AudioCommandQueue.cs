@@ -9,7 +9,7 @@ namespace Platform.Audio;
 public sealed class AudioCommandQueue
 {
     private readonly AudioCommand[] _ring;
-    private readonly Lock _lock = new();
+    private readonly object _gate = new();
     private int _head, _count;
     private long _dropped;
 
@@ -25,13 +25,13 @@ public sealed class AudioCommandQueue
     /// <summary>Commands waiting.</summary>
     public int count
     {
-        get { lock (_lock) return _count; }
+        get { lock (_gate) return _count; }
     }
 
     /// <summary>Queues <paramref name="command"/>; any thread (the main thread in the engine).</summary>
     public void Post(in AudioCommand command)
     {
-        lock (_lock)
+        lock (_gate)
         {
             if (_count == _ring.Length)
             {
@@ -51,7 +51,7 @@ public sealed class AudioCommandQueue
 
     private bool TryTake(out AudioCommand command)
     {
-        lock (_lock)
+        lock (_gate)
         {
             if (_count == 0)
             {

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Threading;
 
 namespace Platform.Audio;
 
@@ -17,11 +16,11 @@ using Platform.Core;
 public sealed class AudioService : EngineService
 {
     /// <summary>What the device reads: the queued commands applied, the mix, and the capture of it. Runs on the
-    /// thread that mixes; the capture is swapped by the main thread under <see cref="captureLock"/>.</summary>
+    /// thread that mixes; the capture is swapped by the main thread under <see cref="captureGate"/>.</summary>
     private sealed class Tee : IAudioFeed
     {
         public readonly AudioCommandQueue commands = new();
-        public readonly Lock captureLock = new();
+        public readonly object captureGate = new();
         public AudioMixer mixer = null!;
         public WavWriter? capture;
         public string? captureFault;
@@ -30,7 +29,7 @@ public sealed class AudioService : EngineService
         {
             commands.ApplyTo(mixer);
             mixer.Read(buffer);
-            lock (captureLock)
+            lock (captureGate)
             {
                 if (capture is null) return;
                 try { capture.Write(buffer); }
@@ -130,13 +129,13 @@ public sealed class AudioService : EngineService
     {
         StopCapture();
         var writer = new WavWriter(path, _feed.mixer.sampleRate);
-        lock (_feed.captureLock) _feed.capture = writer;
+        lock (_feed.captureGate) _feed.capture = writer;
     }
 
     /// <summary>Finishes the capture file (its header then holds the final sizes); later sound is not written.</summary>
     public void StopCapture()
     {
-        lock (_feed.captureLock)
+        lock (_feed.captureGate)
         {
             try { _feed.capture?.Dispose(); }
             finally { _feed.capture = null; }
@@ -152,7 +151,7 @@ public sealed class AudioService : EngineService
         }
         _device.Pump(_feed, Time.unscaledDeltaTime);
         string? fault;
-        lock (_feed.captureLock)
+        lock (_feed.captureGate)
         {
             fault = _feed.captureFault;
             _feed.captureFault = null;
