@@ -57,7 +57,8 @@ public sealed class LevelResults : EngineService
         if (_quitNextFrame)
         {
             // Nothing is recorded while waiting: the results asked for are all in.
-            if (soundsPlaying is not null && _waited < MaxQuitWait && soundsPlaying())
+            // (Less a hair: 120 steps of 1/60 s add up to a little under 2 in single precision.)
+            if (soundsPlaying is not null && _waited < MaxQuitWait - 1e-4f && soundsPlaying())
             {
                 _waited += Time.unscaledDeltaTime;
                 return;

@@ -31,6 +31,23 @@ public class AutoplayRunTests
             .ToArray();
     }
 
+    [Theory]
+    // sounds still playing after the last result (frames; -1: never stop) | frames from the result to the quit
+    [InlineData(null, 1)]     // no capture: quits at the end of the next frame
+    [InlineData(0, 1)]
+    [InlineData(30, 31)]      // waits for the sounds, then quits the frame after they stopped
+    [InlineData(-1, 121)]     // never silent: gives up after 2 s (120 frames of 1/60 s)
+    public void The_quit_after_the_last_result_waits_for_playing_sounds_at_most_two_seconds(int? playingFrames, int framesToQuit)
+    {
+        using var g = new GameFixture(seed: 1, scene: SceneRegistry.First);
+        var (_, results) = StartBot(g, 1);
+        int after = -1;
+        if (playingFrames is int n) results.soundsPlaying = () => n < 0 || after < n;
+        Assert.True(g.RunUntil(() => results.results.Count == 1, 600f), "the first level settles");
+        for (after = 0; !g.host.Engine.QuitRequested && after < 600; after++) g.host.Tick();
+        Assert.Equal(framesToQuit, after);
+    }
+
     [Fact]
     public void The_bot_clears_the_first_three_levels_and_the_store_and_analytics_show_it()
     {
