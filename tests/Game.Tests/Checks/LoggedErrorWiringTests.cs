@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Game.Tests.Extentions;
 using TestKit;
 using Xunit;
@@ -20,6 +21,28 @@ public class LoggedErrorWiringTests
         }
         var failure = Assert.Throws<Xunit.Sdk.XunitException>(() => attribute.After(method));
         Assert.Contains("Exception in Update of 'Thrower' (OnUpdate): System.InvalidOperationException: a fault in play", failure.Message);
+        attribute.Before(method); // this test goes on under the check, as every test does
+    }
+
+    // Tests run in parallel: an error counts for the test in whose flow of control it is logged, also on a thread that
+    // test starts, and for no other.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void An_error_counts_for_the_test_whose_flow_logged_it(bool fromThisTestsFlow, bool fails)
+    {
+        var attribute = (FailOnLoggedErrorsAttribute)Assert.Single(
+            typeof(LoggedErrorWiringTests).Assembly.GetCustomAttributes(typeof(FailOnLoggedErrorsAttribute), false));
+        var method = typeof(LoggedErrorWiringTests).GetMethod(nameof(An_error_counts_for_the_test_whose_flow_logged_it))!;
+        var t = new Thread(() => Log.Error("an error on a thread"));
+        if (fromThisTestsFlow) t.Start();
+        else
+        {
+            using (ExecutionContext.SuppressFlow()) t.Start();
+        }
+        t.Join();
+        var failure = Record.Exception(() => attribute.After(method));
+        Assert.Equal(fails, failure is Xunit.Sdk.XunitException f && f.Message.Contains("an error on a thread", StringComparison.Ordinal));
         attribute.Before(method); // this test goes on under the check, as every test does
     }
 }
