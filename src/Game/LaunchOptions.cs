@@ -11,8 +11,8 @@ public sealed class LaunchOptions
         Usage: MergeDefense [options]
           --headless         run without a window (no GL)
           --frames N         quit after N frames
-          --window WxH       open a window (not full screen) of this size in pixels, 240x240 to 16384x16384
-                             (default: the size the window was left at, else 540x960)
+          --window WxH       open a window (not full screen) of this size in pixels, 240x240 to 16384x16384,
+                             cut to the screen (default: the size the window was left at, else 540x960)
           --screenshot FILE  write a PNG of the last frame (window only); exit code 1 if it was not written
           --data-dir DIR     where preferences and logs live; by default
                              Linux: $XDG_DATA_HOME/merge-defense, else ~/.local/share/merge-defense
@@ -26,7 +26,8 @@ public sealed class LaunchOptions
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
           --frame-log FILE   write a line per frame (number, pointer up or down) and "N ready" when the
                              game scene takes input, for scripts that drive the window
-          --audio-out FILE   write everything the game plays to a WAV file (16-bit mono)
+          --audio-out FILE   write everything the game plays to a WAV file (16-bit mono); with --levels,
+                             until the last sounds have finished (at most 2 s after the last result)
           --record FILE      write the run's seed, starting preferences and every frame's input to FILE
           --replay FILE      play a recorded run back (same version only) in a new or empty --data-dir
           --screenshot-at N  write a PNG of frame N (window only; to --screenshot FILE, else FILE-N.png beside the replay)
