@@ -13,8 +13,9 @@ public static class LoadingLook
     /// <summary>Builds the look under <paramref name="root"/>; returns the progress bar, filled to <paramref name="fill"/>.</summary>
     public static Slider Build(Transform root, float fill)
     {
-        var title = UiBuilder.Label("Title", root, "MERGE DEFENSE", new Vector2(0f, 360f), new Vector2(1000f, 180f), 112f, Color.white);
-        title.shadowColor = Palette.Shade;
+        // Dark on the warm backdrop (6:1; white was 2.1:1), lifted by a light shadow.
+        var title = UiBuilder.Label("Title", root, "MERGE DEFENSE", new Vector2(0f, 360f), new Vector2(1000f, 180f), 112f, Palette.Ink);
+        title.shadowColor = Palette.PanelBack;
         UiBuilder.Label("Subtitle", root, "merge  -  arm  -  defend", new Vector2(0f, 220f), new Vector2(900f, 90f), 52f, Palette.Ink);
         var coin = UiBuilder.Rect("Coin", root, new Vector2(0f, -20f), new Vector2(220f, 220f)).gameObject.AddComponent<SpinningCoin>();
         coin.color = Palette.Gold;

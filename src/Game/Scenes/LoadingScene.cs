@@ -25,6 +25,7 @@ public static class LoadingScene
         back.rectTransform.Stretch(0f, 0f, 0f, 0f);
         back.raycastTarget = false;
         var slider = LoadingLook.Build(root, 0f);
+        TextShadows.Darken(canvas.GetComponentsInChildren<Text>(includeInactive: true));
 
         var manager = new GameObject("Loading").AddComponent<LoadingManager>();
         manager.slider = slider;

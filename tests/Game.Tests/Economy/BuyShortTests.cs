@@ -35,7 +35,7 @@ public class BuyShortTests
         bool stillOff = off || money - 100 < 100;
         var want = stillOff
             ? (Color.Hex("#3E4248"), Color.Hex("#C3C8CF"), Color.Hex("#FF8A80"))
-            : (Color.Hex("#59B94F"), Color.white, Color.white);
+            : (Color.Hex("#2E7D32"), Color.white, Color.white);
         Assert.Equal(want, Assert.Single(seen));
     }
 
@@ -45,7 +45,7 @@ public class BuyShortTests
     public void BUY_shows_off_from_the_first_frame_when_the_stored_balance_is_short(int money, bool off)
     {
         using var g = At(money);
-        Assert.Equal(off ? Color.Hex("#3E4248") : Color.Hex("#59B94F"), Plate(g).finalColor);
+        Assert.Equal(off ? Color.Hex("#3E4248") : Color.Hex("#2E7D32"), Plate(g).finalColor);
     }
 
     [Fact]

@@ -57,12 +57,15 @@ public static class Palette
     public static readonly Color PanelBack = Color.Hex("#FFF4E0");
     public static readonly Color PanelEdge = Color.Hex("#E0A96D");
     public static readonly Color Ink = Color.Hex("#4A2F27");
-    public static readonly Color ButtonGreen = Color.Hex("#59B94F");
-    public static readonly Color ButtonOrange = Color.Hex("#F39A2B");
-    public static readonly Color ButtonRed = Color.Hex("#E0574C");
+    // Button plates dark enough that their white labels reach 4.5:1 (5.1, 4.8 and 5.6).
+    public static readonly Color ButtonGreen = Color.Hex("#2E7D32");
+    public static readonly Color ButtonOrange = Color.Hex("#B35A00");
+    public static readonly Color ButtonRed = Color.Hex("#C62828");
     /// <summary>A control the balance cannot pay for: a dark grey plate, its label dimmed, its price in red.</summary>
     public static readonly Color ButtonOff = Color.Hex("#3E4248"), LabelOff = Color.Hex("#C3C8CF"), PriceShort = Color.Hex("#FF8A80");
     public static readonly Color BarBack = Color.Hex("#5C3D2E");
     public static readonly Color BarFill = Color.Hex("#F6C744");
     public static readonly Color Shade = new(0.18f, 0.1f, 0.06f, 0.55f);
+    /// <summary>The see-through plate under a light text over the world: dark enough for 4.5:1 over the lightest ground.</summary>
+    public static readonly Color TextPlate = new(0.18f, 0.1f, 0.06f, 0.8f);
 }

@@ -95,7 +95,7 @@ public static class MainHud
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
         var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 40f), new Vector2(96f, 96f));
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
-        UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.Shade, 48f).raycastTarget = false;
+        UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.TextPlate, 48f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
         r.Coins = CoinsLabel("Coins value", plate);
         Rolling(r.Coins, CoinsLabel("Coins", plate));
@@ -200,7 +200,7 @@ public static class MainHud
     private static RectTransform StartPanelLook(string name, Transform root)
     {
         var panel = UiBuilder.Rect(name, root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
-        var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.Shade, 55f);
+        var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.TextPlate, 55f);
         tip.raycastTarget = false;
         UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
         return panel;

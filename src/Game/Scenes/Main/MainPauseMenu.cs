@@ -27,7 +27,7 @@ public static class MainPauseMenu
         var menu = canvas.gameObject.AddComponent<PauseMenu>();
 
         canvas.fillWindow = true;
-        var pause = UiBuilder.Button(ButtonName, hudRoot, "II", ButtonPosition, ButtonSize, Palette.Shade, fontSize: 56f);
+        var pause = UiBuilder.Button(ButtonName, hudRoot, "II", ButtonPosition, ButtonSize, Palette.TextPlate, fontSize: 56f);
         var pauseRect = (RectTransform)pause.transform;
         pauseRect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         pauseRect.anchoredPosition = ButtonPosition;

@@ -96,5 +96,6 @@ public static class MainScene
         MainPauseMenu.Build(hud.Canvas.transform);
         MainLook.Build();
         SceneSounds.Install(GameSounds.Set, ScreenMusic.Now);
+        TextShadows.Darken(Object.FindObjectsOfType<Text>(includeInactive: true));
     }
 }

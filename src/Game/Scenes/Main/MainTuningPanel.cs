@@ -39,8 +39,8 @@ public static class MainTuningPanel
 
     public static readonly Color Back = Palette.PanelBack;
     public static readonly Color Line = Color.Hex("#F3E2C4");
-    public static readonly Color HeadingInk = Color.Hex("#9A6B4F");
-    public static readonly Color Grey = Color.Hex("#8E8A96");
+    public static readonly Color HeadingInk = Color.Hex("#6E452E");
+    public static readonly Color Grey = Color.Hex("#5E5A66");
 
     // Names of the controls.
     public const string GearName = "TUNING", SaveName = "SAVE", AddMoneyName = "ADD 10000", DeleteName = "DELETE ALL", CloseName = "CLOSE";
@@ -62,7 +62,7 @@ public static class MainTuningPanel
         r.Canvas.fillWindow = true;
         var root = r.Canvas.transform;
 
-        r.Gear = UiBuilder.Button(GearName, root, "", GearPosition, GearSize, Palette.Shade);
+        r.Gear = UiBuilder.Button(GearName, root, "", GearPosition, GearSize, Palette.TextPlate);
         ((RectTransform)r.Gear.transform).SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         ((RectTransform)r.Gear.transform).anchoredPosition = GearPosition;
         r.Gear.GetComponent<Image>()!.cornerRadius = GearSize.Y * 0.5f;

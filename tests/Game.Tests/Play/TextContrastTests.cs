@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using MergeDefense;
+using Xunit;
+
+namespace Game.Tests.Play;
+
+/// <summary>Every text the game scene builds, read from the scene: its colour against the plate drawn under it
+/// reaches the 4.5:1 contrast of the accessibility guidelines, and a light text carries a dark shadow.</summary>
+public class TextContrastTests
+{
+    /// <summary>The relative luminance of an sRGB colour, as the guidelines define it.</summary>
+    private static double Luminance(Color c)
+    {
+        static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.r) + 0.7152 * Lin(c.g) + 0.0722 * Lin(c.b);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static Color Over(Color top, Color under) =>
+        new(top.r * top.a + under.r * (1f - top.a), top.g * top.a + under.g * (1f - top.a), top.b * top.a + under.b * (1f - top.a), 1f);
+
+    [Fact]
+    public void The_contrast_rule_reads_the_guidelines_figures()
+    {
+        Assert.Equal(21.0, Contrast(Color.white, Color.black), 3);
+        Assert.Equal(2.2, Contrast(Color.white, Color.Hex("#F39A2B")), 1);
+        Assert.Equal(2.5, Contrast(Color.white, Color.Hex("#59B94F")), 1);
+    }
+
+    /// <summary>Whether <paramref name="g"/> and every object above it up to <paramref name="top"/> is switched on.</summary>
+    private static bool OnUpTo(Graphic g, Transform top)
+    {
+        if (!g.enabled) return false;
+        for (var t = g.transform; t != null && t != top; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
+    }
+
+    private static Transform CommonParent(Transform a, Transform b)
+    {
+        for (var t = a; t != null; t = t.parent)
+            if (b.IsChildOf(t)) return t;
+        throw new InvalidOperationException("no common parent");
+    }
+
+    /// <summary>The colour drawn under <paramref name="text"/>'s centre on its canvas: the plates (panels, buttons,
+    /// strips and the cover's backdrop; not icons) before it in drawing order, each laid over the one below, the lowest over white (the lightest the world behind may be); null when no plate lies under it.</summary>
+    private static Color? PlateUnder(Text text, Graphic[] drawn)
+    {
+        var at = text.rectTransform.screenRect.center;
+        var under = new List<Color>();
+        foreach (var g in drawn)
+        {
+            if (g == text) break;
+            bool plate = g is Image { shape: not IconShape } || g is ScreenTransition;
+            if (!plate || g.color.a <= 0.01f) continue;
+            if (!g.rectTransform.screenRect.Contains(at)) continue;
+            if (!OnUpTo(g, CommonParent(g.transform, text.transform))) continue;
+            under.Add(g.color);
+        }
+        if (under.Count == 0) return null;
+        var c = Color.white;
+        foreach (var u in under) c = Over(u, c);
+        return c;
+    }
+
+    public static IEnumerable<(string name, string text, Color color, Color? plate, Color shadow)> Table()
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2 });
+        var rows = new List<(string, string, Color, Color?, Color)>();
+        foreach (var canvas in Object.FindObjectsOfType<Canvas>(includeInactive: true).Where(c => c.renderMode == CanvasRenderMode.ScreenSpace))
+        {
+            var drawn = canvas.GetComponentsInChildren<Graphic>(includeInactive: true);
+            foreach (var t in drawn.OfType<Text>())
+                if (t.enabled && t.color.a > 0.01f)
+                    rows.Add((Path(t.transform), t.text, t.color, PlateUnder(t, drawn), t.shadowColor));
+        }
+        return rows;
+    }
+
+    private static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
+
+    [Fact]
+    public void Every_text_reaches_4_5_to_1_on_its_plate_and_a_light_text_has_a_dark_shadow()
+    {
+        var table = Table().ToList();
+        Assert.True(table.Count > 40, $"only {table.Count} texts found");
+        var faults = new List<string>();
+        foreach (var (name, text, color, plate, shadow) in table)
+        {
+            if (plate is { } p && Contrast(color, p) < 4.5)
+                faults.Add($"{name} \"{text}\": {Contrast(color, p):0.00}:1 on {p}");
+            bool light = Luminance(color) > 0.4;
+            if (light && (shadow.a < 0.5f || Contrast(color, Over(shadow, Color.white)) < 4.5))
+                faults.Add($"{name} \"{text}\": light text without a dark shadow ({shadow})");
+            if (plate is null && !light)
+                faults.Add($"{name} \"{text}\": dark text over the world with no plate");
+        }
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
+    }
+}
