@@ -29,7 +29,7 @@ public class GameAudioTests
         Assert.Equal(0, Capture.Peak(s, 0, 30));
         Assert.InRange(Capture.Peak(s, 30, 32), 3000, 28836);
         Assert.Equal(1, g.CellLevels().Count(l => l == (int)MergeItemType.LVL2));
-        Assert.Equal(1, Mixer(g).VoicesOf(Bank(g)[SoundId.Buy]));
+        Assert.Equal(1, Bank(g).Takes(SoundId.Buy).Sum(Mixer(g).VoicesOf));
     }
 
     [Theory]
@@ -236,7 +236,7 @@ public class GameAudioTests
         {
             g.Run(1);
             most = System.Math.Max(most, mixer.activeVoices);
-            foreach (var r in SoundTable.All) Assert.True(mixer.VoicesOf(Bank(g)[r.id]) <= r.maxVoices, r.id.ToString());
+            foreach (var r in SoundTable.All) Assert.True(Bank(g).Takes(r.id).Sum(mixer.VoicesOf) <= r.maxVoices, r.id.ToString());
         }
         Assert.InRange(most, 1, mixer.maxVoices);
     }

@@ -49,6 +49,25 @@ public class SoundBankTests
         Assert.Equal(peak, clip.samples.ToArray().Max(MathF.Abs), 4);
     }
 
+    [Theory]
+    // sound | takes | names of the takes
+    [InlineData(SoundId.ShotHeavyGun, 3, "ShotHeavyGun,ShotHeavyGun 2,ShotHeavyGun 3")]
+    [InlineData(SoundId.CoinLand, 2, "CoinLand,CoinLand 2")]
+    [InlineData(SoundId.Win, 1, "Win")]
+    public void The_takes_of_a_sound_are_different_waves_at_the_recipes_peak(SoundId id, int takes, string names)
+    {
+        var bank = SoundBank.For(GameSounds.Set, FreshRate);
+        var clips = bank.Takes(id);
+        Assert.Equal(takes, clips.Length);
+        Assert.Equal(names, string.Join(",", clips.Select(c => c.name)));
+        Assert.Same(bank[id], clips[0]);
+        float peak = bank.Recipe(id).peak;
+        foreach (var c in clips) Assert.Equal(peak, c.samples.ToArray().Max(MathF.Abs), 4);
+        for (int i = 1; i < clips.Length; i++)
+            for (int j = 0; j < i; j++)
+                Assert.False(clips[i].samples.SequenceEqual(clips[j].samples), $"takes {j + 1} and {i + 1} are the same");
+    }
+
     [Fact]
     public void A_table_without_a_recipe_for_some_sound_is_refused_by_name()
     {

@@ -4,5 +4,6 @@ namespace MergeDefense;
 /// Every scene's builder hands it to <see cref="SceneSounds.Install"/>.</summary>
 public static class GameSounds
 {
-    public static readonly SoundSet Set = new(SoundTable.All, MusicTable.Menu, MusicTable.Play, SoundTable.SemitonesPerLevel);
+    public static readonly SoundSet Set = new(SoundTable.All, MusicTable.Menu, MusicTable.Play, SoundTable.SemitonesPerLevel,
+        SoundTable.BurstSeconds, SoundTable.StackGain);
 }

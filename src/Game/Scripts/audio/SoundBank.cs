@@ -16,14 +16,15 @@ public sealed class SoundBank
     private static readonly Dictionary<(SoundSet, int), SoundBank> Made = new();
     private static readonly object Gate = new();
 
-    private readonly Task<AudioClip[]> _effects;
+    private readonly Task<AudioClip[][]> _effects;
+    private readonly SoundRecipe[] _recipes;
     private readonly Task<AudioClip> _playMusic;
     private readonly Task<AudioClip> _menuMusic;
 
     private SoundBank(SoundSet set, int sampleRate)
     {
         this.sampleRate = sampleRate;
-        var recipes = Recipes(set.effects);
+        var recipes = _recipes = Recipes(set.effects);
         _menuMusic = Task.Run(() => Music(set.menu, sampleRate));
         _effects = Task.Run(() => Effects(recipes, sampleRate));
         _playMusic = Task.Run(() => Music(set.play, sampleRate));
@@ -40,8 +41,14 @@ public sealed class SoundBank
 
     public int sampleRate { get; }
 
-    /// <summary>The effect's clip; waits for the effects' synthesis if it has not finished yet.</summary>
-    public AudioClip this[SoundId id] => _effects.GetAwaiter().GetResult()[(int)id];
+    /// <summary>The effect's first take; waits for the effects' synthesis if it has not finished yet.</summary>
+    public AudioClip this[SoundId id] => _effects.GetAwaiter().GetResult()[(int)id][0];
+
+    /// <summary>Every take of the effect (<see cref="SoundRecipe.alternates"/> of them, the first as written); waits like the indexer.</summary>
+    public AudioClip[] Takes(SoundId id) => _effects.GetAwaiter().GetResult()[(int)id];
+
+    /// <summary>The recipe the effect was made from.</summary>
+    public SoundRecipe Recipe(SoundId id) => _recipes[(int)id];
 
     /// <summary>The loop played while a level runs; waits for its synthesis if it has not finished yet.</summary>
     public AudioClip playMusic => _playMusic.GetAwaiter().GetResult();
@@ -64,13 +71,15 @@ public sealed class SoundBank
         return byId;
     }
 
-    private static AudioClip[] Effects(SoundRecipe[] recipes, int sampleRate)
+    private static AudioClip[][] Effects(SoundRecipe[] recipes, int sampleRate)
     {
-        var clips = new AudioClip[recipes.Length];
+        var clips = new AudioClip[recipes.Length][];
         for (int i = 0; i < recipes.Length; i++)
         {
             var r = recipes[i];
-            clips[i] = new AudioClip(r.id.ToString(), Synth.Render(r, sampleRate), sampleRate, r.maxVoices);
+            var takes = clips[i] = new AudioClip[Math.Max(r.alternates, 1)];
+            for (int t = 0; t < takes.Length; t++)
+                takes[t] = new AudioClip(t == 0 ? r.id.ToString() : $"{r.id} {t + 1}", Synth.Render(r, sampleRate, t), sampleRate, r.maxVoices);
         }
         return clips;
     }

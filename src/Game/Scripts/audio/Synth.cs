@@ -11,15 +11,30 @@ public static class Synth
     /// <summary>Fade at the very end of every layer, so a sound never stops on a click.</summary>
     private const float TailSeconds = 0.006f;
 
-    public static float[] Render(SoundRecipe recipe, int sampleRate)
+    /// <summary>Share by which each take after the first moves its tones, noise cut-offs and decays (see <see cref="Take"/>).</summary>
+    public const float TakeStep = 0.06f;
+
+    /// <summary>Renders take <paramref name="take"/> of <paramref name="recipe"/> (0 is the recipe as written).</summary>
+    public static float[] Render(SoundRecipe recipe, int sampleRate, int take = 0)
     {
         float length = 0f;
         foreach (var l in recipe.layers) length = MathF.Max(length, l.delay + l.seconds);
         float[] buffer = new float[(int)MathF.Ceiling(length * sampleRate) + 1];
-        uint seed = 0x9E3779B9u ^ (uint)recipe.id;
-        foreach (var l in recipe.layers) AddLayer(buffer, 0, l, sampleRate, seed++, wrap: false);
+        uint seed = (0x9E3779B9u ^ (uint)recipe.id) + (uint)take * 0x01000193u;
+        foreach (var l in recipe.layers) AddLayer(buffer, 0, Take(l, take), sampleRate, seed++, wrap: false);
         Normalize(buffer, recipe.peak);
         return buffer;
+    }
+
+    /// <summary>The layer as take <paramref name="take"/> plays it: takes 1, 3, ... sit higher, tighter and darker in
+    /// their noise, takes 2, 4, ... lower, longer and brighter, each <see cref="TakeStep"/> further; with its own
+    /// noise seed, so no two takes are the same wave.</summary>
+    internal static ToneLayer Take(ToneLayer l, int take)
+    {
+        if (take == 0) return l;
+        float k = TakeStep * ((take + 1) / 2) * (take % 2 == 1 ? 1f : -1f);
+        float hz = l.wave == Waveform.Noise ? 1f - 2f * k : 1f + k;
+        return l with { startHz = l.startHz * hz, endHz = l.endHz * hz, decay = l.decay * (1f - 2f * k) };
     }
 
     /// <summary>Adds <paramref name="layer"/> into <paramref name="buffer"/> from sample <paramref name="at"/> on;
