@@ -9,6 +9,7 @@ using Platform.Hosting;
 
 /// <summary>A slow frame (a scene load, a first draw compiling programs) must leave no gap in the played sound. The
 /// stall is the cause, the card's gaps the result: nothing here asserts how fast anything runs.</summary>
+[Collection(ProcessWideTests.Name)]
 public class AudioStallTests
 {
     private static AudioClip Hum()

@@ -9,7 +9,10 @@ using Platform.Hosting;
 /// <summary>Writes every callback it receives to <see cref="Calls"/> as "label.Callback".</summary>
 public sealed class Recorder : Behaviour
 {
-    public static readonly List<string> Calls = new();
+    // One list a test: tests run in parallel, each in its own flow of control.
+    private static readonly System.Threading.AsyncLocal<List<string>?> _calls = new();
+
+    public static List<string> Calls => _calls.Value ??= new();
     /// <summary>Prefix of the record; the object's name when left empty.</summary>
     public string label = "";
     /// <summary>What <see cref="label"/> read in Awake: shows whether the builder's values were set by then.</summary>

@@ -7,6 +7,7 @@ namespace Platform.Tests.Core;
 using Platform.Core;
 
 /// <summary>The memory figures the long-play log reports follow what the process really holds.</summary>
+[Collection(ProcessWideTests.Name)]
 public class ProcessMemoryTests
 {
     private const long Block = 64L << 20;

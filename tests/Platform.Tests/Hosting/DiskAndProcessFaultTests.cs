@@ -24,6 +24,7 @@ using TestKit;
 /// Real files in a fresh folder; a full disk is /dev/full, where every write fails with "No space left on device".
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(ProcessWideTests.Name)]
 public class DiskAndProcessFaultTests
 {
     public static TheoryData<string, string> AppendedFileFaults => new()

@@ -69,6 +69,7 @@ internal struct ThrowingJob : IJobParallelFor
     }
 }
 
+[Collection(ProcessWideTests.Name)]
 public class ParallelForTests
 {
     // Values (i * 7 + 5) mod 13: the minimum 0 sits at indices 3, 16 and 29; the first is 3.

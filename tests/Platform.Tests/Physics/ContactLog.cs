@@ -10,7 +10,10 @@ using Platform.Physics;
 /// An optional action runs inside the callback to change the scene mid-dispatch.</summary>
 public sealed class ContactLog : Behaviour, ICollisionHandler, ITriggerHandler
 {
-    public static readonly List<string> Lines = new();
+    // One list a test: tests run in parallel, each in its own flow of control.
+    private static readonly System.Threading.AsyncLocal<List<string>?> _lines = new();
+
+    public static List<string> Lines => _lines.Value ??= new();
     public Action<Collider>? onEnter;
 
     private void Add(string kind, Collider other) => Lines.Add($"{name} {kind} {other.name}");

@@ -8,6 +8,7 @@ namespace Platform.Tests.Tweening;
 using Platform.Core;
 using Platform.Tweening;
 
+[Collection(ProcessWideTests.Name)]
 public class ShakeTests
 {
     private static readonly Vector3 Origin = new(1, 2, 3);

@@ -116,12 +116,9 @@ public class ButtonTests
         f.button.onClick.RemoveAllListeners();
         f.button.onClick.AddListener(() => throw new System.InvalidOperationException("boom"));
         f.button.onClick.AddListener(() => f.clicks++);
-        int errors = 0;
-        void Count(LogLevel level, string _) { if (level == LogLevel.Error) errors++; }
-        Log.MessageLogged += Count;
-        try { ui.Click(f.button); }
-        finally { Log.MessageLogged -= Count; }
+        using var log = Log.StartCapture(); // this test's lines only: others run beside it
+        ui.Click(f.button);
         Assert.Equal(1, f.clicks);
-        Assert.Equal(1, errors);
+        Assert.Equal(1, System.Linq.Enumerable.Count(log.Lines, l => l.level == LogLevel.Error));
     }
 }
