@@ -61,25 +61,6 @@ public static class MainBoard
         return mechanic;
     }
 
-    /// <summary>The token's level number on a disc of its colour, at the front of its base, drawn at screen scale.</summary>
-    private static void LevelBadge(Transform token, MergeItemType level)
-    {
-        var go = new GameObject("Badge", token);
-        var rt = go.AddComponent<RectTransform>();
-        rt.localPosition = new Vector3(0.32f, -(HandHeight - CellTop) + 0.12f, -0.32f);
-        rt.sizeDelta = new Vector2(BadgeSize, BadgeSize);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = CanvasRenderMode.WorldPoint;
-        canvas.sortingOrder = -5;
-        var disc = go.AddComponent<Image>();
-        disc.shape = ImageShape.Circle;
-        disc.color = Palette.Ink;
-        disc.raycastTarget = false;
-        var label = UiBuilder.Label("Number", go.transform, ((int)level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Vector2.Zero, new Vector2(BadgeSize, BadgeSize), BadgeSize * 0.72f, Color.white);
-        label.raycastTarget = false;
-    }
-
     /// <summary>A token's round base, 0.15 tall from its origin up: one disc of the level's colour with a white inlay
     /// flush on its top, so the outline draws one ring at its rim, not a stack of rims.</summary>
     public static Mesh TokenBase(MergeItemType level) => new MeshBuilder()
@@ -107,7 +88,8 @@ public static class MainBoard
             SceneKit.Shape("Base", root.transform, baseMesh, material, new Vector3(0f, -(HandHeight - CellTop), 0f));
             SceneKit.Shape("Figure", root.transform, figure, material, new Vector3(0f, -(HandHeight - CellTop) + 0.15f, 0f),
                 null, new Vector3(TokenFigureScale));
-            LevelBadge(root.transform, level);
+            MainBadges.Build(root.transform, new Vector3(0.32f, -(HandHeight - CellTop) + 0.12f, -0.32f),
+                ((int)level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             return root;
         });
     }

@@ -45,6 +45,7 @@ public static class MainCombat
             units[i] = UnitFactory.Build("Seat " + i, line.transform, new Vector3(x, 0f, SeatZ), MergeItemType.LVL1, settings);
         }
         units[HintSeat].GetComponent<SelectedCharacter>()!.chooseThis = true;
+        MainBadges.Seats(units);
         return new Result(pooler, spawner, units);
     }
 

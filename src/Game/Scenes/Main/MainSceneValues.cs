@@ -151,6 +151,8 @@ public static class MainSceneValues
     public const float TokenFigureScale = 0.8f;
     /// <summary>Canvas units of a token's level badge.</summary>
     public const float BadgeSize = 46f;
+    /// <summary>Where a seat's level badge sits in the seat's space: on the front right of the pedestal's top.</summary>
+    public static readonly Vector3 SeatBadgeAt = new(0.34f, 0.34f, -0.34f);
     public const float HandHeight = 1f;
 
     // ---- the line of units --------------------------------------------------------------------
