@@ -5,8 +5,8 @@ namespace MergeDefense;
 
 /// <summary>
 /// The scene's answers to the player's moves and to hits: the board's merge and purchase looks and the ring under a
-/// unit that takes a token (<see cref="BoardFeel"/>), the damage numbers over the world, and the level's tally that
-/// the completion screen counts up.
+/// unit that takes a token (<see cref="BoardFeel"/>), the damage numbers over the world, the warning of an enemy near
+/// the line (<see cref="LineWarning"/>), and the level's tally that the completion screen counts up.
 /// </summary>
 public static class MainFeel
 {
@@ -34,6 +34,11 @@ public static class MainFeel
         layer.numbers = numbers;
         layer.shadow = Palette.Ink;
         layer.topBand = HudBandHeight;
+
+        var warning = new GameObject("Line warning", managers).AddComponent<LineWarning>();
+        warning.finishZ = FinishZ;
+        warning.nearDistance = NearLineDistance;
+        warning.repeatSeconds = NearLineRepeatSeconds;
 
         var tally = new GameObject("Level tally", managers).AddComponent<LevelTally>();
         tally.variants = MainTables.Current.enemyVariants.ConvertAll(v => v.Name).ToArray();

@@ -172,6 +172,9 @@ public static class MainSceneValues
     /// <summary>The first row of the wave; the framing keeps it and the rows just behind it below the top band. The
     /// speeds give the front row about 12 s to the finish line.</summary>
     public const float SpawnZ = 15f;
+    /// <summary>An enemy this near the finish line (a quarter of the way from the front row to it) sounds the warning,
+    /// at most once every <see cref="NearLineRepeatSeconds"/>.</summary>
+    public const float NearLineDistance = (SpawnZ - FinishZ) / 4f, NearLineRepeatSeconds = 1f;
     public static readonly ImmutableArray<float> SpawnXs = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;

@@ -137,6 +137,34 @@ public static class SoundTable
             Note(Waveform.Triangle, 65, 0.5f, 0.28f, 0.2f),
             new ToneLayer(Waveform.Triangle, N(64), N(60), 0.9f, 1f, 0.75f, 0.01f, 0.4f),
             Note(Waveform.Sine, 40, 0.75f, 0.9f, 0.4f, 0.6f)),
+        // A token picked up: a soft upward pluck with a tick of air.
+        new(SoundId.PickUp, 0.28f, 2,
+            new ToneLayer(Waveform.Sine, 520f, 820f, 0.07f, decay: 0.03f),
+            new ToneLayer(Waveform.Noise, 4200f, 4200f, 0.012f, 0.25f, decay: 0.004f))
+        { alternates = 2, pitchSpread = Spread, burstCap = 2 },
+        // A drop refused: two dull falling bonks, the second lower.
+        new(SoundId.DropRefused, 0.32f, 1,
+            new ToneLayer(Waveform.Square, 240f, 200f, 0.08f, 1f, 0f, 0.003f, 0.04f, 900f),
+            new ToneLayer(Waveform.Square, 190f, 150f, 0.11f, 1f, 0.09f, 0.003f, 0.05f, 900f)),
+        // The board sold: a quick run of bright coin dings over a shimmer.
+        new(SoundId.Sale, 0.45f, 1,
+            Note(Waveform.Sine, 83, 0f, 0.16f, 0.06f),
+            Note(Waveform.Sine, 88, 0.06f, 0.16f, 0.06f),
+            Note(Waveform.Sine, 91, 0.12f, 0.16f, 0.06f),
+            Note(Waveform.Sine, 95, 0.18f, 0.4f, 0.14f),
+            new ToneLayer(Waveform.Noise, 7000f, 7000f, 0.3f, 0.15f, 0.05f, 0.02f, 0.1f)),
+        // An enemy near the line: a two-tone alarm, high and low, bright enough to cut through a fight.
+        new(SoundId.EnemyNearLine, 0.34f, 1,
+            Note(Waveform.Square, 81, 0f, 0.11f, 0.2f, 1f, 3200f),
+            Note(Waveform.Square, 76, 0.12f, 0.11f, 0.2f, 1f, 3200f),
+            Note(Waveform.Square, 81, 0.24f, 0.11f, 0.2f, 1f, 3200f)),
+        // A unit at a level no unit reached before: a short fanfare after the upgrade's own sweep (C5 G5 C6, a sparkle).
+        new(SoundId.NewUnitLevel, 0.45f, 1,
+            Note(Waveform.Triangle, 72, 0.16f, 0.14f, 0.08f),
+            Note(Waveform.Triangle, 79, 0.26f, 0.14f, 0.08f),
+            Note(Waveform.Triangle, 84, 0.36f, 0.6f, 0.25f),
+            Note(Waveform.Square, 84, 0.36f, 0.6f, 0.2f, 0.25f, 2000f),
+            Note(Waveform.Sine, 96, 0.4f, 0.3f, 0.08f, 0.4f)),
         // A star pops in: a quick upward sparkle.
         new(SoundId.StarPop, 0.26f, 3,
             new ToneLayer(Waveform.Sine, 1400f, 2600f, 0.12f, decay: 0.05f),

@@ -22,4 +22,9 @@ public enum SoundId
     Win,
     Lose,
     StarPop,
+    PickUp,
+    DropRefused,
+    Sale,
+    EnemyNearLine,
+    NewUnitLevel,
 }

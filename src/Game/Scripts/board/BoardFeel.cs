@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -22,6 +23,8 @@ public sealed class BoardFeel : Behaviour
     public float ringSeconds = 0.4f, ringFrom = 0.4f, ringTo = 1.7f;
     public int mergeSparks = 30, takeSparks = 20;
     public float skinFrom = 0.5f, skinSeconds = 0.3f;
+    /// <summary>A refused token's wobble as it goes home: its time and largest tilt in degrees.</summary>
+    public float refuseSeconds = 0.3f, refuseDegrees = 12f;
 
     /// <summary>World-space bursts, moved to each event before they emit.</summary>
     public ParticleSystem? mergeBurst, takeBurst;
@@ -88,6 +91,18 @@ public sealed class BoardFeel : Behaviour
     /// <summary>The player picked <paramref name="token"/> up: a drop or squash still playing on it ends at once, so the
     /// token is at its cell and its size when the drag takes it (the drag moves it from there).</summary>
     public void Picked(MergeItem token) => Tween.Kill(token, complete: true);
+
+    /// <summary>A drop of <paramref name="token"/> was refused: it wobbles about its forward axis on its way home, three
+    /// swings dying away, and ends at the rotation it had. A fixed path: it draws nothing from the random source, so
+    /// the purchases after it land where they would have.</summary>
+    public void Refused(MergeItem token)
+    {
+        var t = token.transform;
+        var rest = t.localEulerAngles;
+        float degrees = refuseDegrees;
+        Tween.To(() => 0f, k => t.localEulerAngles = rest + new Vector3(0f, 0f, degrees * (1f - k) * MathF.Sin(k * 6f * MathF.PI)), 1f, refuseSeconds)
+            .SetEase(Ease.Linear).SetTarget(token);
+    }
 
     /// <summary><paramref name="unit"/> took a token: a ring widens from its feet and sparks rise from it.</summary>
     public void UnitTook(Transform unit)

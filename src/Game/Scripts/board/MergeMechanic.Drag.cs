@@ -56,6 +56,7 @@ public sealed partial class MergeMechanic
                 _player.defaultPosition = defaultPos;
                 CheckAvailableMovement(token);
                 isDrag = true;
+                GameSound.Play(SoundId.PickUp);
             }
         }
         if (Physics.Raycast(ray, out var ground, RayLength, groundLayer))
@@ -88,7 +89,15 @@ public sealed partial class MergeMechanic
         }
         // A unit above the token lets go of its enlarged look; one at the top level of the same level keeps it.
         if (unit.level > token._type && _selectedCharacter != null) _selectedCharacter.UnSelected();
+        Refused(token);
         WayBack();
+    }
+
+    /// <summary>A drop the unit or cell under it refused: a dull bonk, and the token shakes as it goes home.</summary>
+    private void Refused(MergeItem token)
+    {
+        GameSound.Play(SoundId.DropRefused);
+        if (feel != null) feel.Refused(token);
     }
 
     private void GiveToUnit(Transform unit, MergeItemType level)
@@ -97,6 +106,7 @@ public sealed partial class MergeMechanic
         if (sc == null) { WayBack(); return; }
         sc.SetCharacter(level);
         GameSound.PlayRaised(SoundId.GiveToUnit, level - MergeItemType.LVL2);
+        if (UnitLevelRecord.Reach(level)) GameSound.Play(SoundId.NewUnitLevel);
         if (feel != null) feel.UnitTook(unit);
         Destroy(item);
         ResetDrag();
@@ -113,7 +123,15 @@ public sealed partial class MergeMechanic
         if (Physics.Raycast(new Ray(origin, -Vector3.UnitY), out var hit, RayLength, placementLayer)
             && hit.transform.GetComponent<MergePlacement>() != null)
             cell = hit.transform.gameObject;
-        if (cell != null && _player!.Placement(item, cell)) { ResetDrag(); return; }
+        var token = item.GetComponent<MergeItem>();
+        var place = cell != null ? cell.GetComponent<MergePlacement>() : null;
+        bool refused = place != null && token != null && !place.CanPlace(token);
+        if (cell != null && _player!.Placement(item, cell))
+        {
+            if (refused) Refused(token!);
+            ResetDrag();
+            return;
+        }
         WayBack();
     }
 

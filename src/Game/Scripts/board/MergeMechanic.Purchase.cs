@@ -125,6 +125,7 @@ public sealed partial class MergeMechanic
                 continue;
             }
             _characters[i].SetLevel((MergeItemType)v);
+            UnitLevelRecord.Reach((MergeItemType)v); // a line stored before the record counts as reached, silently
         }
     }
 
@@ -200,5 +201,6 @@ public sealed partial class MergeMechanic
         Log.Info("CHARACTERS MONEY " + total);
         _sold = true;
         Singleton<MoneySystem>.Instance.SetMoney(total / 2);
+        GameSound.Play(SoundId.Sale);
     }
 }

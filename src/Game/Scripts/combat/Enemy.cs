@@ -162,7 +162,10 @@ public sealed class Enemy : Behaviour
         if (_flashLeft > 0f) FadeFlash();
         if (!GameManager.IsPlaying) return;
         Run();
-        if (speed != 0f) transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
+        if (speed == 0f) return;
+        transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
+        var warning = LineWarning.Instance;
+        if (warning != null) warning.Report(transform.position.Z);
     }
 
     private void Run()
