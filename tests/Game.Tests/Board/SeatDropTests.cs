@@ -69,4 +69,39 @@ public class SeatDropTests
         }
         Assert.True(refused.Count == 0, string.Join("\n", refused));
     }
+
+    /// <summary>The ray through every drawn vertex of the pedestal and of each of the six looks (nudged a little toward
+    /// the seat's middle, off the silhouette's very edge) meets the seat's own box, at each window shape.</summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_look_of_every_level_lies_inside_the_seats_box_as_the_pointer_sees_it(int w, int h)
+    {
+        using var g = new GameFixture(stored: Stored());
+        Screen.SetSize(w, h);
+        g.Run(2);
+        var unit = g.Units[Seat];
+        var middle = unit.transform.position + new Vector3(0f, 0.8f, 0f);
+        var missed = new List<string>();
+        int rays = 0;
+        for (int level = 0; level < 6; level++)
+        {
+            unit.SetLevel((MergeItemType)level);
+            foreach (var r in unit.GetComponentsInChildren<MeshRenderer>())
+            {
+                var mesh = r.GetComponent<MeshFilter>()!.sharedMesh!;
+                var m = r.transform.localToWorldMatrix;
+                foreach (var v in mesh.VertexSpan)
+                {
+                    var world = Vector3.Lerp(Vector3.Transform(v, m), middle, 0.03f);
+                    var p = Camera.main!.WorldToScreenPoint(world);
+                    var ray = Camera.main.ScreenPointToRay(new Vector3(p.X, p.Y, 0f));
+                    rays++;
+                    if (!Physics.Raycast(ray, out var hit, MergeMechanic.RayLength, g.Board.characterLayer) || hit.transform != unit.transform)
+                        missed.Add($"{(MergeItemType)level} {r.gameObject.name} at ({p.X:0},{p.Y:0})");
+                }
+            }
+        }
+        Assert.True(rays > 500, $"only {rays} rays");
+        Assert.True(missed.Count == 0, missed.Count + " missed:\n" + string.Join("\n", missed.Take(20)));
+    }
 }

@@ -144,14 +144,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Presses on <paramref name="from"/>, moves in small steps to the screen point <paramref name="to"/> and releases there.</summary>
     public void DragToScreen(Vector3 from, Vector2 to, int steps = 12)
     {
-        var a = ScreenOf(from);
-        input.Press(a);
-        host.Run(2);
-        for (int i = 1; i <= steps; i++)
-        {
-            input.MoveTo(Vector2.Lerp(a, to, i / (float)steps));
-            host.Run(2);
-        }
+        PressAndMove(ScreenOf(from), to, steps);
         host.Run(3);
         input.Release();
         host.Run(20);
@@ -164,9 +157,10 @@ public sealed class GameFixture : IDisposable
         host.Run(12); // past the controller's hover check, which runs every 0.15 s
     }
 
-    private void PressAndMove(Vector3 from, Vector3 to, int steps)
+    private void PressAndMove(Vector3 from, Vector3 to, int steps) => PressAndMove(ScreenOf(from), ScreenOf(to), steps);
+
+    private void PressAndMove(Vector2 a, Vector2 b, int steps)
     {
-        Vector2 a = ScreenOf(from), b = ScreenOf(to);
         input.Press(a);
         host.Run(2);
         for (int i = 1; i <= steps; i++)
