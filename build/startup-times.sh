@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Start-up times of the released Linux build against `dotnet run`, side by side, in a window:
-# seconds from the launch command to the first frame of the loading scene and of "Main". A ReadyToRun single-file
+# seconds from the launch command to the first presented frame of the loading scene and of "Main", and to the frame
+# in which "Main"'s loading cover has faded away (the game as the player first sees it). A ReadyToRun single-file
 # Linux build (how the Windows and macOS archives are compiled) is measured beside them.
 #   bash build/startup-times.sh [RUNS]      (after bash build/release.sh linux-x64; needs Xvfb without a display)
 set -euo pipefail
@@ -26,10 +27,10 @@ dotnet build src/Game --nologo -v:q >/dev/null # `dotnet run` below then only ch
 r2r="$root/artifacts/compare/readytorun-linux-x64"
 dotnet publish src/Game/Game.csproj -c Release -r linux-x64 -p:PublishAot=false -o "$r2r" --nologo -v:q >/dev/null
 
-# Seconds from $start (epoch seconds) to the log line of the named scene's first frame.
-since() { # log scene start
+# Seconds from $start (epoch seconds) to the first log line of the named start-up mark.
+since() { # log mark start
   local stamp
-  stamp=$(grep -m1 "Startup: first frame of '$2'" "$1" | cut -d' ' -f1) || { echo "-"; return; }
+  stamp=$(grep -m1 "Startup: $2" "$1" | cut -d' ' -f1) || { echo "-"; return; }
   python3 -c "import sys,datetime; t=datetime.datetime.strptime(sys.argv[1],'%Y-%m-%dT%H:%M:%S.%fZ').replace(tzinfo=datetime.timezone.utc).timestamp(); print(f'{t-float(sys.argv[2]):.2f}')" "$stamp" "$3"
 }
 
@@ -41,8 +42,9 @@ run() { # label command...
     start=$(date +%s.%N)
     # The loading scene runs at its own fast pace (hundreds of frames a second), so enough frames to reach "Main".
     MERGEDEFENSE_TIMING=1 "$@" --frames 900 --data-dir "$data" >/dev/null 2>&1
-    printf '%-12s run %d   first frame %6s s   "Main" %6s s\n' "$label" "$i" \
-      "$(since "$data/game.log" Loading "$start")" "$(since "$data/game.log" Main "$start")"
+    printf '%-12s run %d   first frame %6s s   "Main" %6s s   cover faded %6s s\n' "$label" "$i" \
+      "$(since "$data/game.log" "first frame of 'Loading'" "$start")" "$(since "$data/game.log" "first frame of 'Main'" "$start")" \
+      "$(since "$data/game.log" "loading cover of 'Main' faded" "$start")"
   done
 }
 

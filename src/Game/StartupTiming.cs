@@ -4,9 +4,10 @@ using System.Diagnostics;
 namespace MergeDefense;
 
 /// <summary>
-/// With MERGEDEFENSE_TIMING=1 in the environment, logs the first frame of every scene with the seconds since the
-/// process started ("Startup: first frame of 'Loading' 0.21 s after process start"). The log line's own timestamp
-/// lets a launcher measure from its own start, build time included.
+/// With MERGEDEFENSE_TIMING=1 in the environment, logs when the player first sees each scene and when the game
+/// scene's loading cover has faded, with the seconds since the process started ("Startup: first frame of 'Loading'
+/// 0.210 s after process start (frame 1)", see <see cref="StartupMarks"/>). The log line's own timestamp lets a
+/// launcher measure from its own start, build time included.
 /// </summary>
 public static class StartupTiming
 {
@@ -14,10 +15,6 @@ public static class StartupTiming
 
     public static bool Requested => Environment.GetEnvironmentVariable(Variable) == "1";
 
-    public static void Install()
-    {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        SceneManager.sceneLoaded += scene =>
-            new GameObject("Startup timing").AddComponent<FirstFrameProbe>().Set(scene.name, started);
-    }
+    public static void Install() =>
+        EngineContext.Current.GetService<StartupMarks>().Begin(Process.GetCurrentProcess().StartTime.ToUniversalTime());
 }

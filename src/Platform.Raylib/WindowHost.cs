@@ -119,6 +119,7 @@ public sealed class WindowHost : IDisposable
                 }
                 WriteScreenshots(device);
                 Raylib.EndDrawing();
+                _engine.FramePresented();
                 frameCount++;
                 if (_options.memoryLogSeconds > 0 && clock.Elapsed.TotalSeconds >= nextMemoryLog)
                 {

@@ -22,6 +22,10 @@ public abstract class EngineService
     /// <summary>Frame step 7, after destructions and any scene swap: flushing stores and logs.</summary>
     protected internal virtual void EndOfFrame() { }
 
+    /// <summary>After the host has shown the frame (the window: after the buffer swap; headless: at the end of the
+    /// tick), so a mark taken here is when the player sees it. Main thread, outside the frame's steps.</summary>
+    protected internal virtual void FramePresented() { }
+
     /// <summary>Right after the objects of a scene have been destroyed, before the next scene is built.</summary>
     protected internal virtual void SceneUnloaded(Scene scene) { }
 

@@ -78,6 +78,13 @@ public sealed class Engine : IDisposable
         EndFrame();
     }
 
+    /// <summary>Called by the host once the frame's image is on screen (after the buffer swap; headless, right after
+    /// the tick): the services' <see cref="EngineService.FramePresented"/>.</summary>
+    public void FramePresented()
+    {
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].FramePresented();
+    }
+
     private void EndFrame()
     {
         Lifecycle.ProcessDestroys();

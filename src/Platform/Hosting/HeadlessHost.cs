@@ -40,6 +40,7 @@ public sealed class HeadlessHost : IDisposable
     public void Tick()
     {
         Engine.Tick(StepSource?.Invoke() ?? Step);
+        Engine.FramePresented();
         if (ScreenCapture.PendingRequests.Count == 0) return;
         ScreenCapture.TakeRequests(_captures);
         foreach (var r in _captures) Log.Warning($"No screen to capture in a headless run; {r.file} was not written.");

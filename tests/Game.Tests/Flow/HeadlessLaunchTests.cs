@@ -31,4 +31,25 @@ public class HeadlessLaunchTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    /// <summary>The timing mode marks each scene's first frame once it is shown, and the frame in which "Main"'s
+    /// loading cover has faded away: the 0.5 s hold and the cover's 0.45 s fade after "Main"'s first frame, at 60
+    /// frames a second headless (the loading scene's slider takes its 101 steps of 0.01 s before).</summary>
+    [Fact]
+    public void The_timing_mode_marks_the_first_frames_and_the_faded_cover_in_order()
+    {
+        string dir = Directory.CreateTempSubdirectory("md-headless-").FullName;
+        try
+        {
+            var (code, stdout, stderr) = GameProcess.RunBeside(new[] { "--headless", "--frames", "200", "--data-dir", dir }, timeoutMs: 120_000,
+                environment: new System.Collections.Generic.Dictionary<string, string?> { [MergeDefense.StartupTiming.Variable] = "1" });
+            Assert.True(code == 0, $"exit code {code}:\n{stdout}{stderr}");
+            var marks = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(dir, "game.log")),
+                @"Startup: (.+) \d+\.\d{3} s after process start \(frame (\d+)\)");
+            Assert.Equal(
+                new[] { "first frame of 'Loading' at 1", "first frame of 'Main' at 103", "loading cover of 'Main' faded at 161" },
+                System.Linq.Enumerable.Select(marks, m => $"{m.Groups[1].Value} at {m.Groups[2].Value}"));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }
