@@ -4,8 +4,10 @@ using MergeDefense;
 namespace Bench;
 
 /// <summary>
-/// The whole game headless: one frame of the fight (five armed units against a wave that holds still and
-/// outlasts the run, see <see cref="CombatSetup"/>), and a rebuild of the game scene as every level load does it.
+/// The whole game headless: one frame of the fight (five armed units against a wave that outlasts the run, every
+/// runner of it in view and running, kept there by <see cref="CrowdKeeper"/>; see <see cref="CombatSetup"/>), and a
+/// rebuild of the game scene as every level load does it. A standing wave would wait mostly beyond the far end of the
+/// lane, where nothing aims at it or draws it, and a frame of 200 would cost about what a frame of 25 does.
 /// </summary>
 [MemoryDiagnoser]
 public class GameBenchmarks
@@ -16,7 +18,7 @@ public class GameBenchmarks
     public int Enemies;
 
     [GlobalSetup(Target = nameof(CombatFrame))]
-    public void SetupCombat() => _host = new CombatSetup { enemies = Enemies }.StartHeadless();
+    public void SetupCombat() => _host = new CombatSetup { enemies = Enemies, inView = true }.StartHeadless();
 
     [GlobalSetup(Target = nameof(RebuildMain))]
     public void SetupRebuild()
