@@ -38,6 +38,9 @@ public static class GameHost
                 return player?.nextDelta ?? measured;
             },
             fullscreen = o.window is null && settings.fullscreen,
+            vsync = settings.vsync,
+            // A replay or a --window run opens where the window system puts it; a plain start where the player left it.
+            place = o.window is null && plan.replay is null && settings.monitor >= 0 ? new WindowPlace(settings.windowX, settings.windowY, settings.monitor) : null,
             memoryLogSeconds = MemoryLogging.Seconds,
             // No multisampling: the outline draws the edges from single-sampled depth and normals anyway, and a
             // multisampled window costs about a quarter of a frame on a software rasteriser.

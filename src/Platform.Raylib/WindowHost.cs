@@ -29,6 +29,8 @@ public sealed class WindowHost : IDisposable
     private bool _open;
     private int _terminated;
     private bool _fullscreen;
+    private bool _vsync;
+    private int _x = int.MinValue, _y = int.MinValue;
     private readonly List<ScreenshotRequest> _captures = new();
     private int _capturesNotWritten;
     private bool _shotFailed;
@@ -65,6 +67,7 @@ public sealed class WindowHost : IDisposable
             RaylibLog.Install();
             var flags = ConfigFlags.ResizableWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
+            if (_options.vsync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             var (width, height) = FittedSize(_options.width, _options.height, probe.ScreenSize);
             Raylib.InitWindow(width, height, _options.title);
@@ -80,6 +83,10 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(240, 240); // the interface and the camera framing hold down to about 300 x 300
         if (_options.icon is { } icon) SetIcon(icon);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_options.place is { } place) Place(place);
+        _vsync = _options.vsync;
+        Screen.vSync = _vsync;
+        ReadPlace();
         Screen.fullScreen = _options.fullscreen;
         OpenAudio();
         using var painter = new RaylibPainter(fontRaster);
@@ -106,7 +113,9 @@ public sealed class WindowHost : IDisposable
                     Raylib.SetTargetFPS(fps > 0 ? fps : 0);
                 }
                 if (Screen.fullScreen != _fullscreen) SwitchFullscreen(Screen.fullScreen);
+                if (Screen.vSync != _vsync) SwitchVsync(Screen.vSync);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (!_fullscreen) ReadPlace();
                 float measured = Raylib.GetFrameTime();
                 _engine.Tick(_options.frameStep is null ? measured : _options.frameStep(measured));
                 bool last = _engine.QuitRequested || Volatile.Read(ref _terminated) != 0 || (_options.frames is int n && frameCount + 1 >= n);
@@ -204,6 +213,46 @@ public sealed class WindowHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = on;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Moves the window to <paramref name="place"/> when that place is still on its monitor; otherwise leaves
+    /// it where the window system put it (on the main monitor) and says so once.</summary>
+    private static void Place(WindowPlace place)
+    {
+        int count = Raylib.GetMonitorCount();
+        var monitors = new (int x, int y, int width, int height)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors[i] = ((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        if (place.Reachable(Raylib.GetScreenWidth(), monitors))
+        {
+            Raylib.SetWindowPosition(place.x, place.y);
+            return;
+        }
+        string where = place.monitor < count ? $"off monitor {place.monitor}" : $"on monitor {place.monitor}, which is gone ({count} connected)";
+        Log.Warning($"The window's place {place.x},{place.y} is {where}; it opens where the window system puts it.");
+    }
+
+    /// <summary>Tells the engine where the window is when it has moved (one call to the window system a frame, and the
+    /// monitor asked only after a move).</summary>
+    private void ReadPlace()
+    {
+        var p = Raylib.GetWindowPosition();
+        int x = (int)p.X, y = (int)p.Y;
+        if (x == _x && y == _y) return;
+        _x = x;
+        _y = y;
+        Screen.SetPlace(x, y, Raylib.GetCurrentMonitor());
+    }
+
+    /// <summary>Turns waiting for the display's refresh on or off.</summary>
+    private void SwitchVsync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        _vsync = on;
     }
 
     /// <summary>The sound card when there is one; otherwise the engine keeps its silent device (and says so once).</summary>

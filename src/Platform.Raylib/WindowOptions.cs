@@ -37,6 +37,13 @@ public sealed class WindowOptions
     /// recorder that passes every call on, for one); null renders through the window's device itself.</summary>
     public System.Func<Platform.Rendering.IRenderDevice, Platform.Rendering.IRenderDevice>? wrapDevice { get; init; }
 
+    /// <summary>Wait for the display's refresh when presenting (see <see cref="Platform.Core.Screen.vSync"/>).</summary>
+    public bool vsync { get; init; }
+
+    /// <summary>Where the window opens; null (or a place no longer on a monitor, with one warning) lets the window
+    /// system place it.</summary>
+    public WindowPlace? place { get; init; }
+
     /// <summary>Open the sound card (when there is one) for the engine's mixer.</summary>
     public bool audio { get; init; } = true;
 }

@@ -3,6 +3,7 @@ namespace Platform.Audio;
 /// One request from the main thread to the mixer, applied on the thread that mixes before its next block:
 /// <see cref="AudioCommandKind.Play"/> (clip, volume, pitch), <see cref="AudioCommandKind.PlayMusic"/> (clip,
 /// volume, fade seconds in <see cref="b"/>), <see cref="AudioCommandKind.SetMuted"/> (bus, flag),
+/// <see cref="AudioCommandKind.SetVolume"/> (bus, level in <see cref="a"/>),
 /// <see cref="AudioCommandKind.MusicDuck"/> (factor in <see cref="a"/>), <see cref="AudioCommandKind.StopAll"/>.
 /// </summary>
 public readonly record struct AudioCommand(AudioCommandKind kind, AudioClip? clip = null, float a = 0f, float b = 0f, AudioBus bus = AudioBus.Music, bool flag = false)
@@ -16,6 +17,7 @@ public readonly record struct AudioCommand(AudioCommandKind kind, AudioClip? cli
             case AudioCommandKind.StopAll: mixer.StopAll(); break;
             case AudioCommandKind.PlayMusic: mixer.PlayMusic(clip, a, b); break;
             case AudioCommandKind.SetMuted: mixer.SetMuted(bus, flag); break;
+            case AudioCommandKind.SetVolume: mixer.SetVolume(bus, a); break;
             case AudioCommandKind.MusicDuck: mixer.musicDuck = a; break;
         }
     }

@@ -6,5 +6,6 @@ public enum AudioCommandKind
     StopAll,
     PlayMusic,
     SetMuted,
+    SetVolume,
     MusicDuck,
 }

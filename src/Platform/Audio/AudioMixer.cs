@@ -86,6 +86,12 @@ public sealed class AudioMixer : IAudioFeed
 
     public void SetMuted(AudioBus bus, bool muted) => _busMuted[(int)bus] = muted;
 
+    /// <summary>The level of <paramref name="bus"/>, 0..1 (ramped to, so nothing clicks).</summary>
+    public float GetVolume(AudioBus bus) => _busVolume[(int)bus];
+
+    /// <summary>Sets the level of <paramref name="bus"/>, clamped to 0..1 (not a number: 1); ramped like a mute.</summary>
+    public void SetVolume(AudioBus bus, float volume) => _busVolume[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
     /// <summary>Extra factor on the music bus (1 = none), ramped like a volume change: quieter music under a screen.</summary>
     public float musicDuck
     {

@@ -49,6 +49,7 @@ public sealed class AudioService : EngineService
     private AudioClip? _music;
     private float _duck = 1f;
     private readonly bool[] _muted = new bool[2];
+    private readonly float[] _volume = { 1f, 1f };
 
     public AudioService() => _feed.mixer = new AudioMixer(_device.sampleRate);
 
@@ -95,6 +96,16 @@ public sealed class AudioService : EngineService
     {
         _muted[(int)bus] = muted;
         _feed.commands.Post(new AudioCommand(AudioCommandKind.SetMuted, bus: bus, flag: muted));
+    }
+
+    public float GetVolume(AudioBus bus) => _volume[(int)bus];
+
+    /// <summary>Sets the level of <paramref name="bus"/>, 0..1 (clamped; ramped, so nothing clicks). Main thread.</summary>
+    public void SetVolume(AudioBus bus, float volume)
+    {
+        volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        _volume[(int)bus] = volume;
+        _feed.commands.Post(new AudioCommand(AudioCommandKind.SetVolume, a: volume, bus: bus));
     }
 
     /// <summary>Extra factor on the music bus (see <see cref="AudioMixer.musicDuck"/>). Main thread.</summary>

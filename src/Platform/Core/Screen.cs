@@ -33,6 +33,24 @@ public static class Screen
         set => S.fullScreen = value;
     }
 
+    /// <summary>Whether presentation waits for the display's refresh (see <see cref="ScreenService.vSync"/>).</summary>
+    public static bool vSync
+    {
+        get => S.vSync;
+        set => S.vSync = value;
+    }
+
+    /// <summary>The window's top-left corner on the desktop, pixels, y down (see <see cref="ScreenService.windowX"/>).</summary>
+    public static int windowX => S.windowX;
+
+    public static int windowY => S.windowY;
+
+    /// <summary>The index of the monitor the window is on.</summary>
+    public static int monitor => S.monitor;
+
+    /// <summary>Hosts call this when the window is placed or moved.</summary>
+    public static void SetPlace(int x, int y, int monitor) => S.SetPlace(x, y, monitor);
+
     /// <summary>Hosts call this when the window is created or resized.</summary>
     public static void SetSize(int w, int h) => S.SetSize(w, h);
 }

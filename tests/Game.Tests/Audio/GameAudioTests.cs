@@ -151,31 +151,6 @@ public class GameAudioTests
     }
 
     [Fact]
-    public void The_switches_store_the_settings_which_survive_a_restart_and_delete_all()
-    {
-        using var g = new GameFixture();
-        g.input.TapKey(KeyCode.Escape);
-        g.Run(1);
-        g.Click(MainPauseMenu.EffectsName);
-        g.Click(MainPauseMenu.MusicName);
-        Assert.True(Mixer(g).IsMuted(AudioBus.Effects));
-        Assert.True(Mixer(g).IsMuted(AudioBus.Music));
-        Assert.Equal("SOUND EFFECTS: OFF", Label(MainPauseMenu.EffectsName));
-        g.Click(MainPauseMenu.EffectsName);
-        Assert.False(Mixer(g).IsMuted(AudioBus.Effects));
-
-        DebugMode.Instance!.DeletePlayePrefs();
-        g.FlushPrefs();
-        g.Restart();
-        var stored = g.StoredInts();
-        Assert.Equal(1, stored[PlayerSettings.EffectsKey]);
-        Assert.Equal(0, stored[PlayerSettings.MusicKey]);
-        Assert.False(stored.ContainsKey(MoneySystem.MoneyKey));
-        Assert.False(Mixer(g).IsMuted(AudioBus.Effects));
-        Assert.True(Mixer(g).IsMuted(AudioBus.Music));
-    }
-
-    [Fact]
     public void Quit_from_the_panel_ends_the_run()
     {
         using var g = new GameFixture();
@@ -316,9 +291,6 @@ public class GameAudioTests
         Assert.Contains("--audio-out", stderr);
         Assert.Equal("", stdout);
     }
-
-    private static string Label(string button) =>
-        Object.FindObjectsOfType<Button>(includeInactive: true).First(b => b.gameObject.name == button).GetComponentInChildren<Text>()!.text;
 
     private static Dictionary<string, int> Settings(bool effects, bool music) => new()
     {

@@ -11,7 +11,7 @@ public static class WindowPoints
     public static readonly (int x, int y) Buy = (335, 895);
 
     /// <summary>The centre of the pause panel's QUIT.</summary>
-    public static readonly (int x, int y) Quit = (270, 680);
+    public static readonly (int x, int y) Quit = (270, 695);
 
     /// <summary>A little above the centre of the free cell of <see cref="WindowPointerTests.Board"/>.</summary>
     public static readonly (int x, int y) FreeCell = (316, 645);

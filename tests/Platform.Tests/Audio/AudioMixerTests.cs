@@ -75,6 +75,25 @@ public class AudioMixerTests
         Assert.Equal(0.4f, Mix(m, 1)[0], 3);
     }
 
+    [Theory]
+    // effects bus level, music bus level, the mixed level once ramped (effect 0.3 + music 0.1)
+    [InlineData(1f, 1f, 0.4f)]
+    [InlineData(0.5f, 1f, 0.25f)]
+    [InlineData(1f, 0.5f, 0.35f)]
+    [InlineData(0f, 0.2f, 0.02f)]
+    [InlineData(-3f, 7f, 0.1f)]          // clamped to 0..1
+    [InlineData(float.NaN, 0f, 0.3f)]    // not a number: full level
+    public void Bus_volumes_scale_each_bus_after_a_ramp(float effects, float music, float expected)
+    {
+        var m = new AudioMixer(Rate);
+        m.Play(Level("shot", 0.3f, samples: 10000));
+        m.PlayMusic(Level("song", 0.1f), 1f, fadeSeconds: 0f);
+        m.SetVolume(AudioBus.Effects, effects);
+        m.SetVolume(AudioBus.Music, music);
+        Mix(m, 200); // the ramp
+        Assert.All(Mix(m, 20), x => Assert.Equal(expected, x, 3));
+    }
+
     [Fact]
     public void Music_loops_and_ducks_and_a_new_song_cross_fades()
     {

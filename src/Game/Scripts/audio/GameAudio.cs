@@ -85,17 +85,27 @@ public sealed class GameAudio : EngineService
         if (_set is not null) Play(id, 1f, _set.PitchOf(steps));
     }
 
-    /// <summary>Sets the buses from <paramref name="settings"/>.</summary>
+    /// <summary>Sets the buses from <paramref name="settings"/>: 0% mutes a bus, and a volume sets its level on a
+    /// square curve (50% is a quarter of full level, about 12 dB down), which a player hears as even steps.</summary>
     public void Apply(PlayerSettings settings)
     {
         _applied = true;
         _audio.SetMuted(AudioBus.Effects, !settings.effects);
         _audio.SetMuted(AudioBus.Music, !settings.music);
+        _audio.SetVolume(AudioBus.Effects, Level(settings.effectsVolume));
+        _audio.SetVolume(AudioBus.Music, Level(settings.musicVolume));
+    }
+
+    /// <summary>The bus level of a volume in percent.</summary>
+    public static float Level(int percent)
+    {
+        float share = System.Math.Clamp(percent, 0, PlayerSettings.MaxVolume) / (float)PlayerSettings.MaxVolume;
+        return share * share;
     }
 
     protected override void AfterCoroutines()
     {
-        if (!_applied) Apply(PlayerSettings.Read());
+        if (!_applied) Apply(PlayerSettings.Read(Log.Warning));
         if (_bank is null) return;
         var cue = screen is null ? MusicCue.Calm : screen();
         var music = cue.playLoop ? _bank.playMusic : _bank.menuMusic;

@@ -3,13 +3,15 @@ namespace MergeDefense;
 /// <summary>
 /// The pause panel of "Main". Esc, the HUD's pause button or the window losing focus opens it; Esc or RESUME
 /// closes it. While it is open game time stands still (the time scale is 0, so enemies, tweens, clips, routines
-/// and delayed actions wait) and the board takes no drags; the game state is left as it is. Its switches change
-/// the player's settings (sound effects, music, fullscreen) and QUIT ends the game as closing the window does.
+/// and delayed actions wait) and the board takes no drags; the game state is left as it is. Its sliders and
+/// switches change the player's settings (effects and music volume, fullscreen, vsync) and QUIT ends the game as
+/// closing the window does.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
     public GameObject? panel;
-    public Text? effectsLabel, musicLabel, fullscreenLabel;
+    public Text? effectsLabel, musicLabel, fullscreenLabel, vsyncLabel;
+    public Slider? effectsSlider, musicSlider;
     public bool isOpen;
 
     private float _timeScale = 1f;
@@ -60,9 +62,17 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         if (panel != null) panel!.SetActive(false);
     }
 
-    public void ToggleEffects() => Change(PlayerSettings.Read() is var s ? s with { effects = !s.effects } : s);
+    /// <summary>Sets the effects volume, in percent (the slider's whole numbers, 0..100).</summary>
+    public void SetEffectsVolume(float percent) => Change(PlayerSettings.Read() with { effectsVolume = (int)percent });
 
-    public void ToggleMusic() => Change(PlayerSettings.Read() is var s ? s with { music = !s.music } : s);
+    /// <summary>Sets the music volume, in percent.</summary>
+    public void SetMusicVolume(float percent) => Change(PlayerSettings.Read() with { musicVolume = (int)percent });
+
+    public void ToggleVsync()
+    {
+        WindowSettings.ToggleVsync();
+        Refresh();
+    }
 
     public void ToggleFullscreen()
     {
@@ -83,10 +93,15 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void Refresh()
     {
         var s = PlayerSettings.Read();
-        if (effectsLabel != null) effectsLabel.text = "SOUND EFFECTS: " + (s.effects ? "ON" : "OFF");
-        if (musicLabel != null) musicLabel.text = "MUSIC: " + (s.music ? "ON" : "OFF");
+        if (effectsLabel != null) effectsLabel.text = Percent(s.effectsVolume);
+        if (musicLabel != null) musicLabel.text = Percent(s.musicVolume);
+        if (effectsSlider != null) effectsSlider.SetValueWithoutNotify(s.effectsVolume);
+        if (musicSlider != null) musicSlider.SetValueWithoutNotify(s.musicVolume);
         if (fullscreenLabel != null) fullscreenLabel.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
+        if (vsyncLabel != null) vsyncLabel.text = "VSYNC: " + (s.vsync ? "ON" : "OFF");
     }
+
+    private static string Percent(int volume) => volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     /// <summary>A scene change while paused gives game time back.</summary>
     protected override void OnDestroy() => Close();
