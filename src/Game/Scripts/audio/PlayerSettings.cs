@@ -23,11 +23,11 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
     public const string WindowYKey = "settings.window_y";
     public const string MonitorKey = "settings.window_monitor";
 
-    private static readonly string[] Keys =
-    {
+    private static readonly System.Collections.Immutable.ImmutableArray<string> Keys =
+    [
         EffectsKey, MusicKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, VsyncKey, WindowWidthKey, WindowHeightKey,
         WindowXKey, WindowYKey, MonitorKey,
-    };
+    ];
 
     public const int MaxVolume = 100;
 
@@ -90,7 +90,7 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
     /// <summary>Runs <paramref name="wipe"/> (which may delete every key) and puts the settings back as they were.</summary>
     public static void Keep(System.Action wipe)
     {
-        bool stored = System.Array.Exists(Keys, PlayerPrefs.HasKey);
+        bool stored = System.Linq.Enumerable.Any(Keys, PlayerPrefs.HasKey);
         var kept = Read();
         wipe();
         if (stored) kept.Write();
