@@ -2,8 +2,8 @@ using System;
 
 namespace Platform.Audio;
 /// <summary>
-/// A mono sound held in memory: samples in [-1, 1] at <see cref="sampleRate"/>. Immutable once made; voices read
-/// it on the main thread while the mixer renders.
+/// A mono sound held in memory: samples in [-1, 1] at <see cref="sampleRate"/>. Immutable once made, so voices
+/// read it on the thread that mixes while the main thread holds it.
 /// </summary>
 public sealed class AudioClip
 {

@@ -6,7 +6,7 @@ namespace Platform.Audio;
 /// cross-fade when it changes) on the music bus, bus volumes, mute and a music duck, all mixed to mono and kept
 /// under a soft ceiling (<see cref="Ceiling"/>, about -1.1 dBFS) so the sum never clips. Voices are a fixed array:
 /// playing and mixing allocate nothing. Gain changes ramp over a few milliseconds so nothing clicks.
-/// Main thread only.
+/// Only the thread that mixes touches it (see <see cref="AudioService"/>): the main thread headless, a card's audio thread in the window.
 /// </summary>
 public sealed class AudioMixer : IAudioFeed
 {
