@@ -173,6 +173,7 @@ public sealed class AudioService : EngineService
     protected internal override void Shutdown()
     {
         _device.Close();
+        if (_device.underruns > 0) Log.Info($"Audio: the sound card ran dry {_device.underruns} times (a gap each).");
         try { StopCapture(); }
         catch (IOException e) { Log.Warning($"Audio capture could not be finished: {e.Message}"); }
     }
