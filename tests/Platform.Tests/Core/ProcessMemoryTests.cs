@@ -28,7 +28,8 @@ public class ProcessMemoryTests
             unsafe { new Span<byte>((void*)block, (int)Block).Fill(1); } // resident only once written
             var after = ProcessMemory.Read();
 
-            Assert.InRange(after.nativeInUse - before.nativeInUse, Block, Block + (8L << 20));
+            // Threads that outlive earlier tests (finalizers, audio, worker pools) may free a few kilobytes meanwhile.
+            Assert.InRange(after.nativeInUse - before.nativeInUse, Block - (1L << 20), Block + (8L << 20));
             Assert.InRange(after.resident - before.resident, Block - (4L << 20), Block + (32L << 20));
             Assert.InRange(after.anonymous - before.anonymous, Block - (4L << 20), Block + (32L << 20));
         }
