@@ -263,10 +263,12 @@ public class TuningPanelTests
     }
 
     [Fact]
-    public void Delete_all_data_reloads_at_level_1_with_the_scenes_values_an_empty_board_and_the_first_balance()
+    public void Delete_all_data_reloads_at_level_1_with_the_scenes_values_an_empty_board_the_first_balance_and_no_stars()
     {
         using var g = new GameFixture();
         PlayerPrefs.SetInt(PrefKeys.Level, 3);
+        PlayerPrefs.SetInt(PrefKeys.StarsOf(1), 3);
+        PlayerPrefs.SetInt(PrefKeys.StarsOf(2), 1);
         PlayerPrefs.SetInt(MoneySystem.MoneyKey, 5000);
         PlayerPrefs.SetInt("IS_ENABLED", 1);
         PlayerPrefs.SetInt("QUANTITY_SMALL", 2);
@@ -289,6 +291,7 @@ public class TuningPanelTests
             Assert.All(g.CellLevels(), c => Assert.Equal(-1, c));
             Assert.Equal(Levels[0].maxEnemy, Wave()[0].count);
             Assert.Empty(StoredTuningKeys());
+            Assert.False(PlayerPrefs.HasKey("stars_1") || PlayerPrefs.HasKey("stars_2"), "the stars are progress and go with it");
             g.Click(MainTuningPanel.GearName);
             Assert.False(g.Toggle("IS_ENABLED").isOn);
             Assert.Equal(QuantitySmall.ToString(CultureInfo.InvariantCulture), g.Field("QUANTITY_SMALL").text);

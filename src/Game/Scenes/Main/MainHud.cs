@@ -279,8 +279,11 @@ public static class MainHud
         tallied.stars = new Transform?[3];
         for (int i = 0; i < 3; i++)
         {
-            var star = UiBuilder.Image("Star " + i, stars, new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f), new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f),
-                Palette.Gold, IconShape.Star);
+            var at = new Vector2((i - 1) * 230f, i == 1 ? 40f : 0f);
+            var size = new Vector2(i == 1 ? 230f : 190f, i == 1 ? 230f : 190f);
+            // The empty slot of each star, dark, so a star not earned reads as one missing from three.
+            UiBuilder.Image("Star slot " + i, stars, at, size, Palette.Ink.WithAlpha(0.7f), IconShape.Star).raycastTarget = false;
+            var star = UiBuilder.Image("Star " + i, stars, at, size, Palette.Gold, IconShape.Star);
             star.raycastTarget = false;
             tallied.stars[i] = star.transform;
         }

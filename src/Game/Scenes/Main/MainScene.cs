@@ -66,6 +66,15 @@ public static class MainScene
 
         MainFeel.Build(managers.transform, board, hud);
 
+        var meter = new GameObject("Star meter", managers.transform).AddComponent<StarMeter>();
+        meter.spawner = combat.Spawner;
+        meter.finishZ = FinishZ;
+        meter.laneLength = SpawnZ - FinishZ;
+        meter.cleanShare = StarCleanShare;
+        meter.parSeconds = StarParSeconds;
+        meter.parSecondsPerEnemy = StarParSecondsPerEnemy;
+        hud.CompleteTally.meter = meter;
+
         var panels = hud.Canvas.gameObject.AddComponent<CanvasController>();
         panels.statePanels.Add(new StatePanel(GameState.Starting, hud.StartPanel));
         // The buy bar stays up in every state: the end screens' shades cover it and take its clicks.

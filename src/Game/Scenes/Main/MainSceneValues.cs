@@ -185,6 +185,14 @@ public static class MainSceneValues
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
 
+    // ---- stars of a won level: one for the win, one for keeping the wave off the line, one for a quick clear --
+    /// <summary>The star for a safe line: no enemy came nearer the finish line than this share of the lane between
+    /// the line and the wave's front row (the last quarter is the danger zone).</summary>
+    public const float StarCleanShare = 0.25f;
+    /// <summary>The star for a quick clear: the last enemy died within this many seconds of play, plus so many for
+    /// each enemy of the wave.</summary>
+    public const float StarParSeconds = 8f, StarParSecondsPerEnemy = 1.2f;
+
     // ---- scenery beside the lane: ground and a scatter of trees, bushes and rocks out to the edges of a wide window
     public const float GroundSize = 200f;
     /// <summary>Half the width, and the near and far ends, of the area the scatter covers (a 1920 x 1080 window

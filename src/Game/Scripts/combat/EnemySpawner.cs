@@ -55,6 +55,9 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>Enemies placed by the last wave.</summary>
     public int placed;
 
+    /// <summary>The enemies of the last wave, as placed; a dead one stays listed (inactive, back in its pool).</summary>
+    public readonly List<Enemy> wave = new();
+
     private void SpawnOneTime()
     {
         maxSpawn = CheckedCount(nameof(maxSpawn), maxSpawn);
@@ -72,6 +75,7 @@ public sealed class EnemySpawner : Behaviour
         if (pool == null) pool = Pooler.Instance;
         var draws = variants.Length > 0 ? Engine.Current.GetService<VariantDraws>().stream : null;
         placed = 0;
+        wave.Clear();
         for (int i = 0; i < n && i < slots.Count; i++)
         {
             var kind = NextKind();
@@ -86,6 +90,7 @@ public sealed class EnemySpawner : Behaviour
             var colour = colours.Length > 0 ? colours[Random.Range(0, colours.Length)] : Color.white;
             enemy.homePool = kindPool;
             enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
+            wave.Add(enemy);
             placed++;
         }
         if (placed < n) Log.Warning($"The enemy spawner placed {placed} of {n} enemies.");

@@ -5,8 +5,8 @@ using System.Numerics;
 namespace MergeDefense;
 
 /// <summary>
-/// The completion screen's extras, laid over the timeline of <see cref="OnCompleteUI"/> without changing it: the three
-/// stars pop in one after another while their group grows, a tally pops in as the group settles and counts up the
+/// The completion screen's extras, laid over the timeline of <see cref="OnCompleteUI"/> without changing it: the stars
+/// earned pop in one after another while their group grows, a tally pops in as the group settles and counts up the
 /// level's kills and coins during the pause before CONTINUE, and CONTINUE pulses gently from the moment it has
 /// popped in until the screen is hidden. Times are seconds from the screen's first frame.
 /// </summary>
@@ -17,6 +17,10 @@ public sealed class CompletionTally : Behaviour
     public Transform? tally;
     public Text? killsText, coinsText;
     public LevelTally? source;
+    /// <summary>What the play earned; none (or one that has not decided): every star pops in.</summary>
+    public StarMeter? meter;
+    /// <summary>The stars that pop in, counted from the first, set in the first frame.</summary>
+    public int earned;
 
     public float firstStarAt = 0.15f, starStep = 0.15f, starSeconds = 0.3f;
     public float tallyAt = 0.5f, countSeconds = 0.9f;
@@ -32,7 +36,10 @@ public sealed class CompletionTally : Behaviour
     {
         if (source == null) source = Singleton<LevelTally>.Instance;
         foreach (var s in stars) if (s != null) s.localScale = Vector3.Zero;
-        for (int i = 0; i < stars.Length; i++)
+        earned = meter != null && meter.decided ? Math.Clamp(meter.stars, 0, stars.Length) : stars.Length;
+        if (screen != null) screen.starPops = earned;
+        // Only the stars earned pop in; the others stay at size 0 over their empty slots.
+        for (int i = 0; i < earned; i++)
         {
             var star = stars[i];
             if (star == null) continue;

@@ -7,6 +7,13 @@ public sealed class OnCompleteUI : Behaviour
 {
     public Transform? onRange, onFire, onButton, onSubmit;
     public bool show, hide;
+    /// <summary>How many of the three star sounds play: one for each star earned. Read as each sound is due.</summary>
+    public int starPops = 3;
+
+    private void StarPop(int star, float pitch)
+    {
+        if (star < starPops) GameSound.Play(SoundId.StarPop, 1f, pitch);
+    }
 
     protected override void Start()
     {
@@ -24,11 +31,11 @@ public sealed class OnCompleteUI : Behaviour
         var s = Tween.Sequence();
         s.Join(onRange!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
         s.Join(onFire!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
-        s.AppendCallback(() => GameSound.Play(SoundId.StarPop, 1f, 1f));
+        s.AppendCallback(() => StarPop(0, 1f));
         s.AppendInterval(0.15f);
-        s.AppendCallback(() => GameSound.Play(SoundId.StarPop, 1f, 1.26f));
+        s.AppendCallback(() => StarPop(1, 1.26f));
         s.AppendInterval(0.15f);
-        s.AppendCallback(() => GameSound.Play(SoundId.StarPop, 1f, 1.5f));
+        s.AppendCallback(() => StarPop(2, 1.5f));
         s.AppendInterval(0.7f);
         s.OnComplete(() => onButton!.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack));
     }
