@@ -18,14 +18,21 @@ public static class LaunchCheck
     /// </summary>
     public static LaunchRefusal? Find(LaunchOptions o, string dataDir, DesktopOs os, Func<string, string?> env)
     {
-        if (dataDir.Length == 0) return LaunchRefusal.Usage("no data folder: the home folder is unknown; use --data-dir DIR");
-        if (File.Exists(dataDir)) return LaunchRefusal.Usage($"the data folder {dataDir} is a file");
-        if (FileAbove(dataDir) is { } blocker) return LaunchRefusal.Usage($"the data folder {dataDir} cannot be created: {blocker} is a file");
+        if (DataFolderFault(dataDir) is { } fault) return LaunchRefusal.Usage(fault);
         if (!o.headless && os == DesktopOs.Linux && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return new LaunchRefusal(1, NoDisplay);
         // Last, as they make the files' folders: a refused run leaves nothing behind.
         if (o.screenshot is { } shot && OutputFile("--screenshot", shot) is { } why) return LaunchRefusal.Usage(why);
         if (o.frameLog is { } frames && OutputFile("--frame-log", frames) is { } whyNot) return LaunchRefusal.Usage(whyNot);
+        return null;
+    }
+
+    /// <summary>Why the data folder <paramref name="dataDir"/> (empty when unknown) cannot be used; null when it can.</summary>
+    public static string? DataFolderFault(string dataDir)
+    {
+        if (dataDir.Length == 0) return "no data folder: the home folder is unknown; use --data-dir DIR";
+        if (File.Exists(dataDir)) return $"the data folder {dataDir} is a file";
+        if (FileAbove(dataDir) is { } blocker) return $"the data folder {dataDir} cannot be created: {blocker} is a file";
         return null;
     }
 

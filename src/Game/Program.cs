@@ -1,4 +1,6 @@
 using System;
+using System.Globalization;
+using System.IO;
 using System.Reflection;
 
 namespace MergeDefense;
@@ -18,9 +20,13 @@ public static class Program
             return 0;
         }
         string dataDir = o.ResolveDataDir();
+        var notice = ErrorNotice.Of(o);
         if (LaunchCheck.Find(o, dataDir, DesktopOsOfProcess.Current, Environment.GetEnvironmentVariable) is { } refusal)
         {
             Console.Error.WriteLine(refusal.line);
+            // A data folder the game cannot use is the player's to mend; a bad flag or a missing display is a script's.
+            if (LaunchCheck.DataFolderFault(dataDir) is { } fault)
+                notice.Tell(MessageLook.CannotStartHeading, Sentence(fault), dataDir.Length == 0 || File.Exists(dataDir) ? null : dataDir);
             return refusal.exitCode;
         }
         InputRecording? replay = null;
@@ -35,14 +41,18 @@ public static class Program
         {
             case DataFolderClaimKind.HeldElsewhere:
                 Console.Error.WriteLine($"MergeDefense: the data folder {dataDir} is in use by another running game");
+                notice.Tell(MessageLook.InUseHeading, MessageLook.InUse, dataDir);
                 return 1;
             case DataFolderClaimKind.Impossible:
                 // Unlocked, a second game could play on the same saves.
                 Console.Error.WriteLine($"MergeDefense: cannot lock the data folder {dataDir}: {claim.reason}");
+                notice.Tell(MessageLook.CannotStartHeading, string.Format(CultureInfo.InvariantCulture, MessageLook.CannotLock, claim.reason), dataDir);
                 return 1;
             case DataFolderClaimKind.Unwritable:
                 // Nothing can be saved there, by this game or another; the game says so when it tries, and plays on.
                 Console.Error.WriteLine($"[warn] cannot lock the data folder {dataDir}: {claim.reason}");
+                notice.Tell(MessageLook.UnwritableHeading, string.Format(CultureInfo.InvariantCulture, MessageLook.Unwritable, claim.reason), dataDir,
+                    MessageLook.PlayAnyway);
                 break;
         }
         using (claim)
@@ -51,7 +61,13 @@ public static class Program
             AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;
             // The filter reports while the failed frame is still on the stack, before anything unwinds or closes.
             try { return Run(o, dataDir, replay); }
-            catch (Exception e) when (crash.Report(e)) { return CrashReport.ExitCode; }
+            catch (Exception e) when (crash.Report(e))
+            {
+                // The game's window is closed by now: the message opens a window of its own.
+                notice.Tell(MessageLook.CrashedHeading, crash.writtenTo is { } report
+                    ? string.Format(CultureInfo.InvariantCulture, MessageLook.Crashed, report) : MessageLook.CrashedNoReport, dataDir);
+                return CrashReport.ExitCode;
+            }
         }
     }
 
@@ -78,6 +94,9 @@ public static class Program
         if (setup is null) return Fail(failure!);
         return GameHost.Run(engine, plan, setup);
     }
+
+    /// <summary>A one-line fault as a sentence for the player: capital first, full stop last.</summary>
+    private static string Sentence(string fault) => char.ToUpperInvariant(fault[0]) + fault[1..] + ".";
 
     private static int Fail(string message)
     {

@@ -734,7 +734,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         return false;
     }
 
-    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    internal static unsafe byte[]? EncodePng(Raylib_cs.Image image)
     {
         int size = 0;
         byte* data;

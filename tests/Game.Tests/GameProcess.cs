@@ -34,6 +34,8 @@ public static class GameProcess
         IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A refused start or a crash says so on standard error only, and never waits in a window for a player.
+        psi.Environment[MergeDefense.ErrorNotice.Variable] = "off";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         var all = new List<string>();

@@ -43,6 +43,9 @@ public sealed class CrashReport
         _stderr = stderr ?? Console.Error;
     }
 
+    /// <summary>The report file written; null before a report, or when it could not be written.</summary>
+    public string? writtenTo { get; private set; }
+
     /// <summary>Hook for <see cref="AppDomain.UnhandledException"/>: an exception on another thread ends the process with <see cref="ExitCode"/>.</summary>
     public void OnUnhandledException(object? sender, UnhandledExceptionEventArgs args)
     {
@@ -72,6 +75,7 @@ public sealed class CrashReport
         try
         {
             string path = WriteFile(text, when);
+            writtenTo = path;
             Say($"{_appName}: crashed ({summary}); report written to {path}");
         }
         catch (Exception failure)

@@ -100,6 +100,8 @@ public static class WindowRun
         ["DISPLAY"] = display,
         // A server of our own has no authority file; the caller's belongs to the caller's display.
         ["XAUTHORITY"] = server is null ? System.Environment.GetEnvironmentVariable("XAUTHORITY") : null,
+        // A refused start or a crash says so on standard error only, and never waits in a window for a player.
+        [MergeDefense.ErrorNotice.Variable] = "off",
     };
 
     private static (XServer? server, string display) Display(bool needsXdotool)
