@@ -7,7 +7,7 @@ using System.Runtime.InteropServices;
 namespace MergeDefense;
 
 /// <summary>Shows a <see cref="NativeDialogCommand"/> and waits for the player's answer; opens the data folder when asked.</summary>
-public static partial class SystemDialog
+public static class SystemDialog
 {
     private const uint OkCancelError = 0x1 | 0x10; // MB_OKCANCEL | MB_ICONERROR
 
@@ -47,6 +47,6 @@ public static partial class SystemDialog
         return false;
     }
 
-    [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
-    private static partial int MessageBoxW(IntPtr owner, string text, string caption, uint type);
+    [DllImport("user32.dll", CharSet = CharSet.Unicode, ExactSpelling = true)]
+    private static extern int MessageBoxW(IntPtr owner, string text, string caption, uint type);
 }

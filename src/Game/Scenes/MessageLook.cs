@@ -11,7 +11,7 @@ public static class MessageLook
     public static readonly Color ButtonFill = new(0.13f, 0.40f, 0.16f);
     public static readonly Color ButtonInk = new(1f, 1f, 1f);
 
-    public const string OpenFolder = NativeDialog.OpenFolder;
+    public const string OpenFolder = "Open data folder";
     public const string Close = "Close";
     public const string PlayAnyway = "Play anyway";
     public const string FolderLine = "Data folder: {0}";
