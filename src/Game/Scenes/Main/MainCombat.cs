@@ -89,7 +89,7 @@ public static class MainCombat
             var pool = Pool(parent, "Enemy " + v.Name, EnemyPrefab(v, look), v.PoolSize);
             if (v.Kind == PoolerType.ENEMY && pooler.Enemy_lvl1 == null) pooler.Enemy_lvl1 = pool;
             if (v.Kind == PoolerType.ENEMY_2 && pooler.Enemy_lvl2 == null) pooler.Enemy_lvl2 = pool;
-            made.Add(new WaveVariant { kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, colours = look.Tints });
+            made.Add(new WaveVariant { name = v.Name, kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, colours = look.Tints });
         }
         return made.ToArray();
     }

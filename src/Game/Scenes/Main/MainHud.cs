@@ -193,17 +193,14 @@ public static class MainHud
         leaving.gameObject.SetActive(false);
     }
 
-    private static readonly Vector2 PlayAt = new(0f, -60f), PlaySize = new(520f, 170f);
+    public static readonly Vector2 PlayAt = new(0f, -60f), PlaySize = new(520f, 170f);
     private const float PlayFont = 84f;
 
-    /// <summary>The start panel's frame and tip, without its control.</summary>
+    /// <summary>The start panel's frame, without its control; the wave preview over PLAY is added by the scene
+    /// (<see cref="MainWavePreview"/>), which knows the spawner.</summary>
     private static RectTransform StartPanelLook(string name, Transform root)
     {
-        var panel = UiBuilder.Rect(name, root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
-        var tip = UiBuilder.Panel("Tip", panel, new Vector2(0f, 120f), new Vector2(820f, 110f), Palette.TextPlate, 55f);
-        tip.raycastTarget = false;
-        UiBuilder.Label("Text", tip.transform, "Merge heroes and hold the line!", Vector2.Zero, new Vector2(780f, 100f), 46f, Color.white);
-        return panel;
+        return UiBuilder.Rect(name, root, new Vector2(0f, 330f), new Vector2(1080f, 420f));
     }
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)

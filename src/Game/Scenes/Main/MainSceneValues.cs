@@ -134,6 +134,21 @@ public static class MainSceneValues
     public static readonly Vector3 StartPanelAt = new(0f, 0f, 9f), SeatCalloutAt = new(0f, 0f, SeatZ), MergeHintAt = new(0f, 0.2f, 1.25f);
     public static readonly Vector2 StartPanelOffset = new(0f, 0f), SeatCalloutOffset = new(0f, 130f), MergeHintOffset = new(0f, 0f);
 
+    // ---- the start panel's wave preview: a row of chips (a swatch of each variant's colour and its count) just
+    // above PLAY, and over it a line naming the variants that come for the first time. Canvas units.
+    /// <summary>Air between PLAY's top edge and the preview's bottom edge; the preview grows up from there.</summary>
+    public const float WavePreviewAbovePlay = 22f;
+    public const float WavePreviewChipWidth = 170f, WavePreviewRowHeight = 92f, WavePreviewRowPadding = 28f;
+    public const float WavePreviewSmallSwatch = 46f, WavePreviewBigSwatch = 64f, WavePreviewSwatchRim = 4f;
+    public const float WavePreviewCountFont = 48f, WavePreviewNewFont = 46f;
+    public static readonly Vector2 WavePreviewNewSize = new(760f, 80f);
+    public const float WavePreviewNewGap = 12f;
+    /// <summary>On a window so small that the preview's text would be drawn smaller than this (pixels), it is scaled up.</summary>
+    public const float WavePreviewMinTextPixels = 12f;
+    public const string WavePreviewNewPrefix = "New: ", WavePreviewCountPrefix = "x";
+    public static readonly Color WavePreviewPlate = Palette.TextPlate, WavePreviewNewPlate = Palette.Gold, WavePreviewNewInk = Palette.Ink,
+        WavePreviewRim = Color.white.WithAlpha(0.85f);
+
     // ---- board ----------------------------------------------------------------------------------
     public const int BoardColumns = 4, BoardRows = 3;
     public const float CellSize = 1.15f, CellGap = 0.12f;

@@ -57,6 +57,10 @@ public sealed class EnemySpawner : Behaviour
 
     /// <summary>The enemies of the last wave, as placed; a dead one stays listed (inactive, back in its pool).</summary>
     public readonly List<Enemy> wave = new();
+    /// <summary>What the last wave placed, by kind and variant: one entry a variant with enemies, in the order of
+    /// <see cref="variants"/>, then the enemies of each kind's own pool, small first. Filled before
+    /// <see cref="WavePlaced"/> is raised, so the start panel's preview reads exactly the wave that stands.</summary>
+    public readonly List<WaveShare> layout = new();
 
     private void SpawnOneTime()
     {
@@ -76,6 +80,8 @@ public sealed class EnemySpawner : Behaviour
         var draws = variants.Length > 0 ? Engine.Current.GetService<VariantDraws>().stream : null;
         placed = 0;
         wave.Clear();
+        int[] byVariant = new int[variants.Length];
+        int plainSmall = 0, plainBig = 0;
         for (int i = 0; i < n && i < slots.Count; i++)
         {
             var kind = NextKind();
@@ -92,9 +98,22 @@ public sealed class EnemySpawner : Behaviour
             enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
             wave.Add(enemy);
             placed++;
+            if (variant != null) byVariant[System.Array.IndexOf(variants, variant)]++;
+            else if (kind == PoolerType.ENEMY_2) plainBig++;
+            else plainSmall++;
         }
+        FillLayout(byVariant, plainSmall, plainBig);
         if (placed < n) Log.Warning($"The enemy spawner placed {placed} of {n} enemies.");
         WavePlaced?.Invoke(placed);
+    }
+
+    private void FillLayout(int[] byVariant, int plainSmall, int plainBig)
+    {
+        layout.Clear();
+        for (int i = 0; i < variants.Length; i++)
+            if (byVariant[i] > 0) layout.Add(new WaveShare(variants[i].kind, variants[i], byVariant[i]));
+        if (plainSmall > 0) layout.Add(new WaveShare(PoolerType.ENEMY, null, plainSmall));
+        if (plainBig > 0) layout.Add(new WaveShare(PoolerType.ENEMY_2, null, plainBig));
     }
 
     /// <summary>A count of enemies held in 0..1,000 (the range of the tuning counts), with a warning when it is not.</summary>

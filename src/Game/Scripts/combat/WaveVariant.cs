@@ -1,9 +1,11 @@
 namespace MergeDefense;
 
-/// <summary>What the wave spawner knows of one enemy variant: its kind, the pool its copies come from, the first
+/// <summary>What the wave spawner knows of one enemy variant: its name, its kind, the pool its copies come from, the first
 /// level that holds it, its relative chance among its kind's open variants and the body colours it is given.</summary>
 public sealed class WaveVariant
 {
+    /// <summary>The name a player reads (the start panel's preview names a variant on its first level).</summary>
+    public string name = "";
     public PoolerType kind = PoolerType.ENEMY;
     public AutomaticPool? pool;
     public int firstLevel = 1;

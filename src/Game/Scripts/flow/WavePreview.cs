@@ -1,0 +1,120 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace MergeDefense;
+
+/// <summary>
+/// The start panel's preview of the wave that stands on the lane: one chip per variant the spawner placed (a swatch
+/// of its look's colour and its count), in the spawner's own <see cref="EnemySpawner.layout"/>, and a line naming the
+/// variants whose first level is this one. The preview grows up from its pivot (the scene puts that just above PLAY)
+/// when the window is so small that its text would be drawn under <see cref="minTextPixels"/>, as far as the window's
+/// width allows.
+/// </summary>
+public sealed class WavePreview : Behaviour
+{
+    public EnemySpawner? spawner;
+    /// <summary>The part that scales: its pivot stays put, so it never grows down over PLAY.</summary>
+    public RectTransform? root;
+    /// <summary>The plate behind the chips; its width follows the number of chips shown.</summary>
+    public RectTransform? row;
+    public WavePreviewChip[] chips = System.Array.Empty<WavePreviewChip>();
+    public float chipWidth = 180f, rowPadding = 30f;
+    /// <summary>Swatch sizes of a small and of a big enemy, in canvas units.</summary>
+    public float smallSwatch = 48f, bigSwatch = 64f;
+    /// <summary>Width of the light ring around each swatch.</summary>
+    public float rimWidth = 4f;
+    public GameObject? newLine;
+    public Text? newText;
+    public string newPrefix = "New: ", countPrefix = "x";
+    public float minTextPixels = 12f;
+    /// <summary>The share of the window's width the scaled preview may take.</summary>
+    public float widthShare = 0.96f;
+
+    /// <summary>What the preview shows, as the spawner laid it out.</summary>
+    public readonly List<WaveShare> shown = new();
+    /// <summary>The variants named on the "New" line.</summary>
+    public readonly List<string> named = new();
+
+    protected override void OnEnable()
+    {
+        if (spawner == null) return;
+        spawner.WavePlaced += OnPlaced;
+        // The wave is laid out in the spawner's first frame; a preview switched on later reads the one that stands.
+        if (spawner.isSetup) Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (spawner != null) spawner.WavePlaced -= OnPlaced;
+    }
+
+    protected override void LateUpdate() => Fit();
+
+    private void OnPlaced(int placed) => Show();
+
+    /// <summary>Fills the chips and the "New" line from the spawner's layout of its last wave.</summary>
+    public void Show()
+    {
+        if (spawner == null) return;
+        shown.Clear();
+        named.Clear();
+        foreach (var share in spawner.layout)
+        {
+            if (shown.Count == chips.Length) break;
+            shown.Add(share);
+            if (share.Variant != null && share.Variant.firstLevel == spawner.level && share.Variant.name.Length > 0)
+                named.Add(share.Variant.name);
+        }
+        for (int i = 0; i < chips.Length; i++) Fill(chips[i], i, i < shown.Count ? shown[i] : null);
+        if (row != null) row.sizeDelta = new Vector2(shown.Count * chipWidth + 2f * rowPadding, row.sizeDelta.Y);
+        if (row != null) row.gameObject.SetActive(shown.Count > 0);
+        if (newText != null) newText.text = newPrefix + string.Join(", ", named);
+        if (newLine != null) newLine.SetActive(named.Count > 0);
+        Fit();
+    }
+
+    private void Fill(WavePreviewChip chip, int index, WaveShare? share)
+    {
+        if (chip.root == null) return;
+        chip.root.gameObject.SetActive(share != null);
+        if (share == null) return;
+        chip.root.gameObject.name = "Wave " + Name(share);
+        chip.root.anchoredPosition = new Vector2((index - (shown.Count - 1) * 0.5f) * chipWidth, chip.root.anchoredPosition.Y);
+        if (chip.count != null) chip.count.text = countPrefix + share.Count;
+        if (chip.swatch != null)
+        {
+            chip.swatch.color = Colour(share);
+            float size = share.Big ? bigSwatch : smallSwatch;
+            chip.swatch.rectTransform.sizeDelta = new Vector2(size, size);
+            if (chip.rim != null) chip.rim.rectTransform.sizeDelta = new Vector2(size + 2f * rimWidth, size + 2f * rimWidth);
+        }
+    }
+
+    private static string Name(WaveShare share) =>
+        share.Variant != null && share.Variant.name.Length > 0 ? share.Variant.name : share.Big ? "big" : "small";
+
+    /// <summary>The first of the variant's own colours, else the first of the spawner's.</summary>
+    private Color Colour(WaveShare share)
+    {
+        if (share.Variant != null && share.Variant.colours.Length > 0) return share.Variant.colours[0];
+        return spawner != null && spawner._colors.Length > 0 ? spawner._colors[0] : Color.white;
+    }
+
+    /// <summary>Scales the preview up until its smallest text reaches <see cref="minTextPixels"/> on screen, but no wider
+    /// than <see cref="widthShare"/> of the window.</summary>
+    private void Fit()
+    {
+        if (root == null || root.canvas is not { } canvas) return;
+        float perUnit = canvas.scaleFactor;
+        if (perUnit <= 0f) return;
+        float smallest = float.MaxValue;
+        foreach (var chip in chips)
+            if (chip.count != null) smallest = System.MathF.Min(smallest, chip.count.fontSize);
+        if (newText != null) smallest = System.MathF.Min(smallest, newText.fontSize);
+        float k = smallest == float.MaxValue ? 1f : System.MathF.Max(1f, minTextPixels / (smallest * perUnit));
+        float wide = System.MathF.Max(row != null ? row.sizeDelta.X : 0f, newLine != null ? ((RectTransform)newLine.transform).sizeDelta.X : 0f);
+        float room = Screen.width / perUnit * widthShare;
+        if (wide > 0f && wide * k > room) k = System.MathF.Max(1f, room / wide);
+        root.localScale = new Vector3(k, k, 1f);
+    }
+}

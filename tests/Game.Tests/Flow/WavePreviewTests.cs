@@ -1,0 +1,145 @@
+using System.Collections.Generic;
+using System.Linq;
+using Game.Tests.Combat;
+using Game.Tests.Play;
+using MergeDefense;
+using Xunit;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The start panel's wave preview on the real "Main" scene: its chips are the wave that stands on the lane,
+/// its "New" line names a variant on the variant's first level only, and it stays readable and clear of PLAY at every
+/// window shape.</summary>
+public class WavePreviewTests
+{
+    private static GameFixture AtLevel(int level, Dictionary<string, int>? more = null, System.Action? beforeScene = null)
+    {
+        var stored = new Dictionary<string, int> { [PrefKeys.Level] = level };
+        foreach (var (k, v) in more ?? new()) stored[k] = v;
+        return new GameFixture(stored: stored, beforeScene: beforeScene);
+    }
+
+    private static WavePreview Preview() => Object.FindObjectsOfType<WavePreview>(includeInactive: true).Single();
+
+    /// <summary>The chips on screen: the variant each stands for (its object's name) and the count it shows.</summary>
+    private static Dictionary<string, int> ShownChips(WavePreview p) =>
+        p.chips.Where(c => c.root!.gameObject.activeInHierarchy)
+            .ToDictionary(c => c.root!.gameObject.name["Wave ".Length..], c => int.Parse(c.count!.text[MainSceneValues.WavePreviewCountPrefix.Length..]));
+
+    private static Dictionary<string, int> Spawned() =>
+        CombatFixture.ActiveEnemies().GroupBy(e => e.variant).ToDictionary(g => g.Key, g => g.Count());
+
+    public static TheoryData<int, bool, int, int> Waves => new()
+    {
+        // level, tuning on (6 small, 3 big), small enemies, big enemies
+        { 2, false, 8, 0 },
+        { 3, false, 10, 1 },
+        { 5, false, 14, 2 },
+        { 13, false, 31, 7 },
+        { 45, false, 45, 12 }, // beyond the table: its last record
+        { 4, true, 6, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waves))]
+    public void The_chips_show_the_variants_and_counts_of_the_wave_that_stands(int level, bool tuning, int small, int big)
+    {
+        var more = tuning ? new Dictionary<string, int> { ["IS_ENABLED"] = 1, ["QUANTITY_SMALL"] = 6, ["QUANTITY_BIG"] = 3 } : null;
+        using var g = AtLevel(level, more);
+        var p = Preview();
+        Assert.True(p.gameObject.activeInHierarchy, "the start panel's preview is not showing");
+        var chips = ShownChips(p);
+        Assert.Equal(Spawned().OrderBy(e => e.Key), chips.OrderBy(e => e.Key));
+        Assert.Equal(small + big, chips.Values.Sum());
+        // The only big variant is the brute; the small ones are drawn among the imp, blob, goblin (and runner from level 3).
+        Assert.Equal(big, chips.GetValueOrDefault("Brute"));
+        Assert.Subset(new HashSet<string> { "Imp", "Blob", "Goblin", "Runner", "Brute" }, chips.Keys.ToHashSet());
+        if (level < 3) Assert.DoesNotContain("Runner", chips.Keys);
+        // Each swatch has its variant's first colour; a big enemy's swatch is the larger.
+        foreach (var c in p.chips.Where(c => c.root!.gameObject.activeInHierarchy))
+        {
+            string name = c.root!.gameObject.name["Wave ".Length..];
+            string look = MainSceneValues.EnemyVariants.Single(v => v.Name == name).Look;
+            Assert.Equal(EnemyArt.Look(look).Tints[0], c.swatch!.color);
+            Assert.Equal(name == "Brute" ? 64f : 46f, c.swatch.rectTransform.sizeDelta.X);
+        }
+    }
+
+    public static TheoryData<int, string?> NewLines => new()
+    {
+        { 2, null },
+        { 3, "New: Runner" },
+        { 4, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewLines))]
+    public void The_new_line_names_a_variant_on_its_first_level_and_not_after(int level, string? line)
+    {
+        using var g = AtLevel(level);
+        var p = Preview();
+        Assert.Equal(line != null, p.newLine!.activeInHierarchy);
+        if (line != null) Assert.Equal(line, p.newText!.text);
+    }
+
+    [Theory]
+    [InlineData(2, "New: Probe")]
+    [InlineData(3, null)]
+    public void A_row_added_to_the_variant_table_is_named_on_its_first_level(int level, string? line)
+    {
+        var row = new EnemyVariant { Name = "Probe", Kind = PoolerType.ENEMY, Look = EnemyArt.Blob, PoolSize = 2, FirstLevel = 2, Weight = 1000f };
+        using var g = AtLevel(level, beforeScene: () => MainTables.Current.enemyVariants.Add(row));
+        var p = Preview();
+        Assert.True(ShownChips(p)["Probe"] > 0, "the probe outweighs the plain rows 1000 to 3 but shows no chip");
+        Assert.Equal(line != null, p.newLine!.activeInHierarchy);
+        if (line != null) Assert.Equal(line, p.newText!.text);
+    }
+
+    [Fact]
+    public void Play_hides_the_preview_with_its_panel()
+    {
+        using var g = AtLevel(3);
+        g.Click("PLAY");
+        g.Run(1);
+        Assert.False(Preview().gameObject.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(300, 300)]
+    public void The_preview_is_readable_inside_the_window_and_clear_of_play_and_the_top_band(int w, int h)
+    {
+        using var g = AtLevel(3);
+        Screen.SetSize(w, h);
+        g.Run(2);
+        var p = Preview();
+        var play = g.Button("PLAY").GetComponent<RectTransform>()!.screenRect;
+        var band = Object.FindObjectsOfType<RectTransform>().First(t => t.gameObject.name == "Top bar").screenRect;
+        var row = p.row!.screenRect;
+        var line = ((RectTransform)p.newLine!.transform).screenRect;
+        Assert.True(p.newLine.activeInHierarchy);
+        foreach (var (what, r) in new[] { ("row", row), ("new line", line) })
+        {
+            Assert.True(r.x >= 0f && r.xMax <= w && r.y >= 0f && r.yMax <= h, $"the {what} at {r} leaves the {w}x{h} window");
+            Assert.True(r.y >= play.yMax, $"the {what} at {r} comes down over PLAY at {play}");
+            Assert.True(r.yMax <= band.y, $"the {what} at {r} reaches into the top band from {band.y}");
+        }
+        Assert.True(line.y >= row.yMax, $"the new line at {line} lies over the row at {row}");
+        var texts = p.GetComponentsInChildren<Text>().Where(t => t.isActiveAndEnabled).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var t in texts)
+        {
+            var r = t.rectTransform;
+            float pixels = t.fittedFontSize * r.screenRect.height / r.rect.height;
+            // 12 pixels, less the float error of the scale that brings the smallest text exactly there.
+            Assert.True(pixels >= 11.999f, $"\"{t.text}\" is drawn {pixels} pixels high at {w}x{h}");
+        }
+        foreach (var c in p.chips.Where(c => c.root!.gameObject.activeInHierarchy))
+        {
+            var r = c.root!.screenRect;
+            Assert.True(r.x >= row.x - 0.5f && r.xMax <= row.xMax + 0.5f, $"{c.root.gameObject.name} at {r} sticks out of the row at {row}");
+        }
+    }
+}
