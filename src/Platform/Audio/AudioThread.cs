@@ -2,11 +2,16 @@ using System;
 using System.Threading;
 
 namespace Platform.Audio;
+
+using Platform.Core;
+
 /// <summary>
 /// A sound card's own thread: it wakes four times a buffer, refills every buffer the card has played from the feed
 /// (the mixer, which applies the main thread's queued commands first), and so keeps playing however long the main
 /// thread's frame takes. When every buffer had played out before a refill, the card ran dry: that is an underrun,
-/// a gap in the sound, and is counted (<see cref="underruns"/>). The first fill of the card is not one.
+/// a gap in the sound, and is counted (<see cref="underruns"/>). The first fill of the card is not one. A feed that
+/// throws is logged once as an error and the card plays silence from then on: the game goes on without sound
+/// rather than ending with an exception on a thread nobody waits on.
 /// </summary>
 public sealed class AudioThread
 {
@@ -16,6 +21,7 @@ public sealed class AudioThread
     private readonly Thread _thread;
     private readonly int _sleepMs;
     private volatile bool _stop;
+    private bool _failed;
     private long _underruns, _buffers;
 
     public AudioThread(IAudioOutput output, IAudioFeed feed)
@@ -31,6 +37,9 @@ public sealed class AudioThread
 
     /// <summary>Times the card ran dry since the thread started.</summary>
     public long underruns => Interlocked.Read(ref _underruns);
+
+    /// <summary>Whether the feed threw and the card is playing silence.</summary>
+    public bool failed => Volatile.Read(ref _failed);
 
     /// <summary>Buffers handed to the card since the thread started.</summary>
     public long buffersFilled => Interlocked.Read(ref _buffers);
@@ -52,7 +61,7 @@ public sealed class AudioThread
             int filled = 0;
             while (filled < all && _output.canSubmit)
             {
-                _feed.Read(_buffer);
+                Fill();
                 _output.Submit(_buffer);
                 filled++;
             }
@@ -60,6 +69,18 @@ public sealed class AudioThread
             Interlocked.Add(ref _buffers, filled);
             if (filled == all && before >= all) Interlocked.Increment(ref _underruns);
             Thread.Sleep(_sleepMs);
+        }
+    }
+
+    private void Fill()
+    {
+        if (_failed) { _buffer.AsSpan().Clear(); return; }
+        try { _feed.Read(_buffer); }
+        catch (Exception e)
+        {
+            Volatile.Write(ref _failed, true);
+            _buffer.AsSpan().Clear();
+            Log.Error($"Audio: the mix failed and the sound is off until the game restarts: {e}");
         }
     }
 }

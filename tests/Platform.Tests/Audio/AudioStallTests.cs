@@ -1,5 +1,6 @@
 using System;
 using System.Threading;
+using TestKit;
 using Xunit;
 
 namespace Platform.Tests.Audio;
@@ -62,5 +63,32 @@ public class AudioStallTests
         while (thread.buffersFilled < 12) Thread.Sleep(5);
         thread.Stop();
         Assert.Equal((1, 1L), (card.gaps, thread.underruns));
+    }
+
+    private sealed class ThrowingFeed(int throwAtRead) : IAudioFeed
+    {
+        private int _reads;
+
+        public void Read(Span<short> buffer)
+        {
+            buffer.Fill(1000);
+            if (++_reads == throwAtRead) throw new InvalidOperationException("mix broke");
+        }
+    }
+
+    /// <summary>A mix that throws ends neither the thread nor the process: one error is logged and the card goes on
+    /// with silence.</summary>
+    [Fact]
+    public void A_mix_that_throws_is_logged_once_and_the_card_plays_silence()
+    {
+        LoggedErrors.Expect("Audio: the mix failed");
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
+        var card = new FakeCard();
+        var thread = new AudioThread(card, new ThrowingFeed(throwAtRead: 3));
+        thread.Start();
+        while (thread.buffersFilled < 12) Thread.Sleep(5);
+        thread.Stop();
+        Assert.True(thread.failed);
+        Assert.Equal(0, card.lastSample);
     }
 }

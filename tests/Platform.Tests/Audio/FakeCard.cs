@@ -27,6 +27,9 @@ public sealed class FakeCard : IAudioOutput
 
     public long silentSamples { get; private set; }
 
+    /// <summary>The last sample of the last buffer submitted.</summary>
+    public short lastSample { get; private set; }
+
     public bool canSubmit
     {
         get
@@ -43,6 +46,7 @@ public sealed class FakeCard : IAudioOutput
         if (_clock.IsRunning) CatchUp();
         else _clock.Start();
         _given += samples.Length;
+        lastSample = samples[^1];
         _dry = false;
     }
 
