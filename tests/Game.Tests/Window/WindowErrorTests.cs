@@ -19,24 +19,26 @@ public sealed class WindowErrorTests : System.IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [SkippableFact]
-    public void A_data_folder_in_use_shows_a_window_with_the_folder_and_its_button()
+    [SkippableTheory]
+    // what goes wrong | the exit code | its line on standard error ({data}: the data folder) | what the window says, " ¦ " between
+    [InlineData("in use", 1, "MergeDefense: the data folder {data} is in use by another running game",
+        "Merge Defense is already running ¦ in use by another running game ¦ Data folder:")]
+    [InlineData("crash", 70, "MergeDefense: crashed (InvalidOperationException: fault injected by MERGE_DEFENSE_TEST_FAULT); report written to {data}/crash-",
+        "Merge Defense stopped ¦ A report was written to ¦ Data folder:")]
+    public void A_start_that_fails_shows_a_window_with_the_folder_and_its_button(string fault, int exitCode, string line, string words)
     {
         string data = Path.Combine(_dir, "data"), shot = Path.Combine(_dir, "shot.png");
-        using var held = DataFolderLock.TryAcquire(data);
-        Assert.NotNull(held);
-        var (code, _, stderr) = WindowRun.Game(new[] { "--data-dir", data, "--frames", "20", "--screenshot", shot },
-            new Dictionary<string, string?> { [ErrorNotice.Variable] = "on" });
-        Assert.Equal(1, code); // as without the window
-        Assert.Contains($"MergeDefense: the data folder {data} is in use by another running game", stderr);
+        using var held = fault == "in use" ? DataFolderLock.TryAcquire(data) : null;
+        var env = new Dictionary<string, string?> { [ErrorNotice.Variable] = "on" };
+        if (fault == "crash") env[TestFaultSeam.Variable] = "unhandled-exception"; // thrown as the game scene loads
+        var (code, _, stderr) = WindowRun.Game(new[] { "--scene", "Main", "--data-dir", data, "--frames", "20", "--screenshot", shot }, env);
+        Assert.Equal(exitCode, code); // as without the window
+        Assert.Contains(line.Replace("{data}", data, System.StringComparison.Ordinal), stderr);
         var image = ImageReader.Read(shot);
         Assert.Equal((MessageLook.Width, MessageLook.Height), (image.width, image.height));
         string text = Ocr(shot);
-        Assert.Contains("Merge Defense is already running", text);
-        Assert.Contains("in use by another running game", text);
-        Assert.Contains("Data folder:", text);
-        Assert.Contains("Open data folder", text);
-        Assert.Contains("Close", text);
+        // The Close button is short for the reader; the click test below presses it.
+        foreach (string expected in (words + " ¦ Open data folder").Split(" ¦ ")) Assert.True(text.Contains(expected, System.StringComparison.Ordinal), $"\"{expected}\" is not in the window's text: {text}");
     }
 
     [SkippableFact]
