@@ -26,7 +26,7 @@ public static class Program
             Console.Error.WriteLine(refusal.line);
             // A data folder the game cannot use is the player's to mend; a bad flag or a missing display is a script's.
             if (LaunchCheck.DataFolderFault(dataDir) is { } fault)
-                notice.Tell(MessageLook.CannotStartHeading, Sentence(fault), dataDir.Length == 0 || File.Exists(dataDir) ? null : dataDir);
+                notice.Tell(MessageLook.CannotStartHeading, Sentence(fault), null); // the fault names the path; no folder is there to open
             return refusal.exitCode;
         }
         InputRecording? replay = null;
@@ -51,8 +51,8 @@ public static class Program
             case DataFolderClaimKind.Unwritable:
                 // Nothing can be saved there, by this game or another; the game says so when it tries, and plays on.
                 Console.Error.WriteLine($"[warn] cannot lock the data folder {dataDir}: {claim.reason}");
-                notice.Tell(MessageLook.UnwritableHeading, string.Format(CultureInfo.InvariantCulture, MessageLook.Unwritable, claim.reason), dataDir,
-                    MessageLook.PlayAnyway);
+                notice.Tell(MessageLook.UnwritableHeading, string.Format(CultureInfo.InvariantCulture, MessageLook.Unwritable, claim.reason),
+                    Directory.Exists(dataDir) ? dataDir : null, MessageLook.PlayAnyway);
                 break;
         }
         using (claim)
