@@ -68,7 +68,8 @@ public class WavePreviewTests
     public static TheoryData<int, string?> NewLines => new()
     {
         { 2, null },
-        { 3, "New: Runner" },
+        // The brute is open from level 1, but the table's first big enemy comes on level 3.
+        { 3, "New: Runner, Brute" },
         { 4, null },
     };
 
@@ -83,16 +84,16 @@ public class WavePreviewTests
     }
 
     [Theory]
-    [InlineData(2, "New: Probe")]
-    [InlineData(3, null)]
-    public void A_row_added_to_the_variant_table_is_named_on_its_first_level(int level, string? line)
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_row_added_to_the_variant_table_is_named_on_its_first_level(int level, bool named)
     {
         var row = new EnemyVariant { Name = "Probe", Kind = PoolerType.ENEMY, Look = EnemyArt.Blob, PoolSize = 2, FirstLevel = 2, Weight = 1000f };
         using var g = AtLevel(level, beforeScene: () => MainTables.Current.enemyVariants.Add(row));
         var p = Preview();
         Assert.True(ShownChips(p)["Probe"] > 0, "the probe outweighs the plain rows 1000 to 3 but shows no chip");
-        Assert.Equal(line != null, p.newLine!.activeInHierarchy);
-        if (line != null) Assert.Equal(line, p.newText!.text);
+        Assert.Equal(named, p.named.Contains("Probe"));
+        if (named) Assert.Equal("New: Probe", p.newText!.text);
     }
 
     [Fact]

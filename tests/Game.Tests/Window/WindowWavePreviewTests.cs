@@ -11,14 +11,14 @@ using Xunit;
 namespace Game.Tests.Window;
 
 /// <summary>The start panel's wave preview as the window draws it: on the runner's first level the gold "New" line
-/// stands over the chips and reads "New: Runner"; on the next level there is no gold line.</summary>
+/// stands over the chips and reads "New: Runner, Brute"; on the next level there is no gold line.</summary>
 [Trait("Category", "Window"), Collection(nameof(WindowWavePreviewTests)), SeparateProcesses]
 public class WindowWavePreviewTests
 {
     private const int Width = 540, Height = 960;
 
     [SkippableTheory]
-    [InlineData(3, "New: Runner")]
+    [InlineData(3, "New: Runner, Brute")]
     [InlineData(4, null)]
     public void The_new_line_is_drawn_on_a_variants_first_level_only(int level, string? line)
     {
@@ -29,7 +29,7 @@ public class WindowWavePreviewTests
             StoredPrefs.Write(data, new Dictionary<string, int> { [PrefKeys.Level] = level });
             string shot = Path.Combine(dir, "shot.png");
             var (code, stdout, stderr) = WindowRun.Script(dir, $"""
-                start "{dir}/frames.txt" --scene Main --window {Width}x{Height} --screenshot "{shot}" --data-dir "{data}"
+                start "{dir}/frames.txt" --scene Main --window {Width}x{Height} --seed 7 --screenshot "{shot}" --data-dir "{data}"
                 frames 10
                 finish
                 """, needsXdotool: false);

@@ -16,6 +16,7 @@ public static class MainWavePreview
             new Vector2(WavePreviewNewSize.X, WavePreviewRowHeight + WavePreviewNewGap + WavePreviewNewSize.Y));
         var preview = root.gameObject.AddComponent<WavePreview>();
         preview.spawner = spawner;
+        preview.levels = [.. MainTables.Current.levels];
         preview.root = root;
         preview.chipWidth = WavePreviewChipWidth;
         preview.rowPadding = WavePreviewRowPadding;

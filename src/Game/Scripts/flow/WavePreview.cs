@@ -6,13 +6,17 @@ namespace MergeDefense;
 /// <summary>
 /// The start panel's preview of the wave that stands on the lane: one chip per variant the spawner placed (a swatch
 /// of its look's colour and its count), in the spawner's own <see cref="EnemySpawner.layout"/>, and a line naming the
-/// variants whose first level is this one. The preview grows up from its pivot (the scene puts that just above PLAY)
+/// variants that come for the first time on this level: a variant's first level, or, when the level table holds no
+/// enemy of its kind until later, the first level that does (a big variant open from level 1 first comes with the
+/// table's first big enemy). The preview grows up from its pivot (the scene puts that just above PLAY)
 /// when the window is so small that its text would be drawn under <see cref="minTextPixels"/>, as far as the window's
 /// width allows.
 /// </summary>
 public sealed class WavePreview : Behaviour
 {
     public EnemySpawner? spawner;
+    /// <summary>The level table the wave's counts come from; empty: a variant first comes on its first level.</summary>
+    public LevelData[] levels = System.Array.Empty<LevelData>();
     /// <summary>The part that scales: its pivot stays put, so it never grows down over PLAY.</summary>
     public RectTransform? root;
     /// <summary>The plate behind the chips; its width follows the number of chips shown.</summary>
@@ -62,7 +66,7 @@ public sealed class WavePreview : Behaviour
         {
             if (shown.Count == chips.Length) break;
             shown.Add(share);
-            if (share.Variant != null && share.Variant.firstLevel == spawner.level && share.Variant.name.Length > 0)
+            if (share.Variant != null && FirstComes(share) == spawner.level && share.Variant.name.Length > 0)
                 named.Add(share.Variant.name);
         }
         for (int i = 0; i < chips.Length; i++) Fill(chips[i], i, i < shown.Count ? shown[i] : null);
@@ -71,6 +75,19 @@ public sealed class WavePreview : Behaviour
         if (newText != null) newText.text = newPrefix + string.Join(", ", named);
         if (newLine != null) newLine.SetActive(named.Count > 0);
         Fit();
+    }
+
+    /// <summary>The first level whose wave can hold the share's variant: its first level, or the first record from there
+    /// on with an enemy of its kind.</summary>
+    private int FirstComes(WaveShare share)
+    {
+        int first = share.Variant!.firstLevel;
+        for (int level = System.Math.Max(first, 1); level <= levels.Length; level++)
+        {
+            var record = levels[level - 1];
+            if ((share.Big ? record.maxBigEnemy : record.maxEnemy) > 0) return level;
+        }
+        return first;
     }
 
     private void Fill(WavePreviewChip chip, int index, WaveShare? share)
