@@ -58,6 +58,12 @@ public sealed class ErrorNotice
         SystemDialog.Show(_os, heading + "\n\n" + message, folder);
     }
 
+    /// <summary><see cref="Tell"/> in the system's dialog only: for a thread other than the main one, which owns the window.</summary>
+    public void TellInDialog(string heading, string message, string? folder)
+    {
+        if (surface != ErrorSurface.StandardError) SystemDialog.Show(_os, heading + "\n\n" + message, folder);
+    }
+
     private bool ShowWindow(string heading, string message, string? folder, string closeLabel)
     {
         var content = new MessageContent

@@ -57,15 +57,17 @@ public static class Program
         }
         using (claim)
         {
-            var crash = new CrashReport("MergeDefense", Version, dataDir);
+            var crash = new CrashReport("MergeDefense", Version, dataDir)
+            {
+                beforeExit = c => notice.TellInDialog(MessageLook.CrashedHeading, Crashed(c), dataDir),
+            };
             AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;
             // The filter reports while the failed frame is still on the stack, before anything unwinds or closes.
             try { return Run(o, dataDir, replay); }
             catch (Exception e) when (crash.Report(e))
             {
                 // The game's window is closed by now: the message opens a window of its own.
-                notice.Tell(MessageLook.CrashedHeading, crash.writtenTo is { } report
-                    ? string.Format(CultureInfo.InvariantCulture, MessageLook.Crashed, report) : MessageLook.CrashedNoReport, dataDir);
+                notice.Tell(MessageLook.CrashedHeading, Crashed(crash), dataDir);
                 return CrashReport.ExitCode;
             }
         }
@@ -94,6 +96,10 @@ public static class Program
         if (setup is null) return Fail(failure!);
         return GameHost.Run(engine, plan, setup);
     }
+
+    /// <summary>The player's words for the crash <paramref name="crash"/> reported.</summary>
+    private static string Crashed(CrashReport crash) => crash.writtenTo is { } report
+        ? string.Format(CultureInfo.InvariantCulture, MessageLook.Crashed, report) : MessageLook.CrashedNoReport;
 
     /// <summary>A one-line fault as a sentence for the player: capital first, full stop last.</summary>
     private static string Sentence(string fault) => char.ToUpperInvariant(fault[0]) + fault[1..] + ".";

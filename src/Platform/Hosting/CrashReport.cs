@@ -46,10 +46,16 @@ public sealed class CrashReport
     /// <summary>The report file written; null before a report, or when it could not be written.</summary>
     public string? writtenTo { get; private set; }
 
+    /// <summary>Runs on the crashed thread after the report of an exception on another thread, before the process
+    /// exits: for telling the user (in a dialog of the system's, as the window belongs to the main thread).</summary>
+    public Action<CrashReport>? beforeExit { get; init; }
+
     /// <summary>Hook for <see cref="AppDomain.UnhandledException"/>: an exception on another thread ends the process with <see cref="ExitCode"/>.</summary>
     public void OnUnhandledException(object? sender, UnhandledExceptionEventArgs args)
     {
         Report(args.ExceptionObject as Exception ?? new Exception(args.ExceptionObject?.ToString() ?? "unknown error"));
+        try { beforeExit?.Invoke(this); }
+        catch (Exception) { /* the report is written: the exit matters more than what failed after it */ }
         Environment.Exit(ExitCode);
     }
 

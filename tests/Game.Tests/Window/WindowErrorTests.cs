@@ -45,11 +45,8 @@ public sealed class WindowErrorTests : System.IDisposable
     public void Its_button_opens_the_data_folder_and_close_ends_the_game()
     {
         string data = Path.Combine(_dir, "data folder; a'b"), bin = Path.Combine(_dir, "bin"), opened = Path.Combine(_dir, "opened.txt");
-        Directory.CreateDirectory(bin);
         // The folder opener on PATH writes what it was given: the count of its arguments and the first.
-        string opener = Path.Combine(bin, "xdg-open");
-        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s|%s\\n' \"$#\" \"$1\" >> '{opened}'\n");
-        if (!System.OperatingSystem.IsWindows()) File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Tool(bin, "xdg-open", $"printf '%s|%s\\n' \"$#\" \"$1\" >> '{opened}'\n");
         using var held = DataFolderLock.TryAcquire(data);
         Assert.NotNull(held);
         var (code, stdout, stderr) = WindowRun.Script(_dir, $"""
@@ -64,6 +61,37 @@ public sealed class WindowErrorTests : System.IDisposable
         Assert.True(code == 0, $"the script exited with {code}:\n{output}");
         Assert.Contains("exit 1", stdout);
         Assert.Equal($"1|{data}\n", File.ReadAllText(opened));
+    }
+
+    [SkippableFact]
+    public void A_crash_on_another_thread_is_told_in_the_systems_dialog_which_can_open_the_folder()
+    {
+        string data = Path.Combine(_dir, "data"), bin = Path.Combine(_dir, "bin"), asked = Path.Combine(_dir, "dialog.txt"), opened = Path.Combine(_dir, "opened.txt");
+        // The dialog on PATH writes its arguments one a line and answers as its "Open data folder" button does.
+        Tool(bin, "zenity", $"printf '%s\\n' \"$@\" > '{asked}'\necho 'Open data folder'\n");
+        Tool(bin, "xdg-open", $"printf '%s|%s\\n' \"$#\" \"$1\" >> '{opened}'\n");
+        var env = new Dictionary<string, string?>
+        {
+            [ErrorNotice.Variable] = "on", [TestFaultSeam.Variable] = "thread-exception",
+            ["PATH"] = bin + ":" + System.Environment.GetEnvironmentVariable("PATH"),
+        };
+        var (code, _, stderr) = WindowRun.Game(new[] { "--scene", "Main", "--data-dir", data }, env);
+        Assert.Equal(70, code);
+        Assert.Contains($"report written to {data}/crash-", stderr);
+        string[] args = File.ReadAllLines(asked);
+        Assert.Equal(new[] { "--error", "--title", "Merge Defense", "--no-markup", "--text", "Merge Defense stopped", "" }, args[..7]);
+        Assert.StartsWith($"Something went wrong and the game had to close. A report was written to {data}/crash-", args[7]);
+        Assert.Equal(new[] { "", $"Data folder: {data}", "--extra-button", "Open data folder" }, args[^4..]);
+        Assert.Equal($"1|{data}\n", File.ReadAllText(opened));
+    }
+
+    /// <summary>An executable shell script <paramref name="name"/> in <paramref name="bin"/>.</summary>
+    private static void Tool(string bin, string name, string body)
+    {
+        Directory.CreateDirectory(bin);
+        string path = Path.Combine(bin, name);
+        File.WriteAllText(path, "#!/bin/sh\n" + body);
+        if (!System.OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>The words tesseract reads in <paramref name="png"/>, lines joined by spaces.</summary>
