@@ -10,12 +10,6 @@ public class EndOfLevelTests
 {
     private const float Frame = 1f / 60f;
 
-    private static void IntoFinishLine(params Enemy[] enemies)
-    {
-        var finish = Object.FindObjectOfType<FinishLine>()!.transform.position;
-        foreach (var e in enemies) e.transform.position = finish + new Vector3(0f, 0f, -0.3f);
-    }
-
     [Fact]
     public void Input_opens_and_the_cover_goes_1_5_s_after_the_first_frame_while_the_state_stays_starting()
     {
@@ -113,7 +107,7 @@ public class EndOfLevelTests
         Assert.True(boughtCell >= 0);
         g.Kill(3);
         if (button == "CONTINUE") g.Kill();
-        else IntoFinishLine(g.LiveEnemies()[0]);
+        else g.IntoFinishLine(g.LiveEnemies()[0]);
         g.RunFor(1.1f + FlowFixture.ButtonPopIn);
         Assert.True(g.Shows(button));
         int money = MoneySystem.Money;
@@ -239,7 +233,7 @@ public class EndOfLevelTests
         Assert.Equal(GameState.Playing, GameManager.State);
         Assert.False(finish.clicked);
 
-        IntoFinishLine(g.LiveEnemies()[0]);
+        g.IntoFinishLine(g.LiveEnemies()[0]);
         g.Run(2);
         Assert.Equal(GameState.GameOver, GameManager.State);
     }
@@ -257,7 +251,7 @@ public class EndOfLevelTests
         g.Click("PLAY");
         var live = g.LiveEnemies();
 
-        IntoFinishLine(live[0], live[1]);
+        g.IntoFinishLine(live[0], live[1]);
         g.Run(2);
         Assert.Equal(GameState.GameOver, GameManager.State);
         Assert.Equal(InputAction.STOP, GameManager.Input);
@@ -267,7 +261,7 @@ public class EndOfLevelTests
         Assert.True(gm.lose.activeSelf);
         Assert.Equal(1, loses);
 
-        IntoFinishLine(live[2]);
+        g.IntoFinishLine(live[2]);
         g.Run(2);
         gm.GameOver();
         g.RunFor(2f);
@@ -286,7 +280,7 @@ public class EndOfLevelTests
         gm.OnComplete.AddListener(() => completions++);
         g.RunFor(0.6f);
         g.Click("PLAY");
-        IntoFinishLine(g.LiveEnemies()[0]);
+        g.IntoFinishLine(g.LiveEnemies()[0]);
         g.Run(2);
         Assert.Equal(GameState.GameOver, GameManager.State);
 

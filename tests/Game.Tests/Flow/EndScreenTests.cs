@@ -1,5 +1,4 @@
 using System.Linq;
-using System.Numerics;
 using MergeDefense;
 using Xunit;
 
@@ -60,8 +59,7 @@ public class EndScreenTests
         g.RunFor(0.6f);
         g.Click("PLAY");
         g.Kill(4);
-        var finish = Object.FindObjectOfType<FinishLine>()!.transform.position;
-        g.LiveEnemies()[0].transform.position = finish + new Vector3(0f, 0f, -0.3f);
+        g.IntoFinishLine(g.LiveEnemies()[0]);
         Assert.True(g.RunUntil(() => gm.lose!.activeSelf, 3f));
 
         var words = gm.lose!.GetComponent<LoseSummary>()!;

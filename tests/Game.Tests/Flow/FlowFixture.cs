@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Numerics;
 using System.Text.Json;
 using System.Threading;
 using Game.Tests.Play;
@@ -57,6 +58,13 @@ public static class FlowFixture
     /// <summary>The enemies standing or running in the scene (not the free ones in the pools).</summary>
     public static List<Enemy> LiveEnemies(this GameFixture _) =>
         Object.FindObjectsOfType<Enemy>().Where(e => e.gameObject.activeInHierarchy).ToList();
+
+    /// <summary>Puts <paramref name="enemies"/> just inside the finish line, so that the next physics step fails the level.</summary>
+    public static void IntoFinishLine(this GameFixture _, params Enemy[] enemies)
+    {
+        var finish = Object.FindObjectOfType<FinishLine>()!.transform.position;
+        foreach (var e in enemies) e.transform.position = finish + new Vector3(0f, 0f, -0.3f);
+    }
 
     /// <summary>Kills <paramref name="count"/> live enemies (all when null) the way a projectile does: one hit
     /// that takes the health below zero.</summary>

@@ -107,8 +107,7 @@ public class StarTests
         g.RunFor(0.6f);
         g.Click("PLAY");
         g.Kill(4);
-        var finish = Object.FindObjectOfType<FinishLine>()!.transform.position;
-        g.LiveEnemies()[0].transform.position = finish + new Vector3(0f, 0f, -0.3f);
+        g.IntoFinishLine(g.LiveEnemies()[0]);
         Assert.True(g.RunUntil(() => gm.lose!.activeSelf, 3f));
         // The shots still in flight may kill the rest: the level stays lost.
         g.Kill();
