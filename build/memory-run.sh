@@ -20,6 +20,8 @@ rm -rf "$out/data" "$out/pid" && mkdir -p "$out/data"
 : > "$out/levels.txt"
 start=$(date +%s)
 
+# A refused start says so on standard error only, and never waits in a window for a player.
+export MERGE_DEFENSE_ERROR_WINDOW=off
 # The shell's own pid becomes the game's through exec, so /proc/<pid> is the game itself.
 xvfb-run -a -s "-screen 0 1280x1024x24" sh -c 'echo $$ > "$0/pid"; g=$1; shift; exec dotnet "$g/MergeDefense.dll" "$@"' \
   "$out" "$game" --autoplay --window 540x960 --seed 1 --data-dir "$out/data" ${MEMORY_RUN_ARGS:-} 2>"$out/stderr.txt" |
