@@ -40,6 +40,11 @@ public class ProcessMemoryTests
     [Fact]
     public void Managed_figures_count_a_live_array_and_the_heap_it_was_committed_in()
     {
+        // Earlier tests leave garbage behind: a collection set off by the large array would free it and hide the
+        // array's own size, so start from a collected heap.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var before = ProcessMemory.Read();
         byte[] array = new byte[Block];
         array.AsSpan().Fill(1);
