@@ -15,9 +15,9 @@ public class MacBundleCheckTests
         : $"<plist><dict><key>LSMinimumSystemVersion</key>\n  <string>{minimum}</string></dict></plist>";
 
     /// <summary>A file for the table: "x86_64 15.0" (signed), "arm64 12.0 unsigned", "arm64 -" (no minimum).</summary>
-    private static byte[] File(string spec)
+    private static byte[] File(string described)
     {
-        string[] p = spec.Split(' ');
+        string[] p = described.Split(' ');
         uint cpu = p[0] == "arm64" ? MachOFixture.Arm64 : MachOFixture.X86_64;
         return MachOFixture.Thin(cpu, p[1] == "-" ? null : p[1], signed: !(p.Length > 2 && p[2] == "unsigned"));
     }
