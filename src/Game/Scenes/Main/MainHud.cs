@@ -80,16 +80,19 @@ public static class MainHud
         r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 40f), new Vector2(520f, 100f), 72f, Color.white);
         r.LevelText.shadowColor = Palette.Shade;
 
-        var track = UiBuilder.Panel("Enemies left", bar, new Vector2(0f, -60f), new Vector2(560f, 58f), Palette.BarBack, 29f);
+        // The track stands left of its number, so no plate or text lies over the fill and every share of it reads.
+        var track = UiBuilder.Panel("Enemies left", bar, MainSceneValues.CounterTrackAt, MainSceneValues.CounterTrackSize, Palette.BarBack,
+            MainSceneValues.CounterTrackSize.Y * 0.5f);
         r.Progress = BarFill("Fill value", track.transform);
         var eased = track.gameObject.AddComponent<EasedFill>();
         eased.source = r.Progress;
         eased.shown = BarFill("Fill", track.transform);
         r.Progress.enabled = false;
-        // Light text on a dark plate of its own reads the same over the gold fill and over the empty track.
-        UiBuilder.Panel("Count plate", track.transform, Vector2.Zero, new Vector2(190f, 52f), Palette.Ink, 26f).raycastTarget = false;
-        r.Remaining = CountLabel("Count value", track.transform);
-        Rolling(r.Remaining, CountLabel("Count", track.transform));
+        var countPlate = UiBuilder.Panel("Count plate", bar, MainSceneValues.CounterPlateAt, MainSceneValues.CounterPlateSize, Palette.Ink,
+            MainSceneValues.CounterPlateSize.Y * 0.5f);
+        countPlate.raycastTarget = false;
+        r.Remaining = CountLabel("Count value", countPlate.transform);
+        Rolling(r.Remaining, CountLabel("Count", countPlate.transform));
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
@@ -104,17 +107,19 @@ public static class MainHud
 
     private static Image BarFill(string name, Transform track)
     {
-        var fill = UiBuilder.Image(name, track, Vector2.Zero, new Vector2(548f, 46f), Palette.BarFill, ImageShape.RoundedRect);
-        fill.cornerRadius = 23f;
+        var size = MainSceneValues.CounterTrackSize - new Vector2(2f, 2f) * MainSceneValues.CounterFillInset;
+        var fill = UiBuilder.Image(name, track, Vector2.Zero, size, Palette.BarFill, ImageShape.RoundedRect);
+        fill.cornerRadius = size.Y * 0.5f;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
         return fill;
     }
 
-    private static Text CountLabel(string name, Transform track)
+    private static Text CountLabel(string name, Transform plate)
     {
-        var t = UiBuilder.Label(name, track, "0/0", Vector2.Zero, new Vector2(548f, 58f), 46f, Color.white);
+        var t = UiBuilder.Label(name, plate, "0/0", Vector2.Zero, MainSceneValues.CounterPlateSize, MainSceneValues.CounterFont, Color.white);
+        t.autoShrink = true;
         t.shadowColor = Palette.Ink;
         t.shadowOffset = new Vector2(2.5f, -2.5f);
         t.raycastTarget = false;

@@ -96,6 +96,13 @@ public static class MainSceneValues
     // ---- framing: the interface's bands and what the camera keeps in view between them ---------
     /// <summary>Canvas units of the band along the window's top edge (gear, level, enemy counter, coins, pause).</summary>
     public const float HudBandHeight = 240f;
+    /// <summary>The enemy counter in the top band, offsets from the band's centre: the track, the inset of its fill,
+    /// and the number on a plate of its own right of the track (clear of the pause button at x 420), so nothing
+    /// lies over the fill.</summary>
+    public static readonly Vector2 CounterTrackAt = new(-40f, -60f), CounterTrackSize = new(480f, 58f);
+    public const float CounterFillInset = 6f;
+    public static readonly Vector2 CounterPlateAt = new(292f, -60f), CounterPlateSize = new(148f, 58f);
+    public const float CounterFont = 46f;
     /// <summary>Canvas units of the bar along the window's bottom edge (BUY, SELL).</summary>
     public const float BuyBarHeight = 220f;
 
