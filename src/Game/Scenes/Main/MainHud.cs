@@ -54,6 +54,7 @@ public static class MainHud
         canvas.fillWindow = true;
         r.Canvas = canvas;
         var root = canvas.transform;
+        TopShade(root);
         TopBar(root, r);
         BottomBar(root, r);
         StartPanel(root, canvas.rectTransform, r);
@@ -69,6 +70,27 @@ public static class MainHud
         // The loading scene's own look with its bar full, so the hand-over from that scene shows no jump.
         LoadingLook.Build(r.Loading.transform, 1f);
         return r;
+    }
+
+    /// <summary>A soft dark band across the whole top edge, drawn under the top band's pieces: strips anchored to the
+    /// top, each a little taller and all faint, so the dark builds up toward the edge and fades out at the band's
+    /// foot, and the world (enemies coming out of the far lane) never shows bright under the level and the counters.</summary>
+    private static void TopShade(Transform root)
+    {
+        var holder = UiBuilder.Rect("Top shade", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero,
+            new Vector2(0f, MainSceneValues.HudBandHeight));
+        int n = MainSceneValues.TopShadeStrips;
+        for (int i = 0; i < n; i++)
+        {
+            float height = MainSceneValues.HudBandHeight - i * (MainSceneValues.HudBandHeight - MainSceneValues.TopShadeFullFrom) / (n - 1);
+            var strip = UiBuilder.Image("Top shade " + i, holder, Vector2.Zero, Vector2.Zero, MainSceneValues.TopShadeStrip);
+            var rt = strip.rectTransform;
+            rt.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+            rt.pivot = new Vector2(0.5f, 1f);
+            rt.anchoredPosition = Vector2.Zero;
+            rt.sizeDelta = new Vector2(0f, height);
+            strip.raycastTarget = false;
+        }
     }
 
     private static void TopBar(Transform root, Result r)
