@@ -34,7 +34,9 @@ public class FrameMeterPlacementTests
         g.RunFor(0.5f);
         var painter = new RecordingPainter();
         Overlays.PaintAll(painter);
-        var hud = painter.calls.Where(c => c.kind is not (PaintKind.PushClip or PaintKind.PopClip) && c.color.a > 0.05f).ToList();
+        // The top band's soft shade is a backdrop across the whole top edge: the meter's own plate lies over it, as the HUD does.
+        var hud = painter.calls.Where(c => c.kind is not (PaintKind.PushClip or PaintKind.PopClip) && c.color.a > 0.05f)
+            .Where(c => !(c.kind == PaintKind.FillRect && c.color == MainSceneValues.TopShadeStrip)).ToList();
         Assert.NotEmpty(hud);
 
         var meter = g.host.Engine.GetService<FrameMeter>();
