@@ -65,18 +65,20 @@ public class WindowKeyboardTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    /// <summary>Whether the meter's dark plate is where the game puts it, below the gear: its top-left corner is at
-    /// <see cref="MainSceneValues.MeterTopLeft"/> of the screen, and it grows with the screen's height.</summary>
+    /// <summary>Whether the meter is where the game puts it, below the gear: its top-left corner is at
+    /// <see cref="MainSceneValues.MeterTopLeft"/> of the screen, and it grows with the screen's height. The meter is a
+    /// dark plate with light lines of text on it; the top band's shade darkens that corner too, but draws no light text.</summary>
     private static bool MeterPlate(RgbaImage image)
     {
         int left = (int)MathF.Round(image.width * 0.01f) + 5, top = (int)MathF.Round(image.height * 0.075f) + 8;
-        int dark = 0, all = 0;
+        int dark = 0, light = 0, all = 0;
         for (int y = top; y < top + 55; y++)
             for (int x = left; x < left + 80; x++, all++)
             {
                 var (r, g, b, _) = image.Pixel(x, y);
                 if (Math.Max(r, Math.Max(g, b)) < 90) dark++; // the plate darkens the trees and grass there
+                if (Math.Min(r, Math.Min(g, b)) > 170) light++; // the meter's lines of text
             }
-        return dark * 10 > all * 4; // about 60 % with the meter, under 5 % without
+        return dark * 10 > all * 4 && light * 100 > all; // about 60 % dark with the meter, under 5 % without; its text a few %
     }
 }
