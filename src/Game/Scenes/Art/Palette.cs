@@ -20,6 +20,8 @@ public static class Palette
     public static readonly Color Pedestal = Color.Hex("#A7A3B5");
     public static readonly Color PedestalTop = Color.Hex("#C9C5D6");
     public static readonly Color FinishLine = Color.Hex("#E2574C");
+    /// <summary>The danger cue's edge glow: an enemy is near the finish line.</summary>
+    public static readonly Color DangerGlow = Color.Hex("#E0302A");
 
     public static readonly Color Skin = Color.Hex("#F2C9A0");
     public static readonly Color Wood = Color.Hex("#8A5A35");

@@ -6,7 +6,7 @@ namespace MergeDefense;
 /// <summary>
 /// The scene's answers to the player's moves and to hits: the board's merge and purchase looks and the ring under a
 /// unit that takes a token (<see cref="BoardFeel"/>), the damage numbers over the world, the warning of an enemy near
-/// the line (<see cref="LineWarning"/>), and the level's tally that the completion screen counts up.
+/// the line (<see cref="LineWarning"/>) with its edge glow (<see cref="EdgeGlow"/>), and the level's tally that the completion screen counts up.
 /// </summary>
 public static class MainFeel
 {
@@ -39,6 +39,20 @@ public static class MainFeel
         warning.finishZ = FinishZ;
         warning.nearDistance = NearLineDistance;
         warning.repeatSeconds = NearLineRepeatSeconds;
+        warning.nearHoldSeconds = NearLineHoldSeconds;
+
+        var glowRect = UiBuilder.Rect("Edge glow", hud.Canvas.transform, Vector2.Zero, Vector2.Zero);
+        // Over the damage numbers, under the bars and panels.
+        glowRect.SetSiblingIndex(1);
+        var glow = glowRect.gameObject.AddComponent<EdgeGlow>();
+        glow.raycastTarget = false;
+        glow.warning = warning;
+        glow.color = Palette.DangerGlow;
+        glow.depth = EdgeGlowDepth;
+        glow.bands = EdgeGlowBands;
+        glow.edgeAlpha = EdgeGlowAlpha;
+        glow.fadeInSeconds = EdgeGlowFadeIn;
+        glow.fadeOutSeconds = EdgeGlowFadeOut;
 
         var tally = new GameObject("Level tally", managers).AddComponent<LevelTally>();
         tally.variants = MainTables.Current.enemyVariants.ConvertAll(v => v.Name).ToArray();

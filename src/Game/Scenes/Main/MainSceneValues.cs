@@ -203,6 +203,12 @@ public static class MainSceneValues
     /// <summary>An enemy this near the finish line (a quarter of the way from the front row to it) sounds the warning,
     /// at most once every <see cref="NearLineRepeatSeconds"/>.</summary>
     public const float NearLineDistance = (SpawnZ - FinishZ) / 4f, NearLineRepeatSeconds = 1f;
+    /// <summary>How long after the last near report the danger cue still counts an enemy as near.</summary>
+    public const float NearLineHoldSeconds = 0.1f;
+    /// <summary>The danger cue's edge glow: how far in it reaches (canvas units), in how many steps, its alpha at the
+    /// edge, and its fade in and out.</summary>
+    public const float EdgeGlowDepth = 110f, EdgeGlowAlpha = 0.55f, EdgeGlowFadeIn = 0.25f, EdgeGlowFadeOut = 0.6f;
+    public const int EdgeGlowBands = 12;
     public static readonly ImmutableArray<float> SpawnXs = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;

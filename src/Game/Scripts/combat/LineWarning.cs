@@ -21,7 +21,16 @@ public sealed class LineWarning : Behaviour
 
     public float repeatSeconds = 1f;
 
+    /// <summary>How long one near report keeps <see cref="enemyNear"/> true: a few frames, so it drops soon after the
+    /// last near enemy stops running (it died, or the level ended).</summary>
+    public float nearHoldSeconds = 0.1f;
+
     private float _next = float.NegativeInfinity;
+    private float _nearUntil = float.NegativeInfinity;
+
+    /// <summary>True while the level is playing and an enemy has been reported near the line within the last
+    /// <see cref="nearHoldSeconds"/>.</summary>
+    public bool enemyNear => GameManager.IsPlaying && Time.time < _nearUntil;
 
     /// <summary>Warnings sounded in this scene.</summary>
     public int warnings { get; private set; }
@@ -31,7 +40,9 @@ public sealed class LineWarning : Behaviour
     /// <summary>An enemy runs at <paramref name="z"/>; called every frame it moves.</summary>
     public void Report(float z)
     {
-        if (z > finishZ + nearDistance || Time.time < _next) return;
+        if (z > finishZ + nearDistance) return;
+        _nearUntil = Time.time + nearHoldSeconds;
+        if (Time.time < _next) return;
         _next = Time.time + repeatSeconds;
         warnings++;
         GameSound.Play(SoundId.EnemyNearLine);
