@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Game.Tests.Flow;
 using Game.Tests.Play;
@@ -45,6 +46,7 @@ public class DangerCueTests
         Assert.InRange(glow.strength, 0.2f, 0.6f); // fading in over 0.25 s
         g.RunFor(0.3f);
         Assert.Equal(1f, glow.strength);
+        Assert.Equal(48, GlowRects()); // 12 frames of 4 strips
 
         if (ending == "near one killed") enemy.Attack(enemy.health + 1);
         else if (ending == "all killed") g.Kill();
@@ -56,5 +58,14 @@ public class DangerCueTests
         Assert.InRange(glow.strength, 0.3f, 0.8f); // fading out over 0.6 s
         g.RunFor(0.5f);
         Assert.Equal(0f, glow.strength);
+        Assert.Equal(0, GlowRects());
+    }
+
+    /// <summary>Rectangles the interface canvas paints in the glow's colour.</summary>
+    private static int GlowRects()
+    {
+        var painter = new RecordingPainter();
+        Object.FindObjectsOfType<Canvas>().Single(c => c.gameObject.name == "Canvas").Paint(painter);
+        return painter.Of(PaintKind.FillRect).Count(c => c.color.WithAlpha(1f) == Palette.DangerGlow);
     }
 }

@@ -22,6 +22,8 @@ public static class Palette
     public static readonly Color FinishLine = Color.Hex("#E2574C");
     /// <summary>The danger cue's edge glow: an enemy is near the finish line.</summary>
     public static readonly Color DangerGlow = Color.Hex("#E0302A");
+    /// <summary>A unit's search ring in the damage-and-range readout.</summary>
+    public static readonly Color InspectRing = Color.Hex("#FFF6E0");
 
     public static readonly Color Skin = Color.Hex("#F2C9A0");
     public static readonly Color Wood = Color.Hex("#8A5A35");

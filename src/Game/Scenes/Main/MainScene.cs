@@ -66,6 +66,7 @@ public static class MainScene
         hints.mergeHint = hud.MergeHint;
 
         MainFeel.Build(managers.transform, board, hud);
+        MainInspector.Build(managers.transform, hud);
 
         var meter = new GameObject("Star meter", managers.transform).AddComponent<StarMeter>();
         meter.spawner = combat.Spawner;

@@ -49,7 +49,7 @@ public sealed class AnimationController : Behaviour
                     _attackState = null;
                     isPowerUpAnimatonRun = false;
                 }
-                if (_attackState is null || _attackState.normalizedTime > 0.9f)
+                if (_attackState is null || _attackState.normalizedTime > UnitStats.RestartAt)
                     _attackState = _clipPlayer!.Play(clip, Fade);
             }
         }
