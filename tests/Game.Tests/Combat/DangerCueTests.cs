@@ -46,7 +46,7 @@ public class DangerCueTests
         Assert.InRange(glow.strength, 0.2f, 0.6f); // fading in over 0.25 s
         g.RunFor(0.3f);
         Assert.Equal(1f, glow.strength);
-        Assert.Equal(48, GlowRects()); // 12 frames of 4 strips
+        Assert.Equal(80, GlowRects()); // 20 frames of 4 strips
 
         if (ending == "near one killed") enemy.Attack(enemy.health + 1);
         else if (ending == "all killed") g.Kill();

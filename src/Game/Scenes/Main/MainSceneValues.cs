@@ -207,8 +207,8 @@ public static class MainSceneValues
     public const float NearLineHoldSeconds = 0.1f;
     /// <summary>The danger cue's edge glow: how far in it reaches (canvas units), in how many steps, its alpha at the
     /// edge, and its fade in and out.</summary>
-    public const float EdgeGlowDepth = 110f, EdgeGlowAlpha = 0.55f, EdgeGlowFadeIn = 0.25f, EdgeGlowFadeOut = 0.6f;
-    public const int EdgeGlowBands = 12;
+    public const float EdgeGlowDepth = 260f, EdgeGlowAlpha = 0.75f, EdgeGlowFadeIn = 0.25f, EdgeGlowFadeOut = 0.6f;
+    public const int EdgeGlowBands = 20;
 
     // ---- damage-and-range readout of a seat or a token --------------------------------------------
     /// <summary>The pointer resting on a seat or a token this long without a press, or held on it this long without
@@ -216,7 +216,7 @@ public static class MainSceneValues
     public const float InspectHoverSeconds = 0.3f, InspectLongPressSeconds = 0.45f, InspectDragPixels = 12f;
     /// <summary>The ring's line width and the label's text size (canvas units), and the label's height over the thing
     /// (scene units).</summary>
-    public const float InspectRingWidth = 4f, InspectLabelSize = 30f, InspectLabelHeight = 1.7f;
+    public const float InspectRingWidth = 4f, InspectLabelSize = 36f, InspectLabelHeight = 1.7f;
     public static readonly ImmutableArray<float> SpawnXs = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;
