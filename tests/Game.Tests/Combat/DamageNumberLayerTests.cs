@@ -7,7 +7,8 @@ using Xunit;
 
 namespace Game.Tests.Combat;
 
-/// <summary>The damage numbers as the game scene paints them: over the lane, but not under the top bar's labels.</summary>
+/// <summary>The damage numbers as the game scene paints them: over the lane, but not under the top bar's labels;
+/// white or gold and larger by the size of the hit, each on a dark outline.</summary>
 public class DamageNumberLayerTests
 {
     [Fact]
@@ -27,7 +28,39 @@ public class DamageNumberLayerTests
         var painter = new RecordingPainter();
         Object.FindObjectsOfType<Canvas>().Single(c => c.gameObject.name == "Canvas").Paint(painter);
 
-        Assert.Equal(2, painter.TextCalls("321").Count); // its dark edge and the number
+        Assert.Equal(10, painter.TextCalls("321").Count); // its drop shadow, eight copies of its outline and the number
         Assert.Empty(painter.TextCalls("654"));
+    }
+
+    [Theory]
+    // hit -> size at rest (canvas units), gold
+    [InlineData(7, 68f, false)]
+    [InlineData(29, 68f, false)]
+    [InlineData(30, 88.4f, true)]
+    [InlineData(50, 88.4f, true)]
+    public void A_number_is_white_or_gold_and_sized_by_its_hit_on_a_dark_outline(int hit, float size, bool gold)
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2 });
+        // At the canvas's own size, so pixels are canvas units.
+        Screen.SetSize(1080, 1920);
+        g.Run(1);
+        var numbers = Singleton<DamageNumbers>.Instance!;
+        Assert.True(numbers.Show(new Vector3(0f, 1f, 8f), hit));
+        // Past the pop, before the fade.
+        g.RunFor(0.2f);
+        var painter = new RecordingPainter();
+        Object.FindObjectsOfType<Canvas>().Single(c => c.gameObject.name == "Canvas").Paint(painter);
+
+        var calls = painter.TextCalls(hit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(10, calls.Count);
+        Assert.All(calls, c => Assert.Equal(size, c.size, 0.01f));
+        var number = calls[^1];
+        Assert.Equal(gold ? Color.Hex("#F5B942") : Color.white, number.color);
+        var edges = calls.Take(9).ToList();
+        Assert.All(edges, c => Assert.Equal(Color.Hex("#4A2F27"), c.color));
+        // The outline's copies stand around the number on every side, a few canvas units out.
+        float left = edges.Min(c => c.a.X), right = edges.Max(c => c.a.X), low = edges.Min(c => c.a.Y), high = edges.Max(c => c.a.Y);
+        Assert.True(left < number.a.X - 3f && right > number.a.X + 3f && low < number.a.Y - 3f && high > number.a.Y + 3f,
+            $"the outline spans x {left}..{right}, y {low}..{high} around the number at {number.a}");
     }
 }

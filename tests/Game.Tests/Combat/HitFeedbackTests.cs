@@ -37,7 +37,7 @@ public class HitFeedbackTests
         var enemy = f.Place(new Vector3(0f, 0f, 5f), health: 100);
         enemy.Attack(12);
         Assert.Equal(1, numbers.alive);
-        var (at, text, _, _, alpha) = numbers.Get(0);
+        var (at, text, _, _, alpha, _) = numbers.Get(0);
         Assert.Equal("12", text);
         Assert.Equal(1f, alpha);
         Assert.Equal(enemy._bar!.transform.position, at);
@@ -60,7 +60,7 @@ public class HitFeedbackTests
 
         f.host.RunFor(0.5f);
         Assert.Equal(40, numbers.alive);
-        var (_, _, risen, _, alpha) = numbers.Get(0);
+        var (_, _, risen, _, alpha, _) = numbers.Get(0);
         Assert.True(risen > 0f && alpha < 1f, $"rising and fading half way through its life: risen {risen}, alpha {alpha}");
         f.host.RunFor(0.4f);
         Assert.Equal(0, numbers.alive);

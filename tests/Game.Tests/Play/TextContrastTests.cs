@@ -105,4 +105,32 @@ public class TextContrastTests
         }
         Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
     }
+
+    /// <summary>Colours a text of the scene takes in play besides its own: the coin counter's flashes (every step from
+    /// white to the flash) on the counter's plate, and the damage numbers of small and big hits on their dark outline.</summary>
+    [Fact]
+    public void The_coin_counters_flashes_and_the_damage_numbers_reach_4_5_to_1_on_what_lies_under_them()
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2 });
+        var money = Object.FindObjectsOfType<MoneySystem>().Single();
+        var coins = money.moneyUI!;
+        var canvas = coins.rectTransform.canvas!;
+        var shown = Object.FindObjectsOfType<RollingLabel>().Single(r => r.source == coins).shown!;
+        var plate = PlateUnder(shown, canvas.GetComponentsInChildren<Graphic>(includeInactive: true));
+        Assert.NotNull(plate);
+        var faults = new List<string>();
+        foreach (var (name, flash) in new[] { ("gain", money.gainFlash), ("spend", money.spendFlash) })
+        {
+            Assert.NotEqual(Color.white, flash);
+            for (float k = 0f; k <= 1f; k += 0.25f)
+            {
+                var c = Color.Lerp(Color.white, flash, k);
+                if (Contrast(c, plate.Value) < 4.5) faults.Add($"coins' {name} flash at {k}: {Contrast(c, plate.Value):0.00}:1 on {plate}");
+            }
+        }
+        var layer = Object.FindObjectsOfType<DamageNumberLayer>().Single();
+        foreach (var (name, c) in new[] { ("small hit", layer.color), ("big hit", layer.bigColor) })
+            if (Contrast(c, layer.shadow) < 4.5) faults.Add($"damage number of a {name}: {Contrast(c, layer.shadow):0.00}:1 on its outline {layer.shadow}");
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
+    }
 }

@@ -32,7 +32,15 @@ public static class MainFeel
         var layer = layerRect.gameObject.AddComponent<DamageNumberLayer>();
         layer.raycastTarget = false;
         layer.numbers = numbers;
-        layer.shadow = Palette.Ink;
+        layer.shadow = DamageNumberEdge;
+        layer.color = DamageNumberSmall;
+        layer.bigColor = DamageNumberBig;
+        layer.outlineShare = DamageNumberOutlineShare;
+        layer.shadowOffset = DamageNumberShadowOffset;
+        numbers.popSize = DamageNumberPopSize;
+        numbers.restSize = DamageNumberRestSize;
+        numbers.bigFrom = DamageNumberBigFrom;
+        numbers.bigScale = DamageNumberBigScale;
         layer.topBand = HudBandHeight;
 
         var warning = new GameObject("Line warning", managers).AddComponent<LineWarning>();

@@ -39,6 +39,8 @@ public static class MainScene
 
         var money = new GameObject("Money", managers.transform).AddComponent<MoneySystem>();
         money.moneyUI = hud.Coins;
+        money.gainFlash = CoinsGainFlash;
+        money.spendFlash = CoinsSpendFlash;
         money._effect = hud.BuyEffect;
         money.target = hud.CoinTarget;
         money.counterTickSeconds = SoundTable.CounterTickSeconds;

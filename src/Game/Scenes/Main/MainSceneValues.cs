@@ -82,6 +82,20 @@ public static class MainSceneValues
     /// <summary>Worth of a token or unit of each level in the sell-back, LVL1..LVL6.</summary>
     public static readonly ImmutableArray<int> Moneys = [0, 100, 200, 400, 800, 1600];
 
+    /// <summary>The coin counter flashes toward these as coins come in and go out: light tints that keep the number's
+    /// contrast on its dark plate at every step of the flash (pure red on that plate reads at about 2:1).</summary>
+    public static readonly Color CoinsGainFlash = new(0.62f, 1f, 0.62f, 1f), CoinsSpendFlash = new(1f, 0.72f, 0.68f, 1f);
+
+    // ---- damage numbers over the world, canvas units ----------------------------------------------
+    /// <summary>A number pops at one size and settles at the other; a hit of at least <see cref="DamageNumberBigFrom"/>
+    /// (the guns' shots) is drawn this many times larger and in gold, the rest in white. Each is ringed by a dark
+    /// outline (a share of its size) and dropped on a shadow.</summary>
+    public const float DamageNumberPopSize = 96f, DamageNumberRestSize = 68f, DamageNumberBigScale = 1.3f;
+    public const int DamageNumberBigFrom = 30;
+    public const float DamageNumberOutlineShare = 0.06f;
+    public static readonly Vector2 DamageNumberShadowOffset = new(4f, -5f);
+    public static readonly Color DamageNumberSmall = Color.white, DamageNumberBig = Palette.Gold, DamageNumberEdge = Palette.Ink;
+
     // ---- camera and light ---------------------------------------------------------------------
     /// <summary>The camera's start pose; its direction stays, and the framing moves it so the view fits the window:
     /// 36 degrees down with a field of view of 55: low enough that the far lane is foreshortened and the board at the

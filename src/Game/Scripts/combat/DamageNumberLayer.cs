@@ -5,15 +5,26 @@ namespace MergeDefense;
 
 /// <summary>
 /// Paints the live <see cref="DamageNumbers"/> over the world, each above the point it rose from as the main
-/// camera sees it, light with a dark edge. The layer is a point at the centre of its canvas and paints over the whole
+/// camera sees it: a small hit in the layer's colour, a big one in <see cref="bigColor"/>, each ringed by a dark
+/// outline and a drop shadow so it reads over the light lane and the green beside it. The layer is a point at the centre of its canvas and paints over the whole
 /// canvas (its parent's rectangle, in the same local space), so it covers nothing and takes no pointer input.
 /// </summary>
 public sealed class DamageNumberLayer : Graphic
 {
     public DamageNumbers? numbers;
-    /// <summary>Colour of the dark edge under each number.</summary>
+    /// <summary>Colour of the dark outline and drop shadow of each number.</summary>
     public Color shadow = Color.black;
     public Vector2 shadowOffset = new(3f, -3f);
+    /// <summary>The outline's width as a share of the number's size (at least one canvas unit).</summary>
+    public float outlineShare = 0.06f;
+    public Color bigColor = Color.white;
+
+    /// <summary>The eight directions of the outline's copies.</summary>
+    private static readonly Vector2[] Around =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
     /// <summary>Numbers fade out over <see cref="fadeBand"/> canvas units as they near the band of this height along the
     /// layer's top edge: there the top bar's labels stand, and numbers under them only clutter them.</summary>
     public float topBand, fadeBand = 80f;
@@ -30,15 +41,19 @@ public sealed class DamageNumberLayer : Graphic
         var c = finalColor;
         for (int i = 0; i < numbers.alive; i++)
         {
-            var (at, text, risen, size, alpha) = numbers.Get(i);
+            var (at, text, risen, size, alpha, big) = numbers.Get(i);
             var v = _camera!.WorldToViewportPoint(at);
             if (v.Z <= 0f) continue; // behind the camera
             float half = ctx.MeasureText(text, size).X * 0.5f;
             var topLeft = new Vector2(r.x + v.X * r.width - half, r.y + v.Y * r.height + risen + size * 0.5f);
             alpha *= Math.Clamp((r.yMax - topBand - topLeft.Y) / fadeBand, 0f, 1f);
             if (alpha <= 0f) continue;
-            ctx.DrawText(text, topLeft + shadowOffset, size, shadow.WithAlpha(shadow.a * alpha * c.a));
-            ctx.DrawText(text, topLeft, size, c.WithAlpha(c.a * alpha));
+            var dark = shadow.WithAlpha(shadow.a * alpha * c.a);
+            ctx.DrawText(text, topLeft + shadowOffset, size, dark);
+            float edge = MathF.Max(1f, size * outlineShare);
+            foreach (var d in Around) ctx.DrawText(text, topLeft + d * edge, size, dark);
+            var ink = big ? bigColor : c;
+            ctx.DrawText(text, topLeft, size, ink.WithAlpha(ink.a * alpha * c.a));
         }
     }
 }

@@ -23,10 +23,15 @@ public sealed class DamageNumbers : Singleton<DamageNumbers>
     /// <summary>Size at birth and at rest, canvas units: a number pops large, then settles.</summary>
     public float popSize = 76f, restSize = 54f;
     public float popSeconds = 0.12f;
+    /// <summary>A hit of at least <see cref="bigFrom"/> is a big one: drawn <see cref="bigScale"/> times the size (and in
+    /// the layer's big colour).</summary>
+    public int bigFrom = int.MaxValue;
+    public float bigScale = 1f;
 
     private readonly Vector3[] _at = new Vector3[Capacity];
     private readonly float[] _age = new float[Capacity];
     private readonly string[] _text = new string[Capacity];
+    private readonly bool[] _big = new bool[Capacity];
     private readonly string?[] _labels = new string?[CachedLabels];
     private int _count;
 
@@ -40,6 +45,7 @@ public sealed class DamageNumbers : Singleton<DamageNumbers>
         _at[_count] = worldPoint;
         _age[_count] = 0f;
         _text[_count] = Label(amount);
+        _big[_count] = amount >= bigFrom;
         _count++;
         return true;
     }
@@ -62,19 +68,21 @@ public sealed class DamageNumbers : Singleton<DamageNumbers>
             _at[i] = _at[_count];
             _age[i] = _age[_count];
             _text[i] = _text[_count];
+            _big[i] = _big[_count];
         }
     }
 
     /// <summary>Number <paramref name="i"/> (0 ≤ i &lt; <see cref="alive"/>) as drawn now: where it rose from, its text,
-    /// how far it has risen (canvas units), its size and its opacity.</summary>
-    public (Vector3 at, string text, float risen, float size, float alpha) Get(int i)
+    /// how far it has risen (canvas units), its size, its opacity and whether it is a big hit.</summary>
+    public (Vector3 at, string text, float risen, float size, float alpha, bool big) Get(int i)
     {
         float age = _age[i];
         float k = Math.Clamp(age / lifeSeconds, 0f, 1f);
         float risen = rise * Easing.Evaluate(Ease.OutQuad, k);
         float size = age < popSeconds ? popSize + (restSize - popSize) * (age / popSeconds) : restSize;
+        if (_big[i]) size *= bigScale;
         float fadeFrom = 1f - fadeShare;
         float alpha = k <= fadeFrom ? 1f : Math.Clamp(1f - (k - fadeFrom) / fadeShare, 0f, 1f);
-        return (_at[i], _text[i], risen, size, alpha);
+        return (_at[i], _text[i], risen, size, alpha, _big[i]);
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
     public int testMoney;
     public Queue<RectTransform> _itemsQueue = new();
     public Text? moneyUI;
+    /// <summary>The colours the counter flashes toward as coins come in and go out.</summary>
+    public Color gainFlash = Color.green, spendFlash = Color.red;
     public Sequence? seq;
     public UnaffordableLook? _effect;
 
@@ -95,7 +97,7 @@ public sealed partial class MoneySystem : Singleton<MoneySystem>
 
         if (_effect != null) _effect.enabled = Money < LowBalance;
 
-        var flash = value > 0 ? Color.green : value < 0 ? Color.red : Color.white;
+        var flash = value > 0 ? gainFlash : value < 0 ? spendFlash : Color.white;
         seq.Append(TweenColor(flash));
         seq.Join(TweenCoin(old, Money));
     }
