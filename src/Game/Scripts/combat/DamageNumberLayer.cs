@@ -20,7 +20,7 @@ public sealed class DamageNumberLayer : Graphic
     public Color bigColor = Color.white;
 
     /// <summary>The eight directions of the outline's copies.</summary>
-    private static readonly Vector2[] Around =
+    private static readonly System.Collections.Immutable.ImmutableArray<Vector2> Around =
     [
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
         new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
