@@ -6,10 +6,11 @@ using static MergeDefense.MergeMechanic;
 
 namespace Game.Tests.Board;
 
-/// <summary>The board's own hints: the callout over unarmed seats and the one-time merge hint.</summary>
+/// <summary>The board's own hint: the callout over unarmed seats.</summary>
 public class BoardHintTests
 {
-    private static Dictionary<string, int> Stored(int level, (int cell, MergeItemType level)[] tokens, (int seat, MergeItemType level)[]? units = null)
+    /// <summary>A stored game at <paramref name="level"/>: tokens on cells, units on seats, the rest empty.</summary>
+    internal static Dictionary<string, int> Stored(int level, (int cell, MergeItemType level)[] tokens, (int seat, MergeItemType level)[]? units = null)
     {
         var d = new Dictionary<string, int> { [PrefKeys.Level] = level, [MoneySystem.MoneyKey] = 300 };
         for (int i = 0; i < MainSceneValues.BoardColumns * MainSceneValues.BoardRows; i++) d[CellKey(i)] = -1;
@@ -18,7 +19,7 @@ public class BoardHintTests
         return d;
     }
 
-    private static bool Up(string name) => GameObjectNamed(name).activeInHierarchy;
+    internal static bool Up(string name) => GameObjectNamed(name).activeInHierarchy;
 
     private static GameObject GameObjectNamed(string name)
     {
@@ -62,34 +63,5 @@ public class BoardHintTests
         g.Run(30);
         Assert.Equal(2, Onboarding.Instance!.index);
         Assert.False(Up("Seat callout"));
-    }
-
-    [Fact]
-    public void The_merge_hint_shows_once_for_the_first_equal_pair_and_never_again()
-    {
-        using var g = new GameFixture(stored: Stored(3, [(0, MergeItemType.LVL2), (5, MergeItemType.LVL2)], [(0, MergeItemType.LVL2)]));
-        g.Run(2);
-        Assert.True(Up("Merge hint"));
-        g.FlushPrefs();
-        Assert.Equal(1, g.StoredInts()[BoardHints.MergeHintSeenKey]);
-
-        g.Drag(g.TokenPoint(0), g.TokenPoint(5));
-        g.RunFor(0.5f);
-        Assert.Equal((int)MergeItemType.LVL3, g.CellLevels()[5]);
-        Assert.False(Up("Merge hint")); // the pair is gone
-
-        g.Restart();
-        g.Run(2);
-        Assert.False(Up("Merge hint"));
-    }
-
-    [Fact]
-    public void Without_an_equal_pair_the_merge_hint_stays_down_and_is_not_marked_seen()
-    {
-        using var g = new GameFixture(stored: Stored(3, [(0, MergeItemType.LVL2), (5, MergeItemType.LVL3)], [(0, MergeItemType.LVL2)]));
-        g.RunFor(1f);
-        Assert.False(Up("Merge hint"));
-        g.FlushPrefs();
-        Assert.False(g.StoredInts().ContainsKey(BoardHints.MergeHintSeenKey));
     }
 }

@@ -65,7 +65,11 @@ public static class MainScene
         new GameObject("Input gate cue", managers.transform).AddComponent<InputGateCue>();
         var hints = new GameObject("Board hints", managers.transform).AddComponent<BoardHints>();
         hints.seatCallout = hud.SeatCallout;
-        hints.mergeHint = hud.MergeHint;
+        var demos = new GameObject("Hand demos", managers.transform).AddComponent<HandDemos>();
+        demos.hand = hud.DragHint;
+        demos.mergeText = hud.MergeHint;
+        demos.tokenHeight = DemoTokenHeight;
+        demos.unitLift = DemoUnitLift;
 
         MainFeel.Build(managers.transform, board, hud);
         MainInspector.Build(managers.transform, hud);

@@ -155,6 +155,10 @@ public static class MainSceneValues
         };
     }
 
+    /// <summary>The hand demos of merging and raising: the height over a cell the hand starts from (and ends at, for
+    /// a merge), as the first level's purchase places it, and the lift over a seated unit's position it ends at.</summary>
+    public const float DemoTokenHeight = 1f, DemoUnitLift = 0f;
+
     /// <summary>World points the start panel, the seats' callout and the merge hint stand over (canvas offsets beside).
     /// The merge hint sits in the strip between the board's far edge and the seats, so it covers neither the tokens
     /// nor the seats' callout above the line.</summary>

@@ -104,6 +104,8 @@ public sealed partial class MergeMechanic
     {
         var sc = unit.GetComponent<SelectedCharacter>();
         if (sc == null) { WayBack(); return; }
+        var before = unit.GetComponent<Character>();
+        if (before != null && before.level != MergeItemType.LVL1) raises++;
         sc.SetCharacter(level);
         GameSound.PlayRaised(SoundId.GiveToUnit, level - MergeItemType.LVL2);
         if (UnitLevelRecord.Reach(level)) GameSound.Play(SoundId.NewUnitLevel);

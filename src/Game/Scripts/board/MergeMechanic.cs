@@ -45,6 +45,9 @@ public sealed partial class MergeMechanic : Behaviour
     public Vector3 _offset;
     /// <summary>The looks that answer merges, purchases and tokens given to units; none is fine.</summary>
     public BoardFeel? feel;
+    /// <summary>Merges the player made and armed units the player raised since the scene loaded: the board's
+    /// hand demos end once their count moves.</summary>
+    public int merges, raises;
 
     private Action? _end;
 

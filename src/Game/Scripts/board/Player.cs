@@ -29,6 +29,7 @@ public sealed class Player : Behaviour
             if (item._Placement != null) item._Placement.UnSetPlacement(item);
             if (p.CanMerge(item))
             {
+                if (MergeMechanic.Instance != null) MergeMechanic.Instance.merges++;
                 GameSound.PlayRaised(SoundId.Merge, item._type + 1 - MergeItemType.LVL2);
                 return true;
             }

@@ -66,6 +66,17 @@ public sealed class DragTutorial : Behaviour
         _loop.isPaused = board != null && board.isDrag;
     }
 
+    /// <summary>Puts the hint up, hidden or not, between two world positions and loops it; a slide already running
+    /// restarts between the new places.</summary>
+    public void Show(Vector3 fromWorld, Vector3 toWorld)
+    {
+        gameObject.SetActive(true);
+        Tween.Kill(Rect);
+        SetPositionFrom(fromWorld);
+        SetPositionTo(toWorld);
+        Animate();
+    }
+
     /// <summary>Stops the hint where it stands and hides it.</summary>
     public void Hide()
     {
