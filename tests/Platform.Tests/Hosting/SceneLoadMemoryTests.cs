@@ -9,8 +9,10 @@ using Platform.Hosting;
 
 /// <summary>
 /// A scene that has run for a while sits in the collector's oldest generation, which is collected rarely: an engine
-/// set to release memory on scene loads collects it at the swap, so the scene before leaves nothing behind.
+/// set to release memory on scene loads collects it at the swap, so the scene before leaves nothing behind. Whether a
+/// collection happens is the whole process's: tests beside it would set off collections of their own.
 /// </summary>
+[Collection(ProcessWideTests.Name)]
 public class SceneLoadMemoryTests
 {
     [Theory]
