@@ -32,7 +32,7 @@ public class TopShadeTests
         var canvas = Named<RectTransform>("Top bar").canvas!;
         var drawn = canvas.GetComponentsInChildren<Graphic>(includeInactive: false).Where(gr => gr.isActiveAndEnabled).ToList();
         var strips = drawn.OfType<Image>().Where(i => i.gameObject.name.StartsWith("Top shade ", System.StringComparison.Ordinal)).ToList();
-        Assert.Equal(6, strips.Count);
+        Assert.Equal(12, strips.Count);
         foreach (var s in strips)
         {
             var r = s.rectTransform.screenRect;
@@ -53,8 +53,8 @@ public class TopShadeTests
         // Dark behind the level, faint at the band's foot, and nothing left of it below the band.
         float x = w * 0.5f;
         var level = Named<Text>("Level").rectTransform.screenRect.center;
-        Assert.InRange(ThroughAt(strips, new Vector2(x, level.Y)), 0.25f, 0.3f);
-        Assert.InRange(ThroughAt(strips, new Vector2(x, band.y + 1f)), 0.78f, 0.84f);
+        Assert.InRange(ThroughAt(strips, new Vector2(x, level.Y)), 0.26f, 0.3f);
+        Assert.InRange(ThroughAt(strips, new Vector2(x, band.y + 1f)), 0.88f, 0.92f);
         Assert.Equal(1f, ThroughAt(strips, new Vector2(x, band.y - 2f)));
     }
 }

@@ -113,9 +113,9 @@ public static class MainSceneValues
     /// <summary>The soft dark band behind the top band: this many faint strips of this colour from the window's top edge,
     /// the tallest the band's height, the shortest this many canvas units, so the top edge is darkest (about 72%) and
     /// the band's foot faint.</summary>
-    public const int TopShadeStrips = 6;
+    public const int TopShadeStrips = 12;
     public const float TopShadeFullFrom = 130f;
-    public static readonly Color TopShadeStrip = Palette.Ink.WithAlpha(0.19f);
+    public static readonly Color TopShadeStrip = Palette.Ink.WithAlpha(0.1f);
     /// <summary>The enemy counter in the top band, offsets from the band's centre: the track, the inset of its fill,
     /// and the number on a plate of its own right of the track (clear of the pause button at x 420), so nothing
     /// lies over the fill.</summary>
