@@ -88,7 +88,8 @@ public class UnitInspectorTests
         Assert.Equal(new Vector3(seat.transform.position.X, 0f, seat.transform.position.Z), inspector.ringCenter);
         var painter = Paint();
         Assert.Single(painter.TextCalls(UnitInspector.Label(inspector.damagePerSecond)));
-        Assert.Contains(painter.Of(PaintKind.Line), c => c.color == Palette.InspectRing);
+        // The scene's units reach past the lane's end: the label alone says it, no ring crosses the scenery.
+        Assert.DoesNotContain(painter.Of(PaintKind.Line), c => c.color == Palette.InspectRing);
 
         g.input.MoveTo(g.ScreenOf(new Vector3(0f, 0f, 12f))); // up the lane
         g.Run(2);
@@ -98,6 +99,22 @@ public class UnitInspectorTests
         g.input.MoveTo(g.ScreenOf(g.UnitPoint(0))); // an empty seat
         g.RunFor(0.6f);
         Assert.False(inspector.showing);
+    }
+
+    [Theory]
+    // a unit's reach | ring segments drawn: none past the lane's end, only the part over the lane otherwise
+    [InlineData(40f, 0, 0)]
+    [InlineData(5f, 10, 60)]
+    [InlineData(2.5f, 20, 60)]
+    public void The_ring_is_drawn_only_where_it_lies_over_the_lane(float reach, int least, int most)
+    {
+        using var g = new GameFixture(stored: Board());
+        g.Units[1].radius = reach;
+        g.input.MoveTo(g.ScreenOf(g.UnitPoint(1)));
+        g.RunFor(0.35f);
+        Assert.True(Inspector.showing);
+        int drawn = Paint().Of(PaintKind.Line).Count(c => c.color == Palette.InspectRing);
+        Assert.InRange(drawn, least, most);
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public static class MainInspector
         layer.ringColor = Palette.InspectRing;
         layer.plateColor = Palette.Ink.WithAlpha(0.85f);
         layer.ringWidth = InspectRingWidth;
+        layer.laneHalfWidth = LaneWidth * 0.5f;
+        layer.laneStartZ = LaneStartZ;
+        layer.laneEndZ = LaneEndZ;
         layer.labelSize = InspectLabelSize;
         layer.labelHeight = InspectLabelHeight;
     }

@@ -4,8 +4,10 @@ using System.Numerics;
 namespace MergeDefense;
 
 /// <summary>
-/// Paints what <see cref="UnitInspector"/> opened: its search ring on the ground, projected through the main camera
-/// as a line of <see cref="ringWidth"/> canvas units, and a "DPS N" label on a dark plate above the thing. Like the
+/// Paints what <see cref="UnitInspector"/> opened: its search ring on the lane, projected through the main camera
+/// as a line of <see cref="ringWidth"/> canvas units, and a "DPS N" label on a dark plate above the thing. Only the
+/// part of the ring over the lane is drawn: a ring that reaches past the lane's end would otherwise cross the
+/// scenery and the sky as a stray line, and a unit that reaches the whole lane shows its label alone. Like the
 /// damage numbers it is a point at the centre of its canvas that paints in its parent's local space; it takes no
 /// pointer input.
 /// </summary>
@@ -15,6 +17,8 @@ public sealed class InspectorLayer : Graphic
     public Color ringColor = Color.white, plateColor = Color.black;
     public float ringWidth = 4f, ringLift = 0.03f;
     public int ringSegments = 96;
+    /// <summary>The lane on the ground, in scene units: the ring is drawn only where it lies over it.</summary>
+    public float laneHalfWidth = 3.6f, laneStartZ = 3.6f, laneEndZ = 40f;
     public float labelSize = 30f, labelPadding = 8f;
     /// <summary>How high over the thing the label stands, in scene units.</summary>
     public float labelHeight = 1.6f;
@@ -35,8 +39,9 @@ public sealed class InspectorLayer : Graphic
         for (int i = 0; i <= ringSegments; i++)
         {
             float a = i * MathF.Tau / ringSegments;
-            var v = _camera.WorldToViewportPoint(c + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius));
-            bool front = v.Z > 0f;
+            var ground = c + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            var v = _camera.WorldToViewportPoint(ground);
+            bool front = v.Z > 0f && OnLane(ground);
             var p = new Vector2(r.x + v.X * r.width, r.y + v.Y * r.height);
             if (front && hasLast) ctx.Line(last, p, ringWidth, ringColor);
             hasLast = front;
@@ -55,4 +60,6 @@ public sealed class InspectorLayer : Graphic
         ctx.FillRect(new RectF(x, y, w, h), plateColor, h * 0.3f);
         ctx.DrawText(text, new Vector2(x + labelPadding, y + h - labelPadding), labelSize, col);
     }
+
+    private bool OnLane(Vector3 p) => MathF.Abs(p.X) <= laneHalfWidth && p.Z >= laneStartZ && p.Z <= laneEndZ;
 }
