@@ -218,9 +218,12 @@ public static class MainSceneValues
     /// <summary>The first row of the wave; the framing keeps it and the rows just behind it below the top band. The
     /// speeds give the front row about 12 s to the finish line.</summary>
     public const float SpawnZ = 15f;
-    /// <summary>An enemy this near the finish line (a quarter of the way from the front row to it) sounds the warning,
-    /// at most once every <see cref="NearLineRepeatSeconds"/>.</summary>
-    public const float NearLineDistance = (SpawnZ - FinishZ) / 4f, NearLineRepeatSeconds = 1f;
+    /// <summary>The danger zone: this share of the lane between the finish line and the wave's front row, nearest the
+    /// line. An enemy in it sounds the warning and lights the edge glow, and keeping every enemy out of it earns a star.</summary>
+    public const float DangerShare = 0.25f;
+    /// <summary>An enemy this near the finish line (the danger zone) sounds the warning, at most once every
+    /// <see cref="NearLineRepeatSeconds"/>.</summary>
+    public const float NearLineDistance = (SpawnZ - FinishZ) * DangerShare, NearLineRepeatSeconds = 1f;
     /// <summary>How long after the last near report the danger cue still counts an enemy as near.</summary>
     public const float NearLineHoldSeconds = 0.1f;
     /// <summary>The danger cue's edge glow: how far in it reaches (canvas units), in how many steps, its alpha at the
@@ -246,9 +249,8 @@ public static class MainSceneValues
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
 
     // ---- stars of a won level: one for the win, one for keeping the wave off the line, one for a quick clear --
-    /// <summary>The star for a safe line: no enemy came nearer the finish line than this share of the lane between
-    /// the line and the wave's front row (the last quarter is the danger zone).</summary>
-    public const float StarCleanShare = 0.25f;
+    /// <summary>The star for a safe line: no enemy came into the danger zone.</summary>
+    public const float StarCleanShare = DangerShare;
     /// <summary>The star for a quick clear: the last enemy died within this many seconds of play, plus so many for
     /// each enemy of the wave.</summary>
     public const float StarParSeconds = 8f, StarParSecondsPerEnemy = 1.2f;

@@ -34,6 +34,7 @@ public sealed class Enemy : Behaviour
 
     private Color _bodyColor = Color.white;
     private float _flashLeft;
+    private LineWarning? _warning;
 
     /// <summary>Factors of the enemy's variant on its kind's health and reward (1 for the plain enemies), used
     /// while tuning is off. The template's authored <see cref="speed"/> already carries the speed factor. While tuning
@@ -164,8 +165,9 @@ public sealed class Enemy : Behaviour
         Run();
         if (speed == 0f) return;
         transform.Translate(-Vector3.UnitZ * speed * Time.deltaTime, Space.Self);
-        var warning = LineWarning.Instance;
-        if (warning != null) warning.Report(transform.position.Z);
+        // Looked up once a scene: the warning lives as long as the pooled enemies that report to it.
+        if (_warning == null) _warning = LineWarning.Instance;
+        if (_warning != null) _warning.Report(transform.position.Z);
     }
 
     private void Run()
