@@ -11,6 +11,21 @@ namespace Game.Tests.Window;
 [Trait("Category", "Window"), Collection(nameof(WindowPointerTests)), SeparateProcesses]
 public class WindowPointerTests
 {
+
+    /// <summary>The script lines that press BUY, then drag the bought token from <paramref name="cell"/> to
+    /// <paramref name="target"/> in twelve steps of two frames each, rest there, release, and wait until the level has
+    /// started (the tutorial's last step starts it) or 600 frames have passed.</summary>
+    internal static string BuyAndGive((int x, int y) buy, (int x, int y) cell, (int x, int y) target, string analytics) => $$"""
+        point {{buy.x}} {{buy.y}}; press; release
+        frames 60
+        point {{cell.x}} {{cell.y}}; press
+        for s in $(seq 1 12); do xdotool mousemove --window $w $(( {{cell.x}} + ({{target.x}} - {{cell.x}}) * s / 12 )) $(( {{cell.y}} + ({{target.y}} - {{cell.y}}) * s / 12 )); frames 2; done
+        frames 24
+        release
+        for i in $(seq 600); do grep -q '"event":"level_started"' "{{analytics}}" 2>/dev/null && break; frames 1; done
+        frames 2
+        finish
+        """;
     /// <summary>First level, every cell but <see cref="FreeCell"/> holding a LVL3 token, so the purchase lands on a known cell.</summary>
     public static Dictionary<string, int> Board()
     {
@@ -32,17 +47,9 @@ public class WindowPointerTests
             string shot = Path.Combine(dir, "shot.png"), analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
             var (buy, cell, unit) = (WindowPoints.Buy, WindowPoints.FreeCell, WindowPoints.HintUnit);
             // The drag goes from the cell to the unit in twelve steps of two frames each, and rests there before the release.
-            var (code, stdout, stderr) = WindowRun.Script(dir, $$"""
-                start "{{dir}}/frames.txt" --scene Main --screenshot "{{shot}}" --data-dir "{{dir}}"
-                point {{buy.x}} {{buy.y}}; press; release
-                frames 60
-                point {{cell.x}} {{cell.y}}; press
-                for s in $(seq 1 12); do xdotool mousemove --window $w $(( {{cell.x}} + ({{unit.x}} - {{cell.x}}) * s / 12 )) $(( {{cell.y}} + ({{unit.y}} - {{cell.y}}) * s / 12 )); frames 2; done
-                frames 24
-                release
-                for i in $(seq 600); do grep -q '"event":"level_started"' "{{analytics}}" 2>/dev/null && break; frames 1; done
-                frames 2
-                finish
+            var (code, stdout, stderr) = WindowRun.Script(dir, $"""
+                start "{dir}/frames.txt" --scene Main --screenshot "{shot}" --data-dir "{dir}"
+                {BuyAndGive(buy, cell, unit, analytics)}
                 """);
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot");

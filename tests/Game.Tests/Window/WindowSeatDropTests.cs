@@ -22,17 +22,9 @@ public class WindowSeatDropTests
         {
             Play.StoredPrefs.Write(dir, WindowPointerTests.Board());
             string analytics = Path.Combine(dir, PublisherSdk.AnalyticsFileName);
-            var (code, stdout, stderr) = WindowRun.Script(dir, $$"""
-                start "{{dir}}/frames.txt" --scene Main --window {{w}}x{{h}} --data-dir "{{dir}}"
-                point {{buy.x}} {{buy.y}}; press; release
-                frames 60
-                point {{cell.x}} {{cell.y}}; press
-                for s in $(seq 1 12); do xdotool mousemove --window $w $(( {{cell.x}} + ({{seat.x}} - {{cell.x}}) * s / 12 )) $(( {{cell.y}} + ({{seat.y}} - {{cell.y}}) * s / 12 )); frames 2; done
-                frames 24
-                release
-                for i in $(seq 600); do grep -q '"event":"level_started"' "{{analytics}}" 2>/dev/null && break; frames 1; done
-                frames 2
-                finish
+            var (code, stdout, stderr) = WindowRun.Script(dir, $"""
+                start "{dir}/frames.txt" --scene Main --window {w}x{h} --data-dir "{dir}"
+                {WindowPointerTests.BuyAndGive(buy, cell, seat, analytics)}
                 """);
             Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
             Assert.True(File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"event\":\"level_started\",\"level\":1"),
