@@ -6,7 +6,7 @@ namespace MergeDefense;
 /// <summary>Runs a configured engine to its end, headless or in the window; returns the process exit code.</summary>
 public static class GameHost
 {
-    public static int Run(Engine engine, LaunchPlan plan, EngineConfiguration setup)
+    public static int Run(Engine engine, LaunchPlan plan, EngineConfiguration setup, CrashReport? crash = null)
     {
         var o = plan.options;
         var player = setup.player;
@@ -48,6 +48,8 @@ public static class GameHost
             // The game's text fields take numbers only: nothing to compose.
             composeKeys = false,
         });
+        // A crash on another thread stops the frame loop before the process ends under it.
+        if (crash is not null) crash.parkMainThread = () => window.ParkForExit();
         // The window feeds its own pointer when it opens; the bot's pointer or the replay takes its place.
         var scripted = setup.scripted;
         int code = window.Run(scripted is null ? null : () => Input.SetSource(scripted));

@@ -63,7 +63,7 @@ public static class Program
             };
             AppDomain.CurrentDomain.UnhandledException += crash.OnUnhandledException;
             // The filter reports while the failed frame is still on the stack, before anything unwinds or closes.
-            try { return Run(o, dataDir, replay); }
+            try { return Run(o, dataDir, replay, crash); }
             catch (Exception e) when (crash.Report(e))
             {
                 // The game's window is closed by now: the message opens a window of its own.
@@ -78,7 +78,7 @@ public static class Program
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The run itself: the plan, a configured engine, the host.</summary>
-    private static int Run(LaunchOptions o, string dataDir, InputRecording? replay)
+    private static int Run(LaunchOptions o, string dataDir, InputRecording? replay, CrashReport crash)
     {
         var plan = LaunchPlan.Make(o, dataDir, replay, out string? refused);
         if (plan is null) return Fail(refused!);
@@ -94,7 +94,7 @@ public static class Program
         TestFaultSeam.Install();
         using var setup = EngineConfiguration.Configure(engine, plan, out string? failure);
         if (setup is null) return Fail(failure!);
-        return GameHost.Run(engine, plan, setup);
+        return GameHost.Run(engine, plan, setup, crash);
     }
 
     /// <summary>The player's words for the crash <paramref name="crash"/> reported.</summary>

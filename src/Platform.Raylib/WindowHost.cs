@@ -28,6 +28,8 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions _options;
     private bool _open;
     private int _terminated;
+    private int _parkAsked, _mainThread;
+    private readonly ManualResetEventSlim _parked = new();
     private bool _fullscreen;
     private bool _vsync;
     private int _x = int.MinValue, _y = int.MinValue;
@@ -50,6 +52,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs frames; returns the process exit code (1 when the window did not open or an asked-for screenshot was not written).</summary>
     public int Run(Action? onOpened = null)
     {
+        _mainThread = Environment.CurrentManagedThreadId;
         // The environment is changed before this method starts any worker of its own.
         ComposeTable.Prepare(_options.composeKeys);
         // The font's glyphs are rasterised on a worker while the window and its graphics context are created.
@@ -107,6 +110,7 @@ public sealed class WindowHost : IDisposable
         {
             while (!Raylib.WindowShouldClose())
             {
+                if (Volatile.Read(ref _parkAsked) != 0) Park();
                 if (Application.targetFrameRate != fps)
                 {
                     fps = Application.targetFrameRate;
@@ -156,6 +160,24 @@ public sealed class WindowHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// From another thread that is about to end the process (a crash): asks the frame loop to stop before its next
+    /// frame and waits until it has, at most <paramref name="timeoutMs"/>. The process's exit then runs while no frame
+    /// is being drawn; the loop never resumes.
+    /// </summary>
+    public void ParkForExit(int timeoutMs = 2000)
+    {
+        if (Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThread)) return;
+        Interlocked.Exchange(ref _parkAsked, 1);
+        _parked.Wait(timeoutMs);
+    }
+
+    private void Park()
+    {
+        _parked.Set();
+        Thread.Sleep(Timeout.Infinite);
     }
 
     /// <summary>The largest side a window opens at where the screen's size is unknown: its buffers alone take about

@@ -50,9 +50,15 @@ public sealed class CrashReport
     /// exits: for telling the user (in a dialog of the system's, as the window belongs to the main thread).</summary>
     public Action<CrashReport>? beforeExit { get; init; }
 
+    /// <summary>Runs first on the crashed thread: stops the main thread between two frames and returns once it has,
+    /// so that the process's exit does not tear the graphics down under a frame being drawn. Set by the host.</summary>
+    public Action? parkMainThread { get; set; }
+
     /// <summary>Hook for <see cref="AppDomain.UnhandledException"/>: an exception on another thread ends the process with <see cref="ExitCode"/>.</summary>
     public void OnUnhandledException(object? sender, UnhandledExceptionEventArgs args)
     {
+        try { parkMainThread?.Invoke(); }
+        catch (Exception) { /* a host that cannot stop: report and exit all the same */ }
         Report(args.ExceptionObject as Exception ?? new Exception(args.ExceptionObject?.ToString() ?? "unknown error"));
         try { beforeExit?.Invoke(this); }
         catch (Exception) { /* the report is written: the exit matters more than what failed after it */ }
