@@ -7,10 +7,11 @@ namespace MergeDefense;
 /// <summary>
 /// The values of the game scene "Main" that a designer tunes: the level table, the tuning values of each unit
 /// level and of the enemies, the worths of the sell-back, the layout of the board, the line and the lane, the
-/// projectiles and the physics layers. Distances in world units (the camera looks along +z, so world -x is on
+/// projectiles and the physics layers. Groups that grow on their own (a chapter, a boss, a behaviour) sit in partial
+/// files of this class named after what they hold. Distances in world units (the camera looks along +z, so world -x is on
 /// the right of the screen), times in seconds.
 /// </summary>
-public static class MainSceneValues
+public static partial class MainSceneValues
 {
     // ---- keyboard shortcuts: each presses its control only where a click on it would land ------------
     public static readonly KeySet BuyKeys = KeySet.Of(KeyCode.B);
