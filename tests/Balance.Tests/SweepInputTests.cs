@@ -78,15 +78,15 @@ public class SweepInputTests
     }
 
     [Fact]
-    public void Scaling_the_table_rounds_each_record_and_keeps_a_small_enemy_and_some_health()
+    public void Scaling_the_table_rounds_each_record_and_keeps_a_small_enemy_and_some_health_and_its_place_in_the_campaign()
     {
         LevelData[] table =
         [
-            new LevelData { maxEnemy = 4, maxBigEnemy = 1, enemyHp = 15, enemyBigHP = 160 },
-            new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 },
+            new LevelData { maxEnemy = 4, maxBigEnemy = 1, enemyHp = 15, enemyBigHP = 160, chapter = 3, boss = true },
+            new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0, chapter = 4, breather = true },
         ];
         Worker.ScaleLevelTable(table, new Variant(0.5, 0.5));
-        Assert.Equal(new LevelData { maxEnemy = 2, maxBigEnemy = 1, enemyHp = 8, enemyBigHP = 80 }, table[0]);
-        Assert.Equal(new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0 }, table[1]);
+        Assert.Equal(new LevelData { maxEnemy = 2, maxBigEnemy = 1, enemyHp = 8, enemyBigHP = 80, chapter = 3, boss = true }, table[0]);
+        Assert.Equal(new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0, chapter = 4, breather = true }, table[1]);
     }
 }

@@ -47,13 +47,13 @@ public static class Worker
     }
 
     /// <summary>Scales the enemy counts and health of every record of <paramref name="table"/>; a record keeps at
-    /// least one small enemy and whole numbers throughout.</summary>
+    /// least one small enemy and whole numbers throughout, and its other columns (chapter, boss, breather) as they are.</summary>
     public static void ScaleLevelTable(LevelData[] table, Variant variant)
     {
         for (int i = 0; i < table.Length; i++)
         {
             var d = table[i];
-            table[i] = new LevelData
+            table[i] = d with
             {
                 maxEnemy = Math.Max(1, Scale(d.maxEnemy, variant.count)),
                 maxBigEnemy = Scale(d.maxBigEnemy, variant.count),

@@ -29,20 +29,6 @@ public class LevelRecordTests
     }
 
     [Fact]
-    public void The_scenes_level_table_holds_at_least_10_records_that_never_get_easier()
-    {
-        var levels = MainSceneValues.Levels;
-        Assert.True(levels.Length >= 10, $"{levels.Length} records");
-        for (int i = 1; i < levels.Length; i++)
-        {
-            var (a, b) = (levels[i - 1], levels[i]);
-            Assert.True(b.maxEnemy >= a.maxEnemy && b.maxBigEnemy >= a.maxBigEnemy && b.enemyHp >= a.enemyHp && b.enemyBigHP >= a.enemyBigHP,
-                $"record {i + 1} is easier than record {i}");
-            Assert.True(b.WaveSize > a.WaveSize || b.enemyHp > a.enemyHp, $"record {i + 1} is no harder than record {i}");
-        }
-    }
-
-    [Fact]
     public void The_tutorials_last_step_starts_level_1_once_and_completing_it_leads_to_level_2_without_the_tutorial()
     {
         using var run = new SeededGame();
@@ -80,8 +66,9 @@ public class LevelRecordTests
     [InlineData(11, 0, null, 10)]
     [InlineData(12, 0, null, 11)]
     [InlineData(30, 0, null, 29)]
-    [InlineData(31, 0, null, 29)]
-    [InlineData(45, 0, null, 29)]
+    [InlineData(50, 0, null, 49)]
+    [InlineData(51, 0, null, 49)]
+    [InlineData(64, 0, null, 49)]
     [InlineData(7, 5, null, 4)]
     [InlineData(9, 0, 3, 2)]
     [InlineData(9, 0, 0, 0)]
