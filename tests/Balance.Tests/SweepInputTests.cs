@@ -40,7 +40,7 @@ public class SweepInputTests
         var o = SweepOptions.Parse(Array.Empty<string>());
         var jobs = o.Jobs();
         Assert.Equal(3 * 2 * 8, jobs.Count);
-        Assert.Equal(60, o.MaxAttempts);
+        Assert.Equal(100, o.MaxAttempts); // two a level over the table's 50
         Assert.Contains(new SweepJob(new Variant(1.2, 1.0), PlayerKind.Passive, 8), jobs);
     }
 

@@ -34,9 +34,9 @@ public class WavePreviewTests
         // level, tuning on (6 small, 3 big), small enemies, big enemies
         { 2, false, 8, 0 },
         { 3, false, 10, 1 },
-        { 5, false, 14, 2 },
-        { 13, false, 31, 7 },
-        { 45, false, 45, 12 }, // beyond the table: its last record
+        { 5, false, 12, 1 },
+        { 13, false, 26, 5 },
+        { 64, false, 40, 11 }, // beyond the table: its last record
         { 4, true, 6, 3 },
     };
 
