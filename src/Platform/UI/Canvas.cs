@@ -39,6 +39,7 @@ public sealed class Canvas : Behaviour, IOverlay
     private EventSystem? _events;
     private bool _layoutDirty = true;
     private int _fitWidth = -1, _fitHeight = -1;
+    private float _fitScale = -1f;
     private bool _targetsStale = true;
     private int _targets;
 
@@ -109,8 +110,9 @@ public sealed class Canvas : Behaviour, IOverlay
 
     int IOverlay.OverlayOrder => _sortingOrder;
 
-    /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => MathF.Min(Screen.width / _reference.X, Screen.height / _reference.Y);
+    /// <summary>Screen pixels per canvas unit: the reference's fit to the window, times the engine's
+    /// <see cref="EventSystem.interfaceScale"/>.</summary>
+    public float scaleFactor => MathF.Min(Screen.width / _reference.X, Screen.height / _reference.Y) * (_events ?? EventSystem.Current).interfaceScale;
 
     /// <summary>The canvas's own rectangle, centred: in screen space <see cref="referenceResolution"/> in size, or the
     /// window's size in canvas units with <see cref="fillWindow"/>.</summary>
@@ -184,9 +186,10 @@ public sealed class Canvas : Behaviour, IOverlay
         if (_mode != CanvasRenderMode.ScreenSpace) return;
         _fitWidth = Screen.width;
         _fitHeight = Screen.height;
+        _fitScale = scaleFactor;
         var rt = UiObjects.EnsureRect(gameObject);
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = _fill ? new Vector2(Screen.width, Screen.height) / scaleFactor : _reference;
+        rt.sizeDelta = _fill ? new Vector2(Screen.width, Screen.height) / _fitScale : _reference;
     }
 
     protected internal override void Awake()
@@ -282,7 +285,7 @@ public sealed class Canvas : Behaviour, IOverlay
     /// <summary>Lays out when something changed since the last layout (or the window's size did).</summary>
     internal void LayoutIfDirty()
     {
-        if (_mode == CanvasRenderMode.ScreenSpace && (_fitWidth != Screen.width || _fitHeight != Screen.height)) _layoutDirty = true;
+        if (_mode == CanvasRenderMode.ScreenSpace && (_fitWidth != Screen.width || _fitHeight != Screen.height || _fitScale != scaleFactor)) _layoutDirty = true;
         if (_layoutDirty) UpdateLayout();
     }
 

@@ -58,6 +58,24 @@ public sealed class EventSystem : EngineService
     /// <summary>Right after input sampling.</summary>
     public override int Order => -900;
 
+    private float _interfaceScale = 1f;
+
+    /// <summary>How much larger than its window-fitted size every canvas of this engine is drawn: multiplies each
+    /// canvas's <see cref="Canvas.scaleFactor"/>, so a screen canvas that fills the window has that many times fewer
+    /// canvas units across it. 1 by default; a change lays every canvas out again.</summary>
+    public float interfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new System.ArgumentOutOfRangeException(nameof(value), "the interface scale must be positive");
+            if (_interfaceScale == value) return;
+            _interfaceScale = value;
+            foreach (var c in _canvases)
+                if (c != null) c.MarkChanged();
+        }
+    }
+
     /// <summary>Pixels the pointer must move from the press before a drag begins (and a click is no longer possible).</summary>
     public float dragThreshold { get; set; } = 10f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static MergeDefense.MainSceneValues;
 
 namespace MergeDefense;
 
@@ -95,43 +96,76 @@ public static class MainHud
 
     private static void TopBar(Transform root, Result r)
     {
-        // Along the window's top edge; the camera frames the lane below it. Children are offsets from its centre.
-        var bar = UiBuilder.Rect("Top bar", root, TopEdge, TopEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, -MainSceneValues.HudBandHeight * 0.5f),
-            new Vector2(1080f, MainSceneValues.HudBandHeight));
+        // Along the window's top edge, as wide as the window up to HudBandWidth (the interface's scaler narrows it);
+        // the camera frames the lane below it. Its pieces hang from its sides, so a narrower band keeps them apart:
+        // the upper row holds the gear (added by the tuning panel), the level and the pause button, the lower row the
+        // enemy counter, whose track takes the width left over, and the coins.
+        var bar = UiBuilder.Rect("Top bar", root, TopEdge, TopEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, -HudBandHeight * 0.5f),
+            new Vector2(HudBandWidth, HudBandHeight));
         r.TopBand = bar;
-        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", new Vector2(0f, 40f), new Vector2(520f, 100f), 72f, Color.white);
+        float corner = HudEdge + HudCornerButtonSize.X + HudGap;
+        r.LevelText = UiBuilder.Label("Level", bar, "LEVEL 1", Vector2.Zero, Vector2.Zero, LevelFont, Color.white);
+        Span(r.LevelText.rectTransform, corner, corner, HudUpperRowY, LevelHeight);
+        r.LevelText.autoShrink = true;
         r.LevelText.shadowColor = Palette.Shade;
 
         // The track stands left of its number, so no plate or text lies over the fill and every share of it reads.
-        var track = UiBuilder.Panel("Enemies left", bar, MainSceneValues.CounterTrackAt, MainSceneValues.CounterTrackSize, Palette.BarBack,
-            MainSceneValues.CounterTrackSize.Y * 0.5f);
+        float plateRight = HudEdge + CoinPillSize.X + HudGap;
+        var track = UiBuilder.Panel("Enemies left", bar, Vector2.Zero, Vector2.Zero, Palette.BarBack, CounterTrackSize.Y * 0.5f);
+        Span(track.rectTransform, HudEdge, plateRight + CounterPlateSize.X + HudGap, HudLowerRowY, CounterTrackSize.Y);
         r.Progress = BarFill("Fill value", track.transform);
         var eased = track.gameObject.AddComponent<EasedFill>();
         eased.source = r.Progress;
         eased.shown = BarFill("Fill", track.transform);
         r.Progress.enabled = false;
-        var countPlate = UiBuilder.Panel("Count plate", bar, MainSceneValues.CounterPlateAt, MainSceneValues.CounterPlateSize, Palette.Ink,
-            MainSceneValues.CounterPlateSize.Y * 0.5f);
+        var countPlate = UiBuilder.Panel("Count plate", bar, Vector2.Zero, CounterPlateSize, Palette.Ink, CounterPlateSize.Y * 0.5f);
+        FromRight(countPlate.rectTransform, plateRight + CounterPlateSize.X * 0.5f, HudLowerRowY);
         countPlate.raycastTarget = false;
         r.Remaining = CountLabel("Count value", countPlate.transform);
         Rolling(r.Remaining, CountLabel("Count", countPlate.transform));
 
         // The coin counter: holder -> plate -> [back, icon]; coins of the fly-out land on the holder and pulse the icon.
         // The holder stands where the icon is, so the coins land on the icon rather than on the number.
-        var holder = UiBuilder.Rect("Coin counter", bar, new Vector2(265f, 40f), new Vector2(96f, 96f));
-        var plate = UiBuilder.Rect("Plate", holder, new Vector2(100f, 0f), new Vector2(300f, 96f));
-        UiBuilder.Panel("Back", plate, Vector2.Zero, new Vector2(300f, 96f), Palette.TextPlate, 48f).raycastTarget = false;
-        UiBuilder.Image("Icon", plate, new Vector2(-100f, 0f), new Vector2(84f, 84f), Palette.Gold, IconShape.Coin).raycastTarget = false;
+        float iconFromLeft = CoinPillSize.Y * 0.5f;
+        var holder = UiBuilder.Rect("Coin counter", bar, Vector2.Zero, new Vector2(CoinPillSize.Y, CoinPillSize.Y));
+        FromRight(holder, HudEdge + CoinPillSize.X - iconFromLeft, HudLowerRowY);
+        var plate = UiBuilder.Rect("Plate", holder, new Vector2(CoinPillSize.X * 0.5f - iconFromLeft, 0f), CoinPillSize);
+        UiBuilder.Panel("Back", plate, Vector2.Zero, CoinPillSize, Palette.TextPlate, CoinPillSize.Y * 0.5f).raycastTarget = false;
+        UiBuilder.Image("Icon", plate, new Vector2(iconFromLeft - CoinPillSize.X * 0.5f, 0f), new Vector2(CoinIconSize, CoinIconSize), Palette.Gold, IconShape.Coin)
+            .raycastTarget = false;
         r.Coins = CoinsLabel("Coins value", plate);
         Rolling(r.Coins, CoinsLabel("Coins", plate));
         r.CoinTarget = holder;
     }
 
+    /// <summary>Stretches <paramref name="rt"/> across its parent less <paramref name="left"/> and <paramref name="right"/>,
+    /// <paramref name="height"/> high, its centre <paramref name="y"/> above the parent's centre.</summary>
+    private static void Span(RectTransform rt, float left, float right, float y, float height)
+    {
+        rt.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.offsetMin = new Vector2(left, y - height * 0.5f);
+        rt.offsetMax = new Vector2(-right, y + height * 0.5f);
+    }
+
+    /// <summary>Hangs <paramref name="rt"/> from its parent's right side: its centre <paramref name="fromRight"/> in from
+    /// it, <paramref name="y"/> above the parent's centre.</summary>
+    public static void FromRight(RectTransform rt, float fromRight, float y) => FromSide(rt, 1f, -fromRight, y);
+
+    /// <summary>Hangs <paramref name="rt"/> from its parent's left side: its centre <paramref name="fromLeft"/> in from it.</summary>
+    public static void FromLeft(RectTransform rt, float fromLeft, float y) => FromSide(rt, 0f, fromLeft, y);
+
+    private static void FromSide(RectTransform rt, float side, float x, float y)
+    {
+        rt.SetAnchors(new Vector2(side, 0.5f), new Vector2(side, 0.5f));
+        rt.anchoredPosition = new Vector2(x, y);
+    }
+
     private static Image BarFill(string name, Transform track)
     {
-        var size = MainSceneValues.CounterTrackSize - new Vector2(2f, 2f) * MainSceneValues.CounterFillInset;
-        var fill = UiBuilder.Image(name, track, Vector2.Zero, size, Palette.BarFill, ImageShape.RoundedRect);
-        fill.cornerRadius = size.Y * 0.5f;
+        var fill = UiBuilder.Image(name, track, Vector2.Zero, Vector2.Zero, Palette.BarFill, ImageShape.RoundedRect);
+        fill.rectTransform.Stretch(CounterFillInset, CounterFillInset, CounterFillInset, CounterFillInset);
+        fill.cornerRadius = CounterTrackSize.Y * 0.5f - CounterFillInset;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
@@ -140,7 +174,7 @@ public static class MainHud
 
     private static Text CountLabel(string name, Transform plate)
     {
-        var t = UiBuilder.Label(name, plate, "0/0", Vector2.Zero, MainSceneValues.CounterPlateSize, MainSceneValues.CounterFont, Color.white);
+        var t = UiBuilder.Label(name, plate, "0/0", Vector2.Zero, CounterPlateSize, CounterFont, Color.white);
         t.autoShrink = true;
         t.shadowColor = Palette.Ink;
         t.shadowOffset = new Vector2(2.5f, -2.5f);
@@ -150,7 +184,9 @@ public static class MainHud
 
     private static Text CoinsLabel(string name, Transform plate)
     {
-        var t = UiBuilder.Label(name, plate, "300$", new Vector2(40f, 0f), new Vector2(200f, 90f), 54f, Color.white, TextAnchor.MiddleCenter);
+        var t = UiBuilder.Label(name, plate, "300$", new Vector2(CoinPillSize.Y * 0.5f - 10f, 0f), new Vector2(CoinPillSize.X - CoinPillSize.Y - 10f, CoinPillSize.Y - 6f),
+            CoinsFont, Color.white, TextAnchor.MiddleCenter);
+        t.autoShrink = true;
         t.raycastTarget = false;
         return t;
     }
@@ -166,15 +202,16 @@ public static class MainHud
 
     private static void BottomBar(Transform root, Result r)
     {
-        // Along the window's bottom edge; children are offsets from its centre, 130 units above the edge.
-        var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(1080f, MainSceneValues.BuyBarHeight));
+        // Along the window's bottom edge, as wide as the top band; children are offsets from its centre, 130 units
+        // above the edge. SELL hangs from its left side, well apart from BUY, and asks before it sells.
+        var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(HudBandWidth, BuyBarHeight));
         r.BuyBar = bar.gameObject;
-        r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(130f, 0f), new Vector2(460f, 180f), Palette.ButtonGreen, fontSize: 72f);
+        r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(BuyX, 0f), BuySize, Palette.ButtonGreen, fontSize: BuyFont);
         r.Buy.shortcut = MainSceneValues.BuyKeys;
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
         UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, IconShape.Coin).raycastTarget = false;
-        var price = UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), 46f, Color.white);
+        var price = UiBuilder.Label("Price", r.Buy.transform, MergeMechanic.Price.ToString(), new Vector2(30f, -50f), new Vector2(120f, 56f), PriceFont, Color.white);
         r.BuyEffect = r.Buy.gameObject.AddComponent<UnaffordableLook>();
         r.BuyEffect.tints = new[] { OffTint(r.Buy.gameObject, Palette.ButtonOff), OffTint(label.gameObject, Palette.LabelOff), OffTint(price.gameObject, Palette.PriceShort) };
         r.BuyEffect.shaken = (RectTransform)r.Buy.transform;
@@ -182,8 +219,8 @@ public static class MainHud
         r.BuyEffect.shakeSeconds = MainSceneValues.RefusedShakeSeconds;
         r.BuyEffect.shakeHertz = MainSceneValues.RefusedShakeHertz;
         r.BuyEffect.enabled = false;
-        // SELL sits in the far corner, well apart from BUY, and asks before it sells.
-        r.Sell = UiBuilder.Button("SELL", bar, "SELL", new Vector2(-395f, -20f), new Vector2(230f, 120f), Palette.ButtonOrange, fontSize: 50f);
+        r.Sell = UiBuilder.Button("SELL", bar, "SELL", Vector2.Zero, SellSize, Palette.ButtonOrange, fontSize: SellFont);
+        FromLeft((RectTransform)r.Sell.transform, HudEdge + SellSize.X * 0.5f, SellY);
         r.Sell.shortcut = MainSceneValues.SellKeys;
     }
 
@@ -232,7 +269,7 @@ public static class MainHud
 
     private static void Hints(Transform root, RectTransform canvasRect, Result r)
     {
-        var purchase = UiBuilder.Rect("Purchase hint", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(130f, 370f), new Vector2(600f, 260f));
+        var purchase = UiBuilder.Rect("Purchase hint", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(BuyX, 370f), new Vector2(600f, 260f));
         var bubble = UiBuilder.Panel("Bubble", purchase, new Vector2(0f, 60f), new Vector2(600f, 110f), Palette.PanelBack, 55f);
         bubble.raycastTarget = false;
         UiBuilder.Label("Text", bubble.transform, "Tap BUY to hire a hero", Vector2.Zero, new Vector2(560f, 100f), 46f, Palette.Ink);

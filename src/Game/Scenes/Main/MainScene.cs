@@ -14,6 +14,12 @@ public static class MainScene
         var combat = MainCombat.Build();
         var board = MainBoard.Build(combat.Units);
         var hud = MainHud.Build();
+        var scaler = hud.Canvas.gameObject.AddComponent<InterfaceScaler>();
+        scaler.smallestFont = HudSmallestFont;
+        scaler.minTextPixels = HudMinTextPixels;
+        scaler.room = HudRoom;
+        foreach (var band in new[] { hud.TopBand, (RectTransform)hud.BuyBar.transform })
+            band.gameObject.AddComponent<FitToCanvas>().maxSize = new System.Numerics.Vector2(HudBandWidth, 0f);
         world.Framing.band = hud.TopBand;
         world.Framing.bar = (RectTransform)hud.BuyBar.transform;
 
@@ -32,7 +38,7 @@ public static class MainScene
         debug.characterDatas = new CharacterLevelData[CharacterLevels.Length];
         for (int i = 0; i < CharacterLevels.Length; i++)
             debug.characterDatas[i] = new CharacterLevelData(CharacterLevels[i].speed, CharacterLevels[i].damage);
-        MainTuningPanel.Build(debug);
+        MainTuningPanel.Build(debug, hud.TopBand);
         // While the panel is open, presses on it must not pick up the tokens under it.
         debug.OnShow.AddListener(() => board.enabled = false);
         debug.OnHide.AddListener(() => board.enabled = true);
@@ -110,7 +116,7 @@ public static class MainScene
             gm.DoComplete();
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
-        MainPauseMenu.Build(hud.Canvas.transform);
+        MainPauseMenu.Build(hud.TopBand);
         MainLook.Build();
         SceneSounds.Install(GameSounds.Set, ScreenMusic.Now);
         TextShadows.Darken(Object.FindObjectsOfType<Text>(includeInactive: true));

@@ -146,12 +146,11 @@ public static partial class MainSceneValues
     public const int TopShadeStrips = 12;
     public const float TopShadeFullFrom = 130f;
     public static readonly Color TopShadeStrip = Palette.Ink.WithAlpha(0.1f);
-    /// <summary>The enemy counter in the top band, offsets from the band's centre: the track, the inset of its fill,
-    /// and the number on a plate of its own right of the track (clear of the pause button at x 420), so nothing
-    /// lies over the fill.</summary>
-    public static readonly Vector2 CounterTrackAt = new(-40f, -60f), CounterTrackSize = new(480f, 58f);
+    /// <summary>The enemy counter in the top band's lower row: the track's height (it takes the row's width left over),
+    /// the inset of its fill, and the number on a plate of its own right of the track, so nothing lies over the fill.</summary>
+    public static readonly Vector2 CounterTrackSize = new(480f, 58f);
     public const float CounterFillInset = 6f;
-    public static readonly Vector2 CounterPlateAt = new(292f, -60f), CounterPlateSize = new(148f, 58f);
+    public static readonly Vector2 CounterPlateSize = new(148f, 58f);
     public const float CounterFont = 46f;
     /// <summary>Canvas units of the bar along the window's bottom edge (BUY, SELL).</summary>
     public const float BuyBarHeight = 220f;

@@ -17,9 +17,7 @@ public static class MainTuningPanel
     // ---- values --------------------------------------------------------------------------------
     /// <summary>Above the game's interface (0), below the loading cover (100).</summary>
     public const int SortingOrder = 50;
-    /// <summary>The gear's centre below the middle of the window's top edge, in the interface's top band.</summary>
-    public static readonly Vector2 GearPosition = new(-470f, -80f);
-    public static readonly Vector2 GearSize = new(100f, 100f);
+    public static readonly Vector2 GearSize = MainSceneValues.HudCornerButtonSize;
 
     public static readonly Vector2 BoxSize = new(1020f, 1860f);
     public const float Inset = 30f;
@@ -54,17 +52,17 @@ public static class MainTuningPanel
         public Button Save = null!, AddMoney = null!, Delete = null!, Close = null!;
     }
 
-    /// <summary>Builds the panel for <paramref name="debug"/> (whose unit-level entries must be set) and binds its controls.</summary>
-    public static Result Build(DebugMode debug)
+    /// <summary>Builds the panel for <paramref name="debug"/> (whose unit-level entries must be set) and binds its controls;
+    /// the gear goes to the left end of the upper row of <paramref name="band"/>, the interface's top band.</summary>
+    public static Result Build(DebugMode debug, RectTransform band)
     {
         var r = new Result();
         r.Canvas = UiBuilder.Canvas("Tuning canvas", SortingOrder);
         r.Canvas.fillWindow = true;
         var root = r.Canvas.transform;
 
-        r.Gear = UiBuilder.Button(GearName, root, "", GearPosition, GearSize, Palette.TextPlate);
-        ((RectTransform)r.Gear.transform).SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        ((RectTransform)r.Gear.transform).anchoredPosition = GearPosition;
+        r.Gear = UiBuilder.Button(GearName, band, "", Vector2.Zero, GearSize, Palette.TextPlate);
+        MainHud.FromLeft((RectTransform)r.Gear.transform, MainSceneValues.HudEdge + GearSize.X * 0.5f, MainSceneValues.HudUpperRowY);
         r.Gear.GetComponent<Image>()!.cornerRadius = GearSize.Y * 0.5f;
         UiBuilder.Image("Icon", r.Gear.transform, Vector2.Zero, GearSize * 0.72f, Color.white, IconShape.Gear).raycastTarget = false;
 

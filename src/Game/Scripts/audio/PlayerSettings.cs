@@ -6,10 +6,11 @@ namespace MergeDefense;
 /// Volumes are whole percents, 0..100. The older on/off keys stay meaningful both ways: a stored "off" reads as 0%
 /// whatever volume is stored, and a volume is written with "on" exactly when it is above 0%.
 /// The window's place (<see cref="windowX"/>, <see cref="windowY"/>: its top-left corner on the desktop, in pixels) is
-/// stored with the monitor it was on; <see cref="monitor"/> is -1 while none is stored.
+/// stored with the monitor it was on; <see cref="monitor"/> is -1 while none is stored. The interface scale is a whole
+/// percent of the interface's own size for the window, <see cref="MinInterfaceScale"/> to <see cref="MaxInterfaceScale"/>.
 /// </summary>
 public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool fullscreen, int windowWidth, int windowHeight,
-    bool vsync = false, int windowX = 0, int windowY = 0, int monitor = -1)
+    bool vsync = false, int windowX = 0, int windowY = 0, int monitor = -1, int interfaceScale = PlayerSettings.DefaultInterfaceScale)
 {
     public const string EffectsKey = "settings.effects";
     public const string MusicKey = "settings.music";
@@ -22,14 +23,18 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
     public const string WindowXKey = "settings.window_x";
     public const string WindowYKey = "settings.window_y";
     public const string MonitorKey = "settings.window_monitor";
+    public const string InterfaceScaleKey = "settings.interface_scale";
 
     private static readonly System.Collections.Immutable.ImmutableArray<string> Keys =
     [
         EffectsKey, MusicKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, VsyncKey, WindowWidthKey, WindowHeightKey,
-        WindowXKey, WindowYKey, MonitorKey,
+        WindowXKey, WindowYKey, MonitorKey, InterfaceScaleKey,
     ];
 
     public const int MaxVolume = 100;
+
+    /// <summary>The interface scales the player can choose, in percent, and the step of the pause panel's buttons.</summary>
+    public const int MinInterfaceScale = 75, MaxInterfaceScale = 150, DefaultInterfaceScale = 100, InterfaceScaleStep = 25;
 
     /// <summary>The window sizes worth storing, which are the ones --window accepts, in pixels: from the window's own
     /// minimum (240 x 240) up to a square of the largest side.</summary>
@@ -60,7 +65,13 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
         PlayerPrefs.GetInt(VsyncKey, 0) != 0,
         PlayerPrefs.GetInt(WindowXKey, 0),
         PlayerPrefs.GetInt(WindowYKey, 0),
-        PlayerPrefs.HasKey(MonitorKey) ? System.Math.Max(-1, PlayerPrefs.GetInt(MonitorKey, -1)) : -1);
+        PlayerPrefs.HasKey(MonitorKey) ? System.Math.Max(-1, PlayerPrefs.GetInt(MonitorKey, -1)) : -1,
+        ReadInterfaceScale());
+
+    /// <summary>The stored interface scale in percent, brought into <see cref="MinInterfaceScale"/> to
+    /// <see cref="MaxInterfaceScale"/>; <see cref="DefaultInterfaceScale"/> while none is stored.</summary>
+    public static int ReadInterfaceScale() =>
+        System.Math.Clamp(PlayerPrefs.GetInt(InterfaceScaleKey, DefaultInterfaceScale), MinInterfaceScale, MaxInterfaceScale);
 
     private static int Volume(string onKey, string volumeKey, System.Action<string>? warn)
     {
@@ -81,6 +92,7 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
         PlayerPrefs.SetInt(VsyncKey, vsync ? 1 : 0);
         PlayerPrefs.SetInt(WindowWidthKey, windowWidth);
         PlayerPrefs.SetInt(WindowHeightKey, windowHeight);
+        PlayerPrefs.SetInt(InterfaceScaleKey, System.Math.Clamp(interfaceScale, MinInterfaceScale, MaxInterfaceScale));
         if (monitor < 0) return;
         PlayerPrefs.SetInt(WindowXKey, windowX);
         PlayerPrefs.SetInt(WindowYKey, windowY);

@@ -8,7 +8,8 @@ namespace MergeDefense;
 /// that <see cref="points"/> fill the part of the window between the lower edge of <see cref="band"/> (the
 /// interface's top band) and the upper edge of <see cref="bar"/> (the bottom bar), <see cref="margin"/> canvas units
 /// inside them and the window's sides. Runs on its first frame and again before the other updates of any frame in
-/// which the window's size has changed, so pointer rays and projected markers of that frame use the new view.
+/// which the window's size or the interface's scale (so the bands' size) has changed, so pointer rays and projected
+/// markers of that frame use the new view.
 /// </summary>
 [ExecutionOrder(-200)]
 public sealed class CameraFraming : Behaviour
@@ -20,12 +21,13 @@ public sealed class CameraFraming : Behaviour
     public float margin;
 
     private int _width, _height;
+    private float _scale;
 
     protected override void Start() => Frame();
 
     protected override void Update()
     {
-        if (Screen.width != _width || Screen.height != _height) Frame();
+        if (Screen.width != _width || Screen.height != _height || EventSystem.Current.interfaceScale != _scale) Frame();
     }
 
     /// <summary>Fits the camera to the window as it is now.</summary>
@@ -34,6 +36,7 @@ public sealed class CameraFraming : Behaviour
         if (view == null || band == null || bar == null || points.Length == 0) return;
         _width = Screen.width;
         _height = Screen.height;
+        _scale = EventSystem.Current.interfaceScale;
         var viewport = Viewport();
         view.transform.position = CameraFit.Position(points, view.transform.rotation, view.fieldOfView, view.aspect, viewport);
     }

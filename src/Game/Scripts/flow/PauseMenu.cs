@@ -4,13 +4,15 @@ namespace MergeDefense;
 /// The pause panel of "Main". Esc, the HUD's pause button or the window losing focus opens it; Esc or RESUME
 /// closes it. While it is open game time stands still (the time scale is 0, so enemies, tweens, clips, routines
 /// and delayed actions wait) and the board takes no drags; the game state is left as it is. Its sliders and
-/// switches change the player's settings (effects and music volume, fullscreen, vsync) and QUIT ends the game as
-/// closing the window does.
+/// switches change the player's settings (effects and music volume, the interface scale, fullscreen, vsync) and QUIT
+/// ends the game as closing the window does.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
     public GameObject? panel;
-    public Text? effectsLabel, musicLabel, fullscreenLabel, vsyncLabel;
+    public Text? effectsLabel, musicLabel, fullscreenLabel, vsyncLabel, scaleLabel;
+    /// <summary>The settings list, scrolled back to its top whenever the panel opens.</summary>
+    public ScrollRect? settings;
     public Slider? effectsSlider, musicSlider;
     public bool isOpen;
 
@@ -52,6 +54,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         Time.timeScale = 0f;
         Refresh();
         if (panel != null) panel!.SetActive(true);
+        if (settings != null) settings.verticalNormalizedPosition = 1f;
     }
 
     public void Close()
@@ -67,6 +70,18 @@ public sealed class PauseMenu : Singleton<PauseMenu>
 
     /// <summary>Sets the music volume, in percent.</summary>
     public void SetMusicVolume(float percent) => Change(PlayerSettings.Read() with { musicVolume = (int)percent });
+
+    /// <summary>Makes the interface one step (<see cref="PlayerSettings.InterfaceScaleStep"/> percent) larger
+    /// (<paramref name="steps"/> 1) or smaller (-1), within the scales the player can choose; the interface follows
+    /// at once.</summary>
+    public void StepInterfaceScale(int steps)
+    {
+        var s = PlayerSettings.Read();
+        int percent = System.Math.Clamp(s.interfaceScale + steps * PlayerSettings.InterfaceScaleStep,
+            PlayerSettings.MinInterfaceScale, PlayerSettings.MaxInterfaceScale);
+        (s with { interfaceScale = percent }).Write();
+        Refresh();
+    }
 
     public void ToggleVsync()
     {
@@ -99,6 +114,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         if (musicSlider != null) musicSlider.SetValueWithoutNotify(s.musicVolume);
         if (fullscreenLabel != null) fullscreenLabel.text = "FULLSCREEN: " + (Screen.fullScreen ? "ON" : "OFF");
         if (vsyncLabel != null) vsyncLabel.text = "VSYNC: " + (s.vsync ? "ON" : "OFF");
+        if (scaleLabel != null) scaleLabel.text = Percent(s.interfaceScale);
     }
 
     private static string Percent(int volume) => volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";

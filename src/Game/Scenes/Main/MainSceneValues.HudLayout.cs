@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace MergeDefense;
+
+/// <summary>The interface's scale and the layout of its two bands, in canvas units (1080 across a portrait window at
+/// the interface scale of 1).</summary>
+public static partial class MainSceneValues
+{
+    // ---- interface scale -------------------------------------------------------------------------
+    /// <summary>The smallest text of the interface (canvas units) and the height it is never drawn under (pixels) while
+    /// the interface fits: on a small window the whole interface grows until that text reaches it.</summary>
+    public const float HudSmallestFont = 46f, HudMinTextPixels = 12f;
+    /// <summary>The room the interface needs: it never grows so far that the window is fewer canvas units across or high
+    /// than this (the bands' narrowest layout across; both bands with the world between them high). Past it, the
+    /// interface scales as one piece and the smallest text may fall under <see cref="HudMinTextPixels"/>.</summary>
+    public static readonly Vector2 HudRoom = new(720f, 800f);
+
+    // ---- the top band: two rows across the window's width, at most HudBandWidth -------------------
+    /// <summary>The widest the bands grow (a portrait window's width); wider windows centre them.</summary>
+    public const float HudBandWidth = 1080f;
+    /// <summary>Air between a band's pieces and its sides, and between neighbours in a row.</summary>
+    public const float HudEdge = 20f, HudGap = 20f;
+    /// <summary>Row centres from the band's centre: the gear, the level and the pause button on the upper row; the enemy
+    /// counter and the coins on the lower.</summary>
+    public const float HudUpperRowY = 45f, HudLowerRowY = -60f;
+    public static readonly Vector2 HudCornerButtonSize = new(100f, 100f);
+    public const float LevelFont = 72f, LevelHeight = 100f;
+    /// <summary>The coin pill (icon and number) at the lower row's right end.</summary>
+    public static readonly Vector2 CoinPillSize = new(300f, 96f);
+    public const float CoinIconSize = 84f, CoinsFont = 54f;
+
+    // ---- the bottom bar: SELL at the left side, BUY right of the middle -----------------------------
+    public static readonly Vector2 SellSize = new(230f, 120f), BuySize = new(460f, 180f);
+    public const float SellY = -20f, BuyX = 110f, SellFont = 50f, BuyFont = 72f, PriceFont = 46f;
+}
