@@ -65,12 +65,12 @@ public class WindowKeyboardTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    /// <summary>Whether the meter is where the game puts it, below the gear: its top-left corner is at
+    /// <summary>Whether the meter is where the game puts it, under the top band at the left side: its top-left corner is at
     /// <see cref="MainSceneValues.MeterTopLeft"/> of the screen, and it grows with the screen's height. The meter is a
-    /// dark plate with light lines of text on it; the top band's shade darkens that corner too, but draws no light text.</summary>
+    /// dark plate with light lines of text on it.</summary>
     private static bool MeterPlate(RgbaImage image)
     {
-        int left = (int)MathF.Round(image.width * 0.01f) + 5, top = (int)MathF.Round(image.height * 0.075f) + 8;
+        int left = (int)MathF.Round(image.width * 0.01f) + 5, top = (int)MathF.Round(image.height * 0.135f) + 8;
         int dark = 0, light = 0, all = 0;
         for (int y = top; y < top + 55; y++)
             for (int x = left; x < left + 80; x++, all++)

@@ -8,10 +8,10 @@ namespace Game.Tests.Window;
 public static class WindowPoints
 {
     /// <summary>The centre of the BUY button.</summary>
-    public static readonly (int x, int y) Buy = (335, 895);
+    public static readonly (int x, int y) Buy = (325, 895);
 
     /// <summary>The centre of the pause panel's QUIT.</summary>
-    public static readonly (int x, int y) Quit = (270, 695);
+    public static readonly (int x, int y) Quit = (270, 780);
 
     /// <summary>A little above the centre of the free cell of <see cref="WindowPointerTests.Board"/>.</summary>
     public static readonly (int x, int y) FreeCell = (316, 645);
@@ -23,8 +23,8 @@ public static class WindowPoints
     /// pedestal front, in windows of three shapes (X pixels from the top-left).</summary>
     public static readonly (int w, int h, (int x, int y) buy, (int x, int y) cell, (int x, int y) pedestal)[] SeatDrop =
     {
-        (540, 960, (335, 895), (316, 644), (270, 564)),
-        (1280, 720, (688, 671), (675, 483), (640, 423)),
-        (900, 600, (490, 559), (479, 402), (450, 352)),
+        (540, 960, (325, 895), (316, 644), (270, 564)),
+        (1280, 720, (681, 671), (675, 483), (640, 423)),
+        (900, 600, (484, 559), (479, 402), (450, 352)),
     };
 }

@@ -204,7 +204,7 @@ public static class MainHud
     {
         // Along the window's bottom edge, as wide as the top band; children are offsets from its centre, 130 units
         // above the edge. SELL hangs from its left side, well apart from BUY, and asks before it sells.
-        var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(HudBandWidth, BuyBarHeight));
+        var bar = UiBuilder.Rect("Buy bar", root, BottomEdge, BottomEdge, new Vector2(0.5f, 0.5f), new Vector2(0f, BuyBarTop - BuyBarHeight * 0.5f), new Vector2(HudBandWidth, BuyBarHeight));
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(BuyX, 0f), BuySize, Palette.ButtonGreen, fontSize: BuyFont);
         r.Buy.shortcut = MainSceneValues.BuyKeys;
@@ -240,6 +240,11 @@ public static class MainHud
         // Over the near end of the lane, between the line and the waiting wave: it covers no cell of the board.
         var panel = StartPanelLook("Start panel", root);
         Pin(panel, MainSceneValues.StartPanelAt, MainSceneValues.StartPanelOffset, canvasRect);
+        var pin = panel.GetComponent<WorldPin>()!;
+        pin.ceiling = HudBandHeight + HudGap;
+        pin.reach = StartPanelReach;
+        pin.floor = BuyBarTop + HudGap;
+        pin.reachDown = StartPanelReachDown;
         r.StartPanel = panel.gameObject;
         r.Play = UiBuilder.Button("PLAY", panel, "PLAY", PlayAt, PlaySize, Palette.ButtonOrange, fontSize: PlayFont);
         r.Play.shortcut = MainSceneValues.GoKeys;

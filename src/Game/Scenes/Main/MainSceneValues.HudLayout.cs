@@ -11,9 +11,9 @@ public static partial class MainSceneValues
     /// the interface fits: on a small window the whole interface grows until that text reaches it.</summary>
     public const float HudSmallestFont = 46f, HudMinTextPixels = 12f;
     /// <summary>The room the interface needs: it never grows so far that the window is fewer canvas units across or high
-    /// than this (the bands' narrowest layout across; both bands with the world between them high). Past it, the
+    /// than this (the bands' narrowest layout across; both bands with the start panel between them high). Past it, the
     /// interface scales as one piece and the smallest text may fall under <see cref="HudMinTextPixels"/>.</summary>
-    public static readonly Vector2 HudRoom = new(720f, 800f);
+    public static readonly Vector2 HudRoom = new(720f, 910f);
 
     // ---- the top band: two rows across the window's width, at most HudBandWidth -------------------
     /// <summary>The widest the bands grow (a portrait window's width); wider windows centre them.</summary>
@@ -29,7 +29,13 @@ public static partial class MainSceneValues
     public static readonly Vector2 CoinPillSize = new(300f, 96f);
     public const float CoinIconSize = 84f, CoinsFont = 54f;
 
+    /// <summary>How far the start panel's pieces reach above its centre (the wave preview over PLAY) and below it (PLAY):
+    /// on a short window the panel stays between the bands.</summary>
+    public const float StartPanelReach = 240f, StartPanelReachDown = 150f;
+
     // ---- the bottom bar: SELL at the left side, BUY right of the middle -----------------------------
-    public static readonly Vector2 SellSize = new(230f, 120f), BuySize = new(460f, 180f);
+    /// <summary>The bar's top edge above the window's bottom edge.</summary>
+    public const float BuyBarTop = 240f;
+    public static readonly Vector2 SellSize = new(200f, 120f), BuySize = new(460f, 180f);
     public const float SellY = -20f, BuyX = 110f, SellFont = 50f, BuyFont = 72f, PriceFont = 46f;
 }

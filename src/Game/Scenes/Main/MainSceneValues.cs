@@ -19,8 +19,8 @@ public static partial class MainSceneValues
     /// <summary>PLAY, CONTINUE and RETRY: whichever is showing.</summary>
     public static readonly KeySet GoKeys = KeySet.Of(KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter);
 
-    // ---- frame meter (F3): the narrow strip under the gear, left of the enemy counter ----------------
-    public static readonly Vector2 MeterTopLeft = new(0.01f, 0.075f);
+    // ---- frame meter (F3): under the top band (its foot at an eighth of a portrait window) at the left side ----
+    public static readonly Vector2 MeterTopLeft = new(0.01f, 0.135f);
     public const float MeterTextSize = 0.0135f;
 
     // ---- levels: small enemies, big enemies, health of a small and of a big enemy, chapter, boss, breather ----
@@ -198,7 +198,7 @@ public static partial class MainSceneValues
     // above PLAY, and over it a line naming the variants that come for the first time. Canvas units.
     /// <summary>Air between PLAY's top edge and the preview's bottom edge; the preview grows up from there.</summary>
     public const float WavePreviewAbovePlay = 22f;
-    public const float WavePreviewChipWidth = 170f, WavePreviewRowHeight = 92f, WavePreviewRowPadding = 28f;
+    public const float WavePreviewChipWidth = 160f, WavePreviewRowHeight = 92f, WavePreviewRowPadding = 28f;
     public const float WavePreviewSmallSwatch = 46f, WavePreviewBigSwatch = 64f, WavePreviewSwatchRim = 4f;
     public const float WavePreviewCountFont = 48f, WavePreviewNewFont = 46f;
     public static readonly Vector2 WavePreviewNewSize = new(760f, 80f);

@@ -10,7 +10,7 @@ namespace MergeDefense;
 /// enemy of its kind until later, the first level that does (a big variant open from level 1 first comes with the
 /// table's first big enemy). The preview grows up from its pivot (the scene puts that just above PLAY)
 /// when the window is so small that its text would be drawn under <see cref="minTextPixels"/>, as far as the window's
-/// width allows.
+/// width allows, and shrinks when it is wider than the window.
 /// </summary>
 public sealed class WavePreview : Behaviour
 {
@@ -118,7 +118,7 @@ public sealed class WavePreview : Behaviour
     }
 
     /// <summary>Scales the preview up until its smallest text reaches <see cref="minTextPixels"/> on screen, but no wider
-    /// than <see cref="widthShare"/> of the window.</summary>
+    /// than <see cref="widthShare"/> of the window: a row of many chips on a large interface shrinks to that width.</summary>
     private void Fit()
     {
         if (root == null || root.canvas is not { } canvas) return;
@@ -131,7 +131,7 @@ public sealed class WavePreview : Behaviour
         float k = smallest == float.MaxValue ? 1f : System.MathF.Max(1f, minTextPixels / (smallest * perUnit));
         float wide = System.MathF.Max(row != null ? row.sizeDelta.X : 0f, newLine != null ? ((RectTransform)newLine.transform).sizeDelta.X : 0f);
         float room = Screen.width / perUnit * widthShare;
-        if (wide > 0f && wide * k > room) k = System.MathF.Max(1f, room / wide);
+        if (wide > 0f && wide * k > room) k = room / wide;
         root.localScale = new Vector3(k, k, 1f);
     }
 }
