@@ -520,8 +520,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     public void GetTemporaryTarget(int nameId, RenderTextureDescriptor descriptor, FilterMode filter)
     {
-        int w = descriptor.width > 0 ? descriptor.width : _camera.pixelWidth;
-        int h = descriptor.height > 0 ? descriptor.height : _camera.pixelHeight;
+        // Sizes are asked in the window's logical pixels (the camera's); a high-DPI window has more pixels of its own.
+        int w = Physical(descriptor.width > 0 ? descriptor.width : _camera.pixelWidth, width, _camera.pixelWidth);
+        int h = Physical(descriptor.height > 0 ? descriptor.height : _camera.pixelHeight, height, _camera.pixelHeight);
         if (_temporaries.TryGetValue(nameId, out var old))
         {
             if (old.width == w && old.height == h) { old.SetFilter(filter); return; }
@@ -535,6 +536,11 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         t.SetFilter(filter);
         _temporaries[nameId] = t;
     }
+
+    /// <summary><paramref name="logical"/> pixels in the window's own pixels, <paramref name="window"/> of them across the
+    /// camera's <paramref name="camera"/> logical ones.</summary>
+    private static int Physical(int logical, int window, int camera) =>
+        camera <= 0 || window == camera ? logical : Math.Max(1, (int)MathF.Round(logical * (float)window / camera));
 
     public void ReleaseTemporaryTarget(int nameId)
     {

@@ -68,7 +68,7 @@ public sealed class WindowHost : IDisposable
                 return 1;
             }
             RaylibLog.Install();
-            var flags = ConfigFlags.ResizableWindow;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             if (_options.vsync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);

@@ -29,11 +29,13 @@ public static class WindowRun
 
     /// <summary>
     /// Runs <paramref name="body"/> after <see cref="Prelude"/> as a bash script in <paramref name="dir"/>, with the built
-    /// game in $GAME, and returns the script's exit code and output (the game's included).
+    /// game in $GAME, and returns the script's exit code and output (the game's included). The X server of its own has
+    /// <paramref name="screen"/> pixels, and <paramref name="dpi"/> dots per inch when above 0.
     /// </summary>
-    public static (int code, string stdout, string stderr) Script(string dir, string body, bool needsXdotool = true, int timeoutMs = 120_000)
+    public static (int code, string stdout, string stderr) Script(string dir, string body, bool needsXdotool = true, int timeoutMs = 120_000,
+        string screen = "1280x1024x24", int dpi = 0)
     {
-        var (server, display) = Display(needsXdotool);
+        var (server, display) = Display(needsXdotool, screen, dpi);
         using (server)
         {
             string script = Path.Combine(dir, "drive.sh");
@@ -104,12 +106,12 @@ public static class WindowRun
         [MergeDefense.ErrorNotice.Variable] = "off",
     };
 
-    private static (XServer? server, string display) Display(bool needsXdotool)
+    private static (XServer? server, string display) Display(bool needsXdotool, string screen = "1280x1024x24", int dpi = 0)
     {
         if (needsXdotool && XServer.OnPath("xdotool") is null) Unavailable("xdotool is not installed");
         if (XServer.OnPath("Xvfb") is not null)
         {
-            var server = XServer.Start();
+            var server = XServer.Start(screen, dpi);
             return (server, server.display);
         }
         string? shared = System.Environment.GetEnvironmentVariable("DISPLAY");

@@ -28,13 +28,17 @@ public sealed class XServer : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
-    /// <summary>Starts a 1280 x 1024 server; throws when Xvfb is missing or reports no display within the guard.</summary>
-    public static XServer Start()
+    /// <summary>Starts a server of <paramref name="screen"/> (WxHxDepth) pixels, at <paramref name="dpi"/> dots per inch when
+    /// above 0; throws when Xvfb is missing or reports no display within the guard. A server with its own dpi keeps the
+    /// resources a script sets on its root window (no reset when the script's tool disconnects).</summary>
+    public static XServer Start(string screen = "1280x1024x24", int dpi = 0)
     {
         string xvfb = OnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // The server writes the display it took to standard output, and its own log to standard error.
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        if (dpi > 0)
+            foreach (string a in new[] { "-dpi", dpi.ToString(System.Globalization.CultureInfo.InvariantCulture), "-noreset" }) psi.ArgumentList.Add(a);
         var server = Process.Start(psi)!;
         var log = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();
