@@ -80,7 +80,22 @@ public sealed class DrawListRecorder : IRenderDevice
         _inner.Clear(flags, color);
     }
 
+    public bool supportsInstancing => _inner.supportsInstancing;
+
+    /// <summary>Recorded as one draw per instance, with the instance's colour.</summary>
+    public void DrawMeshInstanced(Mesh mesh, Material material, int passIndex, System.ReadOnlySpan<Matrix4x4> localToWorld, System.ReadOnlySpan<Color> colors)
+    {
+        for (int i = 0; i < localToWorld.Length; i++) Record(mesh, material, passIndex, localToWorld[i], colors[i]);
+        _inner.DrawMeshInstanced(mesh, material, passIndex, localToWorld, colors);
+    }
+
     public void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld)
+    {
+        Record(mesh, material, passIndex, localToWorld, material.color);
+        _inner.DrawMesh(mesh!, material, passIndex, localToWorld);
+    }
+
+    private void Record(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld, Color color)
     {
         if (Recording && _cameraTarget && mesh != null && !mesh.IsDestroyed && mesh.vertexCount > 0 && passIndex >= 0 && passIndex < material.passCount)
         {
@@ -95,14 +110,13 @@ public sealed class DrawListRecorder : IRenderDevice
             {
                 mesh = index,
                 localToWorld = localToWorld,
-                color = material.color,
+                color = color,
                 blend = pass.state.blend,
                 depthWrite = pass.state.depthWrite,
                 cull = pass.state.cull,
                 secondOutput = _normalsOutput && pass.writesDepthNormals,
             });
         }
-        _inner.DrawMesh(mesh!, material, passIndex, localToWorld);
     }
 
     public void Blit(RenderTargetIdentifier source, RenderTargetIdentifier destination, Material material, int passIndex)

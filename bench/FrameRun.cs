@@ -17,11 +17,11 @@ public static class FrameRun
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--one-by-one] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
 
     public static int Run(string[] args)
     {
-        bool window = false, effects = true, inView = false;
+        bool window = false, effects = true, inView = false, oneByOne = false;
         string? screenshot = null, drawList = null;
         int enemies = 200, frames = 600, warmup = 600;
         try
@@ -33,6 +33,7 @@ public static class FrameRun
                     case Flag: break;
                     case "--window": window = true; break;
                     case "--in-view": inView = true; break;
+                    case "--one-by-one": oneByOne = true; break;
                     case "--effects":
                         effects = Value(args, ref i) switch
                         {
@@ -58,7 +59,7 @@ public static class FrameRun
             return 2;
         }
         var setup = new CombatSetup { enemies = enemies, inView = inView };
-        return window ? RunWindow(setup, effects, frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
+        return window ? RunWindow(setup, effects, oneByOne, frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
     }
 
     private static string Value(string[] args, ref int i)
@@ -106,11 +107,12 @@ public static class FrameRun
         return 0;
     }
 
-    private static int RunWindow(CombatSetup setup, bool effects, int frames, int warmup, string? screenshot, string? drawList)
+    private static int RunWindow(CombatSetup setup, bool effects, bool oneByOne, int frames, int warmup, string? screenshot, string? drawList)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
         setup.WritePrefs();
-        GameRenderPipeline.Install(); // the game's render features, as the game installs them
+        // The game's render features, as the game installs them; --one-by-one as the game's flag of that name.
+        GameRenderPipeline.Install().drawInstanced = !oneByOne;
         SceneRegistry.RegisterAll();
         engine.LoadFirstScene(SceneRegistry.Main);
         setup.AddCrowdKeeper();
@@ -136,8 +138,8 @@ public static class FrameRun
             allocatedBytes = recorder.allocatedBytes,
             gen0Collections = recorder.gen0Collections,
         };
-        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies{3}",
-            effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup));
+        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies{3}{4}",
+            effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup), oneByOne ? ", one draw per object" : "");
         Console.WriteLine(stats.Report(label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
             recorder.drawCalls, recorder.triangles));

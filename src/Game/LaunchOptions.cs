@@ -24,6 +24,8 @@ public sealed class LaunchOptions
           --levels N         quit after N level results, one line each on standard output
           --tuning           open the tuning panel whenever the game scene loads
           --view TARGET      show one render target full-screen: color (default), depthnormals, objectid
+          --one-by-one       draw every object with a draw call of its own instead of one instanced draw per
+                             group of equal objects (the same picture, slower; for comparisons)
           --frame-log FILE   write a line per frame (number, pointer up or down) and "N ready" when the
                              game scene takes input, for scripts that drive the window
           --audio-out FILE   write everything the game plays to a WAV file (16-bit mono); with --levels,
@@ -53,6 +55,8 @@ public sealed class LaunchOptions
     public string? scene { get; private set; }
     public bool tuning { get; private set; }
     public RenderView view { get; private set; } = RenderView.Color;
+    /// <summary>--one-by-one: no instanced draws (<see cref="RenderPipelineSettings.drawInstanced"/> off).</summary>
+    public bool oneByOne { get; private set; }
     public bool help { get; private set; }
     public string? audioOut { get; private set; }
     public bool version { get; private set; }
@@ -87,6 +91,7 @@ public sealed class LaunchOptions
                 case "--levels": o.levels = Int(1); break;
                 case "--tuning": o.tuning = true; break;
                 case "--view": o.view = View(Value()); break;
+                case "--one-by-one": o.oneByOne = true; break;
                 case "--frame-log": o.frameLog = Value(); break;
                 case "--audio-out": o.audioOut = Value(); break;
                 case "--record": o.record = Value(); break;

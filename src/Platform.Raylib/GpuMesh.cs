@@ -117,6 +117,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         else Rlgl.DrawVertexArray(0, _count);
     }
 
+    /// <summary>Draws the triangles <paramref name="instances"/> times with this mesh's array bound, for per-instance inputs.</summary>
+    public void DrawBoundInstanced(int instances)
+    {
+        if (_count == 0 || instances <= 0) return;
+        if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(0, _count, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(0, _count, instances);
+    }
+
     private void Release()
     {
         if (_vao == 0) return;

@@ -13,14 +13,17 @@ internal sealed unsafe class GpuProgram : IDisposable
 {
     private readonly Dictionary<int, int> _locations = new();
 
-    public GpuProgram(ShaderPass pass, string shaderName)
+    /// <summary>Compiles the pass, or its instanced build (<see cref="ShaderPass.WithInstancing"/>) when <paramref name="instanced"/>.</summary>
+    public GpuProgram(ShaderPass pass, string shaderName, bool instanced = false)
     {
-        fixed (byte* vs = Zero(pass.vertexSource))
-        fixed (byte* fs = Zero(pass.fragmentSource))
+        string vertex = instanced ? ShaderPass.WithInstancing(pass.vertexSource) : pass.vertexSource;
+        string fragment = instanced ? ShaderPass.WithInstancing(pass.fragmentSource) : pass.fragmentSource;
+        fixed (byte* vs = Zero(vertex))
+        fixed (byte* fs = Zero(fragment))
             id = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         if (id == 0 || id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"Shader '{shaderName}' pass '{pass.name}' failed to compile; its draws are skipped.");
+            Log.Error($"Shader '{shaderName}' pass '{pass.name}'{(instanced ? " (instanced)" : "")} failed to compile; its draws are skipped.");
             id = 0;
         }
     }

@@ -23,6 +23,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ShaderPass, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ShaderPass, GpuProgram> _instancedPrograms = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuInstanceData _instances = new();
+    private bool _warnedNotInstanced;
     private readonly Dictionary<int, GpuTarget> _temporaries = new();
     private readonly List<GpuTarget> _freeTargets = new();
     private readonly Dictionary<RenderTexture, GpuTarget> _kept = new(ReferenceEqualityComparer.Instance);
@@ -91,6 +94,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
 
     public bool supportsMultipleTargets { get; } = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
 
+    /// <summary>GL 3.3 draws instanced with per-instance inputs.</summary>
+    public bool supportsInstancing { get; } = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+
     public int width => Raylib.GetRenderWidth();
     public int height => Raylib.GetRenderHeight();
 
@@ -101,6 +107,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     {
         _frame++;
         _cameraCopyFresh = false;
+        _instances.BeginFrame();
         if (_frame % 60 == 0) Evict();
     }
 
@@ -267,6 +274,38 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         SetBuiltins(program, localToWorld);
         int unit = SetMaterial(program, material);
         DrawArray(gpu);
+        Unbind(unit);
+        WroteTo(_color);
+    }
+
+    public void DrawMeshInstanced(Mesh mesh, Material material, int passIndex, ReadOnlySpan<Matrix4x4> localToWorld, ReadOnlySpan<Color> colors)
+    {
+        if (mesh.IsDestroyed || mesh.vertexCount == 0 || passIndex < 0 || passIndex >= material.passCount || localToWorld.IsEmpty) return;
+        var pass = material.shader.GetPass(passIndex);
+        if (!pass.instanced || !supportsInstancing)
+        {
+            if (!_warnedNotInstanced) Log.Error($"Shader '{material.shader.name}' pass '{pass.name}' has no instanced build; its instanced draws are skipped.");
+            _warnedNotInstanced = true;
+            return;
+        }
+        if (!_instancedPrograms.TryGetValue(pass, out var program))
+            _instancedPrograms[pass] = program = new GpuProgram(pass, material.shader.name, instanced: true);
+        if (!program.valid) return;
+        if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
+        var gpu = Upload(mesh);
+        uint buffer = _instances.Write(localToWorld, colors, _camera.view);
+        // State first: raylib flushes its batch when the blend mode changes, which can leave another program current.
+        ApplyState(pass.state);
+        SelectDrawBuffers(pass);
+        UseProgram(program);
+        // No per-object uniforms: only the camera's values.
+        SetBuiltins(program, Matrix4x4.Identity);
+        int unit = SetMaterial(program, material);
+        gpu.Bind();
+        GpuInstanceData.Point(buffer);
+        gpu.DrawBoundInstanced(localToWorld.Length);
+        GpuInstanceData.Unbind();
+        _boundMesh = gpu;
         Unbind(unit);
         WroteTo(_color);
     }
@@ -772,8 +811,9 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         {
             long bytes = 0;
             foreach (var m in _meshes.Values) bytes += m.bytes;
+            bytes += _instances.bytes;
             int own = (_cameraCopy is null ? 0 : 1) + (_blitScratch is null ? 0 : 1) + (_cameraImage is null ? 0 : 1);
-            return new DeviceResources(_meshes.Count, bytes, _programs.Count, _temporaries.Count + _freeTargets.Count + _kept.Count + own);
+            return new DeviceResources(_meshes.Count, bytes, _programs.Count + _instancedPrograms.Count, _temporaries.Count + _freeTargets.Count + _kept.Count + own);
         }
     }
 
@@ -781,12 +821,14 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     {
         foreach (var m in _meshes.Values) m.Dispose();
         foreach (var p in _programs.Values) p.Dispose();
+        foreach (var p in _instancedPrograms.Values) p.Dispose();
+        _instances.Dispose();
         foreach (var t in _temporaries.Values) t.Dispose();
         foreach (var t in _freeTargets) t.Dispose();
         foreach (var t in _kept.Values) t.Dispose();
         _cameraCopy?.Dispose();
         _blitScratch?.Dispose();
         _cameraImage?.Dispose();
-        _meshes.Clear(); _programs.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
+        _meshes.Clear(); _programs.Clear(); _instancedPrograms.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
     }
 }

@@ -118,6 +118,16 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--one-by-one", true)]
+    [InlineData("--view objectid --one-by-one", true)]
+    public void The_one_by_one_flag_turns_instanced_draws_off(string args, bool oneByOne)
+    {
+        var o = LaunchOptions.Parse(args.Length == 0 ? System.Array.Empty<string>() : args.Split(' '));
+        Assert.Equal(oneByOne, o.oneByOne);
+    }
+
+    [Theory]
     [InlineData("/xdg", "/xdg/merge-defense")]
     [InlineData("", "~/.local/share/merge-defense")]
     public void Data_dir_defaults_to_the_xdg_data_home_else_the_home_directory(string xdg, string expected)

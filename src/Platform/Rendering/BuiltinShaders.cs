@@ -11,17 +11,17 @@ public static class BuiltinShaders
     private static string MeshVertex => ShaderSource.Engine("Mesh.vert");
 
     private static ShaderPass DepthOnly() =>
-        new("DepthOnly", Shader.DepthOnlyTag, MeshVertex, ShaderSource.Engine("Depth.frag"), new RenderState { colorWrite = false });
+        new("DepthOnly", Shader.DepthOnlyTag, MeshVertex, ShaderSource.Engine("Depth.frag"), new RenderState { colorWrite = false }) { instanced = true };
 
     internal static void Register()
     {
         _ = new Shader(LitName, RenderQueue.Geometry,
-            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Lit.frag")) { writesDepthNormals = true },
+            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Lit.frag")) { writesDepthNormals = true, instanced = true },
             DepthOnly());
         _ = new Shader(LitTransparentName, RenderQueue.Transparent,
             new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Lit.frag"), RenderState.Transparent));
         _ = new Shader(UnlitName, RenderQueue.Geometry,
-            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Unlit.frag")) { writesDepthNormals = true },
+            new ShaderPass("Forward", Shader.ForwardLitTag, MeshVertex, ShaderSource.Engine("Unlit.frag")) { writesDepthNormals = true, instanced = true },
             DepthOnly());
         _ = new Shader(BlitName, RenderQueue.Overlay,
             new ShaderPass("Blit", "Blit", ShaderSource.Engine("Blit.vert"), ShaderSource.Engine("Blit.frag"), RenderState.FullScreen));

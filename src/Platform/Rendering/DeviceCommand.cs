@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 using Platform.Core;
 
 /// <summary>One call a <see cref="NullRenderDevice"/> received. <see cref="what"/> is the method name
-/// ("BeginFrame", "BeginCamera", "SetRenderTarget", "Clear", "DrawMesh", "GetTemporaryTarget",
+/// ("BeginFrame", "BeginCamera", "SetRenderTarget", "Clear", "DrawMesh", "DrawMeshInstanced", "GetTemporaryTarget",
 /// "ReleaseTemporaryTarget", "SetGlobalTexture", "SetGlobalValue", "Blit", "BeginSample", "EndSample",
 /// "EndCamera", "BeginInterface", "EndInterface", "EndFrame", "SaveScreenshot") or, for the painter,
 /// "Paint." plus the painter method name.</summary>
@@ -18,6 +18,9 @@ public readonly record struct DeviceCommand
     public Material? material { get; init; }
     public int passIndex { get; init; }
     public Matrix4x4 matrix { get; init; }
+    /// <summary>DrawMeshInstanced: the poses and colours, one per instance.</summary>
+    public Matrix4x4[]? matrices { get; init; }
+    public Color[]? colors { get; init; }
     public RenderTargetIdentifier target { get; init; }
     public RenderTargetIdentifier target2 { get; init; }
     public ClearFlag clearFlag { get; init; }
@@ -35,6 +38,7 @@ public readonly record struct DeviceCommand
     public override string ToString() => what switch
     {
         "DrawMesh" => $"DrawMesh {N(mesh)} {N(material)} pass {passIndex}",
+        "DrawMeshInstanced" => $"DrawMeshInstanced {N(mesh)} {N(material)} pass {passIndex} x{matrices?.Length ?? 0}",
         "SetRenderTarget" or "SetDepthNormalsOutput" => $"{what} {target}",
         "Blit" => $"Blit {target} -> {target2} {N(material)} pass {passIndex}",
         "Clear" => $"Clear {clearFlag}",

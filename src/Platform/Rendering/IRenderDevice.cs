@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Platform.Rendering;
@@ -39,6 +40,15 @@ public interface IRenderDevice
 
     /// <summary>Draws <paramref name="mesh"/> posed by <paramref name="localToWorld"/> with pass <paramref name="passIndex"/> of <paramref name="material"/>.</summary>
     void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld);
+
+    /// <summary>True when <see cref="DrawMeshInstanced"/> draws in one call.</summary>
+    bool supportsInstancing { get; }
+
+    /// <summary>Draws <paramref name="mesh"/> once for each pose of <paramref name="localToWorld"/>, with the
+    /// colour of the same index in place of the material's "_Color", through the instanced build of pass
+    /// <paramref name="passIndex"/> (<see cref="ShaderPass.instanced"/>): the same pixels as one
+    /// <see cref="DrawMesh"/> per pose with a material of that colour.</summary>
+    void DrawMeshInstanced(Mesh mesh, Material material, int passIndex, ReadOnlySpan<Matrix4x4> localToWorld, ReadOnlySpan<Color> colors);
 
     /// <summary>Makes (or takes from a pool) the temporary target of <paramref name="nameId"/>; sizes of 0 or less mean the camera's.</summary>
     void GetTemporaryTarget(int nameId, RenderTextureDescriptor descriptor, FilterMode filter);

@@ -92,4 +92,37 @@ public sealed class Material : Object
         _values[id] = value;
         version++;
     }
+
+    private int _hashVersion = -1, _hashExceptColor;
+
+    /// <summary>A hash of the shader, the queue and every value but "_Color"; materials that differ only in their
+    /// colour have the same one. Kept until the material changes.</summary>
+    internal int HashExceptColor()
+    {
+        if (_hashVersion == version) return _hashExceptColor;
+        int h = _shader.GetHashCode() * 31 + renderQueue;
+        // Order-free: the dictionary's order depends on how the values were set.
+        foreach (var kv in _values)
+            if (kv.Key != ColorId) h += HashCode.Combine(kv.Key, kv.Value);
+        _hashExceptColor = h;
+        _hashVersion = version;
+        return h;
+    }
+
+    /// <summary>Same shader, queue and values as <paramref name="other"/>, "_Color" aside: the two can be drawn as one
+    /// instanced draw with the colour per instance.</summary>
+    internal bool SameExceptColor(Material other)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        if (!ReferenceEquals(_shader, other._shader) || renderQueue != other.renderQueue) return false;
+        int mine = _values.Count - (_values.ContainsKey(ColorId) ? 1 : 0);
+        int theirs = other._values.Count - (other._values.ContainsKey(ColorId) ? 1 : 0);
+        if (mine != theirs) return false;
+        foreach (var kv in _values)
+        {
+            if (kv.Key == ColorId) continue;
+            if (!other._values.TryGetValue(kv.Key, out var v) || !v.Equals(kv.Value)) return false;
+        }
+        return true;
+    }
 }

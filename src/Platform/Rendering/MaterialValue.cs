@@ -1,9 +1,10 @@
+using System;
 using System.Numerics;
 
 namespace Platform.Rendering;
 /// <summary>One property value of a material or a global value: a float, a colour or vector, or a matrix. Textures are
 /// bound as global textures of a command buffer.</summary>
-public readonly struct MaterialValue
+public readonly struct MaterialValue : IEquatable<MaterialValue>
 {
     public enum Kind { Float, Vector, Matrix }
 
@@ -23,4 +24,10 @@ public readonly struct MaterialValue
     public static MaterialValue Float(float f) => new(Kind.Float, new Vector4(f, 0, 0, 0), default);
     public static MaterialValue Vector(Vector4 v) => new(Kind.Vector, v, default);
     public static MaterialValue Matrix(Matrix4x4 m) => new(Kind.Matrix, default, m);
+
+    public bool Equals(MaterialValue other) => kind == other.kind && vector.Equals(other.vector) && matrix.Equals(other.matrix);
+    public override bool Equals(object? obj) => obj is MaterialValue v && Equals(v);
+    public override int GetHashCode() => HashCode.Combine(kind, vector, matrix);
+    public static bool operator ==(MaterialValue a, MaterialValue b) => a.Equals(b);
+    public static bool operator !=(MaterialValue a, MaterialValue b) => !a.Equals(b);
 }

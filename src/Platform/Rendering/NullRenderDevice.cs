@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -27,6 +28,8 @@ public sealed class NullRenderDevice : IRenderDevice
     public int width { get; set; }
     public bool supportsMultipleTargets { get; set; }
     public int height { get; set; }
+    /// <summary>Off by default: opaque objects then reach the device one draw each, as they did before instancing.</summary>
+    public bool supportsInstancing { get; set; }
 
     public IReadOnlyList<DeviceCommand> commands => _commands;
 
@@ -49,6 +52,8 @@ public sealed class NullRenderDevice : IRenderDevice
     public void Clear(ClearFlag flags, Color color) => Add(new DeviceCommand { what = "Clear", clearFlag = flags, color = color });
     public void DrawMesh(Mesh mesh, Material material, int passIndex, in Matrix4x4 localToWorld) =>
         Add(new DeviceCommand { what = "DrawMesh", mesh = mesh, material = material, passIndex = passIndex, matrix = localToWorld });
+    public void DrawMeshInstanced(Mesh mesh, Material material, int passIndex, ReadOnlySpan<Matrix4x4> localToWorld, ReadOnlySpan<Color> colors) =>
+        Add(new DeviceCommand { what = "DrawMeshInstanced", mesh = mesh, material = material, passIndex = passIndex, matrices = localToWorld.ToArray(), colors = colors.ToArray() });
     public void GetTemporaryTarget(int nameId, RenderTextureDescriptor descriptor, FilterMode filter) =>
         Add(new DeviceCommand { what = "GetTemporaryTarget", nameId = nameId, descriptor = descriptor });
     public void ReleaseTemporaryTarget(int nameId) => Add(new DeviceCommand { what = "ReleaseTemporaryTarget", nameId = nameId });

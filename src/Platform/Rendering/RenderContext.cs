@@ -1,7 +1,12 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Rendering;
+
+using Platform.Core;
+
 /// <summary>
 /// What passes draw through while a camera renders: culled renderers with drawing and filtering settings,
 /// and command buffers, both carried out on the device at once, in call order. Render thread.
@@ -10,6 +15,12 @@ public sealed class RenderContext
 {
     private readonly List<(Renderer renderer, Mesh mesh, Material material, int pass, float key, int queue, int order)> _draws = new();
     private readonly HashSet<int> _temporaries = new();
+    // Instanced groups of one DrawRenderers call: the first draw of each group by key, and per draw (by index in
+    // _draws) the group's first draw, the next draw of its group, its group's last draw and size.
+    private readonly Dictionary<InstanceKey, int> _groupFirst = new();
+    private int[] _groupOf = new int[64], _nextInGroup = new int[64], _groupLast = new int[64], _groupSize = new int[64];
+    private Matrix4x4[] _poses = new Matrix4x4[64];
+    private Color[] _colors = new Color[64];
     private Material? _copyMaterial;
 
     internal RenderContext(IRenderDevice device) => this.device = device;
@@ -18,6 +29,9 @@ public sealed class RenderContext
 
     internal RenderTargetIdentifier currentColor = RenderTargetIdentifier.CameraTarget;
     internal RenderTargetIdentifier currentDepth = RenderTargetIdentifier.None;
+
+    /// <summary>Whether opaque draws may be grouped into instanced draws (<see cref="RenderPipelineSettings.drawInstanced"/>).</summary>
+    internal bool drawInstanced = true;
 
     /// <summary>Draws and triangles sent to the device since the pipeline last took them.</summary>
     internal RenderStats stats;
@@ -74,13 +88,87 @@ public sealed class RenderContext
                 _draws.Sort((a, b) => a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.order.CompareTo(b.order));
                 break;
         }
-        foreach (var d in _draws)
-        {
-            if (d.pass < 0 || d.pass >= d.material.passCount) continue;
-            stats.Add(1, d.mesh.triangleCount);
-            device.DrawMesh(d.mesh, d.material, d.pass, d.renderer.transform.localToWorldMatrix);
-        }
+        if (drawInstanced && drawingSettings.sorting == SortingCriteria.CommonOpaque && device.supportsInstancing) DrawGrouped();
+        else
+            foreach (var d in _draws) DrawOne(d.renderer, d.mesh, d.material, d.pass);
         _draws.Clear();
+    }
+
+    private void DrawOne(Renderer renderer, Mesh mesh, Material material, int pass)
+    {
+        if (pass < 0 || pass >= material.passCount) return;
+        stats.Add(1, mesh.triangleCount);
+        device.DrawMesh(mesh, material, pass, renderer.transform.localToWorldMatrix);
+    }
+
+    /// <summary>The sorted opaque draws, each group of draws that share a mesh, a pass, a queue and every material
+    /// value but the colour drawn as one instanced draw where its first member stands in the order. Depth-tested,
+    /// depth-writing opaque draws give the same picture in any order (apart from exact ties in depth), so only the order
+    /// between groups changes; any other draw keeps its place.</summary>
+    private void DrawGrouped()
+    {
+        int n = _draws.Count;
+        if (_groupOf.Length < n)
+        {
+            int size = Math.Max(n, _groupOf.Length * 2);
+            _groupOf = new int[size]; _nextInGroup = new int[size]; _groupLast = new int[size]; _groupSize = new int[size];
+        }
+        _groupFirst.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            _groupOf[i] = i;
+            _nextInGroup[i] = -1;
+            _groupLast[i] = i;
+            _groupSize[i] = 1;
+            var d = _draws[i];
+            if (d.pass < 0 || d.pass >= d.material.passCount || !Instanceable(d.material.shader.GetPass(d.pass))) continue;
+            var key = new InstanceKey(d.mesh, d.material.shader.GetPass(d.pass), d.queue, d.material.HashExceptColor());
+            if (!_groupFirst.TryGetValue(key, out int first)) { _groupFirst.Add(key, i); continue; }
+            // Equal hashes of different values: drawn on its own.
+            if (!_draws[first].material.SameExceptColor(d.material)) continue;
+            _groupOf[i] = first;
+            _nextInGroup[_groupLast[first]] = i;
+            _groupLast[first] = i;
+            _groupSize[first]++;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (_groupOf[i] != i) continue; // drawn with its group
+            var d = _draws[i];
+            int count = _groupSize[i];
+            if (count < 2) { DrawOne(d.renderer, d.mesh, d.material, d.pass); continue; }
+            if (_poses.Length < count) { _poses = new Matrix4x4[Math.Max(count, _poses.Length * 2)]; _colors = new Color[_poses.Length]; }
+            int k = 0;
+            for (int j = i; j >= 0; j = _nextInGroup[j])
+            {
+                var m = _draws[j];
+                _poses[k] = m.renderer.transform.localToWorldMatrix;
+                _colors[k] = m.material.color;
+                k++;
+            }
+            stats.Add(1, (long)d.mesh.triangleCount * count);
+            device.DrawMeshInstanced(d.mesh, d.material, d.pass, _poses.AsSpan(0, count), _colors.AsSpan(0, count));
+        }
+    }
+
+    /// <summary>Passes that may share a draw: built for instancing and opaque (depth-tested and written, not blended).</summary>
+    private static bool Instanceable(ShaderPass pass) =>
+        pass.instanced && pass.state.blend == BlendMode.Off && pass.state.depthTest && pass.state.depthWrite;
+
+    private readonly struct InstanceKey : IEquatable<InstanceKey>
+    {
+        private readonly Mesh _mesh;
+        private readonly ShaderPass _pass;
+        private readonly int _queue, _materialHash;
+
+        public InstanceKey(Mesh mesh, ShaderPass pass, int queue, int materialHash)
+        {
+            _mesh = mesh; _pass = pass; _queue = queue; _materialHash = materialHash;
+        }
+
+        public bool Equals(InstanceKey o) => ReferenceEquals(_mesh, o._mesh) && ReferenceEquals(_pass, o._pass) && _queue == o._queue && _materialHash == o._materialHash;
+        public override bool Equals(object? obj) => obj is InstanceKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(_mesh), RuntimeHelpers.GetHashCode(_pass), _queue, _materialHash);
     }
 
     private static bool LayerOk(FilteringSettings f, int layer) => (f.layerMask & (1 << layer)) != 0;

@@ -81,6 +81,7 @@ public sealed class RenderPipeline
     {
         var context = _context is not null && ReferenceEquals(_context.device, device) ? _context : (_context = new RenderContext(device));
         context.Reset();
+        context.drawInstanced = _settings == null || _settings.drawInstanced;
         var world = RenderWorld.Current;
         var volumes = VolumeManager.Current;
         volumes.Update(camera.volumeStack ?? volumes.stack, camera.volumeLayerMask);

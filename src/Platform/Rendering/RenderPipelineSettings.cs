@@ -11,6 +11,11 @@ public sealed class RenderPipelineSettings : Object
 
     public List<RenderFeature> features { get; } = new();
 
+    /// <summary>Opaque objects that share a mesh, a pass and every material value but the colour are drawn in one
+    /// instanced draw where the device can (the default). Off, every object is its own draw: the same picture, kept
+    /// for comparisons.</summary>
+    public bool drawInstanced { get; set; } = true;
+
     /// <summary>Runs every feature's <see cref="RenderFeature.Create"/> again before the next frame (after editing them).</summary>
     public void SetDirty()
     {

@@ -35,5 +35,19 @@ public sealed class ShaderPass
     /// routes the opaque pass's second output (<see cref="RenderingData.depthNormalsOutput"/>).</summary>
     public bool writesDepthNormals { get; init; }
 
+    /// <summary>The pass can draw many objects in one instanced draw: both sources compiled again with
+    /// <c>#define INSTANCING</c> after their first line take each object's pose and colour per instance instead of
+    /// from uniforms. Per-instance inputs (by location): 4 to 7 <c>mat4 instanceModelView</c> (what matModelView is),
+    /// 8 to 10 <c>mat3 instanceNormalView</c> (the upper 3x3 of matNormalView), 11 <c>vec4 instanceColor</c> (the
+    /// material's "_Color"). Only objects whose materials differ in nothing but "_Color" share a draw.</summary>
+    public bool instanced { get; init; }
+
+    /// <summary>A source as an instanced pass compiles it: <c>#define INSTANCING</c> after its first line (the version).</summary>
+    public static string WithInstancing(string source)
+    {
+        int end = source.IndexOf('\n');
+        return end < 0 ? source + "\n#define INSTANCING\n" : source[..(end + 1)] + "#define INSTANCING\n" + source[(end + 1)..];
+    }
+
     public override string ToString() => $"{name} [{tag}]";
 }

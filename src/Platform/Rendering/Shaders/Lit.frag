@@ -3,7 +3,7 @@
 // shadowed sides keep some shape. Flat meshes carry one normal per face, which gives the faceted look.
 // Lit in view space: the camera only turns and moves, so the dot products are those of world space.
 in vec4 fragColor;
-uniform vec4 _Color;
+#include "ObjectColor.glsl"
 uniform vec3 viewLightDirection;
 uniform vec3 viewUp;
 uniform vec4 lightColor;

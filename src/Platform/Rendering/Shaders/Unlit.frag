@@ -1,6 +1,6 @@
 #version 330
 in vec4 fragColor;
-uniform vec4 _Color;
+#include "ObjectColor.glsl"
 layout(location = 0) out vec4 finalColor;
 #include "DepthNormalsOutput.glsl"
 void main()
