@@ -14,8 +14,9 @@ public class EnemyLookTests
     public EnemyLookTests(ITestOutputHelper output) => _out = output;
 
     /// <summary>Triangles a look may have near and far: a wave of 50 stays near 15,000 triangles for its bodies. The
-    /// big look, drawn 1.6 times larger, may have a little more near.</summary>
-    private const int NearBudget = 320, BigNearBudget = 360, FarBudget = 200;
+    /// big look, drawn 1.6 times larger, may have a little more near; a boss, one a level and drawn several times
+    /// larger, a good deal more.</summary>
+    private const int NearBudget = 320, BigNearBudget = 360, FarBudget = 200, BossNearBudget = 1000, BossFarBudget = 480;
 
     public static TheoryData<string> Looks() => new(EnemyArt.Looks);
 
@@ -28,8 +29,9 @@ public class EnemyLookTests
         using var host = new HeadlessHost(new EngineOptions { EchoLog = false });
         var (near, far) = EnemyArt.Meshes(look);
         _out.WriteLine($"{look}: {Triangles(near)} near, {Triangles(far)} far");
-        Assert.InRange(Triangles(near), 1, look == EnemyArt.Brute ? BigNearBudget : NearBudget);
-        Assert.InRange(Triangles(far), 1, Math.Min(FarBudget, Triangles(near) - 1));
+        bool boss = EnemyArt.IsBossLook(look);
+        Assert.InRange(Triangles(near), 1, boss ? BossNearBudget : look == EnemyArt.Brute ? BigNearBudget : NearBudget);
+        Assert.InRange(Triangles(far), 1, Math.Min(boss ? BossFarBudget : FarBudget, Triangles(near) - 1));
         var set = VertexAnimationSet.For(EnemyArt.Look(look).Body);
         Assert.Equal(new[] { EnemyArt.Idle, EnemyArt.Run }, set.names.OrderBy(n => n, StringComparer.Ordinal));
     }

@@ -61,19 +61,21 @@ public class LevelRecordTests
     }
 
     [Theory]
-    // stored level, records kept in the table (0: the scene's whole table), test level (null: off), record played
-    [InlineData(2, 0, null, 1)]
-    [InlineData(11, 0, null, 10)]
-    [InlineData(12, 0, null, 11)]
-    [InlineData(30, 0, null, 29)]
-    [InlineData(50, 0, null, 49)]
-    [InlineData(51, 0, null, 49)]
-    [InlineData(64, 0, null, 49)]
-    [InlineData(7, 5, null, 4)]
-    [InlineData(9, 0, 3, 2)]
-    [InlineData(9, 0, 0, 0)]
-    [InlineData(9, 0, -2, 0)]
-    public void The_level_number_picks_the_record_and_completing_it_stores_the_next_number(int stored, int keep, int? testLevel, int record)
+    // stored level, records kept in the table (0: the scene's whole table), test level (null: off), record played, the
+    // big and the small enemies of the record's boss group beside the record's counts (the boss is big)
+    [InlineData(2, 0, null, 1, 0, 0)]
+    [InlineData(11, 0, null, 10, 0, 0)]
+    [InlineData(12, 0, null, 11, 0, 0)]
+    [InlineData(30, 0, null, 29, 1, 8)]
+    [InlineData(50, 0, null, 49, 1 + 8, 0)]
+    [InlineData(51, 0, null, 49, 1 + 8, 0)]
+    [InlineData(64, 0, null, 49, 1 + 8, 0)]
+    [InlineData(7, 5, null, 4, 1, 4)]
+    [InlineData(9, 0, 3, 2, 0, 0)]
+    [InlineData(9, 0, 0, 0, 0, 0)]
+    [InlineData(9, 0, -2, 0, 0, 0)]
+    public void The_level_number_picks_the_record_and_completing_it_stores_the_next_number(int stored, int keep, int? testLevel, int record,
+        int bossBig, int bossSmall)
     {
         using var log = Log.StartCapture();
         using var run = new SeededGame((PrefKeys.Level, stored));
@@ -90,7 +92,7 @@ public class LevelRecordTests
         g.Run(1);
         int level = testLevel ?? stored;
         var data = MainSceneValues.Levels[record];
-        int m = data.WaveSize;
+        int m = data.WaveSize + bossBig + bossSmall;
         var manager = g.Manager();
         var spawner = g.Spawner();
 
@@ -100,8 +102,8 @@ public class LevelRecordTests
             (spawner.maxSpawn, spawner.maxBigSpawn, spawner.health, spawner.healthBig));
         Assert.Equal($"{m}/{m}", manager.remainingText!.text);
         var live = g.LiveEnemies();
-        Assert.Equal(data.maxBigEnemy, live.Count(e => e.type == PoolerType.ENEMY_2));
-        Assert.Equal(data.maxEnemy, live.Count(e => e.type == PoolerType.ENEMY));
+        Assert.Equal(data.maxBigEnemy + bossBig, live.Count(e => e.type == PoolerType.ENEMY_2));
+        Assert.Equal(data.maxEnemy + bossSmall, live.Count(e => e.type == PoolerType.ENEMY));
         Assert.Equal(level < 1, log.Lines.Any(l => l.level == LogLevel.Warning && l.text.Contains("no record")));
 
         g.RunFor(1.6f);

@@ -29,20 +29,20 @@ public class WavePreviewTests
     private static Dictionary<string, int> Spawned() =>
         CombatFixture.ActiveEnemies().GroupBy(e => e.variant).ToDictionary(g => g.Key, g => g.Count());
 
-    public static TheoryData<int, bool, int, int> Waves => new()
+    public static TheoryData<int, bool, int, int, int, int> Waves => new()
     {
-        // level, tuning on (6 small, 3 big), small enemies, big enemies
-        { 2, false, 8, 0 },
-        { 3, false, 10, 1 },
-        { 5, false, 12, 1 },
-        { 13, false, 26, 5 },
-        { 64, false, 40, 11 }, // beyond the table: its last record
-        { 4, true, 6, 3 },
+        // level, tuning on (6 small, 3 big), small enemies, big enemies, the boss and its escorts, brutes among them
+        { 2, false, 8, 0, 0, 0 },
+        { 3, false, 10, 1, 0, 0 },
+        { 5, false, 12, 1, 1 + 4, 0 },
+        { 13, false, 26, 5, 0, 0 },
+        { 64, false, 40, 11, 1 + 8, 8 }, // beyond the table: its last record, with the boss of level 50
+        { 4, true, 6, 3, 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Waves))]
-    public void The_chips_show_the_variants_and_counts_of_the_wave_that_stands(int level, bool tuning, int small, int big)
+    public void The_chips_show_the_variants_and_counts_of_the_wave_that_stands(int level, bool tuning, int small, int big, int bossGroup, int bruteEscorts)
     {
         var more = tuning ? new Dictionary<string, int> { ["IS_ENABLED"] = 1, ["QUANTITY_SMALL"] = 6, ["QUANTITY_BIG"] = 3 } : null;
         using var g = AtLevel(level, more);
@@ -50,18 +50,19 @@ public class WavePreviewTests
         Assert.True(p.gameObject.activeInHierarchy, "the start panel's preview is not showing");
         var chips = ShownChips(p);
         Assert.Equal(Spawned().OrderBy(e => e.Key), chips.OrderBy(e => e.Key));
-        Assert.Equal(small + big, chips.Values.Sum());
-        // The only big variant is the brute; the small ones are drawn among the imp, blob, goblin (and runner from level 3).
-        Assert.Equal(big, chips.GetValueOrDefault("Brute"));
-        Assert.Subset(new HashSet<string> { "Imp", "Blob", "Goblin", "Runner", "Brute" }, chips.Keys.ToHashSet());
+        Assert.Equal(small + big + bossGroup, chips.Values.Sum());
+        // The only big variant besides the bosses is the brute; the small ones are drawn among the imp, blob, goblin (and runner from level 3).
+        Assert.Equal(big + bruteEscorts, chips.GetValueOrDefault("Brute"));
+        Assert.Subset(new HashSet<string> { "Imp", "Blob", "Goblin", "Runner", "Brute", "Bramble King", "Ember Titan" }, chips.Keys.ToHashSet());
+        Assert.Equal(bossGroup > 0 ? 1 : 0, chips.Keys.Count(k => MainSceneValues.BossVariants.Any(v => v.Name == k)));
         if (level < 3) Assert.DoesNotContain("Runner", chips.Keys);
         // Each swatch has its variant's first colour; a big enemy's swatch is the larger.
         foreach (var c in p.chips.Where(c => c.root!.gameObject.activeInHierarchy))
         {
             string name = c.root!.gameObject.name["Wave ".Length..];
-            string look = MainSceneValues.EnemyVariants.Single(v => v.Name == name).Look;
-            Assert.Equal(EnemyArt.Look(look).Tints[0], c.swatch!.color);
-            Assert.Equal(name == "Brute" ? 64f : 46f, c.swatch.rectTransform.sizeDelta.X);
+            var row = MainSceneValues.EnemyVariants.Concat(MainSceneValues.BossVariants).Single(v => v.Name == name);
+            Assert.Equal(EnemyArt.Look(row.Look).Tints[0], c.swatch!.color);
+            Assert.Equal(row.Kind == PoolerType.ENEMY_2 ? 64f : 46f, c.swatch.rectTransform.sizeDelta.X);
         }
     }
 
@@ -71,6 +72,10 @@ public class WavePreviewTests
         // The brute is open from level 1, but the table's first big enemy comes on level 3.
         { 3, "New: Runner, Brute" },
         { 4, null },
+        // A boss is named on every level it leads, first on the line.
+        { 5, "Boss: Bramble King" },
+        { 10, "Boss: Bramble King" },
+        { 15, "Boss: Boulder Golem" },
     };
 
     [Theory]
@@ -94,6 +99,20 @@ public class WavePreviewTests
         Assert.True(ShownChips(p)["Probe"] > 0, "the probe outweighs the plain rows 1000 to 3 but shows no chip");
         Assert.Equal(named, p.named.Contains("Probe"));
         if (named) Assert.Equal("New: Probe", p.newText!.text);
+    }
+
+    [Fact]
+    public void On_a_boss_level_the_line_names_the_boss_before_the_new_variants()
+    {
+        var row = new EnemyVariant { Name = "Probe", Kind = PoolerType.ENEMY, Look = EnemyArt.Blob, PoolSize = 2, FirstLevel = 5, Weight = 1000f };
+        using var g = AtLevel(5, beforeScene: () => MainTables.Current.enemyVariants.Add(row));
+        var p = Preview();
+        Assert.Equal("Bramble King", p.boss);
+        Assert.Equal("Boss: Bramble King  New: Probe", p.newText!.text);
+        // The boss's chip comes first.
+        var first = p.chips.First(c => c.root!.gameObject.activeInHierarchy);
+        Assert.Equal("Wave Bramble King", first.root!.gameObject.name);
+        Assert.Equal("x1", first.count!.text);
     }
 
     [Fact]

@@ -133,4 +133,20 @@ public class TextContrastTests
             if (Contrast(c, layer.shadow) < 4.5) faults.Add($"damage number of a {name}: {Contrast(c, layer.shadow):0.00}:1 on its outline {layer.shadow}");
         Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
     }
+
+    /// <summary>The boss bar of a boss level, up with the boss's name: the name on the bar's plate, over the lightest
+    /// world, and its shadow.</summary>
+    [Fact]
+    public void The_boss_bars_name_reaches_4_5_to_1_on_its_plate()
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 5 });
+        var bar = Object.FindObjectsOfType<BossBar>().Single();
+        var name = bar.nameText!;
+        Assert.True(name.isActiveAndEnabled, "the boss's name is not showing");
+        Assert.Equal("Bramble King", name.text);
+        var plate = PlateUnder(name, name.rectTransform.canvas!.GetComponentsInChildren<Graphic>(includeInactive: true));
+        Assert.NotNull(plate);
+        Assert.True(Contrast(name.color, plate.Value) >= 4.5, $"the boss's name: {Contrast(name.color, plate.Value):0.00}:1 on {plate}");
+        Assert.True(Contrast(name.color, Over(name.shadowColor, Color.white)) >= 4.5, $"the boss's name's shadow {name.shadowColor}");
+    }
 }

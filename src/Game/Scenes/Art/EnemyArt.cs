@@ -12,7 +12,7 @@ namespace MergeDefense;
 /// baked "Run" and "Idle" cycles shared by every copy; each has a coarser far body drawn beyond
 /// <see cref="MainSceneValues.EnemyFarDistance"/>.
 /// </summary>
-public static class EnemyArt
+public static partial class EnemyArt
 {
     public const string Run = "Run", Idle = "Idle";
 
@@ -41,13 +41,13 @@ public static class EnemyArt
     private static Dictionary<string, (Mesh near, Mesh far)> Built => GameSession.Current.Values<Made>().meshes;
 
     /// <summary>The looks there are, by key.</summary>
-    public static IEnumerable<string> Looks => Recipes.Keys;
+    public static IEnumerable<string> Looks => Recipes.Keys.Concat(BossRecipes.Keys);
 
     /// <summary>The look of <paramref name="key"/>, its meshes made once and its cycles baked in the running engine.</summary>
     public static EnemyLook Look(string key)
     {
-        if (!Recipes.TryGetValue(key, out var r))
-            throw new ArgumentException($"There is no enemy look '{key}'; the looks are {string.Join(", ", Recipes.Keys)}.", nameof(key));
+        if (!Recipes.TryGetValue(key, out var r) && !BossRecipes.TryGetValue(key, out r))
+            throw new ArgumentException($"There is no enemy look '{key}'; the looks are {string.Join(", ", Looks)}.", nameof(key));
         if (!Built.TryGetValue(key, out var m))
         {
             m = (r.build(Near, "Enemy " + key), r.build(Far, "Enemy " + key + " far"));

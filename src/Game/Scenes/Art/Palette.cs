@@ -57,6 +57,15 @@ public static class Palette
     public static readonly ImmutableArray<Color> RunnerTints = [Color.Hex("#E8456A"), Color.Hex("#F2667F")];
     public static readonly ImmutableArray<Color> BruteTints = [BigEnemy, Color.Hex("#4A4F86")];
 
+    // Body colours of the bosses, one a chapter, each darker and richer than the crowd it leads.
+    public static readonly ImmutableArray<Color> OgreKingTints = [Color.Hex("#6E8B3D")];
+    public static readonly ImmutableArray<Color> GolemTints = [Color.Hex("#8C8279")];
+    public static readonly ImmutableArray<Color> OozeTints = [Color.Hex("#2FA37F")];
+    public static readonly ImmutableArray<Color> WarlordTints = [Color.Hex("#A23B3B")];
+    public static readonly ImmutableArray<Color> TitanTints = [Color.Hex("#4B3F72")];
+    /// <summary>A boss's glowing eyes and crown.</summary>
+    public static readonly Color BossGlow = Color.Hex("#FFD24A");
+
     // Interface
     public static readonly Color PanelBack = Color.Hex("#FFF4E0");
     public static readonly Color PanelEdge = Color.Hex("#E0A96D");

@@ -34,6 +34,11 @@ public static class MainCombat
         spawner.rowSize = RowSize;
         spawner._colors = Palette.Enemies.ToArray();
         spawner.variants = variants;
+        spawner.bossGroup = new BossGroup
+        {
+            table = [.. MainTables.Current.bosses], at = BossAt, ring = BossEscortRing, spacing = BossEscortSpacing,
+            halfWidth = BossEscortHalfWidth, margin = BossKeepOff, reach = EnemyHitRadius * BossScale,
+        };
 
         var line = new GameObject("Line");
         var settings = new UnitSettings(UnitLayer, EnemiesMask, SearchRadius, ThreeShotSpread,
@@ -89,7 +94,7 @@ public static class MainCombat
             var pool = Pool(parent, "Enemy " + v.Name, EnemyPrefab(v, look), v.PoolSize);
             if (v.Kind == PoolerType.ENEMY && pooler.Enemy_lvl1 == null) pooler.Enemy_lvl1 = pool;
             if (v.Kind == PoolerType.ENEMY_2 && pooler.Enemy_lvl2 == null) pooler.Enemy_lvl2 = pool;
-            made.Add(new WaveVariant { name = v.Name, kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, colours = look.Tints });
+            made.Add(new WaveVariant { name = v.Name, kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, colours = look.Tints, boss = v.Boss });
         }
         return made.ToArray();
     }

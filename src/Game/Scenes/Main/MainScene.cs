@@ -67,6 +67,7 @@ public static class MainScene
         gm.lose = hud.Lose;
         gm.startPanel = hud.StartPanel;
         MainWavePreview.Build((RectTransform)hud.StartPanel.transform, MainHud.PlayAt, MainHud.PlaySize, combat.Spawner);
+        MainBossBar.Build(hud.TopBand, combat.Spawner);
 
         new GameObject("Input gate cue", managers.transform).AddComponent<InputGateCue>();
         var hints = new GameObject("Board hints", managers.transform).AddComponent<BoardHints>();

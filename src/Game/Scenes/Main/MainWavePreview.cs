@@ -26,6 +26,7 @@ public static class MainWavePreview
         preview.minTextPixels = WavePreviewMinTextPixels;
         preview.newPrefix = WavePreviewNewPrefix;
         preview.countPrefix = WavePreviewCountPrefix;
+        preview.bossPrefix = WavePreviewBossPrefix;
 
         // Children of the root are offsets from its centre; the row lies along its bottom edge.
         float half = root.sizeDelta.Y * 0.5f;

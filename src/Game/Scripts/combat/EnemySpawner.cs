@@ -31,6 +31,8 @@ public sealed class EnemySpawner : Behaviour
     public WaveVariant[] variants = System.Array.Empty<WaveVariant>();
     /// <summary>The level whose wave is laid out (which variants are open). Set by the game flow with the counts.</summary>
     public int level = 1;
+    /// <summary>The boss table and where a boss level's boss and escorts stand; the game flow sets its record count.</summary>
+    public BossGroup bossGroup = new();
 
     protected override void Start()
     {
@@ -82,36 +84,91 @@ public sealed class EnemySpawner : Behaviour
         wave.Clear();
         int[] byVariant = new int[variants.Length];
         int plainSmall = 0, plainBig = 0;
+        var row = bossGroup.placed ? null : BossLevel.For(bossGroup.table, level, bossGroup.records);
+        var bossVariant = row != null ? Named(row.Boss) : null;
+        var escortVariant = row != null && row.Escorts > 0 ? Named(row.Escort) : null;
+        int escorts = escortVariant != null ? CheckedCount("boss escorts", row!.Escorts) : 0;
+        if (bossVariant != null) KeepOffBossGroup(slots, escorts);
         for (int i = 0; i < n && i < slots.Count; i++)
         {
+            var at = slots[i];
             var kind = NextKind();
             var variant = draws != null ? PickVariant(kind, draws) : null;
             var kindPool = variant != null ? variant.pool : pool == null ? null : pool.GetPool(kind);
-            if (kindPool == null) continue;
-            var obj = kindPool.Take(slots[i], Quaternion.Identity);
-            if (obj == null) continue;
-            var enemy = obj.GetComponent<Enemy>();
+            var enemy = Place(kindPool, at, variant, kind == PoolerType.ENEMY_2 ? healthBig : health);
             if (enemy == null) continue;
-            var colours = variant != null && variant.colours.Length > 0 ? variant.colours : _colors;
-            var colour = colours.Length > 0 ? colours[Random.Range(0, colours.Length)] : Color.white;
-            enemy.homePool = kindPool;
-            enemy.Restart(colour, kind == PoolerType.ENEMY_2 ? healthBig : health);
-            wave.Add(enemy);
-            placed++;
             if (variant != null) byVariant[System.Array.IndexOf(variants, variant)]++;
             else if (kind == PoolerType.ENEMY_2) plainBig++;
             else plainSmall++;
         }
+        if (bossVariant != null) PlaceBossGroup(row!, bossVariant, escortVariant, escorts, byVariant);
+        n += bossVariant != null ? 1 + escorts : 0;
         FillLayout(byVariant, plainSmall, plainBig);
         if (placed < n) Log.Warning($"The enemy spawner placed {placed} of {n} enemies.");
         WavePlaced?.Invoke(placed);
     }
 
+    /// <summary>On a boss level the plain wave takes the slots clear of the ground the boss and its escorts stand on
+    /// first, in their shuffled order, and the others only when it needs more than that.</summary>
+    private void KeepOffBossGroup(List<Vector3> slots, int escorts)
+    {
+        bossGroup.Reserve(escorts);
+        var free = slots.FindAll(p => !bossGroup.Covers(p));
+        var held = slots.FindAll(bossGroup.Covers);
+        slots.Clear();
+        slots.AddRange(free);
+        slots.AddRange(held);
+    }
+
+    /// <summary>One enemy from <paramref name="from"/> at <paramref name="at"/>, made fresh with a colour of its variant
+    /// (or of the spawner) and <paramref name="hp"/>, and listed in the wave; none when the pool hands out nothing.</summary>
+    private Enemy? Place(AutomaticPool? from, Vector3 at, WaveVariant? variant, int hp)
+    {
+        if (from == null) return null;
+        var obj = from.Take(at, Quaternion.Identity);
+        if (obj == null) return null;
+        var enemy = obj.GetComponent<Enemy>();
+        if (enemy == null) return null;
+        var colours = variant != null && variant.colours.Length > 0 ? variant.colours : _colors;
+        var colour = colours.Length > 0 ? colours[Random.Range(0, colours.Length)] : Color.white;
+        enemy.homePool = from;
+        enemy.Restart(colour, hp);
+        wave.Add(enemy);
+        placed++;
+        return enemy;
+    }
+
+    /// <summary>The boss of this level with the row's health, and its escorts around it with their kind's health of the
+    /// level; once in the spawner's life.</summary>
+    private void PlaceBossGroup(BossLevel row, WaveVariant boss, WaveVariant? escort, int escorts, int[] byVariant)
+    {
+        bossGroup.placed = true;
+        bossGroup.name = boss.name;
+        bossGroup.enemy = Place(boss.pool, bossGroup.at, boss, row.Health);
+        if (bossGroup.enemy != null) byVariant[System.Array.IndexOf(variants, boss)]++;
+        if (escort == null) return;
+        foreach (var at in bossGroup.EscortSlots(escorts))
+            if (Place(escort.pool, at, escort, escort.kind == PoolerType.ENEMY_2 ? healthBig : health) != null)
+                byVariant[System.Array.IndexOf(variants, escort)]++;
+    }
+
+    /// <summary>The variant named <paramref name="name"/>, with a warning when the scene has none.</summary>
+    private WaveVariant? Named(string name)
+    {
+        foreach (var v in variants)
+            if (v.name == name) return v;
+        Log.Warning($"The boss table names the enemy variant '{name}', which the scene does not have; it is left out.");
+        return null;
+    }
+
     private void FillLayout(int[] byVariant, int plainSmall, int plainBig)
     {
         layout.Clear();
+        // A boss leads the preview.
         for (int i = 0; i < variants.Length; i++)
-            if (byVariant[i] > 0) layout.Add(new WaveShare(variants[i].kind, variants[i], byVariant[i]));
+            if (byVariant[i] > 0 && variants[i].boss) layout.Add(new WaveShare(variants[i].kind, variants[i], byVariant[i]));
+        for (int i = 0; i < variants.Length; i++)
+            if (byVariant[i] > 0 && !variants[i].boss) layout.Add(new WaveShare(variants[i].kind, variants[i], byVariant[i]));
         if (plainSmall > 0) layout.Add(new WaveShare(PoolerType.ENEMY, null, plainSmall));
         if (plainBig > 0) layout.Add(new WaveShare(PoolerType.ENEMY_2, null, plainBig));
     }
@@ -178,7 +235,7 @@ public sealed class EnemySpawner : Behaviour
     }
 
     private bool Open(WaveVariant v, PoolerType kind) =>
-        v.kind == kind && v.pool != null && level >= v.firstLevel && float.IsFinite(v.weight) && v.weight > 0f;
+        v.kind == kind && !v.boss && v.pool != null && level >= v.firstLevel && float.IsFinite(v.weight) && v.weight > 0f;
 
     /// <summary>ENEMY_2 while the big quota of this spawner's life is not used up, else ENEMY.</summary>
     private PoolerType NextKind()

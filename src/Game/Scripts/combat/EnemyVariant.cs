@@ -26,4 +26,6 @@ public sealed record EnemyVariant
     public float RewardFactor { get; init; } = 1f;
     /// <summary>Relative chance among the variants of its kind open on a level.</summary>
     public float Weight { get; init; } = 1f;
+    /// <summary>A boss: never drawn into a wave; the boss table places it, one at a time, on the levels it leads.</summary>
+    public bool Boss { get; init; }
 }

@@ -12,4 +12,6 @@ public sealed class WaveVariant
     public float weight = 1f;
     /// <summary>Body colours to choose from; empty: the spawner's own colours.</summary>
     public Color[] colours = System.Array.Empty<Color>();
+    /// <summary>A boss: never drawn into a wave; the spawner's boss group places it (<see cref="BossGroup"/>).</summary>
+    public bool boss;
 }

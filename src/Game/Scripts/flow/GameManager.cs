@@ -64,6 +64,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         s.health = _level.enemyHp;
         s.healthBig = _level.enemyBigHP;
         s.level = Level;
+        s.bossGroup.records = levels.Length;
         s.WavePlaced += CountPlacedWave;
 
         max = s.maxSpawn + s.maxBigSpawn;
@@ -122,12 +123,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>The spawner's first wave of this scene: the counter counts the enemies actually placed, so a
     /// wave the spawner could not place whole (no spawn points, a pool that hands out nothing) still ends by
-    /// kills, and one of which nothing was placed completes as an empty wave does.</summary>
+    /// kills, one of which nothing was placed completes as an empty wave does, and a boss level's boss and escorts,
+    /// placed beside the record's counts, are killed to complete it as every other enemy is.</summary>
     private void CountPlacedWave(int placed)
     {
         if (_waveCounted) return;
         _waveCounted = true;
-        if (placed >= max) return;
+        if (placed == max) return;
         int killed = max - remaining;
         max = placed;
         remaining = placed - killed < 0 ? 0 : placed - killed;

@@ -8,7 +8,7 @@ namespace MergeDefense;
 /// of its look's colour and its count), in the spawner's own <see cref="EnemySpawner.layout"/>, and a line naming the
 /// variants that come for the first time on this level: a variant's first level, or, when the level table holds no
 /// enemy of its kind until later, the first level that does (a big variant open from level 1 first comes with the
-/// table's first big enemy). The preview grows up from its pivot (the scene puts that just above PLAY)
+/// table's first big enemy). On a boss level the line names the boss first, on every level it leads. The preview grows up from its pivot (the scene puts that just above PLAY)
 /// when the window is so small that its text would be drawn under <see cref="minTextPixels"/>, as far as the window's
 /// width allows, and shrinks when it is wider than the window.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class WavePreview : Behaviour
     public float rimWidth = 4f;
     public GameObject? newLine;
     public Text? newText;
-    public string newPrefix = "New: ", countPrefix = "x";
+    public string newPrefix = "New: ", countPrefix = "x", bossPrefix = "Boss: ", separator = "  ";
     public float minTextPixels = 12f;
     /// <summary>The share of the window's width the scaled preview may take.</summary>
     public float widthShare = 0.96f;
@@ -38,6 +38,8 @@ public sealed class WavePreview : Behaviour
     public readonly List<WaveShare> shown = new();
     /// <summary>The variants named on the "New" line.</summary>
     public readonly List<string> named = new();
+    /// <summary>The boss named on the line (a boss level's), else empty.</summary>
+    public string boss = "";
 
     protected override void OnEnable()
     {
@@ -62,19 +64,29 @@ public sealed class WavePreview : Behaviour
         if (spawner == null) return;
         shown.Clear();
         named.Clear();
+        boss = "";
         foreach (var share in spawner.layout)
         {
             if (shown.Count == chips.Length) break;
             shown.Add(share);
-            if (share.Variant != null && FirstComes(share) == spawner.level && share.Variant.name.Length > 0)
+            if (share.Variant is { boss: true } b) boss = b.name;
+            else if (share.Variant != null && FirstComes(share) == spawner.level && share.Variant.name.Length > 0)
                 named.Add(share.Variant.name);
         }
         for (int i = 0; i < chips.Length; i++) Fill(chips[i], i, i < shown.Count ? shown[i] : null);
         if (row != null) row.sizeDelta = new Vector2(shown.Count * chipWidth + 2f * rowPadding, row.sizeDelta.Y);
         if (row != null) row.gameObject.SetActive(shown.Count > 0);
-        if (newText != null) newText.text = newPrefix + string.Join(", ", named);
-        if (newLine != null) newLine.SetActive(named.Count > 0);
+        if (newText != null) newText.text = Line();
+        if (newLine != null) newLine.SetActive(named.Count > 0 || boss.Length > 0);
         Fit();
+    }
+
+    /// <summary>The line over the chips: the boss of a boss level by name, then the variants new on this level.</summary>
+    private string Line()
+    {
+        string news = named.Count > 0 ? newPrefix + string.Join(", ", named) : "";
+        if (boss.Length == 0) return news;
+        return news.Length > 0 ? bossPrefix + boss + separator + news : bossPrefix + boss;
     }
 
     /// <summary>The first level whose wave can hold the share's variant: its first level, or the first record from there
