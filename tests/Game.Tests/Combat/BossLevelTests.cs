@@ -46,9 +46,11 @@ public class BossLevelTests
     {
         var rows = MainSceneValues.Bosses;
         Assert.Equal(Enumerable.Range(1, 10).Select(i => i * 5), rows.Select(r => r.Level));
-        // Levels 1-10 are the first chapter, 11-20 the second, and so on: a chapter's two bosses are the same one, and
-        // no two chapters share one.
-        var byChapter = rows.GroupBy(r => (r.Level - 1) / 10).ToList();
+        // The level table marks the same levels as boss levels.
+        var levels = MainSceneValues.Levels;
+        Assert.Equal(rows.Select(r => r.Level), Enumerable.Range(1, levels.Length).Where(l => levels[l - 1].boss));
+        // A chapter's two bosses are the same one, and no two chapters share one.
+        var byChapter = rows.GroupBy(r => levels[r.Level - 1].Chapter).ToList();
         Assert.Equal(5, byChapter.Count);
         Assert.All(byChapter, c => Assert.Single(c.Select(r => r.Boss).Distinct()));
         Assert.Equal(5, rows.Select(r => r.Boss).Distinct().Count());
