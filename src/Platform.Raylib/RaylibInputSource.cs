@@ -5,7 +5,7 @@ namespace Platform.RaylibBackend;
 
 using Platform.Input;
 
-/// <summary>The mouse and keyboard of the window. raylib polls events once per frame (at the end of drawing), so a
+/// <summary>The mouse, keyboard and first gamepad of the window. raylib polls events once per frame (at the end of drawing), so a
 /// sample taken during the next tick sees what happened in between. The sample is built with its constructor, so
 /// every member of it is filled here. Main thread.</summary>
 public sealed class RaylibInputSource : IInputSource
@@ -47,6 +47,7 @@ public sealed class RaylibInputSource : IInputSource
             typedText: _typed.Length == 0 ? null : _typed.ToString(),
             windowWidth: Raylib.GetScreenWidth(),
             windowHeight: height,
-            windowUnfocused: !Raylib.IsWindowFocused());
+            windowUnfocused: !Raylib.IsWindowFocused(),
+            pad: RaylibPad.Sample());
     }
 }

@@ -55,6 +55,18 @@ public static class Input
     /// <summary>The window lost the keyboard focus (never true headless).</summary>
     public static bool windowUnfocused => Frame.windowUnfocused;
 
-    /// <summary>This frame's whole sample, as the source reported it.</summary>
+    /// <summary>The gamepad button went down this frame.</summary>
+    public static bool GetPadButtonDown(GamepadButton button) => Frame.pad.down.Contains(button);
+
+    /// <summary>The gamepad button went up this frame.</summary>
+    public static bool GetPadButtonUp(GamepadButton button) => Frame.pad.up.Contains(button);
+
+    /// <summary>The gamepad button is down at the end of this frame's sampled interval.</summary>
+    public static bool GetPadButton(GamepadButton button) => Frame.pad.held.Contains(button);
+
+    /// <summary>The pointer is the gamepad's cursor this frame (the pad moved it or pressed with it last, not the mouse).</summary>
+    public static bool padCursor => EngineContext.HasCurrent && EngineContext.Current.GetService<InputService>().pad.active;
+
+    /// <summary>This frame's whole sample: the source's, with the pointer the gamepad's cursor while it is in use.</summary>
     public static InputSample sample => Frame;
 }

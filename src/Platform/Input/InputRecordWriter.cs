@@ -88,6 +88,8 @@ public sealed class InputRecordWriter : IInputRecorder, IDisposable
         if (first || s.keysRepeated != p.keysRepeated) fields |= FieldKeysRepeated;
         if (first || !string.Equals(s.typedText, p.typedText, StringComparison.Ordinal)) fields |= FieldText;
         if (first || s.windowWidth != p.windowWidth || s.windowHeight != p.windowHeight) fields |= FieldWindow;
+        // A pad that never leaves its rest costs nothing: the field is written only when it differs.
+        if (s.pad != p.pad) fields |= FieldPad;
 
         _w.Write(TagFrame);
         _w.Write7BitEncodedInt(fields);
@@ -106,6 +108,14 @@ public sealed class InputRecordWriter : IInputRecorder, IDisposable
             else { _w.Write7BitEncodedInt(1); _w.Write(s.typedText); }
         }
         if ((fields & FieldWindow) != 0) { _w.Write7BitEncodedInt(s.windowWidth); _w.Write7BitEncodedInt(s.windowHeight); }
+        if ((fields & FieldPad) != 0)
+        {
+            _w.Write7BitEncodedInt64(s.pad.down.mask);
+            _w.Write7BitEncodedInt64(s.pad.up.mask);
+            _w.Write7BitEncodedInt64(s.pad.held.mask);
+            _w.Write(s.pad.stick.X);
+            _w.Write(s.pad.stick.Y);
+        }
         Emit();
     }
 

@@ -93,8 +93,8 @@ public sealed class InputRecording
         if (!mark.AsSpan().SequenceEqual(Magic))
             throw new InvalidDataException("not an input recording (its first bytes are not the recording mark)");
         ushort version = r.ReadUInt16();
-        if (version != Version)
-            throw new InvalidDataException($"the recording has format version {version}; this build reads version {Version}");
+        if (version < OldestVersion || version > Version)
+            throw new InvalidDataException($"the recording has format version {version}; this build reads versions {OldestVersion} to {Version}");
         string appVersion = r.ReadString();
         int seed = r.ReadInt32();
         int width = r.ReadInt32(), height = r.ReadInt32();
@@ -109,7 +109,7 @@ public sealed class InputRecording
             prefs = r.ReadBytes(prefsLength);
             if (prefs.Length != prefsLength) throw new EndOfStreamException();
         }
-        return new InputRecordingHeader(appVersion, seed, width, height, prefs, settings);
+        return new InputRecordingHeader(appVersion, seed, width, height, prefs, settings) { formatVersion = version };
     }
 
     private static InputRecording Parse(BinaryReader r, byte[] bytes)
@@ -122,7 +122,7 @@ public sealed class InputRecording
             byte tag = r.ReadByte();
             if (tag == TagFrame)
             {
-                previous = ReadFrame(r, previous, frames.Count == 0);
+                previous = ReadFrame(r, previous, frames.Count == 0, header.formatVersion >= 2 ? AllFields : FirstFrameFields);
                 frames.Add(previous, 1);
             }
             else if (tag == TagRepeat)
@@ -152,10 +152,11 @@ public sealed class InputRecording
     private static int Count(int n, int fileLength, string what) =>
         n < 0 || n > fileLength ? throw new InvalidDataException($"the recording is damaged (a {what} count of {n})") : n;
 
-    private static RecordedFrame ReadFrame(BinaryReader r, RecordedFrame previous, bool first)
+    // known: the fields the file's format version has.
+    private static RecordedFrame ReadFrame(BinaryReader r, RecordedFrame previous, bool first, int known)
     {
         int fields = r.Read7BitEncodedInt();
-        if ((fields & ~AllFields) != 0 || (first && fields != AllFields))
+        if ((fields & ~known) != 0 || (first && (fields & FirstFrameFields) != FirstFrameFields))
             throw new InvalidDataException($"the recording is damaged (frame fields 0x{fields:x})");
         var s = previous.sample;
         float delta = previous.realDelta;
@@ -191,8 +192,25 @@ public sealed class InputRecording
             s.windowWidth = r.Read7BitEncodedInt();
             s.windowHeight = r.Read7BitEncodedInt();
         }
+        if ((fields & FieldPad) != 0)
+        {
+            var down = PadMask(r);
+            var up = PadMask(r);
+            var held = PadMask(r);
+            var stick = new Vector2(r.ReadSingle(), r.ReadSingle());
+            if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y) || Math.Abs(stick.X) > 1f || Math.Abs(stick.Y) > 1f)
+                throw new InvalidDataException($"the recording is damaged (a stick at {stick.X}, {stick.Y})");
+            s.pad = new PadSample(down, up, held, stick);
+        }
         if (!float.IsFinite(delta) || delta < 0f) throw new InvalidDataException($"the recording is damaged (a frame step of {delta})");
         return new RecordedFrame(delta, s);
+    }
+
+    private static PadButtons PadMask(BinaryReader r)
+    {
+        long mask = r.Read7BitEncodedInt64();
+        if (mask < 0 || mask > uint.MaxValue) throw new InvalidDataException($"the recording is damaged (pad buttons 0x{mask:x})");
+        return new PadButtons((uint)mask);
     }
 
     private static KeySet Keys(BinaryReader r) => new(unchecked((ulong)r.Read7BitEncodedInt64()), unchecked((ulong)r.Read7BitEncodedInt64()));

@@ -5,7 +5,11 @@ internal static class InputRecordingFormat
     /// <summary>"INRC" at the start of every file.</summary>
     public static readonly byte[] Magic = "INRC"u8.ToArray();
 
-    public const ushort Version = 1;
+    /// <summary>The version written: 2 added the gamepad field.</summary>
+    public const ushort Version = 2;
+
+    /// <summary>The oldest version read: version 1 files are version 2 files without a gamepad field.</summary>
+    public const ushort OldestVersion = 1;
 
     // Record tags of the frame stream.
     public const byte TagFrame = 0x46;   // 'F': one frame, the fields that changed since the previous one
@@ -23,7 +27,10 @@ internal static class InputRecordingFormat
     public const int FieldKeysRepeated = 1 << 7;
     public const int FieldText = 1 << 8;
     public const int FieldWindow = 1 << 9;
-    public const int AllFields = (1 << 10) - 1;
+    public const int FieldPad = 1 << 10;
+    /// <summary>The fields every first frame holds; the pad's is left out while the pad is at rest.</summary>
+    public const int FirstFrameFields = (1 << 10) - 1;
+    public const int AllFields = (1 << 11) - 1;
 
     // Bits of the flags field.
     public const byte FlagHeld = 1, FlagPressed = 2, FlagReleased = 4, FlagUnfocused = 8;

@@ -15,6 +15,9 @@ public sealed record InputRecordingHeader(
     byte[]? prefsFile,
     IReadOnlyList<KeyValuePair<string, string>> settings)
 {
+    /// <summary>The format version the file was read from (a header being written is written in the newest).</summary>
+    public ushort formatVersion { get; init; } = InputRecordingFormat.Version;
+
     /// <summary>The value of setting <paramref name="name"/>, or null.</summary>
     public string? Setting(string name)
     {

@@ -19,6 +19,7 @@ namespace Platform.Input;
 /// <param name="windowWidth">Drawing surface width in pixels at the end of the interval (0: unknown).</param>
 /// <param name="windowHeight">Drawing surface height in pixels at the end of the interval (0: unknown).</param>
 /// <param name="windowUnfocused">The window has lost the keyboard focus (false without a window).</param>
+/// <param name="pad">The first gamepad (default: none, or one at rest).</param>
 public record struct InputSample(
     Vector2 pointerPosition,
     bool pointerHeld,
@@ -32,4 +33,5 @@ public record struct InputSample(
     string? typedText,
     int windowWidth,
     int windowHeight,
-    bool windowUnfocused);
+    bool windowUnfocused,
+    PadSample pad);

@@ -8,7 +8,7 @@ using Platform.Core;
 /// Plays a recording's frames back as an input source: each sample is the next recorded frame, and
 /// <see cref="nextDelta"/> tells the host which real step to tick that frame with, so the frame sees the time it
 /// saw when recorded. A recorded drawing-surface size is applied to <see cref="Screen"/> before the frame reads
-/// it. After the last frame the pointer and keys stay as they were, with no edges.
+/// it. After the last frame the pointer, keys and pad stay as they were, with no edges.
 /// </summary>
 public sealed class ReplayInput : IInputSource
 {
@@ -32,7 +32,8 @@ public sealed class ReplayInput : IInputSource
         {
             var last = frames.Count > 0 ? frames[^1].sample : default;
             return new InputSample(last.pointerPosition, last.pointerHeld, false, false, 0f, default, default,
-                last.keysHeld, default, null, last.windowWidth, last.windowHeight, last.windowUnfocused);
+                last.keysHeld, default, null, last.windowWidth, last.windowHeight, last.windowUnfocused,
+                new PadSample(default, default, last.pad.held, last.pad.stick));
         }
         var s = frames[_next++].sample;
         if (s.windowWidth > 0 && s.windowHeight > 0 && (s.windowWidth != Screen.width || s.windowHeight != Screen.height))

@@ -25,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
         public bool held;
         public float wheel;
         public KeySet keysDown, keysUp, keysHeld;
+        public PadButtons padDown, padUp, padHeld;
+        public Vector2 stick;
+        public bool stickSet;
         public bool pointerEdge => pressed || released;
         public bool keyEdge => !keysDown.IsEmpty || !keysUp.IsEmpty;
     }
@@ -33,6 +36,8 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _position;
     private bool _held;
     private KeySet _keysHeld;
+    private PadButtons _padHeld;
+    private Vector2 _stick;
     private bool _unfocused;
     private bool _sealed; // the next call opens a new frame
 
@@ -45,7 +50,8 @@ public sealed class ScriptedInput : IInputSource
 
     private Frame Last(bool fresh)
     {
-        if (fresh || _sealed || _queue.Count == 0) _queue.Add(new Frame { position = _position, held = _held, keysHeld = _keysHeld, unfocused = _unfocused });
+        if (fresh || _sealed || _queue.Count == 0)
+            _queue.Add(new Frame { position = _position, held = _held, keysHeld = _keysHeld, padHeld = _padHeld, stick = _stick, unfocused = _unfocused });
         _sealed = false;
         return _queue[^1];
     }
@@ -139,6 +145,45 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Puts the gamepad's <paramref name="button"/> down in the next frame; it stays held until <see cref="ReleasePad"/>.</summary>
+    public ScriptedInput PressPad(GamepadButton button)
+    {
+        var f = Last(_queue.Count > 0 && (_queue[^1].padDown.Contains(button) || _queue[^1].padUp.Contains(button)));
+        f.padDown = f.padDown.With(button);
+        f.padHeld = _padHeld = _padHeld.With(button);
+        return this;
+    }
+
+    /// <summary>Lets the gamepad's <paramref name="button"/> up, in a frame after its press.</summary>
+    public ScriptedInput ReleasePad(GamepadButton button)
+    {
+        if (!_padHeld.Contains(button)) return this;
+        var f = Last(_queue.Count > 0 && (_queue[^1].padDown.Contains(button) || _queue[^1].padUp.Contains(button)));
+        f.padUp = f.padUp.With(button);
+        f.padHeld = _padHeld = _padHeld.Without(button);
+        return this;
+    }
+
+    /// <summary>The gamepad's <paramref name="button"/> down and up again within one frame.</summary>
+    public ScriptedInput TapPad(GamepadButton button)
+    {
+        PressPad(button);
+        var f = Tail;
+        f.padUp = f.padUp.With(button);
+        f.padHeld = _padHeld = _padHeld.Without(button);
+        return this;
+    }
+
+    /// <summary>Points the gamepad's left stick at <paramref name="stick"/> (each axis -1..1, y up) from the next frame
+    /// on, until it is pointed elsewhere; <see cref="Vector2.Zero"/> lets it rest.</summary>
+    public ScriptedInput Stick(Vector2 stick)
+    {
+        var f = Last(_queue.Count > 0 && _queue[^1].stickSet);
+        f.stick = _stick = stick;
+        f.stickSet = true;
+        return this;
+    }
+
     /// <summary>The window loses (true) or regains (false) the keyboard focus from the next frame on.</summary>
     public ScriptedInput SetUnfocused(bool unfocused)
     {
@@ -181,7 +226,7 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_queue.Count == 0)
             return new InputSample(_position, _held, false, false, 0f, default, default, _keysHeld, default, null,
-                Screen.width, Screen.height, _unfocused);
+                Screen.width, Screen.height, _unfocused, new PadSample(default, default, _padHeld, _stick));
         var f = _queue[0];
         _queue.RemoveAt(0);
         return new InputSample(
@@ -197,6 +242,7 @@ public sealed class ScriptedInput : IInputSource
             typedText: f.typed.Length > 0 ? f.typed.ToString() : null,
             windowWidth: Screen.width,
             windowHeight: Screen.height,
-            windowUnfocused: f.unfocused);
+            windowUnfocused: f.unfocused,
+            pad: new PadSample(f.padDown, f.padUp, f.padHeld, f.stick));
     }
 }

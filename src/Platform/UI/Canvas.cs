@@ -181,6 +181,11 @@ public sealed class Canvas : Behaviour, IOverlay
     /// <summary>A canvas point (units, origin at the centre) in screen pixels (origin bottom-left).</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => Vector2.Transform(canvasPoint, canvasToScreen);
 
+    /// <summary>A screen point (pixels, origin bottom-left) in canvas units (origin at the centre): the inverse of
+    /// <see cref="CanvasToScreen"/>.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) =>
+        Matrix3x2.Invert(canvasToScreen, out var inverse) ? Vector2.Transform(screenPoint, inverse) : Vector2.Zero;
+
     private void FitRect()
     {
         if (_mode != CanvasRenderMode.ScreenSpace) return;

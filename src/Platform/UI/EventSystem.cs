@@ -49,7 +49,7 @@ public sealed class EventSystem : EngineService
     public EventSystem()
     {
         // Made here so that input sampling is ordered before this service even when this one is created first.
-        if (EngineContext.HasCurrent) EngineContext.Current.GetService<InputService>();
+        if (EngineContext.HasCurrent) EngineContext.Current.GetService<InputService>().pad.claims = ClaimsPadPress;
     }
 
     /// <summary>The event system of the running engine (made on first use).</summary>
@@ -302,6 +302,7 @@ public sealed class EventSystem : EngineService
             _selected = null; // drops a destroyed holder
             // Keys belong to a text field while one is being edited.
             if (!frame.keysDown.IsEmpty && _shortcuts.Count > 0) PressShortcuts(frame.keysDown);
+            if (!frame.pad.down.IsEmpty && _shortcuts.Count > 0) PressPadShortcuts(frame.pad.down);
         }
         _lastPosition = pos;
     }
@@ -321,6 +322,35 @@ public sealed class EventSystem : EngineService
         }
         _shortcutWalk.Clear();
         _shortcuts.RemoveAll(s => s == null);
+    }
+
+    /// <summary>Each pad button that went down presses at most one control, as a key does.</summary>
+    private void PressPadShortcuts(PadButtons down)
+    {
+        _shortcutWalk.Clear();
+        _shortcutWalk.AddRange(_shortcuts);
+        foreach (var s in _shortcutWalk)
+        {
+            if (s == null || !s.padShortcut.Overlaps(down) || !s.IsInteractable() || !ReachesCentre(s)) continue;
+            var buttons = s.padShortcut;
+            Safe(s, s.OnShortcut, "OnShortcut");
+            down = down.Except(buttons);
+            if (down.IsEmpty) break;
+        }
+        _shortcutWalk.Clear();
+        _shortcuts.RemoveAll(s => s == null);
+    }
+
+    /// <summary>Whether a press of <paramref name="button"/> this frame presses a control (so it is no pointer press):
+    /// asked by the pad's pointer while the frame's input is taken, before this service's own step, on layouts brought
+    /// up to date here, with the same test <see cref="PressPadShortcuts"/> then makes.</summary>
+    private bool ClaimsPadPress(GamepadButton button)
+    {
+        if (_selected != null && _selected.activeInHierarchy) return false;
+        UpdateLayouts();
+        foreach (var s in _shortcuts)
+            if (s != null && s.padShortcut.Contains(button) && s.IsInteractable() && ReachesCentre(s)) return true;
+        return false;
     }
 
     private void BeginPress(Vector2 pos, Graphic? hit)

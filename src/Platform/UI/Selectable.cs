@@ -14,6 +14,7 @@ public abstract class Selectable : Behaviour
     private bool _interactable = true;
     private Graphic? _target;
     private KeySet _shortcut;
+    private PadButtons _padShortcut;
 
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
@@ -50,6 +51,19 @@ public abstract class Selectable : Behaviour
         }
     }
 
+    /// <summary>Gamepad buttons that press this control as <see cref="shortcut"/>'s keys do, on the same terms. A pad
+    /// button that is the pointer's (<see cref="PadPointer.pointerButton"/>) presses the control instead of the pointer
+    /// whenever it would reach it. Empty: none.</summary>
+    public PadButtons padShortcut
+    {
+        get => _padShortcut;
+        set
+        {
+            _padShortcut = value;
+            if (enabledCallbackState && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
+        }
+    }
+
     /// <summary>What a shortcut press does (a button clicks). Early phase of the frame, from the event system.</summary>
     protected internal virtual void OnShortcut() { }
 
@@ -79,7 +93,7 @@ public abstract class Selectable : Behaviour
     protected internal override void OnEnable()
     {
         ApplyTint();
-        if (!_shortcut.IsEmpty && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
+        if ((!_shortcut.IsEmpty || !_padShortcut.IsEmpty) && EngineContext.HasCurrent) EventSystem.Current.RegisterShortcut(this);
     }
 
     protected internal override void OnDisable()

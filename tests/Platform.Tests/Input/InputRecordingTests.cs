@@ -17,7 +17,7 @@ public class InputRecordingTests
         new List<KeyValuePair<string, string>> { new("scene", "Main"), new("tuning", "on") });
 
     private static InputSample Pointer(float x, float y, bool held = false, bool pressed = false, bool released = false) =>
-        new(new Vector2(x, y), held, pressed, released, 0f, default, default, default, default, null, 540, 960, false);
+        new(new Vector2(x, y), held, pressed, released, 0f, default, default, default, default, null, 540, 960, false, default);
 
     private static byte[] Write(InputRecordingHeader header, IEnumerable<RecordedFrame> frames)
     {
@@ -26,6 +26,8 @@ public class InputRecordingTests
             foreach (var f in frames) w.Record(f.realDelta, f.sample);
         return stream.ToArray();
     }
+
+    private static readonly PadButtons Pads = PadButtons.Of(GamepadButton.A, GamepadButton.Start, GamepadButton.RightStick);
 
     private static readonly KeySet Keys = KeySet.Empty.With(KeyCode.B).With(KeyCode.KeypadEnter).With(KeyCode.Space);
 
@@ -52,6 +54,12 @@ public class InputRecordingTests
                 new RecordedFrame(0f, Pointer(5, 5) with { wheelDelta = -1.5f }),
                 new RecordedFrame(0.1f, Pointer(5, 5) with { windowWidth = 800, windowHeight = 1200 }),
                 new RecordedFrame(0.1f, Pointer(5, 5) with { windowWidth = 800, windowHeight = 1200, windowUnfocused = true }),
+            } },
+        { "gamepad buttons and stick, then a pad at rest again", new[]
+            {
+                new RecordedFrame(1f / 60f, Pointer(5, 5) with { pad = new PadSample(Pads, default, Pads, new Vector2(-1f, 0.25f)) }),
+                new RecordedFrame(1f / 60f, Pointer(5, 5) with { pad = new PadSample(default, Pads, default, new Vector2(0.5f, -1f)) }),
+                new RecordedFrame(1f / 60f, Pointer(5, 5)),
             } },
         { "runs of identical frames between changes", Enumerable.Repeat(new RecordedFrame(1f / 60f, Pointer(1, 2)), 300)
             .Append(new RecordedFrame(1f / 60f, Pointer(1, 2, held: true, pressed: true)))
@@ -134,6 +142,36 @@ public class InputRecordingTests
     {
         var e = Assert.Throws<InvalidDataException>(() => InputRecording.Read(bytes));
         Assert.Contains(message, e.Message);
+    }
+
+    /// <summary>A file of the format before the gamepad's field (version 1): the same bytes but its version number.
+    /// The frames and the checksum are written again as such a file has them.</summary>
+    private static byte[] AsVersion1(byte[] bytes)
+    {
+        byte[] old = (byte[])bytes.Clone();
+        old[4] = 1;
+        old[5] = 0;
+        uint hash = 2166136261u;
+        for (int i = 0; i < old.Length - 4; i++) hash = (hash ^ old[i]) * 16777619u;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(old.AsSpan(old.Length - 4), hash);
+        return old;
+    }
+
+    [Fact]
+    public void A_recording_of_the_format_before_the_gamepad_plays_its_frames_with_the_pad_at_rest()
+    {
+        var frames = (RecordedFrame[])Runs.ElementAt(1)[1];
+        var read = InputRecording.Read(AsVersion1(Write(Header, frames)));
+        Assert.Equal(frames, read.frames);
+        Assert.Equal(1, read.header.formatVersion);
+    }
+
+    [Fact]
+    public void A_gamepad_field_in_a_recording_of_the_format_before_the_gamepad_is_refused_as_damaged()
+    {
+        var frames = (RecordedFrame[])Runs.ElementAt(4)[1];
+        var e = Assert.Throws<InvalidDataException>(() => InputRecording.Read(AsVersion1(Write(Header, frames))));
+        Assert.Contains("damaged (frame fields 0x", e.Message);
     }
 
     [Fact]

@@ -208,6 +208,7 @@ public static class MainHud
         r.BuyBar = bar.gameObject;
         r.Buy = UiBuilder.Button("BUY", bar, "BUY", new Vector2(BuyX, 0f), BuySize, Palette.ButtonGreen, fontSize: BuyFont);
         r.Buy.shortcut = MainSceneValues.BuyKeys;
+        r.Buy.padShortcut = MainSceneValues.BuyPad;
         var label = r.Buy.transform.Find("Label")!.GetComponent<Text>()!;
         label.rectTransform.Stretch(30f, 30f, 60f, 10f);
         UiBuilder.Image("Coin", r.Buy.transform, new Vector2(-40f, -50f), new Vector2(50f, 50f), Palette.Gold, IconShape.Coin).raycastTarget = false;
@@ -222,6 +223,7 @@ public static class MainHud
         r.Sell = UiBuilder.Button("SELL", bar, "SELL", Vector2.Zero, SellSize, Palette.ButtonOrange, fontSize: SellFont);
         FromLeft((RectTransform)r.Sell.transform, HudEdge + SellSize.X * 0.5f, SellY);
         r.Sell.shortcut = MainSceneValues.SellKeys;
+        r.Sell.padShortcut = MainSceneValues.SellPad;
     }
 
     /// <summary>A held, full tint of <paramref name="off"/> over the graphic of <paramref name="on"/>, switched off until BUY is short.</summary>
@@ -248,6 +250,7 @@ public static class MainHud
         r.StartPanel = panel.gameObject;
         r.Play = UiBuilder.Button("PLAY", panel, "PLAY", PlayAt, PlaySize, Palette.ButtonOrange, fontSize: PlayFont);
         r.Play.shortcut = MainSceneValues.GoKeys;
+        r.Play.padShortcut = MainSceneValues.GoPad;
 
         // The panel goes off in one frame when play starts; this picture of it stays behind for a moment and fades.
         var leaving = StartPanelLook("Start panel leaving", root);
@@ -364,6 +367,7 @@ public static class MainHud
         tallied.tally = tally.transform;
         r.Continue = UiBuilder.Button("CONTINUE", shade.transform, "CONTINUE", new Vector2(0f, -260f), new Vector2(600f, 170f), Palette.ButtonOrange, fontSize: 72f);
         r.Continue.shortcut = MainSceneValues.GoKeys;
+        r.Continue.padShortcut = MainSceneValues.GoPad;
         var next = UiBuilder.Label("Next", shade.transform, "Next level...", new Vector2(0f, -260f), new Vector2(700f, 120f), 64f, Color.white);
         ui.onRange = banner.transform;
         ui.onFire = stars;
@@ -417,6 +421,7 @@ public static class MainHud
         pop.panel = panel.transform;
         r.Retry = UiBuilder.Button("RETRY", panel.transform, "RETRY", new Vector2(0f, -228f), new Vector2(480f, 140f), Palette.ButtonGreen, fontSize: 68f);
         r.Retry.shortcut = MainSceneValues.GoKeys;
+        r.Retry.padShortcut = MainSceneValues.GoPad;
         r.Lose = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

@@ -37,6 +37,7 @@ public static class MainPauseMenu
     {
         var canvas = UiBuilder.Canvas("Pause canvas", SortingOrder);
         var menu = canvas.gameObject.AddComponent<PauseMenu>();
+        menu.pausePad = MainSceneValues.PausePad;
 
         canvas.fillWindow = true;
         var pause = UiBuilder.Button(ButtonName, band, "II", Vector2.Zero, ButtonSize, Palette.TextPlate, fontSize: 56f);

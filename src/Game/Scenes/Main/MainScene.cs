@@ -118,6 +118,7 @@ public static class MainScene
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
         MainPauseMenu.Build(hud.TopBand);
+        MainPadCursor.Build();
         MainLook.Build();
         SceneSounds.Install(GameSounds.Set, ScreenMusic.Now);
         TextShadows.Darken(Object.FindObjectsOfType<Text>(includeInactive: true));

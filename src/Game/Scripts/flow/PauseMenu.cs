@@ -1,8 +1,8 @@
 namespace MergeDefense;
 
 /// <summary>
-/// The pause panel of "Main". Esc, the HUD's pause button or the window losing focus opens it; Esc or RESUME
-/// closes it. While it is open game time stands still (the time scale is 0, so enemies, tweens, clips, routines
+/// The pause panel of "Main". Esc (<see cref="pauseKeys"/>), the gamepad's Start (<see cref="pausePad"/>), the HUD's
+/// pause button or the window losing focus opens it; the same keys and button or RESUME close it. While it is open game time stands still (the time scale is 0, so enemies, tweens, clips, routines
 /// and delayed actions wait) and the board takes no drags; the game state is left as it is. Its sliders and
 /// switches change the player's settings (effects and music volume, the interface scale, fullscreen, vsync) and QUIT
 /// ends the game as closing the window does.
@@ -15,6 +15,8 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public ScrollRect? settings;
     public Slider? effectsSlider, musicSlider;
     public bool isOpen;
+    public KeySet pauseKeys = KeySet.Of(KeyCode.Escape);
+    public PadButtons pausePad;
 
     private float _timeScale = 1f;
 
@@ -35,7 +37,11 @@ public sealed class PauseMenu : Singleton<PauseMenu>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !EditingText()) { if (isOpen) Close(); else Open(); }
+        if ((Input.sample.keysDown.Overlaps(pauseKeys) || Input.sample.pad.down.Overlaps(pausePad)) && !EditingText())
+        {
+            if (isOpen) Close();
+            else Open();
+        }
         else if (Input.windowUnfocused && !isOpen) Open();
     }
 
