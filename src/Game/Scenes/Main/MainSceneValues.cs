@@ -98,15 +98,18 @@ public static partial class MainSceneValues
     public const float SpeedSmall = SmallEnemySpeed, SpeedBig = BigEnemySpeed;
     public const int RewardSmall = 15, RewardBig = 40;
 
-    /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.</summary>
+    /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.
+    /// Each level deals more damage a second per coin it costs than the level below (a token of level n is 2^(n-2)
+    /// purchases; clips of 0.8, 0.9, 0.7, 0.5 and 0.8 s restarted at 0.9 of their length): about 11, 26, 57, 128 and 278
+    /// damage a second against one enemy, or 0.111, 0.130, 0.143, 0.160 and 0.174 a coin, the heavy gun's splash on top.</summary>
     public static readonly ImmutableArray<(float speed, int damage)> CharacterLevels =
     [
-        (1.0f, 8),   // LVL2 axe
-        (1.0f, 7),   // LVL3 arrows, three a volley
-        (1.0f, 12),  // LVL4 shurikens, three a volley
-        (1.0f, 40),  // LVL5 gun
-        (1.0f, 50),  // LVL6 heavy gun, splash
-        (1.0f, 4),   // LVL1 rock (empty seats never fire)
+        (1.0f, 8),    // LVL2 axe
+        (1.0f, 7),    // LVL3 arrows, three a volley
+        (1.0f, 12),   // LVL4 shurikens, three a volley
+        (1.2f, 48),   // LVL5 gun
+        (1.6f, 125),  // LVL6 heavy gun, splash
+        (1.0f, 4),    // LVL1 rock (empty seats never fire)
     ];
 
     /// <summary>Worth of a token or unit of each level in the sell-back, LVL1..LVL6.</summary>

@@ -46,6 +46,14 @@ public sealed class UnitInspector : Behaviour
             tuning.GetAttackSpeed(entry), attackClipSeconds[(int)level]);
     }
 
+    /// <summary>Damage of one projectile of a unit of <paramref name="level"/>, from the same values as <see cref="DamagePerSecond"/>.</summary>
+    public int ShotDamage(MergeItemType level)
+    {
+        var tuning = DebugMode.Instance;
+        if (tuning == null || level <= MergeItemType.LVL1 || level > MergeItemType.LVL6) return 0;
+        return tuning.GetDamage((int)level - 1);
+    }
+
     protected override void Update()
     {
         if (PauseMenu.IsOpen) { Close(); _on = null; return; }
