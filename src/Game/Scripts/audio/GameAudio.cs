@@ -8,7 +8,7 @@ namespace MergeDefense;
 public sealed class GameAudio : EngineService
 {
     /// <summary>Level of every effect relative to its recipe's peak: room for a busy fight under the mixer's ceiling.</summary>
-    public const float EffectsLevel = 0.9f;
+    public const float EffectsLevel = 1f;
 
     // Mixes the run's seed, so the sounds' draws do not repeat the layout's or the variants' own.
     private const int SeedMix = 0x5BD1E995;
