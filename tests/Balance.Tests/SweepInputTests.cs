@@ -89,4 +89,32 @@ public class SweepInputTests
         Assert.Equal(new LevelData { maxEnemy = 2, maxBigEnemy = 1, enemyHp = 8, enemyBigHP = 80, chapter = 3, boss = true }, table[0]);
         Assert.Equal(new LevelData { maxEnemy = 1, maxBigEnemy = 0, enemyHp = 1, enemyBigHP = 0, chapter = 4, breather = true }, table[1]);
     }
+    [Theory]
+    [InlineData("level=20,coins=0,line=66655", 20, 0, "66655")]
+    [InlineData("level=30,coins=1000", 30, 1000, "")]
+    [InlineData(" line = 6 ", 1, null, "6")]
+    [InlineData("", 1, null, "")]
+    public void A_start_reads_its_level_coins_and_line(string text, int level, int? coins, string line)
+    {
+        Assert.Equal(new StartState(level, coins, line), StartState.Parse(text));
+    }
+
+    [Theory]
+    [InlineData("level=0", "level needs an integer of at least 1")]
+    [InlineData("coins=-5", "coins needs an integer of at least 0")]
+    [InlineData("line=666666", "up to 5 seat levels")]
+    [InlineData("line=67", "each 1 to 6")]
+    [InlineData("seed=3", "unknown key 'seed'")]
+    [InlineData("level", "not key=value")]
+    public void A_bad_start_is_refused_with_what_is_wrong(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => StartState.Parse(text));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_start_stores_the_line_as_the_game_stores_seat_levels()
+    {
+        Assert.Equal(new[] { 5, 5, 4, 3, 0 }, StartState.Parse("line=66541").Seats());
+    }
 }

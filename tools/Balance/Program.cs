@@ -57,6 +57,7 @@ public static class Program
     {
         var variant = Variant.Plain;
         var player = PlayerKind.Bot;
+        var start = StartState.Fresh;
         int seed = 1, levels = MergeDefense.MainSceneValues.Levels.Length, attempts = 60;
         string? dir = null;
         for (int i = 0; i < args.Length; i++)
@@ -72,10 +73,11 @@ public static class Program
                 case "--levels": levels = Int(); break;
                 case "--attempts": attempts = Int(); break;
                 case "--data-dir": dir = v; break;
+                case "--start": start = StartState.Parse(v); break;
                 default: throw new FormatException($"worker: unknown option '{a}'");
             }
         }
         if (dir is null) throw new FormatException("worker: --data-dir is required");
-        return Worker.Run(variant, player, seed, levels, attempts, dir, Console.Out);
+        return Worker.Run(variant, player, seed, levels, attempts, dir, Console.Out, start);
     }
 }

@@ -8,7 +8,8 @@ using Platform.Input;
 namespace Balance;
 
 /// <summary>
-/// Plays one run of a sweep in this process: the headless game from level 1 on a fresh data folder, with the
+/// Plays one run of a sweep in this process: the headless game from its start (level 1 on a fresh data folder, or
+/// a <see cref="StartState"/>'s level, coins and line), with the
 /// level table scaled by the variant (in the run's own session), driven by the autoplay bot (passive or not). The sweep
 /// starts one worker process per run, so that runs share nothing, not even the processor's caches of one process.
 /// Each settled attempt is written to the output of <see cref="Run"/> as one <see cref="FormatLine"/> line.
@@ -18,11 +19,13 @@ public static class Worker
     /// <summary>Game seconds an attempt may last before the run is given up (a level should end long before).</summary>
     public const float MaxSecondsPerAttempt = 600f;
 
-    public static int Run(Variant variant, PlayerKind player, int seed, int levels, int maxAttempts, string dataDir, TextWriter output)
+    public static int Run(Variant variant, PlayerKind player, int seed, int levels, int maxAttempts, string dataDir, TextWriter output,
+        StartState? start = null)
     {
         Directory.CreateDirectory(dataDir);
         using var host = new HeadlessHost(new EngineOptions { DataDirectory = dataDir, Seed = seed, EchoLog = false });
         ScaleLevelTable(MainTables.Current.levels, variant);
+        (start ?? StartState.Fresh).Apply();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(SceneRegistry.First);
         var results = host.Engine.GetService<LevelResults>();

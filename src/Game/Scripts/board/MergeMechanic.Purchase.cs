@@ -11,7 +11,7 @@ public sealed partial class MergeMechanic
     public const int EmptyCell = -1;
 
     internal static string CellKey(int i) => string.Format(CultureInfo.InvariantCulture, "placement_{0}", i);
-    internal static string UnitKey(int i) => string.Format(CultureInfo.InvariantCulture, "character_{0}", i);
+    public static string UnitKey(int i) => string.Format(CultureInfo.InvariantCulture, "character_{0}", i);
 
     /// <summary>Buys one LVL2 token for 100 coins onto a random free cell (bound to the BUY control).</summary>
     public void Purchase()
