@@ -1,22 +1,25 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 
 namespace MergeDefense;
 
 /// <summary>
-/// Builds a seat of the defence line: a pedestal, the six looks (one per level, only the current one shown),
-/// the release points, the clips, and the components of a unit.
+/// Builds a seat of the defence line: a pedestal, the six looks (one per level, only the current one shown, each at
+/// its level's size), the rings of rank round the pedestal, the release points, the clips, and the components of a unit.
 /// </summary>
 public static class UnitFactory
 {
-    // The mesh is an engine object: it is made once per engine, in its session.
+    public const float PedestalRadius = 0.5f, PedestalTopRadius = 0.44f;
+
+    // The meshes are engine objects: they are made once per engine, in its session.
     private static Made S => GameSession.Current.Values<Made>();
 
     /// <summary>The seat's pedestal: one drum with a lighter top laid flush in it, so the outline draws one ring at
     /// its rim (a second, shallow tier drew its two rims and the drum's as a stack of rings).</summary>
     public static Mesh Pedestal => S.pedestal != null ? S.pedestal : S.pedestal = new MeshBuilder()
-        .AddCylinder(0.5f, FigureArt.StandHeight, Palette.Pedestal, SceneKit.At(0, FigureArt.StandHeight * 0.5f, 0))
-        .AddMesh(FlatDisc.Build(0.44f, Palette.PedestalTop, "Pedestal top"), SceneKit.At(0, FigureArt.StandHeight + FlatDisc.Lift, 0))
+        .AddCylinder(PedestalRadius, FigureArt.StandHeight, Palette.Pedestal, SceneKit.At(0, FigureArt.StandHeight * 0.5f, 0))
+        .AddMesh(FlatDisc.Build(PedestalTopRadius, Palette.PedestalTop, "Pedestal top"), SceneKit.At(0, FigureArt.StandHeight + FlatDisc.Lift, 0))
         .ToMesh("Pedestal");
 
     /// <summary>A unit at <paramref name="position"/> facing +z with level <paramref name="level"/>.</summary>
@@ -40,6 +43,7 @@ public static class UnitFactory
             var lvl = (MergeItemType)i;
             var skin = SceneKit.Empty(lvl.ToString(), figure.transform);
             FigureArt.Figure(lvl).Build(skin.transform, material);
+            if (i < settings.LevelScales.Count) skin.transform.localScale = new Vector3(settings.LevelScales[i]);
             skin.SetActive(lvl == level);
             character.level_skins[i] = skin;
             // Shots leave from the muzzle's rest position facing the unit's forward: a release point on the
@@ -51,6 +55,7 @@ public static class UnitFactory
                 character.firePoint![i] = SceneKit.Empty("Release " + lvl, root.transform, rest, Quaternion.Identity).transform;
             }
         }
+        RankMarks(root, character, material, settings);
         CoverDrawnSeat(root);
         // The three-shot levels release a fan of three from their muzzle height.
         for (int k = 0; k < 3; k++)
@@ -81,6 +86,38 @@ public static class UnitFactory
         selection.duration = settings.HighlightSeconds;
         selection.ease = settings.HighlightEase;
         return character;
+    }
+
+    /// <summary>The rings round the pedestal and the trim on its top of each level that has any, shown while the unit
+    /// has that level.</summary>
+    private static void RankMarks(GameObject root, Character character, Material material, UnitSettings settings)
+    {
+        var rank = root.AddComponent<SeatRank>();
+        rank.unit = character;
+        rank.rings = new GameObject?[6];
+        for (int i = 0; i < 6 && i < settings.RankRings.Count; i++)
+        {
+            if (settings.RankRings[i] <= 0 && !Trimmed(i, settings)) continue;
+            var ring = SceneKit.Shape("Rank " + (MergeItemType)i, root.transform, Ring(i, settings), material);
+            ring.SetActive(false);
+            rank.rings[i] = ring;
+        }
+    }
+
+    private static bool Trimmed(int level, UnitSettings settings) => level < settings.TrimColours.Count && settings.TrimColours[level].a > 0f;
+
+    private static Mesh Ring(int level, UnitSettings settings)
+    {
+        var made = S.rings;
+        if (made[level] != null) return made[level]!;
+        string name = "Rank " + (MergeItemType)level;
+        var b = new MeshBuilder().AddMesh(RankRings.Build(settings.RankRings[level], PedestalRadius, FigureArt.StandHeight,
+            settings.RankRingHeight, settings.RankRingGap, settings.RankRingColor, name + " rings"));
+        if (Trimmed(level, settings))
+            b.AddMesh(RankRings.Flat(settings.TrimInner, PedestalTopRadius, settings.TrimColours[level], name + " trim"),
+                SceneKit.At(0, FigureArt.StandHeight + 2f * FlatDisc.Lift, 0));
+        made[level] = b.ToMesh(name);
+        return made[level]!;
     }
 
     /// <summary>One box around everything the seat draws, pedestal and all six looks, in the seat's own space: a
@@ -119,9 +156,22 @@ public static class UnitFactory
     private sealed class Made
     {
         public Mesh? pedestal;
+        public readonly Mesh?[] rings = new Mesh?[6];
     }
 }
 
-/// <summary>The values every seat of the line shares.</summary>
+/// <summary>The values every seat of the line shares; the looks of each level (the fighter's scale, the rings round
+/// the pedestal, LVL1 to LVL6) default to none.</summary>
 public sealed record UnitSettings(int Layer, int EnemiesMask, float Radius, float ThreeShotSpread,
-    float HighlightScale, float HighlightSeconds, AnimationCurve HighlightEase);
+    float HighlightScale, float HighlightSeconds, AnimationCurve HighlightEase)
+{
+    public IReadOnlyList<float> LevelScales { get; init; } = [];
+    public IReadOnlyList<int> RankRings { get; init; } = [];
+    public float RankRingHeight { get; init; } = 0.036f;
+    public float RankRingGap { get; init; } = 0.02f;
+    public Color RankRingColor { get; init; } = Color.white;
+    /// <summary>The flat ring on the pedestal's top, of each level's colour (none where it is clear), from this radius to
+    /// the top's edge.</summary>
+    public IReadOnlyList<Color> TrimColours { get; init; } = [];
+    public float TrimInner { get; init; } = 0.3f;
+}

@@ -42,7 +42,11 @@ public static class MainCombat
 
         var line = new GameObject("Line");
         var settings = new UnitSettings(UnitLayer, EnemiesMask, SearchRadius, ThreeShotSpread,
-            HighlightScale, HighlightSeconds, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+            HighlightScale, HighlightSeconds, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f))
+        {
+            LevelScales = UnitLevelScales, RankRings = UnitRankRings, RankRingHeight = RankRingHeight, RankRingGap = RankRingGap,
+            RankRingColor = RankRing, TrimColours = UnitTrims, TrimInner = UnitTrimInner,
+        };
         var units = new Character[Seats];
         for (int i = 0; i < Seats; i++)
         {
