@@ -10,9 +10,18 @@ public sealed class DrawListMesh
     public Color[] colors = System.Array.Empty<Color>();
     public int[] indices = System.Array.Empty<int>();
 
-    /// <summary>A copy of the mesh as drawn (normals up and colours white where the mesh has none, as the device uploads it).</summary>
+    /// <summary>A copy of the mesh as drawn (normals up and colours white where the mesh has none, as the device uploads it).
+    /// A flat-shaded mesh (<see cref="Mesh.flatNormals"/>) is written three vertices a triangle, each with its triangle's
+    /// normal, since the bare program's shader interpolates normals: the same picture, with more vertices than the game sends.</summary>
     public static DrawListMesh Of(Mesh mesh)
     {
+        if (mesh.flatNormals)
+        {
+            var (corners, normals, colors, _) = mesh.Corners();
+            int[] indices = new int[corners.Length];
+            for (int i = 0; i < indices.Length; i++) indices[i] = i;
+            return new DrawListMesh { positions = corners, normals = normals, colors = colors, indices = indices };
+        }
         var v = mesh.VertexSpan;
         var n = mesh.NormalSpan;
         var c = mesh.ColorSpan;

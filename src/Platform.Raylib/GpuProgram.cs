@@ -13,17 +13,17 @@ internal sealed unsafe class GpuProgram : IDisposable
 {
     private readonly Dictionary<int, int> _locations = new();
 
-    /// <summary>Compiles the pass, or its instanced build (<see cref="ShaderPass.WithInstancing"/>) when <paramref name="instanced"/>.</summary>
-    public GpuProgram(ShaderPass pass, string shaderName, bool instanced = false)
+    /// <summary>Compiles the pass, or its build for instanced draws or flat-shaded meshes (<see cref="ShaderPass.Variant"/>).</summary>
+    public GpuProgram(ShaderPass pass, string shaderName, bool instanced = false, bool flatNormals = false)
     {
-        string vertex = instanced ? ShaderPass.WithInstancing(pass.vertexSource) : pass.vertexSource;
-        string fragment = instanced ? ShaderPass.WithInstancing(pass.fragmentSource) : pass.fragmentSource;
+        string vertex = ShaderPass.Variant(pass.vertexSource, instanced, flatNormals);
+        string fragment = ShaderPass.Variant(pass.fragmentSource, instanced, flatNormals);
         fixed (byte* vs = Zero(vertex))
         fixed (byte* fs = Zero(fragment))
             id = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         if (id == 0 || id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"Shader '{shaderName}' pass '{pass.name}'{(instanced ? " (instanced)" : "")} failed to compile; its draws are skipped.");
+            Log.Error($"Shader '{shaderName}' pass '{pass.name}'{(instanced ? " (instanced)" : "")}{(flatNormals ? " (flat normals)" : "")} failed to compile; its draws are skipped.");
             id = 0;
         }
     }

@@ -22,8 +22,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     private const int FirstTextureUnit = 1; // unit 0 belongs to raylib's own batch
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ShaderPass, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ShaderPass, GpuProgram> _instancedPrograms = new(ReferenceEqualityComparer.Instance);
+    // Per pass, its builds by variant: bit 0 instanced, bit 1 flat normals.
+    private readonly Dictionary<ShaderPass, GpuProgram?[]> _programs = new(ReferenceEqualityComparer.Instance);
     private readonly GpuInstanceData _instances = new();
     private bool _warnedNotInstanced;
     private readonly Dictionary<int, GpuTarget> _temporaries = new();
@@ -263,7 +263,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
     {
         if (mesh.IsDestroyed || mesh.vertexCount == 0 || passIndex < 0 || passIndex >= material.passCount) return;
         var pass = material.shader.GetPass(passIndex);
-        var program = Program(pass, material.shader.name);
+        var program = Program(pass, material.shader.name, instanced: false, mesh.flatNormals);
         if (!program.valid) return;
         if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
         var gpu = Upload(mesh);
@@ -288,8 +288,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             _warnedNotInstanced = true;
             return;
         }
-        if (!_instancedPrograms.TryGetValue(pass, out var program))
-            _instancedPrograms[pass] = program = new GpuProgram(pass, material.shader.name, instanced: true);
+        var program = Program(pass, material.shader.name, instanced: true, mesh.flatNormals);
         if (!program.valid) return;
         if (_color.kind == RenderTargetIdentifier.Kind.CameraTarget) TakeWindowImage();
         var gpu = Upload(mesh);
@@ -388,14 +387,11 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         return gpu;
     }
 
-    private GpuProgram Program(ShaderPass pass, string shaderName)
+    private GpuProgram Program(ShaderPass pass, string shaderName, bool instanced = false, bool flatNormals = false)
     {
-        if (!_programs.TryGetValue(pass, out var p))
-        {
-            p = new GpuProgram(pass, shaderName);
-            _programs[pass] = p;
-        }
-        return p;
+        if (!_programs.TryGetValue(pass, out var builds)) _programs[pass] = builds = new GpuProgram?[4];
+        int variant = (instanced ? 1 : 0) | (flatNormals ? 2 : 0);
+        return builds[variant] ??= new GpuProgram(pass, shaderName, instanced, flatNormals);
     }
 
     /// <summary>Sets the pass's fixed-function state; consecutive draws with the same state set it once. The state
@@ -812,16 +808,19 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
             long bytes = 0;
             foreach (var m in _meshes.Values) bytes += m.bytes;
             bytes += _instances.bytes;
+            int programs = 0;
+            foreach (var builds in _programs.Values)
+                foreach (var p in builds) if (p is not null) programs++;
             int own = (_cameraCopy is null ? 0 : 1) + (_blitScratch is null ? 0 : 1) + (_cameraImage is null ? 0 : 1);
-            return new DeviceResources(_meshes.Count, bytes, _programs.Count + _instancedPrograms.Count, _temporaries.Count + _freeTargets.Count + _kept.Count + own);
+            return new DeviceResources(_meshes.Count, bytes, programs, _temporaries.Count + _freeTargets.Count + _kept.Count + own);
         }
     }
 
     public void Dispose()
     {
         foreach (var m in _meshes.Values) m.Dispose();
-        foreach (var p in _programs.Values) p.Dispose();
-        foreach (var p in _instancedPrograms.Values) p.Dispose();
+        foreach (var builds in _programs.Values)
+            foreach (var p in builds) p?.Dispose();
         _instances.Dispose();
         foreach (var t in _temporaries.Values) t.Dispose();
         foreach (var t in _freeTargets) t.Dispose();
@@ -829,6 +828,6 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice, IDeviceResourceCo
         _cameraCopy?.Dispose();
         _blitScratch?.Dispose();
         _cameraImage?.Dispose();
-        _meshes.Clear(); _programs.Clear(); _instancedPrograms.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
+        _meshes.Clear(); _programs.Clear(); _temporaries.Clear(); _freeTargets.Clear(); _kept.Clear();
     }
 }

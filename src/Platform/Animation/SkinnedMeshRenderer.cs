@@ -22,6 +22,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int _seenRootVersion = -1;
     private bool _layoutDirty = true;
     private Mesh? _posed;
+    private bool _warnedMixed;
     private Vector3[] _v = Array.Empty<Vector3>();
     private Vector3[] _n = Array.Empty<Vector3>();
     private Color[] _c = Array.Empty<Color>();
@@ -128,6 +129,16 @@ public sealed class SkinnedMeshRenderer : Renderer
         WriteIndices(t);
         if (_posed == null) _posed = new Mesh(name + " (posed)");
         _posed.Adopt(_v, _n, _c, Array.Empty<Vector2>(), t);
+        // Parts keep their layout in the posed mesh: flat parts shade from their triangles' last vertices. A mix of
+        // flat and smooth parts cannot be one mesh of either kind; the smooth parts then shade flat.
+        bool flat = false, smooth = false;
+        foreach (var p in _parts) { if (p.mesh.flatNormals) flat = true; else smooth = true; }
+        if (flat && smooth && !_warnedMixed)
+        {
+            _warnedMixed = true;
+            Log.Warning($"'{name}' poses flat and smooth parts together; the smooth ones shade flat.");
+        }
+        _posed.MarkFlat(flat);
     }
 
     private bool MeshesChanged()

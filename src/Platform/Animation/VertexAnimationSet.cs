@@ -39,6 +39,7 @@ public sealed class VertexAnimationSet
         ArgumentNullException.ThrowIfNull(cycle);
         if (frameCount < 1) throw new ArgumentOutOfRangeException(nameof(frameCount), frameCount, "an animation needs at least one frame");
         if (_animations.TryGetValue(name, out var known)) return known;
+        if (baseMesh.flatNormals) return BakeFlat(name, cycle, frameCount);
         var source = baseMesh.VertexSpan.ToArray();
         var colors = baseMesh.colors;
         var uv = baseMesh.uv;
@@ -52,6 +53,26 @@ public sealed class VertexAnimationSet
             var frame = new Mesh($"{baseMesh.name} {name} {f}");
             frame.SetData(moved, null, colors, triangles, uv);
             frame.RecalculateNormals();
+            frames[f] = frame;
+        }
+        var made = new VertexAnimation(name, frames);
+        _animations[name] = made;
+        return made;
+    }
+
+    /// <summary>A flat-shaded base mesh: each frame moves the corners of every triangle and lays the frame out again
+    /// with the faces' new normals, so triangles that bend apart stop sharing a normal.</summary>
+    private VertexAnimation BakeFlat(string name, VertexDisplacement cycle, int frameCount)
+    {
+        var (corners, _, colors, uv) = baseMesh.Corners();
+        var frames = new Mesh[frameCount];
+        for (int f = 0; f < frameCount; f++)
+        {
+            float phase = (float)f / frameCount;
+            var moved = new Vector3[corners.Length];
+            for (int i = 0; i < corners.Length; i++) moved[i] = cycle(corners[i], phase);
+            var frame = new Mesh($"{baseMesh.name} {name} {f}");
+            frame.SetFlat(moved, colors, uv);
             frames[f] = frame;
         }
         var made = new VertexAnimation(name, frames);

@@ -98,9 +98,50 @@ public sealed class Mesh : Object
     public ReadOnlySpan<Vector2> UvSpan => _uv;
     public ReadOnlySpan<int> IndexSpan => _triangles;
 
+    /// <summary>Each triangle is shaded with the normal of its last vertex, not with normals interpolated over it, so
+    /// triangles of different normals can share vertices (see <see cref="SetFlat"/>). Render devices compile their passes
+    /// with <c>#define FLAT_NORMALS</c> for such a mesh (<see cref="ShaderPass.Variant"/>). Cleared by
+    /// <see cref="Clear"/> and <see cref="SetData"/>.</summary>
+    public bool flatNormals { get; private set; }
+
+    /// <summary>Flat-shaded triangles given corner by corner (three a triangle, wound as drawn), each with the normal
+    /// of its face (<paramref name="faceNormals"/>, one per triangle; by default the normal of its winding), laid
+    /// out with shared vertices (<see cref="flatNormals"/>): the same picture as three vertices a triangle.</summary>
+    public void SetFlat(Vector3[] corners, Color[]? colors, Vector2[]? uv, Vector3[]? faceNormals = null)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        if (corners.Length % 3 != 0) throw new ArgumentException($"corners of '{name}' come three a triangle; got {corners.Length}", nameof(corners));
+        var faces = faceNormals ?? FlatLayout.FaceNormals(corners);
+        if (faces.Length != corners.Length / 3) throw new ArgumentException($"'{name}' needs one face normal per triangle ({corners.Length / 3}); got {faces.Length}", nameof(faceNormals));
+        var (v, n, c, t, idx) = FlatLayout.Build(corners, colors ?? Array.Empty<Color>(), uv ?? Array.Empty<Vector2>(), faces);
+        SetData(v, n, c, idx, t);
+        flatNormals = true;
+    }
+
+    /// <summary>The triangles corner by corner, three a triangle, with the normal each is shaded with: for a
+    /// <see cref="flatNormals"/> mesh its last vertex's, else each corner's own.</summary>
+    public (Vector3[] corners, Vector3[] normals, Color[] colors, Vector2[] uv) Corners()
+    {
+        var corners = new Vector3[_triangles.Length];
+        var normals = new Vector3[_triangles.Length];
+        var colors = new Color[_triangles.Length];
+        var uv = new Vector2[_triangles.Length];
+        for (int i = 0; i < _triangles.Length; i++)
+        {
+            int v = _triangles[i];
+            int shadedBy = flatNormals ? _triangles[i - i % 3 + 2] : v;
+            corners[i] = _vertices[v];
+            normals[i] = _normals.Length == _vertices.Length ? _normals[shadedBy] : Vector3.UnitY;
+            colors[i] = _colors.Length == _vertices.Length ? _colors[v] : Color.white;
+            uv[i] = _uv.Length == _vertices.Length ? _uv[v] : Vector2.Zero;
+        }
+        return (corners, normals, colors, uv);
+    }
+
     /// <summary>Removes every vertex and triangle.</summary>
     public void Clear()
     {
+        flatNormals = false;
         _vertices = Array.Empty<Vector3>();
         _normals = Array.Empty<Vector3>();
         _colors = Array.Empty<Color>();
@@ -122,9 +163,16 @@ public sealed class Mesh : Object
     }
 
     /// <summary>Smooth normals: each vertex gets the area-weighted mean of the faces that share it.
-    /// Meshes built with one vertex triple per face therefore shade flat.</summary>
+    /// Meshes built with one vertex triple per face therefore shade flat. A <see cref="flatNormals"/> mesh is laid out
+    /// again (<see cref="SetFlat"/>) with the normal of each face as it stands now.</summary>
     public void RecalculateNormals()
     {
+        if (flatNormals)
+        {
+            var (corners, _, colors, uv) = Corners();
+            SetFlat(corners, colors, uv);
+            return;
+        }
         var n = new Vector3[_vertices.Length];
         for (int t = 0; t + 2 < _triangles.Length; t += 3)
         {
@@ -165,7 +213,15 @@ public sealed class Mesh : Object
         _colors = colors;
         _uv = uv;
         _triangles = triangles;
+        flatNormals = false;
         RecalculateBoundsSilently();
+        version++;
+    }
+
+    /// <summary>For an owner that adopted arrays of flat-shaded triangles (see <see cref="flatNormals"/>).</summary>
+    internal void MarkFlat(bool flat)
+    {
+        flatNormals = flat;
         version++;
     }
 
@@ -218,6 +274,7 @@ public sealed class Mesh : Object
         m._uv = (Vector2[])_uv.Clone();
         m._triangles = (int[])_triangles.Clone();
         m._bounds = _bounds;
+        m.flatNormals = flatNormals;
         return m;
     }
 }

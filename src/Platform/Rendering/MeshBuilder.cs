@@ -176,6 +176,7 @@ public sealed class MeshBuilder
     /// <summary>Appends a copy of <paramref name="mesh"/> posed by <paramref name="pose"/>; <paramref name="tint"/> multiplies its colours.</summary>
     public MeshBuilder AddMesh(Mesh mesh, Matrix4x4? pose = null, Color? tint = null)
     {
+        if (mesh.flatNormals) return AddFlatMesh(mesh, pose, tint);
         var v = mesh.VertexSpan; var n = mesh.NormalSpan; var c = mesh.ColorSpan; var t = mesh.UvSpan;
         var m = pose ?? Matrix4x4.Identity;
         var nm = NormalMatrix(m);
@@ -199,12 +200,67 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat-shaded mesh, three corners a triangle, each corner with the normal its triangle is shaded with.</summary>
+    private MeshBuilder AddFlatMesh(Mesh mesh, Matrix4x4? pose, Color? tint)
+    {
+        var (corners, normals, colors, uv) = mesh.Corners();
+        var m = pose ?? Matrix4x4.Identity;
+        var nm = NormalMatrix(m);
+        bool flip = m.GetDeterminant() < 0f;
+        var k = tint ?? Color.white;
+        for (int i = 0; i + 2 < corners.Length; i += 3)
+        {
+            int b = _pos.Count;
+            var face = SafeNormalize(Vector3.TransformNormal(normals[i], nm));
+            for (int j = 0; j < 3; j++)
+            {
+                _pos.Add(Vector3.Transform(corners[i + j], m));
+                _nrm.Add(face);
+                _col.Add(colors[i + j] * k);
+                _uv.Add(uv[i + j]);
+            }
+            _idx.Add(b);
+            _idx.Add(flip ? b + 2 : b + 1);
+            _idx.Add(flip ? b + 1 : b + 2);
+        }
+        return this;
+    }
+
     /// <summary>The mesh of everything added so far, with bounds computed. The builder can keep adding afterwards.</summary>
+    /// <remarks>In flat mode, when every triangle has one normal at its three corners (so for every shape but a mesh
+    /// added with smooth normals), the mesh shares vertices between triangles (<see cref="Mesh.SetFlat"/>): the same
+    /// picture with about a third of the vertices.</remarks>
     public Mesh ToMesh(string name = "Mesh")
     {
         var mesh = new Mesh(name);
+        if (Normals == MeshNormals.Flat && AllFacesFlat())
+        {
+            int n = _idx.Count;
+            var corners = new Vector3[n];
+            var colors = new Color[n];
+            var uv = new Vector2[n];
+            var faces = new Vector3[n / 3];
+            for (int i = 0; i < n; i++)
+            {
+                int v = _idx[i];
+                corners[i] = _pos[v]; colors[i] = _col[v]; uv[i] = _uv[v];
+            }
+            for (int t = 0; t < faces.Length; t++) faces[t] = _nrm[_idx[t * 3]];
+            mesh.SetFlat(corners, colors, uv, faces);
+            return mesh;
+        }
         mesh.SetData(_pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray(), _uv.ToArray());
         return mesh;
+    }
+
+    private bool AllFacesFlat()
+    {
+        for (int i = 0; i + 2 < _idx.Count; i += 3)
+        {
+            var n = _nrm[_idx[i]];
+            if (_nrm[_idx[i + 1]] != n || _nrm[_idx[i + 2]] != n) return false;
+        }
+        return true;
     }
 
     // ---- one-shape shortcuts --------------------------------------------------------------

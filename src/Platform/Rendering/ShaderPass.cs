@@ -36,17 +36,21 @@ public sealed class ShaderPass
     public bool writesDepthNormals { get; init; }
 
     /// <summary>The pass can draw many objects in one instanced draw: both sources compiled again with
-    /// <c>#define INSTANCING</c> after their first line take each object's pose and colour per instance instead of
+    /// <c>#define INSTANCING</c> after their first line (<see cref="Variant"/>) take each object's pose and colour per instance instead of
     /// from uniforms. Per-instance inputs (by location): 4 to 7 <c>mat4 instanceModelView</c> (what matModelView is),
     /// 8 to 10 <c>mat3 instanceNormalView</c> (the upper 3x3 of matNormalView), 11 <c>vec4 instanceColor</c> (the
     /// material's "_Color"). Only objects whose materials differ in nothing but "_Color" share a draw.</summary>
     public bool instanced { get; init; }
 
-    /// <summary>A source as an instanced pass compiles it: <c>#define INSTANCING</c> after its first line (the version).</summary>
-    public static string WithInstancing(string source)
+    /// <summary>A source as a device compiles it for an instanced draw (<c>#define INSTANCING</c>, see
+    /// <see cref="instanced"/>) and for a mesh with <see cref="Mesh.flatNormals"/> (<c>#define FLAT_NORMALS</c>: the
+    /// normal is passed on <c>flat</c>), the defines put after its first line (the version).</summary>
+    public static string Variant(string source, bool instancing, bool flatNormals)
     {
+        if (!instancing && !flatNormals) return source;
+        string defines = (instancing ? "#define INSTANCING\n" : "") + (flatNormals ? "#define FLAT_NORMALS\n" : "");
         int end = source.IndexOf('\n');
-        return end < 0 ? source + "\n#define INSTANCING\n" : source[..(end + 1)] + "#define INSTANCING\n" + source[(end + 1)..];
+        return end < 0 ? source + "\n" + defines : source[..(end + 1)] + defines + source[(end + 1)..];
     }
 
     public override string ToString() => $"{name} [{tag}]";

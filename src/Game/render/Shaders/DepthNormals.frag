@@ -1,7 +1,11 @@
 #version 330
 // Encodes the view-space normal by stereographic projection into red and green, and the linear depth
 // (view distance over the far plane) over blue and alpha, 8 bits each: blue the coarse part, alpha the fine.
+#ifdef FLAT_NORMALS
+flat in vec3 viewNormal;
+#else
 in vec3 viewNormal;
+#endif
 in float viewDepth;
 uniform vec4 clipPlanes; // near, far
 out vec4 finalColor;

@@ -6,7 +6,11 @@ uniform mat4 matModel;
 uniform mat4 matView;
 uniform mat4 matProjection;
 uniform mat4 matNormal;
+#ifdef FLAT_NORMALS
+flat out vec3 viewNormal;
+#else
 out vec3 viewNormal;
+#endif
 out float viewDepth;
 void main()
 {

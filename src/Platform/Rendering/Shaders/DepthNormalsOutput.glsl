@@ -1,6 +1,10 @@
 // The second output of ShaderPass.writesDepthNormals: view normal by stereographic projection in red and green,
 // linear depth over the far plane in blue (coarse) and alpha (fine).
+#ifdef FLAT_NORMALS
+flat in vec3 viewNormal;
+#else
 in vec3 viewNormal;
+#endif
 in float viewDepth;
 uniform vec4 clipPlanes;
 layout(location = 1) out vec4 depthNormals;

@@ -18,7 +18,12 @@ uniform mat4 matModelView;
 uniform mat4 matNormalView;
 #endif
 uniform mat4 matProjection;
+// A flat mesh's triangles share vertices: each takes the normal of its last vertex.
+#ifdef FLAT_NORMALS
+flat out vec3 viewNormal;
+#else
 out vec3 viewNormal;
+#endif
 out vec4 fragColor;
 out float viewDepth;
 void main()
