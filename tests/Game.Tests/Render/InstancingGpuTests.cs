@@ -16,16 +16,20 @@ public class InstancingGpuTests : IClassFixture<GpuWindow>
 
     /// <summary>Sixty objects on three shared meshes (a flat sphere, a cone, a box), each in its own copy of one lit
     /// material in its own colour (some flashing white), turned and scaled every which way, over an unlit floor, with a
-    /// glass pane in front and the outline on.</summary>
-    private static void Crowd(RenderView view)
+    /// glass pane in front and the outline on.
+    /// <paramref name="threeATriangle"/>: the meshes as flat meshes were laid out before they shared vertices.</summary>
+    internal static void Crowd(RenderView view, bool threeATriangle = false)
     {
         var rng = new System.Random(7);
+        // Three vertices a triangle: the shapes' corners (as a smooth build shares them) with each face's normal.
+        var normals = threeATriangle ? MeshNormals.Smooth : MeshNormals.Flat;
         var meshes = new[]
         {
-            new MeshBuilder().AddSphere(0.5f, Color.white, null, 10, 6).ToMesh("Sphere"),
-            new MeshBuilder().AddCone(0.5f, 1f, new Color(0.9f, 0.8f, 0.7f, 1f), null, 9).ToMesh("Cone"),
-            new MeshBuilder().AddBox(new Vector3(0.8f, 0.5f, 0.6f), Color.white).AddBox(new Vector3(0.2f, 0.2f, 0.2f), Palette.Dark, MeshBuilder.Pose(new Vector3(0, 0.3f, -0.3f))).ToMesh("Box"),
+            new MeshBuilder(normals).AddSphere(0.5f, Color.white, null, 10, 6).ToMesh("Sphere"),
+            new MeshBuilder(normals).AddCone(0.5f, 1f, new Color(0.9f, 0.8f, 0.7f, 1f), null, 9).ToMesh("Cone"),
+            new MeshBuilder(normals).AddBox(new Vector3(0.8f, 0.5f, 0.6f), Color.white).AddBox(new Vector3(0.2f, 0.2f, 0.2f), Palette.Dark, MeshBuilder.Pose(new Vector3(0, 0.3f, -0.3f))).ToMesh("Box"),
         };
+        if (threeATriangle) meshes = System.Array.ConvertAll(meshes, ThreeATriangle);
         var lit = new Material(Shader.Find("Lit")!) { name = "Body" };
         for (int i = 0; i < 60; i++)
         {
@@ -54,6 +58,25 @@ public class InstancingGpuTests : IClassFixture<GpuWindow>
         new GameObject("Volume").AddComponent<Volume>().sharedProfile = profile;
         // The object-ID view paints every mesh in its own colour.
         if (view == RenderView.ObjectId) new GameObject("IDs").AddComponent<SetMeshIDColor>();
+    }
+
+    /// <summary>The mesh with three vertices of its own for each triangle, each with the triangle's face normal.</summary>
+    private static Mesh ThreeATriangle(Mesh shared)
+    {
+        var v = shared.VertexSpan; var c = shared.ColorSpan; var idx = shared.IndexSpan;
+        var corners = new Vector3[idx.Length];
+        var normals = new Vector3[idx.Length];
+        var colors = new Color[idx.Length];
+        int[] triangles = new int[idx.Length];
+        for (int i = 0; i < idx.Length; i++) { corners[i] = v[idx[i]]; colors[i] = c[idx[i]]; triangles[i] = i; }
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            var face = Vector3.Normalize(Vector3.Cross(corners[i + 1] - corners[i], corners[i + 2] - corners[i]));
+            normals[i] = normals[i + 1] = normals[i + 2] = face;
+        }
+        var m = new Mesh(shared.name);
+        m.SetData(corners, normals, colors, triangles);
+        return m;
     }
 
     private (GpuFrame frame, int draws) Render(RenderView view, bool prePass, bool effects, bool instanced) =>

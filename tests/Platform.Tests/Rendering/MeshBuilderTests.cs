@@ -30,19 +30,20 @@ public class MeshBuilderTests
 
     [Theory]
     // shape, normals, vertices, triangles, bounds min, bounds max
-    [InlineData("box", MeshNormals.Flat, 24, 12, -1f, -2f, -3f, 1f, 2f, 3f)]
+    // Flat shapes share vertices across triangles of one normal and, through their last vertices, of different normals.
+    [InlineData("box", MeshNormals.Flat, 20, 12, -1f, -2f, -3f, 1f, 2f, 3f)]
     [InlineData("box", MeshNormals.Smooth, 24, 12, -1f, -2f, -3f, 1f, 2f, 3f)]
     [InlineData("plane", MeshNormals.Flat, 4, 2, -1f, 0f, -2f, 1f, 0f, 2f)]
     [InlineData("plane3", MeshNormals.Flat, 16, 18, -1f, 0f, -2f, 1f, 0f, 2f)]
     [InlineData("quad", MeshNormals.Flat, 4, 2, -1f, -2f, 0f, 1f, 2f, 0f)]
     [InlineData("sphere", MeshNormals.Smooth, 45, 48, -1f, -1f, -1f, 1f, 1f, 1f)]
-    [InlineData("sphere", MeshNormals.Flat, 144, 48, -1f, -1f, -1f, 1f, 1f, 1f)]
+    [InlineData("sphere", MeshNormals.Flat, 49, 48, -1f, -1f, -1f, 1f, 1f, 1f)]
     [InlineData("cylinder", MeshNormals.Smooth, 38, 32, -1f, -1f, -1f, 1f, 1f, 1f)]
-    [InlineData("cylinder", MeshNormals.Flat, 96, 32, -1f, -1f, -1f, 1f, 1f, 1f)]
+    [InlineData("cylinder", MeshNormals.Flat, 38, 32, -1f, -1f, -1f, 1f, 1f, 1f)]
     [InlineData("cone", MeshNormals.Smooth, 27, 16, -1f, -1f, -1f, 1f, 1f, 1f)]
-    [InlineData("cone", MeshNormals.Flat, 48, 16, -1f, -1f, -1f, 1f, 1f, 1f)]
+    [InlineData("cone", MeshNormals.Flat, 27, 16, -1f, -1f, -1f, 1f, 1f, 1f)]
     [InlineData("capsule", MeshNormals.Smooth, 54, 64, -0.5f, -1.5f, -0.5f, 0.5f, 1.5f, 0.5f)]
-    [InlineData("capsule", MeshNormals.Flat, 192, 64, -0.5f, -1.5f, -0.5f, 0.5f, 1.5f, 0.5f)]
+    [InlineData("capsule", MeshNormals.Flat, 57, 64, -0.5f, -1.5f, -0.5f, 0.5f, 1.5f, 0.5f)]
     public void Shape_has_expected_vertex_and_triangle_counts_and_bounds(string shape, MeshNormals normals, int vertices, int triangles,
         float x0, float y0, float z0, float x1, float y1, float z1)
     {
@@ -71,11 +72,13 @@ public class MeshBuilderTests
         foreach (var pose in new[] { Matrix4x4.Identity, MeshBuilder.Pose(new Vector3(3, 1, 0), Quat.Euler(20, 40, 0), new Vector3(-1, 2, 1)) })
         {
             var m = Make(shape, normals, pose);
-            var v = m.vertices; var n = m.normals; int[] t = m.triangles;
-            for (int i = 0; i < t.Length; i += 3)
+            // Corner by corner with the normal each corner is shaded with (a flat mesh's triangle: its last vertex's).
+            var (v, n, _, _) = m.Corners();
+            Assert.Equal(normals == MeshNormals.Flat, m.flatNormals);
+            for (int i = 0; i < v.Length; i += 3)
             {
-                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-                var avg = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
+                var face = Vector3.Cross(v[i + 1] - v[i], v[i + 2] - v[i]);
+                var avg = n[i] + n[i + 1] + n[i + 2];
                 Assert.True(Vector3.Dot(face, avg) > 0f, $"{shape} triangle {i / 3} is wound against its normals");
             }
             foreach (var normal in n) Assert.Equal(1f, normal.Length(), 3);
@@ -86,11 +89,11 @@ public class MeshBuilderTests
     public void Flat_normals_are_the_face_normal_on_every_corner()
     {
         var m = Make("sphere", MeshNormals.Flat);
-        var v = m.vertices; var n = m.normals; int[] t = m.triangles;
-        for (int i = 0; i < t.Length; i += 3)
+        var (v, n, _, _) = m.Corners();
+        for (int i = 0; i < v.Length; i += 3)
         {
-            var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
-            for (int k = 0; k < 3; k++) AssertNear(face, n[t[i + k]]);
+            var face = Vector3.Normalize(Vector3.Cross(v[i + 1] - v[i], v[i + 2] - v[i]));
+            for (int k = 0; k < 3; k++) AssertNear(face, n[i + k]);
         }
     }
 
@@ -103,12 +106,12 @@ public class MeshBuilderTests
             .AddBox(Vector3.One, red)
             .AddBox(Vector3.One, blue, MeshBuilder.Pose(new Vector3(0, 5, 0), null, new Vector3(2, 2, 2)))
             .ToMesh();
-        Assert.Equal(48, m.vertexCount);
+        Assert.Equal(40, m.vertexCount);
         AssertNear(new Vector3(-1, -0.5f, -1), m.bounds.min);
         AssertNear(new Vector3(1, 6, 1), m.bounds.max);
-        var colors = m.colors; var v = m.vertices;
-        for (int i = 0; i < 24; i++) Assert.Equal(red, colors[i]);
-        for (int i = 24; i < 48; i++) { Assert.Equal(blue, colors[i]); Assert.InRange(v[i].Y, 3.99f, 6.01f); }
+        var (v, _, colors, _) = m.Corners();
+        for (int i = 0; i < 36; i++) Assert.Equal(red, colors[i]);
+        for (int i = 36; i < 72; i++) { Assert.Equal(blue, colors[i]); Assert.InRange(v[i].Y, 3.99f, 6.01f); }
     }
 
     [Fact]
