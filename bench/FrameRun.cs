@@ -17,11 +17,12 @@ public static class FrameRun
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--one-by-one] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--one-by-one] [--size WxH] [--fixed-step] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
 
     public static int Run(string[] args)
     {
-        bool window = false, effects = true, inView = false, oneByOne = false;
+        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false;
+        int width = GameScreen.Width, height = GameScreen.Height;
         string? screenshot = null, drawList = null;
         int enemies = 200, frames = 600, warmup = 600;
         try
@@ -34,6 +35,13 @@ public static class FrameRun
                     case "--window": window = true; break;
                     case "--in-view": inView = true; break;
                     case "--one-by-one": oneByOne = true; break;
+                    case "--fixed-step": fixedStep = true; break;
+                    case "--size":
+                        string[] wh = Value(args, ref i).Split('x');
+                        if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+                            || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) || width < 240 || height < 240)
+                            throw new FormatException($"--size takes WIDTHxHEIGHT of at least 240x240, not '{args[i]}'");
+                        break;
                     case "--effects":
                         effects = Value(args, ref i) switch
                         {
@@ -59,7 +67,7 @@ public static class FrameRun
             return 2;
         }
         var setup = new CombatSetup { enemies = enemies, inView = inView };
-        return window ? RunWindow(setup, effects, oneByOne, frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
+        return window ? RunWindow(setup, new WindowLook(effects, oneByOne, width, height, fixedStep), frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
     }
 
     private static string Value(string[] args, ref int i)
@@ -107,12 +115,21 @@ public static class FrameRun
         return 0;
     }
 
-    private static int RunWindow(CombatSetup setup, bool effects, bool oneByOne, int frames, int warmup, string? screenshot, string? drawList)
+    /// <summary>The game time of a frame under --fixed-step: a 240th of a second.</summary>
+    private const float FixedStep = 1f / 240f;
+
+    /// <summary>How the window run draws: effects, one draw per object, the window's size, and a fixed game step.</summary>
+    private readonly record struct WindowLook(bool effects, bool oneByOne, int width, int height, bool fixedStep);
+
+    private static int RunWindow(CombatSetup setup, WindowLook look, int frames, int warmup, string? screenshot, string? drawList)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = GameScreen.Width, ScreenHeight = GameScreen.Height });
+        using var engine = new Engine(new EngineOptions { Seed = 1, EchoLog = false, ScreenWidth = look.width, ScreenHeight = look.height });
+        // Every frame is the same step of game time when a frame takes longer than the step (a crowd's frame does), so
+        // two runs of the same frame count show the same picture.
+        if (look.fixedStep) Time.maximumDeltaTime = FixedStep;
         setup.WritePrefs();
         // The game's render features, as the game installs them; --one-by-one as the game's flag of that name.
-        GameRenderPipeline.Install().drawInstanced = !oneByOne;
+        GameRenderPipeline.Install().drawInstanced = !look.oneByOne;
         SceneRegistry.RegisterAll();
         engine.LoadFirstScene(SceneRegistry.Main);
         setup.AddCrowdKeeper();
@@ -120,12 +137,12 @@ public static class FrameRun
         var recorder = new GameObject("Frame recorder").AddComponent<FrameRecorder>();
         recorder.frames = frames;
         recorder.warmup = warmup;
-        recorder.effects = effects;
+        recorder.effects = look.effects;
         recorder.running = setup.inView;
         int code;
         using (var window = new WindowHost(engine, new WindowOptions
         {
-            title = "Merge Defense frame times", width = GameScreen.Width, height = GameScreen.Height, screenshotPath = screenshot, msaa = false,
+            title = "Merge Defense frame times", width = look.width, height = look.height, screenshotPath = screenshot, msaa = false,
             wrapDevice = drawList is null ? null : d => recorder.drawList = new DrawListRecorder(d),
         }))
             code = window.Run();
@@ -139,7 +156,7 @@ public static class FrameRun
             gen0Collections = recorder.gen0Collections,
         };
         string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies{3}{4}",
-            effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup), oneByOne ? ", one draw per object" : "");
+            look.effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup), look.oneByOne ? ", one draw per object" : "");
         Console.WriteLine(stats.Report(label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
             recorder.drawCalls, recorder.triangles));
