@@ -26,7 +26,7 @@ public class AudioBenchmarks
     {
         _mixer = new AudioMixer();
         _bank = SoundBank.For(GameSounds.Set, _mixer.sampleRate);
-        _mixer.PlayMusic(_bank.playMusic, 1f, 0f);
+        _mixer.PlayMusic(_bank.PlayMusic(0), 1f, 0f);
         for (int i = 0; i < _mixer.maxVoices; i++) _mixer.Play(_bank[FightSounds[i % FightSounds.Length]], 0.75f, 1f + i % 5 * 0.05f);
         _wavPath = Path.Combine(Path.GetTempPath(), "audio-bench.wav");
         _wav = new WavWriter(_wavPath, _mixer.sampleRate);

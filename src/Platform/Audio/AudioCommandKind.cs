@@ -8,4 +8,5 @@ public enum AudioCommandKind
     SetMuted,
     SetVolume,
     MusicDuck,
+    MusicLayer,
 }

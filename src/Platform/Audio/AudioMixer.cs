@@ -31,6 +31,8 @@ public sealed class AudioMixer : IAudioFeed
     private struct MusicSlot
     {
         public AudioClip? clip;
+        /// <summary>Played sample for sample beside <see cref="clip"/> (wrapped at its own length), at the layer level.</summary>
+        public AudioClip? layer;
         public double position, step;
         public float gain, target, rate; // rate: gain change per sample while fading
     }
@@ -43,6 +45,7 @@ public sealed class AudioMixer : IAudioFeed
     private readonly bool[] _busMuted = new bool[2];
     private readonly float[] _busGain = { 1f, 1f };
     private float _duck = 1f;
+    private float _layer, _layerGain;
 
     public AudioMixer(int sampleRate = DefaultSampleRate, int maxVoices = 24)
     {
@@ -99,6 +102,16 @@ public sealed class AudioMixer : IAudioFeed
         set => _duck = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
+    /// <summary>Level of the music's layer, 0 (silent) to 1 (as loud as it was made), ramped like a volume change.</summary>
+    public float musicLayer
+    {
+        get => _layer;
+        set => _layer = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The layer of the music playing, or null.</summary>
+    public AudioClip? musicLayerClip => _music.layer;
+
     /// <summary>Starts a one-shot voice of <paramref name="clip"/> on the effects bus. When the clip's or the mixer's
     /// voice limit is reached the oldest voice (of the clip, else of all) is stolen. Returns the voice's serial.</summary>
     public long Play(AudioClip clip, float volume = 1f, float pitch = 1f)
@@ -134,15 +147,18 @@ public sealed class AudioMixer : IAudioFeed
     public void StopAll() => Array.Clear(_voices);
 
     /// <summary>Loops <paramref name="clip"/> on the music bus, cross-fading from the current music over
-    /// <paramref name="fadeSeconds"/>; the same clip again only changes its volume; null fades the music out.</summary>
-    public void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f)
+    /// <paramref name="fadeSeconds"/>, with <paramref name="layer"/> (or none) in step with it at <see cref="musicLayer"/>;
+    /// the same clip again only changes its volume and layer; null fades the music out.</summary>
+    public void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f, AudioClip? layer = null)
     {
         volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
         float rate = fadeSeconds > 0f ? 1f / (fadeSeconds * sampleRate) : 1f;
+        if (layer is not null && layer.sampleCount == 0) layer = null;
         if (clip is not null && ReferenceEquals(clip, _music.clip))
         {
             _music.target = volume;
             _music.rate = rate;
+            _music.layer = layer;
             return;
         }
         if (_music.clip is not null)
@@ -153,7 +169,7 @@ public sealed class AudioMixer : IAudioFeed
         }
         _music = clip is null || clip.sampleCount == 0
             ? default
-            : new MusicSlot { clip = clip, step = clip.sampleRate / (double)sampleRate, gain = 0f, target = volume, rate = rate };
+            : new MusicSlot { clip = clip, layer = layer, step = clip.sampleRate / (double)sampleRate, gain = 0f, target = volume, rate = rate };
     }
 
     public void Read(Span<short> buffer)
@@ -201,8 +217,10 @@ public sealed class AudioMixer : IAudioFeed
             if (pos >= last) v = default;
         }
 
-        MixMusic(ref _music, output, mu0, mu1);
-        MixMusic(ref _fading, output, mu0, mu1);
+        float la0 = _layerGain, la1 = Approach(la0, _layer, maxStep);
+        _layerGain = la1;
+        MixMusic(ref _music, output, mu0, mu1, la0, la1);
+        MixMusic(ref _fading, output, mu0, mu1, la0, la1);
 
         for (int s = 0; s < n; s++) output[s] = SoftCeiling(output[s]);
         samplesMixed += n;
@@ -214,20 +232,28 @@ public sealed class AudioMixer : IAudioFeed
         if (v.position >= v.clip!.sampleCount - 1) v = default;
     }
 
-    private static void MixMusic(ref MusicSlot m, Span<float> output, float bus0, float bus1)
+    private static void MixMusic(ref MusicSlot m, Span<float> output, float bus0, float bus1, float layer0, float layer1)
     {
         if (m.clip is null) return;
         float[] data = m.clip.data;
-        int len = data.Length, n = output.Length;
+        float[]? extra = layer0 > 0f || layer1 > 0f ? m.layer?.data : null;
+        int len = data.Length, n = output.Length, extraLen = extra is null ? 0 : extra.Length;
         double pos = m.position;
-        float gain = m.gain, dBus = (bus1 - bus0) / n;
+        float gain = m.gain, dBus = (bus1 - bus0) / n, dLayer = (layer1 - layer0) / n;
         for (int s = 0; s < n; s++)
         {
             if (gain != m.target) gain = Approach(gain, m.target, m.rate);
             int k = (int)pos;
             float frac = (float)(pos - k);
             float a = data[k], b = data[k + 1 < len ? k + 1 : 0];
-            output[s] += (a + (b - a) * frac) * gain * (bus0 + dBus * s);
+            float sample = a + (b - a) * frac;
+            if (extra is not null)
+            {
+                int j = k < extraLen ? k : k % extraLen;
+                float c = extra[j], d = extra[j + 1 < extraLen ? j + 1 : 0];
+                sample += (c + (d - c) * frac) * (layer0 + dLayer * s);
+            }
+            output[s] += sample * gain * (bus0 + dBus * s);
             pos += m.step;
             if (pos >= len) pos -= len;
         }

@@ -48,6 +48,7 @@ public sealed class AudioService : EngineService
     private bool _announced;
     private AudioClip? _music;
     private float _duck = 1f;
+    private float _layer;
     private readonly bool[] _muted = new bool[2];
     private readonly float[] _volume = { 1f, 1f };
 
@@ -82,11 +83,25 @@ public sealed class AudioService : EngineService
     /// <summary>The music last asked for (see <see cref="AudioMixer.PlayMusic"/>), or null. Main thread.</summary>
     public AudioClip? music => _music;
 
-    /// <summary>Loops <paramref name="clip"/> as the music, cross-fading from what played before; null fades out. Main thread.</summary>
-    public void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f)
+    /// <summary>Loops <paramref name="clip"/> as the music, cross-fading from what played before, with
+    /// <paramref name="layer"/> in step with it at <see cref="musicLayer"/>; null fades out. Main thread.</summary>
+    public void PlayMusic(AudioClip? clip, float volume = 1f, float fadeSeconds = 0.5f, AudioClip? layer = null)
     {
         _music = clip is null || clip.sampleCount == 0 ? null : clip;
-        _feed.commands.Post(new AudioCommand(AudioCommandKind.PlayMusic, clip, volume, fadeSeconds));
+        _feed.commands.Post(new AudioCommand(AudioCommandKind.PlayMusic, clip, volume, fadeSeconds, layer: layer));
+    }
+
+    /// <summary>Level of the music's layer, 0..1 (see <see cref="AudioMixer.musicLayer"/>). Main thread.</summary>
+    public float musicLayer
+    {
+        get => _layer;
+        set
+        {
+            float level = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (level == _layer) return;
+            _layer = level;
+            _feed.commands.Post(new AudioCommand(AudioCommandKind.MusicLayer, a: level));
+        }
     }
 
     public bool IsMuted(AudioBus bus) => _muted[(int)bus];

@@ -34,11 +34,15 @@ public class SynthTests
 
     [Theory]
     // score, bars * 8 eighths at its tempo in seconds
-    [InlineData("play", 15.0)]
+    [InlineData("meadow", 15.0)]
+    [InlineData("autumn", 18.4615)]
+    [InlineData("desert", 17.1429)]
+    [InlineData("frost", 20.8696)]
+    [InlineData("ember", 25.6)]
     [InlineData("menu", 10.4348)]
     public void A_music_loop_is_its_bars_long_and_joins_without_a_seam(string name, double seconds)
     {
-        var score = name == "play" ? MusicTable.Play : MusicTable.Menu;
+        var score = name == "menu" ? MusicTable.Menu : MainSceneValues.Chapters.Single(c => c.Music.name == name).Music;
         float[] s = Composer.Render(score, Rate);
         Assert.Equal(seconds, s.Length / (double)Rate, 3);
         Assert.Equal(score.peak, s.Max(MathF.Abs), 4);

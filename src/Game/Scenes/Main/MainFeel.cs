@@ -6,7 +6,8 @@ namespace MergeDefense;
 /// <summary>
 /// The scene's answers to the player's moves and to hits: the board's merge and purchase looks and the ring under a
 /// unit that takes a token (<see cref="BoardFeel"/>), the damage numbers over the world, the warning of an enemy near
-/// the line (<see cref="LineWarning"/>) with its edge glow (<see cref="EdgeGlow"/>), and the level's tally that the completion screen counts up.
+/// the line (<see cref="LineWarning"/>) with its edge glow (<see cref="EdgeGlow"/>) and the music's intensity
+/// (<see cref="MusicIntensity"/>), and the level's tally that the completion screen counts up.
 /// </summary>
 public static class MainFeel
 {
@@ -48,6 +49,10 @@ public static class MainFeel
         warning.nearDistance = NearLineDistance;
         warning.repeatSeconds = NearLineRepeatSeconds;
         warning.nearHoldSeconds = NearLineHoldSeconds;
+        var intensity = new GameObject("Music intensity", managers).AddComponent<MusicIntensity>();
+        intensity.warning = warning;
+        intensity.riseSeconds = MusicLayerRiseSeconds;
+        intensity.fallSeconds = MusicLayerFallSeconds;
 
         var glowRect = UiBuilder.Rect("Edge glow", hud.Canvas.transform, Vector2.Zero, Vector2.Zero);
         // Over the damage numbers, under the bars and panels.

@@ -80,6 +80,7 @@ public static class MainScene
 
         MainFeel.Build(managers.transform, board, hud);
         MainInspector.Build(managers.transform, hud);
+        MainChapterCard.Build(managers.transform, hud.Canvas.transform);
 
         var meter = new GameObject("Star meter", managers.transform).AddComponent<StarMeter>();
         meter.spawner = combat.Spawner;

@@ -66,6 +66,43 @@ public static class Composer
         return buffer;
     }
 
+    /// <summary>Renders the score's intensity layer: as long as <see cref="Render"/>'s loop, so the two play in step;
+    /// silent (and as long) for a score without one.</summary>
+    public static float[] RenderLayer(MusicScore score, int sampleRate)
+    {
+        float eighth = 30f / score.bpm, sixteenth = eighth * 0.5f;
+        int bars = score.chords.Length;
+        float[] buffer = new float[(int)MathF.Round(bars * 8 * eighth * sampleRate)];
+        if (!score.hasLayer) return buffer;
+        int At(int step) => (int)MathF.Round(step * sixteenth * sampleRate);
+        uint seed = 7;
+        for (int bar = 0; bar < bars; bar++)
+        {
+            int degree = score.chords[bar];
+            for (int q = 0; q < 16; q++)
+            {
+                int step = bar * 16 + q;
+                char tone = score.arp.Length > 0 ? score.arp[q % score.arp.Length] : '.';
+                if (tone is >= '0' and <= '3')
+                {
+                    int t = tone - '0';
+                    int midi = t == 3 ? Pitch(score, degree, 2) : Pitch(score, degree + 2 * t, 1);
+                    float hz = Synth.NoteHz(midi);
+                    Synth.AddLayer(buffer, At(step), new ToneLayer(score.arpWave, hz, hz, sixteenth * 0.9f, 0.2f, 0f, 0.003f, 0.07f, 3000f), sampleRate, seed++, true);
+                }
+                if (score.drive.Length > 0 && score.drive[q % score.drive.Length] == 'x')
+                    Synth.AddLayer(buffer, At(step), new ToneLayer(Waveform.Noise, 9000f, 9000f, 0.03f, q % 4 == 0 ? 0.09f : 0.06f, 0f, 0.001f, 0.008f), sampleRate, seed++, true);
+                if (q % 4 == 0)
+                {
+                    float hz = Synth.NoteHz(Pitch(score, degree, -1));
+                    Synth.AddLayer(buffer, At(step), new ToneLayer(Waveform.Saw, hz, hz, sixteenth * 2.5f, 0.22f, 0f, 0.004f, 0.08f, 700f), sampleRate, seed++, true);
+                }
+            }
+        }
+        Synth.Normalize(buffer, score.layerPeak);
+        return buffer;
+    }
+
     private static bool Hit(string pattern, int eighth) => pattern.Length > 0 && pattern[eighth % pattern.Length] == 'x';
 
     /// <summary>MIDI note of scale <paramref name="degree"/> in the octave <paramref name="octave"/> away from the root's.</summary>

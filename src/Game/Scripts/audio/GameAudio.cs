@@ -108,8 +108,9 @@ public sealed class GameAudio : EngineService
         if (!_applied) Apply(PlayerSettings.Read(Log.Warning));
         if (_bank is null) return;
         var cue = screen is null ? MusicCue.Calm : screen();
-        var music = cue.playLoop ? _bank.playMusic : _bank.menuMusic;
-        if (!ReferenceEquals(_audio.music, music)) _audio.PlayMusic(music, 1f, 0.8f);
+        var music = cue.playLoop ? _bank.PlayMusic(cue.loop) : _bank.menuMusic;
+        if (!ReferenceEquals(_audio.music, music)) _audio.PlayMusic(music, 1f, 0.8f, cue.playLoop ? _bank.Layer(cue.loop) : null);
         _audio.musicDuck = cue.duck;
+        _audio.musicLayer = cue.playLoop ? cue.intensity : 0f;
     }
 }

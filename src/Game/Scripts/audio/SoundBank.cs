@@ -8,7 +8,7 @@ namespace MergeDefense;
 /// Every sound of a <see cref="SoundSet"/> as a clip, synthesized from its recipes and scores. Clips are immutable, so
 /// one bank per set and sample rate is made once per process and shared by every engine.
 /// Synthesis takes a good part of a second of processor time, so it runs on worker threads and the window opens
-/// meanwhile: the calm loop first (the loading scene plays it), the effects and the play loop beside it. A clip
+/// meanwhile: the calm loop first (the loading scene plays it), the effects and each play loop and its layer beside it. A clip
 /// asked for before it is made is waited for then, once; the sound is the same either way.
 /// </summary>
 public sealed class SoundBank
@@ -18,7 +18,8 @@ public sealed class SoundBank
 
     private readonly Task<AudioClip[][]> _effects;
     private readonly SoundRecipe[] _recipes;
-    private readonly Task<AudioClip> _playMusic;
+    private readonly Task<AudioClip>[] _plays;
+    private readonly Task<AudioClip>[] _layers;
     private readonly Task<AudioClip> _menuMusic;
 
     private SoundBank(SoundSet set, int sampleRate)
@@ -27,7 +28,14 @@ public sealed class SoundBank
         var recipes = _recipes = Recipes(set.effects);
         _menuMusic = Task.Run(() => Music(set.menu, sampleRate));
         _effects = Task.Run(() => Effects(recipes, sampleRate));
-        _playMusic = Task.Run(() => Music(set.play, sampleRate));
+        _plays = new Task<AudioClip>[set.plays.Count];
+        _layers = new Task<AudioClip>[set.plays.Count];
+        for (int i = 0; i < _plays.Length; i++)
+        {
+            var score = set.plays[i];
+            _plays[i] = Task.Run(() => Music(score, sampleRate));
+            _layers[i] = Task.Run(() => new AudioClip(score.name + " layer", Composer.RenderLayer(score, sampleRate), sampleRate, 1));
+        }
     }
 
     public static SoundBank For(SoundSet set, int sampleRate)
@@ -50,14 +58,21 @@ public sealed class SoundBank
     /// <summary>The recipe the effect was made from.</summary>
     public SoundRecipe Recipe(SoundId id) => _recipes[(int)id];
 
-    /// <summary>The loop played while a level runs; waits for its synthesis if it has not finished yet.</summary>
-    public AudioClip playMusic => _playMusic.GetAwaiter().GetResult();
+    /// <summary>Play loops the bank holds (one a chapter).</summary>
+    public int playLoops => _plays.Length;
+
+    /// <summary>Play loop <paramref name="loop"/> (0 first; past either end, the nearest); waits for its synthesis if it
+    /// has not finished yet.</summary>
+    public AudioClip PlayMusic(int loop) => _plays[Math.Clamp(loop, 0, _plays.Length - 1)].GetAwaiter().GetResult();
+
+    /// <summary>The intensity layer of play loop <paramref name="loop"/>, as long as the loop; waits like <see cref="PlayMusic"/>.</summary>
+    public AudioClip Layer(int loop) => _layers[Math.Clamp(loop, 0, _layers.Length - 1)].GetAwaiter().GetResult();
 
     /// <summary>The calm loop of every other screen; waits for its synthesis if it has not finished yet.</summary>
     public AudioClip menuMusic => _menuMusic.GetAwaiter().GetResult();
 
     /// <summary>True once every clip has been made (nothing asked for from then on waits).</summary>
-    public bool isReady => _effects.IsCompleted && _playMusic.IsCompleted && _menuMusic.IsCompleted;
+    public bool isReady => _effects.IsCompleted && _menuMusic.IsCompleted && Array.TrueForAll(_plays, t => t.IsCompleted) && Array.TrueForAll(_layers, t => t.IsCompleted);
 
     /// <summary>The recipes by sound, checked on the caller's thread: a sound without a recipe is a fault of the table,
     /// reported when the bank is made rather than when the sound is first played.</summary>

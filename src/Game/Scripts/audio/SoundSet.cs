@@ -3,11 +3,11 @@ using System.Collections.Generic;
 namespace MergeDefense;
 
 /// <summary>
-/// What the game sounds like, as the scene gives it to <see cref="GameAudio"/>: a recipe for every effect, the two
-/// music loops, how far a sound climbs for each step up (a merge or an upgrade one level higher), and how a sound
+/// What the game sounds like, as the scene gives it to <see cref="GameAudio"/>: a recipe for every effect, the calm
+/// music loop and the play loops (one a chapter, each with its intensity layer), how far a sound climbs for each step up (a merge or an upgrade one level higher), and how a sound
 /// played again and again is thinned: a cap on its starts in a short window, and a lower volume as copies stack.
 /// </summary>
-public sealed class SoundSet(IReadOnlyList<SoundRecipe> effects, MusicScore menu, MusicScore play, int semitonesPerStep,
+public sealed class SoundSet(IReadOnlyList<SoundRecipe> effects, MusicScore menu, IReadOnlyList<MusicScore> plays, int semitonesPerStep,
     float burstSeconds = 0.1f, float stackGain = 1f)
 {
     public IReadOnlyList<SoundRecipe> effects { get; } = effects;
@@ -15,8 +15,8 @@ public sealed class SoundSet(IReadOnlyList<SoundRecipe> effects, MusicScore menu
     /// <summary>The calm loop of every screen but play.</summary>
     public MusicScore menu { get; } = menu;
 
-    /// <summary>The loop played while a level runs.</summary>
-    public MusicScore play { get; } = play;
+    /// <summary>The loops played while a level runs, the first chapter's first; at least one.</summary>
+    public IReadOnlyList<MusicScore> plays { get; } = plays.Count > 0 ? plays : throw new System.ArgumentException("A sound set needs a play loop.", nameof(plays));
 
     public int semitonesPerStep { get; } = semitonesPerStep;
 

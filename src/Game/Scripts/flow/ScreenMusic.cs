@@ -1,7 +1,8 @@
 namespace MergeDefense;
 
-/// <summary>The music the game's screens call for: the play loop while a level runs, the calm loop elsewhere, ducked
-/// under the completion and failure screens and while paused. The scenes hand <see cref="Now"/> to the game's audio.</summary>
+/// <summary>The music the game's screens call for: the play loop of the level's chapter while a level runs, its
+/// intensity layer at the level of <see cref="MusicIntensity"/>, the calm loop elsewhere, ducked under the completion
+/// and failure screens and while paused. The scenes hand <see cref="Now"/> to the game's audio.</summary>
 public static class ScreenMusic
 {
     /// <summary>Music level under the completion and failure screens.</summary>
@@ -16,13 +17,16 @@ public static class ScreenMusic
         var gm = Singleton<GameManager>.Instance;
         bool play = false;
         float duck = 1f;
+        int loop = 0;
         if (gm != null)
         {
             bool endScreen = (gm.complete != null && gm.complete.activeInHierarchy) || (gm.lose != null && gm.lose.activeInHierarchy);
             if (endScreen) duck = EndScreenDuck;
             else play = GameManager.IsPlaying;
+            loop = gm.chapter - 1;
         }
         if (PauseMenu.IsOpen) duck = System.MathF.Min(duck, PauseDuck);
-        return new MusicCue(play, duck);
+        var intensity = MusicIntensity.Instance;
+        return new MusicCue(play, duck, loop, play && intensity != null ? intensity.level : 0f);
     }
 }
