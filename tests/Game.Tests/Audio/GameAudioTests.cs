@@ -220,7 +220,7 @@ public class GameAudioTests
     // how the level ends, the music then and its level
     [InlineData("won", "menu", ScreenMusic.EndScreenDuck)]
     [InlineData("lost", "menu", ScreenMusic.EndScreenDuck)]
-    [InlineData("playing", "play", 1f)]
+    [InlineData("playing", "meadow", 1f)]
     public void The_music_fits_the_screen_and_ducks_under_the_end_screens(string ending, string music, float duck)
     {
         using var g = new GameFixture();

@@ -21,20 +21,21 @@ public class SoundBankTests
         var play = bank.PlayMusic(0);
         var layer = bank.Layer(0);
         var merge = bank[SoundId.Merge];
+        for (int i = 1; i < bank.playLoops; i++) Assert.True(bank.PlayMusic(i).sampleCount > 0 && bank.Layer(i).sampleCount == bank.PlayMusic(i).sampleCount);
 
         Assert.True(bank.isReady);
         // 4 bars of 8 eighths at 92 bpm (10.43 s) and 8 bars at 128 bpm (15 s), at 22050 Hz.
         Assert.Equal(("menu", 230087, 1, FreshRate), (menu.name, menu.sampleCount, menu.maxVoices, menu.sampleRate));
         Assert.Equal(("meadow", 330750, 1, FreshRate), (play.name, play.sampleCount, play.maxVoices, play.sampleRate));
         Assert.Equal(("meadow layer", 330750, FreshRate), (layer.name, layer.sampleCount, layer.sampleRate));
-        Assert.Equal(0.20f, layer.samples.ToArray().Max(MathF.Abs), 4);
+        Assert.Equal(0.216f, layer.samples.ToArray().Max(MathF.Abs), 4);
         // One loop a chapter; a loop past either end is the nearest one.
         Assert.Equal(5, bank.playLoops);
         Assert.Equal("ember", bank.PlayMusic(4).name);
         Assert.Same(bank.PlayMusic(4), bank.PlayMusic(9));
         Assert.Same(play, bank.PlayMusic(-1));
         Assert.Equal(0.26f, menu.samples.ToArray().Max(MathF.Abs), 4);
-        Assert.Equal(0.30f, play.samples.ToArray().Max(MathF.Abs), 4);
+        Assert.Equal(0.292f, play.samples.ToArray().Max(MathF.Abs), 4);
         Assert.Equal("Merge", merge.name);
         Assert.Same(bank, SoundBank.For(GameSounds.Set, FreshRate));
         Assert.Same(menu, bank.menuMusic);

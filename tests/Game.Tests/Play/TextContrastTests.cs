@@ -149,4 +149,17 @@ public class TextContrastTests
         Assert.True(Contrast(name.color, plate.Value) >= 4.5, $"the boss's name: {Contrast(name.color, plate.Value):0.00}:1 on {plate}");
         Assert.True(Contrast(name.color, Over(name.shadowColor, Color.white)) >= 4.5, $"the boss's name's shadow {name.shadowColor}");
     }
+
+    /// <summary>The chapter title card takes each chapter's plate in turn: its two lines reach 4.5:1 on every one.</summary>
+    [Fact]
+    public void The_chapter_cards_lines_reach_4_5_to_1_on_every_chapters_plate()
+    {
+        var faults = new List<string>();
+        foreach (var look in MainSceneValues.Chapters)
+            foreach (var (line, ink) in new[] { ("number", MainSceneValues.ChapterCardNumberInk), ("name", MainSceneValues.ChapterCardNameInk) })
+                if (Contrast(ink, look.CardPlate) < 4.5) faults.Add($"{look.Name}'s {line}: {Contrast(ink, look.CardPlate):0.00}:1 on {look.CardPlate}");
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
+        // The card is built in every scene (switched off), so the scene-wide table reads its texts on chapter 1's plate.
+        Assert.Contains(Table(), r => r.name.EndsWith("Chapter card/Plate/Name", StringComparison.Ordinal) && r.plate is not null);
+    }
 }

@@ -113,6 +113,36 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void The_musics_layer_plays_in_step_at_its_own_level_and_goes_with_its_song()
+    {
+        var m = new AudioMixer(Rate);
+        var song = new AudioClip("song", new[] { 0.1f, 0.1f, 0.1f, 0.1f }, Rate);
+        // Half as long as the song: it wraps at its own length, so sample k of the song meets sample k mod 2.
+        var layer = new AudioClip("layer", new[] { 0.2f, 0.4f }, Rate);
+        m.PlayMusic(song, 1f, fadeSeconds: 0f, layer: layer);
+        Assert.Equal(new[] { 0.1f, 0.1f, 0.1f, 0.1f }, Mix(m, 4).Select(x => MathF.Round(x, 2)));
+        m.musicLayer = 1f;
+        Mix(m, 100); // the layer's level ramps over 20 ms
+        Assert.Equal(new[] { 0.3f, 0.5f, 0.3f, 0.5f }, Mix(m, 4).Select(x => MathF.Round(x, 2)));
+        m.musicLayer = 0.5f;
+        m.musicDuck = 0.5f;
+        Mix(m, 100);
+        Assert.Equal(new[] { 0.1f, 0.15f }, Mix(m, 2).Select(x => MathF.Round(x, 3)));
+        Assert.Equal("layer", m.musicLayerClip!.name);
+
+        // Another song without a layer: the layer fades out with the old song and is heard no more.
+        m.musicDuck = 1f;
+        m.PlayMusic(Level("other", 0.2f), 1f, fadeSeconds: 0.1f);
+        Mix(m, 200);
+        Assert.Null(m.musicLayerClip);
+        Assert.Equal(0.2f, Mix(m, 1)[0], 3);
+        m.musicLayer = 2f;
+        Assert.Equal(1f, m.musicLayer);
+        m.musicLayer = float.NaN;
+        Assert.Equal(0f, m.musicLayer);
+    }
+
+    [Fact]
     public void A_pile_of_loud_voices_stays_under_the_ceiling()
     {
         var m = new AudioMixer(Rate, 24);

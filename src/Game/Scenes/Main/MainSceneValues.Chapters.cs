@@ -15,7 +15,7 @@ public static partial class MainSceneValues
             Leaves = Palette.GrassDark, LeavesDark = Color.Hex("#6E9E4A"), Needles = Palette.GrassDark, Trunk = Palette.Wood,
             Stone = Palette.LaneEdge, Accent = Color.Hex("#F2D24B"),
             Dressing = [(SceneryKind.Pine, 0.4f), (SceneryKind.RoundTree, 0.15f), (SceneryKind.Bush, 0.2f), (SceneryKind.Flowers, 0.1f), (SceneryKind.Rock, 0.15f)],
-            Tall = SceneryKind.Pine, Low = SceneryKind.Rock, CardPlate = Color.Hex("#2E6B30"), Music = MusicTable.Meadow,
+            Tall = SceneryKind.Pine, Low = SceneryKind.Rock, CardPlate = Color.Hex("#24572A"), Music = MusicTable.Meadow,
         },
         new()
         {
@@ -24,7 +24,7 @@ public static partial class MainSceneValues
             Leaves = Color.Hex("#E07B2E"), LeavesDark = Color.Hex("#B8432F"), Needles = Color.Hex("#5E8A4A"), Trunk = Color.Hex("#6E4A30"),
             Stone = Color.Hex("#A08C78"), Accent = Color.Hex("#D6452F"),
             Dressing = [(SceneryKind.RoundTree, 0.45f), (SceneryKind.Pine, 0.15f), (SceneryKind.Mushroom, 0.15f), (SceneryKind.Bush, 0.15f), (SceneryKind.Rock, 0.1f)],
-            Tall = SceneryKind.RoundTree, Low = SceneryKind.Mushroom, CardPlate = Color.Hex("#8A3A17"), Music = MusicTable.Autumn,
+            Tall = SceneryKind.RoundTree, Low = SceneryKind.Mushroom, CardPlate = Color.Hex("#7E3414"), Music = MusicTable.Autumn,
         },
         new()
         {
@@ -33,7 +33,7 @@ public static partial class MainSceneValues
             Leaves = Color.Hex("#6E9A4A"), LeavesDark = Color.Hex("#9A9050"), Needles = Color.Hex("#6E9A4A"), Trunk = Color.Hex("#8A5A35"),
             Stone = Color.Hex("#C0744A"), Accent = Color.Hex("#F4DCA6"),
             Dressing = [(SceneryKind.Cactus, 0.35f), (SceneryKind.Dune, 0.25f), (SceneryKind.Rock, 0.25f), (SceneryKind.Bush, 0.15f)],
-            Tall = SceneryKind.Cactus, Low = SceneryKind.Rock, CardPlate = Color.Hex("#8C4A1C"), Music = MusicTable.Desert,
+            Tall = SceneryKind.Cactus, Low = SceneryKind.Rock, CardPlate = Color.Hex("#77401A"), Music = MusicTable.Desert,
         },
         new()
         {
@@ -71,7 +71,7 @@ public static partial class MainSceneValues
     public const float ChapterCardTop = HudBandHeight + 30f;
     public static readonly Vector2 ChapterCardSize = new(820f, 230f);
     public const float ChapterCardNumberFont = 50f, ChapterCardNameFont = 92f, ChapterCardCorner = 40f;
-    public static readonly Color ChapterCardNumberInk = Palette.Gold, ChapterCardNameInk = Color.white, ChapterCardRim = Color.white.WithAlpha(0.85f);
+    public static readonly Color ChapterCardNumberInk = Color.Hex("#FFDC8A"), ChapterCardNameInk = Color.white, ChapterCardRim = Color.white.WithAlpha(0.85f);
     public const float ChapterCardDelay = 0.4f, ChapterCardInSeconds = 0.35f, ChapterCardHoldSeconds = 3f, ChapterCardOutSeconds = 0.6f;
     public const string ChapterCardPrefix = "CHAPTER ";
 }

@@ -23,8 +23,8 @@ public static class MusicTable
         "4 - 5 7 9 - 7 5 " + "4 - 6 - 8 - 7 - " + "5 - 4 2 4 - 2 0 " + "1 - 2 - 0 - . . ",
         Waveform.Square,
         "x..x..x.", "x...x...", "..x...x.", "xxxxxxxx",
-        0.30f,
-        arp: "0.1.2.3.2.1.0.2.", arpWave: Waveform.Triangle, drive: "..x...x...x...x.", layerPeak: 0.2f);
+        0.292f,
+        arp: "0.1.2.3.2.1.0.2.", arpWave: Waveform.Triangle, drive: "..x...x...x...x.", layerPeak: 0.216f);
 
     /// <summary>Chapter 2, the autumn wood: 104 bpm in A minor, i VI III VII, a soft triangle lead with a lilt, a
     /// kick on one and the and of two; its layer a rolling square arpeggio in sixteenths.</summary>
@@ -35,8 +35,8 @@ public static class MusicTable
         "4 - - 5 7 - 9 - " + "7 - 5 - 4 - 2 - " + "3 - - 4 5 - 4 3 " + "4 - - - 1 - . . ",
         Waveform.Triangle,
         "x...x.x.", "x..x....", "....x...", "x.x.x.x.",
-        0.30f,
-        arp: "0120312001203120", arpWave: Waveform.Square, drive: "x.xxx.xxx.xxx.xx", layerPeak: 0.18f);
+        0.329f,
+        arp: "0120312001203120", arpWave: Waveform.Square, drive: "x.xxx.xxx.xxx.xx", layerPeak: 0.145f);
 
     /// <summary>Chapter 3, the desert: 112 bpm in D phrygian dominant, I II I VII, a bright saw lead, a syncopated
     /// kick under a hand-drum snare on the and of three; its layer a saw arpeggio and steady sixteenth hats.</summary>
@@ -47,8 +47,8 @@ public static class MusicTable
         "7 - 8 7 5 4 - 2 " + "1 - 2 - 4 - 2 1 " + "5 4 2 - 1 - 2 - " + "1 - 0 - - - . . ",
         Waveform.Saw,
         "x.....x.", "x..x..x.", ".....x..", "x.xxx.xx",
-        0.28f,
-        arp: "0.2.3.2.1.2.0.3.", arpWave: Waveform.Saw, drive: "xxxxxxxxxxxxxxxx", layerPeak: 0.17f);
+        0.30f,
+        arp: "0.2.3.2.1.2.0.3.", arpWave: Waveform.Saw, drive: "xxxxxxxxxxxxxxxx", layerPeak: 0.266f);
 
     /// <summary>Chapter 4, the frost peaks: 92 bpm in E dorian, i IV i VII, a sine lead like a bell, a half-time groove
     /// with the snare on three; its layer a high sine arpeggio and shaker hats.</summary>
@@ -59,8 +59,8 @@ public static class MusicTable
         "9 - - 11 10 - 9 - " + "7 - - - 5 - . . " + "4 - 5 - 7 - 9 - " + "7 - - - - - . . ",
         Waveform.Sine,
         "x.......", "x.....x.", "....x...", "x.x.x.xx",
-        0.32f,
-        arp: "3120312031203120", arpWave: Waveform.Sine, drive: "x.xxx.xxx.xxx.xx", layerPeak: 0.2f);
+        0.349f,
+        arp: "3120312031203120", arpWave: Waveform.Sine, drive: "x.xxx.xxx.xxx.xx", layerPeak: 0.195f);
 
     /// <summary>Chapter 5, the ember crater: 150 bpm in C harmonic minor, i VI iv V, a hard saw lead, a galloping
     /// kick on every beat with a back-beat snare; its layer a square arpeggio and a running hat.</summary>
@@ -71,8 +71,8 @@ public static class MusicTable
         "7 - 9 - 8 7 6 4 " + "5 - 4 - 2 - 0 - " + "3 - 5 - 6 - 7 - " + "6 - 4 - 6 - . . ",
         Waveform.Saw,
         "xx.xxx.x", "x.x.x.x.", "..x...x.", "xxxxxxxx",
-        0.28f,
-        arp: "0123012301230123", arpWave: Waveform.Square, drive: "xxxxxxxxxxxxxxxx", layerPeak: 0.16f);
+        0.265f,
+        arp: "0123012301230123", arpWave: Waveform.Square, drive: "xxxxxxxxxxxxxxxx", layerPeak: 0.122f);
 
     /// <summary>92 bpm, four bars of I vi IV V, a triangle lead, kick and soft hats only.</summary>
     public static readonly MusicScore Menu = new(
