@@ -54,7 +54,7 @@ public class SceneRebuildTests
         Assert.True(g.RunUntil(() => results.results.Count == 2, 300f), "the bot settles level 2");
         var third = DrawnWhilePlaying(g, results, 3);
 
-        Assert.Contains("Ground", first.Keys);
+        Assert.Contains("Ground " + MainSceneValues.Chapters[0].Name, first.Keys);
         Assert.Contains("Thrown axe", first.Keys);
         // Names are not unique (every fighter has a "Body"): a mesh was made again when none of level 3's meshes of a
         // name is one level 1 drew under that name.

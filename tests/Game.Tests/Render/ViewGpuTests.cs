@@ -49,6 +49,8 @@ public class ViewGpuTests : IClassFixture<GpuWindow>
         var shots = _gpu.Run((window, device) =>
         {
             using var game = new GameFixture();
+            // Past the first level's chapter card (gone 4 s into the level), which would add to the interface's share.
+            game.RunFor(2.5f);
             // The game's scene switches the outline on; its volume off leaves it off.
             if (!outline)
                 foreach (var v in Object.FindObjectsOfType<Volume>()) v.enabled = false;
