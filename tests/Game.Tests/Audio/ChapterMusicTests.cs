@@ -81,8 +81,10 @@ public class ChapterMusicTests
         g.RunFor(1f);
         Assert.Equal((0f, 0f), (intensity.level, Mixer(g).musicLayer));
 
-        // Into the danger zone (the last quarter of the lane before the line, from z = 6.675).
+        // Into the danger zone (the last quarter of the lane before the line, from z = 6.675); the others far back, so
+        // none of them comes near while the test runs.
         var enemy = g.LiveEnemies()[0];
+        foreach (var other in g.LiveEnemies().Skip(1)) other.transform.position = new Vector3(other.transform.position.X, 0f, 36f);
         enemy.transform.position = new Vector3(enemy.transform.position.X, 0f, 6.4f);
         g.RunFor(0.5f);
         Assert.True(LineWarning.Instance!.enemyNear);

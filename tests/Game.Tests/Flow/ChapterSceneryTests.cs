@@ -40,12 +40,13 @@ public class ChapterSceneryTests
     {
         using var run = new SeededGame((PrefKeys.Level, 9));
         var g = run.G;
-        // The same small wave on every level, so only the scenery could change what is drawn.
+        // The same small wave on every level, so only the scenery could change what is drawn (no boss level: a boss
+        // comes beside the record's wave).
         var table = Enumerable.Range(0, 50).Select(i => new LevelData { maxEnemy = 3, enemyHp = 10, chapter = i / 10 + 1 }).ToArray();
         var device = new NullRenderDevice();
         var seen = new Dictionary<int, Mesh[]>();
         var draws = new List<int>();
-        foreach (int level in new[] { 9, 10, 11, 12, 21, 1, 11, 45, 12, 9 })
+        foreach (int level in new[] { 9, 11, 12, 21, 1, 11, 44, 12, 9, 2 })
         {
             g.ReloadMain(gm => { gm.levels = table; gm.isTestLevel = true; gm.testLevelIdx = level; });
             g.Run(2);

@@ -16,9 +16,9 @@ public static class MainChapterCard
         rim.raycastTarget = false;
         var plate = UiBuilder.Panel("Plate", root, Vector2.Zero, ChapterCardSize - new Vector2(12f, 12f), Chapters[0].CardPlate, ChapterCardCorner - 6f);
         plate.raycastTarget = false;
-        float w = ChapterCardSize.X - 60f;
-        var number = UiBuilder.Label("Number", plate.transform, ChapterCardPrefix + 1, new Vector2(0f, 62f), new Vector2(w, 64f), ChapterCardNumberFont, ChapterCardNumberInk);
-        var title = UiBuilder.Label("Name", plate.transform, Chapters[0].Name, new Vector2(0f, -28f), new Vector2(w, 110f), ChapterCardNameFont, ChapterCardNameInk);
+        float w = ChapterCardSize.X - 40f;
+        var number = UiBuilder.Label("Number", plate.transform, ChapterCardPrefix + 1, new Vector2(0f, 56f), new Vector2(w, 58f), ChapterCardNumberFont, ChapterCardNumberInk);
+        var title = UiBuilder.Label("Name", plate.transform, Chapters[0].Name, new Vector2(0f, -26f), new Vector2(w, 100f), ChapterCardNameFont, ChapterCardNameInk);
         foreach (var t in new[] { number, title })
         {
             t.autoShrink = true;

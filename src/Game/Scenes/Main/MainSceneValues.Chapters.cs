@@ -65,12 +65,13 @@ public static partial class MainSceneValues
     public static readonly ImmutableArray<float> LaneDressingZs = [6f, 10.5f, 15f, 20f, 26f, 32f];
 
     // ---- the title card on a chapter's first level: "CHAPTER n" over the chapter's name on a plate of the chapter's
-    // colour, hung from the window's top edge just under the top band, over the far lane where the wave waits (canvas
+    // colour, hung from the window's top edge just under the top band, over the far lane where the wave waits, narrow
+    // enough to leave the frame meter's strip along the left edge clear (canvas
     // units). It comes in as the loading cover lifts, stays, and fades; play starting fades it at once.
-    /// <summary>Canvas units from the window's top edge to the card's top edge: the top band and air enough to keep clear of the frame meter under the gear.</summary>
+    /// <summary>Canvas units from the window's top edge to the card's top edge: the top band and some air.</summary>
     public const float ChapterCardTop = HudBandHeight + 70f;
-    public static readonly Vector2 ChapterCardSize = new(820f, 230f);
-    public const float ChapterCardNumberFont = 50f, ChapterCardNameFont = 92f, ChapterCardCorner = 40f;
+    public static readonly Vector2 ChapterCardSize = new(560f, 210f);
+    public const float ChapterCardNumberFont = 46f, ChapterCardNameFont = 80f, ChapterCardCorner = 36f;
     public static readonly Color ChapterCardNumberInk = Color.Hex("#FFDC8A"), ChapterCardNameInk = Color.white, ChapterCardRim = Color.white.WithAlpha(0.85f);
     public const float ChapterCardDelay = 0.4f, ChapterCardInSeconds = 0.35f, ChapterCardHoldSeconds = 3f, ChapterCardOutSeconds = 0.6f;
     public const string ChapterCardPrefix = "CHAPTER ";
