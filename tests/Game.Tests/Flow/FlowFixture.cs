@@ -66,15 +66,20 @@ public static class FlowFixture
         foreach (var e in enemies) e.transform.position = finish + new Vector3(0f, 0f, -0.3f);
     }
 
-    /// <summary>Kills <paramref name="count"/> live enemies (all when null) the way a projectile does: one hit
-    /// that takes the health below zero.</summary>
+    /// <summary>Kills <paramref name="count"/> live enemies the way a projectile does: one hit that takes the health
+    /// below zero through any plating. When null, every enemy, and then every one the dead leave behind (a splitter's
+    /// children), until none is alive.</summary>
     public static void Kill(this GameFixture g, int? count = null)
     {
         var live = g.LiveEnemies();
         int n = count ?? live.Count;
         if (n > live.Count) throw new InvalidOperationException($"only {live.Count} enemies are alive, {n} asked for");
-        foreach (var e in live.Take(n)) e.Attack(e.health + 1);
+        foreach (var e in live.Take(n)) e.Attack(e.health + 1 + Plating);
+        if (count == null && g.LiveEnemies().Count > 0) g.Kill();
     }
+
+    /// <summary>More than any enemy's plating takes off a hit.</summary>
+    private const int Plating = 1000;
 
     /// <summary>Loads "Main" again, with <paramref name="change"/> applied to the game manager after the scene is
     /// built and before it wakes (as a designer's scene value), then runs the frame of the swap. Later reloads

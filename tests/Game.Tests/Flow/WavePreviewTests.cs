@@ -51,11 +51,15 @@ public class WavePreviewTests
         var chips = ShownChips(p);
         Assert.Equal(Spawned().OrderBy(e => e.Key), chips.OrderBy(e => e.Key));
         Assert.Equal(small + big + bossGroup, chips.Values.Sum());
-        // The only big variant besides the bosses is the brute; the small ones are drawn among the imp, blob, goblin (and runner from level 3).
-        Assert.Equal(big + bruteEscorts, chips.GetValueOrDefault("Brute"));
-        Assert.Subset(new HashSet<string> { "Imp", "Blob", "Goblin", "Runner", "Brute", "Bramble King", "Ember Titan" }, chips.Keys.ToHashSet());
+        // The big variants besides the bosses are the brute and, from level 8, the ironback; the small ones are drawn
+        // among the imp, blob, goblin and the variants open on the level (runner from 3, mite from 4, hound from 13, ...).
+        Assert.Equal(big + bruteEscorts, chips.GetValueOrDefault("Brute") + chips.GetValueOrDefault("Ironback"));
+        var open = MainSceneValues.EnemyVariants.Where(v => v.FirstLevel <= level && v.Weight > 0f).Select(v => v.Name)
+            .Concat(MainSceneValues.BossVariants.Select(v => v.Name)).ToHashSet();
+        Assert.Subset(open, chips.Keys.ToHashSet());
         Assert.Equal(bossGroup > 0 ? 1 : 0, chips.Keys.Count(k => MainSceneValues.BossVariants.Any(v => v.Name == k)));
         if (level < 3) Assert.DoesNotContain("Runner", chips.Keys);
+        Assert.DoesNotContain(MainSceneValues.SplitlingName, chips.Keys);
         // Each swatch has its variant's first colour; a big enemy's swatch is the larger.
         foreach (var c in p.chips.Where(c => c.root!.gameObject.activeInHierarchy))
         {
@@ -71,11 +75,19 @@ public class WavePreviewTests
         { 2, null },
         // The brute is open from level 1, but the table's first big enemy comes on level 3.
         { 3, "New: Runner, Brute" },
-        { 4, null },
+        // A threat every four or five levels, each coming on its first level whatever the draws.
+        { 4, "New: Mite" },
         // A boss is named on every level it leads, first on the line.
         { 5, "Boss: Bramble King" },
+        { 8, "New: Ironback" },
+        { 9, null },
         { 10, "Boss: Bramble King" },
+        { 13, "New: Hound" },
         { 15, "Boss: Boulder Golem" },
+        { 17, "New: Splitter" },
+        { 22, "New: Mender" },
+        { 27, "New: Berserker" },
+        { 28, null },
     };
 
     [Theory]
@@ -125,13 +137,17 @@ public class WavePreviewTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(300, 300)]
-    public void The_preview_is_readable_inside_the_window_and_clear_of_play_and_the_top_band(int w, int h)
+    [InlineData(540, 960, 3)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(300, 300, 3)]
+    // Eleven variants on level 27: the chips wrap onto three lines.
+    [InlineData(540, 960, 27)]
+    [InlineData(1280, 720, 27)]
+    [InlineData(1920, 1080, 27)]
+    public void The_preview_is_readable_inside_the_window_and_clear_of_play_and_the_top_band(int w, int h, int level)
     {
-        using var g = AtLevel(3);
+        using var g = AtLevel(level);
         Screen.SetSize(w, h);
         g.Run(2);
         var p = Preview();
@@ -156,10 +172,19 @@ public class WavePreviewTests
             // 12 pixels, less the float error of the scale that brings the smallest text exactly there.
             Assert.True(pixels >= 11.999f, $"\"{t.text}\" is drawn {pixels} pixels high at {w}x{h}");
         }
-        foreach (var c in p.chips.Where(c => c.root!.gameObject.activeInHierarchy))
+        var shownChips = p.chips.Where(c => c.root!.gameObject.activeInHierarchy).Select(c => c.root!.screenRect).ToList();
+        foreach (var r in shownChips)
         {
-            var r = c.root!.screenRect;
-            Assert.True(r.x >= row.x - 0.5f && r.xMax <= row.xMax + 0.5f, $"{c.root.gameObject.name} at {r} sticks out of the row at {row}");
+            Assert.True(r.x >= row.x - 0.5f && r.xMax <= row.xMax + 0.5f, $"a chip at {r} sticks out of the row at {row}");
+            Assert.True(r.y >= row.y - 0.5f && r.yMax <= row.yMax + 0.5f, $"a chip at {r} sticks out of the row at {row}");
         }
+        for (int i = 0; i < shownChips.Count; i++)
+            for (int j = i + 1; j < shownChips.Count; j++)
+            {
+                RectF a = shownChips[i], b = shownChips[j];
+                bool overlap = a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
+                Assert.False(overlap, $"chips at {a} and {b} overlap");
+            }
+        Assert.Equal(level == 27 ? 3 : 1, p.lines);
     }
 }

@@ -61,8 +61,10 @@ public class AutoplayRunTests
         // Every variant of the scene, in its order, with the kills that make up the level's; a won level killed the
         // whole wave: big and small enemies as the records of levels 1 to 3 hold them (4 + 0, 8 + 0, 10 + 1), and no runner
         // before level 3, the first that holds runners.
-        Assert.All(results.results, r => Assert.Equal(["Imp", "Blob", "Goblin", "Runner", "Brute", "Bramble King", "Boulder Golem", "Mire Ooze",
-            "Iron Warlord", "Ember Titan"], r.byVariant!.Select(v => v.variant)));
+        Assert.All(results.results, r => Assert.Equal(MainSceneValues.EnemyVariants.Concat(MainSceneValues.BossVariants).Select(v => v.Name),
+            r.byVariant!.Select(v => v.variant)));
+        Assert.Equal(["Imp", "Blob", "Goblin", "Runner", "Brute"], MainSceneValues.EnemyVariants.Take(5).Select(v => v.Name));
+        Assert.Equal(["Bramble King", "Boulder Golem", "Mire Ooze", "Iron Warlord", "Ember Titan"], MainSceneValues.BossVariants.Select(v => v.Name));
         Assert.All(results.results, r => Assert.Equal(r.kills, r.byVariant!.Sum(v => v.kills)));
         Assert.Equal([(0, 4), (0, 8), (1, 10)], results.results.Select(r => (r.byVariant![4].kills, r.kills - r.byVariant[4].kills)));
         Assert.Equal([0, 0], results.results.Take(2).Select(r => r.byVariant![3].kills));

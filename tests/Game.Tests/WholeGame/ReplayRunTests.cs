@@ -40,7 +40,7 @@ public class ReplayRunTests
             string[] lines = ResultLines(recorded.stdout);
             Assert.Equal(new[] { "level 1:", "level 2:", "level 3:" }, lines.Select(l => l[..8]));
             Assert.All(lines, l => Assert.Matches(
-                @"^level \d: won in \d+\.\d s, \d+ kills, \d+ coins; kills by variant: Imp \d+, Blob \d+, Goblin \d+, Runner \d+, Brute \d+, Bramble King 0, Boulder Golem 0, Mire Ooze 0, Iron Warlord 0, Ember Titan 0; stars: [123]$", l));
+                @"^level \d: won in \d+\.\d s, \d+ kills, \d+ coins; kills by variant: Imp \d+, Blob \d+, Goblin \d+, Runner \d+, Brute \d+(, [A-Za-z ]+ \d+)*; stars: [123]$", l));
             Assert.Equal(lines, ResultLines(replayed.stdout));
             Assert.Equal(File.ReadAllBytes(StoredPrefs.PathIn(d1)), File.ReadAllBytes(StoredPrefs.PathIn(d2)));
             Assert.Equal(6, Analytics(d1).Length);

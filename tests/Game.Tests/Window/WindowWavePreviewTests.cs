@@ -11,7 +11,8 @@ using Xunit;
 namespace Game.Tests.Window;
 
 /// <summary>The start panel's wave preview as the window draws it: on the runner's first level the gold "New" line
-/// stands over the chips and reads "New: Runner, Brute"; on the next level there is no gold line.</summary>
+/// stands over the chips and reads "New: Runner, Brute", and on each threat's first level its name; on a level with
+/// nothing new there is no gold line.</summary>
 [Trait("Category", "Window"), Collection(nameof(WindowWavePreviewTests)), SeparateProcesses]
 public class WindowWavePreviewTests
 {
@@ -19,7 +20,9 @@ public class WindowWavePreviewTests
 
     [SkippableTheory]
     [InlineData(3, "New: Runner, Brute")]
-    [InlineData(4, null)]
+    [InlineData(4, "New: Mite")]
+    [InlineData(9, null)]
+    [InlineData(27, "New: Berserker")] // over three lines of chips
     public void The_new_line_is_drawn_on_a_variants_first_level_only(int level, string? line)
     {
         string dir = Directory.CreateTempSubdirectory("merge-defense-preview-").FullName;

@@ -72,6 +72,32 @@ public static class EffectArt
         return ps;
     }
 
+    /// <summary>A healer's pulse built into it: a ring of glowing motes rising around it, played on each pulse that mends.</summary>
+    public static ParticleSystem MendPulse(Transform parent, Color glow)
+    {
+        var go = new GameObject("Mend pulse", parent);
+        go.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.duration = 0.6f;
+        ps.main.loop = false;
+        ps.main.playOnAwake = false;
+        ps.main.startLifetime = new ParticleRange(0.5f, 0.8f);
+        ps.main.startSpeed = new ParticleRange(1.5f, 2.5f);
+        ps.main.startSize = new ParticleRange(0.14f, 0.24f);
+        ps.main.startColor = glow;
+        ps.main.gravityModifier = -0.4f;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.AddBurst(0f, 16);
+        ps.shape.shapeType = ParticleShapeType.Hemisphere;
+        ps.shape.radius = 0.5f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new Gradient((0f, Color.white), (0.3f, glow), (1f, glow.WithAlpha(0f)));
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = LifetimeCurve.Linear(1f, 0.3f);
+        return ps;
+    }
+
     /// <summary>A small looping trail that follows a projectile.</summary>
     public static ParticleSystem Trail(Transform parent, Color tint)
     {

@@ -7,7 +7,8 @@ namespace MergeDefense;
 
 /// <summary>
 /// The runners' bodies, one per look: three small crowd looks (a horned imp, a one-eyed blob, a big-eared goblin),
-/// a lean long-legged runner and a big horned brute with arms and fists. Each faces -z, the way it runs, so the
+/// a lean long-legged runner and a big horned brute with arms and fists; the threats' bodies are in
+/// <c>EnemyArt.Threats.cs</c>. Each faces -z, the way it runs, so the
 /// camera sees its face. Bodies are white where the wave's colour shows (the material colour tints them) and carry
 /// baked "Run" and "Idle" cycles shared by every copy; each has a coarser far body drawn beyond
 /// <see cref="MainSceneValues.EnemyFarDistance"/>.
@@ -35,6 +36,13 @@ public static partial class EnemyArt
         [Goblin] = new(GoblinBody, RunCycle, Palette.GoblinTints.ToArray(), 1.2f, 90f),
         [Runner] = new(RunnerBody, RunnerCycle, Palette.RunnerTints.ToArray(), 1.05f, 80f),
         [Brute] = new(BruteBody, BruteCycle, Palette.BruteTints.ToArray(), 1.45f, 120f),
+        [Mite] = new(MiteBody, MiteCycle, Palette.MiteTints.ToArray(), 1.15f, 120f),
+        [Ironback] = new(IronbackBody, BruteCycle, Palette.IronbackTints.ToArray(), 1.45f, 120f),
+        [Hound] = new(HoundBody, HoundCycle, Palette.HoundTints.ToArray(), 1.1f, 90f),
+        [Splitter] = new(SplitterBody, RunCycle, Palette.SplitterTints.ToArray(), 1.05f, 100f),
+        [Splitling] = new(SplitlingBody, RunCycle, Palette.SplitterTints.ToArray(), 1.0f, 120f),
+        [Mender] = new(MenderBody, MenderCycle, Palette.MenderTints.ToArray(), 1.7f, 90f),
+        [Berserker] = new(BerserkerBody, RunCycle, Palette.BerserkerTints.ToArray(), 1.3f, 90f),
     };
 
     // The meshes are engine objects: they are made once per engine, in its session.

@@ -56,6 +56,16 @@ public static class Palette
     public static readonly ImmutableArray<Color> GoblinTints = [Color.Hex("#7FA63A"), Color.Hex("#95BA48"), Color.Hex("#6B902F")];
     public static readonly ImmutableArray<Color> RunnerTints = [Color.Hex("#E8456A"), Color.Hex("#F2667F")];
     public static readonly ImmutableArray<Color> BruteTints = [BigEnemy, Color.Hex("#4A4F86")];
+    public static readonly ImmutableArray<Color> MiteTints = [Color.Hex("#F2D13A"), Color.Hex("#E8C22A")];
+    public static readonly ImmutableArray<Color> IronbackTints = [Color.Hex("#8C98A8"), Color.Hex("#7D899A")];
+    public static readonly ImmutableArray<Color> HoundTints = [Color.Hex("#E07B2A"), Color.Hex("#D06A22")];
+    public static readonly ImmutableArray<Color> SplitterTints = [Color.Hex("#3D8FE6"), Color.Hex("#4B9DF0")];
+    public static readonly ImmutableArray<Color> MenderTints = [Color.Hex("#EDEBD9"), Color.Hex("#E2E6D0")];
+    public static readonly ImmutableArray<Color> BerserkerTints = [Color.Hex("#B3261E"), Color.Hex("#A11F18")];
+    /// <summary>The healer's orb and the glow of its pulse.</summary>
+    public static readonly Color MendGlow = Color.Hex("#5BF08A");
+    /// <summary>The armoured heavy's plates and helmet, untinted by the wave's colour.</summary>
+    public static readonly Color Plate = Color.Hex("#5E6878");
 
     // Body colours of the bosses, one a chapter, each darker and richer than the crowd it leads.
     public static readonly ImmutableArray<Color> OgreKingTints = [Color.Hex("#6E8B3D")];

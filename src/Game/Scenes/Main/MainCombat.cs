@@ -90,20 +90,25 @@ public static class MainCombat
     {
         var rows = MainTables.Current.enemyVariants;
         var made = new List<WaveVariant>(rows.Count);
+        // A behaviour may need another variant's pool (a splitter its children's); copies are made when the scene's
+        // build ends, by which time every pool is here.
+        var byName = new Dictionary<string, AutomaticPool>(System.StringComparer.Ordinal);
+        AutomaticPool? PoolOf(string name) => byName.TryGetValue(name, out var p) ? p : null;
         foreach (var v in rows)
         {
             if (v.Kind is not (PoolerType.ENEMY or PoolerType.ENEMY_2))
                 throw new System.ArgumentException($"Enemy variant '{v.Name}' is of kind {v.Kind}; a variant is ENEMY or ENEMY_2.");
             var look = EnemyArt.Look(v.Look);
-            var pool = Pool(parent, "Enemy " + v.Name, EnemyPrefab(v, look), v.PoolSize);
+            var pool = Pool(parent, "Enemy " + v.Name, EnemyPrefab(v, look, PoolOf), v.PoolSize);
+            byName[v.Name] = pool;
             if (v.Kind == PoolerType.ENEMY && pooler.Enemy_lvl1 == null) pooler.Enemy_lvl1 = pool;
             if (v.Kind == PoolerType.ENEMY_2 && pooler.Enemy_lvl2 == null) pooler.Enemy_lvl2 = pool;
-            made.Add(new WaveVariant { name = v.Name, kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, colours = look.Tints, boss = v.Boss });
+            made.Add(new WaveVariant { name = v.Name, kind = v.Kind, pool = pool, firstLevel = v.FirstLevel, weight = v.Weight, debut = v.Debut, colours = look.Tints, boss = v.Boss });
         }
         return made.ToArray();
     }
 
-    private static Prefab EnemyPrefab(EnemyVariant v, EnemyLook look)
+    private static Prefab EnemyPrefab(EnemyVariant v, EnemyLook look, System.Func<string, AutomaticPool?> poolOf)
     {
         bool big = v.Kind == PoolerType.ENEMY_2;
         string name = v.Name;
@@ -140,6 +145,7 @@ public static class MainCombat
             progress.progressBar = bar.fill;
             enemy._bar = progress;
             enemy.death = EffectArt.Death(root.transform, look.Tints.Length > 0 ? look.Tints[0] : Palette.Enemies[0]);
+            v.Equip?.Invoke(root, poolOf);
             return root;
         });
     }

@@ -202,6 +202,8 @@ public static partial class MainSceneValues
     /// <summary>Air between PLAY's top edge and the preview's bottom edge; the preview grows up from there.</summary>
     public const float WavePreviewAbovePlay = 22f;
     public const float WavePreviewChipWidth = 160f, WavePreviewRowHeight = 92f, WavePreviewRowPadding = 28f;
+    /// <summary>Chips side by side on one line of the preview; more wrap onto lines above.</summary>
+    public const int WavePreviewPerRow = 5;
     public const float WavePreviewSmallSwatch = 46f, WavePreviewBigSwatch = 64f, WavePreviewSwatchRim = 4f;
     public const float WavePreviewCountFont = 48f, WavePreviewNewFont = 46f;
     public static readonly Vector2 WavePreviewNewSize = new(760f, 80f);
@@ -331,6 +333,50 @@ public static partial class MainSceneValues
             HealthFactor = 0.5f, SpeedFactor = 1.5f, RewardFactor = 0.6f,
         },
         new() { Name = "Brute", Kind = PoolerType.ENEMY_2, Look = EnemyArt.Brute, Scale = BigEnemyScale, PoolSize = 4 },
+        // The threats: one new every four or five levels, each coming in numbers on its first level (Debut). Their
+        // behaviours' values are in MainSceneValues.Threats.cs.
+        // A swarm: tiny, fast and frail, in clouds of five; cheap to kill one by one, dangerous left alone.
+        new()
+        {
+            Name = "Mite", Kind = PoolerType.ENEMY, Look = EnemyArt.Mite, Scale = 0.55f, PoolSize = 10, FirstLevel = 4,
+            HealthFactor = 0.35f, SpeedFactor = 1.6f, RewardFactor = 0.4f, Weight = 1.5f, Debut = 5, Equip = MainThreats.Swarm,
+        },
+        // An armoured heavy: plating takes a fixed amount off every hit, so many small hits barely scratch it.
+        new()
+        {
+            Name = "Ironback", Kind = PoolerType.ENEMY_2, Look = EnemyArt.Ironback, Scale = BigEnemyScale, PoolSize = 3, FirstLevel = 8,
+            HealthFactor = 0.9f, SpeedFactor = 0.8f, RewardFactor = 1.5f, Debut = 2, Equip = MainThreats.Armoured,
+        },
+        // A pack: hounds in tight wedges behind a leader, quicker than the crowd.
+        new()
+        {
+            Name = "Hound", Kind = PoolerType.ENEMY, Look = EnemyArt.Hound, Scale = 0.85f, PoolSize = 8, FirstLevel = 13,
+            HealthFactor = 0.8f, SpeedFactor = 1.25f, RewardFactor = 0.9f, Debut = 4, Equip = MainThreats.Pack,
+        },
+        // A splitter: its death leaves two splitlings, which run on and must die too.
+        new()
+        {
+            Name = "Splitter", Kind = PoolerType.ENEMY, Look = EnemyArt.Splitter, Scale = 1.1f, PoolSize = 4, FirstLevel = 17,
+            HealthFactor = 1.2f, SpeedFactor = 0.9f, RewardFactor = 0.6f, Debut = 3, Equip = MainThreats.Splits,
+        },
+        // The splitter's children: never drawn for a wave (weight 0), only left by a dying splitter.
+        new()
+        {
+            Name = SplitlingName, Kind = PoolerType.ENEMY, Look = EnemyArt.Splitling, Scale = 0.6f, PoolSize = 6, FirstLevel = 17,
+            HealthFactor = 0.4f, SpeedFactor = 1.3f, RewardFactor = 0.4f, Weight = 0f,
+        },
+        // A healer: slow, and mends the enemies around it a little every second.
+        new()
+        {
+            Name = "Mender", Kind = PoolerType.ENEMY, Look = EnemyArt.Mender, PoolSize = 3, FirstLevel = 22,
+            HealthFactor = 1f, SpeedFactor = 0.85f, RewardFactor = 1.5f, Weight = 0.6f, Debut = 2, Equip = MainThreats.Mends,
+        },
+        // A berserker: slow and tough until wounded, then it charges at more than twice its pace.
+        new()
+        {
+            Name = "Berserker", Kind = PoolerType.ENEMY, Look = EnemyArt.Berserker, Scale = 1.1f, PoolSize = 4, FirstLevel = 27,
+            HealthFactor = 1.5f, SpeedFactor = 0.8f, RewardFactor = 1.4f, Weight = 0.8f, Debut = 3, Equip = MainThreats.Rages,
+        },
     ];
 
     // ---- physics layers ------------------------------------------------------------------------

@@ -20,6 +20,8 @@ public static class MainWavePreview
         preview.root = root;
         preview.chipWidth = WavePreviewChipWidth;
         preview.rowPadding = WavePreviewRowPadding;
+        preview.perRow = WavePreviewPerRow;
+        preview.rowHeight = WavePreviewRowHeight;
         preview.smallSwatch = WavePreviewSmallSwatch;
         preview.bigSwatch = WavePreviewBigSwatch;
         preview.rimWidth = WavePreviewSwatchRim;

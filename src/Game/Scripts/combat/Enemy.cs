@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace MergeDefense;
@@ -33,6 +34,9 @@ public sealed class Enemy : Behaviour
     public LevelTally? tally;
 
     private Color _bodyColor = Color.white;
+
+    /// <summary>The body colour given at the last restart (without the hit flash).</summary>
+    public Color BodyColour => _bodyColor;
     private float _flashLeft;
     private LineWarning? _warning;
 
@@ -44,6 +48,20 @@ public sealed class Enemy : Behaviour
     public AutomaticPool? homePool;
 
     private Action? _hide;
+
+    // The variant's behaviours beyond the plain runner, found on the object the first time they are asked for (after
+    // the template has added them all); empty for a plain enemy, whose rules are then this class's alone.
+    private List<EnemyBehaviour>? _behaviours;
+
+    private List<EnemyBehaviour> Behaviours()
+    {
+        if (_behaviours is null)
+        {
+            _behaviours = new List<EnemyBehaviour>();
+            gameObject.GetComponents(_behaviours);
+        }
+        return _behaviours;
+    }
 
     protected override void Awake()
     {
@@ -91,11 +109,13 @@ public sealed class Enemy : Behaviour
         currentHealth = h;
         health = h;
         isDeath = false;
+        foreach (var b in Behaviours()) b.Restarted(_health);
     }
 
     /// <summary>Deals <paramref name="val"/> damage; the bar shows from the first hit. Health below zero kills.</summary>
     public void Attack(int val)
     {
+        foreach (var b in Behaviours()) val = b.Hit(val);
         // Held in 32 bits: a huge hit on an enemy already below zero must not wrap its health to a large number.
         long left = (long)health - val;
         health = left < int.MinValue ? int.MinValue : left > int.MaxValue ? int.MaxValue : (int)left;
@@ -119,6 +139,7 @@ public sealed class Enemy : Behaviour
         if (_pooler == null) _pooler = Pooler.Instance;
         var back = homePool != null ? homePool : _pooler!.GetPool(type);
         back!.Return(gameObject);
+        foreach (var b in Behaviours()) b.Dying();
         Singleton<GameManager>.Instance!.Decrease();
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
@@ -127,6 +148,23 @@ public sealed class Enemy : Behaviour
         if (tally == null) tally = Singleton<LevelTally>.Instance;
         if (tally != null) tally.Killed(reward, variant);
         money!.ChangeCoinInstance(reward);
+    }
+
+    /// <summary>Tells the enemy's behaviours that the whole <paramref name="laidOut"/> has been laid out.</summary>
+    internal void WaveLaidOut(IReadOnlyList<Enemy> laidOut)
+    {
+        foreach (var b in Behaviours()) b.WaveLaidOut(laidOut);
+    }
+
+    /// <summary>Restores up to <paramref name="amount"/> health, never past a full bar; a dead enemy, or one at full
+    /// health, is left as it is. Returns the health restored.</summary>
+    public int Heal(int amount)
+    {
+        if (isDeath || amount <= 0 || health >= currentHealth) return 0;
+        int before = health;
+        health = (int)Math.Min((long)health + amount, currentHealth);
+        _bar!.Set((float)health / currentHealth);
+        return health - before;
     }
 
     /// <summary>A hit: the body flashes and the damage rises over the health bar.</summary>

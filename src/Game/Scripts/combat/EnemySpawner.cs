@@ -83,6 +83,8 @@ public sealed class EnemySpawner : Behaviour
         placed = 0;
         wave.Clear();
         int[] byVariant = new int[variants.Length];
+        int[] debutLeft = new int[variants.Length];
+        for (int v = 0; v < variants.Length; v++) debutLeft[v] = variants[v].firstLevel == level ? variants[v].debut : 0;
         int plainSmall = 0, plainBig = 0;
         var row = bossGroup.placed ? null : BossLevel.For(bossGroup.table, level, bossGroup.records);
         var bossVariant = row != null ? Named(row.Boss) : null;
@@ -93,7 +95,7 @@ public sealed class EnemySpawner : Behaviour
         {
             var at = slots[i];
             var kind = NextKind();
-            var variant = draws != null ? PickVariant(kind, draws) : null;
+            var variant = draws != null ? PickVariant(kind, draws, debutLeft) : null;
             var kindPool = variant != null ? variant.pool : pool == null ? null : pool.GetPool(kind);
             var enemy = Place(kindPool, at, variant, kind == PoolerType.ENEMY_2 ? healthBig : health);
             if (enemy == null) continue;
@@ -104,6 +106,7 @@ public sealed class EnemySpawner : Behaviour
         if (bossVariant != null) PlaceBossGroup(row!, bossVariant, escortVariant, escorts, byVariant);
         n += bossVariant != null ? 1 + escorts : 0;
         FillLayout(byVariant, plainSmall, plainBig);
+        foreach (var e in wave) e.WaveLaidOut(wave);
         if (placed < n) Log.Warning($"The enemy spawner placed {placed} of {n} enemies.");
         WavePlaced?.Invoke(placed);
     }
@@ -209,9 +212,17 @@ public sealed class EnemySpawner : Behaviour
 
     /// <summary>One of the variants of <paramref name="kind"/> open on <see cref="level"/> (with a pool and a weight
     /// above 0), drawn from <paramref name="draws"/> in proportion to the weights; none when the kind has no such
-    /// variant. A single open variant draws no number.</summary>
-    private WaveVariant? PickVariant(PoolerType kind, RandomStream draws)
+    /// variant. A single open variant draws no number. On a variant's first level its first
+    /// <see cref="WaveVariant.debut"/> enemies of its kind are taken without a draw (<paramref name="debutLeft"/> counts
+    /// them down), so a new variant always comes, and is named, on its first level.</summary>
+    private WaveVariant? PickVariant(PoolerType kind, RandomStream draws, int[] debutLeft)
     {
+        for (int i = 0; i < variants.Length; i++)
+        {
+            if (debutLeft[i] <= 0 || !Open(variants[i], kind)) continue;
+            debutLeft[i]--;
+            return variants[i];
+        }
         WaveVariant? only = null, last = null;
         int open = 0;
         float total = 0f;

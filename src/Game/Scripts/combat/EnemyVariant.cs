@@ -1,3 +1,5 @@
+using System;
+
 namespace MergeDefense;
 
 /// <summary>
@@ -28,4 +30,11 @@ public sealed record EnemyVariant
     public float Weight { get; init; } = 1f;
     /// <summary>A boss: never drawn into a wave; the boss table places it, one at a time, on the levels it leads.</summary>
     public bool Boss { get; init; }
+    /// <summary>On its first level, this many of its kind's enemies are this variant before any is drawn by weight, so
+    /// a new variant always comes (and is named on the start panel) on its first level.</summary>
+    public int Debut { get; init; }
+    /// <summary>Adds the variant's behaviours beyond the plain runner (<see cref="EnemyBehaviour"/>s) to each new copy's
+    /// root, after its <see cref="Enemy"/>; the second argument finds another variant's pool by name (a splitter's
+    /// children). None for a plain variant.</summary>
+    public Action<GameObject, Func<string, AutomaticPool?>>? Equip { get; init; }
 }

@@ -10,6 +10,9 @@ public sealed class WaveVariant
     public AutomaticPool? pool;
     public int firstLevel = 1;
     public float weight = 1f;
+    /// <summary>On <see cref="firstLevel"/>, this many of its kind's enemies (as far as the wave has them) are this
+    /// variant before any is drawn by weight.</summary>
+    public int debut;
     /// <summary>Body colours to choose from; empty: the spawner's own colours.</summary>
     public Color[] colours = System.Array.Empty<Color>();
     /// <summary>A boss: never drawn into a wave; the spawner's boss group places it (<see cref="BossGroup"/>).</summary>

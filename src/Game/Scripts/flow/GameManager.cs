@@ -150,6 +150,18 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (remaining == 0) OpenCompletionOnce();
     }
 
+    /// <summary>An enemy that joins the wave during play (one a dying enemy leaves behind): one more on the counter and
+    /// one more to kill before the level completes, and listed with the spawner's wave. Called before the death that
+    /// brings it is counted, so the count never reaches zero in between.</summary>
+    public void Joined(Enemy enemy)
+    {
+        max = max == int.MaxValue ? max : max + 1;
+        remaining = remaining == int.MaxValue ? remaining : remaining + 1;
+        if (remainingText != null) remainingText.text = remaining + "/" + max;
+        if (progressBar != null) progressBar.fillAmount = max == 0 ? 0f : (float)remaining / max;
+        if (spawner != null) spawner.wave.Add(enemy);
+    }
+
     private void OpenCompletionOnce()
     {
         // A shot still in flight can kill the enemy that has just crossed the line: a lost level stays lost.

@@ -23,6 +23,10 @@ public sealed class WavePreview : Behaviour
     public RectTransform? row;
     public WavePreviewChip[] chips = System.Array.Empty<WavePreviewChip>();
     public float chipWidth = 180f, rowPadding = 30f;
+    /// <summary>At most this many chips stand side by side; more wrap onto further lines above, the first chips on the
+    /// top line, and the plate and the "New" line grow up with them. Each line is <see cref="rowHeight"/> tall.</summary>
+    public int perRow = 5;
+    public float rowHeight = 92f;
     /// <summary>Swatch sizes of a small and of a big enemy, in canvas units.</summary>
     public float smallSwatch = 48f, bigSwatch = 64f;
     /// <summary>Width of the light ring around each swatch.</summary>
@@ -40,6 +44,13 @@ public sealed class WavePreview : Behaviour
     public readonly List<string> named = new();
     /// <summary>The boss named on the line (a boss level's), else empty.</summary>
     public string boss = "";
+
+    /// <summary>Lines of chips shown.</summary>
+    public int lines = 1;
+
+    // Where the plate and the "New" line stand with one line of chips (as the scene placed them).
+    private float _rowY, _newY;
+    private bool _placed;
 
     protected override void OnEnable()
     {
@@ -73,8 +84,8 @@ public sealed class WavePreview : Behaviour
             else if (share.Variant != null && FirstComes(share) == spawner.level && share.Variant.name.Length > 0)
                 named.Add(share.Variant.name);
         }
+        Wrap();
         for (int i = 0; i < chips.Length; i++) Fill(chips[i], i, i < shown.Count ? shown[i] : null);
-        if (row != null) row.sizeDelta = new Vector2(shown.Count * chipWidth + 2f * rowPadding, row.sizeDelta.Y);
         if (row != null) row.gameObject.SetActive(shown.Count > 0);
         if (newText != null) newText.text = Line();
         if (newLine != null) newLine.SetActive(named.Count > 0 || boss.Length > 0);
@@ -87,6 +98,33 @@ public sealed class WavePreview : Behaviour
         string news = named.Count > 0 ? newPrefix + string.Join(", ", named) : "";
         if (boss.Length == 0) return news;
         return news.Length > 0 ? bossPrefix + boss + separator + news : bossPrefix + boss;
+    }
+
+    private int PerRow => perRow > 0 ? perRow : int.MaxValue;
+
+    /// <summary>Sizes the plate to the lines the shown chips need and moves it and the "New" line up by the lines past
+    /// the first.</summary>
+    private void Wrap()
+    {
+        if (!_placed)
+        {
+            _placed = true;
+            if (row != null) _rowY = row.anchoredPosition.Y;
+            if (newLine != null) _newY = ((RectTransform)newLine.transform).anchoredPosition.Y;
+        }
+        int n = shown.Count;
+        lines = n <= 0 ? 1 : (n + PerRow - 1) / PerRow;
+        float up = (lines - 1) * rowHeight;
+        if (row != null)
+        {
+            row.sizeDelta = new Vector2(System.Math.Min(n, PerRow) * chipWidth + 2f * rowPadding, lines * rowHeight);
+            row.anchoredPosition = new Vector2(row.anchoredPosition.X, _rowY + up * 0.5f);
+        }
+        if (newLine != null)
+        {
+            var t = (RectTransform)newLine.transform;
+            t.anchoredPosition = new Vector2(t.anchoredPosition.X, _newY + up);
+        }
     }
 
     /// <summary>The first level whose wave can hold the share's variant: its first level, or the first record from there
@@ -108,7 +146,9 @@ public sealed class WavePreview : Behaviour
         chip.root.gameObject.SetActive(share != null);
         if (share == null) return;
         chip.root.gameObject.name = "Wave " + Name(share);
-        chip.root.anchoredPosition = new Vector2((index - (shown.Count - 1) * 0.5f) * chipWidth, chip.root.anchoredPosition.Y);
+        int line = index / PerRow, col = index % PerRow;
+        int inLine = System.Math.Min(PerRow, shown.Count - line * PerRow);
+        chip.root.anchoredPosition = new Vector2((col - (inLine - 1) * 0.5f) * chipWidth, ((lines - 1) * 0.5f - line) * rowHeight);
         if (chip.count != null) chip.count.text = countPrefix + share.Count;
         if (chip.swatch != null)
         {

@@ -1,0 +1,94 @@
+using System.Collections.Generic;
+using System.Linq;
+using Game.Tests.Flow;
+using Game.Tests.Play;
+using MergeDefense;
+using Xunit;
+
+namespace Game.Tests.Combat;
+
+/// <summary>The threats on the real "Main" scene: the plain rows stay plain, and a splitter's children keep the enemy
+/// counter and the level's completion right (each enemy counted once, the level open until the last child dies).</summary>
+public class ThreatWaveTests
+{
+    private static GameFixture AtLevel(int level, int seed = 7, bool tuning = false)
+    {
+        var stored = new Dictionary<string, int> { [PrefKeys.Level] = level };
+        if (tuning) stored["IS_ENABLED"] = 1;
+        return new GameFixture(seed: seed, stored: stored);
+    }
+
+    private static readonly string[] PlainRows = { "Imp", "Blob", "Goblin", "Runner", "Brute" };
+
+    [Fact]
+    public void A_plain_enemy_carries_no_behaviour_and_keeps_the_plain_rules_beside_the_threats()
+    {
+        Assert.All(MainSceneValues.EnemyVariants.Where(v => PlainRows.Contains(v.Name)), v => Assert.Null(v.Equip));
+        using var g = AtLevel(27);
+        var gm = Singleton<GameManager>.Instance!;
+        var live = g.LiveEnemies();
+        var plain = live.Where(e => PlainRows.Contains(e.variant)).ToList();
+        Assert.NotEmpty(plain);
+        Assert.All(plain, e => Assert.Empty(e.GetComponentsInChildren<EnemyBehaviour>(includeInactive: true)));
+        Assert.All(live.Where(e => !PlainRows.Contains(e.variant)), e => Assert.NotEmpty(e.GetComponentsInChildren<EnemyBehaviour>()));
+
+        g.Click("PLAY");
+        int money = MoneySystem.Money, left = gm.remaining;
+        var imp = plain.First(e => e.type == PoolerType.ENEMY);
+        int health = imp.health;
+        imp.Attack(7);
+        Assert.Equal(health - 7, imp.health);
+        imp.Attack(health - 7); // exactly 0: alive
+        Assert.True(imp.gameObject.activeSelf);
+        imp.Attack(1);
+        Assert.False(imp.gameObject.activeSelf);
+        Assert.Equal((left - 1, live.Count), (gm.remaining, gm.max));
+        Assert.Equal(money + MainSceneValues.RewardSmall, MoneySystem.Money);
+    }
+
+    public static TheoryData<int, bool> SplitWaves => new()
+    {
+        // level, tuning on
+        { 17, false }, // three splitters on their first level
+        { 17, true },
+        { 30, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SplitWaves))]
+    public void The_level_completes_only_when_the_splitters_children_are_dead_too_each_enemy_counted_once(int level, bool tuning)
+    {
+        using var g = AtLevel(level, tuning: tuning);
+        var gm = Singleton<GameManager>.Instance!;
+        var tally = Singleton<LevelTally>.Instance!;
+        var placed = g.LiveEnemies();
+        var splitters = placed.Where(e => e.variant == "Splitter").ToList();
+        Assert.True(splitters.Count >= (tuning ? 1 : 3), $"{splitters.Count} splitters on level {level}");
+        int wave = placed.Count;
+        Assert.Equal((wave, wave), (gm.max, gm.remaining));
+        g.Click("PLAY");
+
+        // Everyone but the splitters, then the splitters: the last death of the wave as laid out is a splitter's.
+        foreach (var e in placed.Where(e => e.variant != "Splitter")) e.Attack(e.health + 1000);
+        Assert.Equal(splitters.Count, gm.remaining);
+        foreach (var s in splitters) s.Attack(s.health + 1000);
+        int children = 2 * splitters.Count;
+        Assert.Equal((wave + children, children), (gm.max, gm.remaining));
+        Assert.Equal($"{children}/{wave + children}", gm.remainingText!.text);
+        g.RunFor(2f);
+        Assert.False(gm.isGameEnd, "the level ended with the splitters' children alive");
+        Assert.False(gm.complete!.activeSelf);
+        var born = g.LiveEnemies();
+        Assert.Equal(children, born.Count);
+        Assert.All(born, c => Assert.Equal(MainSceneValues.SplitlingName, c.variant));
+        Assert.All(born, c => Assert.Contains(c, Singleton<GameManager>.Instance!.spawner!.wave));
+
+        g.Kill();
+        Assert.Equal(0, gm.remaining);
+        Assert.Equal(wave + children, tally.kills);
+        Assert.Equal(children, tally.KillsByVariant().Single(k => k.variant == MainSceneValues.SplitlingName).kills);
+        g.RunFor(1.1f + FlowFixture.ButtonPopIn);
+        Assert.True(gm.complete.activeSelf);
+        Assert.Equal(GameState.Playing, GameManager.State);
+    }
+}
