@@ -126,12 +126,16 @@ public static class MainCombat
             enemy.healthFactor = v.HealthFactor;
             enemy.rewardFactor = v.RewardFactor;
             root.AddComponent<Rigidbody>();
-            // Upright and a little taller than the body, so shots from every unit's muzzle height meet it.
+            // Upright and a little taller than the body, so shots from every unit's muzzle height meet it: a variant
+            // drawn small keeps a hit volume of at least EnemyHitMinHeight and EnemyHitMinRadius in the world (shots
+            // flew over the tiny ones).
+            float scale = v.Scale > 0f ? v.Scale : 1f;
+            float height = System.MathF.Max(EnemyHitHeight, EnemyHitMinHeight / scale);
             var col = root.AddComponent<CapsuleCollider>();
             col.direction = 1;
-            col.center = new Vector3(0f, EnemyHitHeight * 0.5f, 0f);
-            col.height = EnemyHitHeight;
-            col.radius = EnemyHitRadius;
+            col.center = new Vector3(0f, height * 0.5f, 0f);
+            col.height = height;
+            col.radius = System.MathF.Max(EnemyHitRadius, EnemyHitMinRadius / scale);
 
             var body = SceneKit.Shape("Body", root.transform, look.Body, SceneKit.Lit(Color.white, name));
             var anim = body.AddComponent<VertexAnimationPlayer>();

@@ -281,6 +281,8 @@ public static partial class MainSceneValues
     public const float EnemyFarDistance = 23f;
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
+    /// <summary>The least height and radius of an enemy's hit volume in the world, however small its variant is drawn.</summary>
+    public const float EnemyHitMinHeight = 1.6f, EnemyHitMinRadius = 0.36f;
 
     // ---- stars of a won level: one for the win, one for keeping the wave off the line, one for a quick clear --
     /// <summary>The star for a safe line: no enemy came into the danger zone.</summary>
@@ -338,8 +340,8 @@ public static partial class MainSceneValues
         // A swarm: tiny, fast and frail, in clouds of five; cheap to kill one by one, dangerous left alone.
         new()
         {
-            Name = "Mite", Kind = PoolerType.ENEMY, Look = EnemyArt.Mite, Scale = 0.55f, PoolSize = 10, FirstLevel = 4,
-            HealthFactor = 0.35f, SpeedFactor = 1.6f, RewardFactor = 0.4f, Weight = 1.5f, Debut = 5, Equip = MainThreats.Swarm,
+            Name = "Mite", Kind = PoolerType.ENEMY, Look = EnemyArt.Mite, Scale = 0.65f, PoolSize = 10, FirstLevel = 4,
+            HealthFactor = 0.35f, SpeedFactor = 1.45f, RewardFactor = 0.6f, Debut = 5, Equip = MainThreats.Swarm,
         },
         // An armoured heavy: plating takes a fixed amount off every hit, so many small hits barely scratch it.
         new()
@@ -351,19 +353,19 @@ public static partial class MainSceneValues
         new()
         {
             Name = "Hound", Kind = PoolerType.ENEMY, Look = EnemyArt.Hound, Scale = 0.85f, PoolSize = 8, FirstLevel = 13,
-            HealthFactor = 0.8f, SpeedFactor = 1.25f, RewardFactor = 0.9f, Debut = 4, Equip = MainThreats.Pack,
+            HealthFactor = 0.8f, SpeedFactor = 1.15f, RewardFactor = 1f, Weight = 0.8f, Debut = 4, Equip = MainThreats.Pack,
         },
         // A splitter: its death leaves two splitlings, which run on and must die too.
         new()
         {
             Name = "Splitter", Kind = PoolerType.ENEMY, Look = EnemyArt.Splitter, Scale = 1.1f, PoolSize = 4, FirstLevel = 17,
-            HealthFactor = 1.2f, SpeedFactor = 0.9f, RewardFactor = 0.6f, Debut = 3, Equip = MainThreats.Splits,
+            HealthFactor = 1.2f, SpeedFactor = 0.9f, RewardFactor = 0.8f, Debut = 3, Equip = MainThreats.Splits,
         },
         // The splitter's children: never drawn for a wave (weight 0), only left by a dying splitter.
         new()
         {
             Name = SplitlingName, Kind = PoolerType.ENEMY, Look = EnemyArt.Splitling, Scale = 0.6f, PoolSize = 6, FirstLevel = 17,
-            HealthFactor = 0.4f, SpeedFactor = 1.3f, RewardFactor = 0.4f, Weight = 0f,
+            HealthFactor = 0.4f, SpeedFactor = 1.3f, RewardFactor = 0.5f, Weight = 0f,
         },
         // A healer: slow, and mends the enemies around it a little every second.
         new()

@@ -46,24 +46,43 @@ public class ThreatWaveTests
         Assert.Equal(money + MainSceneValues.RewardSmall, MoneySystem.Money);
     }
 
-    public static TheoryData<int, bool> SplitWaves => new()
+    [Fact]
+    public void Every_variants_hit_volume_reaches_above_the_highest_muzzle_and_is_not_thinner_than_its_least()
     {
-        // level, tuning on
-        { 17, false }, // three splitters on their first level
-        { 17, true },
-        { 30, false },
+        using var g = AtLevel(27);
+        float muzzle = g.Units.SelectMany(u => u.firePoint!.Concat(u.threeFirePoint)).Where(p => p != null).Max(p => p!.position.Y);
+        Assert.InRange(muzzle, 1f, 1.55f);
+        // Every copy of every row, in its pool or on the lane, the splitlings among them.
+        var copies = Object.FindObjectsOfType<Enemy>(includeInactive: true).ToList();
+        Assert.Equal(MainSceneValues.EnemyVariants.Select(v => v.Name).ToHashSet(), copies.Select(e => e.variant).ToHashSet());
+        foreach (var e in copies)
+        {
+            var c = e.GetComponent<CapsuleCollider>()!;
+            float scale = e.transform.lossyScale.Y;
+            float top = (c.center.Y + c.height * 0.5f) * scale;
+            Assert.True(top >= muzzle + 0.1f, $"{e.variant}'s hit volume tops out at {top}, under the muzzle at {muzzle}");
+            Assert.True(c.radius * scale >= MainSceneValues.EnemyHitMinRadius - 1e-4f, $"{e.variant}'s hit volume is {c.radius * scale} wide");
+        }
+    }
+
+    public static TheoryData<int, bool, int> SplitWaves => new()
+    {
+        // level, tuning on, splitters at least
+        { 17, false, 3 }, // three on their first level
+        { 17, true, 3 },  // the tuning's ten small enemies: the first three are still splitters
+        { 33, false, 1 }, // drawn by weight
     };
 
     [Theory]
     [MemberData(nameof(SplitWaves))]
-    public void The_level_completes_only_when_the_splitters_children_are_dead_too_each_enemy_counted_once(int level, bool tuning)
+    public void The_level_completes_only_when_the_splitters_children_are_dead_too_each_enemy_counted_once(int level, bool tuning, int least)
     {
         using var g = AtLevel(level, tuning: tuning);
         var gm = Singleton<GameManager>.Instance!;
         var tally = Singleton<LevelTally>.Instance!;
         var placed = g.LiveEnemies();
         var splitters = placed.Where(e => e.variant == "Splitter").ToList();
-        Assert.True(splitters.Count >= (tuning ? 1 : 3), $"{splitters.Count} splitters on level {level}");
+        Assert.True(splitters.Count >= least, $"{splitters.Count} splitters on level {level}");
         int wave = placed.Count;
         Assert.Equal((wave, wave), (gm.max, gm.remaining));
         g.Click("PLAY");
