@@ -52,9 +52,10 @@ public class ThreatWaveTests
         using var g = AtLevel(27);
         float muzzle = g.Units.SelectMany(u => u.firePoint!.Concat(u.threeFirePoint)).Where(p => p != null).Max(p => p!.position.Y);
         Assert.InRange(muzzle, 1f, 1.55f);
-        // Every copy of every row, in its pool or on the lane, the splitlings among them.
+        // Every copy of every row, in its pool or on the lane, the splitlings and the bosses among them.
         var copies = Object.FindObjectsOfType<Enemy>(includeInactive: true).ToList();
-        Assert.Equal(MainSceneValues.EnemyVariants.Select(v => v.Name).ToHashSet(), copies.Select(e => e.variant).ToHashSet());
+        Assert.Equal(MainSceneValues.EnemyVariants.Concat(MainSceneValues.BossVariants).Select(v => v.Name).ToHashSet(),
+            copies.Select(e => e.variant).ToHashSet());
         foreach (var e in copies)
         {
             var c = e.GetComponent<CapsuleCollider>()!;
