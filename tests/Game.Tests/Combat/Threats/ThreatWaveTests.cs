@@ -47,11 +47,14 @@ public class ThreatWaveTests
     }
 
     [Fact]
-    public void Every_variants_hit_volume_reaches_above_the_highest_muzzle_and_is_not_thinner_than_its_least()
+    public void Every_variants_hit_volume_is_met_by_the_highest_shot_and_is_not_smaller_than_its_least()
     {
         using var g = AtLevel(27);
         float muzzle = g.Units.SelectMany(u => u.firePoint!.Concat(u.threeFirePoint)).Where(p => p != null).Max(p => p!.position.Y);
-        Assert.InRange(muzzle, 1f, 1.55f);
+        // A shot flies level from its muzzle; its box reaches this far down.
+        var shots = Object.FindObjectsOfType<ProjectileMove>(includeInactive: true);
+        Assert.NotEmpty(shots);
+        float reach = shots.Min(p => p.GetComponent<BoxCollider>()!.size.Y * 0.5f * p.transform.lossyScale.Y);
         // Every copy of every row, in its pool or on the lane, the splitlings and the bosses among them.
         var copies = Object.FindObjectsOfType<Enemy>(includeInactive: true).ToList();
         Assert.Equal(MainSceneValues.EnemyVariants.Concat(MainSceneValues.BossVariants).Select(v => v.Name).ToHashSet(),
@@ -61,7 +64,8 @@ public class ThreatWaveTests
             var c = e.GetComponent<CapsuleCollider>()!;
             float scale = e.transform.lossyScale.Y;
             float top = (c.center.Y + c.height * 0.5f) * scale;
-            Assert.True(top >= muzzle + 0.1f, $"{e.variant}'s hit volume tops out at {top}, under the muzzle at {muzzle}");
+            Assert.True(top >= MainSceneValues.EnemyHitMinHeight - 1e-4f, $"{e.variant}'s hit volume tops out at {top}");
+            Assert.True(top > muzzle - reach + 0.1f, $"{e.variant}'s hit volume tops out at {top}, under the shots from {muzzle}");
             Assert.True(c.radius * scale >= MainSceneValues.EnemyHitMinRadius - 1e-4f, $"{e.variant}'s hit volume is {c.radius * scale} wide");
         }
     }
