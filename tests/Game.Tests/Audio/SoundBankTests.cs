@@ -47,7 +47,7 @@ public class SoundBankTests
     [InlineData(SoundId.Buy, 2, 0.45f)]
     [InlineData(SoundId.TokenLand, 3, 0.40f)]
     [InlineData(SoundId.ShotArrows, 4, 0.22f)]
-    [InlineData(SoundId.ShotHeavyGun, 3, 0.36f)]
+    [InlineData(SoundId.ShotHeavyGun, 3, 0.5f)]
     [InlineData(SoundId.CounterTick, 2, 0.10f)]
     [InlineData(SoundId.LowBalance, 1, 0.32f)]
     [InlineData(SoundId.StarPop, 3, 0.26f)]

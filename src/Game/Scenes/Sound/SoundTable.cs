@@ -85,12 +85,14 @@ public static class SoundTable
             new ToneLayer(Waveform.Noise, 3200f, 700f, 0.1f, decay: 0.025f),
             new ToneLayer(Waveform.Sine, 170f, 55f, 0.1f, 0.9f, decay: 0.035f))
         { alternates = 3, pitchSpread = Spread, burstCap = 2 },
-        // Heavy gun: a longer boom with a low body.
-        new(SoundId.ShotHeavyGun, 0.36f, 3,
-            new ToneLayer(Waveform.Noise, 1500f, 250f, 0.32f, decay: 0.08f),
-            new ToneLayer(Waveform.Sine, 95f, 38f, 0.36f, 1.2f, decay: 0.12f),
-            new ToneLayer(Waveform.Square, 62f, 50f, 0.12f, 0.3f, decay: 0.05f, brightness: 400f))
-        { alternates = 3, pitchSpread = Spread, burstCap = 2 },
+        // Heavy gun: a bright crack and a metal clank on a boom whose body sits above the rumble (high-passed at 80 Hz),
+        // so it punches through small speakers instead of booming under the mix.
+        new(SoundId.ShotHeavyGun, 0.5f, 3,
+            new ToneLayer(Waveform.Noise, 7000f, 3500f, 0.05f, 0.9f, attack: 0.001f, decay: 0.012f),
+            new ToneLayer(Waveform.Triangle, 3400f, 2500f, 0.05f, 0.35f, attack: 0.001f, decay: 0.015f),
+            new ToneLayer(Waveform.Noise, 2600f, 650f, 0.32f, 1f, decay: 0.08f),
+            new ToneLayer(Waveform.Sine, 170f, 95f, 0.36f, 0.22f, decay: 0.05f))
+        { alternates = 3, pitchSpread = Spread, burstCap = 2, highPassHz = 80f },
         // A short thwack.
         new(SoundId.Hit, 0.18f, 4,
             new ToneLayer(Waveform.Noise, 2500f, 1200f, 0.05f, decay: 0.012f),

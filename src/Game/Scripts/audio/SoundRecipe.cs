@@ -14,4 +14,8 @@ public sealed record SoundRecipe(SoundId id, float peak, int maxVoices, params T
     /// <summary>Most starts of the sound within the set's burst window (<see cref="SoundSet.burstSeconds"/>); further
     /// plays in the window are dropped.</summary>
     public int burstCap { get; init; } = int.MaxValue;
+
+    /// <summary>Cut-off of a 24 dB an octave high-pass over the mixed layers, in Hz; 0: none. Keeps a low sound's rumble
+    /// out of small speakers and out of the mix's bottom.</summary>
+    public float highPassHz { get; init; }
 }

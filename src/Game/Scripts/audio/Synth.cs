@@ -22,6 +22,7 @@ public static class Synth
         float[] buffer = new float[(int)MathF.Ceiling(length * sampleRate) + 1];
         uint seed = (0x9E3779B9u ^ (uint)recipe.id) + (uint)take * 0x01000193u;
         foreach (var l in recipe.layers) AddLayer(buffer, 0, Take(l, take), sampleRate, seed++, wrap: false);
+        if (recipe.highPassHz > 0f) HighPass.Apply(buffer, recipe.highPassHz, sampleRate, passes: 2);
         Normalize(buffer, recipe.peak);
         return buffer;
     }
