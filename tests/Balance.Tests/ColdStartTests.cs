@@ -22,7 +22,7 @@ public class ColdStartTests
             Assert.Equal(0, Worker.Run(Variant.Plain, PlayerKind.Bot, seed, start.level, 2, dir, output, start));
             var results = new List<LevelResult>();
             foreach (string line in output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries))
-                if (Worker.TryParseLine(line.TrimEnd('\r'), out var r)) results.Add(r);
+                if (Worker.TryParseLine(line.TrimEnd('\r'), out var r, out _)) results.Add(r);
             return results;
         }
         finally

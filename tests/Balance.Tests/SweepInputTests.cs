@@ -59,22 +59,24 @@ public class SweepInputTests
     public void A_result_line_reads_back_as_the_result_it_was_written_from()
     {
         var r = new LevelResult(12, true, 52.25f, 37, 85);
-        string line = Worker.FormatLine(r);
-        Assert.Equal("result 12 1 52.25 37 85", line);
-        Assert.True(Worker.TryParseLine(line, out var back));
+        string line = Worker.FormatLine(r, "66541");
+        Assert.Equal("result 12 1 52.25 37 85 66541", line);
+        Assert.True(Worker.TryParseLine(line, out var back, out string seats));
         Assert.Equal(r, back);
+        Assert.Equal("66541", seats);
     }
 
     [Theory]
     [InlineData("level 3: won in 15.0 s, 11 kills, 70 coins")]
     [InlineData("level 3: won in 15.0 s, 11 kills, 70 coins; kills by variant: Imp 4, Blob 3, Goblin 2, Runner 1, Brute 1")]
     [InlineData("PURCHASE")]
-    [InlineData("result 3 2 15 11 70")]
-    [InlineData("result 3 1 x 11 70")]
-    [InlineData("result 3 1 15 11")]
+    [InlineData("result 3 2 15 11 70 66541")]
+    [InlineData("result 3 1 x 11 70 66541")]
+    [InlineData("result 3 1 15 11 70")]
+    [InlineData("result 3 1 15 11 70 ")]
     public void Other_lines_of_a_worker_are_not_results(string line)
     {
-        Assert.False(Worker.TryParseLine(line, out _));
+        Assert.False(Worker.TryParseLine(line, out _, out _));
     }
 
     [Fact]

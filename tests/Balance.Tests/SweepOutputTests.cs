@@ -59,13 +59,13 @@ public class SweepOutputTests
     [Fact]
     public void The_csv_reads_back_every_row_it_was_written_with()
     {
-        var rows = new List<RunResult> { R(1, 1, 1, true, 5.875), R(2, 3, 7, false, 41.5, player: PlayerKind.Passive, variant: "health=0.8,count=1") };
+        var rows = new List<RunResult> { R(1, 1, 1, true, 5.875) with { line = "66541" }, R(2, 3, 7, false, 41.5, player: PlayerKind.Passive, variant: "health=0.8,count=1") };
         string path = Path.Combine(Path.GetTempPath(), "md-sweep-" + Guid.NewGuid().ToString("N") + ".csv");
         try
         {
             ResultsCsv.Write(path, rows);
             Assert.Equal(rows, ResultsCsv.Read(path));
-            Assert.StartsWith(ResultsCsv.Header + "\n\"health=1,count=1\",bot,1,1,1,1,5.875,10,50", File.ReadAllText(path).Replace("\r\n", "\n"));
+            Assert.StartsWith(ResultsCsv.Header + "\n\"health=1,count=1\",bot,1,1,1,1,5.875,10,50,66541\n", File.ReadAllText(path).Replace("\r\n", "\n"));
         }
         finally { File.Delete(path); }
     }
@@ -76,7 +76,7 @@ public class SweepOutputTests
         string path = Path.Combine(Path.GetTempPath(), "md-sweep-" + Guid.NewGuid().ToString("N") + ".csv");
         try
         {
-            File.WriteAllText(path, ResultsCsv.Header + "\n\"v\",bot,1,1,1,1,5,10,50\n\"v\",bot,1,x,1,1,5,10,50\n");
+            File.WriteAllText(path, ResultsCsv.Header + "\n\"v\",bot,1,1,1,1,5,10,50,66666\n\"v\",bot,1,x,1,1,5,10,50,66666\n");
             var e = Assert.Throws<FormatException>(() => ResultsCsv.Read(path));
             Assert.Contains(":3:", e.Message);
         }

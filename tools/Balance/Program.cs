@@ -16,7 +16,8 @@ public static class Program
     {
         try
         {
-            return args.Length > 0 && args[0] == "worker" ? RunWorker(args[1..]) : RunSweep(args);
+            if (args.Length > 0 && args[0] == "worker") return RunWorker(args[1..]);
+            return args.Length > 0 && args[0] == "lines" ? RunLines(args[1..]) : RunSweep(args);
         }
         catch (FormatException e)
         {
@@ -46,10 +47,37 @@ public static class Program
             string page = File.Exists(o.doc) ? File.ReadAllText(o.doc) : "# Balance\n";
             string rel = Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(o.doc))!, Path.GetFullPath(o.outDir)).Replace('\\', '/');
             string command = "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args);
-            File.WriteAllText(o.doc, BalanceDoc.Replace(page, BalanceDoc.Generate(summary, command.TrimEnd(), clock.Elapsed, o.jobs, rel)));
+            File.WriteAllText(o.doc, BalanceDoc.Replace(page, BalanceDoc.Generate(summary, CampaignFigures.Compute(results), command.TrimEnd(), clock.Elapsed, o.jobs, rel)));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{results.Count} attempts from {o.Jobs().Count} runs in {clock.Elapsed.TotalSeconds:0.0} s; wrote {csv} and the plots"));
+        return runner.failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The line-composition test: fixed lines at fixed levels, one attempt each on an empty board with 0 coins
+    /// and no purchases; writes lines.csv and the page's line-composition section, and prints each level's table.</summary>
+    private static int RunLines(string[] args)
+    {
+        var o = LinesOptions.Parse(args);
+        if (o.help) { Console.WriteLine(LinesOptions.Usage); return 0; }
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell this program's path to start workers");
+        var clock = Stopwatch.StartNew();
+        var runner = new SweepRunner(SweepOptions.Parse(["--jobs", o.jobs.ToString(CultureInfo.InvariantCulture)]), self);
+        var results = runner.Run(o.Jobs());
+        clock.Stop();
+        foreach (string f in runner.failures) Console.Error.WriteLine($"Balance: run failed: {f}");
+        Directory.CreateDirectory(o.outDir);
+        string csv = Path.Combine(o.outDir, "lines.csv");
+        ResultsCsv.Write(csv, results);
+        var lines = LineResult.Summarize(results);
+        string command = ("dotnet run -c Release --project tools/Balance -- lines " + string.Join(' ', args)).TrimEnd();
+        string section = BalanceDoc.GenerateLines(lines, command, clock.Elapsed);
+        Console.WriteLine(section);
+        if (o.doc is not null)
+        {
+            string page = File.Exists(o.doc) ? File.ReadAllText(o.doc) : "# Balance\n";
+            File.WriteAllText(o.doc, BalanceDoc.Replace(page, section, BalanceDoc.LinesBegin, BalanceDoc.LinesEnd));
+        }
         return runner.failures.Count == 0 ? 0 : 1;
     }
 

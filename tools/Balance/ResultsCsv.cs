@@ -9,14 +9,14 @@ namespace Balance;
 /// <summary>The sweep's results as CSV, one attempt a row, invariant culture, with a header line.</summary>
 public static class ResultsCsv
 {
-    public const string Header = "variant,player,seed,attempt,level,won,seconds,kills,coins";
+    public const string Header = "variant,player,seed,attempt,level,won,seconds,kills,coins,line";
 
     public static void Write(string path, IEnumerable<RunResult> results)
     {
         var sb = new StringBuilder().AppendLine(Header);
         foreach (var r in results)
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"\"{r.variant}\",{r.player.ToString().ToLowerInvariant()},{r.seed},{r.attempt},{r.level},{(r.won ? 1 : 0)},{r.seconds:0.###},{r.kills},{r.coins}"));
+                $"\"{r.variant}\",{r.player.ToString().ToLowerInvariant()},{r.seed},{r.attempt},{r.level},{(r.won ? 1 : 0)},{r.seconds:0.###},{r.kills},{r.coins},{r.line}"));
         File.WriteAllText(path, sb.ToString());
     }
 
@@ -35,13 +35,13 @@ public static class ResultsCsv
             if (!line.StartsWith('"') || close < 0) throw new FormatException($"{path}:{i + 1}: the variant is not quoted");
             string variant = line[1..close];
             string[] f = line[(close + 2)..].Split(',');
-            if (f.Length != 8 || !Enum.TryParse<PlayerKind>(f[0], ignoreCase: true, out var player)
+            if (f.Length != 9 || !Enum.TryParse<PlayerKind>(f[0], ignoreCase: true, out var player)
                 || !int.TryParse(f[1], NumberStyles.Integer, inv, out int seed) || !int.TryParse(f[2], NumberStyles.Integer, inv, out int attempt)
                 || !int.TryParse(f[3], NumberStyles.Integer, inv, out int level) || f[4] is not ("0" or "1")
                 || !double.TryParse(f[5], NumberStyles.Float, inv, out double seconds)
                 || !int.TryParse(f[6], NumberStyles.Integer, inv, out int kills) || !int.TryParse(f[7], NumberStyles.Integer, inv, out int coins))
                 throw new FormatException($"{path}:{i + 1}: expected {Header}");
-            list.Add(new RunResult(variant, player, seed, attempt, level, f[4] == "1", seconds, kills, coins));
+            list.Add(new RunResult(variant, player, seed, attempt, level, f[4] == "1", seconds, kills, coins, f[8]));
         }
         return list;
     }

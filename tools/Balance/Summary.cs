@@ -20,7 +20,7 @@ public static class Summary
             double[] wonCoins = rows.Where(r => r.won).Select(r => (double)r.coins).OrderBy(x => x).ToArray();
             list.Add(new LevelSummary(g.Key.variant, g.Key.player, g.Key.level, bySeed.Count, rows.Count, rows.Count(r => r.won),
                 firstTry / (double)bySeed.Count, Quantile(wonSeconds, 0.5), Quantile(wonSeconds, 0.25), Quantile(wonSeconds, 0.75),
-                Quantile(wonCoins, 0.5)));
+                Quantile(wonCoins, 0.5), Quantile(bySeed.Select(s => (double)s.Count()).OrderBy(x => x).ToArray(), 0.5)));
         }
         return list;
     }

@@ -29,9 +29,10 @@ public sealed class SweepRunner
 
     public List<string> failures { get; } = new();
 
-    public List<RunResult> Run()
+    public List<RunResult> Run() => Run(_options.Jobs());
+
+    public List<RunResult> Run(List<SweepJob> jobs)
     {
-        var jobs = _options.Jobs();
         var results = new ConcurrentBag<RunResult>();
         var failed = new ConcurrentQueue<string>();
         AnsiConsole.Progress()
@@ -52,14 +53,15 @@ public sealed class SweepRunner
             });
         failures.AddRange(failed);
         return results.OrderBy(r => r.variant, StringComparer.Ordinal).ThenBy(r => r.player).ThenBy(r => r.seed)
-            .ThenBy(r => r.attempt).ToList();
+            .ThenBy(r => r.attempt).ThenBy(r => r.level).ThenBy(r => r.line, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>Plays one job in a worker process; returns null, or a one-line description of its failure.</summary>
     private string? RunOne(SweepJob job, Action<RunResult> add)
     {
         string dir = Path.Combine(Path.GetTempPath(), "md-balance-" + Guid.NewGuid().ToString("N"));
-        int attempts = job.player == PlayerKind.Passive ? _options.passiveAttempts : _options.MaxAttempts;
+        int attempts = job.attempts ?? (job.player == PlayerKind.Passive ? _options.passiveAttempts : _options.MaxAttempts);
+        int levels = job.start?.level ?? _options.levels;
         var psi = new ProcessStartInfo(_self)
         {
             RedirectStandardOutput = true,
@@ -67,9 +69,14 @@ public sealed class SweepRunner
             UseShellExecute = false,
         };
         foreach (string? a in new[] { "worker", "--variant", job.variant.Name, "--player", job.player.ToString().ToLowerInvariant(),
-                     "--seed", job.seed.ToString(CultureInfo.InvariantCulture), "--levels", _options.levels.ToString(CultureInfo.InvariantCulture),
+                     "--seed", job.seed.ToString(CultureInfo.InvariantCulture), "--levels", levels.ToString(CultureInfo.InvariantCulture),
                      "--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--data-dir", dir })
             psi.ArgumentList.Add(a);
+        if (job.start is not null)
+        {
+            psi.ArgumentList.Add("--start");
+            psi.ArgumentList.Add(job.start.Name);
+        }
         try
         {
             using var p = Process.Start(psi) ?? throw new InvalidOperationException("the worker did not start");
@@ -88,8 +95,8 @@ public sealed class SweepRunner
             string? line;
             while ((line = p.StandardOutput.ReadLine()) is not null)
             {
-                if (!Worker.TryParseLine(line, out var r)) continue;
-                add(new RunResult(job.variant.Name, job.player, job.seed, ++attempt, r.level, r.won, r.seconds, r.kills, r.coins));
+                if (!Worker.TryParseLine(line, out var r, out string seats)) continue;
+                add(new RunResult(job.variant.Name, job.player, job.seed, ++attempt, r.level, r.won, r.seconds, r.kills, r.coins, seats));
             }
             p.WaitForExit();
             if (p.ExitCode != 0)

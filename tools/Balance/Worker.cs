@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Text;
 using MergeDefense;
 using Platform.Hosting;
 using Platform.Input;
@@ -41,7 +42,7 @@ public static class Worker
             host.Tick();
             if (results.results.Count == seen) continue;
             var r = results.results[seen++];
-            output.WriteLine(FormatLine(r));
+            output.WriteLine(FormatLine(r, LineOf(MergeMechanic.Instance)));
             output.Flush();
             if ((r.won && r.level >= levels) || seen >= maxAttempts) break;
         }
@@ -70,16 +71,27 @@ public static class Worker
 
     public const string LinePrefix = "result ";
 
-    public static string FormatLine(LevelResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"{LinePrefix}{r.level} {(r.won ? 1 : 0)} {r.seconds:0.###} {r.kills} {r.coins}");
+    /// <summary>The seat levels of the board's line as LVL numbers, seat 0 first ("66655"); "-" without a board.</summary>
+    public static string LineOf(MergeMechanic? board)
+    {
+        if (board == null || board._characters.Length == 0) return "-";
+        var sb = new StringBuilder(board._characters.Length);
+        foreach (var unit in board._characters) sb.Append((char)('1' + (int)unit.level));
+        return sb.ToString();
+    }
 
-    /// <summary>Reads a worker's line back; false for any other line the worker printed.</summary>
-    public static bool TryParseLine(string line, out LevelResult result)
+    public static string FormatLine(LevelResult r, string line) => string.Create(CultureInfo.InvariantCulture,
+        $"{LinePrefix}{r.level} {(r.won ? 1 : 0)} {r.seconds:0.###} {r.kills} {r.coins} {line}");
+
+    /// <summary>Reads a worker's line back (the result and the line's seats); false for any other line the worker printed.</summary>
+    public static bool TryParseLine(string line, out LevelResult result, out string seats)
     {
         result = default;
+        seats = "";
         if (!line.StartsWith(LinePrefix, StringComparison.Ordinal)) return false;
         string[] f = line[LinePrefix.Length..].Split(' ');
-        if (f.Length != 5) return false;
+        if (f.Length != 6 || f[5].Length == 0) return false;
+        seats = f[5];
         var inv = CultureInfo.InvariantCulture;
         if (!int.TryParse(f[0], NumberStyles.Integer, inv, out int level) || f[1] is not ("0" or "1")
             || !float.TryParse(f[2], NumberStyles.Float, inv, out float seconds)
