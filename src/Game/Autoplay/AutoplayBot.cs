@@ -115,6 +115,9 @@ public sealed class AutoplayBot : EngineService
             }
         }
         if (give != null) return DragTo(give, UnitPoint(units[seat])) ? 0.2f : -1f;
+        // With the plan's line in place, coins go into tokens toward the next step the budget cannot pay yet: the
+        // token a seat needs next (its own level; any for an empty seat), merged from purchases as they come.
+        if (need == 0) need = NextNeed(seats, strength);
         if (need > 0)
         {
             if (MergeBelow(tokens, need)) return 0.2f;
@@ -124,6 +127,20 @@ public sealed class AutoplayBot : EngineService
         // Stuck: the plan needs what the board cannot make. Take any step that makes the line stronger.
         if (GiveStronger(units, tokens, strength)) return 0.2f;
         return FreeCells(board) == 0 && MergeBelow(tokens, LinePlan.Top) ? 0.2f : -1f;
+    }
+
+    /// <summary>The level of the token the cheapest step that makes a seat stronger needs (1 for an empty seat), or 0
+    /// when no seat can get stronger.</summary>
+    private static int NextNeed(int[] seats, float[] strength)
+    {
+        int need = 0, cost = int.MaxValue;
+        foreach (int s in seats)
+        {
+            if (s >= LinePlan.Top || strength[s + 1] <= strength[s]) continue;
+            int c = LinePlan.Worth(s + 1) - LinePlan.Worth(s);
+            if (c < cost) { cost = c; need = s == 0 ? 1 : s; }
+        }
+        return need;
     }
 
     /// <summary>Merges the highest equal pair whose merged token is at most <paramref name="need"/>.</summary>
