@@ -14,20 +14,27 @@ public static class Plots
     public static readonly string[] All = [Duration, WinRate, Attempts, Coins];
     private const int Width = 1000, Height = 480;
 
-    /// <summary>Colours in the order variants take them: the plain table first, then the others by name.</summary>
+    /// <summary>The colours variants take: the plain table the first.</summary>
     private static readonly Color[] Palette =
     [
         new(0x1f, 0x77, 0xb4), new(0xd6, 0x27, 0x28), new(0x2c, 0xa0, 0x2c), new(0xff, 0x7f, 0x0e), new(0x94, 0x67, 0xbd), new(0x8c, 0x56, 0x4b),
     ];
 
-    /// <summary>Each variant's colour: the plain table takes the first, the others the next in the order of their names.</summary>
+    /// <summary>Each variant's colour, the same in every picture and every sweep: the plain table takes the first, any other
+    /// the one its name hashes to among the rest (FNV-1a, so it does not change from run to run).</summary>
     public static Dictionary<string, Color> Colours(IEnumerable<string> variants)
     {
-        string plain = Variant.Plain.Name;
-        var names = variants.Distinct().OrderBy(v => v == plain ? 0 : 1).ThenBy(v => v, System.StringComparer.Ordinal).ToList();
         var map = new Dictionary<string, Color>();
-        for (int i = 0; i < names.Count; i++) map[names[i]] = Palette[i % Palette.Length];
+        foreach (string v in variants.Distinct()) map[v] = ColourOf(v);
         return map;
+    }
+
+    public static Color ColourOf(string variant)
+    {
+        if (variant == Variant.Plain.Name) return Palette[0];
+        uint h = 2166136261;
+        foreach (char c in variant) h = (h ^ c) * 16777619;
+        return Palette[1 + (int)(h % (uint)(Palette.Length - 1))];
     }
 
     public static void WriteAll(string dir, IReadOnlyList<LevelSummary> summary)
