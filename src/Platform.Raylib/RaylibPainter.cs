@@ -22,8 +22,17 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
     public const string FontResource = "Platform.RaylibBackend.Fonts.DejaVuSans-Bold.ttf";
 
     private readonly Stack<RectF> _clips = new();
+    private readonly UiBatch _batch = new();
     private Font _font;
     private bool _ownsFont;
+    private bool _batching;
+
+    /// <summary>Whether <see cref="BeginBatch"/> gathers what follows into one vertex buffer (true, the default) or lets
+    /// every call draw at once through raylib's shapes and text, as outside a batch.</summary>
+    public bool batches { get; set; } = true;
+
+    /// <summary>Vertices the last batch drew with one call.</summary>
+    public int lastBatchVertices => _batch.lastDrawn;
 
     /// <param name="fontPath">A TrueType file to use instead of the built-in interface font.</param>
     public RaylibPainter(string? fontPath = null)
@@ -72,12 +81,35 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
         _font = Raylib.GetFontDefault();
     }
 
-    internal void Begin() => _clips.Clear();
+    internal void Begin()
+    {
+        _clips.Clear();
+        _batching = false;
+    }
 
     internal void End()
     {
+        EndBatch();
         if (_clips.Count > 0) Raylib.EndScissorMode();
         _clips.Clear();
+    }
+
+    public void BeginBatch()
+    {
+        if (batches) _batching = true;
+    }
+
+    public void EndBatch()
+    {
+        if (!_batching) return;
+        _batching = false;
+        _batch.Draw(_font.Texture.Id);
+    }
+
+    /// <summary>Draws what the batch holds so far (before a call the batch cannot hold: a sector or a clip).</summary>
+    private void DrawBatchSoFar()
+    {
+        if (_batching && _batch.count > 0) _batch.Draw(_font.Texture.Id);
     }
 
     private static RlColor C(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
@@ -94,33 +126,56 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
     {
+        if (_batching)
+        {
+            _batch.Shape(rect.x, rect.y, rect.xMax, rect.yMax, cornerRadius <= 0.5f ? 0f : cornerRadius, color);
+            return;
+        }
         if (cornerRadius <= 0.5f) Raylib.DrawRectangleRec(R(rect), C(color));
         else Raylib.DrawRectangleRounded(R(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), C(color));
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color) =>
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)radius, 16, 96), C(color));
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (_batching) _batch.Shape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, radius, color);
+        else Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)radius, 16, 96), C(color));
+    }
 
     public void FillSector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color)
     {
         // Ours: 0 up, clockwise. Raylib's: 0 along +x, clockwise on a y-down screen.
+        DrawBatchSoFar();
         int seg = Math.Clamp((int)(MathF.Abs(endDegrees - startDegrees) / 6f) + 2, 2, 96);
         Raylib.DrawCircleSector(center, radius, startDegrees - 90f, endDegrees - 90f, seg, C(color));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
+        if (_batching)
+        {
+            _batch.Triangle(a, b, c, color);
+            return;
+        }
         // Raylib culls triangles that are not counter-clockwise as seen on screen.
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0f) (b, c) = (c, b);
         Raylib.DrawTriangle(a, b, c, C(color));
     }
 
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, C(color));
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (_batching) _batch.Line(from, to, thickness, color);
+        else Raylib.DrawLineEx(from, to, thickness, C(color));
+    }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
         if (string.IsNullOrEmpty(text)) return;
+        if (_batching)
+        {
+            _batch.Text(_font, text, topLeft, size, Spacing(size), color);
+            return;
+        }
         Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), C(color));
     }
 
@@ -131,6 +186,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
 
     public void PushClip(RectF rect)
     {
+        DrawBatchSoFar();
         if (_clips.Count > 0)
         {
             var p = _clips.Peek();
@@ -145,6 +201,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
     public void PopClip()
     {
         if (_clips.Count == 0) return;
+        DrawBatchSoFar();
         _clips.Pop();
         if (_clips.Count > 0) Scissor(_clips.Peek());
         else Raylib.EndScissorMode();
@@ -158,6 +215,7 @@ public sealed class RaylibPainter : IUiPainter, IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
     }

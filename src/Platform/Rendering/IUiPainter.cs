@@ -33,4 +33,12 @@ public interface IUiPainter
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>Starts a batch: what is painted until <see cref="EndBatch"/> may be gathered into one vertex buffer and
+    /// drawn by one call at <see cref="EndBatch"/>, in the order it was painted. A painter that draws every call at once
+    /// ignores both. Batches do not nest.</summary>
+    void BeginBatch() { }
+
+    /// <summary>Draws what the batch gathered and ends it.</summary>
+    void EndBatch() { }
 }

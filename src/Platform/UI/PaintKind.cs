@@ -13,4 +13,6 @@ public enum PaintKind
     DrawText,
     PushClip,
     PopClip,
+    BeginBatch,
+    EndBatch,
 }

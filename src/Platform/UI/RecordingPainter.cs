@@ -74,4 +74,8 @@ public sealed class RecordingPainter : IUiPainter
         _clipDepth--;
         calls.Add(new PaintCall(PaintKind.PopClip));
     }
+
+    public void BeginBatch() => calls.Add(new PaintCall(PaintKind.BeginBatch));
+
+    public void EndBatch() => calls.Add(new PaintCall(PaintKind.EndBatch));
 }

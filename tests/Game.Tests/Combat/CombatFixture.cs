@@ -100,7 +100,7 @@ public sealed class CombatFixture : IDisposable
             holder.transform.localScale = BarScale;
             var bar = WorldBar.Create("Bar", holder.transform, Vector3.Zero, new Vector2(90f, 18f), Color.green, Color.black);
             var progress = holder.AddComponent<ProgressBar>();
-            progress.progressBar = bar.fill;
+            progress.progressBar = bar;
             enemy._bar = progress;
             enemy.death = EffectArt.Death(root.transform, Color.red);
             configure?.Invoke(enemy);

@@ -26,9 +26,12 @@ public class DamageNumberLayerTests
         Assert.True(numbers.Show(near, 321));
         Assert.True(numbers.Show(far, 654));
         var painter = new RecordingPainter();
-        Object.FindObjectsOfType<Canvas>().Single(c => c.gameObject.name == "Canvas").Paint(painter);
+        WorldLabels.Current.Paint(painter);
 
         Assert.Equal(10, painter.TextCalls("321").Count); // its drop shadow, eight copies of its outline and the number
+        // In the batch of the health bars.
+        Assert.Equal(PaintKind.BeginBatch, painter.calls[0].kind);
+        Assert.Equal(PaintKind.EndBatch, painter.calls[^1].kind);
         Assert.Empty(painter.TextCalls("654"));
     }
 
@@ -49,7 +52,7 @@ public class DamageNumberLayerTests
         // Past the pop, before the fade.
         g.RunFor(0.2f);
         var painter = new RecordingPainter();
-        Object.FindObjectsOfType<Canvas>().Single(c => c.gameObject.name == "Canvas").Paint(painter);
+        WorldLabels.Current.Paint(painter);
 
         var calls = painter.TextCalls(hit.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(10, calls.Count);

@@ -16,7 +16,7 @@ public class HiddenWorldCanvasTests
     private sealed class Fixture
     {
         public readonly Transform enemy, holder;
-        public readonly WorldBar red, green;
+        public readonly WorldCanvasBar red, green;
 
         public Fixture()
         {
@@ -25,12 +25,12 @@ public class HiddenWorldCanvasTests
             cam.AddComponent<Camera>();
             enemy = new GameObject("enemy").transform;
             holder = new GameObject("holder", enemy).transform;
-            red = WorldBar.Create("red", holder, Vector3.Zero, new Vector2(120, 20), Color.red, Color.red);
-            green = WorldBar.Create("green", enemy, Vector3.Zero, new Vector2(120, 20), Color.green, Color.green);
-            red.background!.raycastTarget = true;
+            red = new WorldCanvasBar("red", holder, Vector3.Zero, new Vector2(120, 20), Color.red, Color.red);
+            green = new WorldCanvasBar("green", enemy, Vector3.Zero, new Vector2(120, 20), Color.green, Color.green);
+            red.background.raycastTarget = true;
         }
 
-        public Canvas redCanvas => red.GetComponent<Canvas>()!;
+        public Canvas redCanvas => red.canvas;
     }
 
     [Theory]

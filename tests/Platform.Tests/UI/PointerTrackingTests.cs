@@ -169,7 +169,7 @@ public class PointerTrackingTests
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
         var enemy = new GameObject("enemy").transform;
-        var bar = WorldBar.Create("bar", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black);
+        var bar = new WorldCanvasBar("bar", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black);
         var counting = new GameObject("counting", ui.root).AddComponent<CountingImage>();
         ((RectTransform)counting.transform).sizeDelta = new Vector2(200, 200);
         var other = UiBuilder.Image("other", ui.root, new Vector2(300, 300), new Vector2(50, 50), Color.white);
@@ -179,12 +179,12 @@ public class PointerTrackingTests
         var panel = UiBuilder.Rect("panel", ui.root, new Vector2(300, -300), new Vector2(100, 100));
         UiBuilder.Image("button", panel, Vector2.Zero, new Vector2(80, 80), Color.white);
         var point = ui.canvas.CanvasToScreen(Vector2.Zero);
-        WorldBar? targeted = null;
+        WorldCanvasBar? targeted = null;
         if (change.Contains("targeted world bar") && !change.Contains("untargeted"))
         {
             // Off to the side, so that it takes no hit itself.
-            targeted = WorldBar.Create("targeted", enemy, new Vector3(3, 0, 0), new Vector2(120, 20), Color.red, Color.black);
-            targeted.background!.raycastTarget = true;
+            targeted = new WorldCanvasBar("targeted", enemy, new Vector3(3, 0, 0), new Vector2(120, 20), Color.red, Color.black);
+            targeted.background.raycastTarget = true;
         }
         ui.input.MoveTo(point);
         ui.Tick(3);
@@ -226,8 +226,8 @@ public class PointerTrackingTests
         cam.AddComponent<Camera>();
         var enemy = new GameObject("enemy").transform;
         enemy.position = new Vector3(5, 0, 0); // off to the side
-        var bar = WorldBar.Create("bar", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black);
-        bar.background!.raycastTarget = true;
+        var bar = new WorldCanvasBar("bar", enemy, Vector3.Zero, new Vector2(120, 20), Color.red, Color.black);
+        bar.background.raycastTarget = true;
         ui.input.MoveTo(new Vector2(270, 480));
         ui.Tick();
         Assert.True(EventSystem.Current.hoveredObject == null);

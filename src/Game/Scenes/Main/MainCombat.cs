@@ -146,7 +146,7 @@ public static class MainCombat
             var barHolder = SceneKit.Empty("Health", root.transform, new Vector3(0f, look.BarHeight, 0f));
             var bar = WorldBar.Create("Bar", barHolder.transform, Vector3.Zero, new Vector2(look.BarWidth, 18f), Palette.ButtonGreen, Palette.BarBack);
             var progress = barHolder.AddComponent<ProgressBar>();
-            progress.progressBar = bar.fill;
+            progress.progressBar = bar;
             enemy._bar = progress;
             enemy.death = EffectArt.Death(root.transform, look.Tints.Length > 0 ? look.Tints[0] : Palette.Enemies[0]);
             v.Equip?.Invoke(root, poolOf);

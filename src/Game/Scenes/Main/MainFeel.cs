@@ -27,11 +27,9 @@ public static class MainFeel
         board.feel = feel;
 
         var numbers = new GameObject("Damage numbers", managers).AddComponent<DamageNumbers>();
-        var layerRect = UiBuilder.Rect("Damage numbers", hud.Canvas.transform, Vector2.Zero, Vector2.Zero);
-        // Under every other element of the interface: panels and bars cover the numbers.
-        layerRect.SetAsFirstSibling();
-        var layer = layerRect.gameObject.AddComponent<DamageNumberLayer>();
-        layer.raycastTarget = false;
+        // Painted with the health bars, under every element of the interface: panels and bars cover the numbers.
+        var layer = numbers.gameObject.AddComponent<DamageNumberLayer>();
+        layer.canvas = hud.Canvas;
         layer.numbers = numbers;
         layer.shadow = DamageNumberEdge;
         layer.color = DamageNumberSmall;
@@ -55,8 +53,8 @@ public static class MainFeel
         intensity.fallSeconds = MusicLayerFallSeconds;
 
         var glowRect = UiBuilder.Rect("Edge glow", hud.Canvas.transform, Vector2.Zero, Vector2.Zero);
-        // Over the damage numbers, under the bars and panels.
-        glowRect.SetSiblingIndex(1);
+        // Under the bars and panels.
+        glowRect.SetAsFirstSibling();
         var glow = glowRect.gameObject.AddComponent<EdgeGlow>();
         glow.raycastTarget = false;
         glow.warning = warning;

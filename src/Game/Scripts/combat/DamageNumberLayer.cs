@@ -5,13 +5,17 @@ namespace MergeDefense;
 
 /// <summary>
 /// Paints the live <see cref="DamageNumbers"/> over the world, each above the point it rose from as the main
-/// camera sees it: a small hit in the layer's colour, a big one in <see cref="bigColor"/>, each ringed by a dark
-/// outline and a drop shadow so it reads over the light lane and the green beside it. The layer is a point at the centre of its canvas and paints over the whole
-/// canvas (its parent's rectangle, in the same local space), so it covers nothing and takes no pointer input.
+/// camera sees it: a small hit in <see cref="color"/>, a big one in <see cref="bigColor"/>, each ringed by a dark
+/// outline and a drop shadow so it reads over the light lane and the green beside it. The numbers are painted by the
+/// world label pass in the batch of the health bars, over them and under every screen canvas, in the units of
+/// <see cref="canvas"/> (the interface's canvas) over its whole rectangle; they take no pointer input.
 /// </summary>
-public sealed class DamageNumberLayer : Graphic
+public sealed class DamageNumberLayer : Behaviour, IWorldLabelSource
 {
     public DamageNumbers? numbers;
+    /// <summary>The canvas whose units and rectangle the numbers are laid out in.</summary>
+    public Canvas? canvas;
+    public Color color = Color.white;
     /// <summary>Colour of the dark outline and drop shadow of each number.</summary>
     public Color shadow = Color.black;
     public Vector2 shadowOffset = new(3f, -3f);
@@ -31,18 +35,22 @@ public sealed class DamageNumberLayer : Graphic
 
     private Camera? _camera;
 
-    protected override void OnPaint(PaintContext ctx)
+    Canvas? IWorldLabelSource.space => numbers != null && numbers.alive > 0 ? canvas : null;
+
+    protected override void OnEnable() => WorldLabels.Current.AddSource(this);
+
+    protected override void OnDisable() => WorldLabels.Running?.RemoveSource(this);
+
+    void IWorldLabelSource.PaintLabels(PaintContext ctx, RectF r)
     {
         if (numbers == null || numbers.alive == 0) return;
         if (_camera == null) _camera = Camera.main;
         if (_camera == null) return;
-        if (transform.parent is not RectTransform area) return;
-        var r = area.rect;
-        var c = finalColor;
+        var c = color;
         for (int i = 0; i < numbers.alive; i++)
         {
             var (at, text, risen, size, alpha, big) = numbers.Get(i);
-            var v = _camera!.WorldToViewportPoint(at);
+            var v = _camera.WorldToViewportPoint(at);
             if (v.Z <= 0f) continue; // behind the camera
             float half = ctx.MeasureText(text, size).X * 0.5f;
             var topLeft = new Vector2(r.x + v.X * r.width - half, r.y + v.Y * r.height + risen + size * 0.5f);

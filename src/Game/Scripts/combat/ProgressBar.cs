@@ -1,9 +1,9 @@
 namespace MergeDefense;
 
-/// <summary>An enemy's health bar: a filled image showing the remaining share of health.</summary>
+/// <summary>An enemy's health bar: a world bar showing the remaining share of health.</summary>
 public sealed class ProgressBar : Behaviour
 {
-    public Image? progressBar;
+    public WorldBar? progressBar;
 
     public void Set(float val)
     {
