@@ -56,6 +56,7 @@ public sealed class FrameRecorder : Behaviour
             _mainCpuAtStart = CpuClock.ThreadMilliseconds();
             _processCpuAtStart = CpuClock.ProcessMilliseconds();
             InterfaceClock.Begin();
+            FrameRun.Sampler?.Begin();
         }
         else if (_afterPlay > warmup && _kept < frames)
         {
@@ -71,6 +72,7 @@ public sealed class FrameRecorder : Behaviour
                 processCpuMilliseconds = CpuClock.ProcessMilliseconds() - _processCpuAtStart;
                 drawList?.Arm();
                 InterfaceClock.End();
+                FrameRun.Sampler?.End();
                 Application.Quit();
             }
         }

@@ -17,11 +17,11 @@ public static class FrameRun
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--one-by-one] [--size WxH] [--fixed-step] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--one-by-one] [--size WxH] [--fixed-step] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N] [--allocations]";
 
     public static int Run(string[] args)
     {
-        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false;
+        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false, allocations = false;
         int width = GameScreen.Width, height = GameScreen.Height;
         string? screenshot = null, drawList = null;
         int enemies = 200, frames = 600, warmup = 600;
@@ -42,6 +42,7 @@ public static class FrameRun
                             || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) || width < 240 || height < 240)
                             throw new FormatException($"--size takes WIDTHxHEIGHT of at least 240x240, not '{args[i]}'");
                         break;
+                    case "--allocations": allocations = true; break;
                     case "--effects":
                         effects = Value(args, ref i) switch
                         {
@@ -67,8 +68,15 @@ public static class FrameRun
             return 2;
         }
         var setup = new CombatSetup { enemies = enemies, inView = inView };
-        return window ? RunWindow(setup, new WindowLook(effects, oneByOne, width, height, fixedStep), frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
+        using var sampler = allocations ? new AllocationSampler() : null;
+        Sampler = sampler;
+        int code = window ? RunWindow(setup, new WindowLook(effects, oneByOne, width, height, fixedStep), frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
+        if (sampler is not null) Console.WriteLine(sampler.Report());
+        return code;
     }
+
+    /// <summary>The allocation sampler of this run (<c>--allocations</c>), started and stopped with the measured frames.</summary>
+    internal static AllocationSampler? Sampler { get; private set; }
 
     private static string Value(string[] args, ref int i)
     {
@@ -95,6 +103,7 @@ public static class FrameRun
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
         InterfaceClock.Begin();
+        Sampler?.Begin();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -102,6 +111,7 @@ public static class FrameRun
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         InterfaceClock.End();
+        Sampler?.End();
         var stats = new FrameStats
         {
             milliseconds = times,

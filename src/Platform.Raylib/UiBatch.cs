@@ -26,45 +26,9 @@ internal sealed unsafe class UiBatch : IDisposable
         public uint color;        // RGBA, one byte each
     }
 
-    private const string VertexSource = """
-        #version 330
-        in vec2 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexTangent;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragLocal;
-        out vec4 fragShape;
-        out vec4 fragColor;
-        void main()
-        {
-            fragLocal = vertexTexCoord;
-            fragShape = vertexTangent;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
-        }
-        """;
+    private const string VertexResource = "Platform.RaylibBackend.Shaders.UiBatch.vert";
+    private const string FragmentResource = "Platform.RaylibBackend.Shaders.UiBatch.frag";
 
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragLocal;
-        in vec4 fragShape;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            if (fragShape.w < 0.5)
-            {
-                finalColor = texture(texture0, fragLocal) * fragColor;
-                return;
-            }
-            vec2 q = abs(fragLocal) - fragShape.xy + fragShape.z;
-            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragShape.z;
-            if (d > 0.0) discard;
-            finalColor = fragColor;
-        }
-        """;
 
     // A solid triangle's shape: so wide that no point of it lies outside.
     private static readonly Vector4 Solid = new(1e9f, 1e9f, 0f, 1f);
@@ -219,8 +183,8 @@ internal sealed unsafe class UiBatch : IDisposable
     {
         if (_program != 0) return true;
         if (_failed) return false;
-        fixed (byte* vs = Zero(VertexSource))
-        fixed (byte* fs = Zero(FragmentSource))
+        fixed (byte* vs = Source(VertexResource))
+        fixed (byte* fs = Source(FragmentResource))
             _program = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         if (_program == 0 || _program == Rlgl.GetShaderIdDefault())
         {
@@ -233,7 +197,14 @@ internal sealed unsafe class UiBatch : IDisposable
         return true;
     }
 
-    private static byte[] Zero(string s) => Encoding.UTF8.GetBytes(s + "\0");
+    /// <summary>A shader carried by this assembly, zero-terminated.</summary>
+    private static byte[] Source(string resource)
+    {
+        using var stream = typeof(UiBatch).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"the shader {resource} is not carried");
+        using var reader = new System.IO.StreamReader(stream, Encoding.UTF8);
+        return Encoding.UTF8.GetBytes(reader.ReadToEnd() + "\0");
+    }
 
     private void Create(Vertex* data, int stride)
     {

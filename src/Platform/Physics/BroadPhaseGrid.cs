@@ -245,6 +245,13 @@ internal sealed class BroadPhaseGrid
         if (r.z1 > maxZ) maxZ = r.z1;
     }
 
+    /// <summary>The physics step is over: the cell and pair tables may give back room they have long not needed.</summary>
+    public void EndStep()
+    {
+        _cellByKey.EndStep();
+        Pairs.EndStep();
+    }
+
     public void Clear()
     {
         _cellByKey.Clear();

@@ -8,9 +8,11 @@ namespace Platform.Physics;
 /// A hash map from 64-bit keys to ints for the broad phase's hot tables (cells by coordinates, pairs by slots):
 /// open addressing with linear probing in one array of entries, removal by shifting the run back, so there are no
 /// tombstones and a steady table allocates nothing. Grows at half full, and shrinks back (never below the size it was
-/// made with) once an eighth full, so a burst of keys that has gone, such as every collider made at the origin before
-/// it is placed, does not leave the lookups spread over a table far bigger than the cache. Any key but
-/// <see cref="long.MinValue"/>, which marks an empty entry.
+/// made with) once it has stayed under an eighth full for <see cref="SparseStepsBeforeShrink"/> calls of
+/// <see cref="EndStep"/> in a row, so a burst of keys that has gone, such as every collider made at the origin before
+/// it is placed, does not leave the lookups spread over a table far bigger than the cache, while a count that swings
+/// widely from step to step (a crowd whose pairs come and go) keeps its table instead of making it again and again.
+/// Any key but <see cref="long.MinValue"/>, which marks an empty entry.
 /// </summary>
 internal sealed class LongIntMap
 {
@@ -26,6 +28,10 @@ internal sealed class LongIntMap
     private int _mask;
     private int _shift;
     private readonly int _minSize;
+    private int _sparseSteps;
+
+    /// <summary>Steps in a row under an eighth full before the table shrinks (five seconds of steps at 60 a second).</summary>
+    public const int SparseStepsBeforeShrink = 300;
 
     public int Count { get; private set; }
 
@@ -126,10 +132,22 @@ internal sealed class LongIntMap
         }
         entries[hole].key = Empty;
         Count--;
-        // Shrink to a quarter full: far enough from the growth point that a count hovering near one never thrashes.
-        if (Count * 8 < entries.Length && entries.Length > _minSize)
-            Rehash(Math.Max(_minSize, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(Count * 4, 1))));
         return true;
+    }
+
+    /// <summary>The owner's step is over: a table that has stayed under an eighth full for
+    /// <see cref="SparseStepsBeforeShrink"/> steps shrinks to a quarter full (far enough from the growth point that a
+    /// count hovering near one never thrashes).</summary>
+    public void EndStep()
+    {
+        if (Count * 8 >= _entries.Length || _entries.Length <= _minSize)
+        {
+            _sparseSteps = 0;
+            return;
+        }
+        if (++_sparseSteps < SparseStepsBeforeShrink) return;
+        _sparseSteps = 0;
+        Rehash(Math.Max(_minSize, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(Count * 4, 1))));
     }
 
     public void Clear()
@@ -140,7 +158,11 @@ internal sealed class LongIntMap
         Count = 0;
     }
 
-    private void Grow() => Rehash(_entries.Length * 2);
+    private void Grow()
+    {
+        _sparseSteps = 0;
+        Rehash(_entries.Length * 2);
+    }
 
     private void Rehash(int size)
     {

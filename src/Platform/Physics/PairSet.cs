@@ -44,6 +44,9 @@ internal sealed class PairSet
         _indexByKey.Set(KeyOf(_a[k], _b[k]), k);
     }
 
+    /// <summary>The physics step is over (see <see cref="LongIntMap.EndStep"/>).</summary>
+    public void EndStep() => _indexByKey.EndStep();
+
     public void Clear()
     {
         _indexByKey.Clear();

@@ -330,6 +330,7 @@ public sealed class PhysicsWorld : EngineService
             _step++;
             PrepareProxies();
             FindPairs();
+            grid.EndStep();
             _contacts.EndStep(_step);
             // The next path starts here. Their grid boxes still span this step's path until the next step lists
             // them again, moved or not; only the pair walk reads those boxes.

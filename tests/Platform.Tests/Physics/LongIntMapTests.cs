@@ -48,8 +48,8 @@ public class LongIntMapTests
     }
 
     /// <summary>A burst of keys that has gone (every collider made at the origin pairs with every other before it is
-    /// placed) must give its room back, down to what the keys left need and never below the size the map was made with,
-    /// and the keys left must survive every shrink.</summary>
+    /// placed) must give its room back once the table has stayed sparse for its steps, down to what the keys left need
+    /// and never below the size the map was made with, and the keys left must survive every shrink.</summary>
     [Theory]
     [InlineData(4, 100000, 0, 16)]
     [InlineData(4, 100000, 10, 64)]
@@ -61,6 +61,10 @@ public class LongIntMapTests
         for (int k = 0; k < burst; k++) map.Add(((long)k << 32) | (uint)(k * 7), k);
         for (int k = keep; k < burst; k++) Assert.True(map.Remove(((long)k << 32) | (uint)(k * 7), out _));
         Assert.Equal(keep, map.Count);
+        int full = map.Capacity;
+        for (int step = 1; step < LongIntMap.SparseStepsBeforeShrink; step++) map.EndStep();
+        Assert.Equal(full, map.Capacity); // not yet: the keys may come back
+        map.EndStep();
         Assert.Equal(expectedCapacity, map.Capacity);
         for (int k = 0; k < burst; k++)
         {
@@ -73,5 +77,29 @@ public class LongIntMapTests
         Assert.Equal(burst, map.Count);
         Assert.True(map.TryGetValue(((long)(burst - 1) << 32) | (uint)((burst - 1) * 7), out int last));
         Assert.Equal(1 - burst, last);
+    }
+
+    /// <summary>A count that swings from a few keys to thousands and back every step (a crowd's pairs coming and going)
+    /// keeps its table: no shrink, no growth after the first, nothing allocated.</summary>
+    [Theory]
+    [InlineData(64, 3000, 5)]
+    [InlineData(256, 5000, 0)]
+    [InlineData(16, 200, 20)]
+    public void A_count_that_swings_every_step_keeps_its_table_and_allocates_nothing(int madeFor, int high, int low)
+    {
+        var map = new LongIntMap(madeFor);
+        void Swing()
+        {
+            for (int k = low; k < high; k++) map.Add(((long)k << 32) | (uint)(k * 3), k);
+            map.EndStep();
+            for (int k = low; k < high; k++) map.Remove(((long)k << 32) | (uint)(k * 3), out _);
+            map.EndStep();
+        }
+        Swing();
+        int capacity = map.Capacity;
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2 * LongIntMap.SparseStepsBeforeShrink; i++) Swing();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(capacity, map.Capacity);
     }
 }
