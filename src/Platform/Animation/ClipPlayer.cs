@@ -33,12 +33,16 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
     /// Starts <paramref name="setting"/> from its beginning, even if it is already playing, fading it in over
     /// <paramref name="fade"/> seconds: its weight rises as min(1, elapsed ÷ fade) while every other state falls
     /// from the weight it had to 0 over the same time. A fade of 0 or less replaces the pose at once. The new
-    /// state advances from the clip system's next step (this frame, when called from Update).
+    /// state advances from the clip system's next step (this frame, when called from Update). <paramref name="recycle"/>
+    /// may name a state this player started before and that has ended (it no longer plays): that object is started
+    /// again and returned instead of a new one, so a clip restarted over and over allocates nothing; whoever held it
+    /// gives it up. A state still playing, or another player's, is left alone.
     /// </summary>
-    public ClipState Play(ClipSetting setting, float fade = 0f)
+    public ClipState Play(ClipSetting setting, float fade = 0f, ClipState? recycle = null)
     {
         ArgumentNullException.ThrowIfNull(setting);
         if (float.IsNaN(fade) || fade < 0f) fade = 0f;
+        bool reuse = recycle is not null && !recycle.isPlaying && ReferenceEquals(recycle.owner, this) && !_states.Contains(recycle);
         for (int i = 0; i < _states.Count; i++)
         {
             var s = _states[i];
@@ -49,7 +53,13 @@ public sealed class ClipPlayer : Behaviour, ITimeStepped
             if (fade == 0f) { s.weight = 0f; s.isPlaying = false; }
         }
         if (fade == 0f) _states.RemoveAll(static s => !s.isPlaying);
-        var state = new ClipState(setting, fade);
+        ClipState state;
+        if (reuse)
+        {
+            state = recycle!;
+            state.Start(setting, fade);
+        }
+        else state = new ClipState(this, setting, fade);
         Bind(setting.clip);
         _states.Add(state);
         current = state;

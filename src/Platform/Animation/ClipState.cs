@@ -11,15 +11,34 @@ using Platform.Core;
 /// </summary>
 public sealed class ClipState
 {
-    internal ClipState(ClipSetting setting, float fade)
+    internal ClipState(ClipPlayer owner, ClipSetting setting, float fade)
+    {
+        this.owner = owner;
+        Start(setting, fade);
+    }
+
+    /// <summary>The player that started this state.</summary>
+    internal readonly ClipPlayer owner;
+
+    /// <summary>Starts (or starts again) from the beginning of <paramref name="setting"/>, with no end handlers.</summary>
+    internal void Start(ClipSetting setting, float fade)
     {
         this.setting = setting;
         speed = setting.speed;
         fadeDuration = fade;
         weight = fade > 0f ? 0f : 1f;
+        normalizedTime = 0f;
+        time = 0f;
+        isPlaying = true;
+        isFadingOut = false;
+        fadeElapsed = 0f;
+        fadeFrom = 0f;
+        endRaised = false;
+        stepped = false;
+        OnEnd = null;
     }
 
-    public ClipSetting setting { get; }
+    public ClipSetting setting { get; private set; } = null!;
     public AnimationClip clip => setting.clip;
 
     /// <summary>Passes played: seconds played × speed ÷ length. 0 at the start, 1 at the end of the first pass;

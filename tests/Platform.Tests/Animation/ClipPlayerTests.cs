@@ -340,4 +340,54 @@ public class ClipPlayerTests
         Assert.Equal(Vector3.Zero, rig.arm.localPosition);
         Assert.Equal(Quaternion.Identity, rig.leg.localRotation);
     }
+
+    /// <summary>A state given back to <see cref="ClipPlayer.Play"/> is started again in place only once it has ended
+    /// and only by the player that made it; otherwise a new state is made and the one given is left as it was.</summary>
+    [Theory]
+    // what is given back, whether it is started again in place
+    [InlineData("a state that faded out", true)]
+    [InlineData("a state still fading out", false)]
+    [InlineData("the playing state", false)]
+    [InlineData("another player's ended state", false)]
+    public void An_ended_state_given_back_is_started_again_in_place(string given, bool reused)
+    {
+        using var rig = new ClipRig();
+        var other = new GameObject("other").AddComponent<ClipPlayer>();
+        var up = ClipRig.Hold("up", 2f);
+        var first = rig.player.Play(up);
+        int ends = 0;
+        first.OnEnd += () => ends++;
+        rig.Frames(4);
+        var second = rig.player.Play(ClipRig.Hold("down", -1f), 0.25f);
+        var back = given switch
+        {
+            "a state that faded out" => Faded(rig, first),
+            "a state still fading out" => first,
+            "the playing state" => second,
+            _ => Faded(rig, other.Play(up)),
+        };
+        float before = back.normalizedTime;
+
+        var started = rig.player.Play(up, 0f, back);
+
+        Assert.Equal(reused, ReferenceEquals(started, back));
+        Assert.Same(started, rig.player.current);
+        Assert.Equal(0f, started.normalizedTime);
+        Assert.True(started.isPlaying);
+        if (!reused && !ReferenceEquals(back, second)) Assert.Equal(before, back.normalizedTime);
+        rig.Frames(20); // past the end of the new pass
+        Assert.Equal(2f, rig.arm.localPosition.Y, Precision);
+        Assert.True(started.normalizedTime >= 1f);
+        // The first start's end handler went with it: a state started again has none of its own.
+        Assert.Equal(0, ends);
+    }
+
+    private static ClipState Faded(ClipRig rig, ClipState state)
+    {
+        rig.Frames(8);
+        if (state.owner != rig.player) state.owner.Play(ClipRig.Hold("away", 0f));
+        rig.Frames(8);
+        Assert.False(state.isPlaying);
+        return state;
+    }
 }

@@ -19,6 +19,8 @@ public sealed class AnimationController : Behaviour
     public ClipSetting? powerUp;
     public ClipSetting? deathAnimation;
     public ClipState? _attackState;
+    /// <summary>The attack state before the current one: once it has faded out, the next restart plays it again.</summary>
+    private ClipState? _spareState;
     public AnimationType tempType = AnimationType.NONE;
     public bool isPowerUpAnimatonRun;
     public bool death;
@@ -50,7 +52,11 @@ public sealed class AnimationController : Behaviour
                     isPowerUpAnimatonRun = false;
                 }
                 if (_attackState is null || _attackState.normalizedTime > UnitStats.RestartAt)
-                    _attackState = _clipPlayer!.Play(clip, Fade);
+                {
+                    var spare = _spareState;
+                    _spareState = _attackState;
+                    _attackState = _clipPlayer!.Play(clip, Fade, spare);
+                }
             }
         }
         else if (type == AnimationType.IDLE && tempType != AnimationType.IDLE)

@@ -38,6 +38,10 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
     private readonly Collider[] _splashBuffer = new Collider[10];
     private Action? _afterHitEffect;
 
+    // The hit effect's wait, timed by Update as the game's Wait times it (a routine per hit would allocate): the
+    // seconds to wait (negative: none) and the frame steps summed since the hit, that frame's included.
+    private float _hitDelay = -1f, _hitWaited;
+
     protected override void Awake()
     {
         tempSpeed = speed;
@@ -52,6 +56,7 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
     protected override void OnEnable()
     {
         speed = tempSpeed;
+        _hitDelay = -1f;
         if (_box != null) _box.enabled = true;
         if (transform.childCount < 2)
         {
@@ -76,6 +81,16 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
 
     protected override void Update()
     {
+        if (_hitDelay >= 0f)
+        {
+            if (_hitWaited >= _hitDelay)
+            {
+                _hitDelay = -1f;
+                _afterHitEffect!();
+                return;
+            }
+            _hitWaited += Time.deltaTime;
+        }
         if (speed != 0f) transform.Translate(transform.forward * speed * Time.deltaTime, Space.World);
     }
 
@@ -119,7 +134,13 @@ public sealed class ProjectileMove : Behaviour, ICollisionHandler, ITriggerHandl
             fx.transform.rotation = rotateBased ? Quaternion.Identity : r;
             if (childOfTheObject) fx.transform.SetParent(other.transform, true);
             fx.transform.position = transform.position + yOffset * Vector3.UnitY;
-            this.Wait(fx.main.duration, _afterHitEffect!);
+            float delay = fx.main.duration;
+            if (delay <= 0f) _afterHitEffect!();
+            else
+            {
+                _hitDelay = delay;
+                _hitWaited = Time.deltaTime;
+            }
         }
 
         if (transform.childCount > 1) transform.GetChild(1).gameObject.SetActive(false);
