@@ -1,3 +1,4 @@
+using System;
 using MergeDefense;
 
 namespace Bench;
@@ -23,7 +24,9 @@ public sealed class CombatSetup
     /// <summary>Writes the preferences the scene reads when it is built; call after the engine exists, before the scene loads.</summary>
     public void WritePrefs()
     {
-        int big = enemies / 10;
+        // A tenth big, as long as the small ones fit a wave (at most TuningRanges.MaxEnemies of each kind): 2,000 are
+        // 1,000 of each.
+        int big = Math.Max(enemies / 10, enemies - TuningRanges.MaxEnemies);
         PlayerPrefs.SetInt(PrefKeys.Level, level);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.IS_ENABLED), 1);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_SMALL), enemies - big);
