@@ -1,4 +1,3 @@
-using System;
 using MergeDefense;
 
 namespace Bench;
@@ -26,7 +25,7 @@ public sealed class CombatSetup
     {
         // A tenth big, as long as the small ones fit a wave (at most TuningRanges.MaxEnemies of each kind): 2,000 are
         // 1,000 of each.
-        int big = Math.Max(enemies / 10, enemies - TuningRanges.MaxEnemies);
+        int big = System.Math.Max(enemies / 10, enemies - TuningRanges.MaxEnemies);
         PlayerPrefs.SetInt(PrefKeys.Level, level);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.IS_ENABLED), 1);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_SMALL), enemies - big);
