@@ -20,6 +20,9 @@ public sealed class CombatSetup
     /// them beyond the far end of the lane.</summary>
     public bool inView;
 
+    /// <summary>The player's antialiasing setting the scene starts with (the game's default is on).</summary>
+    public bool antialias = true;
+
     /// <summary>Writes the preferences the scene reads when it is built; call after the engine exists, before the scene loads.</summary>
     public void WritePrefs()
     {
@@ -27,6 +30,7 @@ public sealed class CombatSetup
         // 1,000 of each.
         int big = System.Math.Max(enemies / 10, enemies - TuningRanges.MaxEnemies);
         PlayerPrefs.SetInt(PrefKeys.Level, level);
+        AntialiasSetting.Write(antialias);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.IS_ENABLED), 1);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_SMALL), enemies - big);
         PlayerPrefs.SetInt(DebugMode.Key(DebugMainType.QUANTITY_BIG), big);

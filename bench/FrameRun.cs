@@ -17,11 +17,11 @@ public static class FrameRun
     public const string Flag = "--frame-times";
 
     public const string Usage =
-        "usage: Bench --frame-times [--window] [--effects on|off] [--one-by-one] [--size WxH] [--fixed-step] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N] [--allocations]";
+        "usage: Bench --frame-times [--window] [--effects on|off] [--antialias on|off] [--one-by-one] [--size WxH] [--fixed-step] [--screenshot FILE] [--draw-list FILE] [--enemies N] [--in-view] [--frames N] [--warmup N] [--allocations]";
 
     public static int Run(string[] args)
     {
-        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false, allocations = false;
+        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false, allocations = false, antialias = true;
         int width = GameScreen.Width, height = GameScreen.Height;
         string? screenshot = null, drawList = null;
         int enemies = 200, frames = 600, warmup = 600;
@@ -50,6 +50,13 @@ public static class FrameRun
                             "off" => false,
                             var v => throw new FormatException($"--effects takes on or off, not '{v}'"),
                         }; break;
+                    case "--antialias":
+                        antialias = Value(args, ref i) switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new FormatException($"--antialias takes on or off, not '{v}'"),
+                        }; break;
                     case "--screenshot": screenshot = Value(args, ref i); break;
                     case "--draw-list": drawList = Value(args, ref i); break;
                     case "--enemies": enemies = Number(args, ref i); break;
@@ -67,7 +74,7 @@ public static class FrameRun
             Console.Error.WriteLine($"Bench: {e.Message}\n{Usage}");
             return 2;
         }
-        var setup = new CombatSetup { enemies = enemies, inView = inView };
+        var setup = new CombatSetup { enemies = enemies, inView = inView, antialias = antialias };
         using var sampler = allocations ? new AllocationSampler() : null;
         Sampler = sampler;
         int code = window ? RunWindow(setup, new WindowLook(effects, oneByOne, width, height, fixedStep), frames, warmup, screenshot, drawList) : RunHeadless(setup, frames, warmup);
@@ -165,8 +172,9 @@ public static class FrameRun
             allocatedBytes = recorder.allocatedBytes,
             gen0Collections = recorder.gen0Collections,
         };
-        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), {2} enemies{3}{4}",
-            look.effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup), look.oneByOne ? ", one draw per object" : "");
+        string label = string.Format(CultureInfo.InvariantCulture, "window frame, effects {0} ({1} render features active), antialias {5}, {2} enemies{3}{4}",
+            look.effects ? "on" : "off", recorder.activeEffects, setup.enemies, Where(setup), look.oneByOne ? ", one draw per object" : "",
+            setup.antialias ? "on" : "off");
         Console.WriteLine(stats.Report(label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "per frame: {0:F0} draw calls, {1:F0} triangles (mean over the measured frames)",
             recorder.drawCalls, recorder.triangles));

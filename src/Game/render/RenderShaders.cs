@@ -8,10 +8,15 @@ public static class RenderShaders
     public const string OutlineName = "Hidden/VelmarPostOutline";
     public const string DepthNormalsName = "Hidden/DepthNormals";
     public const string ObjectIdName = "Hidden/ObjectId";
+    public const string FxaaName = "Hidden/Fxaa";
 
     /// <summary>Full-screen pass: the edges of the depth-normals target blended over the camera image.</summary>
     public static Shader Outline => FindOrMake(OutlineName, static () => new Shader(OutlineName, RenderQueue.Overlay,
         new ShaderPass("Outline", "Blit", Source("FullScreen.vert"), Source("Outline.frag"), RenderState.FullScreen with { blend = BlendMode.Alpha })));
+
+    /// <summary>Full-screen pass: the camera image smoothed along its edges, drawn opaquely over itself.</summary>
+    public static Shader Fxaa => FindOrMake(FxaaName, static () => new Shader(FxaaName, RenderQueue.Overlay,
+        new ShaderPass("Fxaa", "Blit", Source("FullScreen.vert"), Source("Fxaa.frag"), RenderState.FullScreen)));
 
     /// <summary>Override pass: view-space normal and linear depth, encoded into four 8-bit channels.</summary>
     public static Shader DepthNormals => FindOrMake(DepthNormalsName, static () => new Shader(DepthNormalsName, RenderQueue.Geometry,

@@ -1,0 +1,32 @@
+namespace MergeDefense;
+
+/// <summary>
+/// The player's antialiasing switch, stored beside the other settings under <see cref="Key"/> (1 on, 0 off; on when
+/// nothing is stored). Like them it is not progress: deleting the game's data keeps it (<see cref="Keep"/>).
+/// </summary>
+public static class AntialiasSetting
+{
+    public const string Key = "settings.antialias";
+
+    public static bool Read() => PlayerPrefs.GetInt(Key, 1) != 0;
+
+    public static void Write(bool on) => PlayerPrefs.SetInt(Key, on ? 1 : 0);
+
+    /// <summary>Switches the setting, stores it and applies it to the running pipeline; returns the new state.</summary>
+    public static bool Toggle()
+    {
+        bool on = !Read();
+        Write(on);
+        GameRenderPipeline.SetAntialias(on);
+        return on;
+    }
+
+    /// <summary>Runs <paramref name="wipe"/> (which may delete every key) and puts a stored switch back as it was.</summary>
+    public static void Keep(System.Action wipe)
+    {
+        bool stored = PlayerPrefs.HasKey(Key);
+        bool on = Read();
+        wipe();
+        if (stored) Write(on);
+    }
+}
