@@ -101,8 +101,9 @@ public class HudLayoutTests
         scroll.verticalNormalizedPosition = 0f;
         g.Run(1);
         var view = list.screenRect;
-        var last = Named(MainPauseMenu.VsyncName).screenRect;
-        Assert.True(last.y >= view.y - 0.5f && last.yMax <= view.yMax + 0.5f, $"VSYNC at {last} is out of the list {view} at its end, {w}x{h}, {percent}%");
+        var lastRow = (RectTransform)scroll.content!.GetChild(scroll.content.childCount - 1);
+        var last = lastRow.screenRect;
+        Assert.True(last.y >= view.y - 0.5f && last.yMax <= view.yMax + 0.5f, $"{lastRow.gameObject.name} at {last} is out of the list {view} at its end, {w}x{h}, {percent}%");
         if (floor)
         {
             var small = Texts().Where(t => t.size < 12f - 0.01f).Select(t => $"'{t.text}' {t.size:0.0} px").ToList();

@@ -87,6 +87,7 @@ public static class MainPauseMenu
         menu.scaleLabel = ScaleRow(content, menu);
         menu.fullscreenLabel = ButtonRow(content, FullscreenName, "FULLSCREEN: OFF", menu.ToggleFullscreen).GetComponentInChildren<Text>();
         menu.vsyncLabel = ButtonRow(content, VsyncName, "VSYNC: OFF", menu.ToggleVsync).GetComponentInChildren<Text>();
+        MainPauseAntialias.Build(content);
         menu.panel = shade.gameObject;
         return menu;
     }

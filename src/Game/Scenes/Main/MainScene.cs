@@ -118,7 +118,7 @@ public static class MainScene
             gm.DoComplete();
         });
         hud.Retry.onClick.AddListener(() => gm.RestartScene(0));
-        MainPauseMenu.Build(hud.TopBand);
+        MainKeyBindings.Build(MainPauseMenu.Build(hud.TopBand), hud);
         MainPadCursor.Build();
         MainLook.Build();
         SceneSounds.Install(GameSounds.Set, ScreenMusic.Now);

@@ -2,10 +2,11 @@ namespace MergeDefense;
 
 /// <summary>
 /// The pause panel of "Main". Esc (<see cref="pauseKeys"/>), the gamepad's Start (<see cref="pausePad"/>), the HUD's
-/// pause button or the window losing focus opens it; the same keys and button or RESUME close it. While it is open game time stands still (the time scale is 0, so enemies, tweens, clips, routines
-/// and delayed actions wait) and the board takes no drags; the game state is left as it is. Its sliders and
-/// switches change the player's settings (effects and music volume, the interface scale, fullscreen, vsync) and QUIT
-/// ends the game as closing the window does.
+/// pause button or the window losing focus opens it; the same keys and button or RESUME close it. While it is open
+/// game time stands still (the time scale is 0, so enemies, tweens, clips, routines and delayed actions wait) and the
+/// board takes no drags; the game state is left as it is. Its sliders and switches change the player's settings
+/// (effects and music volume, the interface scale, fullscreen, vsync, antialiasing, the keys) and QUIT ends the game
+/// as closing the window does.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
@@ -17,6 +18,8 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public bool isOpen;
     public KeySet pauseKeys = KeySet.Of(KeyCode.Escape);
     public PadButtons pausePad;
+    /// <summary>The KEYS page: while it waits for a key, the pause keys do not close the panel.</summary>
+    public KeyBindingsPanel? keys;
 
     private float _timeScale = 1f;
 
@@ -37,6 +40,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
 
     protected override void Update()
     {
+        if (keys != null && keys.holdsKeys) return;
         if ((Input.sample.keysDown.Overlaps(pauseKeys) || Input.sample.pad.down.Overlaps(pausePad)) && !EditingText())
         {
             if (isOpen) Close();

@@ -61,7 +61,7 @@ public sealed partial class DebugMode
     }
 
     /// <summary>Deletes every stored value except the player's settings (sound, music, window).</summary>
-    public void DeletePlayePrefs() => PlayerSettings.Keep(() => AntialiasSetting.Keep(PlayerPrefs.DeleteAll));
+    public void DeletePlayePrefs() => PlayerSettings.Keep(() => AntialiasSetting.Keep(() => KeyBindings.Keep(PlayerPrefs.DeleteAll)));
 
     public void AddMoney()
     {
