@@ -146,7 +146,7 @@ public static class FrameRun
         if (look.fixedStep) Time.maximumDeltaTime = FixedStep;
         setup.WritePrefs();
         // The game's render features, as the game installs them; --one-by-one as the game's flag of that name.
-        GameRenderPipeline.Install().drawInstanced = !look.oneByOne;
+        GameRenderPipeline.Install(antialias: setup.antialias).drawInstanced = !look.oneByOne;
         SceneRegistry.RegisterAll();
         engine.LoadFirstScene(SceneRegistry.Main);
         setup.AddCrowdKeeper();

@@ -19,10 +19,11 @@ public static class GameRenderPipeline
         internal set => GameSession.Current.Values<Shown>().view = value;
     }
 
-    public static RenderPipelineSettings Install(RenderView shown = RenderView.Color)
+    /// <summary>Installs the features for <paramref name="shown"/>; the game passes the player's antialiasing setting as <paramref name="antialias"/>.</summary>
+    public static RenderPipelineSettings Install(RenderView shown = RenderView.Color, bool antialias = false)
     {
         view = shown;
-        var settings = Create(shown, AntialiasSetting.Read());
+        var settings = Create(shown, antialias);
         RenderPipeline.Current.settings = settings;
         return settings;
     }

@@ -39,7 +39,7 @@ public class AntialiasSettingTests
     [Fact]
     public void The_switch_turns_the_pass_off_and_on_and_the_choice_survives_delete_all_and_a_restart()
     {
-        using var g = new GameFixture(beforeScene: () => GameRenderPipeline.Install());
+        using var g = new GameFixture(beforeScene: () => GameRenderPipeline.Install(antialias: AntialiasSetting.Read()));
         Assert.True(Pass().isActive);
         OpenPanel(g);
         Assert.Equal("ANTIALIASING: ON", Label());

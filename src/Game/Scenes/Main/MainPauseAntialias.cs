@@ -11,6 +11,7 @@ public static class MainPauseAntialias
         var button = MainPauseMenu.ButtonRow(list, Name, AntialiasSwitch.Caption(true), () => toggle!.Toggle());
         toggle = button.gameObject.AddComponent<AntialiasSwitch>();
         toggle.label = button.GetComponentInChildren<Text>();
+        toggle.apply = GameRenderPipeline.SetAntialias;
         return toggle;
     }
 }

@@ -12,12 +12,11 @@ public static class AntialiasSetting
 
     public static void Write(bool on) => PlayerPrefs.SetInt(Key, on ? 1 : 0);
 
-    /// <summary>Switches the setting, stores it and applies it to the running pipeline; returns the new state.</summary>
+    /// <summary>Switches the stored setting; returns the new state.</summary>
     public static bool Toggle()
     {
         bool on = !Read();
         Write(on);
-        GameRenderPipeline.SetAntialias(on);
         return on;
     }
 

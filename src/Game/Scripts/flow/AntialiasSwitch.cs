@@ -1,10 +1,12 @@
 namespace MergeDefense;
 
 /// <summary>The pause panel's antialiasing row: its label says the stored setting whenever the row shows, and
-/// <see cref="Toggle"/> (bound to the row's button) switches it, stores it and applies it to the picture at once.</summary>
+/// <see cref="Toggle"/> (bound to the row's button) switches it, stores it and hands it to <see cref="apply"/> (the
+/// scene's render pipeline), so the picture changes at once.</summary>
 public sealed class AntialiasSwitch : Behaviour
 {
     public Text? label;
+    public System.Action<bool>? apply;
 
     public static string Caption(bool on) => "ANTIALIASING: " + (on ? "ON" : "OFF");
 
@@ -12,7 +14,8 @@ public sealed class AntialiasSwitch : Behaviour
 
     public void Toggle()
     {
-        AntialiasSetting.Toggle();
+        bool on = AntialiasSetting.Toggle();
+        apply?.Invoke(on);
         Refresh();
     }
 
