@@ -75,6 +75,33 @@ public class ReplayRunTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    [Fact]
+    public void A_level_of_the_threats_replays_to_the_same_kills_of_each_variant()
+    {
+        // Level 27 with a line of guns: swarms, plating, packs, splits, mending and rage all in one wave, decided by
+        // the behaviours as the run's streams and the recorded input drive them.
+        string dir = Temp();
+        try
+        {
+            string file = Path.Combine(dir, "r.bin"), d1 = Path.Combine(dir, "D1"), d2 = Path.Combine(dir, "D2");
+            Directory.CreateDirectory(d1);
+            var stored = new Dictionary<string, int> { [PrefKeys.Level] = 27, [MoneySystem.MoneyKey] = 3000 };
+            for (int i = 0; i < MainSceneValues.Seats; i++) stored["character_" + i] = (int)MergeItemType.LVL5;
+            StoredPrefs.Write(d1, stored);
+            var recorded = Game("--headless", "--autoplay", "--levels", "1", "--seed", "4", "--record", file, "--data-dir", d1);
+            Assert.True(recorded.code == 0, recorded.stderr);
+            var replayed = Game("--headless", "--replay", file, "--data-dir", d2);
+            Assert.True(replayed.code == 0, replayed.stderr);
+
+            string line = Assert.Single(ResultLines(recorded.stdout));
+            Assert.StartsWith("level 27: ", line);
+            foreach (string threat in new[] { "Mite", "Ironback", "Hound", "Splitter", "Splitling", "Mender", "Berserker" })
+                Assert.Matches($"{threat} [1-9]", line);
+            Assert.Equal(new[] { line }, ResultLines(replayed.stdout));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     /// <summary>What is wrong with the file or the folder, and the words the one refusing line must hold.</summary>
     public static TheoryData<string, string> Refusals => new()
     {
