@@ -34,7 +34,7 @@ public class SoundBankTests
         Assert.Equal("ember", bank.PlayMusic(4).name);
         Assert.Same(bank.PlayMusic(4), bank.PlayMusic(9));
         Assert.Same(play, bank.PlayMusic(-1));
-        Assert.Equal(0.26f, menu.samples.ToArray().Max(MathF.Abs), 4);
+        Assert.Equal(0.31f, menu.samples.ToArray().Max(MathF.Abs), 4);
         Assert.Equal(0.292f, play.samples.ToArray().Max(MathF.Abs), 4);
         Assert.Equal("Merge", merge.name);
         Assert.Same(bank, SoundBank.For(GameSounds.Set, FreshRate));

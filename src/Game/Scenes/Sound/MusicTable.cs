@@ -74,12 +74,13 @@ public static class MusicTable
         0.265f,
         arp: "0123012301230123", arpWave: Waveform.Square, drive: "xxxxxxxxxxxxxxxx", layerPeak: 0.122f);
 
-    /// <summary>92 bpm, four bars of I vi IV V, a triangle lead, kick and soft hats only.</summary>
+    /// <summary>92 bpm, four bars of I vi IV V, a triangle lead, kick and soft hats only; about 1.5 LU under the play
+    /// loops, so a minute of the game (half of it on the start panel) sits at the music's target.</summary>
     public static readonly MusicScore Menu = new(
         "menu", 92f, 53, Major.ToArray(),
         new[] { 0, 5, 3, 4 },
         "4 - - 2 4 - 5 - " + "2 - - 0 2 - - . " + "3 - 5 - 7 - 5 3 " + "4 - - - 1 - . . ",
         Waveform.Triangle,
         "x...x...", "x.......", "", "..x...x.",
-        0.26f);
+        0.31f);
 }
