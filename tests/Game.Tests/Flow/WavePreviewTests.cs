@@ -88,6 +88,7 @@ public class WavePreviewTests
         { 22, "New: Mender" },
         { 27, "New: Berserker" },
         { 28, null },
+        { 32, "New: Warden" },
     };
 
     [Theory]

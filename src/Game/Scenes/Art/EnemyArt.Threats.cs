@@ -8,7 +8,7 @@ namespace MergeDefense;
 public static partial class EnemyArt
 {
     public const string Mite = "mite", Ironback = "ironback", Hound = "hound", Splitter = "splitter", Splitling = "splitling",
-        Mender = "mender", Berserker = "berserker";
+        Mender = "mender", Berserker = "berserker", Warden = "warden";
 
     private static readonly Color Wing = new(0.95f, 0.97f, 1f);
 
@@ -102,6 +102,39 @@ public static partial class EnemyArt
         .AddSphere(0.09f, Limb, SceneKit.At(0.38f, 0.36f, -0.06f), d.pupil - 1, d.pupilRings)
         .Legs(d, 0.13f, 0.08f, 0.28f, Limb)
         .ToMesh(name);
+
+    // A squat guard in a helmet with a crest, a short spear at its side; its shield is a part of its own (WardenGuard),
+    // shown while the shield holds.
+    private static Mesh WardenBody(Detail d, string name) => new MeshBuilder()
+        .AddSphere(0.3f, Color.white, SceneKit.At(0, 0.52f, 0, Quaternion.Identity, new Vector3(1.05f, 1f, 0.9f)), d.body - 2, d.bodyRings - 2)
+        .AddSphere(0.17f, Color.white, SceneKit.At(0, 0.92f, -0.04f), d.eye + 2, d.eyeRings)
+        .AddFrustum(0.19f, 0.16f, 0.12f, Limb, SceneKit.At(0, 1.02f, -0.04f), d.body - 2)
+        .AddBox(new Vector3(0.05f, 0.16f, 0.3f), Palette.Gold, SceneKit.At(0, 1.12f, 0))
+        .AddSphere(0.035f, Palette.Dark, SceneKit.At(-0.06f, 0.93f, -0.2f), d.pupil, d.pupilRings)
+        .AddSphere(0.035f, Palette.Dark, SceneKit.At(0.06f, 0.93f, -0.2f), d.pupil, d.pupilRings)
+        .AddCylinder(0.025f, 1.2f, Palette.Wood, SceneKit.At(0.36f, 0.6f, 0), d.leg - 2)
+        .AddCone(0.05f, 0.16f, Horn, SceneKit.At(0.36f, 1.28f, 0), d.spike)
+        .Legs(d, 0.13f, 0.08f, 0.26f, Limb)
+        .ToMesh(name);
+
+    /// <summary>The warden's shield: a round guard held before it, in the shield's glow with a gold boss, facing -z.</summary>
+    public static Mesh WardenGuard
+    {
+        get
+        {
+            const string key = "warden guard";
+            if (!Built.TryGetValue(key, out var m))
+            {
+                var mesh = new MeshBuilder()
+                    .AddCylinder(0.3f, 0.05f, Palette.WardenShield, SceneKit.At(-0.06f, 0.55f, -0.36f, Quat.Euler(90, 0, 0)), 10)
+                    .AddSphere(0.07f, Palette.Gold, SceneKit.At(-0.06f, 0.55f, -0.4f), 5, 3)
+                    .ToMesh("Enemy warden guard");
+                m = (mesh, mesh);
+                Built[key] = m;
+            }
+            return m.near;
+        }
+    }
 
     // The wings (out beyond the body and up) beat; the body bobs on quick short steps.
     private static Vector3 MiteCycle(Vector3 v, float phase)

@@ -43,6 +43,7 @@ public static partial class EnemyArt
         [Splitling] = new(SplitlingBody, RunCycle, Palette.SplitterTints.ToArray(), 1.0f, 120f),
         [Mender] = new(MenderBody, MenderCycle, Palette.MenderTints.ToArray(), 1.7f, 90f),
         [Berserker] = new(BerserkerBody, RunCycle, Palette.BerserkerTints.ToArray(), 1.3f, 90f),
+        [Warden] = new(WardenBody, RunCycle, Palette.WardenTints.ToArray(), 1.35f, 90f),
     };
 
     // The meshes are engine objects: they are made once per engine, in its session.

@@ -62,6 +62,9 @@ public static class Palette
     public static readonly ImmutableArray<Color> SplitterTints = [Color.Hex("#3D8FE6"), Color.Hex("#4B9DF0")];
     public static readonly ImmutableArray<Color> MenderTints = [Color.Hex("#EDEBD9"), Color.Hex("#E2E6D0")];
     public static readonly ImmutableArray<Color> BerserkerTints = [Color.Hex("#B3261E"), Color.Hex("#A11F18")];
+    public static readonly ImmutableArray<Color> WardenTints = [Color.Hex("#4E4B63"), Color.Hex("#5A5670")];
+    /// <summary>The warden's shield while it holds.</summary>
+    public static readonly Color WardenShield = Color.Hex("#54DDF0");
     /// <summary>The healer's orb and the glow of its pulse.</summary>
     public static readonly Color MendGlow = Color.Hex("#5BF08A");
     /// <summary>The armoured heavy's plates and helmet, untinted by the wave's colour.</summary>

@@ -27,4 +27,8 @@ public static partial class MainSceneValues
 
     // ---- berserker: below half its health it runs at more than twice its pace, swollen -----------------
     public const float BerserkBelow = 0.5f, BerserkPace = 2.2f, BerserkSwell = 1.2f;
+
+    // ---- warden: a shield that takes hits first, as much as the warden's full health, and grows back whole after
+    // a quiet spell unless it was broken --------------------------------------------------------------------
+    public const float WardenShieldStrength = 1f, WardenShieldRegrowSeconds = 2.5f;
 }

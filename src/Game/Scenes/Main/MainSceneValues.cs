@@ -379,6 +379,12 @@ public static partial class MainSceneValues
             Name = "Berserker", Kind = PoolerType.ENEMY, Look = EnemyArt.Berserker, Scale = 1.1f, PoolSize = 4, FirstLevel = 27,
             HealthFactor = 1.5f, SpeedFactor = 0.8f, RewardFactor = 1.4f, Weight = 0.8f, Debut = 3, Equip = MainThreats.Rages,
         },
+        // A warden: a shield takes its hits first and grows back after a quiet spell, unless a burst breaks it.
+        new()
+        {
+            Name = "Warden", Kind = PoolerType.ENEMY, Look = EnemyArt.Warden, PoolSize = 4, FirstLevel = 32,
+            HealthFactor = 0.8f, SpeedFactor = 0.9f, RewardFactor = 1.5f, Weight = 0.8f, Debut = 3, Equip = MainThreats.Shielded,
+        },
     ];
 
     // ---- physics layers ------------------------------------------------------------------------

@@ -47,6 +47,14 @@ public static class MainThreats
         b.swell = BerserkSwell;
     }
 
+    public static void Shielded(GameObject root, Func<string, AutomaticPool?> pools)
+    {
+        var s = root.AddComponent<Shield>();
+        s.strength = WardenShieldStrength;
+        s.regrowSeconds = WardenShieldRegrowSeconds;
+        s.guard = SceneKit.Shape("Shield", root.transform, EnemyArt.WardenGuard, SceneKit.Lit(Color.white, "Warden shield"));
+    }
+
     /// <summary>Members of one variant (the template's root bears its name) gather with each other.</summary>
     private static void Group(GameObject root, ImmutableArray<Vector3> places)
     {
