@@ -21,12 +21,15 @@ public sealed unsafe class BareRenderer : IDisposable
     private readonly uint _lit, _edge;
     private readonly uint _quad, _quadPos, _quadUv, _quadIdx;
     private RenderTexture2D _image, _normals;
+    private readonly BareInstancing? _instancing;
     private readonly int _model, _normal, _projection, _color, _light, _up, _lightColor, _ambient, _planes;
 
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int sx, int sy, int sw, int sh, int dx, int dy, int dw, int dh, int mask);
 
-    public BareRenderer(BareScene scene)
+    /// <param name="scene">The recorded frame.</param>
+    /// <param name="instanced">Draw the opaque draws as the instanced floor (<see cref="BareInstancing"/>), the others one by one.</param>
+    public BareRenderer(BareScene scene, bool instanced = false)
     {
         _scene = scene;
         _vao = new uint[scene.meshes.Count];
@@ -43,6 +46,7 @@ public sealed unsafe class BareRenderer : IDisposable
         _lightColor = Location(_lit, "lightColor");
         _ambient = Location(_lit, "ambientColor");
         _planes = Location(_lit, "clipPlanes");
+        if (instanced) _instancing = new BareInstancing(scene, Embedded("LitInstanced.vert"), Embedded("Lit.frag"));
         if (!scene.depthNormals) return;
         _image = Raylib.LoadRenderTexture(scene.width, scene.height);
         _normals = Raylib.LoadRenderTexture(scene.width, scene.height);
@@ -113,9 +117,22 @@ public sealed unsafe class BareRenderer : IDisposable
         if (_edge != 0) DrawEdgePass(s.edgePass!);
     }
 
+    /// <summary>Draw calls a frame makes: one a draw, or with the instanced floor one a group and one a blended draw;
+    /// and the edge pass.</summary>
+    public int drawCalls
+    {
+        get
+        {
+            int n = _scene.draws.Count;
+            if (_instancing is not null) n = _instancing.groups + _scene.draws.FindAll(d => d.blend != 0).Count;
+            return n + (_scene.edgePass is null ? 0 : 1);
+        }
+    }
+
     private void DrawScene()
     {
         var s = _scene;
+        _instancing?.DrawOpaque(s);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -132,6 +149,7 @@ public sealed unsafe class BareRenderer : IDisposable
         bool depthWrite = true;
         foreach (var d in s.draws)
         {
+            if (_instancing is not null && d.blend == 0) continue;
             int wanted = s.depthNormals && d.secondOutput ? 2 : 1;
             if (s.depthNormals && wanted != buffers) { Rlgl.ActiveDrawBuffers(wanted); buffers = wanted; }
             if (d.blend != blend)
@@ -258,6 +276,7 @@ public sealed unsafe class BareRenderer : IDisposable
     {
         for (int i = 0; i < _vao.Length; i++) Rlgl.UnloadVertexArray(_vao[i]);
         foreach (uint b in _buffers) if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        _instancing?.Dispose();
         Rlgl.UnloadShaderProgram(_lit);
         if (_edge != 0) Rlgl.UnloadShaderProgram(_edge);
         if (_quad != 0)

@@ -10,15 +10,18 @@ namespace Bare;
 /// <summary>
 /// The bare comparison program: replays a frame recorded by the game's frame mode (<c>--draw-list FILE</c>) in a
 /// window of the same size, with raylib alone, and times the frames like the frame mode does (from the start of one
-/// frame to the start of the next, frame rate uncapped). Needs a display: run under xvfb-run.
+/// frame to the start of the next, frame rate uncapped). With <c>--instanced</c> it is the instanced floor: the opaque
+/// draws grouped by mesh and drawn with raylib's instanced call (<see cref="BareInstancing"/>). Needs a display: run
+/// under xvfb-run.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Bare --draw-list FILE [--frames N] [--warmup N] [--screenshot FILE]";
+    private const string Usage = "usage: Bare --draw-list FILE [--instanced] [--frames N] [--warmup N] [--screenshot FILE]";
 
     public static int Main(string[] args)
     {
         string? path = null, screenshot = null;
+        bool instanced = false;
         int frames = 600, warmup = 600;
         try
         {
@@ -27,6 +30,7 @@ public static class Program
                 switch (args[i])
                 {
                     case "--draw-list": path = Value(args, ref i); break;
+                    case "--instanced": instanced = true; break;
                     case "--screenshot": screenshot = Value(args, ref i); break;
                     case "--frames": frames = Number(args, ref i); break;
                     case "--warmup": warmup = Number(args, ref i); break;
@@ -56,9 +60,11 @@ public static class Program
         }
         Raylib.SetTargetFPS(0);
         double[] times = new double[frames];
+        int drawCalls = 0;
         double cpuMain = 0, cpuAll = 0;
-        using (var renderer = new BareRenderer(scene))
+        using (var renderer = new BareRenderer(scene, instanced))
         {
+            drawCalls = renderer.drawCalls;
             long last = 0;
             for (int f = 0; f < warmup + frames + 1; f++)
             {
@@ -80,10 +86,10 @@ public static class Program
         double mean = 0;
         foreach (double t in times) mean += t / frames;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "bare frame, {0}: {1} frames, mean {2:0.000} ms, p50 {3:0.000} ms, p95 {4:0.000} ms",
+        Console.WriteLine(string.Format(c, "bare frame{5}, {0}: {1} frames, mean {2:0.000} ms, p50 {3:0.000} ms, p95 {4:0.000} ms",
             scene.depthNormals ? (scene.edgePass is null ? "depth-normals output, no edge pass" : "depth-normals output and edge pass") : "one pass",
-            frames, mean, Rank(times, 50), Rank(times, 95)));
-        Console.WriteLine(string.Format(c, "per frame: {0} draw calls, {1} triangles", scene.draws.Count + (scene.edgePass is null ? 0 : 1), scene.Triangles()));
+            frames, mean, Rank(times, 50), Rank(times, 95), instanced ? " (instanced floor)" : ""));
+        Console.WriteLine(string.Format(c, "per frame: {0} draw calls, {1} triangles", drawCalls, scene.Triangles()));
         Console.WriteLine(string.Format(c, "processor time per frame: main thread {0:0.000} ms, all threads {1:0.000} ms", cpuMain / frames, cpuAll / frames));
         return 0;
     }
