@@ -79,6 +79,7 @@ public sealed class EngineConfiguration : IDisposable
         engine.LoadFirstScene(scene);
         var results = engine.GetService<LevelResults>();
         results.stopAfter = o.levels ?? 0;
+        results.logManagedMemory = MemoryLogging.Seconds > 0;
         if (o.audioOut is not null)
         {
             var mixer = engine.GetService<AudioService>().mixer;

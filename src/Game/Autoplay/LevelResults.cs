@@ -31,6 +31,10 @@ public sealed class LevelResults : EngineService
 {
     public readonly List<LevelResult> results = new();
 
+    /// <summary>After each result, log the managed heap after a full collection ("Managed after level 3 (result 7):
+    /// 21.4 MB"), for measuring growth over many levels (<see cref="MemoryLogging"/>; headless too).</summary>
+    public bool logManagedMemory;
+
     /// <summary>Quit after this many results; 0 or less never quits.</summary>
     public int stopAfter;
 
@@ -110,6 +114,9 @@ public sealed class LevelResults : EngineService
             if (!_outputFailed) Log.Warning($"A level result could not be written to standard output: {e.Message}");
             _outputFailed = true;
         }
+        if (logManagedMemory)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Managed after level {0} (result {1}): {2:0.00} MB",
+                result.level, results.Count, GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0)));
         if (stopAfter > 0 && results.Count >= stopAfter) _quitNextFrame = true;
     }
 }

@@ -217,7 +217,7 @@ public class RectTransform : Transform
 
     /// <summary>The corners of <see cref="rect"/> in screen pixels (origin bottom-left), in the order of
     /// <see cref="GetLocalCorners"/>; false when the element is on no canvas.</summary>
-    public bool GetScreenCorners(Vector2[] corners)
+    public bool GetScreenCorners(System.Span<Vector2> corners)
     {
         if (!UiSpace.TryLocalToScreen(this, out var m)) return false;
         var r = rect;
@@ -233,7 +233,7 @@ public class RectTransform : Transform
     {
         get
         {
-            var c = new Vector2[4];
+            System.Span<Vector2> c = stackalloc Vector2[4];
             if (!GetScreenCorners(c)) return default;
             var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
             var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));

@@ -25,16 +25,31 @@ public sealed class CharacterTargeting : Behaviour
 
     public Collider[]? GetTargetsPos(float range, int _enemiesLayer) => GetTargets(range, _enemiesLayer, 50);
 
-    /// <summary>The transform of the nearest candidate (3D distance of its object's origin), the first one on ties; null when none is in range.</summary>
+    // The search's own buffers, kept between searches (a unit with no target searches every frame it has none).
+    private Collider[] _found = System.Array.Empty<Collider>();
+    private Transform[] _candidates = System.Array.Empty<Transform>();
+
+    /// <summary>The transform of the nearest candidate (3D distance of its object's origin), the first one on ties; null when none is in range.
+    /// Allocates nothing once its buffers have the size of <paramref name="length"/>.</summary>
     public Transform? GetTargetNearest(float range, int _enemiesLayer, int length)
     {
-        var targets = GetTargets(range, _enemiesLayer, length);
-        if (targets is null || targets.Length == 0) return null;
-        int n = targets.Length;
+        if (length == 0) return null;
+        if (_found.Length != length) _found = new Collider[length];
+        if (_candidates.Length < length) _candidates = new Transform[length];
+        int count = Physics.OverlapSphereNonAlloc(transform.position, range, _found, _enemiesLayer);
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _found[i];
+            if (c == null || ReferenceEquals(c.gameObject, gameObject)) continue;
+            _candidates[n++] = c.transform;
+        }
+        System.Array.Clear(_found, 0, count);
+        if (n == 0) return null;
         var positions = new NativeArray<System.Numerics.Vector3>(n);
         var result = new NativeArray<int>(1);
         var distances = new NativeArray<float>(n);
-        for (int i = 0; i < n; i++) positions[i] = targets[i].transform.position;
+        for (int i = 0; i < n; i++) positions[i] = _candidates[i].position;
         var job = new SearchForEnemy
         {
             _EnemiesToCalculate = positions,
@@ -48,7 +63,9 @@ public sealed class CharacterTargeting : Behaviour
         positions.Dispose();
         result.Dispose();
         distances.Dispose();
-        return index == -1 ? null : targets[index].transform;
+        var nearest = index == -1 ? null : _candidates[index];
+        System.Array.Clear(_candidates, 0, n);
+        return nearest;
     }
 
     private static int FirstMinimum(NativeArray<float> distances, int n)

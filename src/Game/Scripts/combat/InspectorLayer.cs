@@ -50,7 +50,14 @@ public sealed class InspectorLayer : Graphic
 
         var top = _camera.WorldToViewportPoint(inspector.ringCenter + new Vector3(0f, labelHeight, 0f));
         if (top.Z <= 0f) return;
-        string text = UnitInspector.Label(inspector.damagePerSecond);
+        // The text is made again only when the rounded figure changes: a string a frame otherwise.
+        float shown = MathF.Round(inspector.damagePerSecond, MidpointRounding.AwayFromZero);
+        if (_text is null || shown != _shownDps)
+        {
+            _shownDps = shown;
+            _text = UnitInspector.Label(inspector.damagePerSecond);
+        }
+        string text = _text;
         var size = ctx.MeasureText(text, labelSize);
         var mid = new Vector2(r.x + top.X * r.width, r.y + top.Y * r.height);
         // Kept inside the canvas so a label near an edge stays whole.
@@ -60,6 +67,9 @@ public sealed class InspectorLayer : Graphic
         ctx.FillRect(new RectF(x, y, w, h), plateColor, h * 0.3f);
         ctx.DrawText(text, new Vector2(x + labelPadding, y + h - labelPadding), labelSize, col);
     }
+
+    private string? _text;
+    private float _shownDps;
 
     private bool OnLane(Vector3 p) => MathF.Abs(p.X) <= laneHalfWidth && p.Z >= laneStartZ && p.Z <= laneEndZ;
 }
