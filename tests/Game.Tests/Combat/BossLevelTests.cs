@@ -71,6 +71,7 @@ public class BossLevelTests
             Assert.True(EnemyArt.IsBossLook(boss.Look), $"{row.Boss} wears the crowd look {boss.Look}");
             Assert.True(variants.TryGetValue(row.Escort, out var escort), $"level {row.Level}: no variant {row.Escort}");
             Assert.False(escort!.Boss, $"level {row.Level}: the escort {row.Escort} is a boss");
+            Assert.True(escort.FirstLevel <= row.Level, $"level {row.Level}: the escort {row.Escort} first comes on level {escort.FirstLevel}");
             Assert.InRange(row.Escorts, 0, 12);
         }
         // Each boss has a look of its own, and no boss look is a crowd's.

@@ -25,8 +25,8 @@ public class BossWaveTests
         // level, boss, its health, escort variant, escorts, enemies on the counter (record's small + big + boss + escorts)
         { 4, null, 0, "", 0, 13 },
         { 5, "Bramble King", 1800, "Goblin", 4, 18 },
-        { 10, "Bramble King", 5500, "Brute", 3, 29 },
-        { 30, "Mire Ooze", 14000, "Runner", 8, 51 },
+        { 10, "Bramble King", 5500, "Ironback", 2, 28 },
+        { 30, "Mire Ooze", 14000, "Mender", 3, 46 },
         { 50, "Ember Titan", 24000, "Brute", 8, 60 },
         { 57, "Ember Titan", 24000, "Brute", 8, 60 }, // beyond the 50 records: the last record, boss and all
     };

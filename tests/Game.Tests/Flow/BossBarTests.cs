@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.Flow;
 
-/// <summary>The HUD's boss bar on the real "Main" scene: up with the boss's name while the boss lives, its fill the
+/// <summary>The HUD's boss bar on the real "Main" scene: up with the boss's name from PLAY while the boss lives, its fill the
 /// boss's share of health, gone when the boss dies, never up on a level without one, and readable at every window.</summary>
 public class BossBarTests
 {
@@ -20,11 +20,13 @@ public class BossBarTests
         using var g = AtLevel(5);
         var bar = Bar();
         var boss = Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!;
-        Assert.True(bar.root!.activeInHierarchy, "no boss bar at the start of a boss level");
+        // Before play the start panel's preview names the boss; the bar comes up with PLAY.
+        Assert.False(bar.root!.activeInHierarchy, "the boss bar is up over the start panel");
+        g.Click("PLAY");
+        Assert.True(bar.root.activeInHierarchy, "no boss bar once the boss level is played");
         Assert.Equal("Bramble King", bar.nameText!.text);
         Assert.Equal(1f, bar.fill!.fillAmount);
 
-        g.Click("PLAY");
         var steps = new List<(int hit, float fill, bool up)>();
         foreach (int hit in new[] { 450, 900, 450, 1 })
         {
@@ -43,7 +45,7 @@ public class BossBarTests
     {
         using var g = AtLevel(5);
         var bar = Bar();
-        var shown = bar.GetComponentInChildren<EasedFill>()!.shown!;
+        var shown = bar.GetComponentsInChildren<EasedFill>(includeInactive: true).Single().shown!;
         g.Click("PLAY");
         Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!.Attack(900);
         g.Run(1);
@@ -67,10 +69,13 @@ public class BossBarTests
 
     [Theory]
     [InlineData(540, 960)]
+    [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(300, 300)]
     public void The_name_is_readable_and_the_bar_lies_in_the_window_under_the_top_band(int w, int h)
     {
         using var g = AtLevel(5);
+        g.Click("PLAY");
         Screen.SetSize(w, h);
         g.Run(2);
         var bar = Bar();
@@ -80,7 +85,8 @@ public class BossBarTests
         Assert.True(plate.x >= 0f && plate.xMax <= w && plate.y >= 0f && plate.yMax <= h, $"the bar at {plate} leaves the {w}x{h} window");
         Assert.True(plate.yMax <= band.y + 1f, $"the bar at {plate} reaches into the top band from {band.y}");
         float pixels = name.fittedFontSize * name.rectTransform.screenRect.height / name.rectTransform.rect.height;
-        Assert.True(pixels >= 12f, $"the boss's name is drawn {pixels} pixels high at {w}x{h}");
+        // 12 pixels, less the float error of the scale that brings the smallest text exactly there.
+        Assert.True(pixels >= 11.999f, $"the boss's name is drawn {pixels} pixels high at {w}x{h}");
         Assert.Equal(name.fontSize, name.fittedFontSize); // the name fits without shrinking
     }
 }

@@ -66,7 +66,7 @@ public class LevelRecordTests
     [InlineData(2, 0, null, 1, 0, 0)]
     [InlineData(11, 0, null, 10, 0, 0)]
     [InlineData(12, 0, null, 11, 0, 0)]
-    [InlineData(30, 0, null, 29, 1, 8)]
+    [InlineData(30, 0, null, 29, 1, 3)]
     [InlineData(50, 0, null, 49, 1 + 8, 0)]
     [InlineData(51, 0, null, 49, 1 + 8, 0)]
     [InlineData(64, 0, null, 49, 1 + 8, 0)]

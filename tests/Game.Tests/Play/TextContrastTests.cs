@@ -140,6 +140,7 @@ public class TextContrastTests
     public void The_boss_bars_name_reaches_4_5_to_1_on_its_plate()
     {
         using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 5 });
+        g.Click("PLAY");
         var bar = Object.FindObjectsOfType<BossBar>().Single();
         var name = bar.nameText!;
         Assert.True(name.isActiveAndEnabled, "the boss's name is not showing");

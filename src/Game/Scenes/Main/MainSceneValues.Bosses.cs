@@ -31,18 +31,19 @@ public static partial class MainSceneValues
         SpeedFactor = 0.6f, RewardFactor = 10f, Boss = true,
     };
 
-    /// <summary>Level, boss, its health, the escorts' variant and their number.</summary>
+    /// <summary>Level, boss, its health, the escorts' variant and their number: each chapter's first boss comes with the
+    /// crowd it leads, its second with the chapter's newest threat.</summary>
     public static readonly ImmutableArray<BossLevel> Bosses =
     [
         new(5, "Bramble King", 1800, "Goblin", 4),
-        new(10, "Bramble King", 5500, "Brute", 3),
-        new(15, "Boulder Golem", 8000, "Imp", 6),
-        new(20, "Boulder Golem", 10000, "Brute", 4),
+        new(10, "Bramble King", 5500, "Ironback", 2),
+        new(15, "Boulder Golem", 8000, "Hound", 6),
+        new(20, "Boulder Golem", 10000, "Splitter", 4),
         new(25, "Mire Ooze", 12000, "Blob", 8),
-        new(30, "Mire Ooze", 14000, "Runner", 8),
-        new(35, "Iron Warlord", 16000, "Goblin", 9),
-        new(40, "Iron Warlord", 18000, "Brute", 6),
-        new(45, "Ember Titan", 20000, "Runner", 10),
+        new(30, "Mire Ooze", 14000, "Mender", 3),
+        new(35, "Iron Warlord", 16000, "Berserker", 6),
+        new(40, "Iron Warlord", 18000, "Ironback", 5),
+        new(45, "Ember Titan", 20000, "Hound", 10),
         new(50, "Ember Titan", 24000, "Brute", 8),
     ];
 

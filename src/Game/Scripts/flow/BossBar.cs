@@ -1,9 +1,10 @@
 namespace MergeDefense;
 
 /// <summary>
-/// The HUD's bar of a boss level's boss: the boss's name over a track whose fill is the boss's remaining share of
-/// health. It is up while the boss lives and goes when it dies; on a level without a boss it never shows. Sits on an
-/// object that stays switched on and switches <see cref="root"/>.
+/// The HUD's bar of a boss level's boss: the boss's name beside a track whose fill is the boss's remaining share of
+/// health. It is up from the start of play while the boss lives and goes when it dies; before play the start panel's
+/// preview names the boss instead (the two would share the top of a small window). On a level without a boss it never
+/// shows. Sits on an object that stays switched on and switches <see cref="root"/>.
 /// </summary>
 public sealed class BossBar : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class BossBar : Behaviour
     {
         var group = spawner != null ? spawner.bossGroup : null;
         var boss = group != null ? group.enemy : null;
-        bool alive = boss != null && boss.gameObject.activeInHierarchy && !boss.isDeath;
+        bool alive = boss != null && boss.gameObject.activeInHierarchy && !boss.isDeath && GameManager.State != GameState.Starting;
         if (root != null && root.activeSelf != alive) root.SetActive(alive);
         if (!alive) return;
         if (nameText != null && nameText.text != group!.name) nameText.text = group.name;
