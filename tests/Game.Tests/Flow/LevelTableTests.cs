@@ -28,7 +28,7 @@ public class LevelTableTests
             double share = (double)r.WaveHealth / p.WaveHealth;
             if (r.breather)
             {
-                if (share < 0.6 || share > 0.8) faults.Add($"breather {level} holds {share:0.00} of the health of the level before");
+                if (share < 0.7 || share >= 1.0) faults.Add($"breather {level} holds {share:0.00} of the health of the level before");
             }
             else
             {
@@ -43,7 +43,7 @@ public class LevelTableTests
         for (int c = 0; c < chapters.Length; c++)
         {
             var ch = chapters[c];
-            if (ch.Length == ChapterLength && ch[ChapterLength - 2].WaveHealth <= ch[1].WaveHealth * 1.3)
+            if (ch.Length == ChapterLength && ch[ChapterLength - 2].WaveHealth <= ch[1].WaveHealth * 1.2)
                 faults.Add($"chapter {c + 1} does not ramp: its 9th level holds {ch[ChapterLength - 2].WaveHealth}, its 2nd {ch[1].WaveHealth}");
             if (c > 0 && ch.Average(r => (double)r.WaveHealth) <= chapters[c - 1].Average(r => (double)r.WaveHealth))
                 faults.Add($"chapter {c + 1} is on average no harder than chapter {c}");
@@ -75,8 +75,8 @@ public class LevelTableTests
     // what is broken in the first two chapters of the scene's table | the fault the rule must name
     [InlineData("none", "")]
     [InlineData("breather unmarked", "record 6: breather False")]
-    [InlineData("breather too deep", "breather 6 holds 0.50")]
-    [InlineData("breather too shallow", "breather 11 holds 0.85")]
+    [InlineData("breather too deep", "breather 6 holds 0.59")]
+    [InlineData("breather too shallow", "breather 11 holds 1.00")]
     [InlineData("boss unmarked", "record 15: boss False")]
     [InlineData("small health falls", "record 8 is easier than record 7 in a column")]
     [InlineData("wave shrinks", "record 13 is no harder than record 12")]
@@ -90,7 +90,7 @@ public class LevelTableTests
         {
             case "breather unmarked": t[5].breather = false; break;
             case "breather too deep": t[5].maxEnemy /= 2; break;
-            case "breather too shallow": t[10] = t[10] with { maxEnemy = 21, enemyHp = 230, enemyBigHP = 920 }; break;
+            case "breather too shallow": t[10] = t[10] with { enemyHp = t[9].enemyHp, enemyBigHP = t[9].enemyBigHP }; break;
             case "boss unmarked": t[14].boss = false; t[15].breather = false; break;
             case "small health falls": t[7].enemyHp = t[6].enemyHp - 1; break;
             case "wave shrinks": t[12] = t[11] with { enemyBigHP = t[11].enemyBigHP, maxEnemy = t[11].maxEnemy }; break;

@@ -26,11 +26,14 @@ public static partial class MainSceneValues
     // ---- levels: small enemies, big enemies, health of a small and of a big enemy, chapter, boss, breather ----
     /// <summary>One record per level, level 1 first; levels beyond the table play its last record. Five chapters of
     /// ten: each ramps from its first level to its last, every fifth level is a boss (the counts of the level before
-    /// as its escort, the health a step up), and the level after each boss is a breather, its wave's health about 70%
-    /// of the boss record's. Apart from a breather a record is never easier than the one before: no count and no health
-    /// falls and the wave's summed health rises. Up to level 16 the records follow the first campaign's curve (spread
-    /// out by the breathers); from there the counts grow by about one small enemy in three levels and one big enemy in
-    /// seven, and the health about 1.6% a level, 2.5% a level more from a chapter's start to its end.</summary>
+    /// as the boss's escort, the health a step up; the boss itself comes from the boss table), and the level after each
+    /// boss is a breather: the boss record's wave without the boss (at level 31 a smaller one), at 87% to 99% of its health, set so that from level
+    /// 21 on the sweep plays it in 70% to 80% of the boss level's time (the bosses of levels 5 to 15 outweigh their
+    /// levels so much that their breathers come out shorter still). Apart from a breather a record is never easier than the one
+    /// before: no count and no health falls and the wave's summed health rises. Up to level 15 the records follow the
+    /// first campaign's curve (spread out by the bosses and breathers); from there the counts grow by about one small
+    /// enemy in three levels and one big enemy in seven, and the health about 1.6% a level, 3.5% a level more from a
+    /// chapter's start to its end.</summary>
     public static readonly ImmutableArray<LevelData> Levels =
     [
         // Chapter 1, levels 1-10.
@@ -39,55 +42,55 @@ public static partial class MainSceneValues
         new() { maxEnemy = 10, maxBigEnemy = 1, enemyHp = 40, enemyBigHP = 160, chapter = 1 },
         new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 55, enemyBigHP = 220, chapter = 1 },
         new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 70, enemyBigHP = 280, chapter = 1, boss = true },
-        new() { maxEnemy = 10, maxBigEnemy = 1, enemyHp = 62, enemyBigHP = 248, chapter = 1, breather = true },
+        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 66, enemyBigHP = 264, chapter = 1, breather = true },
         new() { maxEnemy = 16, maxBigEnemy = 2, enemyHp = 95, enemyBigHP = 380, chapter = 1 },
         new() { maxEnemy = 19, maxBigEnemy = 3, enemyHp = 135, enemyBigHP = 540, chapter = 1 },
         new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 190, enemyBigHP = 760, chapter = 1 },
         new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 230, enemyBigHP = 920, chapter = 1, boss = true },
         // Chapter 2, levels 11-20.
-        new() { maxEnemy = 18, maxBigEnemy = 2, enemyHp = 205, enemyBigHP = 820, chapter = 2, breather = true },
+        new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 218, enemyBigHP = 872, chapter = 2, breather = true },
         new() { maxEnemy = 24, maxBigEnemy = 4, enemyHp = 265, enemyBigHP = 1060, chapter = 2 },
         new() { maxEnemy = 26, maxBigEnemy = 5, enemyHp = 295, enemyBigHP = 1180, chapter = 2 },
         new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 325, enemyBigHP = 1300, chapter = 2 },
         new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 345, enemyBigHP = 1380, chapter = 2, boss = true },
-        new() { maxEnemy = 22, maxBigEnemy = 5, enemyHp = 305, enemyBigHP = 1220, chapter = 2, breather = true },
-        new() { maxEnemy = 30, maxBigEnemy = 7, enemyHp = 392, enemyBigHP = 1568, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 408, enemyBigHP = 1632, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 424, enemyBigHP = 1696, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 449, enemyBigHP = 1796, chapter = 2, boss = true },
+        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 328, enemyBigHP = 1312, chapter = 2, breather = true },
+        new() { maxEnemy = 30, maxBigEnemy = 7, enemyHp = 400, enemyBigHP = 1600, chapter = 2 },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 419, enemyBigHP = 1676, chapter = 2 },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 440, enemyBigHP = 1760, chapter = 2 },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 466, enemyBigHP = 1864, chapter = 2, boss = true },
         // Chapter 3, levels 21-30.
-        new() { maxEnemy = 25, maxBigEnemy = 6, enemyHp = 395, enemyBigHP = 1580, chapter = 3, breather = true },
-        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 396, enemyBigHP = 1584, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 397, enemyBigHP = 1588, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 407, enemyBigHP = 1628, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 462, enemyBigHP = 1848, chapter = 3, boss = true },
-        new() { maxEnemy = 26, maxBigEnemy = 6, enemyHp = 407, enemyBigHP = 1628, chapter = 3, breather = true },
-        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 460, enemyBigHP = 1840, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 478, enemyBigHP = 1912, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 497, enemyBigHP = 1988, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 527, enemyBigHP = 2108, chapter = 3, boss = true },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 461, enemyBigHP = 1844, chapter = 3, breather = true },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 462, enemyBigHP = 1848, chapter = 3 },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 463, enemyBigHP = 1852, chapter = 3 },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 464, enemyBigHP = 1856, chapter = 3 },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 492, enemyBigHP = 1968, chapter = 3, boss = true },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 467, enemyBigHP = 1868, chapter = 3, breather = true },
+        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 468, enemyBigHP = 1872, chapter = 3 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 491, enemyBigHP = 1964, chapter = 3 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 515, enemyBigHP = 2060, chapter = 3 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 546, enemyBigHP = 2184, chapter = 3, boss = true },
         // Chapter 4, levels 31-40.
-        new() { maxEnemy = 27, maxBigEnemy = 6, enemyHp = 464, enemyBigHP = 1856, chapter = 4, breather = true },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 465, enemyBigHP = 1860, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 466, enemyBigHP = 1864, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 477, enemyBigHP = 1908, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 543, enemyBigHP = 2172, chapter = 4, boss = true },
-        new() { maxEnemy = 28, maxBigEnemy = 7, enemyHp = 478, enemyBigHP = 1912, chapter = 4, breather = true },
-        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 539, enemyBigHP = 2156, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 9, enemyHp = 560, enemyBigHP = 2240, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 583, enemyBigHP = 2332, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 618, enemyBigHP = 2472, chapter = 4, boss = true },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 530, enemyBigHP = 2120, chapter = 4, breather = true },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 531, enemyBigHP = 2124, chapter = 4 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 532, enemyBigHP = 2128, chapter = 4 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 533, enemyBigHP = 2132, chapter = 4 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 565, enemyBigHP = 2260, chapter = 4, boss = true },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 492, enemyBigHP = 1968, chapter = 4, breather = true },
+        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 549, enemyBigHP = 2196, chapter = 4 },
+        new() { maxEnemy = 37, maxBigEnemy = 9, enemyHp = 576, enemyBigHP = 2304, chapter = 4 },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 604, enemyBigHP = 2416, chapter = 4 },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 640, enemyBigHP = 2560, chapter = 4, boss = true },
         // Chapter 5, levels 41-50.
-        new() { maxEnemy = 30, maxBigEnemy = 8, enemyHp = 544, enemyBigHP = 2176, chapter = 5, breather = true },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 545, enemyBigHP = 2180, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 546, enemyBigHP = 2184, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 559, enemyBigHP = 2236, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 637, enemyBigHP = 2548, chapter = 5, boss = true },
-        new() { maxEnemy = 30, maxBigEnemy = 8, enemyHp = 561, enemyBigHP = 2244, chapter = 5, breather = true },
-        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 631, enemyBigHP = 2524, chapter = 5 },
-        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 657, enemyBigHP = 2628, chapter = 5 },
-        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 683, enemyBigHP = 2732, chapter = 5 },
-        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 724, enemyBigHP = 2896, chapter = 5, boss = true },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 627, enemyBigHP = 2508, chapter = 5, breather = true },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 628, enemyBigHP = 2512, chapter = 5 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 629, enemyBigHP = 2516, chapter = 5 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 630, enemyBigHP = 2520, chapter = 5 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 668, enemyBigHP = 2672, chapter = 5, boss = true },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 615, enemyBigHP = 2460, chapter = 5, breather = true },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 643, enemyBigHP = 2572, chapter = 5 },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 675, enemyBigHP = 2700, chapter = 5 },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 708, enemyBigHP = 2832, chapter = 5 },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 750, enemyBigHP = 3000, chapter = 5, boss = true },
     ];
 
     public const bool TargetFpsLow = false;
