@@ -3,6 +3,7 @@ using System.Linq;
 using Game.Tests.Flow;
 using Game.Tests.Play;
 using MergeDefense;
+using TestKit;
 using Xunit;
 
 namespace Game.Tests.Combat;
@@ -68,6 +69,22 @@ public class ThreatWaveTests
             Assert.True(top > muzzle - reach + 0.1f, $"{e.variant}'s hit volume tops out at {top}, under the shots from {muzzle}");
             Assert.True(c.radius * scale >= MainSceneValues.EnemyHitMinRadius - 1e-4f, $"{e.variant}'s hit volume is {c.radius * scale} wide");
         }
+    }
+
+    [Fact]
+    [ExpectLoggedError("The splitter's children have no pool: there is no variant row named 'Splitling'.")]
+    public void A_table_without_the_splitters_childrens_row_is_told_loudly_and_its_splitters_die_as_plain_ones()
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 17 },
+            beforeScene: () => MainTables.Current.enemyVariants.RemoveAll(v => v.Name == MainSceneValues.SplitlingName));
+        var gm = Singleton<GameManager>.Instance!;
+        var splitters = g.LiveEnemies().Where(e => e.variant == "Splitter").ToList();
+        Assert.True(splitters.Count >= 3, $"{splitters.Count} splitters on their first level");
+        g.Click("PLAY");
+        int left = gm.remaining, max = gm.max;
+        foreach (var s in splitters) s.Attack(s.health + 1);
+        Assert.Equal((left - splitters.Count, max), (gm.remaining, gm.max));
+        Assert.DoesNotContain(g.LiveEnemies(), e => e.variant == MainSceneValues.SplitlingName);
     }
 
     public static TheoryData<int, bool, int> SplitWaves => new()
