@@ -19,6 +19,8 @@ public static class MainPadCursor
         var dot = UiBuilder.Image("Pad cursor dot", ring.transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(PadCursorDot),
             Palette.PanelBack, ImageShape.Circle);
         dot.raycastTarget = false;
+        UiBuilder.Image("Pad cursor point", ring.transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(PadCursorPoint),
+            Palette.Ink, ImageShape.Circle).raycastTarget = false;
         cursor.canvas = canvas;
         cursor.pointer = ring.rectTransform;
         cursor.dot = dot;

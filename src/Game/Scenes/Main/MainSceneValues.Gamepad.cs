@@ -14,8 +14,9 @@ public static partial class MainSceneValues
     /// <summary>Stick deflection (0..1) that moves nothing: a worn stick at rest does not drift.</summary>
     public const float PadDeadZone = 0.25f;
 
-    /// <summary>The cursor, in canvas units: a light dot in a dark ring, gold while it holds a press.</summary>
-    public const float PadCursorRing = 46f, PadCursorDot = 30f;
+    /// <summary>The cursor, in canvas units: a light disc in a dark ring (gold while it holds a press) with a dark point
+    /// at its centre, where the press lands.</summary>
+    public const float PadCursorRing = 76f, PadCursorDot = 54f, PadCursorPoint = 14f;
     /// <summary>Above every panel (the pause panel is 60) and the loading cover (100).</summary>
     public const int PadCursorSortingOrder = 200;
 }
