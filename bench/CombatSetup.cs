@@ -20,8 +20,8 @@ public sealed class CombatSetup
     /// them beyond the far end of the lane.</summary>
     public bool inView;
 
-    /// <summary>The player's antialiasing setting the scene starts with (the game's default is on).</summary>
-    public bool antialias = true;
+    /// <summary>The player's antialiasing setting the scene starts with (the game's default when not asked).</summary>
+    public bool antialias = AntialiasSetting.Default;
 
     /// <summary>Writes the preferences the scene reads when it is built; call after the engine exists, before the scene loads.</summary>
     public void WritePrefs()

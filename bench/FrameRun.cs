@@ -21,7 +21,7 @@ public static class FrameRun
 
     public static int Run(string[] args)
     {
-        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false, allocations = false, antialias = true;
+        bool window = false, effects = true, inView = false, oneByOne = false, fixedStep = false, allocations = false, antialias = AntialiasSetting.Default;
         int width = GameScreen.Width, height = GameScreen.Height;
         string? screenshot = null, drawList = null;
         int enemies = 200, frames = 600, warmup = 600;

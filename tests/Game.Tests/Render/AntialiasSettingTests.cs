@@ -5,8 +5,9 @@ using Xunit;
 
 namespace Game.Tests.Render;
 
-/// <summary>The pause panel's antialiasing switch, clicked as a player clicks it: on by default, it switches the
-/// pipeline's pass at once, and the stored choice outlives DELETE ALL and a restart.</summary>
+/// <summary>The pause panel's antialiasing switch, clicked as a player clicks it: off by default (the pass does not fit
+/// the frame budget of the software renderer), it switches the pipeline's pass at once, and the stored choice outlives
+/// DELETE ALL and a restart.</summary>
 public class AntialiasSettingTests
 {
     private static FxaaFeature Pass() => RenderPipeline.Current.settings!.features.OfType<FxaaFeature>().Single();
@@ -37,22 +38,9 @@ public class AntialiasSettingTests
     }
 
     [Fact]
-    public void The_switch_turns_the_pass_off_and_on_and_the_choice_survives_delete_all_and_a_restart()
+    public void The_switch_turns_the_pass_on_and_off_and_the_choice_survives_delete_all_and_a_restart()
     {
         using var g = new GameFixture(beforeScene: () => GameRenderPipeline.Install(antialias: AntialiasSetting.Read()));
-        Assert.True(Pass().isActive);
-        OpenPanel(g);
-        Assert.Equal("ANTIALIASING: ON", Label());
-
-        ClickSwitch(g);
-        Assert.Equal("ANTIALIASING: OFF", Label());
-        Assert.False(Pass().isActive);
-        Assert.Equal(0, PlayerPrefs.GetInt(AntialiasSetting.Key, -1));
-
-        DebugMode.Instance!.DeletePlayePrefs();
-        g.FlushPrefs();
-        g.Restart();
-        Assert.Equal(0, g.StoredInts()[AntialiasSetting.Key]);
         Assert.False(Pass().isActive);
         OpenPanel(g);
         Assert.Equal("ANTIALIASING: OFF", Label());
@@ -61,5 +49,18 @@ public class AntialiasSettingTests
         Assert.Equal("ANTIALIASING: ON", Label());
         Assert.True(Pass().isActive);
         Assert.Equal(1, PlayerPrefs.GetInt(AntialiasSetting.Key, -1));
+
+        DebugMode.Instance!.DeletePlayePrefs();
+        g.FlushPrefs();
+        g.Restart();
+        Assert.Equal(1, g.StoredInts()[AntialiasSetting.Key]);
+        Assert.True(Pass().isActive);
+        OpenPanel(g);
+        Assert.Equal("ANTIALIASING: ON", Label());
+
+        ClickSwitch(g);
+        Assert.Equal("ANTIALIASING: OFF", Label());
+        Assert.False(Pass().isActive);
+        Assert.Equal(0, PlayerPrefs.GetInt(AntialiasSetting.Key, -1));
     }
 }

@@ -8,7 +8,7 @@ public static class MainPauseAntialias
     public static AntialiasSwitch Build(RectTransform list)
     {
         AntialiasSwitch? toggle = null;
-        var button = MainPauseMenu.ButtonRow(list, Name, AntialiasSwitch.Caption(true), () => toggle!.Toggle());
+        var button = MainPauseMenu.ButtonRow(list, Name, AntialiasSwitch.Caption(AntialiasSetting.Default), () => toggle!.Toggle());
         toggle = button.gameObject.AddComponent<AntialiasSwitch>();
         toggle.label = button.GetComponentInChildren<Text>();
         toggle.apply = GameRenderPipeline.SetAntialias;

@@ -1,14 +1,18 @@
 namespace MergeDefense;
 
 /// <summary>
-/// The player's antialiasing switch, stored beside the other settings under <see cref="Key"/> (1 on, 0 off; on when
-/// nothing is stored). Like them it is not progress: deleting the game's data keeps it (<see cref="Keep"/>).
+/// The player's antialiasing switch, stored beside the other settings under <see cref="Key"/> (1 on, 0 off; off when
+/// nothing is stored: with the software renderer the pass takes the frame over its budget at 200 enemies in view).
+/// Like the other settings it is not progress: deleting the game's data keeps it (<see cref="Keep"/>).
 /// </summary>
 public static class AntialiasSetting
 {
     public const string Key = "settings.antialias";
 
-    public static bool Read() => PlayerPrefs.GetInt(Key, 1) != 0;
+    /// <summary>The setting while nothing is stored.</summary>
+    public const bool Default = false;
+
+    public static bool Read() => PlayerPrefs.GetInt(Key, Default ? 1 : 0) != 0;
 
     public static void Write(bool on) => PlayerPrefs.SetInt(Key, on ? 1 : 0);
 
