@@ -279,9 +279,11 @@ public static partial class MainSceneValues
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;
     public const float BigEnemyScale = 1.6f;
-    /// <summary>Camera distance beyond which runners are drawn with their far bodies: about z = 10 on the lane, the
-    /// far half of the stretch in view (the camera stands at z = -9.6, 12.5 up).</summary>
-    public const float EnemyFarDistance = 23f;
+    /// <summary>Camera distance beyond which runners are drawn with their far bodies: about z = 8.3 on the lane, three
+    /// quarters of the stretch in view (the camera stands at z = -9.6, 12.5 up). Screenshots of a crowd at 540x960 and
+    /// 1920x1080 with every runner near and with this switch show no difference at the window's scale; at 20 (z = 6.3)
+    /// the largest runners' facets still look alike, nearer was not tried.</summary>
+    public const float EnemyFarDistance = 21.5f;
     /// <summary>Height and radius of an enemy's hit volume before its scale (the highest muzzle is at 1.46).</summary>
     public const float EnemyHitHeight = 1.7f, EnemyHitRadius = 0.45f;
     /// <summary>The least height and radius of an enemy's hit volume in the world, however small its variant is drawn.</summary>
