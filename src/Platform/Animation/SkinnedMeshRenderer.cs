@@ -99,6 +99,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         WritePose(v, n, c, useScale ? transform.lossyScale : Vector3.One);
         WriteIndices(t);
         into.SetData(v, n, c, t);
+        into.MarkFlat(PartsFlat());
     }
 
     internal override Mesh? DrawnMesh
@@ -129,8 +130,14 @@ public sealed class SkinnedMeshRenderer : Renderer
         WriteIndices(t);
         if (_posed == null) _posed = new Mesh(name + " (posed)");
         _posed.Adopt(_v, _n, _c, Array.Empty<Vector2>(), t);
-        // Parts keep their layout in the posed mesh: flat parts shade from their triangles' last vertices. A mix of
-        // flat and smooth parts cannot be one mesh of either kind; the smooth parts then shade flat.
+        _posed.MarkFlat(PartsFlat());
+    }
+
+    /// <summary>Parts keep their layout in the posed mesh: flat parts (<see cref="Mesh.flatNormals"/>) shade from their
+    /// triangles' last vertices. A mix of flat and smooth parts cannot be one mesh of either kind; the smooth parts
+    /// then shade flat.</summary>
+    private bool PartsFlat()
+    {
         bool flat = false, smooth = false;
         foreach (var p in _parts) { if (p.mesh.flatNormals) flat = true; else smooth = true; }
         if (flat && smooth && !_warnedMixed)
@@ -138,7 +145,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             _warnedMixed = true;
             Log.Warning($"'{name}' poses flat and smooth parts together; the smooth ones shade flat.");
         }
-        _posed.MarkFlat(flat);
+        return flat;
     }
 
     private bool MeshesChanged()

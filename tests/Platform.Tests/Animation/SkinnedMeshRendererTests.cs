@@ -61,6 +61,41 @@ public class SkinnedMeshRendererTests
         Assert.Equal(expected.Z, actual.Z, Precision);
     }
 
+    /// <summary>Flat parts (each triangle shaded from its last vertex) make a flat posed and baked mesh, each face
+    /// shaded with its part's face normal in the pose; a smooth part among flat ones is warned about.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Flat_parts_keep_their_layout_in_the_posed_and_baked_mesh(bool oneSmooth)
+    {
+        using var host = new HeadlessHost(new EngineOptions { EchoLog = false, Seed = 1 });
+        using var log = Log.StartCapture();
+        var flat = new MeshBuilder().AddCone(0.3f, 0.5f, Color.white, null, 5).ToMesh("hat");
+        Assert.True(flat.flatNormals);
+        var root = new GameObject("rig");
+        var skin = root.AddComponent<SkinnedMeshRenderer>();
+        var hat = new GameObject("hat", root.transform).transform;
+        hat.localPosition = new Vector3(0, 2, 0);
+        hat.localRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0f);
+        skin.AddPart(hat, flat);
+        if (oneSmooth) skin.AddPart(root.transform, Triangle("body", Color.white));
+
+        var posed = skin.DrawnMesh;
+        var baked = new Mesh("baked");
+        skin.BakeMesh(baked, useScale: false);
+        foreach (var m in new[] { posed!, baked })
+        {
+            Assert.True(m.flatNormals);
+            var (c, n, _, _) = m.Corners();
+            for (int i = 0; i < flat.IndexSpan.Length; i += 3)
+            {
+                var face = Vector3.Normalize(Vector3.Cross(c[i + 1] - c[i], c[i + 2] - c[i]));
+                Assert.True(Vector3.Dot(face, n[i]) > 0.9999f, $"triangle {i / 3} is shaded {n[i]}, faces {face}");
+            }
+        }
+        Assert.Equal(oneSmooth ? 1 : 0, log.Lines.Count(l => l.text.Contains("flat and smooth parts")));
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 2f)]
