@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Game.Tests.Play;
 using MergeDefense;
 using Xunit;
 
@@ -61,6 +62,26 @@ public class ChapterSceneryTests
         Assert.Equal(new[] { 1, 2, 3, 5 }, seen.Keys.Order());
         Assert.True(draws[0] > 0);
         Assert.All(draws, d => Assert.Equal(draws[0], d));
+    }
+
+    [Fact]
+    public void Dressing_a_chapter_draws_nothing_from_the_games_random_source()
+    {
+        // The same level and seed in three chapters, each dressed for the first time on its engine: the wave the
+        // spawner lays out with the game's random source stands on the same slots in the same variants.
+        var waves = new List<string>();
+        foreach (int chapter in new[] { 1, 3, 5 })
+        {
+            using var g = new GameFixture(seed: 7, stored: new Dictionary<string, int> { [PrefKeys.Level] = 4 }, beforeScene: () =>
+            {
+                var table = MainTables.Current.levels;
+                for (int i = 0; i < table.Length; i++) table[i].chapter = chapter;
+            });
+            Assert.Equal(chapter, Scenery().chapter);
+            waves.Add(string.Join(";", g.LiveEnemies().Select(e => $"{e.variant}@{e.transform.position.X:0.00},{e.transform.position.Z:0.00}").Order()));
+        }
+        Assert.NotEqual("", waves[0]);
+        Assert.All(waves, w => Assert.Equal(waves[0], w));
     }
 
     [Fact]
