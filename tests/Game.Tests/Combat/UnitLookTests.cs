@@ -52,6 +52,17 @@ public class UnitLookTests
         Assert.Contains(Color.Hex(trim), mesh.colors);
     }
 
+    [Theory]
+    [InlineData(MergeItemType.LVL2, 0.672f)]
+    [InlineData(MergeItemType.LVL4, 0.816f)]
+    [InlineData(MergeItemType.LVL6, 0.976f)]
+    public void A_tokens_figurine_grows_with_its_level_as_the_seated_fighter_does(MergeItemType level, float scale)
+    {
+        using var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 2, ["placement_0"] = (int)level });
+        var figure = g.Board._placements[0].onItem!.transform.Find("Figure")!;
+        Assert.Equal(scale, figure.localScale.X, 4);
+    }
+
     [Fact]
     public void The_looks_grow_with_the_level_and_no_two_levels_share_a_size_a_trim_or_a_ring_count()
     {

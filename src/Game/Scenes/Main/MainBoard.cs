@@ -68,7 +68,8 @@ public static class MainBoard
         .AddMesh(FlatDisc.Build(0.36f, Color.white, "Inlay"), SceneKit.At(0, 0.15f + FlatDisc.Lift, 0))
         .ToMesh("Token base " + level);
 
-    /// <summary>A token: the level's fighter as a small figurine on a round base of its colour.</summary>
+    /// <summary>A token: the level's fighter as a small figurine on a round base of its colour, a size larger a level as
+    /// the seated fighters are.</summary>
     private static Prefab TokenPrefab(MergeItemType level)
     {
         var figure = FigureArt.Combined(level);
@@ -87,7 +88,7 @@ public static class MainBoard
             // The token stands at height 1 (the drag height): its base sits on the cell below.
             SceneKit.Shape("Base", root.transform, baseMesh, material, new Vector3(0f, -(HandHeight - CellTop), 0f));
             SceneKit.Shape("Figure", root.transform, figure, material, new Vector3(0f, -(HandHeight - CellTop) + 0.15f, 0f),
-                null, new Vector3(TokenFigureScale));
+                null, new Vector3(TokenFigureScale * UnitLevelScales[(int)level]));
             MainBadges.Build(root.transform, new Vector3(0.32f, -(HandHeight - CellTop) + 0.12f, -0.32f),
                 ((int)level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             return root;
