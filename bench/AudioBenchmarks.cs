@@ -4,8 +4,9 @@ using MergeDefense;
 
 namespace Bench;
 
-/// <summary>The audio cost of one 60 Hz frame (735 samples at 44.1 kHz): the music alone, and a busy fight where
-/// three effects start every frame on a full set of voices (so every play steals), with and without a WAV capture.</summary>
+/// <summary>The audio cost of one 60 Hz frame (735 samples at 44.1 kHz): the music alone, the music with its
+/// intensity layer full, and a busy fight where three effects start every frame on a full set of voices (so every play
+/// steals), with and without a WAV capture.</summary>
 [MemoryDiagnoser]
 public class AudioBenchmarks
 {
@@ -15,6 +16,7 @@ public class AudioBenchmarks
     private static readonly SoundId[] AllSounds = System.Enum.GetValues<SoundId>();
 
     private AudioMixer _mixer = null!;
+    private AudioMixer _layered = null!;
     private SoundBank _bank = null!;
     private readonly short[] _frame = new short[FrameSamples];
     private WavWriter? _wav;
@@ -27,6 +29,9 @@ public class AudioBenchmarks
         _mixer = new AudioMixer();
         _bank = SoundBank.For(GameSounds.Set, _mixer.sampleRate);
         _mixer.PlayMusic(_bank.PlayMusic(0), 1f, 0f);
+        _layered = new AudioMixer();
+        _layered.PlayMusic(_bank.PlayMusic(0), 1f, 0f, _bank.Layer(0));
+        _layered.musicLayer = 1f;
         for (int i = 0; i < _mixer.maxVoices; i++) _mixer.Play(_bank[FightSounds[i % FightSounds.Length]], 0.75f, 1f + i % 5 * 0.05f);
         _wavPath = Path.Combine(Path.GetTempPath(), "audio-bench.wav");
         _wav = new WavWriter(_wavPath, _mixer.sampleRate);
@@ -45,6 +50,9 @@ public class AudioBenchmarks
         _mixer.StopAll();
         _mixer.Read(_frame);
     }
+
+    [Benchmark(Description = "Music with its layer full, one frame")]
+    public void LayeredMusicFrame() => _layered.Read(_frame);
 
     [Benchmark(Description = "Fight: 3 plays on full voices, one frame")]
     public void FightFrame()
