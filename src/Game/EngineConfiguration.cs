@@ -37,7 +37,7 @@ public sealed class EngineConfiguration : IDisposable
                 return null;
             }
         }
-        GameRenderPipeline.Install(o.view, AntialiasSetting.Read()).drawInstanced = !o.oneByOne;
+        GameRenderPipeline.Install(o.view, AntialiasSetting.Read(Log.Warning)).drawInstanced = !o.oneByOne;
         SceneRegistry.RegisterAll();
         string scene = plan.scene ?? SceneRegistry.First;
         if (!SceneManager.IsRegistered(scene))

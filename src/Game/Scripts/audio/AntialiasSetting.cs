@@ -12,7 +12,17 @@ public static class AntialiasSetting
     /// <summary>The setting while nothing is stored.</summary>
     public const bool Default = false;
 
-    public static bool Read() => PlayerPrefs.GetInt(Key, Default ? 1 : 0) != 0;
+    public static bool Read() => Read(null);
+
+    /// <summary>The stored switch; a value other than 0 or 1 is not used (the default is) and is said to
+    /// <paramref name="warn"/>, left stored as it is until the player switches.</summary>
+    public static bool Read(System.Action<string>? warn)
+    {
+        int stored = PlayerPrefs.GetInt(Key, Default ? 1 : 0);
+        if (stored is 0 or 1) return stored == 1;
+        warn?.Invoke($"The stored antialiasing switch {stored} ({Key}) is neither 0 nor 1; antialiasing is {(Default ? "on" : "off")}.");
+        return Default;
+    }
 
     public static void Write(bool on) => PlayerPrefs.SetInt(Key, on ? 1 : 0);
 

@@ -54,8 +54,9 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
     /// <summary>The stored settings; a volume outside 0..100 is clamped silently.</summary>
     public static PlayerSettings Read() => Read(null);
 
-    /// <summary>The stored settings; a volume outside 0..100 is clamped, and said to <paramref name="warn"/> (once a
-    /// key a call: the game reads with it once, as the sound settings are first applied).</summary>
+    /// <summary>The stored settings; a volume outside 0..100 or an interface scale outside its range is clamped, and
+    /// said to <paramref name="warn"/> (once a key a call: the game reads with it once, as the sound settings are first
+    /// applied).</summary>
     public static PlayerSettings Read(System.Action<string>? warn) => new(
         Volume(EffectsKey, EffectsVolumeKey, warn),
         Volume(MusicKey, MusicVolumeKey, warn),
@@ -66,12 +67,19 @@ public sealed record PlayerSettings(int effectsVolume, int musicVolume, bool ful
         PlayerPrefs.GetInt(WindowXKey, 0),
         PlayerPrefs.GetInt(WindowYKey, 0),
         PlayerPrefs.HasKey(MonitorKey) ? System.Math.Max(-1, PlayerPrefs.GetInt(MonitorKey, -1)) : -1,
-        ReadInterfaceScale());
+        ReadInterfaceScale(warn));
 
     /// <summary>The stored interface scale in percent, brought into <see cref="MinInterfaceScale"/> to
-    /// <see cref="MaxInterfaceScale"/>; <see cref="DefaultInterfaceScale"/> while none is stored.</summary>
-    public static int ReadInterfaceScale() =>
-        System.Math.Clamp(PlayerPrefs.GetInt(InterfaceScaleKey, DefaultInterfaceScale), MinInterfaceScale, MaxInterfaceScale);
+    /// <see cref="MaxInterfaceScale"/> (and said to <paramref name="warn"/> when it was outside);
+    /// <see cref="DefaultInterfaceScale"/> while none is stored.</summary>
+    public static int ReadInterfaceScale(System.Action<string>? warn = null)
+    {
+        int stored = PlayerPrefs.GetInt(InterfaceScaleKey, DefaultInterfaceScale);
+        int percent = System.Math.Clamp(stored, MinInterfaceScale, MaxInterfaceScale);
+        if (percent != stored && warn is not null)
+            warn($"The stored interface scale {stored}% ({InterfaceScaleKey}) is outside {MinInterfaceScale} to {MaxInterfaceScale}%; the interface shows at {percent}%.");
+        return percent;
+    }
 
     private static int Volume(string onKey, string volumeKey, System.Action<string>? warn)
     {
