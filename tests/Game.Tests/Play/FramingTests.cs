@@ -166,7 +166,9 @@ public class FramingTests
         var play = Named("PLAY").screenRect;
         var at = g.ScreenOf(StartPanelAt);
         Assert.Equal(at.X, panel.screenCenter.X, 1f);
-        Assert.Equal(at.Y, panel.screenCenter.Y, 1f);
+        // On a short window the panel is held so far under the top band that the wave preview over PLAY stays under it.
+        float k = panel.canvas!.scaleFactor, held = Named("Top bar").screenRect.y - (HudGap + StartPanelReach) * k;
+        Assert.Equal(System.MathF.Min(at.Y, held), panel.screenCenter.Y, 1f);
         // PLAY stands over the lane, clear of the line of seats and of the board.
         var seat = g.ScreenOf(new Vector3(0f, 0f, SeatZ));
         Assert.True(play.y > seat.Y, $"PLAY at {play} comes down to the seats at {seat}");

@@ -16,7 +16,8 @@ public static class MainCoinFlyOut
     public const int MaxItems = 12;
     public const int CoinsPerGain = 4;
     public static readonly Vector2 CoinSize = new(72f, 72f);
-    /// <summary>Where a burst starts on the canvas: the middle of the lane.</summary>
+    /// <summary>Where a burst starts on the canvas: the middle of the lane, but on a short canvas (a small window's large
+    /// interface) low enough that the scattered coins start under the top band, not over its counters.</summary>
     public static readonly Vector2 BurstCentre = new(0f, 260f);
     public const int ScatterPoints = 8;
     public const float ScatterRadius = 150f;
@@ -61,7 +62,9 @@ public static class MainCoinFlyOut
     private static Vector2 PlaceScatter(RectTransform layer, RectTransform[] offsets)
     {
         _ = layer.anchoredPosition; // brings the layer's local position up to date with the canvas's rectangle
-        var centre = BurstCentre - new Vector2(layer.localPosition.X, layer.localPosition.Y);
+        float highest = ((RectTransform)layer.parent!).rect.height * 0.5f - MainSceneValues.HudBandHeight - ScatterRadius - CoinSize.Y * 0.5f;
+        var burst = new Vector2(BurstCentre.X, MathF.Min(BurstCentre.Y, highest));
+        var centre = burst - new Vector2(layer.localPosition.X, layer.localPosition.Y);
         for (int i = 0; i < offsets.Length; i++)
         {
             // Steps of the golden angle: the first coins of any burst already spread all around the centre.

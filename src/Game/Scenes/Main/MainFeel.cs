@@ -40,7 +40,8 @@ public static class MainFeel
         numbers.restSize = DamageNumberRestSize;
         numbers.bigFrom = DamageNumberBigFrom;
         numbers.bigScale = DamageNumberBigScale;
-        layer.topBand = HudBandHeight;
+        layer.topBand = HudBandHeight - DamageNumberIntoBand;
+        layer.fadeBand = DamageNumberFade;
 
         var warning = new GameObject("Line warning", managers).AddComponent<LineWarning>();
         warning.finishZ = FinishZ;

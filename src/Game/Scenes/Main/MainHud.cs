@@ -130,7 +130,7 @@ public static class MainHud
         var holder = UiBuilder.Rect("Coin counter", bar, Vector2.Zero, new Vector2(CoinPillSize.Y, CoinPillSize.Y));
         FromRight(holder, HudEdge + CoinPillSize.X - iconFromLeft, HudLowerRowY);
         var plate = UiBuilder.Rect("Plate", holder, new Vector2(CoinPillSize.X * 0.5f - iconFromLeft, 0f), CoinPillSize);
-        UiBuilder.Panel("Back", plate, Vector2.Zero, CoinPillSize, Palette.TextPlate, CoinPillSize.Y * 0.5f).raycastTarget = false;
+        UiBuilder.Panel("Back", plate, Vector2.Zero, CoinPillSize, CoinPillBack, CoinPillSize.Y * 0.5f).raycastTarget = false;
         UiBuilder.Image("Icon", plate, new Vector2(iconFromLeft - CoinPillSize.X * 0.5f, 0f), new Vector2(CoinIconSize, CoinIconSize), Palette.Gold, IconShape.Coin)
             .raycastTarget = false;
         r.Coins = CoinsLabel("Coins value", plate);

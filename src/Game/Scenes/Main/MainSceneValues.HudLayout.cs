@@ -8,7 +8,10 @@ public static partial class MainSceneValues
 {
     // ---- interface scale -------------------------------------------------------------------------
     /// <summary>The smallest text of the interface (canvas units) and the height it is never drawn under (pixels) while
-    /// the interface fits: on a small window the whole interface grows until that text reaches it.</summary>
+    /// the interface fits: on a small window the whole interface grows until that text reaches it. The numbers a player
+    /// reads in play (the counter, the coins, BUY's price) are larger than the smallest text, so they stay readable (by
+    /// OCR too) where it is at its floor; a higher floor would leave a 300 x 300 window no room for the start panel
+    /// between the top band and the seats.</summary>
     public const float HudSmallestFont = 46f, HudMinTextPixels = 12f;
     /// <summary>The room the interface needs: it never grows so far that the window is fewer canvas units across or high
     /// than this (the bands' narrowest layout across; both bands with the start panel between them high). Past it, the
@@ -28,14 +31,21 @@ public static partial class MainSceneValues
     /// <summary>The coin pill (icon and number) at the lower row's right end.</summary>
     public static readonly Vector2 CoinPillSize = new(300f, 96f);
     public const float CoinIconSize = 84f, CoinsFont = 54f;
+    /// <summary>The pill's back: nearly opaque, so the scenery behind the band does not show through the rolling number.</summary>
+    public static readonly Color CoinPillBack = Palette.TextPlate.WithAlpha(0.95f);
 
     /// <summary>How far the start panel's pieces reach above its centre (the wave preview over PLAY) and below it (PLAY):
     /// on a short window the panel stays between the bands.</summary>
     public const float StartPanelReach = 240f, StartPanelReachDown = 150f;
 
+    /// <summary>Damage numbers rising toward the top band fade out over this many canvas units and are gone this far
+    /// into the band's faint foot (still under its lower row): on a small window the far end of the lane lies just under
+    /// the band, and a wider fade there would hide every number of the first hits.</summary>
+    public const float DamageNumberFade = 40f, DamageNumberIntoBand = 20f;
+
     // ---- the bottom bar: SELL at the left side, BUY right of the middle -----------------------------
     /// <summary>The bar's top edge above the window's bottom edge.</summary>
     public const float BuyBarTop = 240f;
     public static readonly Vector2 SellSize = new(200f, 120f), BuySize = new(460f, 180f);
-    public const float SellY = -20f, BuyX = 110f, SellFont = 50f, BuyFont = 72f, PriceFont = 46f;
+    public const float SellY = -20f, BuyX = 110f, SellFont = 54f, BuyFont = 72f, PriceFont = 54f;
 }

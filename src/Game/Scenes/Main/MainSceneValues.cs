@@ -154,10 +154,11 @@ public static partial class MainSceneValues
     public static readonly Color TopShadeStrip = Palette.Ink.WithAlpha(0.1f);
     /// <summary>The enemy counter in the top band's lower row: the track's height (it takes the row's width left over),
     /// the inset of its fill, and the number on a plate of its own right of the track, so nothing lies over the fill.</summary>
-    public static readonly Vector2 CounterTrackSize = new(480f, 58f);
+    public static readonly Vector2 CounterTrackSize = new(480f, 64f);
     public const float CounterFillInset = 6f;
-    public static readonly Vector2 CounterPlateSize = new(148f, 58f);
-    public const float CounterFont = 46f;
+    public static readonly Vector2 CounterPlateSize = new(190f, 70f);
+    /// <summary>Larger than the coins' number: below about 20 pixels "1/11" no longer reads (by OCR) on a small window.</summary>
+    public const float CounterFont = 62f;
     /// <summary>Canvas units of the bar along the window's bottom edge (BUY, SELL).</summary>
     public const float BuyBarHeight = 220f;
 

@@ -34,7 +34,11 @@ public sealed class InterfaceScaler : Behaviour
 
     /// <summary>The interface scale for a window of <paramref name="width"/> x <paramref name="height"/> pixels at the
     /// player's scale <paramref name="chosen"/> (1 = 100%).</summary>
-    public float Factor(int width, int height, float chosen)
+    public float Factor(int width, int height, float chosen) => Factor(width, height, chosen, reference, smallestFont, minTextPixels, room);
+
+    /// <summary>The interface scale for a window of <paramref name="width"/> x <paramref name="height"/> pixels at the
+    /// player's scale <paramref name="chosen"/>, for an interface of these settings (see the fields).</summary>
+    public static float Factor(int width, int height, float chosen, Vector2 reference, float smallestFont, float minTextPixels, Vector2 room)
     {
         if (width <= 0 || height <= 0) return 1f;
         float fit = MathF.Min(width / reference.X, height / reference.Y);
