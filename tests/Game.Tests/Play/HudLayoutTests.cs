@@ -36,7 +36,12 @@ public class HudLayoutTests
 
     private static GameFixture At(int w, int h, int percent)
     {
-        var g = new GameFixture(stored: new Dictionary<string, int> { [PrefKeys.Level] = 3, [PlayerSettings.InterfaceScaleKey] = percent });
+        // A token on the board and an armed seat, so their level badges are painted too.
+        var g = new GameFixture(stored: new Dictionary<string, int>
+        {
+            [PrefKeys.Level] = 3, [PlayerSettings.InterfaceScaleKey] = percent, ["placement_0"] = (int)MergeItemType.LVL3,
+            ["character_2"] = (int)MergeItemType.LVL3,
+        });
         Screen.SetSize(w, h);
         g.Run(2);
         return g;
@@ -65,6 +70,7 @@ public class HudLayoutTests
         var texts = Texts();
         Assert.Contains(texts, t => t.text == "LEVEL 3");
         Assert.Contains(texts, t => t.text == "BUY");
+        Assert.True(texts.Count(t => t.text == "3") >= 2, "the token's and the seat's level badges are painted");
         if (floor)
         {
             var small = texts.Where(t => t.size < 12f - 0.01f).Select(t => $"'{t.text}' {t.size:0.0} px").ToList();

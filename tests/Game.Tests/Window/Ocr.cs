@@ -7,7 +7,7 @@ using Xunit;
 namespace Game.Tests.Window;
 
 /// <summary>
-/// Reads text off a screenshot the way a player's eye would be tested: a box of it cut out, enlarged six times (smoothly),
+/// Reads text off a screenshot the way a player's eye would be tested: a box of it cut out, enlarged (smoothly),
 /// framed in a margin of the colour at its left edge's middle and read by tesseract as one line (or, for a scatter of
 /// numbers, as sparse text), in the <see cref="Look"/>s tried in turn.
 /// </summary>
@@ -51,7 +51,7 @@ public static class Ocr
         int grey = (int)MathF.Round(0.299f * r + 0.587f * g + 0.114f * b);
         var args = new System.Collections.Generic.List<string>
         {
-            png, "-crop", box.ToString(), "+repage", "-colorspace", "gray", "-resize", "600%",
+            png, "-crop", box.ToString(), "+repage", "-colorspace", "gray", "-resize", Enlarged(box, sparse),
             "-bordercolor", $"rgb({grey},{grey},{grey})", "-border", "40",
         };
         if (look == Look.Light) args.AddRange(new[] { "-threshold", "65%", "-negate" });
@@ -103,6 +103,11 @@ public static class Ocr
         int y0 = Array.FindIndex(rows, c => c >= least), y1 = Array.FindLastIndex(rows, c => c >= least);
         return x0 < 0 || y0 < 0 ? (default, count) : (new Box(x0, y0, x1 - x0 + 1, y1 - y0 + 1), count);
     }
+
+    /// <summary>How much a box is enlarged: a line to about 130 pixels high (at least twice, at most eight times); a
+    /// scatter of numbers over a large area twice.</summary>
+    private static string Enlarged(Box box, bool sparse) =>
+        (sparse ? 200 : Math.Clamp(13000 / Math.Max(1, box.height), 200, 800)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, RgbaImage> Images = new();
 

@@ -320,7 +320,7 @@ public static class MainHud
         var merge = UiBuilder.Panel("Merge hint", root, new Vector2(0f, -150f), new Vector2(900f, 80f), Palette.PanelBack, 40f);
         merge.raycastTarget = false;
         Pin(merge.rectTransform, MainSceneValues.MergeHintAt, MainSceneValues.MergeHintOffset, canvasRect);
-        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), 44f, Palette.Ink);
+        UiBuilder.Label("Text", merge.transform, "Drop a hero on an equal one to merge", Vector2.Zero, new Vector2(880f, 76f), HudSmallestFont, Palette.Ink);
         merge.gameObject.AddComponent<PanelPopIn>().panel = merge.transform;
         merge.gameObject.AddComponent<HintFade>();
         r.MergeHint = merge.gameObject;
@@ -411,9 +411,9 @@ public static class MainHud
         UiBuilder.Image("Heart", panel.transform, new Vector2(0f, 128f), new Vector2(100f, 100f), Palette.ButtonRed, IconShape.Heart).raycastTarget = false;
         var words = shade.gameObject.AddComponent<LoseSummary>();
         // Two lines each at most, large enough to read at a glance in a short window.
-        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, 18f), new Vector2(800f, 110f), 42f, Palette.Ink);
+        words.summary = UiBuilder.Label("Summary", panel.transform, LoseSummary.Summary(1, 0, 0), new Vector2(0f, 18f), new Vector2(800f, 112f), HudSmallestFont, Palette.Ink);
         words.summary.wrap = true;
-        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -100f), new Vector2(780f, 100f), 38f, Palette.ButtonGreen * new Color(0.6f, 0.6f, 0.6f, 1f));
+        words.tip = UiBuilder.Label("Tip", panel.transform, LoseSummary.TipMerge, new Vector2(0f, -100f), new Vector2(780f, 112f), HudSmallestFont, Palette.ButtonGreen * new Color(0.6f, 0.6f, 0.6f, 1f));
         words.tip.wrap = true;
         r.LoseWords = words;
         var pop = shade.gameObject.AddComponent<PanelPopIn>();

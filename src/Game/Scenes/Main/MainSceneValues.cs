@@ -233,8 +233,8 @@ public static partial class MainSceneValues
     public const float TokenPopSeconds = 0.25f;
     /// <summary>The figurine's scale on its token base: it fills about 70% of a cell.</summary>
     public const float TokenFigureScale = 0.8f;
-    /// <summary>Canvas units of a token's level badge.</summary>
-    public const float BadgeSize = 46f;
+    /// <summary>Canvas units of a token's level badge; its digit is 0.72 of it, the interface's smallest text.</summary>
+    public const float BadgeSize = 64f;
     /// <summary>Where a seat's level badge sits in the seat's space: on the front right of the pedestal's top.</summary>
     public static readonly Vector3 SeatBadgeAt = new(0.34f, 0.34f, -0.34f);
     public const float HandHeight = 1f;
@@ -275,7 +275,7 @@ public static partial class MainSceneValues
     public const float InspectHoverSeconds = 0.3f, InspectLongPressSeconds = 0.45f, InspectDragPixels = 12f;
     /// <summary>The ring's line width and the label's text size (canvas units), and the label's height over the thing
     /// (scene units).</summary>
-    public const float InspectRingWidth = 4f, InspectLabelSize = 36f, InspectLabelHeight = 1.7f;
+    public const float InspectRingWidth = 4f, InspectLabelSize = HudSmallestFont, InspectLabelHeight = 1.7f;
     public static readonly ImmutableArray<float> SpawnXs = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
     public const float RowSize = 1.6f;
     public const float SmallEnemySpeed = 0.9f, BigEnemySpeed = 0.6f;

@@ -6,7 +6,6 @@ using System.Text.RegularExpressions;
 using Game.Tests.Play;
 using MergeDefense;
 using Platform.RaylibBackend;
-using TestKit;
 using Xunit;
 using static MergeDefense.MainSceneValues;
 
@@ -21,8 +20,7 @@ namespace Game.Tests.Window;
 /// pointer rests at the window's left edge, so no control is lit by it and no readout comes up (a pointer that never
 /// entered the window counts as at its centre, on PLAY in a small one).
 /// </summary>
-[Trait("Category", "Window"), Collection(nameof(WindowOcrTests)), SeparateProcesses]
-public partial class WindowOcrTests
+public static partial class WindowOcr
 {
     /// <summary>Level 3 with a LVL4 unit on every seat: the wave falls within about two seconds of play.</summary>
     private static Dictionary<string, int> Prefs()
@@ -50,12 +48,9 @@ public partial class WindowOcrTests
     /// <summary>The reading without spaces and without the marks a crop's edge (a plate's round end) reads as.</summary>
     private static string Squeezed(string s) => s.Replace(" ", "", System.StringComparison.Ordinal).Trim("()|,.:;'`‘’“”\"_[]{}—–~-§©".ToCharArray());
 
-    [SkippableTheory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(300, 300)]
-    public void Tesseract_reads_every_text_of_the_interface(int w, int h)
+    /// <summary>Runs the game in a <paramref name="w"/> x <paramref name="h"/> window and reads its texts; each window size is
+    /// a class of its own below, so the four sizes run side by side.</summary>
+    internal static void ReadsEveryText(int w, int h)
     {
         Ocr.Require();
         string dir = Directory.CreateTempSubdirectory("md-ocr-").FullName;
