@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -26,6 +27,7 @@ public static class Worker
         Directory.CreateDirectory(dataDir);
         using var host = new HeadlessHost(new EngineOptions { DataDirectory = dataDir, Seed = seed, EchoLog = false });
         ScaleLevelTable(MainTables.Current.levels, variant);
+        ScaleBosses(MainTables.Current.bosses, variant);
         (start ?? StartState.Fresh).Apply();
         SceneRegistry.RegisterAll();
         host.Engine.LoadFirstScene(SceneRegistry.First);
@@ -65,6 +67,13 @@ public static class Worker
                 enemyBigHP = Scale(d.enemyBigHP, variant.health),
             };
         }
+    }
+
+    /// <summary>Scales every boss's health as the level table's health, keeping at least 1.</summary>
+    public static void ScaleBosses(List<BossLevel> bosses, Variant variant)
+    {
+        for (int i = 0; i < bosses.Count; i++)
+            bosses[i] = bosses[i] with { Health = Math.Max(1, Scale(bosses[i].Health, variant.health)) };
     }
 
     private static int Scale(int value, double factor) => (int)Math.Round(value * factor, MidpointRounding.AwayFromZero);

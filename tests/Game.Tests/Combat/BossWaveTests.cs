@@ -24,11 +24,11 @@ public class BossWaveTests
     {
         // level, boss, its health, escort variant, escorts, enemies on the counter (record's small + big + boss + escorts)
         { 4, null, 0, "", 0, 13 },
-        { 5, "Bramble King", 1800, "Goblin", 4, 18 },
-        { 10, "Bramble King", 5500, "Ironback", 2, 28 },
-        { 30, "Mire Ooze", 14000, "Mender", 3, 46 },
-        { 50, "Ember Titan", 24000, "Brute", 8, 60 },
-        { 57, "Ember Titan", 24000, "Brute", 8, 60 }, // beyond the 50 records: the last record, boss and all
+        { 5, "Bramble King", 300, "Goblin", 4, 18 },
+        { 10, "Bramble King", 1000, "Ironback", 1, 27 },
+        { 30, "Mire Ooze", 26000, "Mender", 3, 46 },
+        { 50, "Ember Titan", 42000, "Brute", 3, 55 },
+        { 57, "Ember Titan", 42000, "Brute", 3, 55 }, // beyond the 50 records: the last record, boss and all
     };
 
     [Theory]
@@ -79,11 +79,11 @@ public class BossWaveTests
         Assert.False(gm.complete!.activeSelf, "the completion panel opened while the boss stands");
         Assert.Equal(GameState.Playing, GameManager.State);
         int before = MoneySystem.Money;
-        boss.Attack(1800);
-        Assert.True(boss.gameObject.activeSelf, "1800 of 1800 leaves the boss alive at 0");
+        boss.Attack(300);
+        Assert.True(boss.gameObject.activeSelf, "300 of 300 leaves the boss alive at 0");
         boss.Attack(1);
         Assert.False(boss.gameObject.activeSelf);
-        Assert.Equal(before + 400, MoneySystem.Money); // ten big rewards of 40
+        Assert.Equal(before + 40, MoneySystem.Money); // four big rewards of 10
         Assert.Equal(0, gm.remaining);
         g.RunFor(1.2f);
         Assert.True(gm.complete!.activeSelf);

@@ -37,7 +37,7 @@ public class EnemyVariantTableTests
         probe.Attack(1);
         Assert.False(probe.gameObject.activeSelf);
         Assert.Same(pool.transform, probe.transform.parent);
-        Assert.Equal(money + 45, MoneySystem.Money); // three times the small reward of 15
+        Assert.Equal(money + 24, MoneySystem.Money); // three times the small reward of 8
         Assert.Equal(7, gm.remaining);
     }
 }

@@ -32,8 +32,8 @@ public class UnitLevelTableTests
     [InlineData(MergeItemType.LVL2, 11)]
     [InlineData(MergeItemType.LVL3, 26)]
     [InlineData(MergeItemType.LVL4, 57)]
-    [InlineData(MergeItemType.LVL5, 128)]
-    [InlineData(MergeItemType.LVL6, 278)]
+    [InlineData(MergeItemType.LVL5, 293)]
+    [InlineData(MergeItemType.LVL6, 711)]
     public void A_unit_levels_damage_a_second_is_the_curves_figure(MergeItemType level, int dps)
     {
         using var g = new GameFixture();

@@ -44,7 +44,7 @@ public class WholeLevelTests
                 Assert.All(g.Units, u => Assert.Equal(MergeItemType.LVL4, u.level));
                 Assert.Equal(wave, gm.remaining);
                 Assert.Equal(wave, CombatFixture.ActiveEnemies().Count());
-                // From level 3 some small enemies are runners, which pay 9 coins (0.6 of the small reward of 15).
+                // From level 3 some small enemies are runners, which pay 5 coins (0.6 of the small reward of 8, rounded).
                 int runners = CombatFixture.ActiveEnemies().Count(e => e.gameObject.name.StartsWith("Runner", StringComparison.Ordinal));
                 Assert.True(level >= 3 || runners == 0, "no runner before level 3");
                 int money = MoneySystem.Money;
@@ -56,7 +56,7 @@ public class WholeLevelTests
                 Assert.Empty(CombatFixture.ActiveEnemies());
                 Assert.Equal("0/" + wave, gm.remainingText!.text);
                 Assert.Equal(new[] { GameState.Playing }, states);
-                int reward = 15 * (record.maxEnemy - runners) + 9 * runners + 40 * record.maxBigEnemy;
+                int reward = 8 * (record.maxEnemy - runners) + 5 * runners + 10 * record.maxBigEnemy;
                 Assert.Equal(money + reward, MoneySystem.Money);
 
                 g.RunFor(1.2f);

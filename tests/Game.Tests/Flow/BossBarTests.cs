@@ -17,7 +17,7 @@ public class BossBarTests
     [Fact]
     public void The_bar_shows_the_bosss_name_fills_with_its_health_empties_and_goes_when_it_dies()
     {
-        using var g = AtLevel(5);
+        using var g = AtLevel(10);
         var bar = Bar();
         var boss = Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!;
         // Before play the start panel's preview names the boss; the bar comes up with PLAY.
@@ -28,14 +28,14 @@ public class BossBarTests
         Assert.Equal(1f, bar.fill!.fillAmount);
 
         var steps = new List<(int hit, float fill, bool up)>();
-        foreach (int hit in new[] { 450, 900, 450, 1 })
+        foreach (int hit in new[] { 250, 500, 250, 1 })
         {
             boss.Attack(hit);
             g.Run(1);
             steps.Add((hit, bar.fill.fillAmount, bar.root.activeInHierarchy));
         }
-        // 1800 health: a quarter off, three quarters off, all off (0 is still alive, the bar empty), then one more kills.
-        Assert.Equal(new[] { (450, 0.75f, true), (900, 0.25f, true), (450, 0f, true), (1, 0f, false) }, steps);
+        // 1000 health: a quarter off, three quarters off, all off (0 is still alive, the bar empty), then one more kills.
+        Assert.Equal(new[] { (250, 0.75f, true), (500, 0.25f, true), (250, 0f, true), (1, 0f, false) }, steps);
         g.RunFor(1f);
         Assert.False(bar.root.activeInHierarchy);
     }
@@ -43,11 +43,11 @@ public class BossBarTests
     [Fact]
     public void The_drawn_fill_eases_down_to_the_bosss_share()
     {
-        using var g = AtLevel(5);
+        using var g = AtLevel(10);
         var bar = Bar();
         var shown = bar.GetComponentsInChildren<EasedFill>(includeInactive: true).Single().shown!;
         g.Click("PLAY");
-        Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!.Attack(900);
+        Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!.Attack(500);
         g.Run(1);
         Assert.InRange(shown.fillAmount, 0.5001f, 0.9999f);
         g.RunFor(0.5f);

@@ -13,10 +13,10 @@ public class EndScreenTests
     [Fact]
     public void The_completion_screen_pops_its_stars_in_turn_counts_kills_and_coins_and_pulses_continue_until_pressed()
     {
-        using var run = new SeededGame((PrefKeys.Level, 3)); // 10 small enemies worth 15 and one big worth 40
+        using var run = new SeededGame((PrefKeys.Level, 3)); // 10 small enemies worth 8 and one big worth 10
         var g = run.G;
         var gm = g.Manager();
-        // Some of the small ones are runners, worth 9 (0.6 of 15).
+        // Some of the small ones are runners, worth 5 (0.6 of 8, rounded).
         int runners = g.LiveEnemies().Count(e => e.gameObject.name == "Runner(Clone)");
         g.RunFor(0.6f);
         g.Click("PLAY");
@@ -38,7 +38,7 @@ public class EndScreenTests
 
         g.RunFor(0.7f); // 1.55 s in: the count has landed, CONTINUE is popping in
         Assert.Equal("11", tally.killsText.text);
-        Assert.Equal((190 - 6 * runners).ToString(System.Globalization.CultureInfo.InvariantCulture), tally.coinsText!.text);
+        Assert.Equal((90 - 3 * runners).ToString(System.Globalization.CultureInfo.InvariantCulture), tally.coinsText!.text);
 
         g.RunFor(1f); // 2.55 s in
         Assert.True(Scale(ui.onButton!) > 1.01f, $"CONTINUE pulses once it is in, scale {Scale(ui.onButton!)}");

@@ -80,7 +80,7 @@ public class LevelTableTests
     [InlineData("boss unmarked", "record 15: boss False")]
     [InlineData("small health falls", "record 8 is easier than record 7 in a column")]
     [InlineData("wave shrinks", "record 13 is no harder than record 12")]
-    [InlineData("boss health flat", "boss 20's health 345 does not rise over boss 15's")]
+    [InlineData("boss health flat", "boss 20's health 513 does not rise over boss 15's")]
     [InlineData("chapter flat", "chapter 2 does not ramp")]
     [InlineData("wrong chapter", "record 11 is in chapter 1")]
     public void The_rule_names_each_kind_of_broken_table(string broken, string fault)

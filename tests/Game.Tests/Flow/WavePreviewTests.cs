@@ -36,7 +36,7 @@ public class WavePreviewTests
         { 3, false, 10, 1, 0, 0 },
         { 5, false, 12, 1, 1 + 4, 0 },
         { 13, false, 26, 5, 0, 0 },
-        { 64, false, 40, 11, 1 + 8, 8 }, // beyond the table: its last record, with the boss of level 50
+        { 64, false, 40, 11, 1 + 3, 3 }, // beyond the table: its last record, with the boss of level 50
         { 4, true, 6, 3, 0, 0 },
     };
 

@@ -24,27 +24,30 @@ public static partial class MainSceneValues
         Boss("Ember Titan", EnemyArt.Titan, 45),
     ];
 
-    /// <summary>Slow (0.6 of a big enemy's pace) and rich: its kill pays ten big enemies' rewards.</summary>
+    /// <summary>Slow (0.6 of a big enemy's pace) and rich: its kill pays four big enemies' rewards.</summary>
     private static EnemyVariant Boss(string name, string look, int first) => new()
     {
         Name = name, Kind = PoolerType.ENEMY_2, Look = look, Scale = BossScale, PoolSize = 1, FirstLevel = first,
-        SpeedFactor = 0.6f, RewardFactor = 10f, Boss = true,
+        SpeedFactor = 0.6f, RewardFactor = 4f, Boss = true,
     };
 
     /// <summary>Level, boss, its health, the escorts' variant and their number: each chapter's first boss comes with the
-    /// crowd it leads, its second with the chapter's newest threat.</summary>
+    /// crowd it leads, its second with the chapter's newest threat. The first two bosses are light (the first chapter's
+    /// line is a few hundred coins of arrows); from level 15 a boss holds about 0.6 of the health it first had times the
+    /// factor its level's record is raised by (docs/balance.md), so that it lengthens its level by about a third over the
+    /// breather after it.</summary>
     public static readonly ImmutableArray<BossLevel> Bosses =
     [
-        new(5, "Bramble King", 1800, "Goblin", 4),
-        new(10, "Bramble King", 5500, "Ironback", 2),
-        new(15, "Boulder Golem", 8000, "Hound", 6),
-        new(20, "Boulder Golem", 10000, "Splitter", 4),
-        new(25, "Mire Ooze", 12000, "Blob", 8),
-        new(30, "Mire Ooze", 14000, "Mender", 3),
-        new(35, "Iron Warlord", 16000, "Berserker", 6),
-        new(40, "Iron Warlord", 18000, "Ironback", 5),
-        new(45, "Ember Titan", 20000, "Hound", 10),
-        new(50, "Ember Titan", 24000, "Brute", 8),
+        new(5, "Bramble King", 300, "Goblin", 4),
+        new(10, "Bramble King", 1000, "Ironback", 1),
+        new(15, "Boulder Golem", 7100, "Hound", 6),
+        new(20, "Boulder Golem", 9000, "Splitter", 4),
+        new(25, "Mire Ooze", 19400, "Blob", 8),
+        new(30, "Mire Ooze", 26000, "Mender", 3),
+        new(35, "Iron Warlord", 28000, "Berserker", 6),
+        new(40, "Iron Warlord", 34000, "Ironback", 5),
+        new(45, "Ember Titan", 38000, "Hound", 10),
+        new(50, "Ember Titan", 42000, "Brute", 3),
     ];
 
     /// <summary>Where the boss stands: the lane's middle, a row and a half behind the wave's front row, in view when

@@ -33,7 +33,10 @@ public static partial class MainSceneValues
     /// before: no count and no health falls and the wave's summed health rises. Up to level 15 the records follow the
     /// first campaign's curve (spread out by the bosses and breathers); from there the counts grow by about one small
     /// enemy in three levels and one big enemy in seven, and the health about 1.6% a level, 3.5% a level more from a
-    /// chapter's start to its end.</summary>
+    /// chapter's start to its end. On that shape the health follows the line a player can afford (docs/balance.md):
+    /// levels 5 and 7 to 9 are eased (x0.9, x0.75, x0.53, x0.62) to the first chapter's coins, and from level 11 a factor
+    /// raises every record, boss and breather alike, from 1 to 2.7 at level 25, 3.9 at level 40 and 4.4 at level 50, as the
+    /// line grows to five heavy guns.</summary>
     public static readonly ImmutableArray<LevelData> Levels =
     [
         // Chapter 1, levels 1-10.
@@ -41,56 +44,56 @@ public static partial class MainSceneValues
         new() { maxEnemy = 8, maxBigEnemy = 0, enemyHp = 30, enemyBigHP = 0, chapter = 1 },
         new() { maxEnemy = 10, maxBigEnemy = 1, enemyHp = 40, enemyBigHP = 160, chapter = 1 },
         new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 55, enemyBigHP = 220, chapter = 1 },
-        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 70, enemyBigHP = 280, chapter = 1, boss = true },
-        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 66, enemyBigHP = 264, chapter = 1, breather = true },
-        new() { maxEnemy = 16, maxBigEnemy = 2, enemyHp = 95, enemyBigHP = 380, chapter = 1 },
-        new() { maxEnemy = 19, maxBigEnemy = 3, enemyHp = 135, enemyBigHP = 540, chapter = 1 },
-        new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 190, enemyBigHP = 760, chapter = 1 },
+        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 63, enemyBigHP = 252, chapter = 1, boss = true },
+        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 59, enemyBigHP = 238, chapter = 1, breather = true },
+        new() { maxEnemy = 16, maxBigEnemy = 2, enemyHp = 71, enemyBigHP = 285, chapter = 1 },
+        new() { maxEnemy = 19, maxBigEnemy = 3, enemyHp = 72, enemyBigHP = 286, chapter = 1 },
+        new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 118, enemyBigHP = 471, chapter = 1 },
         new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 230, enemyBigHP = 920, chapter = 1, boss = true },
         // Chapter 2, levels 11-20.
         new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 218, enemyBigHP = 872, chapter = 2, breather = true },
-        new() { maxEnemy = 24, maxBigEnemy = 4, enemyHp = 265, enemyBigHP = 1060, chapter = 2 },
-        new() { maxEnemy = 26, maxBigEnemy = 5, enemyHp = 295, enemyBigHP = 1180, chapter = 2 },
-        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 325, enemyBigHP = 1300, chapter = 2 },
-        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 345, enemyBigHP = 1380, chapter = 2, boss = true },
-        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 328, enemyBigHP = 1312, chapter = 2, breather = true },
-        new() { maxEnemy = 30, maxBigEnemy = 7, enemyHp = 400, enemyBigHP = 1600, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 419, enemyBigHP = 1676, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 440, enemyBigHP = 1760, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 466, enemyBigHP = 1864, chapter = 2, boss = true },
+        new() { maxEnemy = 24, maxBigEnemy = 4, enemyHp = 297, enemyBigHP = 1189, chapter = 2 },
+        new() { maxEnemy = 26, maxBigEnemy = 5, enemyHp = 367, enemyBigHP = 1467, chapter = 2 },
+        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 443, enemyBigHP = 1774, chapter = 2 },
+        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 513, enemyBigHP = 2050, chapter = 2, boss = true },
+        new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 487, enemyBigHP = 1949, chapter = 2, breather = true },
+        new() { maxEnemy = 30, maxBigEnemy = 7, enemyHp = 691, enemyBigHP = 2766, chapter = 2 },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 775, enemyBigHP = 3101, chapter = 2 },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 867, enemyBigHP = 3470, chapter = 2 },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 975, enemyBigHP = 3901, chapter = 2, boss = true },
         // Chapter 3, levels 21-30.
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 461, enemyBigHP = 1844, chapter = 3, breather = true },
-        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 462, enemyBigHP = 1848, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 463, enemyBigHP = 1852, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 464, enemyBigHP = 1856, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 492, enemyBigHP = 1968, chapter = 3, boss = true },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 467, enemyBigHP = 1868, chapter = 3, breather = true },
-        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 468, enemyBigHP = 1872, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 491, enemyBigHP = 1964, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 515, enemyBigHP = 2060, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 546, enemyBigHP = 2184, chapter = 3, boss = true },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 965, enemyBigHP = 3859, chapter = 3, breather = true },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 1079, enemyBigHP = 4316, chapter = 3 },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 1138, enemyBigHP = 4551, chapter = 3 },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1196, enemyBigHP = 4786, chapter = 3 },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1328, enemyBigHP = 5314, chapter = 3, boss = true },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1261, enemyBigHP = 5044, chapter = 3, breather = true },
+        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 1338, enemyBigHP = 5354, chapter = 3 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1444, enemyBigHP = 5774, chapter = 3 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1555, enemyBigHP = 6221, chapter = 3 },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1693, enemyBigHP = 6770, chapter = 3, boss = true },
         // Chapter 4, levels 31-40.
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 530, enemyBigHP = 2120, chapter = 4, breather = true },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 531, enemyBigHP = 2124, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 532, enemyBigHP = 2128, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 533, enemyBigHP = 2132, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 565, enemyBigHP = 2260, chapter = 4, boss = true },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 492, enemyBigHP = 1968, chapter = 4, breather = true },
-        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 549, enemyBigHP = 2196, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 9, enemyHp = 576, enemyBigHP = 2304, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 604, enemyBigHP = 2416, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 640, enemyBigHP = 2560, chapter = 4, boss = true },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1643, enemyBigHP = 6572, chapter = 4, breather = true },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1731, enemyBigHP = 6924, chapter = 4 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1777, enemyBigHP = 7108, chapter = 4 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1823, enemyBigHP = 7291, chapter = 4 },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1978, enemyBigHP = 7910, chapter = 4, boss = true },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1722, enemyBigHP = 6888, chapter = 4, breather = true },
+        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 2009, enemyBigHP = 8037, chapter = 4 },
+        new() { maxEnemy = 37, maxBigEnemy = 9, enemyHp = 2154, enemyBigHP = 8617, chapter = 4 },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2307, enemyBigHP = 9229, chapter = 4 },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2496, enemyBigHP = 9984, chapter = 4, boss = true },
         // Chapter 5, levels 41-50.
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 627, enemyBigHP = 2508, chapter = 5, breather = true },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 628, enemyBigHP = 2512, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 629, enemyBigHP = 2516, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 630, enemyBigHP = 2520, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 668, enemyBigHP = 2672, chapter = 5, boss = true },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 615, enemyBigHP = 2460, chapter = 5, breather = true },
-        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 643, enemyBigHP = 2572, chapter = 5 },
-        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 675, enemyBigHP = 2700, chapter = 5 },
-        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 708, enemyBigHP = 2832, chapter = 5 },
-        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 750, enemyBigHP = 3000, chapter = 5, boss = true },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2445, enemyBigHP = 9781, chapter = 5, breather = true },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2512, enemyBigHP = 10048, chapter = 5 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2547, enemyBigHP = 10190, chapter = 5 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2583, enemyBigHP = 10332, chapter = 5 },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2772, enemyBigHP = 11089, chapter = 5, boss = true },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2552, enemyBigHP = 10209, chapter = 5, breather = true },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 2733, enemyBigHP = 10931, chapter = 5 },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 2903, enemyBigHP = 11610, chapter = 5 },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 3080, enemyBigHP = 12319, chapter = 5 },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 3300, enemyBigHP = 13200, chapter = 5, boss = true },
     ];
 
     public const bool TargetFpsLow = false;
@@ -99,19 +102,22 @@ public static partial class MainSceneValues
     public const int QuantitySmall = 10, QuantityBig = 2;
     public const int HealthSmall = 30, HealthBig = 120;
     public const float SpeedSmall = SmallEnemySpeed, SpeedBig = BigEnemySpeed;
-    public const int RewardSmall = 15, RewardBig = 40;
+    /// <summary>Coins a kill pays: low enough that the line of five heavy guns (8,000 coins) is complete only around level
+    /// 30, high enough that the first chapter's levels are won by what the player can buy.</summary>
+    public const int RewardSmall = 8, RewardBig = 10;
 
     /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.
     /// Each level deals more damage a second per coin it costs than the level below (a token of level n is 2^(n-2)
-    /// purchases; clips of 0.8, 0.9, 0.7, 0.5 and 0.8 s restarted at 0.9 of their length): about 11, 26, 57, 128 and 278
-    /// damage a second against one enemy, or 0.111, 0.130, 0.143, 0.160 and 0.174 a coin, the heavy gun's splash on top.</summary>
+    /// purchases; clips of 0.8, 0.9, 0.7, 0.5 and 0.8 s restarted at 0.9 of their length): about 11, 26, 57, 293 and 711
+    /// damage a second against one enemy, or 0.111, 0.130, 0.143, 0.367 and 0.444 a coin. The guns' jump keeps them ahead
+    /// of the shurikens, which cut through the wave and so hit several enemies a volley; the heavy gun's splash is on top.</summary>
     public static readonly ImmutableArray<(float speed, int damage)> CharacterLevels =
     [
         (1.0f, 8),    // LVL2 axe
         (1.0f, 7),    // LVL3 arrows, three a volley
         (1.0f, 12),   // LVL4 shurikens, three a volley
-        (1.2f, 48),   // LVL5 gun
-        (1.6f, 125),  // LVL6 heavy gun, splash
+        (1.2f, 110),  // LVL5 gun
+        (1.6f, 320),  // LVL6 heavy gun, splash
         (1.0f, 4),    // LVL1 rock (empty seats never fire)
     ];
 

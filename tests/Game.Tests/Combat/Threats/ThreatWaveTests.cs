@@ -109,8 +109,9 @@ public class ThreatWaveTests
         Assert.Equal((wave, wave), (gm.max, gm.remaining));
         g.Click("PLAY");
 
-        // Everyone but the splitters, then the splitters: the last death of the wave as laid out is a splitter's.
-        foreach (var e in placed.Where(e => e.variant != "Splitter")) e.Attack(e.health + 1000);
+        // Everyone but the splitters, then the splitters: the last death of the wave as laid out is a splitter's. One
+        // blow well past any health kills a warden through its shield too.
+        foreach (var e in placed.Where(e => e.variant != "Splitter")) e.Attack(1_000_000);
         Assert.Equal(splitters.Count, gm.remaining);
         foreach (var s in splitters) s.Attack(s.health + 1000);
         int children = 2 * splitters.Count;
