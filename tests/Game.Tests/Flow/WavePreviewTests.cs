@@ -51,9 +51,10 @@ public class WavePreviewTests
         var chips = ShownChips(p);
         Assert.Equal(Spawned().OrderBy(e => e.Key), chips.OrderBy(e => e.Key));
         Assert.Equal(small + big + bossGroup, chips.Values.Sum());
-        // The big variants besides the bosses are the brute and, from level 8, the ironback; the small ones are drawn
-        // among the imp, blob, goblin and the variants open on the level (runner from 3, mite from 4, hound from 13, ...).
-        Assert.Equal(big + bruteEscorts, chips.GetValueOrDefault("Brute") + chips.GetValueOrDefault("Ironback"));
+        // The big variants besides the bosses are the brute and, from level 8, the ironback and from 47 the bulwark; the
+        // small ones are drawn among the imp, blob, goblin and the variants open on the level (runner from 3, mite from
+        // 4, hound from 13, ...).
+        Assert.Equal(big + bruteEscorts, chips.GetValueOrDefault("Brute") + chips.GetValueOrDefault("Ironback") + chips.GetValueOrDefault("Bulwark"));
         var open = MainSceneValues.EnemyVariants.Where(v => v.FirstLevel <= level && v.Weight > 0f).Select(v => v.Name)
             .Concat(MainSceneValues.BossVariants.Select(v => v.Name)).ToHashSet();
         Assert.Subset(open, chips.Keys.ToHashSet());
@@ -89,6 +90,11 @@ public class WavePreviewTests
         { 27, "New: Berserker" },
         { 28, null },
         { 32, "New: Warden" },
+        { 36, "New: Blinker" },
+        { 39, "New: Brood" },
+        { 43, "New: Hive" },
+        { 47, "New: Bulwark" },
+        { 48, null },
     };
 
     [Theory]

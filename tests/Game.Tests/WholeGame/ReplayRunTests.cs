@@ -75,17 +75,26 @@ public class ReplayRunTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    [Fact]
-    public void A_level_of_the_threats_replays_to_the_same_kills_of_each_variant()
+    public static TheoryData<int, string[]> ThreatLevels => new()
     {
-        // Level 27 with a line of guns: swarms, plating, packs, splits, mending and rage all in one wave, decided by
-        // the behaviours as the run's streams and the recorded input drive them.
+        // Swarms, plating, packs, splits, mending and rage all in one wave.
+        { 27, ["Mite", "Ironback", "Hound", "Splitter", "Splitling", "Mender", "Berserker"] },
+        // Dashes, a brood's splitters, a hive's mites and a plated mender.
+        { 47, ["Blinker", "Brood", "Splitter", "Splitling", "Hive", "Mite", "Bulwark"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThreatLevels))]
+    public void A_level_of_the_threats_replays_to_the_same_kills_of_each_variant(int level, string[] threats)
+    {
+        // A line of guns against the threats, decided by the behaviours as the run's streams and the recorded input
+        // drive them.
         string dir = Temp();
         try
         {
             string file = Path.Combine(dir, "r.bin"), d1 = Path.Combine(dir, "D1"), d2 = Path.Combine(dir, "D2");
             Directory.CreateDirectory(d1);
-            var stored = new Dictionary<string, int> { [PrefKeys.Level] = 27, [MoneySystem.MoneyKey] = 3000 };
+            var stored = new Dictionary<string, int> { [PrefKeys.Level] = level, [MoneySystem.MoneyKey] = 3000 };
             for (int i = 0; i < MainSceneValues.Seats; i++) stored["character_" + i] = (int)MergeItemType.LVL5;
             StoredPrefs.Write(d1, stored);
             var recorded = Game("--headless", "--autoplay", "--levels", "1", "--seed", "4", "--record", file, "--data-dir", d1);
@@ -94,8 +103,8 @@ public class ReplayRunTests
             Assert.True(replayed.code == 0, replayed.stderr);
 
             string line = Assert.Single(ResultLines(recorded.stdout));
-            Assert.StartsWith("level 27: ", line);
-            foreach (string threat in new[] { "Mite", "Ironback", "Hound", "Splitter", "Splitling", "Mender", "Berserker" })
+            Assert.StartsWith($"level {level}: ", line);
+            foreach (string threat in threats)
                 Assert.Matches($"{threat} [1-9]", line);
             Assert.Equal(new[] { line }, ResultLines(replayed.stdout));
         }

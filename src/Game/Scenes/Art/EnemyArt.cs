@@ -44,6 +44,10 @@ public static partial class EnemyArt
         [Mender] = new(MenderBody, MenderCycle, Palette.MenderTints.ToArray(), 1.7f, 90f),
         [Berserker] = new(BerserkerBody, RunCycle, Palette.BerserkerTints.ToArray(), 1.3f, 90f),
         [Warden] = new(WardenBody, RunCycle, Palette.WardenTints.ToArray(), 1.35f, 90f),
+        [Blinker] = new(BlinkerBody, BlinkerCycle, Palette.BlinkerTints.ToArray(), 1.35f, 90f),
+        [Brood] = new(BroodBody, RunCycle, Palette.BroodTints.ToArray(), 1.2f, 100f),
+        [Hive] = new(HiveBody, MenderCycle, Palette.HiveTints.ToArray(), 1.3f, 90f),
+        [Bulwark] = new(BulwarkBody, BruteCycle, Palette.BulwarkTints.ToArray(), 1.4f, 120f),
     };
 
     // The meshes are engine objects: they are made once per engine, in its session.

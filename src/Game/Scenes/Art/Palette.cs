@@ -63,6 +63,12 @@ public static class Palette
     public static readonly ImmutableArray<Color> MenderTints = [Color.Hex("#EDEBD9"), Color.Hex("#E2E6D0")];
     public static readonly ImmutableArray<Color> BerserkerTints = [Color.Hex("#B3261E"), Color.Hex("#A11F18")];
     public static readonly ImmutableArray<Color> WardenTints = [Color.Hex("#4E4B63"), Color.Hex("#5A5670")];
+    public static readonly ImmutableArray<Color> BlinkerTints = [Color.Hex("#E23DC4"), Color.Hex("#D02EB2")];
+    public static readonly ImmutableArray<Color> BroodTints = [Color.Hex("#1F4FA8"), Color.Hex("#2A5CB8")];
+    public static readonly ImmutableArray<Color> HiveTints = [Color.Hex("#C99A3C"), Color.Hex("#B98C33")];
+    public static readonly ImmutableArray<Color> BulwarkTints = [Color.Hex("#8A5A2E"), Color.Hex("#7C5028")];
+    /// <summary>The blinker's trailing streaks.</summary>
+    public static readonly Color BlinkGlow = Color.Hex("#F7B2EC");
     /// <summary>The warden's shield while it holds.</summary>
     public static readonly Color WardenShield = Color.Hex("#54DDF0");
     /// <summary>The healer's orb and the glow of its pulse.</summary>

@@ -19,7 +19,7 @@ public static partial class MainSceneValues
     public static readonly ImmutableArray<Vector3> PackPlaces = [new(-0.55f, 0f, 0.6f), new(0.55f, 0f, 0.6f), new(0f, 0f, 1.2f)];
 
     // ---- splitter: its death leaves one splitling a place, side by side where it fell -----------------
-    public const string SplitlingName = "Splitling";
+    public const string SplitlingName = "Splitling", SplitterName = "Splitter", MiteName = "Mite";
     public static readonly ImmutableArray<Vector3> SplitPlaces = [new(-0.4f, 0f, 0.1f), new(0.4f, 0f, 0.1f)];
 
     // ---- healer: every second, its neighbours within the radius get back a share of their full health ----
@@ -31,4 +31,19 @@ public static partial class MainSceneValues
     // ---- warden: a shield that takes hits first, as much as the warden's full health, and grows back whole after
     // a quiet spell unless it was broken --------------------------------------------------------------------
     public const float WardenShieldStrength = 1f, WardenShieldRegrowSeconds = 2.5f;
+
+    // ---- blinker: a hit while rested sends it ahead along the lane in a quick dash; it rests a while after each -----
+    public const float BlinkDistance = 1.8f, BlinkDashSeconds = 0.18f, BlinkRestSeconds = 1.2f;
+
+    // ---- brood: a big splitter whose death leaves two splitters, each of which leaves two splitlings in turn ---------
+    public static readonly ImmutableArray<Vector3> BroodPlaces = [new(-0.55f, 0f, 0.15f), new(0.55f, 0f, 0.15f)];
+
+    // ---- hive: drops a mite behind it every few seconds of play, a few a life -------------------------------------
+    public const float HiveSeconds = 2f;
+    public const int HiveMost = 4;
+    public static readonly Vector3 HiveBehind = new(0f, 0f, 0.8f);
+
+    // ---- bulwark: a plated heavy that mends its neighbours; the plating is lighter than the ironback's -------------
+    public const int BulwarkArmour = 4, BulwarkLeastHit = 1;
+    public const float BulwarkRadius = 2.6f, BulwarkShare = 0.04f, BulwarkSeconds = 1.2f;
 }

@@ -352,7 +352,7 @@ public static partial class MainSceneValues
         // A swarm: tiny, fast and frail, in clouds of five; cheap to kill one by one, dangerous left alone.
         new()
         {
-            Name = "Mite", Kind = PoolerType.ENEMY, Look = EnemyArt.Mite, Scale = 0.65f, PoolSize = 10, FirstLevel = 4,
+            Name = MiteName, Kind = PoolerType.ENEMY, Look = EnemyArt.Mite, Scale = 0.65f, PoolSize = 10, FirstLevel = 4,
             HealthFactor = 0.35f, SpeedFactor = 1.45f, RewardFactor = 0.6f, Debut = 5, Equip = MainThreats.Swarm,
         },
         // An armoured heavy: plating takes a fixed amount off every hit, so many small hits barely scratch it.
@@ -370,7 +370,7 @@ public static partial class MainSceneValues
         // A splitter: its death leaves two splitlings, which run on and must die too.
         new()
         {
-            Name = "Splitter", Kind = PoolerType.ENEMY, Look = EnemyArt.Splitter, Scale = 1.1f, PoolSize = 4, FirstLevel = 17,
+            Name = SplitterName, Kind = PoolerType.ENEMY, Look = EnemyArt.Splitter, Scale = 1.1f, PoolSize = 4, FirstLevel = 17,
             HealthFactor = 1.2f, SpeedFactor = 0.9f, RewardFactor = 0.8f, Debut = 3, Equip = MainThreats.Splits,
         },
         // The splitter's children: never drawn for a wave (weight 0), only left by a dying splitter.
@@ -396,6 +396,30 @@ public static partial class MainSceneValues
         {
             Name = "Warden", Kind = PoolerType.ENEMY, Look = EnemyArt.Warden, PoolSize = 4, FirstLevel = 32,
             HealthFactor = 0.8f, SpeedFactor = 0.9f, RewardFactor = 1.5f, Weight = 0.8f, Debut = 3, Equip = MainThreats.Shielded,
+        },
+        // A blinker: each hit while it is rested sends it dashing ahead; kill it in one burst or it closes in fast.
+        new()
+        {
+            Name = "Blinker", Kind = PoolerType.ENEMY, Look = EnemyArt.Blinker, Scale = 0.95f, PoolSize = 5, FirstLevel = 36,
+            HealthFactor = 0.9f, SpeedFactor = 1f, RewardFactor = 1.3f, Weight = 0.8f, Debut = 4, Equip = MainThreats.Blinks,
+        },
+        // A brood: a big slow splitter whose death leaves two splitters, each leaving two splitlings: seven in all.
+        new()
+        {
+            Name = "Brood", Kind = PoolerType.ENEMY, Look = EnemyArt.Brood, Scale = 1.35f, PoolSize = 3, FirstLevel = 39,
+            HealthFactor = 1.6f, SpeedFactor = 0.75f, RewardFactor = 1f, Weight = 0.5f, Debut = 2, Equip = MainThreats.Broods,
+        },
+        // A hive: drops a mite behind it every two seconds as it walks; kill it early and fewer come.
+        new()
+        {
+            Name = "Hive", Kind = PoolerType.ENEMY, Look = EnemyArt.Hive, Scale = 1.15f, PoolSize = 3, FirstLevel = 43,
+            HealthFactor = 1.4f, SpeedFactor = 0.8f, RewardFactor = 1.6f, Weight = 0.5f, Debut = 2, Equip = MainThreats.Summons,
+        },
+        // A bulwark: a plated heavy that mends the enemies around it; only heavy hits get through to it.
+        new()
+        {
+            Name = "Bulwark", Kind = PoolerType.ENEMY_2, Look = EnemyArt.Bulwark, Scale = BigEnemyScale, PoolSize = 3, FirstLevel = 47,
+            HealthFactor = 1f, SpeedFactor = 0.75f, RewardFactor = 1.8f, Weight = 0.6f, Debut = 2, Equip = MainThreats.PlatedMends,
         },
     ];
 

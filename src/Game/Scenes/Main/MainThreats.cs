@@ -21,12 +21,51 @@ public static class MainThreats
         a.least = IronbackLeastHit;
     }
 
-    public static void Splits(GameObject root, Func<string, AutomaticPool?> pools)
+    public static void Splits(GameObject root, Func<string, AutomaticPool?> pools) => Split(root, pools, SplitlingName, SplitPlaces);
+
+    /// <summary>The brood splits into splitters, which split in their turn.</summary>
+    public static void Broods(GameObject root, Func<string, AutomaticPool?> pools) => Split(root, pools, SplitterName, BroodPlaces);
+
+    private static void Split(GameObject root, Func<string, AutomaticPool?> pools, string child, ImmutableArray<Vector3> places)
     {
         var s = root.AddComponent<Splitter>();
-        s.childPool = pools(SplitlingName);
-        s.places = SplitPlaces.ToArray();
-        if (s.childPool == null) Log.Error($"The splitter's children have no pool: there is no variant row named '{SplitlingName}'.");
+        s.childPool = pools(child);
+        s.places = places.ToArray();
+        if (s.childPool == null) Log.Error($"The {root.name.ToLowerInvariant()}'s children have no pool: there is no variant row named '{child}'.");
+    }
+
+    public static void Blinks(GameObject root, Func<string, AutomaticPool?> pools)
+    {
+        var b = root.AddComponent<Blink>();
+        b.distance = BlinkDistance;
+        b.dashSeconds = BlinkDashSeconds;
+        b.rest = BlinkRestSeconds;
+    }
+
+    /// <summary>The hive drops mites, in the mites' own colour.</summary>
+    public static void Summons(GameObject root, Func<string, AutomaticPool?> pools)
+    {
+        var s = root.AddComponent<Summoner>();
+        s.childPool = pools(MiteName);
+        s.seconds = HiveSeconds;
+        s.most = HiveMost;
+        s.behind = HiveBehind;
+        s.colour = Palette.MiteTints[0];
+        if (s.childPool == null) Log.Error($"The hive's mites have no pool: there is no variant row named '{MiteName}'.");
+    }
+
+    /// <summary>The bulwark: plating and a mending aura on one body.</summary>
+    public static void PlatedMends(GameObject root, Func<string, AutomaticPool?> pools)
+    {
+        var a = root.AddComponent<Armour>();
+        a.amount = BulwarkArmour;
+        a.least = BulwarkLeastHit;
+        var h = root.AddComponent<Healer>();
+        h.radius = BulwarkRadius;
+        h.share = BulwarkShare;
+        h.seconds = BulwarkSeconds;
+        h.enemyMask = MainCombat.EnemiesMask;
+        h.pulse = EffectArt.MendPulse(root.transform, Palette.MendGlow);
     }
 
     public static void Mends(GameObject root, Func<string, AutomaticPool?> pools)
