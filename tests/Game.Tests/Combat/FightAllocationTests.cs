@@ -30,7 +30,9 @@ public class FightAllocationTests
         GameManager.Instance.StartGame();
         // Held where they stand, in reach of every unit: the fight goes on for good.
         foreach (var e in Object.FindObjectsOfType<Enemy>()) e.speed = 0f;
-        g.RunFor(6f); // pools, particle buffers and clip states grown to their steady size
+        // Pools, particle buffers and clip states grown to their steady size: some layouts of the wave first use a hit
+        // effect or a clip state after 6 s (one-offs of 40-176 bytes up to about 10 s in), so the fight warms up longer.
+        g.RunFor(12f);
 
         long before = System.GC.GetAllocatedBytesForCurrentThread();
         g.Run(Frames);

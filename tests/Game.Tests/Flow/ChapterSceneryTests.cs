@@ -56,6 +56,8 @@ public class ChapterSceneryTests
             if (seen.TryGetValue(scenery.chapter, out var before))
                 Assert.True(before.Zip(meshes).All(p => ReferenceEquals(p.First, p.Second)), $"level {level} made chapter {scenery.chapter}'s meshes again");
             else seen[scenery.chapter] = meshes;
+            // The wave is drawn from the variants open on each level, whose looks differ: only the scenery is counted.
+            foreach (var e in Object.FindObjectsOfType<Enemy>()) e.gameObject.SetActive(false);
             RenderPipeline.Current.Render(device);
             draws.Add(RenderPipeline.Current.lastFrame.drawCalls);
         }

@@ -21,13 +21,12 @@ public static partial class EnemyArt
         .AddBox(new Vector3(0.04f, 0.04f, 0.4f), Palette.BlinkGlow, SceneKit.At(0, 0.6f, 0.44f))
         .ToMesh(name);
 
-    // Four round halves pressed together in a clutch, two below and two above, pale seams between them and an eye on
-    // each front half; the splitter's two halves, doubled and drawn large by its row.
+    // Round halves pressed together in a clutch, two below and a wide one above, pale seams between them and an eye on
+    // each lower half: a splitter's body with more on top, drawn large by its row.
     private static Mesh BroodBody(Detail d, string name) => new MeshBuilder()
-        .AddSphere(0.26f, Color.white, SceneKit.At(-0.2f, 0.42f, 0), d.body - 2, d.bodyRings - 2)
-        .AddSphere(0.26f, Color.white, SceneKit.At(0.2f, 0.42f, 0), d.body - 2, d.bodyRings - 2)
-        .AddSphere(0.22f, Color.white, SceneKit.At(-0.14f, 0.78f, 0.06f), d.body - 2, d.bodyRings - 2)
-        .AddSphere(0.22f, Color.white, SceneKit.At(0.14f, 0.78f, 0.06f), d.body - 2, d.bodyRings - 2)
+        .AddSphere(0.26f, Color.white, SceneKit.At(-0.2f, 0.42f, 0), d.body - 3, d.bodyRings - 3)
+        .AddSphere(0.26f, Color.white, SceneKit.At(0.2f, 0.42f, 0), d.body - 3, d.bodyRings - 3)
+        .AddSphere(0.24f, Color.white, SceneKit.At(0, 0.78f, 0.06f, Quaternion.Identity, new Vector3(1.5f, 1f, 1f)), d.body - 3, d.bodyRings - 3)
         .AddBox(new Vector3(0.05f, 0.8f, 0.46f), Wing, SceneKit.At(0, 0.58f, 0.02f))
         .AddBox(new Vector3(0.6f, 0.04f, 0.4f), Wing, SceneKit.At(0, 0.62f, 0.02f))
         .Eye(d, -0.2f, 0.46f, -0.22f, 0.08f)
@@ -35,14 +34,14 @@ public static partial class EnemyArt
         .Legs(d, 0.22f, 0.06f, 0.2f, Limb)
         .ToMesh(name);
 
-    // A tall hive of stacked rings narrowing upward, dark bands between them, a dark doorway in front where the mites
+    // A tall hive of stacked rings narrowing upward, grey bands between them, a dark doorway in front where the mites
     // come out, on short legs. The tallest of the small threats.
     private static Mesh HiveBody(Detail d, string name) => new MeshBuilder()
-        .AddFrustum(0.3f, 0.34f, 0.26f, Color.white, SceneKit.At(0, 0.36f, 0), d.body)
-        .AddFrustum(0.33f, 0.3f, 0.05f, Palette.Dark, SceneKit.At(0, 0.51f, 0), d.body)
-        .AddFrustum(0.32f, 0.27f, 0.24f, Color.white, SceneKit.At(0, 0.66f, 0), d.body)
-        .AddFrustum(0.28f, 0.25f, 0.05f, Palette.Dark, SceneKit.At(0, 0.8f, 0), d.body)
-        .AddFrustum(0.26f, 0.1f, 0.3f, Color.white, SceneKit.At(0, 0.97f, 0), d.body)
+        .AddFrustum(0.3f, 0.34f, 0.26f, Color.white, SceneKit.At(0, 0.36f, 0), d.body - 2)
+        .AddFrustum(0.33f, 0.3f, 0.05f, Limb, SceneKit.At(0, 0.51f, 0), d.body - 2)
+        .AddFrustum(0.32f, 0.27f, 0.24f, Color.white, SceneKit.At(0, 0.66f, 0), d.body - 2)
+        .AddFrustum(0.28f, 0.25f, 0.05f, Limb, SceneKit.At(0, 0.8f, 0), d.body - 2)
+        .AddFrustum(0.26f, 0.1f, 0.3f, Color.white, SceneKit.At(0, 0.97f, 0), d.body - 2)
         .AddSphere(0.1f, Palette.Dark, SceneKit.At(0, 0.4f, -0.3f, Quaternion.Identity, new Vector3(1f, 1.2f, 0.4f)), d.eye, d.eyeRings)
         .AddSphere(0.05f, Palette.MiteTints[0], SceneKit.At(-0.12f, 0.7f, -0.29f), d.pupil, d.pupilRings)
         .AddSphere(0.05f, Palette.MiteTints[0], SceneKit.At(0.12f, 0.7f, -0.29f), d.pupil, d.pupilRings)
