@@ -216,6 +216,7 @@ public class OutlinePassTests
     [InlineData(typeof(VelmarPostOutlineRenderPassFeature))]
     [InlineData(typeof(DepthNormalsFeature))]
     [InlineData(typeof(ObjectIdRenderPassFeature))]
+    [InlineData(typeof(FxaaFeature))]
     [ExpectLoggedError("Error,material is Null!")]
     public void A_feature_without_shader_or_material_logs_one_line_and_draws_nothing(Type type)
     {
