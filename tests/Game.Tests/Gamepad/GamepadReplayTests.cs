@@ -56,28 +56,13 @@ public class GamepadReplayTests
         Assert.True(recorded.shown);
 
         var recording = InputRecording.Read(stream.ToArray());
-        string dir = Path.Combine(Path.GetTempPath(), "md-pad-replayed-" + System.Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllBytes(StoredPrefs.PathIn(dir), recording.header.prefsFile!);
-        try
-        {
-            using var g = new GameFixture(seed: recording.header.seed, dataDir: dir, startSeconds: 0f);
-            var replay = new ReplayInput(recording);
-            Input.SetSource(replay);
-            while (replay.nextDelta is float step)
-            {
-                g.host.Step = step;
-                g.host.Tick();
-            }
-            var replayed = Observe(g);
-            Assert.Equal(recorded.cells, replayed.cells);
-            Assert.Equal(recorded.units, replayed.units);
-            Assert.Equal(recorded.money, replayed.money);
-            Assert.Equal(recorded.state, replayed.state);
-            Assert.Equal(recorded.prefs, replayed.prefs);
-            Assert.Equal(recorded.cursor, replayed.cursor);
-            Assert.True(replayed.shown);
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        var replayed = RecordingReplay.Play(recording, Observe);
+        Assert.Equal(recorded.cells, replayed.cells);
+        Assert.Equal(recorded.units, replayed.units);
+        Assert.Equal(recorded.money, replayed.money);
+        Assert.Equal(recorded.state, replayed.state);
+        Assert.Equal(recorded.prefs, replayed.prefs);
+        Assert.Equal(recorded.cursor, replayed.cursor);
+        Assert.True(replayed.shown);
     }
 }
