@@ -35,9 +35,7 @@ public class KeyBindingsPanelTests
         g.input.TapKey(KeyCode.Escape);
         g.Run(2);
         Assert.True(PauseMenu.IsOpen);
-        var list = Object.FindObjectsOfType<ScrollRect>().Single(s => s.gameObject.name == MainPauseMenu.SettingsName);
-        g.input.MoveTo(((RectTransform)list.transform).screenCenter).Scroll(-50f);
-        g.Run(3);
+        PausePanel.ScrollToEnd(g);
         ClickOn(g, MainKeyBindings.RowName);
         Assert.True(Page().gameObject.activeInHierarchy);
     }
@@ -89,9 +87,7 @@ public class KeyBindingsPanelTests
 
         g.input.TapKey(KeyCode.P);
         g.Run(2);
-        var list = Object.FindObjectsOfType<ScrollRect>().Single(s => s.gameObject.name == MainPauseMenu.SettingsName);
-        g.input.MoveTo(((RectTransform)list.transform).screenCenter).Scroll(-50f);
-        g.Run(3);
+        PausePanel.ScrollToEnd(g);
         ClickOn(g, MainKeyBindings.RowName);
         ClickOn(g, MainKeyBindings.ResetName);
         Assert.Equal(new[] { "B", "S", "SPACE / ENTER", "ESC" }, Enumerable.Range(0, 4).Select(Shown));

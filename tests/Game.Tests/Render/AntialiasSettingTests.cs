@@ -22,9 +22,7 @@ public class AntialiasSettingTests
         g.input.TapKey(KeyCode.Escape);
         g.Run(2);
         Assert.True(PauseMenu.IsOpen);
-        var list = Object.FindObjectsOfType<ScrollRect>().Single(s => s.gameObject.name == MainPauseMenu.SettingsName);
-        g.input.MoveTo(((RectTransform)list.transform).screenCenter).Scroll(-50f);
-        g.Run(3);
+        PausePanel.ScrollToEnd(g);
     }
 
     /// <summary>Clicks the switch where it is drawn; it must be the topmost control there.</summary>
