@@ -72,7 +72,8 @@ public sealed class WindowHost : IDisposable
             if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
             if (_options.vsync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            var (width, height) = FittedSize(_options.width, _options.height, probe.ScreenSize);
+            // The window is asked for in logical pixels; on a high-DPI screen it opens that many times the monitor's scale.
+            var (width, height) = FittedSize(_options.width, _options.height, probe.LogicalScreenSize);
             Raylib.InitWindow(width, height, _options.title);
         }
         if (!Raylib.IsWindowReady())

@@ -27,6 +27,19 @@ public class LaunchOptionsTests
         Assert.Equal(warned ? 1 : 0, log.Lines.Count);
     }
 
+    /// <summary>The monitor's scale the window is fitted with before it opens, from the X server's resources.</summary>
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData("", 1f)]
+    [InlineData("Xft.dpi:\t192\n", 2f)]
+    [InlineData("Xcursor.size: 24\nXft.dpi: 144\nXft.antialias: 1\n", 1.5f)]
+    [InlineData("Xft.dpi: 96", 1f)]
+    [InlineData("Xft.dpi: none", 1f)]
+    [InlineData("Xft.dpi: -10", 1f)]
+    [InlineData("Xft.dpiX: 192", 1f)]
+    public void The_monitors_scale_is_xft_dpi_over_96(string? resources, float scale) =>
+        Assert.Equal(scale, Platform.RaylibBackend.X11Probe.ScaleOf(resources));
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "--frames needs a value")]

@@ -36,4 +36,25 @@ public class WindowHighDpiTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    [SkippableFact]
+    public void On_a_192_dpi_screen_too_short_for_twice_the_window_it_is_cut_to_the_screen_in_logical_pixels()
+    {
+        Skip.If(XServer.OnPath("xprop") is null && System.Environment.GetEnvironmentVariable("CI") != "true", "xprop is not installed");
+        string dir = Directory.CreateTempSubdirectory("md-hidpi-fit-").FullName;
+        try
+        {
+            // 1280 x 1024 pixels at a scale of 2 hold 640 x 512 logical pixels: a 540 x 960 window opens 540 x 512.
+            var (code, stdout, stderr) = WindowRun.Script(dir, $"""
+                xprop -root -f RESOURCE_MANAGER 8s -set RESOURCE_MANAGER "Xft.dpi: 192"
+                start "{dir}/frames.txt" --scene Main --window 540x960 --data-dir "{dir}"
+                xdotool getwindowgeometry $w | grep Geometry
+                finish
+                """, dpi: 192);
+            Assert.True(code == 0, $"the run failed ({code}):\n{stdout}\n{stderr}");
+            Assert.Contains("Geometry: 1080x1024", stdout);
+            Assert.Contains("it opens at 540x512", stderr + stdout);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }
