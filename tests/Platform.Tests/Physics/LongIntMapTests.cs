@@ -97,6 +97,9 @@ public class LongIntMapTests
         }
         Swing();
         int capacity = map.Capacity;
+        // One pass of the same steps first, so the runtime has compiled the hot paths for good before the count (under
+        // a loaded machine their recompiling fell inside it now and then).
+        for (int i = 0; i < 2 * LongIntMap.SparseStepsBeforeShrink; i++) Swing();
         long before = System.GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 2 * LongIntMap.SparseStepsBeforeShrink; i++) Swing();
         Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
