@@ -74,6 +74,16 @@ public sealed class CombatFixture : IDisposable
         return pool;
     });
 
+    /// <summary>Takes an enemy from <paramref name="pool"/> at <paramref name="at"/> as the spawner does: it goes back
+    /// to that pool, and restarts in <paramref name="color"/> with <paramref name="health"/>.</summary>
+    public static Enemy Take(AutomaticPool pool, Vector3 at, int health, Color color)
+    {
+        var e = pool.Take(at, Quaternion.Identity)!.GetComponent<Enemy>()!;
+        e.homePool = pool;
+        e.Restart(color, health);
+        return e;
+    }
+
     /// <param name="big"></param>
 
     /// <param name="speed"></param>

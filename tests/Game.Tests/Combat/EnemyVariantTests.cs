@@ -38,9 +38,7 @@ public class EnemyVariantTests
         using var w = new CombatFixture();
         w.Tuning.isDebugEnabled = tuned;
         var pool = VariantPool(w, "Variant", big, h, s, r);
-        var enemy = pool.Take(new Vector3(0f, 0f, 10f), Quaternion.Identity)!.GetComponent<Enemy>()!;
-        enemy.homePool = pool;
-        enemy.Restart(Color.red, passed);
+        var enemy = CombatFixture.Take(pool, new Vector3(0f, 0f, 10f), passed, Color.red);
         Assert.Equal((health, health), (enemy.health, enemy.currentHealth));
         Assert.Equal(speed, enemy.speed, 4);
 
@@ -58,9 +56,7 @@ public class EnemyVariantTests
         foreach (float bad in new[] { 0f, -2f, float.NaN, float.PositiveInfinity })
         {
             var pool = VariantPool(w, "Bad " + bad, big: false, bad, 1f, bad);
-            var enemy = pool.Take(Vector3.Zero, Quaternion.Identity)!.GetComponent<Enemy>()!;
-            enemy.homePool = pool;
-            enemy.Restart(Color.red, 30);
+            var enemy = CombatFixture.Take(pool, Vector3.Zero, 30, Color.red);
             Assert.Equal(30, enemy.health);
             int money = MoneySystem.Money;
             enemy.Attack(31);

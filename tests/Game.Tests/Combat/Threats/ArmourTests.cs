@@ -16,10 +16,7 @@ public class ArmourTests
             a.amount = amount;
             a.least = least;
         }), 2);
-        var enemy = pool.Take(new Vector3(0f, 0f, 10f), Quaternion.Identity)!.GetComponent<Enemy>()!;
-        enemy.homePool = pool;
-        enemy.Restart(Color.red, health);
-        return enemy;
+        return CombatFixture.Take(pool, new Vector3(0f, 0f, 10f), health, Color.red);
     }
 
     [Theory]

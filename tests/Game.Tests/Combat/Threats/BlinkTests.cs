@@ -21,10 +21,7 @@ public class BlinkTests
         }), 1);
         Enemy Take()
         {
-            var e = pool.Take(new Vector3(0f, 0f, 20f), Quaternion.Identity)!.GetComponent<Enemy>()!;
-            e.homePool = pool;
-            e.Restart(Color.red, 100);
-            return e;
+            return CombatFixture.Take(pool, new Vector3(0f, 0f, 20f), 100, Color.red);
         }
         var enemy = Take();
         var blink = enemy.GetComponent<Blink>()!;

@@ -21,10 +21,7 @@ public class HealerTests
             h.seconds = 1f;
             h.enemyMask = CombatFixture.EnemyMask;
         }), 1);
-        var healer = pool.Take(new Vector3(0f, 0f, 10f), Quaternion.Identity)!.GetComponent<Enemy>()!;
-        healer.homePool = pool;
-        healer.Restart(Color.green, 100);
-        return healer;
+        return CombatFixture.Take(pool, new Vector3(0f, 0f, 10f), 100, Color.green);
     }
 
     /// <summary>A still small enemy at (x, 0, z) with 100 health, hit down to <paramref name="left"/>.</summary>

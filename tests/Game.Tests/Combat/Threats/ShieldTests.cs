@@ -17,10 +17,7 @@ public class ShieldTests
             s.regrowSeconds = 2f;
             s.guard = new GameObject("Guard", e.transform);
         }), 1);
-        var enemy = pool.Take(new Vector3(0f, 0f, 10f), Quaternion.Identity)!.GetComponent<Enemy>()!;
-        enemy.homePool = pool;
-        enemy.Restart(Color.red, 100);
-        return enemy;
+        return CombatFixture.Take(pool, new Vector3(0f, 0f, 10f), 100, Color.red);
     }
 
     [Theory]

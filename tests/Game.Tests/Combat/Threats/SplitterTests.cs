@@ -32,10 +32,7 @@ public class SplitterTests
 
     private static Enemy Take(AutomaticPool pool, Vector3 at, int health)
     {
-        var e = pool.Take(at, Quaternion.Identity)!.GetComponent<Enemy>()!;
-        e.homePool = pool;
-        e.Restart(new Color(0.2f, 0.4f, 0.9f, 1f), health);
-        return e;
+        return CombatFixture.Take(pool, at, health, new Color(0.2f, 0.4f, 0.9f, 1f));
     }
 
     private static Enemy[] Children() => CombatFixture.ActiveEnemies().Where(e => e.gameObject.name == "Child(Clone)").OrderBy(e => e.transform.position.X).ToArray();

@@ -35,10 +35,7 @@ public class SummonerTests
 
     private static Enemy Take(AutomaticPool pool, Vector3 at, int health)
     {
-        var e = pool.Take(at, Quaternion.Identity)!.GetComponent<Enemy>()!;
-        e.homePool = pool;
-        e.Restart(Color.red, health);
-        return e;
+        return CombatFixture.Take(pool, at, health, Color.red);
     }
 
     private static Enemy[] Children() => CombatFixture.ActiveEnemies().Where(e => e.gameObject.name == "Child(Clone)").ToArray();
