@@ -117,6 +117,29 @@ public class HudLayoutTests
         }
     }
 
+    /// <summary>The pause panel's - and + step the interface scale by 25% within 75-150%: stored at once, and the
+    /// interface and its percent follow in the next frames.</summary>
+    [Fact]
+    public void The_pause_panels_buttons_step_the_interface_scale_live_within_75_to_150_percent()
+    {
+        using var g = At(540, 960, 100);
+        g.input.TapKey(KeyCode.Escape);
+        g.Run(2);
+        var percent = Object.FindObjectsOfType<Text>().First(t => t.gameObject.name == MainPauseMenu.ScaleName + " value");
+        var steps = new List<(int stored, float scale, string shown)>();
+        foreach (string button in new[] { MainPauseMenu.LargerName, MainPauseMenu.LargerName, MainPauseMenu.LargerName,
+            MainPauseMenu.SmallerName, MainPauseMenu.SmallerName, MainPauseMenu.SmallerName, MainPauseMenu.SmallerName })
+        {
+            g.Click(button);
+            steps.Add((PlayerPrefs.GetInt(PlayerSettings.InterfaceScaleKey, 0), EventSystem.Current.interfaceScale, percent.text));
+        }
+        Assert.Equal(new List<(int, float, string)>
+        {
+            (125, 1.25f, "125%"), (150, 1.5f, "150%"), (150, 1.5f, "150%"),
+            (125, 1.25f, "125%"), (100, 1f, "100%"), (75, 0.75f, "75%"), (75, 0.75f, "75%"),
+        }, steps);
+    }
+
     /// <summary>The scale: the player's share of the size at which the smallest text reaches 12 px, never under that size,
     /// and at most what leaves the window 720 x 910 canvas units.</summary>
     [Theory]
