@@ -10,12 +10,13 @@ public static partial class EnemyArt
 {
     public const string Blinker = "blinker", Brood = "brood", Hive = "hive", Bulwark = "bulwark";
 
-    // A diamond floating over the ground (two cones base to base), one big eye on its face and two pale streaks swept
-    // back behind it, as if it had just dashed.
+    // A diamond floating over the ground (two cones base to base) girt by a pale flat ring, one big eye on its face and
+    // pale streaks swept back behind it, as if it had just dashed.
     private static Mesh BlinkerBody(Detail d, string name) => new MeshBuilder()
         .AddCone(0.3f, 0.46f, Color.white, SceneKit.At(0, 0.98f, 0), d.body - 4)
         .AddCone(0.3f, 0.52f, Color.white, SceneKit.At(0, 0.49f, 0, Quat.Euler(180, 0, 0)), d.body - 4)
         .Eye(d, 0f, 0.78f, -0.24f, 0.1f)
+        .AddCylinder(0.44f, 0.04f, Palette.BlinkGlow, SceneKit.At(0, 0.75f, 0), d.body)
         .AddBox(new Vector3(0.05f, 0.05f, 0.5f), Palette.BlinkGlow, SceneKit.At(-0.22f, 0.84f, 0.42f, Quat.Euler(0, -12, 0)))
         .AddBox(new Vector3(0.05f, 0.05f, 0.5f), Palette.BlinkGlow, SceneKit.At(0.22f, 0.84f, 0.42f, Quat.Euler(0, 12, 0)))
         .AddBox(new Vector3(0.04f, 0.04f, 0.4f), Palette.BlinkGlow, SceneKit.At(0, 0.6f, 0.44f))
