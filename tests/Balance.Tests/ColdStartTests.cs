@@ -33,10 +33,10 @@ public class ColdStartTests
 
     [Theory]
     // level | coins on an empty board: at level 5, 1,000; later, what the line the campaign's bot holds there is worth
-    // (docs/balance.md: about 2,800 at level 15 and the 8,000 of five heavy guns from level 30)
+    // (docs/balance.md: about 2,800 to 3,600 at level 15 and 5,600, three guns and two heavy guns, at level 30)
     [InlineData(5, 1000)]
     [InlineData(15, 3000)]
-    [InlineData(30, 8000)]
+    [InlineData(30, 5600)]
     public async Task From_an_empty_board_the_bot_wins_within_two_tries_on_seven_of_ten_seeds(int level, int coins)
     {
         var start = new StartState(level, coins, "");

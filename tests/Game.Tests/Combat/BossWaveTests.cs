@@ -24,11 +24,11 @@ public class BossWaveTests
     {
         // level, boss, its health, escort variant, escorts, enemies on the counter (record's small + big + boss + escorts)
         { 4, null, 0, "", 0, 13 },
-        { 5, "Bramble King", 300, "Goblin", 4, 18 },
-        { 10, "Bramble King", 1000, "Ironback", 1, 27 },
-        { 30, "Mire Ooze", 26000, "Mender", 3, 46 },
-        { 50, "Ember Titan", 42000, "Brute", 3, 55 },
-        { 57, "Ember Titan", 42000, "Brute", 3, 55 }, // beyond the 50 records: the last record, boss and all
+        { 5, "Bramble King", 100, "Goblin", 0, 14 }, // the first boss leads the plain wave alone
+        { 10, "Bramble King", 900, "Ironback", 1, 27 },
+        { 30, "Mire Ooze", 17700, "Mender", 3, 46 },
+        { 50, "Ember Titan", 30000, "Brute", 3, 55 },
+        { 57, "Ember Titan", 30000, "Brute", 3, 55 }, // beyond the 50 records: the last record, boss and all
     };
 
     [Theory]
@@ -75,12 +75,12 @@ public class BossWaveTests
         foreach (var e in CombatFixture.ActiveEnemies().Where(e => e != boss).ToList()) e.Attack(100_000);
         g.RunFor(1.5f);
         Assert.Equal(1, gm.remaining);
-        Assert.Equal("1/18", gm.remainingText!.text);
+        Assert.Equal("1/14", gm.remainingText!.text);
         Assert.False(gm.complete!.activeSelf, "the completion panel opened while the boss stands");
         Assert.Equal(GameState.Playing, GameManager.State);
         int before = MoneySystem.Money;
-        boss.Attack(300);
-        Assert.True(boss.gameObject.activeSelf, "300 of 300 leaves the boss alive at 0");
+        boss.Attack(100);
+        Assert.True(boss.gameObject.activeSelf, "100 of 100 leaves the boss alive at 0");
         boss.Attack(1);
         Assert.False(boss.gameObject.activeSelf);
         Assert.Equal(before + 40, MoneySystem.Money); // four big rewards of 10
@@ -93,10 +93,10 @@ public class BossWaveTests
     [Fact]
     public void With_tuning_on_the_boss_takes_the_big_tuning_values_and_still_comes_with_its_escorts()
     {
-        using var g = AtLevel(5, new Dictionary<string, int> { ["IS_ENABLED"] = 1, ["QUANTITY_SMALL"] = 3, ["QUANTITY_BIG"] = 1, ["HEALTH_BIG"] = 900 });
+        using var g = AtLevel(10, new Dictionary<string, int> { ["IS_ENABLED"] = 1, ["QUANTITY_SMALL"] = 3, ["QUANTITY_BIG"] = 1, ["HEALTH_BIG"] = 900 });
         var gm = Singleton<GameManager>.Instance!;
         var boss = Spawner().bossGroup.enemy!;
-        Assert.Equal(3 + 1 + 1 + 4, gm.max);
+        Assert.Equal(3 + 1 + 1 + 1, gm.max);
         Assert.Equal((900, MainSceneValues.SpeedBig), (boss.health, boss.speed));
         Assert.Equal("Bramble King", boss.variant);
     }

@@ -28,14 +28,14 @@ public class BossBarTests
         Assert.Equal(1f, bar.fill!.fillAmount);
 
         var steps = new List<(int hit, float fill, bool up)>();
-        foreach (int hit in new[] { 250, 500, 250, 1 })
+        foreach (int hit in new[] { 225, 450, 225, 1 })
         {
             boss.Attack(hit);
             g.Run(1);
             steps.Add((hit, bar.fill.fillAmount, bar.root.activeInHierarchy));
         }
-        // 1000 health: a quarter off, three quarters off, all off (0 is still alive, the bar empty), then one more kills.
-        Assert.Equal(new[] { (250, 0.75f, true), (500, 0.25f, true), (250, 0f, true), (1, 0f, false) }, steps);
+        // 900 health: a quarter off, three quarters off, all off (0 is still alive, the bar empty), then one more kills.
+        Assert.Equal(new[] { (225, 0.75f, true), (450, 0.25f, true), (225, 0f, true), (1, 0f, false) }, steps);
         g.RunFor(1f);
         Assert.False(bar.root.activeInHierarchy);
     }
@@ -47,7 +47,7 @@ public class BossBarTests
         var bar = Bar();
         var shown = bar.GetComponentsInChildren<EasedFill>(includeInactive: true).Single().shown!;
         g.Click("PLAY");
-        Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!.Attack(500);
+        Object.FindObjectsOfType<EnemySpawner>().Single().bossGroup.enemy!.Attack(450);
         g.Run(1);
         Assert.InRange(shown.fillAmount, 0.5001f, 0.9999f);
         g.RunFor(0.5f);

@@ -70,7 +70,7 @@ public class LevelRecordTests
     [InlineData(50, 0, null, 49, 1 + 3, 0)]
     [InlineData(51, 0, null, 49, 1 + 3, 0)]
     [InlineData(64, 0, null, 49, 1 + 3, 0)]
-    [InlineData(7, 5, null, 4, 1, 4)]
+    [InlineData(7, 5, null, 4, 1, 0)]
     [InlineData(9, 0, 3, 2, 0, 0)]
     [InlineData(9, 0, 0, 0, 0, 0)]
     [InlineData(9, 0, -2, 0, 0, 0)]

@@ -75,7 +75,7 @@ public class LevelTableTests
     // what is broken in the first two chapters of the scene's table | the fault the rule must name
     [InlineData("none", "")]
     [InlineData("breather unmarked", "record 6: breather False")]
-    [InlineData("breather too deep", "breather 6 holds 0.59")]
+    [InlineData("breather too deep", "breather 6 holds 0.62")]
     [InlineData("breather too shallow", "breather 11 holds 1.00")]
     [InlineData("boss unmarked", "record 15: boss False")]
     [InlineData("small health falls", "record 8 is easier than record 7 in a column")]

@@ -34,7 +34,7 @@ public class WavePreviewTests
         // level, tuning on (6 small, 3 big), small enemies, big enemies, the boss and its escorts, brutes among them
         { 2, false, 8, 0, 0, 0 },
         { 3, false, 10, 1, 0, 0 },
-        { 5, false, 12, 1, 1 + 4, 0 },
+        { 5, false, 12, 1, 1, 0 }, // the first boss comes without escorts of its own
         { 13, false, 26, 5, 0, 0 },
         { 64, false, 40, 11, 1 + 3, 3 }, // beyond the table: its last record, with the boss of level 50
         { 4, true, 6, 3, 0, 0 },

@@ -33,21 +33,22 @@ public static partial class MainSceneValues
 
     /// <summary>Level, boss, its health, the escorts' variant and their number: each chapter's first boss comes with the
     /// crowd it leads, its second with the chapter's newest threat. The first two bosses are light (the first chapter's
-    /// line is a few hundred coins of arrows); from level 15 a boss holds about 0.6 of the health it first had times the
-    /// factor its level's record is raised by (docs/balance.md), so that it lengthens its level by about a third over the
-    /// breather after it.</summary>
+    /// line is a few hundred coins of arrows), and level 5's comes without escorts of its own (its level's wave is its
+    /// escort), so its level stays 20-30% longer than the breather after it; from level 15 a boss holds about 0.6 of the
+    /// health it first had times the factor its level's record is raised by (docs/balance.md), each a little heavier
+    /// than the one before.</summary>
     public static readonly ImmutableArray<BossLevel> Bosses =
     [
-        new(5, "Bramble King", 300, "Goblin", 4),
-        new(10, "Bramble King", 1000, "Ironback", 1),
+        new(5, "Bramble King", 100, "Goblin", 0),
+        new(10, "Bramble King", 900, "Ironback", 1),
         new(15, "Boulder Golem", 7100, "Hound", 6),
-        new(20, "Boulder Golem", 9000, "Splitter", 4),
-        new(25, "Mire Ooze", 19400, "Blob", 8),
-        new(30, "Mire Ooze", 26000, "Mender", 3),
-        new(35, "Iron Warlord", 28000, "Berserker", 6),
-        new(40, "Iron Warlord", 34000, "Ironback", 5),
-        new(45, "Ember Titan", 38000, "Hound", 10),
-        new(50, "Ember Titan", 42000, "Brute", 3),
+        new(20, "Boulder Golem", 7200, "Splitter", 1),
+        new(25, "Mire Ooze", 14400, "Blob", 8),
+        new(30, "Mire Ooze", 17700, "Mender", 3),
+        new(35, "Iron Warlord", 21000, "Berserker", 6),
+        new(40, "Iron Warlord", 27900, "Ironback", 5),
+        new(45, "Ember Titan", 29500, "Hound", 10),
+        new(50, "Ember Titan", 30000, "Brute", 3),
     ];
 
     /// <summary>Where the boss stands: the lane's middle, a row and a half behind the wave's front row, in view when

@@ -23,20 +23,21 @@ public static partial class MainSceneValues
     public static readonly Vector2 MeterTopLeft = new(0.01f, 0.135f);
     public const float MeterTextSize = 0.0135f;
 
-    // ---- levels: small enemies, big enemies, health of a small and of a big enemy, chapter, boss, breather ----
+    // ---- levels: small enemies, big enemies, health of a small and of a big enemy, chapter, boss, breather, reward ----
     /// <summary>One record per level, level 1 first; levels beyond the table play its last record. Five chapters of
     /// ten: each ramps from its first level to its last, every fifth level is a boss (the counts of the level before
     /// as the boss's escort, the health a step up; the boss itself comes from the boss table), and the level after each
-    /// boss is a breather: the boss record's wave without the boss (at level 31 a smaller one), at 87% to 99% of its health, set so that from level
-    /// 21 on the sweep plays it in 70% to 80% of the boss level's time (the bosses of levels 5 to 15 outweigh their
-    /// levels so much that their breathers come out shorter still). Apart from a breather a record is never easier than the one
-    /// before: no count and no health falls and the wave's summed health rises. Up to level 15 the records follow the
-    /// first campaign's curve (spread out by the bosses and breathers); from there the counts grow by about one small
-    /// enemy in three levels and one big enemy in seven, and the health about 1.6% a level, 3.5% a level more from a
-    /// chapter's start to its end. On that shape the health follows the line a player can afford (docs/balance.md):
-    /// levels 5 and 7 to 9 are eased (x0.9, x0.75, x0.53, x0.62) to the first chapter's coins, and from level 11 a factor
-    /// raises every record, boss and breather alike, from 1 to 2.7 at level 25, 3.9 at level 40 and 4.4 at level 50, as the
-    /// line grows to five heavy guns.</summary>
+    /// boss is a breather: the boss record's wave without the boss (at level 31 a smaller one), at 85% to 99.6% of its
+    /// health, set so that the sweep plays it in 70% to 80% of the boss level's time. Apart from a breather a record is
+    /// never easier than the one before: no count and no health falls and the wave's summed health rises. Up to level 15
+    /// the records follow the first campaign's curve (spread out by the bosses and breathers); from there the counts grow
+    /// by about one small enemy in three levels and one big enemy in seven, and the health about 1.6% a level, 3.5% a
+    /// level more from a chapter's start to its end. On that shape the health follows the line a player can afford
+    /// (docs/balance.md): levels 5 and 7 to 9 are eased (x0.9, x0.75, x0.53, x0.62) to the first chapter's coins, and from
+    /// level 11 a factor raises every record, boss and breather alike, to about 2.0 at level 25, 3.2 at level 40 and 3.5
+    /// at level 50, as the line grows to five heavy guns near the last level. From level 21 the reward column cuts what
+    /// each kill pays (0.39 of it at level 21 down to 0.1 at level 50), so the coins a level pays are about what the
+    /// line's next step costs and the line is complete only around level 48.</summary>
     public static readonly ImmutableArray<LevelData> Levels =
     [
         // Chapter 1, levels 1-10.
@@ -45,13 +46,13 @@ public static partial class MainSceneValues
         new() { maxEnemy = 10, maxBigEnemy = 1, enemyHp = 40, enemyBigHP = 160, chapter = 1 },
         new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 55, enemyBigHP = 220, chapter = 1 },
         new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 63, enemyBigHP = 252, chapter = 1, boss = true },
-        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 59, enemyBigHP = 238, chapter = 1, breather = true },
+        new() { maxEnemy = 12, maxBigEnemy = 1, enemyHp = 62, enemyBigHP = 250, chapter = 1, breather = true },
         new() { maxEnemy = 16, maxBigEnemy = 2, enemyHp = 71, enemyBigHP = 285, chapter = 1 },
         new() { maxEnemy = 19, maxBigEnemy = 3, enemyHp = 72, enemyBigHP = 286, chapter = 1 },
         new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 118, enemyBigHP = 471, chapter = 1 },
         new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 230, enemyBigHP = 920, chapter = 1, boss = true },
         // Chapter 2, levels 11-20.
-        new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 218, enemyBigHP = 872, chapter = 2, breather = true },
+        new() { maxEnemy = 22, maxBigEnemy = 3, enemyHp = 229, enemyBigHP = 916, chapter = 2, breather = true },
         new() { maxEnemy = 24, maxBigEnemy = 4, enemyHp = 297, enemyBigHP = 1189, chapter = 2 },
         new() { maxEnemy = 26, maxBigEnemy = 5, enemyHp = 367, enemyBigHP = 1467, chapter = 2 },
         new() { maxEnemy = 28, maxBigEnemy = 6, enemyHp = 443, enemyBigHP = 1774, chapter = 2 },
@@ -60,40 +61,40 @@ public static partial class MainSceneValues
         new() { maxEnemy = 30, maxBigEnemy = 7, enemyHp = 691, enemyBigHP = 2766, chapter = 2 },
         new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 775, enemyBigHP = 3101, chapter = 2 },
         new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 867, enemyBigHP = 3470, chapter = 2 },
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 975, enemyBigHP = 3901, chapter = 2, boss = true },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 878, enemyBigHP = 3511, chapter = 2, boss = true },
         // Chapter 3, levels 21-30.
-        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 965, enemyBigHP = 3859, chapter = 3, breather = true },
-        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 1079, enemyBigHP = 4316, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 1138, enemyBigHP = 4551, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1196, enemyBigHP = 4786, chapter = 3 },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1328, enemyBigHP = 5314, chapter = 3, boss = true },
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1261, enemyBigHP = 5044, chapter = 3, breather = true },
-        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 1338, enemyBigHP = 5354, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1444, enemyBigHP = 5774, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1555, enemyBigHP = 6221, chapter = 3 },
-        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1693, enemyBigHP = 6770, chapter = 3, boss = true },
+        new() { maxEnemy = 31, maxBigEnemy = 7, enemyHp = 830, enemyBigHP = 3318, chapter = 3, breather = true, reward = 0.3f },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 890, enemyBigHP = 3560, chapter = 3, reward = 0.29f },
+        new() { maxEnemy = 32, maxBigEnemy = 7, enemyHp = 904, enemyBigHP = 3614, chapter = 3, reward = 0.29f },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 917, enemyBigHP = 3670, chapter = 3, reward = 0.28f },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 986, enemyBigHP = 3946, chapter = 3, boss = true, reward = 0.25f },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 895, enemyBigHP = 3581, chapter = 3, breather = true, reward = 0.28f },
+        new() { maxEnemy = 33, maxBigEnemy = 8, enemyHp = 938, enemyBigHP = 3754, chapter = 3, reward = 0.28f },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 987, enemyBigHP = 3945, chapter = 3, reward = 0.27f },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1037, enemyBigHP = 4149, chapter = 3, reward = 0.27f },
+        new() { maxEnemy = 34, maxBigEnemy = 8, enemyHp = 1152, enemyBigHP = 4608, chapter = 3, boss = true, reward = 0.24f },
         // Chapter 4, levels 31-40.
-        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1643, enemyBigHP = 6572, chapter = 4, breather = true },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1731, enemyBigHP = 6924, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1777, enemyBigHP = 7108, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1823, enemyBigHP = 7291, chapter = 4 },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1978, enemyBigHP = 7910, chapter = 4, boss = true },
-        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1722, enemyBigHP = 6888, chapter = 4, breather = true },
-        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 2009, enemyBigHP = 8037, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 9, enemyHp = 2154, enemyBigHP = 8617, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2307, enemyBigHP = 9229, chapter = 4 },
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2496, enemyBigHP = 9984, chapter = 4, boss = true },
+        new() { maxEnemy = 32, maxBigEnemy = 8, enemyHp = 1061, enemyBigHP = 4245, chapter = 4, breather = true, reward = 0.28f },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1227, enemyBigHP = 4907, chapter = 4, reward = 0.26f },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1284, enemyBigHP = 5138, chapter = 4, reward = 0.26f },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1343, enemyBigHP = 5373, chapter = 4, reward = 0.26f },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1485, enemyBigHP = 5940, chapter = 4, boss = true, reward = 0.23f },
+        new() { maxEnemy = 35, maxBigEnemy = 9, enemyHp = 1317, enemyBigHP = 5269, chapter = 4, breather = true, reward = 0.26f },
+        new() { maxEnemy = 36, maxBigEnemy = 9, enemyHp = 1565, enemyBigHP = 6261, chapter = 4, reward = 0.25f },
+        new() { maxEnemy = 37, maxBigEnemy = 9, enemyHp = 1708, enemyBigHP = 6834, chapter = 4, reward = 0.25f },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 1862, enemyBigHP = 7450, chapter = 4, reward = 0.24f },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2050, enemyBigHP = 8199, chapter = 4, boss = true, reward = 0.22f },
         // Chapter 5, levels 41-50.
-        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 2445, enemyBigHP = 9781, chapter = 5, breather = true },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2512, enemyBigHP = 10048, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2547, enemyBigHP = 10190, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2583, enemyBigHP = 10332, chapter = 5 },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2772, enemyBigHP = 11089, chapter = 5, boss = true },
-        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2552, enemyBigHP = 10209, chapter = 5, breather = true },
-        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 2733, enemyBigHP = 10931, chapter = 5 },
-        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 2903, enemyBigHP = 11610, chapter = 5 },
-        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 3080, enemyBigHP = 12319, chapter = 5 },
-        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 3300, enemyBigHP = 13200, chapter = 5, boss = true },
+        new() { maxEnemy = 37, maxBigEnemy = 10, enemyHp = 1797, enemyBigHP = 7190, chapter = 5, breather = true, reward = 0.24f },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2113, enemyBigHP = 8450, chapter = 5, reward = 0.24f },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2155, enemyBigHP = 8622, chapter = 5, reward = 0.24f },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2199, enemyBigHP = 8794, chapter = 5, reward = 0.2f },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2372, enemyBigHP = 9492, chapter = 5, boss = true, reward = 0.18f },
+        new() { maxEnemy = 38, maxBigEnemy = 10, enemyHp = 2021, enemyBigHP = 8085, chapter = 5, breather = true, reward = 0.2f },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 2337, enemyBigHP = 9346, chapter = 5, reward = 0.2f },
+        new() { maxEnemy = 39, maxBigEnemy = 11, enemyHp = 2482, enemyBigHP = 9927, chapter = 5, reward = 0.12f },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 2633, enemyBigHP = 10533, chapter = 5, reward = 0.11f },
+        new() { maxEnemy = 40, maxBigEnemy = 11, enemyHp = 2643, enemyBigHP = 10573, chapter = 5, boss = true, reward = 0.1f },
     ];
 
     public const bool TargetFpsLow = false;
@@ -102,8 +103,9 @@ public static partial class MainSceneValues
     public const int QuantitySmall = 10, QuantityBig = 2;
     public const int HealthSmall = 30, HealthBig = 120;
     public const float SpeedSmall = SmallEnemySpeed, SpeedBig = BigEnemySpeed;
-    /// <summary>Coins a kill pays: low enough that the line of five heavy guns (8,000 coins) is complete only around level
-    /// 30, high enough that the first chapter's levels are won by what the player can buy.</summary>
+    /// <summary>Coins a kill pays (from level 21 times the level's reward column): low enough that the line of five heavy
+    /// guns (8,000 coins) is complete only near the last level, high enough that the first chapter's levels are won by
+    /// what the player can buy.</summary>
     public const int RewardSmall = 8, RewardBig = 10;
 
     /// <summary>Attack-clip speed and damage per entry; entries 0..4 drive unit levels LVL2..LVL6, entry 5 the unused LVL1 rock.

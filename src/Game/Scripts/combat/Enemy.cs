@@ -140,11 +140,17 @@ public sealed class Enemy : Behaviour
         var back = homePool != null ? homePool : _pooler!.GetPool(type);
         back!.Return(gameObject);
         foreach (var b in Behaviours()) b.Dying();
-        Singleton<GameManager>.Instance!.Decrease();
+        var flow = Singleton<GameManager>.Instance!;
+        flow.Decrease();
         if (debug == null) debug = DebugMode.Instance;
         if (money == null) money = Singleton<MoneySystem>.Instance;
         int reward = type == PoolerType.ENEMY_2 ? debug!.GetRewardBig() : debug!.GetRewardSmall();
-        if (!debug.isDebugEnabled) reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
+        if (!debug.isDebugEnabled)
+        {
+            reward = Scaled(reward, rewardFactor, 0, TuningRanges.MaxReward);
+            // The level's factor on top of the variant's: every enemy of the level pays it, a splitter's child too.
+            reward = money!.ShareOf(reward, flow._level.RewardFactor);
+        }
         if (tally == null) tally = Singleton<LevelTally>.Instance;
         if (tally != null) tally.Killed(reward, variant);
         money!.ChangeCoinInstance(reward);

@@ -20,6 +20,9 @@ public struct LevelData
     public bool boss;
     /// <summary>A breather after a boss or a spike: a designed dip, easier than the level before it.</summary>
     public bool breather;
+    /// <summary>A factor on the coins each kill of the level pays (a boss's too); 0, a record without one, pays the
+    /// kill's reward as it is.</summary>
+    public float reward;
 
     /// <summary>Enemies of the wave, small and big (what the remaining count starts at when tuning is off); a sum past
     /// the 32-bit range is held at its end rather than wrapped.</summary>
@@ -28,6 +31,9 @@ public struct LevelData
     /// <summary>The wave's health summed over its enemies (counts times health), held in the 64-bit range: the
     /// measure of a record's weight that the table's rule compares.</summary>
     public readonly long WaveHealth => (long)maxEnemy * enemyHp + (long)maxBigEnemy * enemyBigHP;
+
+    /// <summary>The factor on the level's kill rewards, 1 for a record without one.</summary>
+    public readonly float RewardFactor => reward > 0f ? reward : 1f;
 
     /// <summary>The chapter, 1 for a record without one.</summary>
     public readonly int Chapter => chapter < 1 ? 1 : chapter;

@@ -44,7 +44,8 @@ public class ThreatWaveTests
         imp.Attack(1);
         Assert.False(imp.gameObject.activeSelf);
         Assert.Equal((left - 1, live.Count), (gm.remaining, gm.max));
-        Assert.Equal(money + MainSceneValues.RewardSmall, MoneySystem.Money);
+        // Level 27 pays 0.28 of a kill: 8 x 0.28 = 2.24 coins, 2 now and the rest carried to the next kill.
+        Assert.Equal(money + 2, MoneySystem.Money);
     }
 
     [Fact]
