@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Game.Tests.Audio;
 
-/// <summary>The mix holds the README's loudness targets: a 60 s headless capture of a late level (22 with a line of guns and 2,000 coins, bot play, seed 1)
+/// <summary>The mix holds the README's loudness targets: a 60 s headless capture of a late level (28 with a line of guns and 2,000 coins, bot play, seed 1)
 /// measured with the BS.1770 meter, effects alone (music off) at -20 LUFS and music alone at -28 LUFS, ±1.5 LU each.</summary>
 [Collection(nameof(MixLoudnessTests)), SeparateProcesses]
 public class MixLoudnessTests
@@ -25,12 +25,12 @@ public class MixLoudnessTests
             string wav = Path.Combine(dir, "fight.wav"), data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
             var prefs = new Dictionary<string, int>
             {
-                [PrefKeys.Level] = 22,
+                [PrefKeys.Level] = 28,
                 [MoneySystem.MoneyKey] = 2000,
                 [PlayerSettings.EffectsKey] = bus == "effects" ? 1 : 0,
                 [PlayerSettings.MusicKey] = bus == "music" ? 1 : 0,
             };
-            // The line a player brings to level 22: three guns and two shuriken throwers, raised toward the heavy
+            // A line at level 28: three guns and two shuriken throwers, raised toward the heavy
             // gun with the coins and the kills, so the fight is one of guns and of the board's gives and merges.
             int[] line = [4, 4, 4, 3, 3];
             for (int i = 0; i < line.Length; i++) prefs[MergeMechanic.UnitKey(i)] = line[i];

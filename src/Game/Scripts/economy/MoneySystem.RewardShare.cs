@@ -15,7 +15,7 @@ public sealed partial class MoneySystem
     {
         if (factor == 1f || !float.IsFinite(factor) || factor <= 0f) return reward;
         double exact = Math.Max(0, reward) * (double)factor + _rewardCarry;
-        double whole = Math.Min(Math.Floor(exact), TuningRanges.MaxReward);
+        double whole = Math.Min(Math.Floor(exact), int.MaxValue);
         _rewardCarry = Math.Clamp(exact - whole, 0.0, 0.999999);
         return (int)whole;
     }
