@@ -62,7 +62,8 @@ public sealed class CrashReport
         Report(args.ExceptionObject as Exception ?? new Exception(args.ExceptionObject?.ToString() ?? "unknown error"));
         try { beforeExit?.Invoke(this); }
         catch (Exception) { /* the report is written: the exit matters more than what failed after it */ }
-        Environment.Exit(ExitCode);
+        // The report, the preferences and the log are on disk: nothing is left for the exit handlers to do.
+        HardExit.Now(ExitCode);
     }
 
     /// <summary>
