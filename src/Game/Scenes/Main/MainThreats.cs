@@ -60,20 +60,19 @@ public static class MainThreats
         var a = root.AddComponent<Armour>();
         a.amount = BulwarkArmour;
         a.least = BulwarkLeastHit;
-        var h = root.AddComponent<Healer>();
-        h.radius = BulwarkRadius;
-        h.share = BulwarkShare;
-        h.seconds = BulwarkSeconds;
-        h.enemyMask = MainCombat.EnemiesMask;
-        h.pulse = EffectArt.MendPulse(root.transform, Palette.MendGlow);
+        AddHealer(root, BulwarkRadius, BulwarkShare, BulwarkSeconds);
     }
 
-    public static void Mends(GameObject root, Func<string, AutomaticPool?> pools)
+    public static void Mends(GameObject root, Func<string, AutomaticPool?> pools) =>
+        AddHealer(root, MenderRadius, MenderShare, MenderSeconds);
+
+    /// <summary>A mending aura of its own values on <paramref name="root"/>, with its pulse.</summary>
+    private static void AddHealer(GameObject root, float radius, float share, float seconds)
     {
         var h = root.AddComponent<Healer>();
-        h.radius = MenderRadius;
-        h.share = MenderShare;
-        h.seconds = MenderSeconds;
+        h.radius = radius;
+        h.share = share;
+        h.seconds = seconds;
         h.enemyMask = MainCombat.EnemiesMask;
         h.pulse = EffectArt.MendPulse(root.transform, Palette.MendGlow);
     }
